@@ -1,0 +1,95 @@
+namespace Pagoda.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+/// <summary>
+/// The engine's log. Lines go to every attached sink; with none attached they are kept only in
+/// the in-memory tail, which tests read through <see cref="Recent"/>.
+/// </summary>
+public static class Log
+{
+    public readonly record struct Entry(LogLevel Level, string Message);
+
+    private const int TailSize = 256;
+    private static readonly object Gate = new();
+    private static readonly Queue<Entry> Tail = new();
+    private static readonly List<Action<LogLevel, string>> Sinks = new();
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        Action<LogLevel, string>[] sinks;
+        lock (Gate)
+        {
+            Tail.Enqueue(new Entry(level, message));
+            while (Tail.Count > TailSize)
+                Tail.Dequeue();
+            sinks = Sinks.ToArray();
+        }
+
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink(level, message);
+            }
+            catch
+            {
+                // A broken sink must never take the game down with it.
+            }
+        }
+    }
+
+    /// <summary>The last lines written, oldest first.</summary>
+    public static IReadOnlyList<Entry> Recent
+    {
+        get
+        {
+            lock (Gate)
+                return Tail.ToArray();
+        }
+    }
+
+    public static void AddSink(Action<LogLevel, string> sink)
+    {
+        lock (Gate)
+            Sinks.Add(sink);
+    }
+
+    public static void RemoveSink(Action<LogLevel, string> sink)
+    {
+        lock (Gate)
+            Sinks.Remove(sink);
+    }
+
+    /// <summary>Forgets the tail; sinks stay attached.</summary>
+    public static void ClearRecent()
+    {
+        lock (Gate)
+            Tail.Clear();
+    }
+
+    /// <summary>Appends every line to a file, with time and level; the file is opened per line so a crash loses nothing.</summary>
+    public static Action<LogLevel, string> FileSink(string path)
+    {
+        var gate = new object();
+        return (level, message) =>
+        {
+            lock (gate)
+                File.AppendAllText(path, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}\n");
+        };
+    }
+
+    public static Action<LogLevel, string> ConsoleSink()
+        => (level, message) => Console.Error.WriteLine($"[{level}] {message}");
+}

@@ -1,0 +1,7 @@
+#!/usr/bin/env bash
+# Runs every test of the solution.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+source tools/system-packages.sh
+pagoda_install_missing
+dotnet test Pagoda.sln -nologo "$@"
