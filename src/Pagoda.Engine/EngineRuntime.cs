@@ -1,0 +1,80 @@
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
+
+namespace Pagoda.Engine;
+
+/// <summary>
+/// Everything the engine keeps between frames: the scene, the tasks, the frame loop and the services
+/// that engine parts attach to it. <see cref="Reset"/> throws it all away and starts clean (tests do this).
+/// </summary>
+public sealed class EngineRuntime
+{
+    private readonly Dictionary<Type, object> _services = new();
+    private static readonly List<Action<EngineRuntime>> ResetHandlers = new();
+
+    private EngineRuntime()
+    {
+        Scene = new SceneGraph();
+        Tasks = new FrameTaskScheduler();
+        Loop = new FrameLoop(Scene, Tasks);
+    }
+
+    public static EngineRuntime Current { get; private set; } = Create();
+
+    public SceneGraph Scene { get; }
+
+    public FrameTaskScheduler Tasks { get; }
+
+    public FrameLoop Loop { get; }
+
+    /// <summary>Destroys the scene, stops every task, resets the clock and makes a fresh runtime.</summary>
+    public static EngineRuntime Reset()
+    {
+        Current.Scene.DestroyAll();
+        Current.Tasks.Clear();
+        foreach (var service in Current._services.Values)
+            (service as IDisposable)?.Dispose();
+        Time.Reset();
+        Current = Create();
+        return Current;
+    }
+
+    /// <summary>Registers work that sets up a fresh runtime (an engine part attaching its per-frame service).</summary>
+    public static void OnCreated(Action<EngineRuntime> setUp)
+    {
+        lock (ResetHandlers)
+        {
+            if (!ResetHandlers.Contains(setUp))
+                ResetHandlers.Add(setUp);
+        }
+
+        setUp(Current);
+    }
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>The service of type T, made and attached on first use.</summary>
+    public T Service<T>(Func<EngineRuntime, T> create) where T : class
+    {
+        if (GetService<T>() is { } existing)
+            return existing;
+        var made = create(this);
+        SetService(made);
+        return made;
+    }
+
+    private static EngineRuntime Create()
+    {
+        var runtime = new EngineRuntime();
+        SceneGraph.Active = runtime.Scene;
+        FrameTaskScheduler.Active = runtime.Tasks;
+        Action<EngineRuntime>[] handlers;
+        lock (ResetHandlers)
+            handlers = ResetHandlers.ToArray();
+        foreach (var handler in handlers)
+            handler(runtime);
+        return runtime;
+    }
+}

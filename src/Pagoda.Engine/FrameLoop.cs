@@ -1,0 +1,52 @@
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
+
+namespace Pagoda.Engine;
+
+/// <summary>
+/// Runs one logical frame. Order: clock → input → Update → tasks → tweens → LateUpdate → end-of-frame
+/// destruction. Drawing happens after the frame, by the host. Engine services join a phase through
+/// <see cref="Add"/>; within a phase they run in the order they joined, after the phase's own work.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly Dictionary<FramePhase, List<Action>> _phases = new();
+
+    public FrameLoop(SceneGraph scene, FrameTaskScheduler tasks)
+    {
+        Scene = scene;
+        Tasks = tasks;
+        foreach (var phase in Enum.GetValues<FramePhase>())
+            _phases[phase] = new List<Action>();
+    }
+
+    public SceneGraph Scene { get; }
+
+    public FrameTaskScheduler Tasks { get; }
+
+    public void Add(FramePhase phase, Action work) => _phases[phase].Add(work);
+
+    public void Remove(FramePhase phase, Action work) => _phases[phase].Remove(work);
+
+    public void RunFrame()
+    {
+        Time.BeginFrame();
+        Run(FramePhase.Input);
+        Scene.RunUpdate();
+        Run(FramePhase.Update);
+        Tasks.StepAll();
+        Run(FramePhase.Tasks);
+        Run(FramePhase.Tweens);
+        Scene.RunLateUpdate();
+        Run(FramePhase.LateUpdate);
+        Run(FramePhase.EndOfFrame);
+        Scene.FlushDestroyed();
+    }
+
+    private void Run(FramePhase phase)
+    {
+        var list = _phases[phase];
+        for (var i = 0; i < list.Count; i++)
+            list[i]();
+    }
+}

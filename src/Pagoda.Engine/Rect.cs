@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Pagoda.Engine;
+
+/// <summary>An axis-aligned rectangle given by its lower-left corner and size (y grows upwards).</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public float XMin => X;
+    public float YMin => Y;
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Size => new(Width, Height);
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public static Rect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+
+    public bool Contains(Vector2 point)
+        => point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
+
+    public bool Overlaps(Rect other)
+        => other.XMax >= XMin && other.XMin <= XMax && other.YMax >= YMin && other.YMin <= YMax;
+}

@@ -1,0 +1,34 @@
+namespace Pagoda.Engine.Scene;
+
+/// <summary>A piece of data or behaviour attached to one <see cref="SceneObject"/>.</summary>
+public abstract class Component
+{
+    private SceneObject? _owner;
+
+    /// <summary>The object this component is attached to; throws once it was removed.</summary>
+    public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    public bool IsDestroyed { get; private set; }
+
+    internal void Attach(SceneObject owner) => _owner = owner;
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    public T? GetComponent<T>() where T : class => _owner?.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
+
+    /// <summary>Called when the owner's activity in the hierarchy changes; behaviours react to it.</summary>
+    internal virtual void OnHierarchyActiveChanged(bool active)
+    {
+    }
+
+    /// <summary>Called once, when the component or its object is destroyed.</summary>
+    internal virtual void OnRemoved()
+    {
+    }
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using Pagoda.Engine.Scene;
+
+namespace Pagoda.Engine.Tasks;
+
+/// <summary>
+/// A running task body on a host behaviour. Each step runs up to the body's next wait: null (next frame),
+/// <see cref="WaitForSeconds"/>, <see cref="WaitForRealSeconds"/>, <see cref="WaitForFrames"/>,
+/// an <see cref="IFrameWait"/>, another <see cref="FrameTask"/> (until it ends) or a nested
+/// <see cref="IEnumerator"/> body (run inside this task). Yielding it from another task waits for its end.
+/// </summary>
+public sealed class FrameTask : IFrameWait
+{
+    private readonly Stack<IEnumerator> _bodies = new();
+    private object? _wait;
+    private double _waited;
+    private int _framesLeft;
+    private int _yieldFrame;
+
+    internal FrameTask(Behaviour host, IEnumerator body, long order)
+    {
+        Host = host;
+        Order = order;
+        Body = body;
+        _bodies.Push(body);
+    }
+
+    public Behaviour Host { get; }
+
+    /// <summary>The body the task was started with.</summary>
+    public IEnumerator Body { get; }
+
+    internal long Order { get; }
+
+    /// <summary>True once the body ended or the task was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>True when it ended because it was stopped, not by reaching the end of its body.</summary>
+    public bool WasStopped { get; private set; }
+
+    bool IFrameWait.KeepWaiting => !IsDone;
+
+    /// <summary>Ends the task; its remaining steps never run.</summary>
+    public void Stop()
+    {
+        if (IsDone)
+            return;
+        IsDone = true;
+        WasStopped = true;
+        _bodies.Clear();
+    }
+
+    /// <summary>Runs the body up to its next wait. Called at start and when the current wait is over.</summary>
+    internal void Step()
+    {
+        while (!IsDone)
+        {
+            if (_bodies.Count == 0)
+            {
+                IsDone = true;
+                return;
+            }
+
+            var body = _bodies.Peek();
+            bool moved;
+            try
+            {
+                moved = body.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Logging.Log.Error($"任务出错（{Host.GetType().Name}）：{e}");
+                IsDone = true;
+                _bodies.Clear();
+                return;
+            }
+
+            if (IsDone)
+                return; // stopped from inside its own step
+            if (!moved)
+            {
+                _bodies.Pop();
+                continue;
+            }
+
+            var yielded = body.Current;
+            if (yielded is IEnumerator nested)
+            {
+                _bodies.Push(nested);
+                continue;
+            }
+
+            BeginWait(yielded);
+            return;
+        }
+    }
+
+    private void BeginWait(object? wait)
+    {
+        _wait = wait;
+        _waited = 0;
+        _yieldFrame = Time.FrameCount;
+        _framesLeft = wait is WaitForFrames frames ? Math.Max(1, frames.Frames) : 1;
+    }
+
+    /// <summary>Advances the current wait by one frame; true when the task should step now.</summary>
+    internal bool WaitIsOver()
+    {
+        // A wait begins counting in the frame after it was yielded.
+        if (Time.FrameCount <= _yieldFrame)
+            return false;
+        const double Epsilon = 1e-6;
+        switch (_wait)
+        {
+            case null:
+                return true;
+            case WaitForFrames:
+                return --_framesLeft <= 0;
+            case WaitForSeconds seconds:
+                _waited += Time.DeltaTime;
+                return _waited + Epsilon >= seconds.Seconds;
+            case WaitForRealSeconds real:
+                _waited += Time.UnscaledDeltaTime;
+                return _waited + Epsilon >= real.Seconds;
+            case IFrameWait frameWait:
+                return !frameWait.KeepWaiting;
+            default:
+                return true; // anything else waits one frame
+        }
+    }
+}
