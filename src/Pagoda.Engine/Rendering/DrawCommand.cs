@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Pagoda.Engine.Rendering;
+
+/// <summary>
+/// One thing to draw, in screen pixels with the origin at the top left and y growing downwards.
+/// Corners run top-left, top-right, bottom-right, bottom-left.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawCommandKind Kind;
+
+    /// <summary>Quad: the sprite's resource name (null draws white). Glyph: the font's resource name.</summary>
+    public string? Texture;
+
+    public Vector2 P0, P1, P2, P3;
+
+    /// <summary>Quad: the part of the sprite to draw, in fractions of its width and height (0,0 is its top left).</summary>
+    public Vector2 Uv0, Uv1, Uv2, Uv3;
+
+    public Color C0, C1, C2, C3;
+
+    /// <summary>Glyph: the character and the font size in pixels it was laid out at.</summary>
+    public int Codepoint;
+
+    public float FontSize;
+
+    public bool Bold;
+
+    /// <summary>PushClip: the screen rectangle (x, y of its top left).</summary>
+    public Rect Clip;
+}
