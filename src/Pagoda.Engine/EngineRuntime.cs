@@ -35,6 +35,7 @@ public sealed class EngineRuntime
         foreach (var service in Current._services.Values)
             (service as IDisposable)?.Dispose();
         Time.Reset();
+        Screen.Reset();
         Current = Create();
         return Current;
     }
