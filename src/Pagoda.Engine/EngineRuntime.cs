@@ -36,6 +36,7 @@ public sealed class EngineRuntime
             (service as IDisposable)?.Dispose();
         Time.Reset();
         Screen.Reset();
+        Input.GameInput.Reset();
         Current = Create();
         return Current;
     }

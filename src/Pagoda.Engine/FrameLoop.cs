@@ -31,6 +31,7 @@ public sealed class FrameLoop
     public void RunFrame()
     {
         Time.BeginFrame();
+        Input.GameInput.BeginFrame();
         Run(FramePhase.Input);
         Scene.RunUpdate();
         Run(FramePhase.Update);
