@@ -1,0 +1,73 @@
+using Pagoda.Engine.Logging;
+
+namespace Pagoda.Engine.Resources;
+
+/// <summary>
+/// Loads resources by path from the registered providers, first match wins, and keeps what it loaded.
+/// A path no provider serves gives null and an error line.
+/// </summary>
+public static class ResourceStore
+{
+    private static readonly List<IResourceProvider> Providers = new();
+    private static readonly Dictionary<(string, Type), object> Cache = new();
+    private static readonly TemplateProvider TemplateRegistry = new();
+
+    static ResourceStore() => ResetProviders();
+
+    /// <summary>Templates by path; registering replaces an earlier template of the same path.</summary>
+    public static TemplateProvider Templates => TemplateRegistry;
+
+    public static void AddProvider(IResourceProvider provider)
+    {
+        if (!Providers.Contains(provider))
+            Providers.Add(provider);
+        Cache.Clear();
+    }
+
+    /// <summary>Back to the built-in providers only (templates stay registered).</summary>
+    public static void ResetProviders()
+    {
+        Providers.Clear();
+        Cache.Clear();
+        Providers.Add(TemplateRegistry);
+        Providers.Add(new FontProvider());
+    }
+
+    public static T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));
+
+    public static object? Load(string path, Type type)
+    {
+        var found = TryLoad(path, type);
+        if (found == null)
+            Log.Error($"找不到资源：{path}（{type.Name}）");
+        return found;
+    }
+
+    /// <summary>Like <see cref="Load{T}"/> without the error line, for probing.</summary>
+    public static T? TryLoad<T>(string path) where T : class => (T?)TryLoad(path, typeof(T));
+
+    public static object? TryLoad(string path, Type type)
+    {
+        if (string.IsNullOrEmpty(path))
+            return null;
+        if (Cache.TryGetValue((path, type), out var cached))
+            return cached;
+        foreach (var provider in Providers)
+        {
+            var found = provider.Load(path, type);
+            if (found != null)
+            {
+                // Templates build fresh trees each time; everything else is shared.
+                if (found is not Template)
+                    Cache[(path, type)] = found;
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Every path the providers know of in advance, sorted (the resource-path list is made from it).</summary>
+    public static IReadOnlyList<string> KnownPaths()
+        => Providers.SelectMany(p => p.Paths).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();
+}

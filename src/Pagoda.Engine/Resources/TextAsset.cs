@@ -1,0 +1,11 @@
+namespace Pagoda.Engine.Resources;
+
+/// <summary>A text resource.</summary>
+public sealed class TextAsset(string name, string text)
+{
+    public string Name { get; } = name;
+
+    public string Text { get; } = text;
+
+    public override string ToString() => Text;
+}
