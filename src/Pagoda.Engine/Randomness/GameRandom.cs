@@ -1,0 +1,29 @@
+namespace Pagoda.Engine.Randomness;
+
+/// <summary>
+/// The game's one global generator: every draw that shapes a run comes from here, so seeding it
+/// (or restoring its <see cref="State"/>) replays the run. Until seeded it starts from the clock.
+/// Main thread only. Looks that must not shift the game's draws use their own <see cref="Xorshift128"/>.
+/// </summary>
+public static class GameRandom
+{
+    private static readonly Xorshift128 Generator = new(Environment.TickCount);
+
+    public static void InitState(int seed) => Generator.InitState(seed);
+
+    /// <inheritdoc cref="Xorshift128.State"/>
+    public static RandomState State
+    {
+        get => Generator.State;
+        set => Generator.State = value;
+    }
+
+    /// <inheritdoc cref="Xorshift128.Value"/>
+    public static float Value => Generator.Value;
+
+    /// <inheritdoc cref="Xorshift128.Range(int, int)"/>
+    public static int Range(int a, int b) => Generator.Range(a, b);
+
+    /// <inheritdoc cref="Xorshift128.Range(float, float)"/>
+    public static float Range(float a, float b) => Generator.Range(a, b);
+}

@@ -1,0 +1,119 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Pagoda.Engine.Storage;
+
+/// <summary>
+/// The one JSON reader and writer of the game, in the stored format: public properties then public
+/// fields in declaration order, no white space, pure ASCII, enums as integers, floats and doubles
+/// always with a point or an exponent.
+/// </summary>
+public static class Json
+{
+    private const int MaxDepth = 100;
+
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+
+    private static readonly JsonDocumentOptions TreeOptions = new() { MaxDepth = MaxDepth };
+
+    /// <summary>The stored JSON text of <paramref name="value"/>; null gives "null".</summary>
+    public static string Serialize<T>(T value) => Serialize(value, typeof(T));
+
+    public static string Serialize(object? value, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        string text;
+        try
+        {
+            text = JsonSerializer.Serialize(value, type, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new JsonFormatException($"Cannot write {type.Name} as JSON: {e.Message}", e);
+        }
+
+        return EscapeNonAscii(text);
+    }
+
+    /// <summary>Builds a <typeparamref name="T"/> from stored text; the literal null gives null.</summary>
+    /// <exception cref="JsonFormatException">The text is not JSON or does not fit the type.</exception>
+    public static T? Deserialize<T>(string json) => (T?)Deserialize(json, typeof(T));
+
+    /// <inheritdoc cref="Deserialize{T}(string)"/>
+    public static object? Deserialize(string json, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(type);
+        try
+        {
+            return JsonSerializer.Deserialize(json, type, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new JsonFormatException($"Cannot read {type.Name} from JSON: {e.Message}", e);
+        }
+    }
+
+    /// <summary>A read-only tree of the text, independent of the text once returned.</summary>
+    /// <exception cref="JsonFormatException">The text is not JSON.</exception>
+    public static JsonElement Parse(string json)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        try
+        {
+            using var document = JsonDocument.Parse(json, TreeOptions);
+            return document.RootElement.Clone();
+        }
+        catch (JsonException e)
+        {
+            throw new JsonFormatException($"Not valid JSON: {e.Message}", e);
+        }
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(StoredMemberOrder.Apply);
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = false,
+            MaxDepth = MaxDepth,
+            // The relaxed encoder escapes only quote, backslash and control characters in ASCII;
+            // everything above ASCII is escaped afterwards, see EscapeNonAscii.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = resolver,
+        };
+        options.Converters.Add(new StoredFloatConverter());
+        options.Converters.Add(new StoredDoubleConverter());
+        options.MakeReadOnly();
+        return options;
+    }
+
+    /// <summary>
+    /// Writes every character from U+007F up as \uXXXX with upper-case digits. Outside strings the
+    /// writer's output is ASCII only, so such a character always stands inside a string (a value or
+    /// a member name), where its escape means the same character.
+    /// </summary>
+    private static string EscapeNonAscii(string text)
+    {
+        var first = text.AsSpan().IndexOfAnyExceptInRange((char)0, (char)0x7E);
+        if (first < 0)
+            return text;
+
+        var builder = new StringBuilder(text.Length + 64);
+        builder.Append(text, 0, first);
+        for (var i = first; i < text.Length; i++)
+        {
+            var c = text[i];
+            if (c <= 0x7E)
+                builder.Append(c);
+            else
+                builder.Append("\\u").Append(((int)c).ToString("X4"));
+        }
+
+        return builder.ToString();
+    }
+}

@@ -1,0 +1,18 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Pagoda.Engine.Storage;
+
+/// <summary>Doubles are stored in their shortest round-trip form, always with a point or an exponent.</summary>
+internal sealed class StoredDoubleConverter : JsonConverter<double>
+{
+    public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType != JsonTokenType.Number)
+            throw new JsonException($"Expected a number for a double, found {reader.TokenType}.");
+        return reader.GetDouble();
+    }
+
+    public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options)
+        => writer.WriteRawValue(StoredNumber.Format(value, "R"), skipInputValidation: true);
+}

@@ -1,0 +1,286 @@
+using System.Text.Json;
+using Pagoda.Engine.Randomness;
+using Pagoda.Engine.Storage;
+
+namespace Pagoda.Engine.Tests.Storage;
+
+public class JsonTests
+{
+    public enum Rarity
+    {
+        Common = 0,
+        Rare = 2,
+    }
+
+    public sealed class FloatBox
+    {
+        public float V { get; set; }
+    }
+
+    public sealed class DoubleBox
+    {
+        public double V { get; set; }
+    }
+
+    public sealed class TextBox
+    {
+        public string? Text { get; set; }
+    }
+
+    public class BaseRecord
+    {
+        public int BaseField = 1;
+
+        public int BaseProp { get; set; } = 2;
+    }
+
+    public sealed class DerivedRecord : BaseRecord
+    {
+        public int OwnField = 3;
+
+        public int OwnProp { get; set; } = 4;
+
+        public int Second { get; set; } = 5;
+
+        public int ReadOnly => 7;
+
+        private int Hidden { get; set; } = 6;
+
+        public int PeekHidden() => Hidden;
+    }
+
+    public sealed record Inner(int Level, string Note);
+
+    public sealed class Bag
+    {
+        public bool Open;
+
+        public string Name { get; set; } = "";
+
+        public Rarity Rarity { get; set; }
+
+        public float Weight { get; set; }
+
+        public double Price { get; set; }
+
+        public int? Slot { get; set; }
+
+        public float? Bonus { get; set; }
+
+        public List<int> Counts { get; set; } = new();
+
+        public string[] Tags { get; set; } = [];
+
+        public Dictionary<string, float> ByName { get; set; } = new();
+
+        public Dictionary<int, string> ById { get; set; } = new();
+
+        public Inner? Child { get; set; }
+
+        public List<Inner>? Children { get; set; }
+    }
+
+    [Theory]
+    [InlineData(1f, "1.0")]
+    [InlineData(2f, "2.0")]
+    [InlineData(-3.5f, "-3.5")]
+    [InlineData(0f, "0.0")]
+    [InlineData(0.1f, "0.100000001490116")]
+    [InlineData(0.8f, "0.800000011920929")]
+    [InlineData(1e-5f, "9.99999974737875E-06")]
+    [InlineData(3e10f, "30000001024.0")]
+    public void Float_is_written_as_its_double_with_a_point_or_exponent(float value, string expected)
+    {
+        Assert.Equal($"{{\"V\":{expected}}}", Json.Serialize(new FloatBox { V = value }));
+    }
+
+    [Fact]
+    public void Every_float_reads_back_exactly()
+    {
+        var random = new Xorshift128(7);
+        var values = new List<float> { 0.1f, 2f, -0f, float.MaxValue, float.MinValue, float.Epsilon, 1.17549435E-38f };
+        while (values.Count < 20000)
+        {
+            var value = BitConverter.Int32BitsToSingle((int)random.NextUInt());
+            if (float.IsFinite(value))
+                values.Add(value);
+        }
+
+        foreach (var value in values)
+        {
+            var back = Json.Deserialize<FloatBox>(Json.Serialize(new FloatBox { V = value }))!.V;
+            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(back));
+        }
+    }
+
+    [Theory]
+    [InlineData(1.0, "1.0")]
+    [InlineData(0.1, "0.1")]
+    [InlineData(-250.0, "-250.0")]
+    [InlineData(1e20, "1E+20")]
+    [InlineData(0.30000000000000004, "0.30000000000000004")]
+    public void Double_keeps_every_digit_and_always_has_a_point_or_exponent(double value, string expected)
+    {
+        var text = Json.Serialize(new DoubleBox { V = value });
+        Assert.Equal($"{{\"V\":{expected}}}", text);
+        Assert.Equal(value, Json.Deserialize<DoubleBox>(text)!.V);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_float_with_no_json_form_is_refused(float value)
+    {
+        Assert.Throws<JsonFormatException>(() => Json.Serialize(new FloatBox { V = value }));
+    }
+
+    [Fact]
+    public void Members_are_own_properties_then_base_properties_then_fields()
+    {
+        Assert.Equal(
+            "{\"OwnProp\":4,\"Second\":5,\"ReadOnly\":7,\"BaseProp\":2,\"OwnField\":3,\"BaseField\":1}",
+            Json.Serialize(new DerivedRecord()));
+    }
+
+    [Fact]
+    public void Read_only_and_unknown_members_are_skipped_on_reading()
+    {
+        var back = Json.Deserialize<DerivedRecord>("{\"ReadOnly\":70,\"Unknown\":[1,{\"a\":2}],\"OwnProp\":40,\"Hidden\":60,\"BaseField\":10}")!;
+        Assert.Equal((40, 7, 10, 6), (back.OwnProp, back.ReadOnly, back.BaseField, back.PeekHidden()));
+    }
+
+    [Fact]
+    public void Strings_escape_quote_backslash_control_and_everything_beyond_ascii()
+    {
+        var text = Json.Serialize(new TextBox { Text = "灵石 \"a\\b\" \t\n\r\b\f\u0001\u007f <&'+`> é😀" });
+        Assert.Equal(
+            "{\"Text\":\"\\u7075\\u77F3 \\\"a\\\\b\\\" \\t\\n\\r\\b\\f\\u0001\\u007F <&'+`> \\u00E9\\uD83D\\uDE00\"}",
+            text);
+    }
+
+    [Fact]
+    public void Chinese_text_is_stored_as_pure_ascii_and_reads_back()
+    {
+        var bag = new Bag { Name = "灵石", ByName = { ["猛毒"] = 1.5f } };
+        var text = Json.Serialize(bag);
+        Assert.All(text, c => Assert.InRange(c, (char)0x20, (char)0x7E));
+        var back = Json.Deserialize<Bag>(text)!;
+        Assert.Equal("灵石", back.Name);
+        Assert.Equal(1.5f, back.ByName["猛毒"]);
+    }
+
+    [Fact]
+    public void A_record_tree_is_written_in_the_stored_form_and_reads_back()
+    {
+        var bag = new Bag
+        {
+            Open = true,
+            Name = "包",
+            Rarity = Rarity.Rare,
+            Weight = 2f,
+            Price = 0.5,
+            Slot = null,
+            Bonus = 0.25f,
+            Counts = { 3, -1 },
+            Tags = ["a", "b"],
+            ByName = { ["x"] = 1f, ["y"] = 0.1f },
+            ById = { [10] = "ten", [-2] = "minus two" },
+            Child = new Inner(1, "n"),
+            Children = null,
+        };
+
+        var text = Json.Serialize(bag);
+
+        Assert.Equal(
+            "{\"Name\":\"\\u5305\",\"Rarity\":2,\"Weight\":2.0,\"Price\":0.5,\"Slot\":null,\"Bonus\":0.25,"
+            + "\"Counts\":[3,-1],\"Tags\":[\"a\",\"b\"],\"ByName\":{\"x\":1.0,\"y\":0.100000001490116},"
+            + "\"ById\":{\"10\":\"ten\",\"-2\":\"minus two\"},\"Child\":{\"Level\":1,\"Note\":\"n\"},\"Children\":null,\"Open\":true}",
+            text);
+
+        var back = Json.Deserialize<Bag>(text)!;
+        Assert.Equal(Json.Serialize(bag), Json.Serialize(back));
+        Assert.Equal(0.1f, back.ByName["y"]);
+        Assert.Equal(new Inner(1, "n"), back.Child);
+    }
+
+    [Fact]
+    public void A_key_value_pair_is_an_object_with_key_and_value()
+    {
+        Assert.Equal("{\"Key\":3,\"Value\":4}", Json.Serialize(new KeyValuePair<int, int>(3, 4)));
+    }
+
+    [Fact]
+    public void Random_state_is_an_object_of_four_integers()
+    {
+        var state = new RandomState(1, -2, int.MaxValue, int.MinValue);
+        var text = Json.Serialize(state);
+        Assert.Equal("{\"s0\":1,\"s1\":-2,\"s2\":2147483647,\"s3\":-2147483648}", text);
+        Assert.Equal(state, Json.Deserialize<RandomState>(text));
+    }
+
+    [Fact]
+    public void Text_of_a_record_stored_inside_a_string_round_trips()
+    {
+        // A save keeps a record's JSON as a string member of an outer object, escaped a second time.
+        var bag = new Bag { Name = "灵石 \"quoted\" \\ end", Weight = 0.1f };
+        var inner = Json.Serialize(bag);
+        var outer = Json.Serialize(new Dictionary<string, string> { ["archiveSaver"] = inner });
+
+        Assert.StartsWith("{\"archiveSaver\":\"{\\\"Name\\\":\\\"\\\\u7075\\\\u77F3 \\\\\\\"quoted", outer);
+        Assert.All(outer, c => Assert.InRange(c, (char)0x20, (char)0x7E));
+
+        var stored = Json.Parse(outer).GetProperty("archiveSaver").GetString()!;
+        Assert.Equal(inner, stored);
+        var back = Json.Deserialize<Bag>(stored)!;
+        Assert.Equal(bag.Name, back.Name);
+        Assert.Equal(0.1f, back.Weight);
+    }
+
+    [Fact]
+    public void Parse_gives_a_tree_that_outlives_the_text()
+    {
+        var tree = Json.Parse("{\"status\":0,\"data\":{\"result\":[\"a\",2.5]},\"msg\":\"\\u6210\\u529f\"}");
+        Assert.Equal(0, tree.GetProperty("status").GetInt32());
+        Assert.Equal(2.5, tree.GetProperty("data").GetProperty("result")[1].GetDouble());
+        Assert.Equal("成功", tree.GetProperty("msg").GetString());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{")]
+    [InlineData("{\"V\":}")]
+    [InlineData("{\"V\":1,}")]
+    [InlineData("{'V':1}")]
+    [InlineData("{\"V\":1} trailing")]
+    [InlineData("{\"V\":\"text\"}")]
+    [InlineData("{\"V\":1e999}")]
+    [InlineData("[1]")]
+    public void Malformed_text_throws_a_format_exception_with_the_reason(string text)
+    {
+        var e = Assert.Throws<JsonFormatException>(() => Json.Deserialize<FloatBox>(text));
+        Assert.Contains(nameof(FloatBox), e.Message);
+        Assert.NotNull(e.InnerException);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"a\":")]
+    [InlineData("nul")]
+    [InlineData("\"unterminated")]
+    public void Parse_of_malformed_text_throws_a_format_exception(string text)
+    {
+        Assert.Throws<JsonFormatException>(() => Json.Parse(text));
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(101, false)]
+    public void Nesting_is_accepted_to_a_depth_of_one_hundred(int depth, bool accepted)
+    {
+        var text = new string('[', depth) + new string(']', depth);
+        var parse = Record.Exception(() => Json.Parse(text));
+        var read = Record.Exception(() => Json.Deserialize<JsonElement>(text));
+        Assert.Equal(accepted, parse == null);
+        Assert.Equal(accepted, read == null);
+    }
+}

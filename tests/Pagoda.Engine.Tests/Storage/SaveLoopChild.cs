@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Pagoda.Engine.Tests.Storage;
+
+/// <summary>Runs the save-loop program built beside the test assembly and kills it mid-loop.</summary>
+internal static class SaveLoopChild
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    /// <summary>Starts the child, waits until it reported <paramref name="savesBeforeKill"/> more saves, kills it; answers the last counter it reported.</summary>
+    public static int RunAndKill(string database, int keyCount, int savesBeforeKill)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Pagoda.Engine.Tests.SaveLoop.dll");
+        Assert.True(File.Exists(program), $"{program} is missing; the test project builds it.");
+
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(program);
+        start.ArgumentList.Add(database);
+        start.ArgumentList.Add(keyCount.ToString());
+
+        using var child = Process.Start(start)!;
+        var watch = Stopwatch.StartNew();
+        int? first = null;
+        var last = 0;
+        try
+        {
+            while (watch.Elapsed < Patience)
+            {
+                var line = child.StandardOutput.ReadLine();
+                if (line == null)
+                    Assert.Fail($"The save loop stopped early: {child.StandardError.ReadToEnd()}");
+                if (!line.StartsWith("saved ", StringComparison.Ordinal))
+                    continue;
+
+                last = int.Parse(line["saved ".Length..]);
+                first ??= last;
+                if (last - first.Value + 1 >= savesBeforeKill)
+                {
+                    child.Kill(entireProcessTree: true);
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            if (!child.HasExited)
+                child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+        }
+
+        Assert.True(first != null, "The save loop reported no save in time.");
+
+        // A save may have been committed and printed after the line that triggered the kill.
+        string? rest;
+        while ((rest = child.StandardOutput.ReadLine()) != null)
+        {
+            if (rest.StartsWith("saved ", StringComparison.Ordinal))
+                last = int.Parse(rest["saved ".Length..]);
+        }
+
+        return last;
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+            return host;
+        var self = Environment.ProcessPath;
+        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet")
+            return self;
+        return "dotnet";
+    }
+}
