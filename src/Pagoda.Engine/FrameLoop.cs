@@ -4,7 +4,7 @@ using Pagoda.Engine.Tasks;
 namespace Pagoda.Engine;
 
 /// <summary>
-/// Runs one logical frame. Order: clock → input → Update → tasks → tweens → LateUpdate → end-of-frame
+/// Runs one logical frame. Order: clock → results handed over from other threads → input → Update → tasks → tweens → LateUpdate → end-of-frame
 /// destruction. Drawing happens after the frame, by the host. Engine services join a phase through
 /// <see cref="Add"/>; within a phase they run in the order they joined, after the phase's own work.
 /// </summary>
@@ -31,6 +31,16 @@ public sealed class FrameLoop
     public void RunFrame()
     {
         Time.BeginFrame();
+        try
+        {
+            Net.MainThreadQueue.Main.Pump();
+        }
+        catch (Exception e)
+        {
+            // A failing hand-over from another thread must not stop the frame.
+            Logging.Log.Error($"主线程回调出错：{e}");
+        }
+
         Input.GameInput.BeginFrame();
         Run(FramePhase.Input);
         Scene.RunUpdate();
