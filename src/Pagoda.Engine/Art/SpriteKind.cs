@@ -1,0 +1,21 @@
+namespace Pagoda.Engine.Art;
+
+/// <summary>What a generated sprite shows; each kind has one fixed pixel size (see <see cref="SpriteSizes"/>).</summary>
+public enum SpriteKind
+{
+    /// <summary>Anything the rules do not recognise: a plain rounded square in the name's colour.</summary>
+    Fallback,
+    White,
+    Role,
+    HexTile,
+    Icon,
+    Panel,
+    Button,
+    BarBackground,
+    BarFill,
+    Star,
+    EffectRing,
+    EffectSpark,
+    EffectSlash,
+    EffectOrb,
+}
