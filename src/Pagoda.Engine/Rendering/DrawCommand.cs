@@ -10,8 +10,11 @@ public struct DrawCommand
 {
     public DrawCommandKind Kind;
 
-    /// <summary>Quad: the sprite's resource name (null draws white). Glyph: the font's resource name.</summary>
-    public string? Texture;
+    /// <summary>Quad: the sprite to draw from (null draws white).</summary>
+    public Art.Sprite? Sprite;
+
+    /// <summary>Glyph: the font's resource name.</summary>
+    public string? Font;
 
     public Vector2 P0, P1, P2, P3;
 

@@ -24,14 +24,14 @@ public sealed class DrawList
     }
 
     /// <summary>A quad with one colour over the whole of the sprite.</summary>
-    public void AddQuad(string? sprite, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color color)
+    public void AddQuad(Art.Sprite? sprite, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color color)
         => AddQuad(sprite, p0, p1, p2, p3, new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1), color, color, color, color);
 
-    public void AddQuad(string? sprite, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
+    public void AddQuad(Art.Sprite? sprite, Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3,
         Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color c0, Color c1, Color c2, Color c3)
     {
         ref var c = ref Add(DrawCommandKind.Quad);
-        c.Texture = sprite;
+        c.Sprite = sprite;
         (c.P0, c.P1, c.P2, c.P3) = (p0, p1, p2, p3);
         (c.Uv0, c.Uv1, c.Uv2, c.Uv3) = (uv0, uv1, uv2, uv3);
         (c.C0, c.C1, c.C2, c.C3) = (c0, c1, c2, c3);
@@ -41,7 +41,7 @@ public sealed class DrawList
         Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Color c0, Color c1, Color c2, Color c3)
     {
         ref var c = ref Add(DrawCommandKind.Glyph);
-        c.Texture = font;
+        c.Font = font;
         c.Codepoint = codepoint;
         c.FontSize = fontSize;
         c.Bold = bold;

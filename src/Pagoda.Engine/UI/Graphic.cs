@@ -91,7 +91,7 @@ public abstract class Graphic : Behaviour, IRenderable
             }
             else
             {
-                context.List.AddQuad(quad.Texture, p0, p1, p2, p3, quad.V0.Uv, quad.V1.Uv, quad.V2.Uv, quad.V3.Uv,
+                context.List.AddQuad(quad.Sprite, p0, p1, p2, p3, quad.V0.Uv, quad.V1.Uv, quad.V2.Uv, quad.V3.Uv,
                     Fade(quad.V0.Color, a), Fade(quad.V1.Color, a), Fade(quad.V2.Color, a), Fade(quad.V3.Color, a));
             }
         }

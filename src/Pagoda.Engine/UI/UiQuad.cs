@@ -7,7 +7,10 @@ public struct UiQuad
 {
     public UiVertex V0, V1, V2, V3;
 
-    /// <summary>Sprite quads: the sprite's resource name (null is plain white). Glyph quads: the font's.</summary>
+    /// <summary>Sprite quads: the sprite drawn (null is plain white).</summary>
+    public Art.Sprite? Sprite;
+
+    /// <summary>Glyph quads: the font's resource name.</summary>
     public string? Texture;
 
     /// <summary>The character of a glyph quad; 0 for sprite quads.</summary>

@@ -1,0 +1,164 @@
+using Microsoft.Xna.Framework.Graphics;
+using Pagoda.Engine.Rendering;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+using XnaVector3 = Microsoft.Xna.Framework.Vector3;
+
+namespace Pagoda.Engine.MonoGame;
+
+/// <summary>Paints a draw list on the graphics device, batching quads that share a texture.</summary>
+public sealed class DrawListPainter : IDisposable
+{
+    private const int MaxQuads = 4096;
+
+    private readonly GraphicsDevice _device;
+    private readonly TextureCache _textures;
+    private readonly FontFace? _font;
+    private readonly BasicEffect _effect;
+    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
+    private readonly short[] _indices = new short[MaxQuads * 6];
+    private readonly Stack<XnaRectangle> _clips = new();
+    private readonly RasterizerState _rasterizer = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private Texture2D? _batchTexture;
+    private int _quads;
+
+    public DrawListPainter(GraphicsDevice device, FontFace? font)
+    {
+        _device = device;
+        _font = font;
+        _textures = new TextureCache(device);
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        for (var q = 0; q < MaxQuads; q++)
+        {
+            var v = (short)(q * 4);
+            var i = q * 6;
+            _indices[i] = v;
+            _indices[i + 1] = (short)(v + 1);
+            _indices[i + 2] = (short)(v + 2);
+            _indices[i + 3] = (short)(v + 2);
+            _indices[i + 4] = (short)(v + 3);
+            _indices[i + 5] = v;
+        }
+    }
+
+    /// <summary>Quads drawn in the last frame (for the benchmark and tests).</summary>
+    public int LastQuadCount { get; private set; }
+
+    public void Paint(DrawList list, int width, int height)
+    {
+        _effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+        _device.BlendState = BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.RasterizerState = _rasterizer;
+        _clips.Clear();
+        var full = new XnaRectangle(0, 0, width, height);
+        _device.ScissorRectangle = full;
+        LastQuadCount = 0;
+
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Quad:
+                    AddQuad(_textures.Get(command.Sprite), command,
+                        ToXna(command.Uv0), ToXna(command.Uv1), ToXna(command.Uv2), ToXna(command.Uv3));
+                    break;
+                case DrawCommandKind.Glyph:
+                    if (_font?.GetImage(_device, command.Codepoint, command.FontSize) is { } glyph)
+                    {
+                        AddQuad(glyph.Texture, command, glyph.Uv0, glyph.Uv1, glyph.Uv2, glyph.Uv3);
+                        if (command.Bold)
+                            AddQuad(glyph.Texture, Shift(command, 0.8f), glyph.Uv0, glyph.Uv1, glyph.Uv2, glyph.Uv3);
+                    }
+
+                    break;
+                case DrawCommandKind.PushClip:
+                {
+                    Flush();
+                    var current = _clips.Count > 0 ? _clips.Peek() : full;
+                    var clip = XnaRectangle.Intersect(current, new XnaRectangle(
+                        (int)MathF.Floor(command.Clip.X), (int)MathF.Floor(command.Clip.Y),
+                        (int)MathF.Ceiling(command.Clip.Width), (int)MathF.Ceiling(command.Clip.Height)));
+                    _clips.Push(clip);
+                    _device.ScissorRectangle = clip;
+                    break;
+                }
+
+                case DrawCommandKind.PopClip:
+                    Flush();
+                    if (_clips.Count > 0)
+                        _clips.Pop();
+                    _device.ScissorRectangle = _clips.Count > 0 ? _clips.Peek() : full;
+                    break;
+            }
+        }
+
+        Flush();
+    }
+
+    private static DrawCommand Shift(DrawCommand command, float dx)
+    {
+        var offset = new System.Numerics.Vector2(dx, 0);
+        command.P0 += offset;
+        command.P1 += offset;
+        command.P2 += offset;
+        command.P3 += offset;
+        return command;
+    }
+
+    private void AddQuad(Texture2D texture, in DrawCommand c, XnaVector2 uv0, XnaVector2 uv1, XnaVector2 uv2, XnaVector2 uv3)
+    {
+        if (_clips.Count > 0 && _clips.Peek().IsEmpty)
+            return;
+        if (texture != _batchTexture || _quads == MaxQuads)
+        {
+            Flush();
+            _batchTexture = texture;
+        }
+
+        var v = _quads * 4;
+        _vertices[v] = new VertexPositionColorTexture(ToXna3(c.P0), Premultiply(c.C0), uv0);
+        _vertices[v + 1] = new VertexPositionColorTexture(ToXna3(c.P1), Premultiply(c.C1), uv1);
+        _vertices[v + 2] = new VertexPositionColorTexture(ToXna3(c.P2), Premultiply(c.C2), uv2);
+        _vertices[v + 3] = new VertexPositionColorTexture(ToXna3(c.P3), Premultiply(c.C3), uv3);
+        _quads++;
+        LastQuadCount++;
+    }
+
+    private void Flush()
+    {
+        if (_quads == 0 || _batchTexture == null)
+        {
+            _quads = 0;
+            return;
+        }
+
+        _effect.Texture = _batchTexture;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+        }
+
+        _quads = 0;
+    }
+
+    private static XnaVector2 ToXna(System.Numerics.Vector2 v) => new(v.X, v.Y);
+
+    private static XnaVector3 ToXna3(System.Numerics.Vector2 v) => new(v.X, v.Y, 0);
+
+    private static XnaColor Premultiply(Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _textures.Dispose();
+        _rasterizer.Dispose();
+    }
+}

@@ -1,0 +1,130 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pagoda.Engine.Rendering;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace Pagoda.Engine.MonoGame;
+
+/// <summary>
+/// Paints the current scene once into an image without showing a window (SDL's offscreen driver when there
+/// is no display). Screenshot tests and the drawing benchmark use it.
+/// </summary>
+public static class OffscreenRenderer
+{
+    /// <summary>An RGBA image of the scene as drawn at the given size.</summary>
+    public sealed record Capture(int Width, int Height, byte[] Rgba, int QuadCount)
+    {
+        public (byte R, byte G, byte B, byte A) Pixel(int x, int y)
+        {
+            var i = (y * Width + x) * 4;
+            return (Rgba[i], Rgba[i + 1], Rgba[i + 2], Rgba[i + 3]);
+        }
+
+        public void SavePng(string path)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Rendering.PngWriter.Write(path, Width, Height, Rgba);
+        }
+    }
+
+    /// <summary>
+    /// Opens a hidden graphics device, runs <paramref name="onDevice"/> (which may paint several times through
+    /// the given painter) and closes it again.
+    /// </summary>
+    public static T WithDevice<T>(int width, int height, FontFace? font, Func<OffscreenSession, T> onDevice)
+    {
+        if (!DesktopHost.HasDisplay())
+            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+        if (font != null)
+            Text.FontMetrics.Current = font;
+        using var game = new OffscreenGame(width, height, font, onDevice);
+        game.Run();
+        if (game.Failure != null)
+            throw new InvalidOperationException("Offscreen drawing failed.", game.Failure);
+        return (T)game.Result!;
+    }
+
+    public static Capture Render(int width, int height, FontFace? font)
+        => WithDevice(width, height, font, session => session.Paint());
+
+    public sealed class OffscreenSession
+    {
+        private readonly GraphicsDevice _device;
+        private readonly RenderTarget2D _target;
+
+        internal OffscreenSession(GraphicsDevice device, RenderTarget2D target, DrawListPainter painter)
+        {
+            _device = device;
+            _target = target;
+            Painter = painter;
+        }
+
+        public DrawListPainter Painter { get; }
+
+        public int Width => _target.Width;
+
+        public int Height => _target.Height;
+
+        /// <summary>Builds the draw list of the scene, paints it and reads the pixels back.</summary>
+        public Capture Paint(bool readBack = true)
+        {
+            _device.SetRenderTarget(_target);
+            _device.Clear(new Microsoft.Xna.Framework.Color(24, 26, 33));
+            var list = SceneRenderer.Current.Render(_target.Width, _target.Height);
+            Painter.Paint(list, _target.Width, _target.Height);
+            _device.SetRenderTarget(null);
+            if (!readBack)
+            {
+                return new Capture(_target.Width, _target.Height, Array.Empty<byte>(), Painter.LastQuadCount);
+            }
+
+            var rgba = new byte[_target.Width * _target.Height * 4];
+            _target.GetData(rgba);
+            return new Capture(_target.Width, _target.Height, rgba, Painter.LastQuadCount);
+        }
+
+        /// <summary>Waits until the graphics card has finished what was sent (for honest timings).</summary>
+        public void Finish()
+        {
+            var probe = new byte[4];
+            _target.GetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), probe, 0, 4);
+        }
+    }
+
+    private sealed class OffscreenGame : XnaGame
+    {
+        private readonly int _width;
+        private readonly int _height;
+        private readonly FontFace? _font;
+        private readonly Delegate _work;
+
+        public OffscreenGame(int width, int height, FontFace? font, Delegate work)
+        {
+            _width = width;
+            _height = height;
+            _font = font;
+            _work = work;
+            _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 64, PreferredBackBufferHeight = 64 };
+        }
+
+        public object? Result { get; private set; }
+
+        public Exception? Failure { get; private set; }
+
+        protected override void Draw(GameTime gameTime)
+        {
+            try
+            {
+                using var target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None);
+                using var painter = new DrawListPainter(GraphicsDevice, _font);
+                Result = _work.DynamicInvoke(new OffscreenSession(GraphicsDevice, target, painter));
+            }
+            catch (Exception e)
+            {
+                Failure = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
+            }
+
+            Exit();
+        }
+    }
+}
