@@ -1,0 +1,74 @@
+using System.Numerics;
+using Pagoda.Engine.Art;
+using Pagoda.Engine.Hosting;
+using Pagoda.Engine.MonoGame;
+using Pagoda.Engine.Rendering;
+using Pagoda.Engine.Text;
+
+namespace Pagoda.Engine.Tests.Rendering;
+
+public class OffscreenRendererTests
+{
+    /// <summary>Paints a title in Chinese and a row of generated sprites straight into the draw list.</summary>
+    private sealed class SamplePass(IFontMetrics metrics) : IRenderPass
+    {
+        public int Order => 0;
+
+        public void Render(RenderContext context)
+        {
+            var pen = new Vector2(40, 120);
+            foreach (var rune in "爬塔 Pagoda".EnumerateRunes())
+            {
+                var g = metrics.Measure(rune.Value, 64, false);
+                if (g.XMax > g.XMin)
+                {
+                    var (left, right) = (pen.X + g.XMin, pen.X + g.XMax);
+                    var (top, bottom) = (pen.Y - g.YMax, pen.Y - g.YMin);
+                    context.List.AddGlyph("Font/Default", rune.Value, 64, false,
+                        new(left, top), new(right, top), new(right, bottom), new(left, bottom),
+                        Color.White, Color.White, Color.Yellow, Color.Yellow);
+                }
+
+                pen.X += g.Advance;
+            }
+
+            var x = 40f;
+            foreach (var name in new[] { "ArtResources/Role/剑士/idle", "ArtResources/Map/Hex", "ArtResources/Icon/Item/铁剑_r3" })
+            {
+                var sprite = SpriteGenerator.Generate(name);
+                context.List.AddQuad(sprite, new(x, 200), new(x + sprite.Width, 200),
+                    new(x + sprite.Width, 200 + sprite.Height), new(x, 200 + sprite.Height), Color.White);
+                x += sprite.Width + 20;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_scene_with_chinese_text_and_sprites_draws_offscreen_to_a_png()
+    {
+        new HeadlessHost();
+        var font = ScreenshotFixture.Font;
+        SceneRenderer.Current.AddPass(new SamplePass(font));
+
+        var capture = OffscreenRenderer.Render(540, 400, font);
+        capture.SavePng(ScreenshotFixture.PathFor("chinese_text_and_sprites"));
+
+        // The title band holds bright glyph pixels; the background there is dark.
+        var bright = 0;
+        for (var y = 50; y < 140; y++)
+        {
+            for (var x = 40; x < 500; x++)
+            {
+                var (r, g, _, _) = capture.Pixel(x, y);
+                if (r > 200 && g > 200)
+                    bright++;
+            }
+        }
+
+        Assert.True(bright > 500, $"only {bright} text pixels were drawn");
+        var (sr, sg, sb, _) = capture.Pixel(40 + 64, 200 + 64); // the medallion's centre
+        Assert.NotEqual((24, 26, 33), (sr, sg, sb));
+        Assert.True(File.Exists(ScreenshotFixture.PathFor("chinese_text_and_sprites")));
+        Assert.True(capture.QuadCount >= 10);
+    }
+}
