@@ -67,6 +67,10 @@ public static class ResourceStore
         return null;
     }
 
+    /// <summary>All sprites of the sheet at the path (empty, with an error line, when there is none).</summary>
+    public static IReadOnlyList<Art.Sprite> LoadAllSprites(string path)
+        => Load<Art.SpriteSheet>(path)?.Sprites ?? Array.Empty<Art.Sprite>();
+
     /// <summary>Every path the providers know of in advance, sorted (the resource-path list is made from it).</summary>
     public static IReadOnlyList<string> KnownPaths()
         => Providers.SelectMany(p => p.Paths).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal).ToList();

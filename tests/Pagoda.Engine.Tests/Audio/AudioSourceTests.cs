@@ -89,6 +89,7 @@ public class AudioSourceTests
         Assert.Same(icon, ResourceStore.Load<Sprite>("ArtResources/Icon/Item/铁剑"));
         Assert.NotNull(ResourceStore.Load<AudioClipData>("Audio/点击音效_0001"));
         Assert.Null(ResourceStore.Load<Sprite>("Data/铁剑"));
+        Assert.Equal(SpriteGenerator.RoleFrameCount, ResourceStore.LoadAllSprites("ArtResources/Role/剑士/idle").Count);
         ResourceStore.ResetProviders();
     }
 }
