@@ -1,0 +1,9 @@
+namespace Pagoda.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}
