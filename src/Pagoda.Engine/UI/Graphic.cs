@@ -79,6 +79,8 @@ public abstract class Graphic : Behaviour, IRenderable
         var world = Transform.WorldMatrix;
         foreach (var quad in mesh.Quads)
         {
+            if (!ShouldPaint(quad))
+                continue;
             var p0 = context.ToScreen(Vector3.Transform(new Vector3(quad.V0.Position, 0), world));
             var p1 = context.ToScreen(Vector3.Transform(new Vector3(quad.V1.Position, 0), world));
             var p2 = context.ToScreen(Vector3.Transform(new Vector3(quad.V2.Position, 0), world));
@@ -96,6 +98,9 @@ public abstract class Graphic : Behaviour, IRenderable
             }
         }
     }
+
+    /// <summary>Whether a quad of the mesh is painted.</summary>
+    protected virtual bool ShouldPaint(in UiQuad quad) => true;
 
     private static Color Fade(Color c, float alpha) => alpha >= 1f ? c : c with { A = c.A * alpha };
 }

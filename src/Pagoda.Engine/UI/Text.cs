@@ -134,35 +134,9 @@ public class Text : Graphic
             mesh.Add(quad);
     }
 
-    public override void Render(RenderContext context)
-    {
-        var mesh = Mesh;
-        if (mesh.QuadCount == 0)
-            return;
-        var world = Transform.WorldMatrix;
-        var a = context.Alpha;
-        foreach (var quad in mesh.Quads)
-        {
-            if (quad.Codepoint == TextLayout.PlaceholderCodepoint)
-                continue;
-            var p0 = context.ToScreen(Vector3.Transform(new Vector3(quad.V0.Position, 0), world));
-            var p1 = context.ToScreen(Vector3.Transform(new Vector3(quad.V1.Position, 0), world));
-            var p2 = context.ToScreen(Vector3.Transform(new Vector3(quad.V2.Position, 0), world));
-            var p3 = context.ToScreen(Vector3.Transform(new Vector3(quad.V3.Position, 0), world));
-            if (quad.IsGlyph)
-            {
-                context.List.AddGlyph(quad.Texture, quad.Codepoint, quad.FontSize, quad.Bold, p0, p1, p2, p3,
-                    Fade(quad.V0.Color, a), Fade(quad.V1.Color, a), Fade(quad.V2.Color, a), Fade(quad.V3.Color, a));
-            }
-            else
-            {
-                context.List.AddQuad(quad.Texture, p0, p1, p2, p3, quad.V0.Uv, quad.V1.Uv, quad.V2.Uv, quad.V3.Uv,
-                    Fade(quad.V0.Color, a), Fade(quad.V1.Color, a), Fade(quad.V2.Color, a), Fade(quad.V3.Color, a));
-            }
-        }
-    }
-
-    private static Color Fade(Color c, float alpha) => alpha >= 1f ? c : c with { A = c.A * alpha };
+    // Placeholders keep their place in the mesh (rich-text controls count vertices) but draw nothing
+    // unless a modifier turned them into something else.
+    protected override bool ShouldPaint(in UiQuad quad) => quad.Codepoint != TextLayout.PlaceholderCodepoint;
 
     private void Set<T>(ref T field, T value)
     {

@@ -20,7 +20,7 @@ public class TextTests
             {
                 var quad = mesh.GetQuad(q);
                 if (quad.Codepoint == TextLayout.PlaceholderCodepoint)
-                    mesh.SetQuad(q, quad with { Codepoint = 0 });
+                    mesh.SetQuad(q, quad with { Codepoint = 0, Sprite = Pagoda.Engine.Art.SpriteGenerator.Generate("ArtResources/Icon/" + quad.Texture) });
             }
         }
     }
@@ -50,13 +50,13 @@ public class TextTests
         Assert.Equal(3, text.Mesh.QuadCount);
         var painted = Paint(text).Commands.ToArray();
         Assert.Equal([DrawCommandKind.Glyph, DrawCommandKind.Glyph], painted.Select(c => c.Kind));
-        Assert.Equal(["Font/Default", "Font/Default"], painted.Select(c => c.Texture));
+        Assert.Equal(["Font/Default", "Font/Default"], painted.Select(c => c.Font));
 
         text.SceneObject.AddComponent<IconsOnPlaceholders>();
         text.SetVerticesDirty();
         painted = Paint(text).Commands.ToArray();
         Assert.Equal([DrawCommandKind.Glyph, DrawCommandKind.Quad, DrawCommandKind.Glyph], painted.Select(c => c.Kind));
-        Assert.Equal("coin", painted[1].Texture);
+        Assert.Equal("coin", painted[1].Sprite?.Name);
     }
 
     [Fact]
