@@ -37,6 +37,7 @@ public sealed class EngineRuntime
         Time.Reset();
         Screen.Reset();
         Input.GameInput.Reset();
+        Text.FontMetrics.Current = Text.FixedFontMetrics.Instance;
         Current = Create();
         return Current;
     }

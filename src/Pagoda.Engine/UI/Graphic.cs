@@ -48,7 +48,7 @@ public abstract class Graphic : Behaviour, IRenderable
         get
         {
             var rect = SceneObject.RectTransform?.Rect ?? default;
-            if (_dirty || rect != _builtFor)
+            if (_dirty || rect != _builtFor || MeshOutdated)
             {
                 _dirty = false;
                 _builtFor = rect;
@@ -64,6 +64,9 @@ public abstract class Graphic : Behaviour, IRenderable
             return _mesh;
         }
     }
+
+    /// <summary>True when the mesh must be rebuilt for a reason the dirty mark does not see.</summary>
+    protected virtual bool MeshOutdated => false;
 
     /// <summary>Fills the mesh in local space (the rectangle is <see cref="RectTransform.Rect"/>).</summary>
     protected abstract void PopulateMesh(UiMesh mesh);

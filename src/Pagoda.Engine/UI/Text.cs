@@ -87,15 +87,21 @@ public class Text : Graphic
     /// <summary>The height of all lines at the current width.</summary>
     public float PreferredHeight => CachedLayout.PreferredHeight;
 
+    private IFontMetrics? _layoutMetrics;
+
+    /// <summary>A layout made with other font metrics (the real font was installed since) is redone.</summary>
+    protected override bool MeshOutdated => _layout != null && _layoutMetrics != FontMetrics.Current;
+
     /// <summary>The layout of the current text in the current rectangle, redone when either changed.</summary>
     public TextLayoutResult CachedLayout
     {
         get
         {
             var rect = SceneObject.RectTransform?.Rect ?? default;
-            if (_layout == null || rect != _layoutRect)
+            if (_layout == null || rect != _layoutRect || _layoutMetrics != FontMetrics.Current)
             {
                 _layoutRect = rect;
+                _layoutMetrics = FontMetrics.Current;
                 _layout = TextLayout.Layout(LayoutSettings(rect));
             }
 
