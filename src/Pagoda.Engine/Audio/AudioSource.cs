@@ -6,7 +6,7 @@ namespace Pagoda.Engine.Audio;
 /// Plays a clip, looping or once, at a volume. Playback follows real time (the game's time scale does not
 /// slow sound); whether it is still playing is known headless too, from the clip's length.
 /// </summary>
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, Tweens.IVolumeTweenTarget
 {
     private AudioClipData? _clip;
     private IAudioVoice? _voice;

@@ -8,7 +8,7 @@ namespace Pagoda.Engine.UI;
 /// A UI element that draws: it builds its mesh in its rectangle's local space when marked dirty, lets the
 /// mesh modifiers on its object rework it, and paints it through the canvas.
 /// </summary>
-public abstract class Graphic : Behaviour, IRenderable
+public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
 {
     private readonly UiMesh _mesh = new();
     private Color _color = Color.White;

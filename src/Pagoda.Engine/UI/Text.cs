@@ -10,7 +10,7 @@ namespace Pagoda.Engine.UI;
 /// out as placeholder quads that stay in the mesh, so the numbering holds, but are never painted: whatever
 /// a modifier turns one into (a sprite quad) is painted instead.
 /// </summary>
-public class Text : Graphic
+public class Text : Graphic, Tweens.ITextTweenTarget
 {
     private string _content = "";
     private string _font = "Font/Default";
@@ -79,6 +79,12 @@ public class Text : Graphic
     {
         get => _verticalOverflow;
         set => Set(ref _verticalOverflow, value);
+    }
+
+    string Tweens.ITextTweenTarget.Text
+    {
+        get => Content;
+        set => Content = value;
     }
 
     /// <summary>The widest paragraph unwrapped (what a content size fitter gives the width).</summary>
