@@ -9,7 +9,7 @@ namespace Pagoda.Engine.Resources;
 /// </summary>
 public sealed class GeneratedArtProvider : IResourceProvider
 {
-    public static readonly string[] DefaultFolders = ["ArtResources/", "Prefabs/Animation/", "Audio/", "Sprites/"];
+    public static readonly string[] DefaultFolders = ["ArtResources/", "MArtResources/", "Prefabs/Animation/", "Audio/", "Sprites/"];
 
     private readonly string[] _folders;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
