@@ -31,17 +31,29 @@ public static class OffscreenRenderer
     /// Opens a hidden graphics device, runs <paramref name="onDevice"/> (which may paint several times through
     /// the given painter) and closes it again.
     /// </summary>
+    private static readonly object Gate = new();
+    private static OffscreenGame? _shared;
+
+    /// <summary>
+    /// Runs <paramref name="onDevice"/> (which may paint several times through the given session) on the
+    /// process's one hidden graphics device, made on first use; SDL cannot open a second one in a process.
+    /// </summary>
     public static T WithDevice<T>(int width, int height, FontFace? font, Func<OffscreenSession, T> onDevice)
     {
-        if (!DesktopHost.HasDisplay())
-            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
-        if (font != null)
-            Text.FontMetrics.Current = font;
-        using var game = new OffscreenGame(width, height, font, onDevice);
-        game.Run();
-        if (game.Failure != null)
-            throw new InvalidOperationException("Offscreen drawing failed.", game.Failure);
-        return (T)game.Result!;
+        lock (Gate)
+        {
+            if (!DesktopHost.HasDisplay())
+                Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+            if (font != null)
+                Text.FontMetrics.Current = font;
+            _shared ??= new OffscreenGame();
+            _shared.Prepare(width, height, font, session => onDevice(session)!);
+            _shared.RunOneFrame();
+            var (result, failure) = _shared.TakeResult();
+            if (failure != null)
+                throw new InvalidOperationException("Offscreen drawing failed.", failure);
+            return (T)result!;
+        }
     }
 
     public static Capture Render(int width, int height, FontFace? font)
@@ -93,38 +105,47 @@ public static class OffscreenRenderer
 
     private sealed class OffscreenGame : XnaGame
     {
-        private readonly int _width;
-        private readonly int _height;
-        private readonly FontFace? _font;
-        private readonly Delegate _work;
+        private int _width;
+        private int _height;
+        private FontFace? _font;
+        private Func<OffscreenSession, object>? _work;
+        private object? _result;
+        private Exception? _failure;
 
-        public OffscreenGame(int width, int height, FontFace? font, Delegate work)
+        public OffscreenGame()
         {
-            _width = width;
-            _height = height;
-            _font = font;
-            _work = work;
             _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 64, PreferredBackBufferHeight = 64 };
         }
 
-        public object? Result { get; private set; }
+        public void Prepare(int width, int height, FontFace? font, Func<OffscreenSession, object> work)
+        {
+            (_width, _height, _font, _work) = (width, height, font, work);
+            (_result, _failure) = (null, null);
+        }
 
-        public Exception? Failure { get; private set; }
+        public (object? Result, Exception? Failure) TakeResult()
+        {
+            var taken = (_result, _failure ?? (_work != null ? new InvalidOperationException("The frame was not drawn.") : null));
+            _work = null;
+            return taken;
+        }
 
         protected override void Draw(GameTime gameTime)
         {
+            if (_work == null)
+                return;
             try
             {
                 using var target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None);
                 using var painter = new DrawListPainter(GraphicsDevice, _font);
-                Result = _work.DynamicInvoke(new OffscreenSession(GraphicsDevice, target, painter));
+                _result = _work(new OffscreenSession(GraphicsDevice, target, painter));
+                _work = null;
             }
             catch (Exception e)
             {
-                Failure = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
+                _failure = e;
+                _work = null;
             }
-
-            Exit();
         }
     }
 }
