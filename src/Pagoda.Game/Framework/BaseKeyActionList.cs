@@ -1,0 +1,157 @@
+namespace Pagoda.Game.Framework;
+
+/// <summary>
+/// A hook list: (priority, action) entries kept in ascending priority, equal priorities in the order they
+/// were added. Owners run it through their own run operation, which calls every action in list order.
+/// Two entries are equal when their priorities are equal and their actions are equal (same function on the
+/// same object for delegates, identity for other objects).
+/// </summary>
+/// <typeparam name="T">The action type (a delegate, or an element object).</typeparam>
+public class BaseKeyActionList<T>
+    where T : class
+{
+    private static readonly EqualityComparer<T> ActionComparer = EqualityComparer<T>.Default;
+
+    private List<KeyValuePair<int, T>> _keyActions = new();
+    private int _version;
+
+    /// <summary>The entries in run order. Only the list's own operations should change it.</summary>
+    public List<KeyValuePair<int, T>> KeyActions
+    {
+        get => _keyActions;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _keyActions = value;
+            _version++;
+        }
+    }
+
+    public int Count => _keyActions.Count;
+
+    /// <summary>Does nothing; the list kinds run their entries through their own run operation.</summary>
+    public virtual void DoAction(T action)
+    {
+    }
+
+    public void AddAction(int priority, T action) => AddAction(new KeyValuePair<int, T>(priority, action));
+
+    public virtual void AddAction(KeyValuePair<int, T> entry)
+    {
+        ArgumentNullException.ThrowIfNull(entry.Value);
+        _keyActions.Add(entry);
+        Sort();
+    }
+
+    /// <summary>Appends every entry in its order, duplicates included, then re-sorts once.</summary>
+    public void AddActions(IEnumerable<KeyValuePair<int, T>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        // A copy first, so that adding a list to itself doubles it instead of looping.
+        var adding = entries.ToArray();
+        foreach (var entry in adding)
+            ArgumentNullException.ThrowIfNull(entry.Value, nameof(entries));
+        _keyActions.AddRange(adding);
+        Sort();
+    }
+
+    /// <summary>Appends every entry of the other list; the other list is unchanged.</summary>
+    public void AddActions(BaseKeyActionList<T> other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        AddActions(other._keyActions);
+    }
+
+    public bool RemoveAction(int priority, T action) => RemoveAction(new KeyValuePair<int, T>(priority, action));
+
+    /// <summary>Removes the first equal entry; false when none is held.</summary>
+    public bool RemoveAction(KeyValuePair<int, T> entry)
+    {
+        var index = IndexOf(entry);
+        if (index < 0)
+            return false;
+        _keyActions.RemoveAt(index);
+        _version++;
+        return true;
+    }
+
+    /// <summary>
+    /// Takes out, for every given entry, one equal entry of this list, so that entries added together with
+    /// <see cref="AddActions(IEnumerable{KeyValuePair{int, T}})"/> all go again. True when any was removed.
+    /// </summary>
+    public bool RemoveActions(IEnumerable<KeyValuePair<int, T>> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var removed = false;
+        foreach (var entry in entries.ToArray())
+            removed |= RemoveAction(entry);
+        return removed;
+    }
+
+    /// <inheritdoc cref="RemoveActions(IEnumerable{KeyValuePair{int, T}})"/>
+    public bool RemoveActions(BaseKeyActionList<T> other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return RemoveActions(other._keyActions);
+    }
+
+    public bool ContainAction(int priority, T action) => ContainAction(new KeyValuePair<int, T>(priority, action));
+
+    public bool ContainAction(KeyValuePair<int, T> entry) => IndexOf(entry) >= 0;
+
+    public void Clear()
+    {
+        _keyActions.Clear();
+        _version++;
+    }
+
+    /// <summary>
+    /// The actions to call for one run, in order. An action may add or remove entries of the list that is
+    /// running it (a rule ending itself): the run goes over the entries held when it began, skips those
+    /// removed meanwhile, and leaves entries added meanwhile for the next run.
+    /// </summary>
+    protected IEnumerable<T> ActionsToRun()
+    {
+        if (_keyActions.Count == 0)
+            yield break;
+        var snapshot = _keyActions.ToArray();
+        var version = _version;
+        foreach (var entry in snapshot)
+        {
+            if (_version != version && IndexOf(entry) < 0)
+                continue;
+            yield return entry.Value;
+        }
+    }
+
+    private int IndexOf(KeyValuePair<int, T> entry)
+    {
+        for (var i = 0; i < _keyActions.Count; i++)
+        {
+            var held = _keyActions[i];
+            if (held.Key == entry.Key && ActionComparer.Equals(held.Value, entry.Value))
+                return i;
+        }
+
+        return -1;
+    }
+
+    /// <summary>Stable sort by priority: equal priorities keep the order they were added in.</summary>
+    private void Sort()
+    {
+        _version++;
+        var list = _keyActions;
+        for (var i = 1; i < list.Count; i++)
+        {
+            var entry = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Key > entry.Key)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = entry;
+        }
+    }
+}

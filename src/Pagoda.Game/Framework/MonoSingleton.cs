@@ -1,0 +1,56 @@
+using Pagoda.Engine.Logging;
+using Pagoda.Engine.Scene;
+
+namespace Pagoda.Game.Framework;
+
+/// <summary>
+/// The single scene component of type T: the one found in the scene, or a new one on a new scene object
+/// when none exists. Fixed at the first read of <see cref="Instance"/> until its object is destroyed.
+/// </summary>
+/// <typeparam name="T">The component type itself.</typeparam>
+public abstract class MonoSingleton<T> : Behaviour
+    where T : Behaviour, new()
+{
+    private static readonly object locker = new();
+    private static T? instance;
+
+    /// <summary>Set while the application shuts down; <see cref="Instance"/> then answers null.</summary>
+    protected static bool bAppQuitting;
+
+    public static T? Instance
+    {
+        get
+        {
+            if (bAppQuitting)
+            {
+                instance = null;
+                return null;
+            }
+
+            lock (locker)
+            {
+                if (instance == null || instance.IsDestroyed || instance.SceneObject.Graph != SceneGraph.Active)
+                    instance = FindOrCreate();
+                return instance;
+            }
+        }
+    }
+
+    protected override void Awake() => bAppQuitting = false;
+
+    private static T FindOrCreate()
+    {
+        var scene = SceneGraph.Active;
+        var found = scene.FindObjectOfType<T>();
+        if (scene.FindObjectsOfType<T>().Count > 1)
+        {
+            Log.Error("不应该存在多个单例！");
+            return found!;
+        }
+
+        if (found != null)
+            return found;
+        var holder = new SceneObject("(singleton)" + (typeof(T).FullName ?? typeof(T).Name));
+        return holder.AddComponent<T>();
+    }
+}

@@ -1,0 +1,24 @@
+using System.Collections.Concurrent;
+using Pagoda.Engine.Logging;
+
+namespace Pagoda.Game.Tests.Framework;
+
+/// <summary>Collects log lines while alive.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
+    private readonly Action<LogLevel, string> _sink;
+
+    public LogCapture()
+    {
+        _sink = (level, message) => _lines.Enqueue((level, message));
+        Log.AddSink(_sink);
+    }
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines.ToArray();
+
+    public int Count(LogLevel level, string fragment)
+        => Lines.Count(line => line.Level == level && line.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose() => Log.RemoveSink(_sink);
+}
