@@ -12,9 +12,8 @@ public class EmbeddedTablesTests(ITestOutputHelper output)
 
         _ = new OverallGameConfigData();
 
-        var missing = log.Errors.Where(e => e.EndsWith("找不到表文件", StringComparison.Ordinal)).ToList();
-        foreach (var line in missing)
+        foreach (var line in log.Errors)
             output.WriteLine(line);
-        Assert.Empty(log.Errors.Except(missing));
+        Assert.Empty(log.Errors);
     }
 }
