@@ -90,11 +90,14 @@ public sealed class PlayerRoleDataSaver
 
         // Save and continue change nothing: the stored base layer (with every grant it received during the run),
         // limits, slots and tokens come back as they were, not as the tables would make them now.
+        // A save without the role's properties keeps the rebuilt base rather than an empty one.
         var properties = record.RolePropertyData;
+        var stored = RolePropertyData.OwnerID == ID;
         properties.SetPlayerRoleData(record);
-        properties.RoleTopLimitData = new RoleBaseData(RolePropertyData.RoleTopLimitData);
+        if (stored)
+            properties.RoleTopLimitData = new RoleBaseData(RolePropertyData.RoleTopLimitData);
         properties.SetAllAddDataZero();
-        properties.CloneBaseData(RolePropertyData, true);
+        properties.CloneBaseData(RolePropertyData, stored);
         record.RestoreTokensAndSlots(Token, MaxToken, MaxItemBoxNum, MaxRelicBoxNum);
 
         foreach (var item in RoleItems)

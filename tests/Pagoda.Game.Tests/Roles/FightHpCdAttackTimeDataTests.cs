@@ -99,7 +99,7 @@ public class FightHpCdAttackTimeDataTests
     public static TheoryData<string, float, float, float, float> HealCases => new()
     {
         // case, current HP, heal, HP after, heal statistics of the healer
-        { "a heal stops at the maximum", 880, 50, 900, 20 },
+        { "a heal stops at the maximum", 980, 50, 1000, 20 },
         { "a role at 0 HP gets up and is healed", 0, 120, 120, 120 },
     };
 
@@ -112,7 +112,7 @@ public class FightHpCdAttackTimeDataTests
         var healer = fixture.CharacterUnit(fixture.Character());
         fixture.Records.FightingRecordDatas.AddNewCharacterRecorder(healer.PlayerRoleData!);
         var state = fixture.Character("00001").FightHpCdAttackTimeData;
-        state.SetMaxHpCoolDownAttackBarTime(900, 4, 1);
+        state.SetMaxHpCoolDownAttackBarTime(1000, 4, 1);
         state.SetCurHp(hp);
         state.WeatherZeroHp = hp == 0;
 
