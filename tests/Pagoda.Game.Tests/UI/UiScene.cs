@@ -23,15 +23,21 @@ internal sealed class UiScene
 
     public SceneObject Root => Canvas.SceneObject;
 
-    /// <summary>A text whose lower-left corner (its pivot) stands at (x, y) of the canvas.</summary>
-    public QKText Text(string content, float x = 100, float y = 1000, float width = 800, float height = 200, int fontSize = 40)
+    /// <summary>A rectangle placed by its lower-left corner, in canvas units from the canvas's lower-left corner.</summary>
+    public static RectTransform Place(RectTransform rect, float x, float y, float width, float height)
     {
-        var obj = SceneObject.CreateUi("Text", Root);
-        var rect = obj.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.Pivot = Vector2.Zero;
         rect.SizeDelta = new Vector2(width, height);
         rect.AnchoredPosition = new Vector2(x, y);
+        return rect;
+    }
+
+    /// <summary>A text whose lower-left corner (its pivot) stands at (x, y) of the canvas.</summary>
+    public QKText Text(string content, float x = 100, float y = 1000, float width = 800, float height = 200, int fontSize = 40)
+    {
+        var obj = SceneObject.CreateUi("Text", Root);
+        Place(obj.RectTransform!, x, y, width, height);
         var text = obj.AddComponent<QKText>();
         text.FontSize = fontSize;
         text.Alignment = Pagoda.Engine.Text.TextAnchor.UpperLeft;
