@@ -91,16 +91,7 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
     /// <summary>Finds the placeholders of the output text and readies one image for each.</summary>
     private void UpdateQuadImage()
     {
-        var layout = CachedLayout;
-        m_ImagesVertexIndex.Clear();
-        var placeholders = new List<UiQuad>();
-        for (var q = 0; q < layout.Quads.Count; q++)
-        {
-            if (!layout.IsPlaceholder(q))
-                continue;
-            m_ImagesVertexIndex.Add(4 * q + 3);
-            placeholders.Add(layout.Quads[q]);
-        }
+        var placeholders = FindPlaceholders(CachedLayout);
 
         m_ImagesPool.Clear();
         foreach (var image in SceneObject.GetComponentsInChildren<Image>())
@@ -134,11 +125,30 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
         }
     }
 
+    /// <summary>The placeholder quads of the layout, their last vertices kept as the icon indices.</summary>
+    private List<UiQuad> FindPlaceholders(TextLayoutResult layout)
+    {
+        m_ImagesVertexIndex.Clear();
+        var placeholders = new List<UiQuad>();
+        for (var q = 0; q < layout.Quads.Count; q++)
+        {
+            if (!layout.IsPlaceholder(q))
+                continue;
+            m_ImagesVertexIndex.Add(4 * q + 3);
+            placeholders.Add(layout.Quads[q]);
+        }
+
+        return placeholders;
+    }
+
     protected override void PopulateMesh(UiMesh mesh)
     {
         base.PopulateMesh(mesh);
         BeforeLinkGeometry(mesh);
         var layout = CachedLayout;
+        // A mesh is also rebuilt without a dirty mark (a new rectangle, a new font), so the indices are taken
+        // afresh from the layout it is built from and kept for the next build.
+        FindPlaceholders(layout);
         if (m_SuperLinksList.Count > 0 || m_ImagesVertexIndex.Count > 0)
         {
             ResolveLinkIndices(layout);
