@@ -221,4 +221,25 @@ public class QKTextTests
 
         Assert.Equal(["加载中。", "加载中。。", "加载中。。。", "加载中", "加载中。"], steps);
     }
+
+    [Fact]
+    public void The_older_link_text_colours_links_red_and_calls_its_own_handlers()
+    {
+        var scene = new UiScene();
+        var obj = Pagoda.Engine.Scene.SceneObject.CreateUi("Old", scene.Root);
+        UiScene.Place(obj.RectTransform!, 100, 500, 800, 200);
+        var text = obj.AddComponent<SuperlinksText>();
+        text.FontSize = 40;
+        text.Alignment = TextAnchor.UpperLeft;
+        var calls = 0;
+        text.RegisterSuperLinkEvent("X", () => calls++);
+        text.RegisterSuperLinkEvent("X", () => calls += 100);
+        text.Content = "a<superlink tag=X>bc</superlink>";
+        Assert.Equal("a<color=red>bc</color>", text.OutputText);
+
+        var quad = text.Mesh.GetQuad(1);
+        var world = System.Numerics.Vector3.Transform(new System.Numerics.Vector3((quad.V0.Position + quad.V2.Position) / 2f, 0f), text.Transform.WorldMatrix);
+        scene.Host.Click(new Vector2(world.X, world.Y));
+        Assert.Equal(1, calls);
+    }
 }
