@@ -1,0 +1,6 @@
+namespace Pagoda.Game.Battle;
+
+/// <summary>A battle unit of the player's side.</summary>
+public class Character : Role
+{
+}
