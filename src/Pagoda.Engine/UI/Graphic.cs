@@ -14,6 +14,11 @@ public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
     private Color _color = Color.White;
     private bool _dirty = true;
     private Rect _builtFor;
+    private Color _tintFrom = Color.White;
+    private Color _tintTo = Color.White;
+    private double _tintStart;
+    private float _tintDuration;
+    private bool _tintUnscaled;
 
     public RectTransform RectTransform => SceneObject.RectTransform
         ?? throw new InvalidOperationException($"'{Name}' has a graphic but no rect transform.");
@@ -32,6 +37,72 @@ public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
 
     /// <summary>Whether pointer rays stop at this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>
+    /// The colour the canvas multiplies this graphic by when painting, apart from <see cref="Color"/>: button
+    /// transitions and cross-fades drive it. White unless faded. Its alpha reaches the paint through
+    /// <see cref="RenderContext.Alpha"/>, its colour through the vertex colours.
+    /// </summary>
+    public Color TintColor
+    {
+        get
+        {
+            if (_tintDuration <= 0f)
+                return _tintTo;
+            var now = _tintUnscaled ? Time.UnscaledTime : Time.ScaledTime;
+            return Color.Lerp(_tintFrom, _tintTo, (float)((now - _tintStart) / _tintDuration));
+        }
+        set
+        {
+            _tintFrom = _tintTo = value;
+            _tintDuration = 0f;
+        }
+    }
+
+    /// <summary>The tint this graphic is fading towards (or holds).</summary>
+    public Color TargetTintColor => _tintTo;
+
+    /// <summary>Fades <see cref="TintColor"/> to a colour over seconds of the scaled or the unscaled clock.</summary>
+    public void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha, bool useRgb = true)
+    {
+        var current = TintColor;
+        if (!useAlpha)
+            target = target with { A = current.A };
+        if (!useRgb)
+            target = current with { A = target.A };
+        _tintFrom = current;
+        _tintTo = target;
+        _tintDuration = Math.Max(0f, duration);
+        _tintUnscaled = ignoreTimeScale;
+        _tintStart = ignoreTimeScale ? Time.UnscaledTime : Time.ScaledTime;
+    }
+
+    /// <summary>Fades only the alpha of <see cref="TintColor"/>.</summary>
+    public void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale)
+        => CrossFadeColor(TintColor with { A = alpha }, duration, ignoreTimeScale, useAlpha: true, useRgb: false);
+
+    /// <summary>The nearest enabled canvas this graphic sits under; null outside any canvas.</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var node = SceneObject; node != null; node = node.Parent)
+            {
+                foreach (var canvas in node.GetComponents<Canvas>())
+                {
+                    if (canvas.Enabled)
+                        return canvas;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Sizes the rectangle to the graphic's natural size; graphics without one keep theirs.</summary>
+    public virtual void SetNativeSize()
+    {
+    }
 
     /// <summary>Raised whenever the mesh is marked dirty (text controls re-parse their markup here).</summary>
     public event Action? VerticesDirtied;
@@ -71,7 +142,7 @@ public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
     /// <summary>Fills the mesh in local space (the rectangle is <see cref="RectTransform.Rect"/>).</summary>
     protected abstract void PopulateMesh(UiMesh mesh);
 
-    /// <summary>Whether a point (in screen pixels, y up) lies on this graphic for pointer rays.</summary>
+    /// <summary>Whether a point in this graphic's local space (y up) lies on it for pointer rays.</summary>
     public virtual bool HitTest(Vector2 localPoint) => RectTransform.Rect.Contains(localPoint);
 
     public virtual void Render(RenderContext context)
@@ -80,6 +151,7 @@ public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
         if (mesh.QuadCount == 0)
             return;
         var world = Transform.WorldMatrix;
+        var tint = TintColor;
         foreach (var quad in mesh.Quads)
         {
             if (!ShouldPaint(quad))
@@ -92,12 +164,12 @@ public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
             if (quad.IsGlyph)
             {
                 context.List.AddGlyph(quad.Texture, quad.Codepoint, quad.FontSize, quad.Bold, p0, p1, p2, p3,
-                    Fade(quad.V0.Color, a), Fade(quad.V1.Color, a), Fade(quad.V2.Color, a), Fade(quad.V3.Color, a));
+                    Shade(quad.V0.Color, tint, a), Shade(quad.V1.Color, tint, a), Shade(quad.V2.Color, tint, a), Shade(quad.V3.Color, tint, a));
             }
             else
             {
                 context.List.AddQuad(quad.Sprite, p0, p1, p2, p3, quad.V0.Uv, quad.V1.Uv, quad.V2.Uv, quad.V3.Uv,
-                    Fade(quad.V0.Color, a), Fade(quad.V1.Color, a), Fade(quad.V2.Color, a), Fade(quad.V3.Color, a));
+                    Shade(quad.V0.Color, tint, a), Shade(quad.V1.Color, tint, a), Shade(quad.V2.Color, tint, a), Shade(quad.V3.Color, tint, a));
             }
         }
     }
@@ -105,5 +177,6 @@ public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
     /// <summary>Whether a quad of the mesh is painted.</summary>
     protected virtual bool ShouldPaint(in UiQuad quad) => true;
 
-    private static Color Fade(Color c, float alpha) => alpha >= 1f ? c : c with { A = c.A * alpha };
+    private static Color Shade(Color c, Color tint, float alpha)
+        => new(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * alpha);
 }

@@ -12,7 +12,7 @@ namespace Pagoda.Engine.UI;
 /// <see cref="ActivateInputField"/>; one field in the scene has it at a time, and it selects the whole text.
 /// The caret blinks on unscaled time. Caret and selection positions are UTF-16 indices into <see cref="Text"/>.
 /// </summary>
-public sealed class InputField : Behaviour
+public sealed class InputField : Behaviour, IPointerClickHandler
 {
     /// <summary>Seconds of one blink: shown the first half, hidden the second.</summary>
     public const float CaretBlinkPeriod = 1f;
@@ -108,8 +108,10 @@ public sealed class InputField : Behaviour
     /// <summary>Sets the text without raising <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
-    /// <summary>The event system calls this for a click on the field.</summary>
+    /// <summary>A click on the field focuses it.</summary>
     public void OnPointerClick() => ActivateInputField();
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
     public void ActivateInputField()
     {
@@ -138,6 +140,12 @@ public sealed class InputField : Behaviour
         OnEndEdit?.Invoke(_text);
     }
 
+    private bool PointerIsOnField()
+    {
+        var hits = EventSystem.Current.RaycastAll(GameInput.MousePosition);
+        return hits.Count > 0 && hits[0].SceneObject is { } hit && SceneObject.IsSelfOrDescendant(hit);
+    }
+
     public void SelectAll()
     {
         _anchor = 0;
@@ -157,6 +165,13 @@ public sealed class InputField : Behaviour
     {
         if (!IsFocused)
             return;
+        if (GameInput.PointerPressedThisFrame && !PointerIsOnField())
+        {
+            // A press anywhere else ends the edit, as players expect of a text box.
+            DeactivateInputField();
+            return;
+        }
+
         if (GameInput.TypedText.Length > 0)
             Insert(GameInput.TypedText);
         if (GameInput.GetKeyDown(Key.Backspace))

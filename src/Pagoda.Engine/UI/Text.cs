@@ -10,7 +10,7 @@ namespace Pagoda.Engine.UI;
 /// out as placeholder quads that stay in the mesh, so the numbering holds, but are never painted: whatever
 /// a modifier turns one into (a sprite quad) is painted instead.
 /// </summary>
-public class Text : Graphic, Tweens.ITextTweenTarget
+public class Text : Graphic, Tweens.ITextTweenTarget, ILayoutElement
 {
     private string _content = "";
     private string _font = "Font/Default";

@@ -1,5 +1,6 @@
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Data;
+using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Battle;
 
@@ -11,7 +12,79 @@ namespace Pagoda.Game.Battle;
 public sealed class EndlessModeSampler
 {
     public const string EnemiesNumTable = "Data_endlessModeEnemiesNum";
+    public const string EnemiesPropertyTable = "Data_endlessModeEnemiesProperty";
     public const string EnemyTable = "Data_enemy";
+    public const string GrowthSource = "无尽模式基础值增强";
+
+    /// <summary>The six growth rows, by enemy kind: (small-level key, big-level key).</summary>
+    public static readonly IReadOnlyDictionary<RoleType, (string SmallLevel, string BigLevel)> GrowthKeys = new Dictionary<RoleType, (string, string)>
+    {
+        [RoleType.喽啰] = ("小怪小层增加属性", "小怪大层增加属性"),
+        [RoleType.精英怪] = ("精英怪小层增加属性", "精英怪大层增加属性"),
+        [RoleType.头目] = ("BOSS小层增加属性", "BOSS大层增加属性"),
+    };
+
+    public EndlessModeSampler() => InitEnemiesAddProperty();
+
+    /// <summary>Growth per small or big level by growth key: multiply grants of the skill-base layer, fractions as the table writes them.</summary>
+    public Dictionary<string, RoleBaseData> EnemiesAddProperty { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Fills the six vectors from the table: every "Property_" column, under the English name after the "_".</summary>
+    public void InitEnemiesAddProperty()
+    {
+        EnemiesAddProperty.Clear();
+        foreach (var (small, big) in GrowthKeys.Values)
+        {
+            foreach (var key in new[] { small, big })
+            {
+                var vector = new RoleBaseData(GrowthSource, RoleBaseDataType.SkillBaseData, RoleBaseDataSettlementType.Multiply);
+                EnemiesAddProperty[key] = vector;
+                var row = GameConfigManager.Instance.GetDataByName(EnemiesPropertyTable, key);
+                if (row == null)
+                {
+                    Log.Error($"无尽模式属性表中没有：{key}");
+                    continue;
+                }
+
+                foreach (var (column, cell) in row)
+                {
+                    var at = column.IndexOf("Property_", StringComparison.Ordinal);
+                    if (at >= 0 && TableNumber.TryParseFloat(cell, out var value))
+                        vector.AddSingleRoleBaseData(column[(at + "Property_".Length)..], value);
+                }
+            }
+        }
+    }
+
+    /// <summary>Draws the node's enemies and spawns them as one enemy-group text.</summary>
+    public List<Enemy> Sample(FightNode bigMapNodeSaver)
+    {
+        var count = SampleEmeniesNum(bigMapNodeSaver.BigLevel, bigMapNodeSaver.Level, bigMapNodeSaver.EventType);
+        var names = SampleEnemyNames(bigMapNodeSaver.BigLevel, bigMapNodeSaver.Level, bigMapNodeSaver.EventType, count);
+        return EnemyManager.Instance.GenerateFightLevelFromStr(GetFightLevelContentStr(names, bigMapNodeSaver.BigLevel));
+    }
+
+    /// <summary>
+    /// Grows a spawned endless enemy by its kind: the small-level vector times the small levels climbed since
+    /// it first appears, then the big-level vector times the big levels; then heals it to full.
+    /// </summary>
+    public void AddPropertyAndLevelUpToEnemy(FightNode bigMapNodeSaver, Enemy enemy)
+    {
+        if (enemy.PlayerRoleData is not { } record)
+            return;
+        var row = record.Load_Data;
+        _ = TableNumber.TryParseInt(row.GetValueOrDefault("EndlessModeInitBigLevel"), out var initBig);
+        _ = TableNumber.TryParseInt(row.GetValueOrDefault("EndlessModeInitSmallLevel"), out var initSmall);
+        var (smallLevels, bigLevels) = GrowthCounts(bigMapNodeSaver.BigLevel, bigMapNodeSaver.Level, initBig, initSmall, bigMapNodeSaver.SmallLevelsPerBigLevel);
+        if (GrowthKeys.TryGetValue(record.RoleType, out var keys))
+        {
+            GameConfigManager.Instance.AddRoleBaseDatasToRole(smallLevels * EnemiesAddProperty[keys.SmallLevel], record, 1);
+            GameConfigManager.Instance.AddRoleBaseDatasToRole(bigLevels * EnemiesAddProperty[keys.BigLevel], record, 1);
+        }
+
+        record.FightHpCdAttackTimeData.HealPercent(100, false, false, null);
+        enemy.HpCoolDownAttackUI?.UpdateCurHpCurCoolDownAttackBar();
+    }
 
     /// <summary>The enemy count of a fight node: the row of its big level ("2+" from 3 on), the column of its kind and small level.</summary>
     public int SampleEmeniesNum(int bigLevel, int smallLevel, string eventTypeName)

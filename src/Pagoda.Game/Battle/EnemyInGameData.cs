@@ -1,4 +1,6 @@
 using Pagoda.Engine.Logging;
+using Pagoda.Game.Data;
+using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Battle;
 
@@ -47,5 +49,19 @@ public sealed class EnemyInGameData
             return true;
         Log.Error("不存在这个敌人的属性加成！");
         return false;
+    }
+
+    /// <summary>
+    /// Gives a spawned enemy every enhancement, in list order, on its in-fight layers under the enhancement's
+    /// source, then heals it to full.
+    /// </summary>
+    public void SetEnchanceToEnemyRole(Enemy enemy)
+    {
+        if (enemy.PlayerRoleData is not { } record)
+            return;
+        foreach (var enhancement in EnemyEnhancePropertyStrs)
+            GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(enhancement.PropertyStr, enhancement.PropertySource, RoleBaseDataType.Fighting, record, 1);
+        record.FightHpCdAttackTimeData.HealPercent(100, false, false, null);
+        enemy.HpCoolDownAttackUI?.UpdateCurHpCurCoolDownAttackBar();
     }
 }

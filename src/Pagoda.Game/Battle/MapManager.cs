@@ -6,6 +6,8 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Tweens;
 using Pagoda.Game.Data;
+using Pagoda.Game.Roles;
+using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Battle;
 
@@ -43,6 +45,9 @@ public class MapManager : Behaviour
 
     /// <summary>The scene node "GameZone", parent of the grid object.</summary>
     public Transform? GameZoneTf { get; private set; }
+
+    /// <summary>The current tower-map window, or null.</summary>
+    public BigMapUI? BigMapUI { get; set; }
 
     /// <summary>The current grid, or null.</summary>
     public Grounds? Grounds { get; private set; }
@@ -173,6 +178,7 @@ public class MapManager : Behaviour
         var block = candidates[picked[0]];
         PutRoleInMapPos(block.Radius, block.Index, role);
         role.RoleActionType = RoleActionType.FindPath;
+        role.PlayerRoleData?.FightHpCdAttackTimeData.ResetCurAttackTime(0);
     }
 
     // ---- questions about the grid ----
@@ -243,7 +249,7 @@ public class MapManager : Behaviour
     /// </summary>
     public int CalDistanceBetweenRoleInFightZone(Role? sourceRole, Role? targetRole)
     {
-        if (!Available(sourceRole) || !Available(targetRole))
+        if (!RoleManager.CheckRoleAvailable(sourceRole) || !RoleManager.CheckRoleAvailable(targetRole))
             return OutOfReach;
         var source = sourceRole!.GroundBlock;
         var target = targetRole!.GroundBlock;
@@ -281,6 +287,4 @@ public class MapManager : Behaviour
 
         GounrdBlocksForPuttingCharacter = candidates;
     }
-
-    private static bool Available(Role? role) => role != null && !role.IsDestroyed && !role.SceneObject.IsDestroyed;
 }

@@ -75,6 +75,23 @@ public class ShippedTablesTests
     }
 
     [Fact]
+    public void Every_property_named_before_a_value_is_a_known_property()
+    {
+        // "<攻击>[+10]" names a property. 饮血 is written like one but is a relic's own keyword, and the
+        // templates of strengthening and trial texts stand "<x>" for whatever property fills them.
+        var named = Tables.Value.Datas.Values
+            .SelectMany(table => table.DataDic.Values)
+            .SelectMany(rows => rows)
+            .SelectMany(row => row.Values)
+            .SelectMany(cell => System.Text.RegularExpressions.Regex.Matches(cell, @"<([^<>=/*\[\]]+)>\[").Select(m => m.Groups[1].Value))
+            .Distinct()
+            .ToList();
+        Assert.Contains("攻击", named);
+        var unknown = named.Where(name => !Pagoda.Game.Roles.RolePropertyNames.TryGetIndex(name, out _)).ToList();
+        Assert.Equal(new[] { "x", "饮血" }, unknown.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void The_test_level_spawns_two_wooden_dummies()
     {
         var row = Tables.Value.GetDataByName("Data_fightLevel", "测试关卡1", "树之塔")!;

@@ -1,0 +1,10 @@
+namespace Pagoda.Engine.UI;
+
+/// <summary>The cell a grid puts its first child in.</summary>
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

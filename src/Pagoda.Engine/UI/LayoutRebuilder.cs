@@ -1,0 +1,112 @@
+using Pagoda.Engine.Scene;
+
+namespace Pagoda.Engine.UI;
+
+/// <summary>
+/// Runs layout over a UI tree: every layout element measures its width (children before parents), every
+/// controller sets widths (parents before children; size fitters before groups on one object), then the
+/// same for heights. The engine runs it over every canvas each frame in the late-update phase.
+/// </summary>
+public static class LayoutRebuilder
+{
+    /// <summary>Lays out the tree under <paramref name="root"/> now, moving every child its groups place.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform root) => Rebuild(root, force: true);
+
+    /// <summary>Makes the groups on this object and above it place their children again at the next layout, changed or not.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect)
+    {
+        for (var node = rect.SceneObject; node != null; node = node.Parent)
+        {
+            foreach (var group in node.GetComponents<LayoutGroup>())
+                group.ForceNext = true;
+        }
+    }
+
+    internal static void Rebuild(RectTransform root, bool force)
+    {
+        var nodes = new List<SceneObject>();
+        if (!Collect(root.SceneObject, nodes))
+            return;
+        if (force)
+        {
+            foreach (var node in nodes)
+            {
+                foreach (var group in node.GetComponents<LayoutGroup>())
+                    group.ForceNext = true;
+            }
+        }
+
+        Measure(nodes, horizontal: true);
+        Control(nodes, horizontal: true);
+        Measure(nodes, horizontal: false);
+        Control(nodes, horizontal: false);
+    }
+
+    /// <summary>The active objects below and including the root, parents first; whether any of them controls layout.</summary>
+    private static bool Collect(SceneObject root, List<SceneObject> nodes)
+    {
+        var controls = false;
+        var stack = new Stack<SceneObject>();
+        if (root.ActiveInHierarchy)
+            stack.Push(root);
+        while (stack.Count > 0)
+        {
+            var node = stack.Pop();
+            nodes.Add(node);
+            foreach (var component in node.Components)
+            {
+                if (component is ILayoutController)
+                    controls = true;
+            }
+
+            for (var i = node.ChildCount - 1; i >= 0; i--)
+            {
+                var child = node.GetChild(i);
+                if (child.ActiveInHierarchy)
+                    stack.Push(child);
+            }
+        }
+
+        return controls;
+    }
+
+    private static void Measure(List<SceneObject> nodes, bool horizontal)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var components = nodes[i].Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not ILayoutElement element || !LayoutUtility.IsLive(components[c]))
+                    continue;
+                if (horizontal)
+                    element.CalculateLayoutInputHorizontal();
+                else
+                    element.CalculateLayoutInputVertical();
+            }
+        }
+    }
+
+    private static void Control(List<SceneObject> nodes, bool horizontal)
+    {
+        foreach (var node in nodes)
+        {
+            var components = node.Components;
+            // Own size first, so that a group lays its children out in the size it ends up with.
+            for (var pass = 0; pass < 2; pass++)
+            {
+                for (var c = 0; c < components.Count; c++)
+                {
+                    if (components[c] is not ILayoutController controller || !LayoutUtility.IsLive(components[c]))
+                        continue;
+                    if ((components[c] is ContentSizeFitter) != (pass == 0))
+                        continue;
+                    if (horizontal)
+                        controller.SetLayoutHorizontal();
+                    else
+                        controller.SetLayoutVertical();
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,114 @@
+using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.Scripting;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
+
+namespace Pagoda.Game.Tests.Roles;
+
+/// <summary>
+/// A headless scene with the design tables of roles, an archive holding the shipped characters, the run's
+/// token table and character sampler, and the fight services the combat rules talk to.
+/// </summary>
+internal sealed class RoleFixture : IDisposable
+{
+    /// <summary>戒尘: HP 900|+100|+250, attack 40|+5|+15, item slots 1|0|+1, relic slots 4|0|0.</summary>
+    public const string Jiechen = "00000";
+
+    /// <summary>树妖, a minion: HP 350|+200|+270, attack 50|+0|+25, attack speed 100|+10|+20.</summary>
+    public const string TreeDemon = "10001";
+
+    private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData(
+        new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics" }
+            .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
+
+    public RoleFixture()
+    {
+        Host = new HeadlessHost();
+        GameConfigManager.Instance.Init(Tables.Value);
+        var services = new SceneObject("Services");
+        Archive = services.AddComponent<ArchiveManager>();
+        var characters = new ArchiveCharacterSaver();
+        foreach (var id in new[] { "00000", "00001" })
+            characters.CharacterOutGameDatas.Add(new CharacterOutGameData(id, false));
+        Archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
+        Player = services.AddComponent<PlayerManager>();
+        Fight = services.AddComponent<FightManager>();
+        Records = services.AddComponent<RecordManager>();
+        GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ArchiveManager Archive { get; }
+
+    public PlayerManager Player { get; }
+
+    public FightManager Fight { get; }
+
+    public RecordManager Records { get; }
+
+    public PlayerRoleData Character(string id = Jiechen, int level = 1)
+    {
+        var inGameId = ((CharacterSampler)GameConfigManager.Instance.CharacterSampler!).GetInGameId();
+        return new PlayerRoleData(id, inGameId, false, false, level);
+    }
+
+    public PlayerRoleData EnemyRole(string id = TreeDemon, int level = 1)
+    {
+        var inGameId = ((CharacterSampler)GameConfigManager.Instance.CharacterSampler!).GetInGameId();
+        return new PlayerRoleData(id, inGameId, true, true, level);
+    }
+
+    /// <summary>A unit on the grid showing the record; its floating words and tints are kept.</summary>
+    public T Unit<T>(PlayerRoleData playerRoleData)
+        where T : Role, IRecordingUnit, new()
+    {
+        var unit = new SceneObject(playerRoleData.Name).AddComponent<T>();
+        unit.SetPlayerRoleData(playerRoleData);
+        return unit;
+    }
+
+    public RecordingCharacter CharacterUnit(PlayerRoleData playerRoleData) => Unit<RecordingCharacter>(playerRoleData);
+
+    public RecordingEnemy EnemyUnit(PlayerRoleData playerRoleData) => Unit<RecordingEnemy>(playerRoleData);
+
+    /// <summary>Adds an in-fight grant on one property.</summary>
+    public static void Grant(PlayerRoleData playerRoleData, string property, float value, RoleBaseDataSettlementType settlement = RoleBaseDataSettlementType.Add)
+    {
+        var data = new RoleBaseData("test", RoleBaseDataType.Fighting, settlement);
+        data.AddSingleRoleBaseData(property, value);
+        playerRoleData.RolePropertyData.AddData(data, true);
+    }
+
+    public void Dispose()
+    {
+        GameConfigManager.Instance.CharacterSampler = null;
+        CharacterManager.Instance.CharacterList.Clear();
+        CharacterManager.Instance.OnFightCharacterList.Clear();
+        EnemyManager.Instance.EnemyList.Clear();
+        new HeadlessHost();
+    }
+}
+
+internal interface IRecordingUnit
+{
+    List<string> Words { get; }
+}
+
+internal sealed class RecordingCharacter : Character, IRecordingUnit
+{
+    public List<string> Words { get; } = new();
+
+    public override void AddJumpWordToRole(string word, Pagoda.Engine.Color color) => Words.Add(word);
+}
+
+internal sealed class RecordingEnemy : Enemy, IRecordingUnit
+{
+    public List<string> Words { get; } = new();
+
+    public override void AddJumpWordToRole(string word, Pagoda.Engine.Color color) => Words.Add(word);
+}
