@@ -21,8 +21,14 @@ public class Role : Behaviour
     /// <summary>The record the unit shows; cleared when the unit goes back to its pool.</summary>
     public PlayerRoleData? PlayerRoleData { get; set; }
 
-    /// <summary>The record's name, taken when the unit is set up.</summary>
-    public new string Name { get; set; } = "";
+    private string? _name;
+
+    /// <summary>The record's name, taken when the unit is set up; before that the bound record's name.</summary>
+    public new string Name
+    {
+        get => _name ?? PlayerRoleData?.Name ?? "";
+        set => _name = value;
+    }
 
     /// <summary>Multiplier of every heal this unit gives; 1 at set-up, lowered as a fight drags on.</summary>
     public float FightingHealFactor { get; set; } = 1;
