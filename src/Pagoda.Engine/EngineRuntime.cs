@@ -19,7 +19,10 @@ public sealed class EngineRuntime
         Loop = new FrameLoop(Scene, Tasks);
     }
 
-    public static EngineRuntime Current { get; private set; } = Create();
+    private static EngineRuntime? _current;
+
+    /// <summary>The runtime in use, made on first use; the scene graph and task scheduler are its own.</summary>
+    public static EngineRuntime Current => _current ?? Create();
 
     public SceneGraph Scene { get; }
 
@@ -38,8 +41,8 @@ public sealed class EngineRuntime
         Screen.Reset();
         Input.GameInput.Reset();
         Text.FontMetrics.Current = Text.FixedFontMetrics.Instance;
-        Current = Create();
-        return Current;
+        _current = null;
+        return Create();
     }
 
     /// <summary>Registers work that sets up a fresh runtime (an engine part attaching its per-frame service).</summary>
@@ -71,8 +74,8 @@ public sealed class EngineRuntime
     private static EngineRuntime Create()
     {
         var runtime = new EngineRuntime();
-        SceneGraph.Active = runtime.Scene;
-        FrameTaskScheduler.Active = runtime.Tasks;
+        // Set before the set-up handlers run, so that they (and anything they touch) see this runtime.
+        _current = runtime;
         Action<EngineRuntime>[] handlers;
         lock (ResetHandlers)
             handlers = ResetHandlers.ToArray();

@@ -18,7 +18,7 @@ public sealed class SceneGraph
     private Behaviour[] _lateUpdating = Array.Empty<Behaviour>();
 
     /// <summary>The scene new objects go into; replaced when the engine is reset.</summary>
-    public static SceneGraph Active { get; internal set; } = new();
+    public static SceneGraph Active => EngineRuntime.Current.Scene;
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 

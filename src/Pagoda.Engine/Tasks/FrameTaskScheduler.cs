@@ -12,7 +12,7 @@ public sealed class FrameTaskScheduler
     private long _nextOrder;
     private bool _stepping;
 
-    public static FrameTaskScheduler Active { get; internal set; } = new();
+    public static FrameTaskScheduler Active => EngineRuntime.Current.Tasks;
 
     /// <summary>Tasks not yet done.</summary>
     public int Count => _tasks.Count(t => !t.IsDone) + _started.Count(t => !t.IsDone);
