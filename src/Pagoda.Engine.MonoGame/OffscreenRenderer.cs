@@ -32,11 +32,15 @@ public static class OffscreenRenderer
     /// the given painter) and closes it again.
     /// </summary>
     private static readonly object Gate = new();
+    private static readonly System.Collections.Concurrent.BlockingCollection<Action> DeviceWork = new();
+    private static Thread? _deviceThread;
     private static OffscreenGame? _shared;
 
     /// <summary>
     /// Runs <paramref name="onDevice"/> (which may paint several times through the given session) on the
     /// process's one hidden graphics device, made on first use; SDL cannot open a second one in a process.
+    /// The device lives on a thread of its own, since its resources may only be made on the thread that
+    /// made it; the caller waits meanwhile, so the scene is never touched from two threads at once.
     /// </summary>
     public static T WithDevice<T>(int width, int height, FontFace? font, Func<OffscreenSession, T> onDevice)
     {
@@ -46,10 +50,38 @@ public static class OffscreenRenderer
                 Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
             if (font != null)
                 Text.FontMetrics.Current = font;
-            _shared ??= new OffscreenGame();
-            _shared.Prepare(width, height, font, session => onDevice(session)!);
-            _shared.RunOneFrame();
-            var (result, failure) = _shared.TakeResult();
+            if (_deviceThread == null)
+            {
+                _deviceThread = new Thread(() =>
+                {
+                    foreach (var work in DeviceWork.GetConsumingEnumerable())
+                        work();
+                }) { IsBackground = true, Name = "offscreen device" };
+                _deviceThread.Start();
+            }
+
+            object? result = null;
+            Exception? failure = null;
+            using var done = new ManualResetEventSlim();
+            DeviceWork.Add(() =>
+            {
+                try
+                {
+                    _shared ??= new OffscreenGame();
+                    _shared.Prepare(width, height, font, session => onDevice(session)!);
+                    _shared.RunOneFrame();
+                    (result, failure) = _shared.TakeResult();
+                }
+                catch (Exception e)
+                {
+                    failure = e;
+                }
+                finally
+                {
+                    done.Set();
+                }
+            });
+            done.Wait();
             if (failure != null)
                 throw new InvalidOperationException("Offscreen drawing failed.", failure);
             return (T)result!;

@@ -1,3 +1,4 @@
+using Pagoda.Engine.Text;
 using Pagoda.Engine.Scene;
 
 namespace Pagoda.Engine.UI;
@@ -19,7 +20,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
 
     public RectOffset Padding { get; set; } = new();
 
-    public LayoutAnchor ChildAlignment { get; set; } = LayoutAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
 
     public RectTransform RectTransform => SceneObject.RectTransform
         ?? throw new InvalidOperationException($"The layout group '{Name}' needs a rect transform.");

@@ -1,6 +1,4 @@
 namespace Pagoda.Game.Battle;
 
-/// <summary>A battle unit of the player's side.</summary>
-public class Character : Role
-{
-}
+/// <summary>A unit of the player's side; it fights the enemies of the enemy roster.</summary>
+public class Character : Role;

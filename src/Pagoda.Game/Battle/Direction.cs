@@ -1,6 +1,6 @@
 namespace Pagoda.Game.Battle;
 
-/// <summary>The six directions from a hexagonal block to its neighbours; the opposite of d is (d + 3) mod 6.</summary>
+/// <summary>The six ways out of a block of the battle grid, clockwise from the top.</summary>
 public enum Direction
 {
     Up = 0,

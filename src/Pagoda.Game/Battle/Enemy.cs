@@ -1,6 +1,4 @@
 namespace Pagoda.Game.Battle;
 
-/// <summary>A battle unit of the enemy side.</summary>
-public class Enemy : Role
-{
-}
+/// <summary>A unit of the enemy side; it fights the characters in the fight.</summary>
+public class Enemy : Role;

@@ -1,15 +1,34 @@
+using System.Collections;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.World;
+using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Battle;
 
-/// <summary>The battle unit: the component on every role standing on the battle grid, bound to its record.</summary>
+/// <summary>
+/// The battle unit: the component on every role standing on the battle grid, player side
+/// (<see cref="Character"/>) or enemy side (<see cref="Enemy"/>), bound to its record. This holds what the
+/// role rules, the grid and the rosters use of it; the decision loop comes with the unit itself.
+/// </summary>
 public class Role : Behaviour
 {
+    /// <summary>The child holding the unit's picture.</summary>
+    public const string SpriteChildName = "Sprite";
+
     /// <summary>The record the unit shows; cleared when the unit goes back to its pool.</summary>
     public PlayerRoleData? PlayerRoleData { get; set; }
+
+    private string? _name;
+
+    /// <summary>The record's name, taken when the unit is set up; before that the bound record's name.</summary>
+    public new string Name
+    {
+        get => _name ?? PlayerRoleData?.Name ?? "";
+        set => _name = value;
+    }
 
     /// <summary>Multiplier of every heal this unit gives; 1 at set-up, lowered as a fight drags on.</summary>
     public float FightingHealFactor { get; set; } = 1;
@@ -17,14 +36,50 @@ public class Role : Behaviour
     /// <summary>The overhead bar, or none.</summary>
     public HpCoolDownAttackUI? HpCoolDownAttackUI { get; set; }
 
-    /// <summary>The block the unit stands on, or none.</summary>
+    /// <summary>The block the unit stands on, or none; the block's occupant points back.</summary>
     public GroundBlock? GroundBlock { get; set; }
+
+    /// <summary>Facing on the grid.</summary>
+    public Direction Direction { get; set; }
+
+    public RoleActionType RoleActionType { get; set; }
+
+    public SpriteRenderer? RoleSpriteRenderer => SceneObject.Find(SpriteChildName)?.GetComponent<SpriteRenderer>();
 
     /// <summary>Binds the record and tells the record its unit.</summary>
     public void SetPlayerRoleData(PlayerRoleData playerRoleData)
     {
         PlayerRoleData = playerRoleData;
         playerRoleData.SetRole(this);
+    }
+
+    /// <summary>
+    /// Set-up for a fight, as far as the rosters need it: the record bound, its name taken, charge and attack
+    /// time at 0, the in-fight layers emptied, looking for a path; an enemy faces down and starts with its
+    /// row's opening charge.
+    /// </summary>
+    public virtual void Init(PlayerRoleData playerRoleData)
+    {
+        SetPlayerRoleData(playerRoleData);
+        FightingHealFactor = 1;
+        Name = playerRoleData.Name;
+        RoleActionType = RoleActionType.FindPath;
+        var state = playerRoleData.FightHpCdAttackTimeData;
+        state.ResetCruCoolDown(0);
+        state.ResetCurAttackTime(0);
+        playerRoleData.RolePropertyData.ResetRoleFightDataData();
+        if (this is Enemy)
+        {
+            Direction = Direction.Down;
+            var opening = TableNumber.TryParseFloat(playerRoleData.Load_Data.GetValueOrDefault("StarCoolDown") ?? "", out var share) ? share : 0f;
+            state.AddCurCoolDown(state.CoolDown * opening);
+        }
+    }
+
+    /// <summary>The decision loop, run as a fight task on the fight controller; a bare unit decides nothing.</summary>
+    public virtual IEnumerator Action()
+    {
+        yield break;
     }
 
     /// <summary>Queues a floating word over the unit.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Text;
 using Pagoda.Engine.UI;
 
 namespace Pagoda.Engine.Tests.UI;
@@ -54,14 +55,14 @@ public class LayoutTests
         }));
 
     [Theory]
-    [InlineData(true, 0, 10f, LayoutAnchor.UpperLeft, false, false, false, "0,250,100,50;0,190,100,50;0,130,100,50")]
-    [InlineData(true, 10, 10f, LayoutAnchor.MiddleCenter, false, false, false, "150,185,100,50;150,125,100,50;150,65,100,50")]
-    [InlineData(true, 0, 0f, LayoutAnchor.UpperLeft, false, true, false, "0,250,100,50;0,150,100,50;0,50,100,50")]
-    [InlineData(true, 0, 10f, LayoutAnchor.UpperLeft, true, false, false, "0,260,80,40;0,210,80,40;0,160,80,40")]
-    [InlineData(true, 0, 10f, LayoutAnchor.UpperLeft, true, true, false, "0,206.67,400,93.33;0,103.33,400,93.33;0,0,400,93.33")]
-    [InlineData(false, 0, 10f, LayoutAnchor.LowerRight, false, false, false, "80,0,100,50;190,0,100,50;300,0,100,50")]
-    [InlineData(false, 0, 10f, LayoutAnchor.UpperLeft, false, false, true, "220,250,100,50;110,250,100,50;0,250,100,50")]
-    public void Rows_and_columns_place_their_children(bool vertical, int padding, float spacing, LayoutAnchor alignment,
+    [InlineData(true, 0, 10f, TextAnchor.UpperLeft, false, false, false, "0,250,100,50;0,190,100,50;0,130,100,50")]
+    [InlineData(true, 10, 10f, TextAnchor.MiddleCenter, false, false, false, "150,185,100,50;150,125,100,50;150,65,100,50")]
+    [InlineData(true, 0, 0f, TextAnchor.UpperLeft, false, true, false, "0,250,100,50;0,150,100,50;0,50,100,50")]
+    [InlineData(true, 0, 10f, TextAnchor.UpperLeft, true, false, false, "0,260,80,40;0,210,80,40;0,160,80,40")]
+    [InlineData(true, 0, 10f, TextAnchor.UpperLeft, true, true, false, "0,206.67,400,93.33;0,103.33,400,93.33;0,0,400,93.33")]
+    [InlineData(false, 0, 10f, TextAnchor.LowerRight, false, false, false, "80,0,100,50;190,0,100,50;300,0,100,50")]
+    [InlineData(false, 0, 10f, TextAnchor.UpperLeft, false, false, true, "220,250,100,50;110,250,100,50;0,250,100,50")]
+    public void Rows_and_columns_place_their_children(bool vertical, int padding, float spacing, TextAnchor alignment,
         bool controlSize, bool forceExpand, bool reverse, string expected)
     {
         var (ui, group, children) = Line(vertical);
@@ -105,10 +106,10 @@ public class LayoutTests
     }
 
     [Theory]
-    [InlineData(GridConstraint.Flexible, GridCorner.UpperLeft, GridAxis.Horizontal, LayoutAnchor.UpperLeft, "0,200;110,200;220,200;0,90;110,90")]
-    [InlineData(GridConstraint.FixedColumnCount, GridCorner.LowerRight, GridAxis.Horizontal, LayoutAnchor.UpperLeft, "110,-20;0,-20;110,90;0,90;110,200")]
-    [InlineData(GridConstraint.FixedRowCount, GridCorner.UpperLeft, GridAxis.Vertical, LayoutAnchor.MiddleCenter, "40,155;40,45;150,155;150,45;260,155")]
-    public void A_grid_places_its_children_in_cells(GridConstraint constraint, GridCorner corner, GridAxis axis, LayoutAnchor alignment, string expected)
+    [InlineData(GridConstraint.Flexible, GridCorner.UpperLeft, GridAxis.Horizontal, TextAnchor.UpperLeft, "0,200;110,200;220,200;0,90;110,90")]
+    [InlineData(GridConstraint.FixedColumnCount, GridCorner.LowerRight, GridAxis.Horizontal, TextAnchor.UpperLeft, "110,-20;0,-20;110,90;0,90;110,200")]
+    [InlineData(GridConstraint.FixedRowCount, GridCorner.UpperLeft, GridAxis.Vertical, TextAnchor.MiddleCenter, "40,155;40,45;150,155;150,45;260,155")]
+    public void A_grid_places_its_children_in_cells(GridConstraint constraint, GridCorner corner, GridAxis axis, TextAnchor alignment, string expected)
     {
         var (ui, grid, children) = Group<GridLayoutGroup>(5);
         grid.CellSize = new Vector2(100, 100);

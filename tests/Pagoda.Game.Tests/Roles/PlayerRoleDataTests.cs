@@ -191,8 +191,8 @@ public class PlayerRoleDataTests
         var me = fixture.CharacterUnit(fixture.Character());
         var ally = fixture.CharacterUnit(fixture.Character("00001"));
         var foe = fixture.EnemyUnit(fixture.EnemyRole());
-        Battle.CharacterManager.Instance.OnFightCharacterList.AddRange([me, ally]);
-        Battle.EnemyManager.Instance.EnemyList.Add(foe);
+        Pagoda.Game.Battle.CharacterManager.Instance.OnFightCharacterList.AddRange([me, ally]);
+        Pagoda.Game.Battle.EnemyManager.Instance.EnemyList.Add(foe);
 
         Assert.Equal([ally], me.PlayerRoleData!.GetFriendlyRoles(false));
         Assert.Equal([me, ally], me.PlayerRoleData.GetFriendlyRoles(true));

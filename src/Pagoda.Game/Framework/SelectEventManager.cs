@@ -1,0 +1,12 @@
+using Pagoda.Engine.Scene;
+
+namespace Pagoda.Game.Framework;
+
+/// <summary>A scene service that only registers itself.</summary>
+public class SelectEventManager : Behaviour
+{
+    /// <summary>The service that woke last.</summary>
+    public static SelectEventManager? Instance { get; private set; }
+
+    protected override void Awake() => Instance = this;
+}
