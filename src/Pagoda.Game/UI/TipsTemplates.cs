@@ -43,7 +43,7 @@ public static class TipsTemplates
         group.CellSize = new Vector2(90, 120);
         group.Constraint = GridConstraint.FixedRowCount;
         group.ConstraintCount = 1;
-        group.ChildAlignment = LayoutAnchor.MiddleCenter;
+        group.ChildAlignment = TextAnchor.MiddleCenter;
         var display = root.AddComponent<TIpsTextDisplay>();
         display.tipsTextPrefabs = ResourceStore.Templates.Load(LetterPath, typeof(Template)) as Template;
         display.group = group;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pagoda.Engine.Audio;
 using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Resources;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Tests.Framework;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Engine.World;
@@ -9,17 +12,38 @@ using QKFramwork;
 
 namespace Pagoda.Game.Tests.UI;
 
-public class FrameworkControlTests
+public class FrameworkControlTests : IDisposable
 {
+    public void Dispose()
+    {
+        AudioOutput.Device = SilentAudioDevice.Instance;
+        ResourceStore.ResetProviders();
+    }
+
     private sealed class Block : Component;
 
     private sealed class RoleSprite : Component;
 
-    private static (UiScene Scene, QKButton Button, List<string> Played) ButtonScene(bool active = true)
+    /// <summary>The one-shot sounds played so far, by clip name.</summary>
+    private sealed class PlayedSounds(RecordingAudioDevice device) : IEnumerable<string>
+    {
+        public int Count => device.OneShots.Count;
+
+        public string this[Index i] => device.OneShots[i].Clip;
+
+        public IEnumerator<string> GetEnumerator() => device.OneShots.Select(s => s.Clip).GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
+
+    private static (UiScene Scene, QKButton Button, PlayedSounds Played) ButtonScene(bool active = true)
     {
         var scene = new UiScene();
-        var played = new List<string>();
-        UiSound.Route(played.Add, clip => played.Add("clip " + clip.Name));
+        var device = new RecordingAudioDevice();
+        AudioOutput.Device = device;
+        ResourceStore.AddProvider(new GeneratedArtProvider());
+        new SceneObject("AudioManager").AddComponent<AudioManager>();
+        var played = new PlayedSounds(device);
         var obj = SceneObject.CreateUi("Button", scene.Root);
         obj.SetActive(active);
         UiScene.Place(obj.RectTransform!, 0, 0, 200, 100);
@@ -38,12 +62,12 @@ public class FrameworkControlTests
         scene.Host.Click(new Vector2(50, 50));
 
         Assert.Equal(2, clicks);
-        Assert.Equal(["点击音效_0001", "点击音效_0001"], played);
+        Assert.Equal(["Audio/点击音效_0001", "Audio/点击音效_0001"], played);
 
         button.ClickSound = new AudioClipData("叮", new float[10], 44100);
         button.Interactable = true;
         scene.Host.Click(new Vector2(50, 50));
-        Assert.Equal("clip 叮", played[^1]);
+        Assert.Equal("叮", played[^1]);
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Pagoda.Engine.Audio;
 using Pagoda.Engine.UI;
-using Pagoda.Game.UI;
+using Pagoda.Game.Framework;
 
 namespace QKFramwork;
 
@@ -38,10 +38,12 @@ public class QKButton : Button
 
     private void PlayClickSound()
     {
+        if (AudioManager.Instance is not { IsDestroyed: false } audio)
+            return;
         if (ClickSound != null)
-            UiSound.PlayEffect(ClickSound);
+            audio.PlayEffect(ClickSound);
         else
-            UiSound.PlayEffect(DefaultClickSound);
+            audio.PlayEffect(DefaultClickSound);
     }
 
     public void SetText(string str) => text?.SetText(str);
