@@ -1,0 +1,53 @@
+using System.Numerics;
+using Pagoda.Engine;
+using Pagoda.Engine.Art;
+using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Resources;
+using Pagoda.Engine.Scene;
+using Pagoda.Game.Framework;
+using Pagoda.Game.UI;
+
+namespace Pagoda.Game.Tests.UI;
+
+/// <summary>
+/// A fresh engine with the game's canvases, generated art and the framework's and the samples' templates
+/// registered before the resource-path list is read. The screen is 540 × 960, so the canvases are 1080 × 1920
+/// and one screen pixel is two canvas units.
+/// </summary>
+internal sealed class UiScene : IDisposable
+{
+    public UiScene()
+    {
+        Host = new HeadlessHost();
+        ResourceStore.ResetProviders();
+        ResourceStore.AddProvider(new GeneratedArtProvider());
+        UITemplates.RegisterAll();
+        SamplePanelUI.RegisterTemplate();
+        SampleSubPanelUI.RegisterTemplate();
+        SampleBarUI.RegisterTemplate();
+        SampleMapUI.RegisterTemplate();
+        ResourceManager.RegisterPathList();
+        UICanvases.Build();
+        Manager = UIManager.Instance!;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public UIManager Manager { get; }
+
+    public static Vector2 ScreenCentre => new(Screen.Width / 2f, Screen.Height / 2f);
+
+    /// <summary>The screen point of a canvas point given from the canvas's centre.</summary>
+    public static Vector2 ScreenPoint(float canvasX, float canvasY) => ScreenCentre + new Vector2(canvasX, canvasY) / 2f;
+
+    public SceneObject Layer(UIType type) => Manager.GetLayer(type)!.SceneObject;
+
+    /// <summary>Runs frames until the condition holds and answers how many it took.</summary>
+    public int FramesUntil(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
+
+    public void Dispose()
+    {
+        Time.TimeScale = 1f;
+        ResourceStore.ResetProviders();
+    }
+}
