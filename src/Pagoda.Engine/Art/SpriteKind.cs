@@ -18,4 +18,7 @@ public enum SpriteKind
     EffectSpark,
     EffectSlash,
     EffectOrb,
+
+    /// <summary>A soft white blob of overlapping puffs (the curtain and sky clouds).</summary>
+    Cloud,
 }

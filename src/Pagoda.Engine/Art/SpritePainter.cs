@@ -44,6 +44,7 @@ internal static class SpritePainter
             case SpriteKind.EffectSpark: EffectSpark(image, EffectColour(recipe)); break;
             case SpriteKind.EffectSlash: EffectSlash(image, EffectColour(recipe)); break;
             case SpriteKind.EffectOrb: EffectOrb(image, EffectColour(recipe)); break;
+            case SpriteKind.Cloud: Cloud(image); break;
             default: Fallback(image, NameColour(recipe.Subject)); break;
         }
         return image;
@@ -237,6 +238,41 @@ internal static class SpritePainter
             image.FillCircle(c, c, 30f - 3f * k, colour.WithAlpha(40));
         image.FillCircle(c, c, 12f, colour.Lighter(0.5f));
         image.FillCircle(c - 4f, c - 4f, 5f, Rgba.White.WithAlpha(200));
+    }
+
+    // Puffs of a cloud as (centre x, centre y, radius), y down: a flat-bottomed row with two puffs on top.
+    private static readonly (float X, float Y, float R)[] CloudPuffs =
+    [
+        (58f, 128f, 40f), (104f, 112f, 54f), (160f, 108f, 56f), (206f, 130f, 38f),
+        (98f, 78f, 40f), (150f, 62f, 46f), (128f, 140f, 40f),
+    ];
+
+    // One soft shape from the union of the puffs: the edge fades out over a few pixels and the
+    // body shades from white at the top to a cool grey at the bottom.
+    private static void Cloud(PixelImage image)
+    {
+        const float feather = 7f;
+        var top = Rgba.White;
+        var bottom = Rgba.FromRgb(0xD5DEEA);
+        for (int y = 0; y < image.Height; y++)
+        {
+            float t = Math.Clamp((y - 16f) / (image.Height - 32f), 0f, 1f);
+            var shade = Rgba.Lerp(top, bottom, t * t);
+            for (int x = 0; x < image.Width; x++)
+            {
+                float distance = float.MaxValue;
+                foreach (var (cx, cy, r) in CloudPuffs)
+                {
+                    float dx = x + 0.5f - cx, dy = y + 0.5f - cy;
+                    distance = MathF.Min(distance, MathF.Sqrt(dx * dx + dy * dy) - r);
+                }
+
+                float inside = Math.Clamp(0.5f - distance / feather, 0f, 1f);
+                float alpha = inside * inside * (3f - 2f * inside);
+                if (alpha > 0f)
+                    image.SetPixel(x, y, shade.WithAlpha((byte)MathF.Round(alpha * 255f)));
+            }
+        }
     }
 
     private static void Fallback(PixelImage image, Rgba colour)

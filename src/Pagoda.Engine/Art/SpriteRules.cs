@@ -13,7 +13,7 @@ namespace Pagoda.Engine.Art;
 /// number: "idle_2"), else the last segment.</item>
 /// <item>A folder named like icons ("Icon", "Items", "Relic", "Skills", "Buff", "Currency", "Card"): an icon of the kind
 /// its folders (then its name) say, item by default; a rarity marker "rarity3", "r3" or "rarity_3" (0..5) anywhere.</item>
-/// <item>Words anywhere, in this order: hex tile ("Hex", "Tile", "地块", "格子", variants "Highlight"/"Selected"/"可用"
+/// <item>Words anywhere, in this order: cloud ("Cloud", "云"); hex tile ("Hex", "Tile", "地块", "格子", variants "Highlight"/"Selected"/"可用"
 /// and "Blocked"/"Disabled"/"不可用"); bar ("Bar", "进度条", "血条"; "Fill" gives the fill, unless "Bg" is also there);
 /// button ("Button", "Btn", "按钮"); star ("Star", "星"; a trailing number 1..3 is the star count); panel
 /// ("Panel", "Window", "Frame", "Bg", "Background", "面板", "背景"); currency ("Coin", "Gold", "SpiritStone", "灵石").</item>
@@ -46,6 +46,8 @@ internal static class SpriteRules
     private static readonly string[] CardWords = ["card", "cards", "卡牌"];
     private static readonly string[] IconFolders = ["icon", "icons", .. ItemWords, .. RelicWords, .. AbilityWords, .. BuffWords, .. CurrencyWords, .. CardWords];
 
+    private static readonly string[] CloudWords = ["cloud", "clouds", "云"];
+
     private static readonly string[] HexWords = ["hex", "hexagon", "tile", "tiles", "地块", "格子"];
     private static readonly string[] BlockedWords = ["blocked", "disabled", "disable", "unavailable", "invalid", "forbidden", "不可用", "禁"];
     private static readonly string[] HighlightWords = ["highlight", "highlighted", "selected", "select", "available", "hover", "可用", "高亮", "选中"];
@@ -72,6 +74,8 @@ internal static class SpriteRules
         if (name.FolderHas(IconFolders))
             return Icon(name, IconKindOf(name));
 
+        if (name.AnyHas(CloudWords))
+            return new SpriteRecipe(SpriteKind.Cloud, name.Last);
         if (name.AnyHas(HexWords))
             return new SpriteRecipe(SpriteKind.HexTile, name.Last) { Hex = HexVariantOf(name) };
         if (name.AnyHas(BarWords))

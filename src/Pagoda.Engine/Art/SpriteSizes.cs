@@ -47,6 +47,10 @@ public static class SpriteSizes
     /// <summary>Sparks and orbs.</summary>
     public const int SmallEffectSize = 64;
 
+    public const int CloudWidth = 256;
+
+    public const int CloudHeight = 192;
+
     public const int FallbackSize = 96;
 
     public static (int Width, int Height) Of(SpriteKind kind) => kind switch
@@ -61,6 +65,7 @@ public static class SpriteSizes
         SpriteKind.Star => (StarWidth, StarHeight),
         SpriteKind.EffectRing or SpriteKind.EffectSlash => (LargeEffectSize, LargeEffectSize),
         SpriteKind.EffectSpark or SpriteKind.EffectOrb => (SmallEffectSize, SmallEffectSize),
+        SpriteKind.Cloud => (CloudWidth, CloudHeight),
         _ => (FallbackSize, FallbackSize),
     };
 }

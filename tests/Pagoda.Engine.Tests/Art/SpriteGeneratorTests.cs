@@ -29,6 +29,8 @@ public class SpriteGeneratorTests
     [InlineData("Prefabs/Animation/SpecialEffect/SpecialEffect_撕裂", SpriteKind.EffectSlash, 128, 128)]
     [InlineData("Prefabs/Animation/SpecialEffect/EnemyBullet_Ballistics", SpriteKind.EffectOrb, 64, 64)]
     [InlineData("Prefabs/Animation/SpecialEffect/升级_RoleSpecialEffect", null, 0, 0)] // an effect, not a role
+    [InlineData("ArtResources/UI/Cloud_1", SpriteKind.Cloud, 256, 192)]
+    [InlineData("ArtResources/天空/白云", SpriteKind.Cloud, 256, 192)]
     [InlineData("ArtResources/QResources/塔节点图标/商店", SpriteKind.Fallback, 96, 96)]
     [InlineData("", SpriteKind.Fallback, 96, 96)]
     public void Names_choose_the_kind_and_each_kind_has_one_size(string name, SpriteKind? kind, int width, int height)
@@ -154,6 +156,32 @@ public class SpriteGeneratorTests
             int y = sprite.Height / 2;
             Assert.Equal(sprite.Image.GetPixel(border, y), sprite.Image.GetPixel(sprite.Width - border - 1, y));
         }
+    }
+
+    [Fact]
+    public void A_cloud_is_a_soft_white_blob_with_clear_corners()
+    {
+        var cloud = SpriteGenerator.Generate("ArtResources/UI/Cloud_1");
+        var image = cloud.Image;
+
+        var middle = image.GetPixel(128, 110);
+        Assert.Equal(255, middle.A);
+        Assert.True(middle.R > 220 && middle.G > 220 && middle.B > 220, $"the body is near white, not {middle}");
+        Assert.Equal(0, image.GetPixel(0, 0).A);
+        Assert.Equal(0, image.GetPixel(255, 0).A);
+        Assert.Equal(0, image.GetPixel(0, 191).A);
+        Assert.Equal(0, image.GetPixel(255, 191).A);
+        // The edge fades over several pixels instead of cutting off: a row through the cloud passes
+        // through more than a couple of half-transparent pixels on each side.
+        int soft = 0;
+        for (int x = 0; x < image.Width; x++)
+        {
+            if (image.GetPixel(x, 128).A is > 10 and < 245)
+                soft++;
+        }
+        Assert.True(soft >= 6, $"only {soft} soft edge pixels");
+        Assert.Null(cloud.Label);
+        Assert.NotEqual(image.Pixels, SpriteGenerator.Generate("ArtResources/UI/Fallback_1").Image.Pixels);
     }
 
     [Fact]

@@ -36,9 +36,9 @@ public class FrameworkControlTests : IDisposable
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
-    private static (UiScene Scene, QKButton Button, PlayedSounds Played) ButtonScene(bool active = true)
+    private static (TextScene Scene, QKButton Button, PlayedSounds Played) ButtonScene(bool active = true)
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var device = new RecordingAudioDevice();
         AudioOutput.Device = device;
         ResourceStore.AddProvider(new GeneratedArtProvider());
@@ -46,7 +46,7 @@ public class FrameworkControlTests : IDisposable
         var played = new PlayedSounds(device);
         var obj = SceneObject.CreateUi("Button", scene.Root);
         obj.SetActive(active);
-        UiScene.Place(obj.RectTransform!, 0, 0, 200, 100);
+        TextScene.Place(obj.RectTransform!, 0, 0, 200, 100);
         var button = obj.AddComponent<QKButton>();
         button.TargetGraphic = obj.AddComponent<Image>();
         return (scene, button, played);

@@ -10,7 +10,7 @@ public class LayoutDisplayTests
     private static Transform Item(float width, float height)
         => UiFactory.CreateRect(SceneObject.CreateUi("item"), "cell", new Vector2(width, height)).Transform;
 
-    private static GridLayoutDisplay Grid(UiScene scene)
+    private static GridLayoutDisplay Grid(TextScene scene)
     {
         var content = UiFactory.CreateRect(scene.Root, "Content", new Vector2(700, 10));
         var group = content.SceneObject.AddComponent<GridLayoutGroup>();
@@ -28,7 +28,7 @@ public class LayoutDisplayTests
     [InlineData(7, 10f + 240f + 8f)]
     public void A_grid_grows_by_whole_lines_of_six(int count, float height)
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var grid = Grid(scene);
         for (var i = 0; i < count; i++)
             grid.AddItem(Item(100, 100));
@@ -40,7 +40,7 @@ public class LayoutDisplayTests
     [Fact]
     public void Removed_and_cleared_items_take_no_room_even_before_they_are_destroyed()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var grid = Grid(scene);
         var items = Enumerable.Range(0, 7).Select(_ => Item(100, 100)).ToList();
         items.ForEach(grid.AddItem);
@@ -58,7 +58,7 @@ public class LayoutDisplayTests
     [Fact]
     public void Adding_to_a_grid_moves_its_content_back_to_the_top_and_resets_the_item()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var grid = Grid(scene);
         grid.contentRectTra.LocalPosition = new Vector3(3, 250, 0);
         var item = Item(100, 100);
@@ -73,7 +73,7 @@ public class LayoutDisplayTests
     [Fact]
     public void A_row_fits_its_items_widths_and_scrolls_sideways_only()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         HorizontalLayoutDisplay row;
         using (SceneGraph.Active.BeginBuild())
         {
@@ -108,7 +108,7 @@ public class LayoutDisplayTests
     [Fact]
     public void A_column_fits_its_items_heights()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var content = UiFactory.CreateRect(scene.Root, "Content", new Vector2(300, 10));
         var group = content.SceneObject.AddComponent<VerticalLayoutGroup>();
         group.Padding.Top = 4;

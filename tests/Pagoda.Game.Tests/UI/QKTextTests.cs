@@ -41,7 +41,7 @@ public class QKTextTests
     [InlineData("<superlink tag=X>红\n色</superlink>尾", 0, 7, "", "红色")]
     public void Links_and_icons_cover_exactly_their_own_glyphs(string input, int start, int end, string icons, string linked)
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var text = scene.Text(input);
         _ = text.Mesh;
 
@@ -60,7 +60,7 @@ public class QKTextTests
     [Fact]
     public void A_link_is_laid_out_in_the_link_colour_and_reports_its_text_without_icons()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var text = scene.Text("ab<superlink tag=X>cd</superlink>");
         Assert.Equal("ab<color=#00FFFF>cd</color>", text.OutputText);
         Assert.Equal("ab<superlink tag=X>cd</superlink>", text.GetText());
@@ -72,7 +72,7 @@ public class QKTextTests
     [Fact]
     public void Texts_that_are_no_links_are_laid_out_as_they_stand()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var plain = scene.Text("普通 text");
         Assert.Equal("普通 text", plain.OutputText);
         Assert.Empty(plain.SuperLinks);
@@ -86,7 +86,7 @@ public class QKTextTests
     [Fact]
     public void A_link_over_two_lines_gets_a_box_on_each_line()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var text = scene.Text("<superlink tag=X>红\n色</superlink>");
         _ = text.Mesh;
         var boxes = Assert.Single(text.SuperLinks).boxes.Where(b => b.Width > 0 && b.Height > 0).ToList();
@@ -97,14 +97,14 @@ public class QKTextTests
     [Fact]
     public void A_click_on_a_link_calls_the_handler_of_its_tag_with_its_text()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var clicked = new List<string>();
         QKText.RegisterSuperLinkEvent("Ability", Color.Red, s => clicked.Add(s));
         var text = scene.Text("造成<superlink tag=Ability>灼烧</superlink>伤害");
 
-        scene.Host.Click(UiScene.ScreenPointOfQuad(text, 3));
-        scene.Host.Click(UiScene.ScreenPointOfQuad(text, 0));
-        scene.Host.Click(UiScene.ScreenPointOfQuad(text, 4));
+        scene.Host.Click(TextScene.ScreenPointOfQuad(text, 3));
+        scene.Host.Click(TextScene.ScreenPointOfQuad(text, 0));
+        scene.Host.Click(TextScene.ScreenPointOfQuad(text, 4));
 
         Assert.Equal(["灼烧"], clicked);
         Assert.Equal("<color=#FF0000>", text.OutputText[2..17]);
@@ -113,7 +113,7 @@ public class QKTextTests
     [Fact]
     public void A_tag_keeps_its_first_handler_and_an_unregistered_tag_only_warns()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var clicked = new List<string>();
         QKText.RegisterSuperLinkEvent("ItemEntry", Color.Green, s => clicked.Add("first " + s));
         using var log = new LogCapture();
@@ -121,8 +121,8 @@ public class QKTextTests
         Assert.Equal(Color.Green, QKText.SuperLinkTextColor);
 
         var text = scene.Text("<superlink tag=ItemEntry>猛毒</superlink><superlink tag=Nobody>寒霜</superlink>");
-        scene.Host.Click(UiScene.ScreenPointOfQuad(text, 0));
-        scene.Host.Click(UiScene.ScreenPointOfQuad(text, 3));
+        scene.Host.Click(TextScene.ScreenPointOfQuad(text, 0));
+        scene.Host.Click(TextScene.ScreenPointOfQuad(text, 3));
 
         Assert.Equal(["first 猛毒"], clicked);
         Assert.Equal(["已有注册的相同tag的超链接", "仍未注册该tag的超链接"],
@@ -132,7 +132,7 @@ public class QKTextTests
     [Fact]
     public void Each_inline_icon_gets_an_image_centred_on_its_placeholder()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var text = scene.Text("a" + Coin + "b" + Coin);
         _ = text.Mesh;
 
@@ -156,7 +156,7 @@ public class QKTextTests
     [Fact]
     public void Typed_out_text_ends_with_the_full_text_and_then_runs_its_action()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var text = scene.Text("");
         var seen = new List<string>();
         var done = 0;
@@ -190,7 +190,7 @@ public class QKTextTests
     [Fact]
     public void A_press_after_a_second_of_typing_shows_the_rest_at_once()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var text = scene.Text("");
         var content = new string('字', 80);
         text.TapText(content);
@@ -208,7 +208,7 @@ public class QKTextTests
     [Fact]
     public void The_ellipsis_cycles_through_one_two_three_and_no_dots()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var text = scene.Text("加载中");
         text.EllipsisAniOn();
         var steps = new List<string>();
@@ -225,9 +225,9 @@ public class QKTextTests
     [Fact]
     public void The_older_link_text_colours_links_red_and_calls_its_own_handlers()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var obj = Pagoda.Engine.Scene.SceneObject.CreateUi("Old", scene.Root);
-        UiScene.Place(obj.RectTransform!, 100, 500, 800, 200);
+        TextScene.Place(obj.RectTransform!, 100, 500, 800, 200);
         var text = obj.AddComponent<SuperlinksText>();
         text.FontSize = 40;
         text.Alignment = TextAnchor.UpperLeft;

@@ -46,7 +46,7 @@ public class RichTextMarkerTests
     [Fact]
     public void Ability_names_are_linked_wherever_they_occur()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         UiTables.Load();
         var text = scene.Text("施加灼烧，再施加灼烧");
         SuperLinkMarkup.AddSuperLinkToAbility(text);
@@ -59,7 +59,7 @@ public class RichTextMarkerTests
     [InlineData(true, true, "携带<superlink tag=ItemEntry>猛毒</superlink>")]
     public void The_longer_linked_name_wins(bool ability, bool entry, string expected)
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         UiTables.Load();
         var text = scene.Text("携带猛毒");
         if (ability)
@@ -81,7 +81,7 @@ public class RichTextMarkerTests
     [Fact]
     public void Marking_a_table_text_colours_its_markers_and_links_its_names_in_a_control()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         UiTables.Load();
         var text = scene.Text("");
         RichTextMarkers.MarkTextWithColor(text, "每隔[1]次攻击对敌人施加<攻击>[+100]%的中毒，猛毒与冰冻", markAblity: true);

@@ -184,7 +184,7 @@ public class TextEffectTests
     [InlineData(TextStyleCN.默认, "Font/Default", 40)]
     public void A_style_preset_sets_font_size_and_colour_when_the_text_is_enabled(TextStyleCN style, string font, int size)
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var text = scene.Text("标题");
         text.LocalizationTextHandler.UseLocalization = true;
         text.LocalizationTextHandler.m_TextStyleCN = style;
@@ -206,7 +206,7 @@ public class TextEffectTests
     [Fact]
     public void Click_boxes_stay_under_spaced_out_glyphs()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         var clicked = new List<string>();
         QKText.RegisterSuperLinkEvent("Ability", Color.Red, s => clicked.Add(s));
         var text = scene.Text("前面好多字<superlink tag=Ability>毒</superlink>");
@@ -214,7 +214,7 @@ public class TextEffectTests
         text.FontSpacingHandler._textSpacing = 30;
         text.SetVerticesDirty();
 
-        scene.Host.Click(UiScene.ScreenPointOfQuad(text, 5)); // where the spaced glyph is drawn
+        scene.Host.Click(TextScene.ScreenPointOfQuad(text, 5)); // where the spaced glyph is drawn
         Assert.Equal(["毒"], clicked);
     }
 }

@@ -9,9 +9,9 @@ namespace Pagoda.Game.Tests.UI;
 
 public class TipsTests
 {
-    private static (UiScene Scene, TIpsTextDisplay Tip) NewTip()
+    private static (TextScene Scene, TIpsTextDisplay Tip) NewTip()
     {
-        var scene = new UiScene();
+        var scene = new TextScene();
         TipsTemplates.Register();
         var tip = ResourceStore.Load<Template>(TipsTemplates.TipsPath)!.Instantiate(scene.Root).GetComponent<TIpsTextDisplay>()!;
         return (scene, tip);

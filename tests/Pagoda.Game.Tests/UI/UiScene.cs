@@ -1,56 +1,53 @@
 using System.Numerics;
 using Pagoda.Engine;
+using Pagoda.Engine.Art;
 using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
-using Pagoda.Engine.UI;
-using QKFramwork;
+using Pagoda.Game.Framework;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Tests.UI;
 
-/// <summary>A fresh engine with one canvas at the reference resolution, so one canvas unit is one screen pixel.</summary>
-internal sealed class UiScene
+/// <summary>
+/// A fresh engine with the game's canvases, generated art and the framework's and the samples' templates
+/// registered before the resource-path list is read. The screen is 540 × 960, so the canvases are 1080 × 1920
+/// and one screen pixel is two canvas units.
+/// </summary>
+internal sealed class UiScene : IDisposable
 {
     public UiScene()
     {
         Host = new HeadlessHost();
-        Screen.SetSize(1080, 1920);
-        Canvas = UiFactory.CreateCanvas("Canvas");
+        ResourceStore.ResetProviders();
+        ResourceStore.AddProvider(new GeneratedArtProvider());
+        UITemplates.RegisterAll();
+        SamplePanelUI.RegisterTemplate();
+        SampleSubPanelUI.RegisterTemplate();
+        SampleBarUI.RegisterTemplate();
+        SampleMapUI.RegisterTemplate();
+        ResourceManager.RegisterPathList();
+        UICanvases.Build();
+        Manager = UIManager.Instance!;
     }
 
     public HeadlessHost Host { get; }
 
-    public Canvas Canvas { get; }
+    public UIManager Manager { get; }
 
-    public SceneObject Root => Canvas.SceneObject;
+    public static Vector2 ScreenCentre => new(Screen.Width / 2f, Screen.Height / 2f);
 
-    /// <summary>A rectangle placed by its lower-left corner, in canvas units from the canvas's lower-left corner.</summary>
-    public static RectTransform Place(RectTransform rect, float x, float y, float width, float height)
+    /// <summary>The screen point of a canvas point given from the canvas's centre.</summary>
+    public static Vector2 ScreenPoint(float canvasX, float canvasY) => ScreenCentre + new Vector2(canvasX, canvasY) / 2f;
+
+    public SceneObject Layer(UIType type) => Manager.GetLayer(type)!.SceneObject;
+
+    /// <summary>Runs frames until the condition holds and answers how many it took.</summary>
+    public int FramesUntil(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
+
+    public void Dispose()
     {
-        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.Pivot = Vector2.Zero;
-        rect.SizeDelta = new Vector2(width, height);
-        rect.AnchoredPosition = new Vector2(x, y);
-        return rect;
-    }
-
-    /// <summary>A text whose lower-left corner (its pivot) stands at (x, y) of the canvas.</summary>
-    public QKText Text(string content, float x = 100, float y = 1000, float width = 800, float height = 200, int fontSize = 40)
-    {
-        var obj = SceneObject.CreateUi("Text", Root);
-        Place(obj.RectTransform!, x, y, width, height);
-        var text = obj.AddComponent<QKText>();
-        text.FontSize = fontSize;
-        text.Alignment = Pagoda.Engine.Text.TextAnchor.UpperLeft;
-        text.SetText(content);
-        return text;
-    }
-
-    /// <summary>The screen point at the middle of a quad of a text's mesh.</summary>
-    public static Vector2 ScreenPointOfQuad(QKText text, int quad)
-    {
-        var q = text.Mesh.GetQuad(quad);
-        var centre = (q.V0.Position + q.V2.Position) / 2f;
-        var world = Vector3.Transform(new Vector3(centre, 0f), text.Transform.WorldMatrix);
-        return new Vector2(world.X, world.Y);
+        Time.TimeScale = 1f;
+        ResourceStore.ResetProviders();
     }
 }

@@ -1,0 +1,36 @@
+using Pagoda.Engine.Logging;
+using Pagoda.Game.Framework;
+using QKFramwork;
+
+namespace Pagoda.Game.UI;
+
+/// <summary>Runs the cloud curtain that hides every scene switch: the switch happens while the clouds cover the screen.</summary>
+public sealed class CutSceneManager : MonoSingleton<CutSceneManager>
+{
+    /// <summary>
+    /// Closes the cloud curtain on the top-front layer, runs <paramref name="middleAction"/> behind it, opens it
+    /// again and then runs <paramref name="endAction"/> (note the order of the arguments: the end comes first).
+    /// With <paramref name="showCutScene"/> false both run at once, the middle first.
+    /// </summary>
+    public void ShowCutScene(QKFramworkEvent? endAction = null, QKFramworkEvent? middleAction = null, bool showCutScene = true)
+    {
+        if (showCutScene)
+        {
+            var manager = UIManager.Instance!;
+            var curtain = manager.GetLayer(UIType.TopFrontUI) is { } layer
+                ? manager.InstantiateUIFromPrefabByName<CloudsCutScene>(layer)
+                : null;
+            if (curtain != null)
+            {
+                curtain.ShowCutScene(middleAction, endAction);
+                return;
+            }
+
+            // The switch must still happen, only without clouds.
+            Log.Error("无法显示过场云");
+        }
+
+        middleAction?.Invoke();
+        endAction?.Invoke();
+    }
+}

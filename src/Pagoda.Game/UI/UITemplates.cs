@@ -1,0 +1,10 @@
+namespace Pagoda.Game.UI;
+
+/// <summary>Registers the templates of the UI framework's own windows; run before the resource-path list is read.</summary>
+public static class UITemplates
+{
+    public static void RegisterAll()
+    {
+        CloudsCutScene.RegisterTemplate();
+    }
+}
