@@ -4,17 +4,12 @@ using Pagoda.Engine.Scene;
 
 namespace Pagoda.Game.Tests.UI;
 
-/// <summary>The game's font for the UI screenshot tests, opened once, where their pictures go, and pixel probes.</summary>
+/// <summary>Pixel probes of the UI screenshot tests (font and picture folder are <see cref="ScreenshotFixture"/>'s).</summary>
 internal static class UiScreenshots
 {
-    private static readonly Lazy<FontFace> LazyFont = new(() =>
-        FontLoader.Load(null) ?? throw new InvalidOperationException(
-            "No CJK font found: install the Debian package fonts-noto-cjk (the test script does)."));
+    public static FontFace Font => ScreenshotFixture.Font;
 
-    public static FontFace Font => LazyFont.Value;
-
-    public static string PathFor(string name)
-        => System.IO.Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+    public static string PathFor(string name) => ScreenshotFixture.PathFor(name);
 
     /// <summary>The capture's pixel box (left, top, right, bottom; y down) of a UI rectangle.</summary>
     public static (int Left, int Top, int Right, int Bottom) PixelBox(RectTransform rect, int screenHeight)

@@ -1,6 +1,7 @@
 using Pagoda.Engine.Audio;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Framework;
+using Pagoda.Game.UI;
 
 namespace QKFramwork;
 
@@ -16,12 +17,17 @@ public class QKButton : Button
     /// <summary>A clip of the template's choice; null plays <see cref="DefaultClickSound"/>.</summary>
     public AudioClipData? ClickSound { get; set; }
 
+    /// <summary>The button's animation component, added when missing.</summary>
+    public UIAnimation? uiAnimator { get; private set; }
+
     /// <summary>The first framework text below the button.</summary>
     public QKText? text { get; private set; }
 
     protected override void OnEnable()
     {
         base.OnEnable();
+        uiAnimator = GetComponent<UIAnimation>() ?? AddComponent<UIAnimation>();
+        uiAnimator.SetThis();
         // Children are still being activated while their parent enables, so inactive ones are searched too.
         text = SceneObject.GetComponentInChildren<QKText>(includeInactive: true);
         HaveAddSoundEffect = true;

@@ -47,6 +47,9 @@ public class QKText : SuperLinkTextBase
 
     public LocalizationTextHandler LocalizationTextHandler => m_LocalizationTextHandler;
 
+    /// <summary>The control's animation component, added when missing.</summary>
+    public UIAnimation? uiAnimator { get; private set; }
+
     // ---- the link registry, shared by every control of the game ----
 
     /// <summary>The one link colour; a registration sets it for links parsed afterwards.</summary>
@@ -127,6 +130,8 @@ public class QKText : SuperLinkTextBase
     {
         base.OnEnable();
         m_LocalizationTextHandler.UpdateText(this);
+        uiAnimator = GetComponent<UIAnimation>() ?? AddComponent<UIAnimation>();
+        uiAnimator.SetThis();
         isTapping = false;
     }
 
