@@ -1,8 +1,10 @@
 using System.Collections;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
 using Pagoda.Engine.World;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
 
@@ -99,4 +101,42 @@ public class Role : Behaviour
         _ = y;
         Transform.LocalRotation = z;
     }
+
+    // What the combat rules read and write on a unit during a fight.
+
+    /// <summary>Stunned.</summary>
+    public bool UnderVertigo { get; set; }
+
+    /// <summary>The coefficients of the unit's plain attacks.</summary>
+    public FightCoefficient FightCoefficient { get; set; } = new(1, 1, 1, true, true);
+
+    /// <summary>The attack record in flight, none between attacks.</summary>
+    public Bullet? CurrentBullet { get; set; }
+
+    /// <summary>The swing animation task in progress, none between attacks.</summary>
+    public FrameTask? CurrentAnimation { get; set; }
+
+    /// <summary>Simple buffs that help the unit.</summary>
+    public BuffMgr ContinueBuffMgr { get; } = new();
+
+    /// <summary>Every status on the unit and its simple debuffs.</summary>
+    public BuffMgr ContinueDeBuffMgr { get; } = new();
+
+    /// <summary>Buffs run by the send phase of the unit's attacks.</summary>
+    public BuffMgr OneHitBuffMgr { get; } = new();
+
+    /// <summary>The host that runs one action task at a time and lets counter-attacks cut in; made at set-up.</summary>
+    public CoroutineController? ActionCoroutineController { get; set; }
+
+    /// <summary>The pools of the effects shown on the unit, by effect name.</summary>
+    public RoleSpecialEffectGameObjectPoolDic RoleSpecialEffectGameObjectPoolDic { get; } = new();
+
+    /// <summary>Stuns running on the unit; it stays stunned until the last one ends.</summary>
+    internal int VertigoCount { get; set; }
+
+    /// <summary>The record the running stuns froze, and whether it could move before the first of them.</summary>
+    internal (PlayerRoleData? Record, bool CanMove) VertigoHeld { get; set; }
+
+    /// <summary>The effect shown while stunned.</summary>
+    internal RoleSpecialEffect? VertigoEffect { get; set; }
 }

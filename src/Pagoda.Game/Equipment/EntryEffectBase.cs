@@ -1,3 +1,4 @@
+using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 
@@ -12,6 +13,7 @@ public abstract class EntryEffectBase : ElementBase
         Name = name;
         EntryEffectType = entryEffectType;
         Entry_Num = entry_num;
+        Category = GameConfigManager.Instance.GetDataByName("Data_itemSuitEntryEffect", name, "base")?.GetValueOrDefault("Category") ?? "";
     }
 
     public PlayerRoleData PlayerRoleData { get; }
@@ -21,6 +23,9 @@ public abstract class EntryEffectBase : ElementBase
     public string Category { get; protected set; } = "";
 
     public int Entry_Num { get; protected set; }
+
+    /// <summary>The status ability the effect uses, or none.</summary>
+    public RoleAbilityBase? RoleAbility { get; protected set; }
 
     /// <summary>Sets the effect to that many entries.</summary>
     public virtual void UpdataEntryNum(int entry_num, bool addSupportPoint) => Entry_Num = entry_num;

@@ -1,4 +1,5 @@
 using Pagoda.Engine.Scripting;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.UI;
@@ -138,7 +139,7 @@ public sealed partial class PlayerRoleData
 
         if (!EntryEffectMgr.ContainElement(entry))
         {
-            var created = ScriptRegistry<EntryEffectBase>.Default.Create<PlayerRoleData, string, EntryEffectType, int>(
+            var created = RoleScripts.EntryEffects.Create<PlayerRoleData, string, EntryEffectType, int>(
                 row.GetValueOrDefault("EntryScript"), "Data_itemSuitEntryEffect EntryScript " + entry, this, entry, type, entry_num);
             if (created == null)
                 return;
@@ -146,12 +147,142 @@ public sealed partial class PlayerRoleData
             EntryEffectMgr.AddElement(created);
             if (RoleAbilityMgr.ContainElement(created.Category))
             {
-                foreach (var relic in RoleRelics.Where(relic => !relic.Enable).ToList())
+                foreach (var relic in WornRelics().Where(relic => !relic.Enable).ToList())
                     CheckAndAddAbilityByRelic(relic);
             }
         }
 
         EntryEffectMgr.GetElement<EntryEffectBase>(entry)!.UpdataEntryNum(entry_num, false);
+    }
+
+    /// <summary>Takes the item off: its grants and entries go, and entries, effects, abilities and relic hooks are rebuilt.</summary>
+    public void UnWearItem(ItemData itemData)
+    {
+        ArgumentNullException.ThrowIfNull(itemData);
+        // Only a worn item can be taken off; anything else would take grants back that were never made.
+        if (!RoleItems.Remove(itemData))
+            return;
+        RolePropertyData.AddData(-(itemData.ExtraPropertyAddData + itemData.FixPropertyAddData), false);
+        RolePropertyData.AddData(-(itemData.ExtraPropertyMutiplyData + itemData.FixPropertyMutiplyData), true);
+        PushOutOfFightMaxima();
+
+        foreach (var entry in itemData.Entries)
+        {
+            if (EntryEffectMgr.GetElement<EntryEffectBase>(entry) is { } effect)
+                LowerEntryEffect(entry, effect);
+            var count = EntriesAndNumbers.GetValueOrDefault(entry);
+            if (count <= 1)
+                EntriesAndNumbers.Remove(entry);
+            else
+                EntriesAndNumbers[entry] = count - 1;
+        }
+
+        if (RoleItems.Count == 0)
+            RolePropertyData.SummaryRoleFinalData();
+        UpdateEntryEffectAndAbility();
+        itemData.SetPlayerRoleDate(null);
+    }
+
+    /// <summary>Takes off every worn item, the last first.</summary>
+    public void ClearAllItems()
+    {
+        for (var i = RoleItems.Count - 1; i >= 0; i--)
+            UnWearItem(RoleItems[i]);
+    }
+
+    /// <summary>Takes a relic off its slot: an ability relic by a rebuild, a miscellaneous one by switching its effect off. Base relics stay.</summary>
+    public void UnwearRelic(RelicData relicData)
+    {
+        ArgumentNullException.ThrowIfNull(relicData);
+        if (!RoleRelics.Remove(relicData))
+            return;
+        if (relicData.Category != "杂项")
+            UpdateEntryEffectAndAbility();
+        else
+            relicData.GetRelicEffect().RemoveMiscRelicEffect();
+        relicData.SetPlayerRoleData(null);
+        relicData.Enable = false;
+    }
+
+    /// <summary>Takes off every relic of the slots, the last first.</summary>
+    public void ClearAllRelics()
+    {
+        for (var i = RoleRelics.Count - 1; i >= 0; i--)
+            UnwearRelic(RoleRelics[i]);
+    }
+
+    /// <summary>Grants entries to the role itself, then switches on or updates the effects of every entry it has.</summary>
+    public void AddBaseEntriesAndNumbers(IReadOnlyDictionary<string, int> addEntriesAndNumbers)
+    {
+        ArgumentNullException.ThrowIfNull(addEntriesAndNumbers);
+        foreach (var (entry, count) in addEntriesAndNumbers)
+        {
+            BaseEntriesAndNumbers[entry] = BaseEntriesAndNumbers.GetValueOrDefault(entry) + count;
+            EntriesAndNumbers[entry] = EntriesAndNumbers.GetValueOrDefault(entry) + count;
+        }
+
+        foreach (var (entry, count) in EntriesAndNumbers.ToList())
+            UpdateAbilityFromEntryAndRelic(entry, count);
+    }
+
+    /// <summary>
+    /// The full rebuild after anything was taken off: entries counted again from the worn items and the role's
+    /// own, every ability, entry effect and relic hook made again from what is still worn.
+    /// </summary>
+    public void UpdateEntryEffectAndAbility()
+    {
+        EntriesAndNumbers = new Dictionary<string, int>(BaseEntriesAndNumbers, StringComparer.Ordinal);
+        RoleAbilityMgr.RemoveAllElement();
+        RoleSkill?.CheckAndAddAbility();
+        EntryEffectMgr.AdditionalActions.ClearAll();
+        EntryEffectMgr.RemoveAllElement();
+        RelicActions.ClearAll();
+        // Base relics are part of the role: they are switched off and on again with the worn ones, so that a
+        // rebuild never drops what they bring (a reload would bring it back, and a reload must change nothing).
+        var relics = WornRelics();
+        foreach (var relic in relics.Where(relic => relic.Category == "杂项"))
+            relic.GetRelicEffect().RemoveMiscRelicEffect();
+        foreach (var entry in RoleItems.SelectMany(item => item.Entries))
+            EntriesAndNumbers[entry] = EntriesAndNumbers.GetValueOrDefault(entry) + 1;
+        foreach (var relic in relics)
+            relic.Enable = false;
+        foreach (var relic in relics)
+            CheckAndAddAbilityByRelic(relic);
+        foreach (var (entry, count) in EntriesAndNumbers.ToList())
+            UpdateAbilityFromEntryAndRelic(entry, count);
+    }
+
+    /// <summary>The relics of the slots, then the base relics.</summary>
+    private List<RelicData> WornRelics() => RoleRelics.Concat(BaseRoleRelics).ToList();
+
+    /// <summary>An entry losing one item: its effect drops to the highest lower count that has a text, or goes with a support point of its ability.</summary>
+    private void LowerEntryEffect(string entry, EntryEffectBase effect)
+    {
+        var row = GameConfigManager.Instance.GetDataByName("Data_itemSuitEntryEffect", entry, "base");
+        for (var n = EntriesAndNumbers.GetValueOrDefault(entry) - 1; n >= 1; n--)
+        {
+            if (!string.IsNullOrEmpty(row?.GetValueOrDefault("EntryMul_" + n)))
+            {
+                effect.UpdataEntryNum(n, false);
+                return;
+            }
+        }
+
+        if (effect.RoleAbility != null)
+            RoleAbilityMgr.CheckAndRemove(effect.RoleAbility);
+        EntryEffectMgr.RemoveElement(effect);
+    }
+
+    /// <summary>After a take-off: the out-of-fight maxima go to the combat state and the tower map's rows are rebuilt.</summary>
+    private void PushOutOfFightMaxima()
+    {
+        RolePropertyData.SummaryRoleFinalData();
+        var final = RolePropertyData.RoleFinalData;
+        FightHpCdAttackTimeData.SetMaxHpCoolDownAttackBarTime(final.MaxHp, final.CoolDown,
+            FightManager.CalAttackDuration(final.BaseAttackInterval, final.AttackSpeed));
+        var bigMap = MapManager.Instance?.BigMapUI;
+        if (bigMap != null && !bigMap.IsDestroyed && bigMap.IsActiveAndEnabled)
+            bigMap.UpdateBigMapCharacterUIs();
     }
 
     private bool WearInto(List<RelicData> relics, RelicData relicData)

@@ -45,6 +45,8 @@ public class FightHpCdAttackTimeDataTests
     {
         using var fixture = new RoleFixture();
         var target = fixture.CharacterUnit(fixture.Character());
+        // Characters may block; this damage must go through whole.
+        CombatFixture.Plain(target.PlayerRoleData!);
         fixture.Records.FightingRecordDatas.AddNewCharacterRecorder(target.PlayerRoleData!);
         var state = target.PlayerRoleData!.FightHpCdAttackTimeData;
         state.AddUnderDmgDeepenCoefficient(0.5f);
@@ -60,6 +62,7 @@ public class FightHpCdAttackTimeDataTests
         using var fixture = new RoleFixture();
         var killer = fixture.CharacterUnit(fixture.Character());
         var victim = fixture.CharacterUnit(fixture.Character("00001"));
+        CombatFixture.Plain(victim.PlayerRoleData!);
         var records = fixture.Records.FightingRecordDatas;
         records.AddNewCharacterRecorder(killer.PlayerRoleData!);
         var kills = 0;

@@ -28,6 +28,8 @@ internal sealed class RoleFixture : IDisposable
     public RoleFixture()
     {
         Host = new HeadlessHost();
+        // Blocks, counters and critical hits draw from the global generator: every test starts from one state.
+        Pagoda.Engine.Randomness.GameRandom.InitState(1);
         GameConfigManager.Instance.Init(Tables.Value);
         var services = new SceneObject("Services");
         Archive = services.AddComponent<ArchiveManager>();
@@ -38,6 +40,7 @@ internal sealed class RoleFixture : IDisposable
         Player = services.AddComponent<PlayerManager>();
         Fight = services.AddComponent<FightManager>();
         Records = services.AddComponent<RecordManager>();
+        Buffs = services.AddComponent<BuffManager>();
         GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
     }
 
@@ -50,6 +53,15 @@ internal sealed class RoleFixture : IDisposable
     public FightManager Fight { get; }
 
     public RecordManager Records { get; }
+
+    public BuffManager Buffs { get; }
+
+    /// <summary>The fixture's tables with some of them replaced (a table with test rows).</summary>
+    public void UseTables(params GameConfigData[] replacements)
+    {
+        var tables = Tables.Value.Datas.Values.Where(table => replacements.All(r => r.TableName != table.TableName)).Concat(replacements);
+        GameConfigManager.Instance.Init(new OverallGameConfigData(tables));
+    }
 
     public PlayerRoleData Character(string id = Jiechen, int level = 1)
     {
@@ -86,6 +98,7 @@ internal sealed class RoleFixture : IDisposable
 
     public void Dispose()
     {
+        RoleScripts.Reset();
         GameConfigManager.Instance.CharacterSampler = null;
         CharacterManager.Instance.CharacterList.Clear();
         CharacterManager.Instance.OnFightCharacterList.Clear();

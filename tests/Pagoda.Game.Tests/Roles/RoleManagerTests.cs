@@ -55,7 +55,7 @@ public class RoleManagerTests
         using var fixture = new RoleFixture();
         var attacker = fixture.CharacterUnit(fixture.Character());
         var target = fixture.EnemyUnit(fixture.EnemyRole());
-        var bullet = new Bullet();
+        var bullet = new Bullet(attacker, target, new FightCoefficient(), false);
         var calls = new List<string>();
         attacker.PlayerRoleData!.RelicActions.BeforeBulletDestroyEffect.AddAction(0, (own, other, record) =>
         {

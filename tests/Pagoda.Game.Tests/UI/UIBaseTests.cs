@@ -190,7 +190,7 @@ public sealed class UIBaseTests : IDisposable
         Assert.True(panel.IsDestroyed);
 
         panel = OpenPanel();
-        using var log = new Framework.LogCapture();
+        using var log = new LogCapture();
         _scene.Host.Click(UiScene.ScreenPoint(0f, 700f)); // the dimmed background above the box
         Assert.True(panel.IsDestroyed);
         Assert.Equal(1, log.Count(Engine.Logging.LogLevel.Info, "点击了背景"));

@@ -1,9 +1,12 @@
 using System.Collections.Concurrent;
 using Pagoda.Engine.Logging;
 
-namespace Pagoda.Game.Tests.Framework;
+namespace Pagoda.Game.Tests;
 
-/// <summary>Collects log lines while alive.</summary>
+/// <summary>
+/// Collects log lines while alive. Assert on lines that contain what you expect, never on the count of
+/// all lines: other code may log meanwhile.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
@@ -17,8 +20,14 @@ public sealed class LogCapture : IDisposable
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines => _lines.ToArray();
 
+    public IReadOnlyList<string> Errors => Of(LogLevel.Error);
+
+    public IReadOnlyList<string> Infos => Of(LogLevel.Info);
+
     public int Count(LogLevel level, string fragment)
         => Lines.Count(line => line.Level == level && line.Message.Contains(fragment, StringComparison.Ordinal));
 
     public void Dispose() => Log.RemoveSink(_sink);
+
+    private List<string> Of(LogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Message).ToList();
 }
