@@ -3,7 +3,6 @@ using System.Text;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Text;
-using Pagoda.Game.Tests.Data;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -126,7 +125,7 @@ public class QKTextTests
 
         Assert.Equal(["first 猛毒"], clicked);
         Assert.Equal(["已有注册的相同tag的超链接", "仍未注册该tag的超链接"],
-            Log.Recent.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).TakeLast(2));
+            log.Lines.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message));
     }
 
     [Fact]
