@@ -21,4 +21,10 @@ public enum SpriteKind
 
     /// <summary>A soft white blob of overlapping puffs (the curtain and sky clouds).</summary>
     Cloud,
+
+    /// <summary>Three flame tongues: a unit that burns.</summary>
+    EffectFlame,
+
+    /// <summary>Stars circling on a flat ellipse: a stunned unit's head.</summary>
+    EffectStun,
 }

@@ -45,6 +45,8 @@ internal static class SpritePainter
             case SpriteKind.EffectSlash: EffectSlash(image, EffectColour(recipe)); break;
             case SpriteKind.EffectOrb: EffectOrb(image, EffectColour(recipe)); break;
             case SpriteKind.Cloud: Cloud(image); break;
+            case SpriteKind.EffectFlame: EffectFlame(image, EffectColour(recipe)); break;
+            case SpriteKind.EffectStun: EffectStun(image, EffectColour(recipe)); break;
             default: Fallback(image, NameColour(recipe.Subject)); break;
         }
         return image;
@@ -206,7 +208,7 @@ internal static class SpritePainter
         }
     }
 
-    private static Rgba EffectColour(SpriteRecipe recipe) => NameColour(recipe.Subject).Lighter(0.35f);
+    private static Rgba EffectColour(SpriteRecipe recipe) => recipe.Tint ?? NameColour(recipe.Subject).Lighter(0.35f);
 
     private static void EffectRing(PixelImage image, Rgba colour)
     {
@@ -238,6 +240,49 @@ internal static class SpritePainter
             image.FillCircle(c, c, 30f - 3f * k, colour.WithAlpha(40));
         image.FillCircle(c, c, 12f, colour.Lighter(0.5f));
         image.FillCircle(c - 4f, c - 4f, 5f, Rgba.White.WithAlpha(200));
+    }
+
+    // Three tongues, the middle one tallest, each a stack of shrinking discs with a light core.
+    private static void EffectFlame(PixelImage image, Rgba colour)
+    {
+        const float s = SpriteSizes.FlameSize;
+        var core = Rgba.Lerp(colour, Rgba.FromRgb(0xFFF3B0), 0.65f);
+        foreach (var (x, height, width) in new[] { (30f, 52f, 15f), (66f, 56f, 15f), (48f, 78f, 20f) })
+        {
+            Tongue(image, x, s - 10f, height, width, colour.WithAlpha(235));
+            Tongue(image, x, s - 12f, height * 0.55f, width * 0.55f, core);
+        }
+    }
+
+    private static void Tongue(PixelImage image, float x, float baseY, float height, float width, Rgba colour)
+    {
+        const int steps = 14;
+        for (int i = 0; i < steps; i++)
+        {
+            float t = i / (float)steps;
+            float sway = MathF.Sin(t * MathF.PI * 1.5f) * width * 0.25f;
+            image.FillCircle(x + sway, baseY - t * height, width * MathF.Pow(1f - t, 0.7f), colour);
+        }
+    }
+
+    // Four stars round a faint ellipse, the front ones larger.
+    private static void EffectStun(PixelImage image, Rgba colour)
+    {
+        const float cx = SpriteSizes.StunWidth / 2f, cy = SpriteSizes.StunHeight / 2f;
+        const float a = 44f, b = 13f;
+        for (int k = 0; k < 48; k++)
+        {
+            float angle = k * MathF.PI / 24f;
+            image.FillCircle(cx + a * MathF.Cos(angle), cy + b * MathF.Sin(angle), 1.6f, colour.WithAlpha(110));
+        }
+        for (int k = 0; k < 4; k++)
+        {
+            float angle = MathF.PI / 4f + k * MathF.PI / 2f;
+            float x = cx + a * MathF.Cos(angle), y = cy + b * MathF.Sin(angle);
+            float r = MathF.Sin(angle) > 0f ? 11f : 8f;
+            image.FillStar(x, y, r + 1.5f, (r + 1.5f) * 0.45f, 5, 0f, colour.Darker(0.4f));
+            image.FillStar(x, y, r, r * 0.45f, 5, 0f, colour);
+        }
     }
 
     // Puffs of a cloud as (centre x, centre y, radius), y down: a flat-bottomed row with two puffs on top.

@@ -41,4 +41,7 @@ internal sealed record SpriteRecipe(SpriteKind Kind, string Subject)
     public int Number { get; init; }
 
     public string? Label { get; init; }
+
+    /// <summary>An effect's colour when its name says what it shows (fire, ice, poison, …); else the name's own.</summary>
+    public Rgba? Tint { get; init; }
 }

@@ -7,7 +7,8 @@ namespace Pagoda.Engine.Art;
 /// <list type="number">
 /// <item>"UI/White" (or just "White"): the 1×1 white pixel.</item>
 /// <item>A folder named like an effect ("SpecialEffect", "Effects", "特效"): an effect; its shape from words of the
-/// name (ring, spark, slash, orb and their Chinese words), else from the name's hash.</item>
+/// name (stun stars, ring, hit spark, flame, slash, orb, spark and their Chinese words), else from the name's hash;
+/// its colour from the status it names (fire, ice, poison, bleeding, weakness, stun, heal, level-up), else from the name.</item>
 /// <item>A folder named like roles ("Role", "Enemies", "CharactersPose", "NPCs", "角色"): a role medallion; the role
 /// is the segment before a pose segment ("idle", "Stand", "Attack", "Skill", "hit", "dead", optionally with a frame
 /// number: "idle_2"), else the last segment.</item>
@@ -24,10 +25,26 @@ namespace Pagoda.Engine.Art;
 internal static class SpriteRules
 {
     private static readonly string[] EffectFolders = ["specialeffect", "specialeffects", "effect", "effects", "fx", "vfx", "特效"];
-    private static readonly string[] RingWords = ["ring", "circle", "aura", "wave", "环", "圈"];
-    private static readonly string[] SparkWords = ["spark", "sparkle", "flash", "burst", "hit", "star", "闪", "火花", "爆", "星"];
-    private static readonly string[] SlashWords = ["slash", "cut", "claw", "blade", "sword", "tear", "斩", "劈", "砍", "刀", "撕裂"];
-    private static readonly string[] OrbWords = ["orb", "ball", "bullet", "ballistics", "projectile", "球", "弹"];
+    private static readonly string[] StunWords = ["stun", "stunned", "dizzy", "vertigo", "眩晕"];
+    private static readonly string[] RingWords = ["ring", "circle", "aura", "wave", "levelup", "weak", "vulnerable", "环", "圈", "升级", "易伤", "虚弱"];
+    private static readonly string[] HitEffectWords = ["under", "explosion", "explode", "impact", "受击", "爆炸"];
+    private static readonly string[] FlameWords = ["flame", "fire", "burn", "burning", "灼烧", "火", "炎", "焰"];
+    private static readonly string[] SparkWords = ["spark", "sparkle", "flash", "burst", "hit", "star", "ice", "frost", "闪", "火花", "爆", "星", "冰"];
+    private static readonly string[] SlashWords = ["slash", "cut", "claw", "blade", "sword", "tear", "attack", "attackeffect", "attact", "斩", "劈", "砍", "刀", "撕裂"];
+    private static readonly string[] OrbWords = ["orb", "ball", "bullet", "ballistics", "projectile", "poison", "toxic", "球", "弹", "毒"];
+
+    // What a status looks like, whatever the shape: the first status named wins.
+    private static readonly (string[] Words, uint Rgb)[] StatusColours =
+    [
+        (StunWords, 0xFFD21F),
+        (FlameWords, 0xFF6A1A),
+        (["ice", "frost", "freeze", "frozen", "冰"], 0x7FD4FF),
+        (["poison", "toxic", "venom", "毒"], 0x5FCF3A),
+        (["bleed", "bleeding", "tear", "blood", "撕裂", "血"], 0xE02838),
+        (["weak", "weakness", "vulnerable", "易伤", "虚弱"], 0xB05CF0),
+        (["heal", "healing", "治疗", "回复", "恢复"], 0x6FEA8C),
+        (["levelup", "升级"], 0xFFC83A),
+    ];
 
     private static readonly string[] RoleFolders =
         ["role", "roles", "enemy", "enemies", "character", "characters", "hero", "heroes", "npc", "npcs", "角色", "人物", "敌人"];
@@ -68,7 +85,7 @@ internal static class SpriteRules
         if (IsWhite(name))
             return new SpriteRecipe(SpriteKind.White, name.Last);
         if (name.FolderHas(EffectFolders))
-            return new SpriteRecipe(EffectShape(name), name.Last);
+            return new SpriteRecipe(EffectShape(name), name.Last) { Tint = StatusColourOf(name) };
         if (name.FolderHas(RoleFolders))
             return Role(name);
         if (name.FolderHas(IconFolders))
@@ -111,7 +128,11 @@ internal static class SpriteRules
         // The effect's own name decides before its folders do.
         for (int s = name.Segments.Length - 1; s >= 0; s--)
         {
+            if (name.SegmentHas(s, StunWords)) return SpriteKind.EffectStun;
             if (name.SegmentHas(s, RingWords)) return SpriteKind.EffectRing;
+            // A hit on a fire unit still reads as a hit.
+            if (name.SegmentHas(s, HitEffectWords)) return SpriteKind.EffectSpark;
+            if (name.SegmentHas(s, FlameWords)) return SpriteKind.EffectFlame;
             if (name.SegmentHas(s, SlashWords)) return SpriteKind.EffectSlash;
             if (name.SegmentHas(s, OrbWords)) return SpriteKind.EffectOrb;
             if (name.SegmentHas(s, SparkWords)) return SpriteKind.EffectSpark;
@@ -123,6 +144,19 @@ internal static class SpriteRules
             2 => SpriteKind.EffectSlash,
             _ => SpriteKind.EffectOrb,
         };
+    }
+
+    private static Rgba? StatusColourOf(ResourceName name)
+    {
+        for (int s = name.Segments.Length - 1; s >= 0; s--)
+        {
+            foreach (var (words, rgb) in StatusColours)
+            {
+                if (name.SegmentHas(s, words))
+                    return Rgba.FromRgb(rgb);
+            }
+        }
+        return null;
     }
 
     private static SpriteRecipe Role(ResourceName name)

@@ -47,6 +47,13 @@ public static class SpriteSizes
     /// <summary>Sparks and orbs.</summary>
     public const int SmallEffectSize = 64;
 
+    public const int FlameSize = 96;
+
+    /// <summary>The stun stars: a wide, flat ellipse that sits on a head.</summary>
+    public const int StunWidth = 112;
+
+    public const int StunHeight = 48;
+
     public const int CloudWidth = 256;
 
     public const int CloudHeight = 192;
@@ -66,6 +73,8 @@ public static class SpriteSizes
         SpriteKind.EffectRing or SpriteKind.EffectSlash => (LargeEffectSize, LargeEffectSize),
         SpriteKind.EffectSpark or SpriteKind.EffectOrb => (SmallEffectSize, SmallEffectSize),
         SpriteKind.Cloud => (CloudWidth, CloudHeight),
+        SpriteKind.EffectFlame => (FlameSize, FlameSize),
+        SpriteKind.EffectStun => (StunWidth, StunHeight),
         _ => (FallbackSize, FallbackSize),
     };
 }

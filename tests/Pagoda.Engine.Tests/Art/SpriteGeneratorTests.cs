@@ -29,6 +29,10 @@ public class SpriteGeneratorTests
     [InlineData("Prefabs/Animation/SpecialEffect/SpecialEffect_撕裂", SpriteKind.EffectSlash, 128, 128)]
     [InlineData("Prefabs/Animation/SpecialEffect/EnemyBullet_Ballistics", SpriteKind.EffectOrb, 64, 64)]
     [InlineData("Prefabs/Animation/SpecialEffect/升级_RoleSpecialEffect", null, 0, 0)] // an effect, not a role
+    [InlineData("Prefabs/Animation/SpecialEffect/头顶眩晕动画_0", SpriteKind.EffectStun, 112, 48)]
+    [InlineData("Prefabs/Animation/SpecialEffect/BuffSpecialEffect_灼烧", SpriteKind.EffectFlame, 96, 96)]
+    [InlineData("Prefabs/Animation/SpecialEffect/白炎_UnderAttackSpecialEffect", SpriteKind.EffectSpark, 64, 64)] // a hit, on fire or not
+    [InlineData("Prefabs/Animation/SpecialEffect/enemyAttackAni", SpriteKind.EffectSlash, 128, 128)]
     [InlineData("ArtResources/UI/Cloud_1", SpriteKind.Cloud, 256, 192)]
     [InlineData("ArtResources/天空/白云", SpriteKind.Cloud, 256, 192)]
     [InlineData("ArtResources/QResources/塔节点图标/商店", SpriteKind.Fallback, 96, 96)]
@@ -68,6 +72,22 @@ public class SpriteGeneratorTests
         var b = SpriteGenerator.Generate(second);
         Assert.Equal(a.Kind, b.Kind);
         Assert.NotEqual(AverageColour(a), AverageColour(b));
+    }
+
+    [Theory]
+    [InlineData("BuffSpecialEffect_灼烧", 0, 1)] // red over green: orange
+    [InlineData("BuffSpecialEffect_冰冻", 2, 0)]
+    [InlineData("BuffSpecialEffect_毒", 1, 0)]
+    [InlineData("BuffSpecialEffect_撕裂", 0, 2)]
+    [InlineData("BuffSpecialEffect_易伤", 2, 1)] // purple: blue and red over green
+    [InlineData("头顶眩晕动画_0", 1, 2)]
+    public void Status_effects_take_their_status_colour(string name, int strongest, int weaker)
+    {
+        var (r, g, b) = AverageColour(SpriteGenerator.Generate("Prefabs/Animation/SpecialEffect/" + name));
+        var channels = new[] { r, g, b };
+        Assert.True(channels[strongest] > channels[weaker] + 40, $"{name}: {(r, g, b)}");
+        // The same status reads the same whoever shows it.
+        Assert.Equal((r, g, b), AverageColour(SpriteGenerator.Generate("Prefabs/Animation/SpecialEffect/其他_" + name)));
     }
 
     [Fact]
