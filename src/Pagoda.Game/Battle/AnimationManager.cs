@@ -1,44 +1,186 @@
+using System.Collections;
+using System.Numerics;
+using Pagoda.Engine;
+using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
+using Pagoda.Engine.Tweens;
+using Pagoda.Engine.World;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Screens;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 
-/// <summary>The presenter of fight visuals.</summary>
-public class AnimationManager : Behaviour
+/// <summary>
+/// The presenter of fight visuals: it draws what happens in a fight without deciding anything. Effects on
+/// units come from each unit's pools and go back after their time; projectiles, zone and line effects are made
+/// from their templates and destroyed at their end. Its timed work runs on the fight controller, so clearing a
+/// fight stops it, except the removal of zone and line effects, which runs here and always finishes.
+/// </summary>
+public partial class AnimationManager : Behaviour
 {
+    public const string SpecialEffectNodeName = "SpecialEffect";
+    public const string BallisticsNodeName = "Ballistics";
+    public const string ZoneEffectNodeName = "ZoneEffect";
+
+    /// <summary>The template of the floating words this presenter shows at world points.</summary>
+    public const string RoleWordUIPath = RoleWordUI.TemplatePath;
+
     public static AnimationManager? Instance { get; private set; }
 
-    /// <summary>
-    /// Shows a named effect on a unit, taken from the unit's pool for that name; the caller gives a looping
-    /// effect back to the pool. A non-looping effect lives one clip, which only the effect art knows, so none
-    /// is shown here.
-    /// </summary>
-    public virtual RoleSpecialEffect? ShowSpecialEffectOnRole(Role? role, string effectName, float duration = float.MaxValue, bool loop = false)
+    public static Transform? SpecialEffectTf { get; private set; }
+
+    /// <summary>Where projectiles and line effects are made.</summary>
+    public static Transform? BallisticsTf { get; private set; }
+
+    /// <summary>Where zone effects not tied to a block are made.</summary>
+    public static Transform? ZoneEffectTf { get; private set; }
+
+    protected override void Awake()
     {
-        if (role == null || role.IsDestroyed || !loop)
-            return null;
-        var shown = role.RoleSpecialEffectGameObjectPoolDic.Get(effectName);
-        if (shown == null)
-            return null;
-        var effect = shown.GetComponent<RoleSpecialEffect>() ?? shown.SceneObject.AddComponent<RoleSpecialEffect>();
-        effect.Duration = duration;
-        return effect;
+        Instance = this;
+        SpecialEffectTf = Node(SpecialEffectNodeName);
+        BallisticsTf = Node(BallisticsNodeName);
+        ZoneEffectTf = Node(ZoneEffectNodeName);
     }
-
-    /// <summary>Plays a unit's swing at its target; the task of the step, or none.</summary>
-    public virtual FrameTask? DoAttackAnimation(Role sourceRole, Role targetRole, float duration, float effectDuration = 0.2f, float length = 1.0f)
-        => null;
-
-    /// <summary>Plays the hit effect on a unit that a blow has reached.</summary>
-    public virtual void DoUnderAttackAnimation(Role sourceRole, Role targetRole)
-    {
-    }
-
-    protected override void Awake() => Instance = this;
 
     protected override void OnDestroy()
     {
         if (Instance == this)
             Instance = null;
+    }
+
+    // A scene built without the nodes still gets somewhere to put effects and something to clear.
+    private static Transform Node(string name) => (SceneGraph.Active.Find(name) ?? new SceneObject(name)).Transform;
+
+    /// <summary>Where fight tasks run: the fight controller, else this presenter.</summary>
+    private Behaviour FightHost => FightManager.Instance is { IsActiveAndEnabled: true } fight ? fight : this;
+
+    // ---- effects on units ----
+
+    /// <summary>
+    /// Shows a named effect on a unit from the unit's pool for that name. Unless it loops it lives one clip
+    /// length, whatever duration was asked; then it goes back to the pool. A looping effect with the default
+    /// duration stays until it is given back.
+    /// </summary>
+    public virtual RoleSpecialEffect? ShowSpecialEffectOnRole(Role? role, string effectName, float duration = float.MaxValue, bool loop = false)
+    {
+        var shown = TakeEffect(role, effectName);
+        if (shown == null)
+            return null;
+        if (!loop)
+            duration = SpecialEffectTemplates.ClipLength(shown.SceneObject);
+        var effect = Record(shown);
+        effect.Duration = duration;
+        ReturnAfter(role!, effectName, effect, duration);
+        return effect;
+    }
+
+    /// <summary>Shows a named effect on a unit with its animation stretched so that one clip fills the duration; back to the pool after it.</summary>
+    public virtual RoleSpecialEffect? ShowAttackSpecialEffectOnRole(Role? role, string effectName, float duration)
+    {
+        var shown = TakeEffect(role, effectName);
+        if (shown == null)
+            return null;
+        var clip = SpecialEffectTemplates.ClipLength(shown.SceneObject);
+        if (clip > 0f && duration > 0f && shown.SceneObject.GetComponentInChildren<Animator>(includeInactive: true) is { } animator)
+            animator.Speed = clip / duration;
+        var effect = Record(shown);
+        effect.Duration = clip;
+        ReturnAfter(role!, effectName, effect, duration);
+        return effect;
+    }
+
+    /// <summary>Pulses the unit count times to scale × its size and back, all within duration.</summary>
+    public virtual Sequence? DoScalePunchAnimationOnRole(Role? role, float duration, int count = 1, float scale = 1.5f)
+    {
+        if (!Roles.RoleManager.CheckRoleAvailable(role) || count <= 0)
+            return null;
+        var transform = role!.Transform;
+        var initial = transform.LocalScale;
+        var half = duration / (2 * count);
+        var sequence = Tween.Sequence();
+        for (var i = 0; i < count; i++)
+            sequence.Append(transform.DOScale(initial * scale, half).SetEase(Ease.OutQuad)).Append(transform.DOScale(initial, half).SetEase(Ease.InQuad));
+        sequence.SetTarget(transform);
+        return sequence;
+    }
+
+    private static Transform? TakeEffect(Role? role, string effectName)
+    {
+        if (role == null || role.IsDestroyed || string.IsNullOrEmpty(effectName) || effectName == "-")
+            return null;
+        var shown = role.RoleSpecialEffectGameObjectPoolDic.Get(effectName);
+        if (shown == null)
+            return null;
+        // A pooled effect comes back as the last show left it: placed, turned and sped up for another swing.
+        shown.LocalPosition = Vector3.Zero;
+        shown.LocalRotation = 0f;
+        if (shown.SceneObject.GetComponentInChildren<Animator>(includeInactive: true) is { } animator)
+            animator.Speed = 1f;
+        return shown;
+    }
+
+    private static RoleSpecialEffect Record(Transform shown)
+    {
+        var effect = shown.GetComponent<RoleSpecialEffect>() ?? shown.SceneObject.AddComponent<RoleSpecialEffect>();
+        effect.ShowCount++;
+        return effect;
+    }
+
+    private void ReturnAfter(Role role, string effectName, RoleSpecialEffect effect, float duration)
+    {
+        if (!float.IsFinite(duration) || duration >= float.MaxValue)
+            return;
+        FightHost.StartTask(ReturnEffect(role, effectName, effect, effect.ShowCount, duration));
+    }
+
+    private static IEnumerator ReturnEffect(Role role, string effectName, RoleSpecialEffect effect, int show, float duration)
+    {
+        yield return new WaitForSeconds(duration);
+        // Given back early and shown again since: that later show is not this timer's to end.
+        if (effect.IsDestroyed || effect.ShowCount != show || role.IsDestroyed)
+            yield break;
+        role.RoleSpecialEffectGameObjectPoolDic.Release(effectName, effect.Transform);
+    }
+
+    // ---- made from templates ----
+
+    /// <summary>Makes "Prefabs/Animation/SpecialEffect/" + path under the parent and answers its T, added when missing; null without a template.</summary>
+    public T? InstantiateAnimationFromPrefab<T>(string path, Transform? parent)
+        where T : Component, new()
+    {
+        var template = ResourceStore.Load<Template>(SpecialEffectTemplates.Folder + path);
+        var made = template?.Instantiate(parent?.SceneObject);
+        return made == null ? null : made.GetComponent<T>() ?? made.AddComponent<T>();
+    }
+
+    private static SceneObject? MakeNamed(string name, Transform? parent)
+        => string.IsNullOrEmpty(name) || name == "-" ? null
+            : ResourceManager.Instance?.GetResourceByName<Template>(name)?.Instantiate(parent?.SceneObject);
+
+    /// <summary>Destroys every object under the zone and projectile nodes; block effects stay with their blocks.</summary>
+    public void ClearAllEffect()
+    {
+        foreach (var node in new[] { ZoneEffectTf, BallisticsTf })
+        {
+            if (node == null || node.IsDestroyed)
+                continue;
+            foreach (var child in node.SceneObject.Children.ToArray())
+                SceneObject.Destroy(child);
+        }
+    }
+
+    // ---- words ----
+
+    /// <summary>A free word 0.1 above a world point on the front layer, growing in over 1 s.</summary>
+    public void SimpleJumpWord(string showWord, Vector3 worldPos, Color jumpWordColor, int fontSize = 30)
+    {
+        if (UIManager.Instance is not { } ui)
+            return;
+        if (ui.CreateNewUI<RoleWordUI>(RoleWordUIPath, UIType.FrontUI, addScript: false) is not RoleWordUI word)
+            return;
+        word.ShowSimpleWord(ui.GetUIPosByScreen(worldPos + new Vector3(0f, 0.1f, 0f)), showWord, jumpWordColor, 1f, fontSize, JumpWordType.Scale);
     }
 }

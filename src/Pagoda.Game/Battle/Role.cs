@@ -15,7 +15,7 @@ namespace Pagoda.Game.Battle;
 /// (<see cref="Character"/>) or enemy side (<see cref="Enemy"/>), bound to its record. This holds what the
 /// role rules, the grid and the rosters use of it; the decision loop comes with the unit itself.
 /// </summary>
-public class Role : Behaviour
+public partial class Role : Behaviour
 {
     /// <summary>The child holding the unit's picture.</summary>
     public const string SpriteChildName = "Sprite";
@@ -58,7 +58,7 @@ public class Role : Behaviour
     /// <summary>
     /// Set-up for a fight, as far as the rosters need it: the record bound, its name taken, charge and attack
     /// time at 0, the in-fight layers emptied, looking for a path; an enemy faces down and starts with its
-    /// row's opening charge.
+    /// row's opening charge; then what it shows is set up.
     /// </summary>
     public virtual void Init(PlayerRoleData playerRoleData)
     {
@@ -76,22 +76,14 @@ public class Role : Behaviour
             var opening = TableNumber.TryParseFloat(playerRoleData.Load_Data.GetValueOrDefault("StarCoolDown") ?? "", out var share) ? share : 0f;
             state.AddCurCoolDown(state.CoolDown * opening);
         }
+
+        InitPresentation();
     }
 
     /// <summary>The decision loop, run as a fight task on the fight controller; a bare unit decides nothing.</summary>
     public virtual IEnumerator Action()
     {
         yield break;
-    }
-
-    /// <summary>Queues a floating word over the unit.</summary>
-    public virtual void AddJumpWordToRole(string word, Color color)
-    {
-    }
-
-    /// <summary>Tints the unit's sprite.</summary>
-    public virtual void SetSpriteColor(Color color)
-    {
     }
 
     /// <summary>Sets the unit's rotation from Euler angles in degrees; a flat scene turns about z only.</summary>
