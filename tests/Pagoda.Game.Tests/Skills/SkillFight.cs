@@ -96,9 +96,10 @@ internal sealed class SkillFight : IDisposable
         return role;
     }
 
-    /// <summary>The unit's maximum and current HP.</summary>
+    /// <summary>The unit's maximum HP (as its in-fight final value, so recombining keeps it) and current HP.</summary>
     public static void SetHp(Role role, float maxHp, float? curHp = null)
     {
+        CombatFixture.SetFinal(role.PlayerRoleData!, "气血上限", maxHp);
         var state = role.PlayerRoleData!.FightHpCdAttackTimeData;
         state.MaxHp = maxHp;
         state.CurHp = curHp ?? maxHp;
