@@ -287,7 +287,9 @@ public abstract class SkillBase
     protected static bool IsPresentAndActive(Role? role) => IsPresent(role) && role!.SceneObject.ActiveInHierarchy;
 
     /// <summary>A role that is present and on the other side of this skill's unit.</summary>
-    protected bool IsOpponent(Role? role) => RoleManager.CheckRoleAvailable(role) && !SkillCast.SameSide(FightRoleType, role!);
+    protected bool IsOpponent(Role? role)
+        // Before the unit's set-up has named its kind, the owner's own unit tells the sides apart.
+        => RoleManager.CheckRoleAvailable(role) && !SkillCast.SameSide(FightRoleType ?? Caster?.GetType(), role!);
 
     private RoleBaseData Final => PlayerRoleData.RolePropertyData.FinalFightPlayerRoleData;
 

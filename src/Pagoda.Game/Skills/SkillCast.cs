@@ -83,14 +83,17 @@ public static class SkillCast
 
     /// <summary>
     /// Releases the skill: the unit's action becomes <see cref="RoleActionType.Skill"/>, its attack bar starts
-    /// again, and the cast task starts on the fight controller. The unit stops its own running action and swing
-    /// before calling this. Without a fight controller nothing is released.
+    /// again, its swing stops, and the cast task starts on the fight controller; when the cast is over it looks
+    /// for its path again. The unit stops its own running action before calling this. Without a fight controller
+    /// nothing is released.
     /// </summary>
     public static FrameTask? Release(Role caster)
     {
         if (!RoleManager.CheckRoleAvailable(caster) || caster.PlayerRoleData!.RoleSkill is not { } skill || FightManager.Instance is not { IsActiveAndEnabled: true } host)
             return null;
         caster.RoleActionType = RoleActionType.Skill;
+        caster.CurrentAnimation?.Stop();
+        caster.CurrentAnimation = null;
         caster.PlayerRoleData.FightHpCdAttackTimeData.ResetCurAttackTime(0);
         return host.StartTask(Cast(caster, caster.PlayerRoleData, skill));
     }
@@ -114,5 +117,8 @@ public static class SkillCast
         yield return new WaitForSeconds(skill.SkillDuration);
         roles.DoAfterSkillEffect(caster, caster.TargetRole);
         skill.Casting = false;
+        // The cast is over: the unit looks for its way again, unless something else has taken it meanwhile.
+        if (caster.RoleActionType == RoleActionType.Skill)
+            caster.RoleActionType = RoleActionType.FindPath;
     }
 }

@@ -66,6 +66,7 @@ public class SkillCastTests
         fight.Host.Step(2);
         Assert.Equal("after", seen[^1].Hook);
         Assert.True(cast.IsDone);
+        Assert.Equal(RoleActionType.FindPath, caster.RoleActionType);
         Assert.False(record.RoleSkill.Casting);
         Assert.False(record.RoleSkill.Done);
     }
