@@ -32,11 +32,11 @@ public class BaseSmallDialogBoxPanelUI : BasePanelUI
         SetText(effect);
     }
 
-    /// <summary>Shows the effect text.</summary>
+    /// <summary>Shows the effect text, its angle and square markers in <see cref="Data.GameConst.Red"/> without brackets.</summary>
     public virtual void SetText(string effect)
     {
         if (Text != null)
-            Text.Content = effect;
+            Text.Content = RichTextMarkers.RemoveSignal(effect, changeColor: true);
     }
 
     /// <summary>Turns the box towards the middle of the screen and puts its corner at the pointer.</summary>

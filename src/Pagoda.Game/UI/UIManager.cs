@@ -46,6 +46,8 @@ public partial class UIManager : MonoSingleton<UIManager>
     {
         base.Awake();
         FindCanvases();
+        RegisterItemEntrySuperLink();
+        RegisterAbilitySuperLink();
     }
 
     protected override void Update()

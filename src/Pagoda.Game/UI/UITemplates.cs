@@ -6,5 +6,8 @@ public static class UITemplates
     public static void RegisterAll()
     {
         CloudsCutScene.RegisterTemplate();
+        UiArt.Register();
+        TipsTemplates.Register();
+        DialogTemplates.Register();
     }
 }

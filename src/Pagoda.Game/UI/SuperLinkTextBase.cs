@@ -1,0 +1,261 @@
+using System.Numerics;
+using System.Text;
+using System.Text.RegularExpressions;
+using Pagoda.Engine;
+using Pagoda.Engine.Art;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.Text;
+using Pagoda.Engine.UI;
+using Pagoda.Game.Framework;
+using Text = Pagoda.Engine.UI.Text;
+
+namespace Pagoda.Game.UI;
+
+/// <summary>
+/// A text with clickable super links ("&lt;superlink tag=T&gt;text&lt;/superlink&gt;", shown in a link colour) and
+/// inline icons (quad tags, each shown by an image child centred on the placeholder the layout leaves).
+/// <para>
+/// Vertex ranges come from the layout itself: every quad knows where in the laid-out text it came from, so a
+/// link covers exactly the glyphs of its inner text and an icon sits on exactly its placeholder, whatever
+/// tags, spaces or line breaks stand before them. startIndex is the first vertex of the link's first glyph,
+/// endIndex the last vertex of its last glyph (the box walk stops before it); an icon's index is the last
+/// vertex of its placeholder quad.
+/// </para>
+/// </summary>
+public abstract class SuperLinkTextBase : Text, IPointerClickHandler
+{
+    private static readonly Regex LinkPattern = new(@"<superlink tag=([^>\n\s]+)>(.*?)(<\/superlink>)", RegexOptions.Singleline);
+
+    // Leading and trailing self-closing tags (icons) are not part of what a link reports.
+    private static readonly Regex ContentPattern = new(@"(?:\<.+?\/>){0,}(.*?)((?:\<.+?\/>){0,})$", RegexOptions.Singleline);
+
+    private readonly List<SuperLinkInfo> m_SuperLinksList = new();
+    private readonly List<Image> m_ImagesPool = new();
+    private readonly List<int> m_ImagesVertexIndex = new();
+    private string m_OutputText = "";
+
+    /// <summary>The links of the current text, in text order; their vertex ranges and boxes are those of the last mesh build.</summary>
+    public IReadOnlyList<SuperLinkInfo> SuperLinks => m_SuperLinksList;
+
+    /// <summary>The text actually laid out: links replaced by their coloured spans.</summary>
+    public string OutputText => m_OutputText;
+
+    /// <summary>The icon images, one per placeholder first, in child order.</summary>
+    public IReadOnlyList<Image> ImagesPool => m_ImagesPool;
+
+    /// <summary>For each placeholder, the index of the last vertex of its quad.</summary>
+    public IReadOnlyList<int> ImagesVertexIndex => m_ImagesVertexIndex;
+
+    protected override string LayoutText => m_OutputText;
+
+    /// <summary>The opening colour tag of a link.</summary>
+    protected abstract string LinkColorTag { get; }
+
+    /// <summary>A click landed on a link.</summary>
+    protected abstract void OnSuperLinkClicked(SuperLinkInfo link);
+
+    public override void SetVerticesDirty()
+    {
+        // Parse first, so that whatever lays the text out from here on sees the new output.
+        CheckAndGetSuperLink();
+        base.SetVerticesDirty();
+        UpdateQuadImage();
+    }
+
+    /// <summary>Splits the text into links and builds the output text.</summary>
+    private void CheckAndGetSuperLink()
+    {
+        var text = Content;
+        m_SuperLinksList.Clear();
+        var output = new StringBuilder(text.Length + 32);
+        var last = 0;
+        foreach (Match match in LinkPattern.Matches(text))
+        {
+            output.Append(text, last, match.Index - last).Append(LinkColorTag);
+            var inner = match.Groups[2].Value;
+            m_SuperLinksList.Add(new SuperLinkInfo
+            {
+                tag = match.Groups[1].Value,
+                content = ContentPattern.Match(inner).Groups[1].Value,
+                OutputStart = output.Length,
+                OutputLength = inner.Length,
+            });
+            output.Append(inner).Append("</color>");
+            last = match.Index + match.Length;
+        }
+
+        output.Append(text, last, text.Length - last);
+        m_OutputText = m_SuperLinksList.Count > 0 ? output.ToString() : text;
+    }
+
+    /// <summary>Finds the placeholders of the output text and readies one image for each.</summary>
+    private void UpdateQuadImage()
+    {
+        var placeholders = FindPlaceholders(CachedLayout);
+
+        m_ImagesPool.Clear();
+        foreach (var image in SceneObject.GetComponentsInChildren<Image>())
+        {
+            if (image.SceneObject != SceneObject)
+                m_ImagesPool.Add(image);
+        }
+
+        while (m_ImagesPool.Count < placeholders.Count)
+        {
+            var obj = SceneObject.CreateUi("Image", SceneObject);
+            obj.Transform.LocalPosition = Vector3.Zero;
+            m_ImagesPool.Add(obj.AddComponent<Image>());
+        }
+
+        for (var i = placeholders.Count; i < m_ImagesPool.Count; i++)
+            m_ImagesPool[i].Enabled = false;
+
+        for (var i = 0; i < placeholders.Count; i++)
+        {
+            var image = m_ImagesPool[i];
+            var name = placeholders[i].Texture ?? "";
+            if (image.Sprite == null || image.Sprite.Name != name)
+                image.Sprite = ResourceManager.GetResourceByNameEditor<Sprite>(name);
+            var rect = image.RectTransform;
+            // Vertex positions are measured from the text's pivot, so the icon is anchored there.
+            rect.AnchorMin = rect.AnchorMax = RectTransform.Pivot;
+            rect.SizeDelta = new Vector2(placeholders[i].FontSize, placeholders[i].FontSize);
+            image.Enabled = true;
+            image.RaycastTarget = false;
+        }
+    }
+
+    /// <summary>The placeholder quads of the layout, their last vertices kept as the icon indices.</summary>
+    private List<UiQuad> FindPlaceholders(TextLayoutResult layout)
+    {
+        m_ImagesVertexIndex.Clear();
+        var placeholders = new List<UiQuad>();
+        for (var q = 0; q < layout.Quads.Count; q++)
+        {
+            if (!layout.IsPlaceholder(q))
+                continue;
+            m_ImagesVertexIndex.Add(4 * q + 3);
+            placeholders.Add(layout.Quads[q]);
+        }
+
+        return placeholders;
+    }
+
+    protected override void PopulateMesh(UiMesh mesh)
+    {
+        base.PopulateMesh(mesh);
+        BeforeLinkGeometry(mesh);
+        var layout = CachedLayout;
+        // A mesh is also rebuilt without a dirty mark (a new rectangle, a new font), so the indices are taken
+        // afresh from the layout it is built from and kept for the next build.
+        FindPlaceholders(layout);
+        if (m_SuperLinksList.Count > 0 || m_ImagesVertexIndex.Count > 0)
+        {
+            ResolveLinkIndices(layout);
+            BuildBoxes(mesh);
+            PlaceIcons(mesh);
+        }
+
+        AfterLinkGeometry(mesh);
+    }
+
+    /// <summary>Mesh work that moves glyphs and so must come before the click boxes and icons are taken.</summary>
+    protected virtual void BeforeLinkGeometry(UiMesh mesh)
+    {
+    }
+
+    /// <summary>Mesh work after the click boxes and icons are taken.</summary>
+    protected virtual void AfterLinkGeometry(UiMesh mesh)
+    {
+    }
+
+    private void ResolveLinkIndices(TextLayoutResult layout)
+    {
+        var sources = layout.SourceIndices;
+        foreach (var link in m_SuperLinksList)
+        {
+            var first = sources.Count;
+            var last = -1;
+            for (var q = 0; q < sources.Count; q++)
+            {
+                if (sources[q] >= link.OutputStart && first == sources.Count)
+                    first = q;
+                if (sources[q] >= link.OutputStart && sources[q] < link.OutputStart + link.OutputLength)
+                    last = q;
+            }
+
+            link.startIndex = 4 * first;
+            link.endIndex = last >= first ? 4 * (last + 1) - 1 : link.startIndex;
+        }
+    }
+
+    private void BuildBoxes(UiMesh mesh)
+    {
+        var count = mesh.VertexCount;
+        foreach (var link in m_SuperLinksList)
+        {
+            link.boxes.Clear();
+            if (link.startIndex >= count)
+                continue;
+            var start = mesh.GetVertex(link.startIndex).Position;
+            var (min, max) = (start, start);
+            // A vertex at or left of the box's left edge starts a new box: a link over two lines gets one box per line.
+            for (var i = link.startIndex; i < link.endIndex && i < count; i++)
+            {
+                var p = mesh.GetVertex(i).Position;
+                if (p.X <= min.X)
+                {
+                    link.boxes.Add(Rect.FromMinMax(min, max));
+                    (min, max) = (p, p);
+                }
+                else
+                {
+                    min = Vector2.Min(min, p);
+                    max = Vector2.Max(max, p);
+                }
+            }
+
+            link.boxes.Add(Rect.FromMinMax(min, max));
+        }
+    }
+
+    private void PlaceIcons(UiMesh mesh)
+    {
+        var count = mesh.VertexCount;
+        for (var i = 0; i < m_ImagesVertexIndex.Count && i < m_ImagesPool.Count; i++)
+        {
+            var k = m_ImagesVertexIndex[i];
+            if (k >= count)
+                continue;
+            var v0 = mesh.GetVertex(k - 3);
+            var centre = (v0.Position + mesh.GetVertex(k - 2).Position + mesh.GetVertex(k - 1).Position + mesh.GetVertex(k).Position) / 4f;
+            m_ImagesPool[i].RectTransform.AnchoredPosition = centre;
+            // The placeholder collapses to a point so that no effect draws anything for it.
+            var collapsed = mesh.GetVertex(k) with { Position = v0.Position };
+            mesh.SetVertex(k, collapsed);
+            mesh.SetVertex(k - 1, collapsed);
+            mesh.SetVertex(k - 2, collapsed);
+        }
+    }
+
+    public virtual void OnPointerClick(PointerEventData eventData) => OnSuperLinkClick(eventData.Position);
+
+    /// <summary>Runs the handler of the first link whose box holds the screen point; a point in no box does nothing.</summary>
+    public void OnSuperLinkClick(Vector2 screenPoint)
+    {
+        _ = Mesh; // the boxes belong to the current mesh
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(RectTransform, screenPoint, out var local))
+            return;
+        foreach (var link in m_SuperLinksList)
+        {
+            foreach (var box in link.boxes)
+            {
+                if (local.X >= box.XMin && local.X < box.XMax && local.Y >= box.YMin && local.Y < box.YMax)
+                {
+                    OnSuperLinkClicked(link);
+                    return;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+using Pagoda.Engine.Scripting;
+using Pagoda.Game.Data;
+
+namespace Pagoda.Game.Tests.UI;
+
+/// <summary>The shipped tables the UI texts read (abilities, entries, game terms), parsed once.</summary>
+internal static class UiTables
+{
+    private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData(
+        new[] { "Data_ability", "Data_itemSuitEntryEffect", "Data_gameTerm" }
+            .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
+
+    public static void Load() => GameConfigManager.Instance.Init(Tables.Value);
+}
