@@ -69,39 +69,18 @@ internal sealed class UiSystem
     /// <summary>The canvases that paint on their own, in painting order: ascending sort order, then hierarchy order.</summary>
     public List<Canvas> PaintOrder()
     {
-        var list = new List<(Canvas Canvas, int[] Path)>();
+        var list = new List<Canvas>();
         foreach (var canvas in _canvases)
         {
             if (canvas.IsActiveAndEnabled && canvas.PaintsOnItsOwn)
-                list.Add((canvas, HierarchyPath(canvas.SceneObject)));
+                list.Add(canvas);
         }
 
         list.Sort((a, b) =>
         {
-            var bySort = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
-            return bySort != 0 ? bySort : ComparePaths(a.Path, b.Path);
+            var bySort = a.SortingOrder.CompareTo(b.SortingOrder);
+            return bySort != 0 ? bySort : Scene.HierarchyOrder.Compare(a.SceneObject, b.SceneObject);
         });
-        return list.ConvertAll(entry => entry.Canvas);
-    }
-
-    private static int[] HierarchyPath(Scene.SceneObject obj)
-    {
-        var path = new List<int>();
-        for (var node = obj; node != null; node = node.Parent)
-            path.Add(node.SiblingIndex);
-        path.Reverse();
-        return path.ToArray();
-    }
-
-    private static int ComparePaths(int[] a, int[] b)
-    {
-        for (var i = 0; i < Math.Min(a.Length, b.Length); i++)
-        {
-            if (a[i] != b[i])
-                return a[i].CompareTo(b[i]);
-        }
-
-        // An ancestor comes before what lies below it.
-        return a.Length.CompareTo(b.Length);
+        return list;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pagoda.Engine.Scene;
 
 namespace Pagoda.Engine.World;
 

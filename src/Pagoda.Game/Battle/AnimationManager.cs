@@ -3,6 +3,7 @@ using System.Numerics;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Tweens;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Battle;
@@ -68,12 +69,14 @@ public class AnimationManager : Behaviour
     {
     }
 
-    /// <summary>Plays a unit's skill pose for the cast's duration; a skill used up for the fight leaves its skill-standing pose.</summary>
+    /// <summary>Plays the skill's sound and a unit's skill pose for the cast's duration; a skill used up for the fight leaves its skill-standing pose.</summary>
     public virtual void DoBaseSkillSpecialEffect(Role sourceRole, Role? targetRole, float duration)
     {
         _ = targetRole;
         if (FightManager.Instance is not { IsActiveAndEnabled: true } host || !RoleManager.CheckRoleAvailable(sourceRole))
             return;
+        if (sourceRole.PlayerRoleData?.RoleSkill is { SkillSoundEffect: { Length: > 0 } sound } && sound != "-")
+            AudioManager.Instance?.PlayEffect(sound);
         sourceRole.ShowSprite(sourceRole.RoleSkillSprite);
         host.StartTask(SkillPose(sourceRole, duration));
     }

@@ -83,7 +83,7 @@ public partial class FightManager
     /// <param name="dmgType">Not passed on: the hit lands as a normal hit.</param>
     /// <param name="ballisticsBeginRole">Where the projectile starts; the source when not given.</param>
     /// <param name="ballisticsEndRole">Where it ends; the target when not given.</param>
-    public static Bullet? PhysicalDmg(Role? sourceRole, Role? targetRole, FightCoefficient fightCoefficient, DmgType dmgType, bool showBallistics,
+    public static Bullet? PhysicalDmg(Role? sourceRole, Role? targetRole, FightCoefficient fightCoefficient, DmgType dmgType, bool showBallistics = false,
         Role? ballisticsBeginRole = null, Role? ballisticsEndRole = null)
     {
         ArgumentNullException.ThrowIfNull(fightCoefficient);

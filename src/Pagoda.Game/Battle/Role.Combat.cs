@@ -129,6 +129,7 @@ public partial class Role
         if (PlayerRoleData is not { RoleSkill: { } skill } record)
             yield break;
         DoingSkill = true;
+        skill.Casting = true;
         TurnToAdjacentTarget(TargetRole);
         if (IsRanged(record))
             CheckLongHandRoleFlip();
@@ -145,6 +146,7 @@ public partial class Role
         yield return new WaitForSeconds(duration);
         roles.DoAfterSkillEffect(this, TargetRole);
         DoingSkill = false;
+        skill.Casting = false;
     }
 
     /// <summary>

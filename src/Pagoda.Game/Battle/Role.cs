@@ -10,6 +10,7 @@ using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
+using Pagoda.Game.Skills;
 
 namespace Pagoda.Game.Battle;
 
@@ -161,8 +162,7 @@ public partial class Role : Behaviour, IBuffEffectAnchor
         _setUps++;
         SetPlayerRoleData(playerRoleData);
         FightingHealFactor = 1;
-        if (playerRoleData.RoleSkill is { } skill)
-            skill.FightRoleType = GetType();
+        SkillCast.InitForFight(this);
 
         Data = playerRoleData.Load_Data;
         RoleStandSprite = LoadPose("StandPose");
@@ -202,7 +202,6 @@ public partial class Role : Behaviour, IBuffEffectAnchor
             host.StartTask(FollowBars(_setUps));
 
         DoingSkill = false;
-        playerRoleData.RoleSkill?.SetDone(false);
         RoleSpecialEffectGameObjectPoolDic.ReleaseAllObject();
         ClearBuffs();
         playerRoleData.SetRole(this);

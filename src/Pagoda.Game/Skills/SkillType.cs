@@ -1,6 +1,6 @@
 namespace Pagoda.Game.Skills;
 
-/// <summary>The category of a skill, by the member name in the skills table; a lasting skill is cast once per fight.</summary>
+/// <summary>The category of a skill, by the member name written in the skills table. Only 持久状态 changes how it casts.</summary>
 public enum SkillType
 {
     Buff = 0,

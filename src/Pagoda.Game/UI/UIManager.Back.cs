@@ -44,12 +44,12 @@ public partial class UIManager
     {
         DropDestroyed();
         var open = uiList.Where(ui => ui.SceneObject.ActiveInHierarchy && !ui.IsClosing)
-            .Select(ui => (Window: ui, Order: SortingOrderOf(ui.SceneObject), Path: HierarchyPath(ui.SceneObject)))
+            .Select(ui => (Window: ui, Order: SortingOrderOf(ui.SceneObject)))
             .ToList();
         open.Sort((a, b) =>
         {
             var byOrder = b.Order.CompareTo(a.Order);
-            return byOrder != 0 ? byOrder : ComparePaths(b.Path, a.Path);
+            return byOrder != 0 ? byOrder : HierarchyOrder.Compare(b.Window.SceneObject, a.Window.SceneObject);
         });
         return open.ConvertAll(entry => entry.Window);
     }
@@ -64,25 +64,5 @@ public partial class UIManager
         }
 
         return int.MinValue;
-    }
-
-    private static int[] HierarchyPath(SceneObject obj)
-    {
-        var path = new List<int>();
-        for (var node = obj; node != null; node = node.Parent)
-            path.Add(node.SiblingIndex);
-        path.Reverse();
-        return path.ToArray();
-    }
-
-    private static int ComparePaths(int[] a, int[] b)
-    {
-        for (var i = 0; i < Math.Min(a.Length, b.Length); i++)
-        {
-            if (a[i] != b[i])
-                return a[i].CompareTo(b[i]);
-        }
-
-        return a.Length.CompareTo(b.Length);
     }
 }

@@ -30,6 +30,9 @@ internal sealed class FightScene : IDisposable
 
     private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData());
 
+    // The art is made from the names alone, so one provider serves every scene and each picture is made once.
+    private static readonly GeneratedArtProvider Art = new();
+
     public FightScene(int seed, float speed = 1f)
     {
         Host = new HeadlessHost();
@@ -37,7 +40,7 @@ internal sealed class FightScene : IDisposable
         GameConfigManager.Instance.Init(Tables.Value);
         GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
         ResourceStore.ResetProviders();
-        ResourceStore.AddProvider(new GeneratedArtProvider());
+        ResourceStore.AddProvider(Art);
         UITemplates.RegisterAll();
         FightingUI.RegisterTemplate();
         RoleTemplates.Register();
@@ -93,13 +96,15 @@ internal sealed class FightScene : IDisposable
     public static List<string> StartingCharacterIds()
         => GameConfigManager.Instance.GetDataLines("Data_characters")!.Where(row => row.GetText("InitialCharacter") == "1").Select(row => row.GetText("Id")).ToList();
 
-    /// <summary>The first big level's fight levels of the tower, in table order.</summary>
+    /// <summary>The fight levels a run meets in the tower's first big level, in table order (the fight lab's levels lie beyond its rows).</summary>
     public static List<string> FirstBigLevelFights()
-        => GameConfigManager.Instance.GetDataLines(EnemyManager.FightLevelTable, Tower)!.Where(row => row.GetInt("BigLevel") == 0).Select(row => row.GetText("Name")).ToList();
+        => GameConfigManager.Instance.GetDataLines(EnemyManager.FightLevelTable, Tower)!
+            .Where(row => row.GetInt("BigLevel") == 0 && row.GetInt("LevelRangeBottom") < FightNode.DefaultSmallLevels)
+            .Select(row => row.GetText("Name")).ToList();
 
     /// <summary>New level-1 records of the characters, with in-run ids.</summary>
     public List<PlayerRoleData> NewParty(IEnumerable<string> characterIds)
-        => characterIds.Select(id => new PlayerRoleData(id, CharacterManager.NewInGameId(), false, false, 1)).ToList();
+        => characterIds.Select(id => new PlayerRoleData(id, ((CharacterSampler)GameConfigManager.Instance.CharacterSampler!).GetInGameId(), false, false, 1)).ToList();
 
     /// <summary>
     /// Loads the level, puts the party on the player half (front blocks first, as a player fills them), opens

@@ -1,12 +1,10 @@
-using Pagoda.Engine.Scene;
-
-namespace Pagoda.Engine.World;
+namespace Pagoda.Engine.Scene;
 
 /// <summary>
 /// Compares places in the scene in hierarchy order: roots in order, a parent before its children, siblings
 /// in order, and components of one object in the order they were added.
 /// </summary>
-internal static class HierarchyOrder
+public static class HierarchyOrder
 {
     public static int Compare(Component a, Component b)
     {
