@@ -38,13 +38,14 @@ public sealed class HeadlessFightTests
     }
 
     [Theory]
-    [InlineData(1f)]
-    [InlineData(4f)]
-    public void The_same_seed_and_speed_give_the_same_fight(float speed)
+    [InlineData(FirstLevel, 1f)]
+    [InlineData("1层头目1", 1f)]
+    [InlineData("1层头目1", 4f)]
+    public void The_same_seed_and_speed_give_the_same_fight(string level, float speed)
     {
-        var first = PlayFirstBoss(5, speed);
-        var second = PlayFirstBoss(5, speed);
-        var other = PlayFirstBoss(6, speed);
+        var first = Play(level, 5, speed);
+        var second = Play(level, 5, speed);
+        var other = Play(level, 6, speed);
 
         Assert.Equal(first, second);
         Assert.NotEqual(first, other);
@@ -83,10 +84,10 @@ public sealed class HeadlessFightTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    private static string PlayFirstBoss(int seed, float speed)
+    private static string Play(string level, int seed, float speed)
     {
         using var scene = new FightScene(seed, speed);
-        scene.Start("1层头目1", scene.NewParty(FightScene.StartingCharacterIds()));
+        scene.Start(level, scene.NewParty(FightScene.StartingCharacterIds()));
         Assert.True(scene.RunToEnd(GameTimeCap));
         Assert.True(scene.FightFrames > 0);
         return scene.StateHash();
