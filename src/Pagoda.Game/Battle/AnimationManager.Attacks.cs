@@ -97,15 +97,18 @@ public partial class AnimationManager
 
     private IEnumerator AttackPose(Role source, float duration)
     {
+        var record = source.PlayerRoleData;
         source.ShowRoleSprite(RoleAnimationType.Attack);
         yield return new WaitForSeconds(duration);
-        if (RoleManager.CheckRoleAvailable(source) && source.RoleActionType == RoleActionType.Attack)
+        // A pooled unit may be showing another record by now; its poses are not this swing's to change.
+        if (RoleManager.CheckRoleAvailable(source) && source.PlayerRoleData == record && source.RoleActionType == RoleActionType.Attack)
             source.ShowRoleSprite(RoleAnimationType.Stand);
     }
 
     private static IEnumerator Step(Role source, Role target, float duration, float length)
     {
-        var melee = source.PlayerRoleData!.RolePropertyData.FinalFightPlayerRoleData.AttackRange == 1f;
+        var record = source.PlayerRoleData!;
+        var melee = record.RolePropertyData.FinalFightPlayerRoleData.AttackRange == 1f;
         var before = source.Transform.Position;
         if (melee)
         {
@@ -116,7 +119,7 @@ public partial class AnimationManager
         }
 
         yield return new WaitForSeconds(duration);
-        if (!RoleManager.CheckRoleAvailable(source))
+        if (!RoleManager.CheckRoleAvailable(source) || source.PlayerRoleData != record)
             yield break;
         source.RoleAnimationType = RoleAnimationType.Stand;
         if (melee)
@@ -138,15 +141,17 @@ public partial class AnimationManager
 
     private IEnumerator SkillPose(Role source, float duration)
     {
-        var skill = source.PlayerRoleData?.RoleSkill;
-        PlaySound(skill?.SkillData.GetValueOrDefault("SkillSoundEffect"));
+        var record = source.PlayerRoleData;
+        PlaySound(record?.RoleSkill?.SkillSoundEffect);
         source.ShowRoleSprite(RoleAnimationType.Skill);
         yield return new WaitForSeconds(duration);
-        if (!RoleManager.CheckRoleAvailable(source))
+        if (!RoleManager.CheckRoleAvailable(source) || source.PlayerRoleData != record)
             yield break;
-        if (SkillIsDone(source))
+        // A skill used up for the fight leaves the unit in its skill-standing pose.
+        if (record?.RoleSkill?.Done == true)
             source.SetRoleSkillStandSprites();
-        source.ShowRoleSprite(RoleAnimationType.Stand);
+        else
+            source.ShowRoleSprite(RoleAnimationType.Stand);
     }
 
     /// <summary>Degrees of the vector from the source's tile to the target's tile.</summary>
@@ -154,13 +159,6 @@ public partial class AnimationManager
     {
         var d = target.GroundBlock!.GetBlockPos() - source.GroundBlock!.GetBlockPos();
         return MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
-    }
-
-    // Skills do not report a lasting state yet, so every cast stands back in the plain pose.
-    private static bool SkillIsDone(Role source)
-    {
-        _ = source;
-        return false;
     }
 
     private static void PlaySound(string? name)

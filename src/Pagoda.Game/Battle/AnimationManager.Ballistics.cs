@@ -22,9 +22,9 @@ public partial class AnimationManager
     public virtual Transform? ShowBallistics(Role? sourceRole, Vector3 beginPos, Vector3 endPos, string ballisticsName, float ballisticsSpeed = 15.0f,
         Ease ease = Ease.Linear)
     {
-        var made = MakeNamed(ballisticsName, BallisticsTf);
-        if (made == null)
-            return null;
+        // Without its art the projectile still flies unseen: the hit waits for it, so a fight keeps its timing.
+        var made = MakeNamed(ballisticsName, BallisticsTf)
+            ?? new SceneObject(ballisticsName.Length > 0 ? ballisticsName : BallisticsNodeName, BallisticsTf?.SceneObject);
         var projectile = made.Transform;
         projectile.Position = sourceRole == null ? beginPos with { Z = BallisticsZ } : beginPos;
         projectile.Rotation = Angle(beginPos, endPos) + 180f;

@@ -51,8 +51,10 @@ public partial class AnimationManager : Behaviour
             Instance = null;
     }
 
-    // A scene built without the nodes still gets somewhere to put effects and something to clear.
-    private static Transform Node(string name) => (SceneGraph.Active.Find(name) ?? new SceneObject(name)).Transform;
+    // The scene's node of that name; a scene built without one gets it under the presenter, so that clearing a
+    // fight finds every projectile.
+    private Transform Node(string name)
+        => (SceneGraph.Active.Find(name) ?? new SceneObject(name, SceneObject)).Transform;
 
     /// <summary>Where fight tasks run: the fight controller, else this presenter.</summary>
     private Behaviour FightHost => FightManager.Instance is { IsActiveAndEnabled: true } fight ? fight : this;

@@ -1,121 +1,469 @@
+using System.Collections;
+using System.Text;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
-using Pagoda.Engine.Randomness;
+using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Screens;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 
-/// <summary>The fight controller: the host of every fight task, its stage, and the shared fight formulas.</summary>
-public class FightManager : Behaviour
+/// <summary>
+/// The fight controller: it loads a fight behind the cloud curtain, opens the preparation, starts the fight,
+/// ends it on the deaths the units report, hands a won fight to the run flow or offers the loss window, and
+/// clears the grid. Every fight task (the units' loops and actions, buffs, visuals, the ranking and the
+/// time-out watch) runs on it, so stopping its tasks ends them all. Registered as <see cref="Instance"/> when
+/// it wakes; it also hosts the action hosts' insertion watchers from then on.
+/// </summary>
+public partial class FightManager : Behaviour
 {
+    public const string LossTip = "战斗失败！";
+
+    private List<PlayerRoleData> _partyAtStart = new();
+
     /// <summary>The single instance, registered when its scene object wakes.</summary>
     public static FightManager? Instance { get; private set; }
 
     public FightStage FightStage { get; set; } = FightStage.None;
 
-    /// <summary>Seconds per attack: the base interval at attack speed 100, speed clamped to [0.001, 5000].</summary>
-    public static float CalAttackDuration(float baseAttackInterval, float attackSpeed)
-        => baseAttackInterval / (Math.Clamp(attackSpeed, 0.001f, 5000f) * 0.01f);
+    /// <summary>The run's outcome; only the run's win and a lost fight set it.</summary>
+    public InGameStage InGameStage { get; set; } = InGameStage.Gaming;
 
-    /// <summary>The stun effect shown over a unit.</summary>
-    public const string VertigoEffectName = "头顶眩晕动画_0";
+    /// <summary>Whether the magic weapon is released by itself; read and toggled by the fight HUD.</summary>
+    public bool AutoMagicWeapon { get; set; }
 
-    /// <summary>The share of damage defence takes off: 0 at 0, 0.6 at 50, towards 1 above and towards −1 below.</summary>
-    public static float CalDamgeReduction(float defense) => 0.03f * defense / (1 + 0.03f * Math.Abs(defense));
+    /// <summary>Cleared at every preparation.</summary>
+    public bool DoneAddTimeOutProperty { get; set; }
 
-    /// <summary>An attack's damage against a defence.</summary>
-    public static float CalDamge(float attack, float defense) => attack * (1 - CalDamgeReduction(defense));
+    public FightingConst FightingConst { get; } = new();
+
+    /// <summary>The steps of the run flow, events, archive and screens around a fight.</summary>
+    public FightHandOffs HandOffs { get; } = new();
+
+    /// <summary>The fight HUD when it is open, else none.</summary>
+    public static FightingUI? OpenFightingUI => FightingUI.Current is { IsActiveAndEnabled: true } hud ? hud : null;
+
+    // ---- loading ----
+
+    /// <summary>Loads a map node's fight behind the curtain: the grid and the preparation window, then the enemies.</summary>
+    public void LoadFight(FightNode bigMapNodeSaver, bool showCutScene)
+    {
+        ArgumentNullException.ThrowIfNull(bigMapNodeSaver);
+        CutSceneManager.Instance!.ShowCutScene(() =>
+        {
+            if (EnemyManager.Instance.GetFightingTower() is { IsEndless: true })
+            {
+                EndlessModeManager.Instance?.LoadEndlessModeFightLevel(bigMapNodeSaver);
+                FightPrepare();
+            }
+            else
+            {
+                LoadFightLevel(bigMapNodeSaver);
+            }
+        }, ShowGridAndPreparation, showCutScene);
+    }
+
+    /// <summary>Loads a fight level by name behind the curtain (an adventure's fight).</summary>
+    public void LoadFight(string fightLevelName, string mainLevelName)
+        => CutSceneManager.Instance!.ShowCutScene(() => LoadFightLevel(fightLevelName, mainLevelName), ShowGridAndPreparation);
+
+    /// <summary>Spawns the named level of the sheet and opens the preparation (also the fight lab's way in).</summary>
+    public void LoadFightLevel(string enemylevel, string mainLevelName)
+    {
+        EnemyManager.Instance.LoadLevel(enemylevel, mainLevelName);
+        FightPrepare();
+    }
+
+    /// <summary>Spawns the fight of the node's big level, row and kind and opens the preparation.</summary>
+    public void LoadFightLevel(FightNode bigMapNodeSaver)
+    {
+        ArgumentNullException.ThrowIfNull(bigMapNodeSaver);
+        EnemyManager.Instance.LoadFightLevel(bigMapNodeSaver.BigLevel, bigMapNodeSaver.Level, FightLevelTypes.FromName(bigMapNodeSaver.EventType));
+        FightPrepare();
+    }
+
+    /// <summary>Opens the preparation: the fight music, the blocks and enemies shown, the window made interactive, the hooks and tutorials.</summary>
+    public void FightPrepare()
+    {
+        FightStage = FightStage.FightPrepare;
+        DoneAddTimeOutProperty = false;
+        AudioManager.Instance?.ChangeBGM(BGMType.Fight, true);
+        MapManager.Instance?.Grounds?.ShowBlockAndEnemy();
+        HandOffs.SetFightPrepareInteract?.Invoke();
+        HandOffs.FightPrepareActions?.Invoke();
+        HandOffs.CheckFightPrepareTutorial?.Invoke();
+        HandOffs.CheckNewEnemyTutorial?.Invoke();
+    }
+
+    private void ShowGridAndPreparation()
+    {
+        MapManager.Instance?.SetFightMapAble(true);
+        HandOffs.ShowFightPrepareUI?.Invoke();
+    }
+
+    // ---- starting ----
 
     /// <summary>
-    /// Damage without defence, through the target's intake (the source's factors and the target's block still
-    /// apply there); the amount taken, or 0 for an unavailable target.
+    /// Starts the fight: the run's start hooks, every skill's start actions and then every unit's loop, the
+    /// damage ranking and the statistics. A fight with no enemy to fight is won at once.
     /// </summary>
-    public static float MagicDmg(Role? sourceRole, Role? targetRole, float dmg, DmgType dmgType, bool showWord, bool doUnderDmgEffect)
+    public void FightStart()
     {
-        if (!RoleManager.CheckRoleAvailable(targetRole))
-            return 0;
-        return targetRole!.PlayerRoleData!.FightHpCdAttackTimeData.UnderDmg(dmg, sourceRole, targetRole, true, dmgType, showWord, doUnderDmgEffect);
+        FightStage = FightStage.FightStart;
+        _partyAtStart = CharacterManager.Instance.CharacterList.Select(character => character.PlayerRoleData).OfType<PlayerRoleData>().ToList();
+        HandOffs.FightStartActions?.Invoke();
+        CheckAllRolePrepareAndStartFight();
+        StartDmgRanking();
+        StartFightDataRecord();
+        // A level that spawned nobody would otherwise leave the characters looking for a target for ever.
+        if (!EnemyManager.Instance.EnemyList.Exists(RoleManager.CheckRoleAvailable))
+        {
+            Log.Info(EnemyManager.Instance.SpawnedNoEnemy ? "本场战斗没有生成敌人，开战即胜利。" : "场上没有敌人，开战即胜利。");
+            FightWin();
+        }
+    }
+
+    /// <summary>Runs every role's start actions side by side, characters first; once all are done every unit's loop starts.</summary>
+    public void CheckAllRolePrepareAndStartFight()
+    {
+        foreach (var role in RolesInStartOrder())
+            role.PlayerRoleData?.RoleSkill?.SpecialSkillAction.DoAction(this);
+        var allDone = new bool[1];
+        StartTask(CheckAllRoleDonePrepare(allDone));
+        StartTask(WaitForDonePrepare(allDone));
+    }
+
+    private static List<Role> RolesInStartOrder()
+        => CharacterManager.Instance.OnFightCharacterList.Where(role => role != null).Cast<Role>()
+            .Concat(EnemyManager.Instance.EnemyList.Where(role => role != null))
+            .ToList();
+
+    private static IEnumerator CheckAllRoleDonePrepare(bool[] allDone)
+    {
+        while (!allDone[0])
+        {
+            allDone[0] = RolesInStartOrder().All(role => role.PlayerRoleData?.RoleSkill?.SpecialSkillAction.AllActionDone ?? true);
+            yield return null;
+        }
+    }
+
+    private IEnumerator WaitForDonePrepare(bool[] allDone)
+    {
+        yield return new WaitUntil(() => allDone[0]);
+        var characters = CharacterManager.Instance.OnFightCharacterList.ToList();
+        var enemies = EnemyManager.Instance.EnemyList.ToList();
+        for (var i = characters.Count - 1; i >= 0; i--)
+            StartLoop(characters[i]);
+        for (var i = enemies.Count - 1; i >= 0; i--)
+            StartLoop(enemies[i]);
+    }
+
+    private void StartLoop(Role role)
+    {
+        if (!RoleManager.CheckRoleAvailable(role))
+            return;
+        role.RoleActionType = RoleActionType.Stand;
+        StartTask(role.Action());
+    }
+
+    /// <summary>Keeps the fight HUD's ranking by damage up to date while the HUD is open.</summary>
+    public void StartDmgRanking() => StartTask(DmgRankingUpdate());
+
+    private static IEnumerator DmgRankingUpdate()
+    {
+        var text = new StringBuilder();
+        while (OpenFightingUI is { } hud)
+        {
+            text.Clear();
+            foreach (var row in RecordManager.Instance?.FightingRecordDatas.GetSortValueList(FightRecordType.伤害, true) ?? new List<SingleFightRecordData>())
+                text.Append(row.CharacterName).Append('：').Append(row.Dmg.ToString("0", System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+            hud.SetDmgRanking(text.ToString());
+            yield return null;
+        }
     }
 
     /// <summary>
-    /// Stuns the target for duration seconds: a counted debuff named buffName + the source's name. A stunned
-    /// unit's charge and attack bar stand still and it cannot move.
+    /// The statistics of a starting fight: a fresh fight record of the characters on the field, a row in the run
+    /// record for each newcomer, one more fight for the run and for each of them, and the fight record's fight
+    /// counts taken from the run.
     /// </summary>
-    public static void SetVertigo(Role? sourceRole, Role targetRole, float duration, string buffName)
+    public static void StartFightDataRecord()
     {
-        ArgumentNullException.ThrowIfNull(targetRole);
-        var buffs = BuffManager.Instance;
-        if (buffs == null)
+        if (RecordManager.Instance is not { } records)
+            return;
+        var characters = CharacterManager.Instance.OnFightCharacterList.ToList();
+        records.FightingRecordDatas.FightBeginInit(characters);
+        foreach (var character in characters)
         {
-            Log.Error("没有状态服务，无法眩晕：" + buffName);
+            if (character.PlayerRoleData is { } record)
+                records.MainFightRecordDatas.AddNewCharacterRecorder(record);
+        }
+
+        records.MainFightRecordDatas.AddFightCount(characters, 1);
+        records.FightingRecordDatas.AddFightCount(records.MainFightRecordDatas);
+    }
+
+    // ---- ending ----
+
+    /// <summary>
+    /// A won fight (once): the run's retries and player part, the statistics, the fight-end hooks; after a second
+    /// of real time the grid is cleared behind the curtain and the rewards follow.
+    /// </summary>
+    public void FightWin()
+    {
+        if (FightStage == FightStage.None)
+            return;
+        FightStage = FightStage.None;
+        HandOffs.ResetTryAgainTime?.Invoke();
+        HandOffs.SavePlayerInGameData?.Invoke();
+        AddFightToRunRecord();
+        foreach (var character in CharacterManager.Instance.OnFightCharacterList.ToList())
+        {
+            if (character != null)
+                RoleManager.Instance.DoFightEndEffect(character, null);
+        }
+
+        HandOffs.FightEndActions?.Invoke();
+        if (OpenFightingUI is { } hud)
+            RecordManager.Instance?.FightingRecordDatas.SetFightTime(hud.FightTime);
+        StartTask(WinCurtainLater());
+    }
+
+    private IEnumerator WinCurtainLater()
+    {
+        yield return new WaitForRealSeconds(1f);
+        Time.TimeScale = 1;
+        CutSceneManager.Instance!.ShowCutScene(GetFightReward, () =>
+        {
+            ClearFightZone();
+            HandOffs.DoBlessRound?.Invoke();
+            MapManager.Instance?.SetFightMapAble(false);
+            HandOffs.ShowBigMap?.Invoke();
+        });
+    }
+
+    /// <summary>
+    /// After a won fight's curtain: the run stored at the reward stage, then the next big level after a boss
+    /// (or the run's win after the last boss of a normal tower), the adventure's own end, or the node's rewards.
+    /// </summary>
+    public void GetFightReward()
+    {
+        HandOffs.SaveFightRewardStage?.Invoke();
+        var enemies = EnemyManager.Instance;
+        if (enemies.GetCurrentNode() is { EventType: "头目" } boss)
+        {
+            var endless = enemies.GetFightingTower()?.IsEndless == true;
+            if (!endless && HandOffs.MaxBigLevel?.Invoke() == boss.BigLevel + 1)
+            {
+                Log.Info("胜利！");
+                GameWin();
+                return;
+            }
+
+            HandOffs.ShowMoveToNextBigLevelMapUI?.Invoke();
+            HandOffs.SetNextLevelBigMapFixData?.Invoke();
+            Log.Info("下一层！");
+        }
+
+        if (enemies.GetCurrentNode() is not { } node)
+            return;
+        if (node.EventType == "奇遇" && HandOffs.HasCurrentAdventure?.Invoke() == true)
+        {
+            HandOffs.DoAdventureFightEndAction?.Invoke();
             return;
         }
 
-        buffs.AddSimpleCountBuffToRole(buffName, sourceRole?.PlayerRoleData, targetRole, duration, true, BeginVertigo, EndVertigo);
+        HandOffs.ShowFightLevelReward?.Invoke(node);
     }
 
-    // Overlapping stuns, of one source or several, nest: the unit stays stunned until the last of them ends,
-    // and it gets back the movement it had before the first, not movement it never had. The record outlives
-    // the unit, so the end thaws the record the stun froze even when the unit has left the grid.
-    private static void BeginVertigo(Role? sourceRole, Role? targetRole)
+    /// <summary>A lost fight (once): the time recorded and the speed reset at once; after the red tip the grid is cleared and the loss window opens.</summary>
+    public void FightLoss()
     {
-        _ = sourceRole;
-        if (targetRole?.PlayerRoleData is not { } record)
+        if (OpenFightingUI is { } hud)
+            RecordManager.Instance?.FightingRecordDatas.SetFightTime(hud.FightTime);
+        Time.TimeScale = 1;
+        if (FightStage == FightStage.None)
             return;
-        if (targetRole.VertigoCount++ == 0)
-            targetRole.VertigoHeld = (record, record.CanMove);
-        record.FightHpCdAttackTimeData.SetPauseCoolDown(true);
-        record.FightHpCdAttackTimeData.SetPauseAttack(true);
-        record.CanMove = false;
-        targetRole.UnderVertigo = true;
-        if (targetRole.VertigoEffect is not { IsDestroyed: false } effect || !effect.SceneObject.ActiveInHierarchy)
-            targetRole.VertigoEffect = AnimationManager.Instance?.ShowSpecialEffectOnRole(targetRole, VertigoEffectName, float.MaxValue, true);
-    }
+        FightStage = FightStage.None;
 
-    private static void EndVertigo(Role? sourceRole, Role? targetRole)
-    {
-        _ = sourceRole;
-        if (targetRole == null || targetRole.VertigoCount == 0)
-            return;
-        if (--targetRole.VertigoCount > 0)
-            return;
-        var (record, canMove) = targetRole.VertigoHeld;
-        targetRole.VertigoHeld = (null, false);
-        if (record != null)
+        var continued = false;
+        void AfterTip()
         {
-            record.FightHpCdAttackTimeData.SetPauseCoolDown(false);
-            record.FightHpCdAttackTimeData.SetPauseAttack(false);
-            record.CanMove = canMove;
+            if (continued)
+                return;
+            continued = true;
+            AddFightToRunRecord();
+            InGameStage = InGameStage.Loss;
+            if (EnemyManager.Instance.GetCurrentNode() is { EventType: "奇遇" })
+            {
+                StartTask(AdventureLossCurtainLater());
+            }
+            else
+            {
+                ClearFightZone();
+                HandOffs.ShowFightLossUI?.Invoke();
+            }
         }
 
-        targetRole.UnderVertigo = false;
-        var effect = targetRole.VertigoEffect;
-        targetRole.VertigoEffect = null;
-        if (effect is { IsDestroyed: false } && effect.SceneObject.ActiveInHierarchy)
-            targetRole.RoleSpecialEffectGameObjectPoolDic.Release(VertigoEffectName, effect.Transform);
+        UIManager.ShowTip(LossTip, new Color(1, 0, 0, 1), AfterTip, 100, UIType.TopFrontUI, 0.5f, 0.2f, 0.2f);
+        // Where the scene has no screens the tip is only logged and never calls back.
+        if (!TipCanShow())
+            AfterTip();
     }
 
-    /// <summary>A critical roll: the chance is at least a uniform value in [0, 1] of the global generator.</summary>
-    public static bool WhetherCritical(float critical) => critical >= GameRandom.Value;
+    private static bool TipCanShow()
+        => SceneGraph.Active.Find(UICanvases.PathOf(UIType.TopFrontUI)) != null && ResourceStore.TryLoad<Template>(TipsTemplates.TipsPath) != null;
 
-    /// <summary>The colour of a floating damage number by kind, dimmer on enemies.</summary>
-    public static Color GetDmgWordColor(DmgType dmgType, bool isEnemy) => (dmgType, isEnemy) switch
+    private IEnumerator AdventureLossCurtainLater()
     {
-        (DmgType.Normal, false) => new Color(1, 1, 1, 1),
-        (DmgType.Normal, true) => new Color(0.8f, 0.8f, 0.8f, 0.8f),
-        (DmgType.Critical, false) => new Color(1, 0, 0, 1),
-        (DmgType.Critical, true) => new Color(0.8f, 0, 0, 0.8f),
-        (DmgType.MagicDmg, false) => new Color(0, 0.75f, 1, 1),
-        (DmgType.MagicDmg, true) => new Color(0, 0.6f, 0.8f, 0.8f),
-        _ => new Color(1, 1, 1, 1),
-    };
+        yield return new WaitForRealSeconds(1f);
+        CutSceneManager.Instance!.ShowCutScene(() => HandOffs.ShowFightLossUI?.Invoke(), () =>
+        {
+            ClearFightZone();
+            MapManager.Instance?.SetFightMapAble(false);
+            HandOffs.ShowBigMap?.Invoke();
+        });
+    }
 
-    protected override void Awake() => Instance = this;
+    private static void AddFightToRunRecord()
+    {
+        if (RecordManager.Instance is { } records)
+            records.MainFightRecordDatas.Add(records.FightingRecordDatas);
+    }
+
+    /// <summary>The run is won: normal speed, the run's end as a win, its resources into the archive.</summary>
+    public void GameWin()
+    {
+        Time.TimeScale = 1;
+        InGameStage = InGameStage.Win;
+        GameEnd(true);
+        HandOffs.AddResourceToArchive?.Invoke();
+    }
+
+    /// <summary>The run ends, won or given up: normal speed, the archive's count of lost runs, the end-of-run screen.</summary>
+    public void GameEnd(bool win)
+    {
+        Time.TimeScale = 1;
+        if (win)
+            HandOffs.ResetLossCount?.Invoke();
+        else
+            HandOffs.AddLossCount?.Invoke();
+        HandOffs.ShowGameEndUI?.Invoke(win);
+    }
+
+    // ---- clearing ----
+
+    /// <summary>
+    /// Clears the fight: every unit's buffs taken back, then the party's charge, attack bar, in-fight layers and
+    /// in-fight block; the effects and fight windows closed; every fight task stopped; every unit off the grid.
+    /// </summary>
+    public void ClearFightZone()
+    {
+        // Buffs end before the in-fight layers are emptied: a buff ended afterwards would take its grant back
+        // from layers that no longer hold it and leave the role weaker for good.
+        foreach (var role in UnitsOnGrid())
+            role.ClearBuffs();
+
+        foreach (var record in PartyRecords())
+        {
+            record.FightHpCdAttackTimeData.ResetCruCoolDown(0);
+            record.FightHpCdAttackTimeData.ResetCurAttackTime(0);
+            record.RolePropertyData.ResetRoleFightDataData();
+            record.CommonAbility_Block.ResetFightingDmgReductionRate();
+        }
+
+        AnimationManager.Instance?.ClearAllEffect();
+        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
+        {
+            windows.CloseAllFightUI();
+            if (FightingUI.Current is { IsDestroyed: false } hud)
+                windows.CloseUIBySelf(hud);
+        }
+
+        StopAllTasks();
+        ClearGroundRole();
+    }
+
+    /// <summary>Takes every character (bench included) and every enemy off the grid, last first, back to their pools.</summary>
+    public void ClearGroundRole()
+    {
+        var characters = CharacterManager.Instance.CharacterList;
+        for (var i = characters.Count - 1; i >= 0; i--)
+        {
+            if (i >= characters.Count || characters[i] is not { } character)
+                continue;
+            character.PlayerRoleData?.FightHpCdAttackTimeData.ResetCruCoolDown(0);
+            RemoveRoleFromeGround(character);
+        }
+
+        var enemies = EnemyManager.Instance.EnemyList;
+        for (var i = enemies.Count - 1; i >= 0; i--)
+        {
+            if (i < enemies.Count && enemies[i] is { } enemy)
+                RemoveRoleFromeGround(enemy);
+        }
+
+        if (MapManager.Instance is { } map)
+            map.GenerateFightMapDone = false;
+    }
+
+    /// <summary>Takes a unit off its block, its bar and buffs and effects away, and back to its pool; it is dead to its loop.</summary>
+    public void RemoveRoleFromeGround(Role role)
+    {
+        ArgumentNullException.ThrowIfNull(role);
+        if (role.GroundBlock is { } block && block.Role == role)
+            block.RemoveRole();
+        role.GroundBlock = null;
+        if (role.HpCoolDownAttackUI is { IsDestroyed: false } bar)
+            SceneObject.Destroy(bar.SceneObject);
+        role.HpCoolDownAttackUI = null;
+        if (role.RoleDeBuffsUI is { IsDestroyed: false } row)
+            SceneObject.Destroy(row.SceneObject);
+        role.RoleDeBuffsUI = null;
+        role.ClearBuffs();
+        role.RoleSpecialEffectGameObjectPoolDic.ReleaseAllObject();
+        role.RoleActionType = RoleActionType.Die;
+        switch (role)
+        {
+            case Enemy enemy:
+                EnemyManager.Instance.EnemyList.Remove(enemy);
+                EnemyManager.Instance.EnemyGameObjectPool.Release(enemy);
+                break;
+            case Character character:
+                CharacterManager.Instance.OnFightCharacterList.Remove(character);
+                CharacterManager.Instance.CharacterList.Remove(character);
+                CharacterManager.Instance.CharacterGameObjectPool.Release(character);
+                break;
+        }
+
+        RoleManager.Instance.DoRoleBackObjectPoolAction(role);
+    }
+
+    // Without a run the party is every character that was on the grid at the start or is on it now, the fallen included.
+    private IReadOnlyList<PlayerRoleData> PartyRecords()
+        => HandOffs.PlayerRoleDatas?.Invoke()
+            ?? _partyAtStart.Concat(CharacterManager.Instance.CharacterList.Select(character => character.PlayerRoleData).OfType<PlayerRoleData>())
+                .Distinct().ToList();
+
+    private static List<Role> UnitsOnGrid()
+        => CharacterManager.Instance.CharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList).Where(RoleManager.Exists).ToList();
+
+    protected override void Awake()
+    {
+        Instance = this;
+        CoroutineController.WatcherHost = this;
+        RoleTemplates.EnsureRegistered();
+    }
 
     protected override void OnDestroy()
     {
         if (Instance == this)
             Instance = null;
+        if (CoroutineController.WatcherHost == this)
+            CoroutineController.WatcherHost = null;
     }
 }

@@ -15,7 +15,7 @@ namespace Pagoda.Game.Battle;
 /// What a battle unit shows: its three poses, the tint of its picture, the anchors its effects and bars hang
 /// from, its overhead bar and buff row (which follow it every frame) and its floating words.
 /// </summary>
-public partial class Role : IBuffEffectAnchor
+public partial class Role
 {
     public const string BuffEffectPath = "Sprite/BuffEffect";
     public const string UIsPath = "Sprite/UIs";
@@ -30,13 +30,9 @@ public partial class Role : IBuffEffectAnchor
     public const float DefaultJumpWordDuration = 0.6f;
 
     private Transform? _buffEffectTf;
-    private int _presentation;
 
     /// <summary>Font size of the unit's floating words when the caller gives none.</summary>
     public int DefaultFontSize { get; set; } = 35;
-
-    /// <summary>The pose shown: set by the attack and by the fight visuals.</summary>
-    public RoleAnimationType RoleAnimationType { get; set; }
 
     public Sprite? RoleStandSprite { get; set; }
 
@@ -73,42 +69,11 @@ public partial class Role : IBuffEffectAnchor
 
     protected override void Awake() => RoleSpecialEffectGameObjectPoolDic.SetRole(this);
 
-    /// <summary>
-    /// Set-up of what the unit shows for a fight: poses from its row, a white picture at its own size standing,
-    /// its effects given back, its anchors measured, its bar and buff row made (when the fight layer exists) and
-    /// set to follow it.
-    /// </summary>
-    public void InitPresentation()
-    {
-        var record = PlayerRoleData;
-        var row = record?.Load_Data;
-        RoleStandSprite = PoseSprite(row, "StandPose");
-        RoleAttackSprite = PoseSprite(row, "AttackPose");
-        RoleSkillSprite = PoseSprite(row, "SkillPose");
-        SetSpriteColor(Color.White);
-        RoleSpecialEffectGameObjectPoolDic.SetRole(this);
-        if (SceneObject.Find(SpriteChildName) is { } picture)
-            (picture.GetComponent<RoleSprite>() ?? picture.AddComponent<RoleSprite>()).Role = this;
-        Transform.LocalScale = Vector3.One;
-        SpriteFlip = false;
-        RoleAnimationType = RoleAnimationType.Stand;
-        ShowRoleSprite(RoleAnimationType.Stand);
-        BuffEffectTf = SceneObject.Find(BuffEffectPath)?.Transform;
-        MeasureSprite();
-        RoleSpecialEffectGameObjectPoolDic.ReleaseAllObject();
-        if (record != null)
-            MakeBars(record);
-        _presentation++;
-        var host = (Behaviour?)FightManager.Instance ?? this;
-        if (host.IsActiveAndEnabled)
-            host.StartTask(FollowBars(_presentation));
-    }
-
-    /// <summary>The stand pose becomes the row's "SkillStandPose" (a unit changed by its lasting skill).</summary>
+    /// <summary>Shows the pose used while the skill holds (the row's "SkillStandPose") in place of the stand pose.</summary>
     public void SetRoleSkillStandSprites()
     {
-        if (PoseSprite(PlayerRoleData?.Load_Data, "SkillStandPose") is { } sprite)
-            RoleStandSprite = sprite;
+        RoleStandSprite = LoadPose("SkillStandPose") ?? RoleStandSprite;
+        ShowSprite(RoleStandSprite);
     }
 
     /// <summary>Shows the picture of a pose; a pose without a picture leaves the one shown.</summary>
@@ -120,8 +85,7 @@ public partial class Role : IBuffEffectAnchor
             RoleAnimationType.Skill => RoleSkillSprite,
             _ => RoleStandSprite,
         };
-        if (sprite != null && RoleSpriteRenderer is { } renderer)
-            renderer.Sprite = sprite;
+        ShowSprite(sprite);
     }
 
     /// <summary>Tints the unit's picture.</summary>
@@ -152,14 +116,16 @@ public partial class Role : IBuffEffectAnchor
     public void AddJumpWordToRole(string word, float r, float g, float b, float a) => AddJumpWordToRole(word, new Color(r, g, b, a));
 
     /// <summary>Floats a word over the unit for 0.6 s in the unit's font size.</summary>
-    public virtual void AddJumpWordToRole(string word, Color color) => AddJumpWordToRole(word, DefaultJumpWordDuration, color, DefaultFontSize);
+    public virtual void AddJumpWordToRole(string word, Color color) => QueueJumpWord(word, color, DefaultJumpWordDuration, DefaultFontSize);
 
-    public void AddJumpWordToRole(string word, Color color, int fontSize) => AddJumpWordToRole(word, DefaultJumpWordDuration, color, fontSize);
+    public void AddJumpWordToRole(string word, Color color, int fontSize) => QueueJumpWord(word, color, DefaultJumpWordDuration, fontSize);
 
-    public void AddJumpWordToRole(string word, Color color, float duration) => AddJumpWordToRole(word, duration, color, DefaultFontSize);
+    public void AddJumpWordToRole(string word, Color color, float duration) => QueueJumpWord(word, color, duration, DefaultFontSize);
+
+    public void AddJumpWordToRole(string word, float duration, Color color, int fontSize) => QueueJumpWord(word, color, duration, fontSize);
 
     /// <summary>Queues the word on the unit's floating words and shows the queue.</summary>
-    public virtual void AddJumpWordToRole(string word, float duration, Color color, int fontSize)
+    protected virtual void QueueJumpWord(string word, Color color, float duration, int fontSize)
     {
         JumpWordMgr.AddJumpWord(word, this, duration, color, fontSize);
         JumpWordMgr.ShowJumpWord();
@@ -167,10 +133,19 @@ public partial class Role : IBuffEffectAnchor
 
     // ---- set-up steps ----
 
-    private static Sprite? PoseSprite(IReadOnlyDictionary<string, string>? row, string column)
+    private Sprite? LoadPose(string column)
     {
-        var path = row?.GetValueOrDefault(column);
-        return string.IsNullOrEmpty(path) || path == "-" ? null : ResourceStore.Load<Sprite>(path);
+        var path = Data.GetValueOrDefault(column);
+        return string.IsNullOrEmpty(path) || path == "-" ? null : ResourceStore.TryLoad<Sprite>(path);
+    }
+
+    // The bar and the buff row, made when the fight layer exists, and the task that keeps them over the unit.
+    private void ShowBars(PlayerRoleData record, int setUp)
+    {
+        MakeBars(record);
+        var host = (Behaviour?)FightManager.Instance ?? this;
+        if (HpCoolDownAttackUI != null && host.IsActiveAndEnabled)
+            host.StartTask(FollowBars(setUp));
     }
 
     private void MeasureSprite()
@@ -224,10 +199,10 @@ public partial class Role : IBuffEffectAnchor
     /// hidden for a while (lifted off the grid by a skill) hides its bars and shows them again when it is back,
     /// rather than leaving them behind; the task ends with the bar, the unit or the next set-up.
     /// </summary>
-    private IEnumerator FollowBars(int presentation)
+    private IEnumerator FollowBars(int setUp)
     {
         var hidden = false;
-        while (!IsDestroyed && presentation == _presentation && HpCoolDownAttackUI is { IsDestroyed: false } bar)
+        while (!IsDestroyed && setUp == _setUps && HpCoolDownAttackUI is { IsDestroyed: false } bar)
         {
             var row = RoleDeBuffsUI is { IsDestroyed: false } buffs ? buffs : null;
             if (SceneObject.ActiveInHierarchy)

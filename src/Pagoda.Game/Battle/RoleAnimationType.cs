@@ -1,6 +1,6 @@
 namespace Pagoda.Game.Battle;
 
-/// <summary>The pose a battle unit shows.</summary>
+/// <summary>The pose a unit shows; a unit casts only from its standing pose.</summary>
 public enum RoleAnimationType
 {
     Stand = 0,

@@ -32,7 +32,7 @@ public class JumpWordMgr
     {
         if (role == null || role.IsDestroyed || !role.SceneObject.ActiveInHierarchy)
             return;
-        var roleWord = FightGameObjectPoolManager.Instance?.FightingJumpWordPool.Get();
+        var roleWord = FightObjectPoolManager.Instance?.FightingJumpWordPool.Get();
         if (roleWord == null)
             return;
         roleWord.Init(word, role, duration, color, fontSize);

@@ -147,7 +147,7 @@ public class RoleWordUI : UIBase
         if (IsDestroyed)
             yield break;
         Transform.LocalScale = Vector3.One;
-        FightGameObjectPoolManager.Instance?.FightingJumpWordPool.Release(this);
+        FightObjectPoolManager.Instance?.FightingJumpWordPool.Release(this);
     }
 
     private IEnumerator Lift(Vector2 from)

@@ -27,7 +27,7 @@ internal sealed class FightViewScene : IDisposable
         new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics", "Data_fightLevel" }
             .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
 
-    private readonly Template? _previousUnitTemplate = ResourceStore.TryLoad<Template>(RoleTemplate.Path);
+    private readonly Template? _previousUnitTemplate = ResourceStore.TryLoad<Template>(RoleTemplates.CommonRolePath);
 
     public FightViewScene(bool withGrid = true)
     {
@@ -40,7 +40,7 @@ internal sealed class FightViewScene : IDisposable
         UITemplates.RegisterAll();
         RoleViewTemplates.RegisterAll();
         SpecialEffectTemplates.RegisterAll();
-        RoleTemplate.Register();
+        RoleTemplates.Register();
         ResourceManager.RegisterPathList();
         UICanvases.Build();
         UI = UIManager.Instance!;
@@ -64,7 +64,7 @@ internal sealed class FightViewScene : IDisposable
         Fight = services.AddComponent<FightManager>();
         services.AddComponent<RecordManager>();
         Buffs = services.AddComponent<BuffManager>();
-        Pools = services.AddComponent<FightGameObjectPoolManager>();
+        Pools = services.AddComponent<FightObjectPoolManager>();
         Presenter = new SceneObject("AnimationManager").AddComponent<AnimationManager>();
         Map = new SceneObject("MapManager").AddComponent<MapManager>();
         if (withGrid)
@@ -84,7 +84,7 @@ internal sealed class FightViewScene : IDisposable
 
     public BuffManager Buffs { get; }
 
-    public FightGameObjectPoolManager Pools { get; }
+    public FightObjectPoolManager Pools { get; }
 
     public AnimationManager Presenter { get; }
 
@@ -104,7 +104,7 @@ internal sealed class FightViewScene : IDisposable
         where T : Role, new()
     {
         var parent = SceneGraph.Active.Find(typeof(T) == typeof(Enemy) ? EnemyManager.EnemiesName : CharacterManager.CharactersName);
-        var unit = ResourceStore.Load<Template>(RoleTemplate.Path)!.Instantiate(parent).AddComponent<T>();
+        var unit = ResourceStore.Load<Template>(RoleTemplates.CommonRolePath)!.Instantiate(parent).AddComponent<T>();
         unit.Init(record);
         var block = Grounds.FindGroundBlock(radius, index) ?? throw new InvalidOperationException($"no block {radius}/{index}");
         Grounds.PutRoleInGroundPos(block, unit);

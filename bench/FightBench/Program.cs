@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pagoda.Game.Tests.Battle;
+
+// Plays seeded fights of the first big level's fight levels against the starting characters on the headless
+// host, one after another on one thread, and prints how fast they go against real time.
+const int Fights = 100;
+const double GameTimeCap = 600;
+var speeds = args.Length > 0 ? args.Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [1f, 4f];
+
+List<string> levels;
+using (var first = new FightScene(0))
+    levels = FightScene.FirstBigLevelFights();
+Console.WriteLine($"FightBench: {Fights} fights over {levels.Count} levels of {FightScene.Tower} big level 1 ({string.Join("、", levels)})");
+
+Play(levels, 1f, 5); // warm-up
+foreach (var speed in speeds)
+{
+    var stopwatch = Stopwatch.StartNew();
+    var (wins, losses, unfinished, gameSeconds, frames) = Play(levels, speed, Fights);
+    var wall = stopwatch.Elapsed.TotalSeconds;
+    Console.WriteLine($"speed {speed}: {wins} won, {losses} lost, {unfinished} unfinished; {frames} frames, {gameSeconds:0} game s in {wall:0.00} s wall");
+    Console.WriteLine($"  {Fights / wall:0.0} fights/s, {gameSeconds / wall:0} game s per wall s, {frames / wall:0} frames/s");
+}
+
+static (int Wins, int Losses, int Unfinished, double GameSeconds, long Frames) Play(List<string> levels, float speed, int count)
+{
+    int wins = 0, losses = 0, unfinished = 0;
+    double gameSeconds = 0;
+    long frames = 0;
+    for (var i = 0; i < count; i++)
+    {
+        using var scene = new FightScene(1000 + i, speed);
+        scene.Start(levels[i % levels.Count], scene.NewParty(FightScene.StartingCharacterIds()));
+        if (!scene.RunToEnd(GameTimeCap))
+        {
+            unfinished++;
+            Console.WriteLine($"  unfinished: seed {1000 + i}, {levels[i % levels.Count]}: " + string.Join(" ", Pagoda.Game.Battle.CharacterManager.Instance.OnFightCharacterList.Cast<Pagoda.Game.Battle.Role>().Concat(Pagoda.Game.Battle.EnemyManager.Instance.EnemyList).Select(r => $"{r.Name}[{r.GroundBlock?.Radius},{r.GroundBlock?.Index}]{r.PlayerRoleData?.FightHpCdAttackTimeData.CurHp:0}/{r.RoleActionType}/{r.TargetRole?.Name}")));
+        }
+        else if (scene.Won)
+            wins++;
+        else
+            losses++;
+        gameSeconds += scene.FightSeconds;
+        frames += scene.FightFrames;
+    }
+
+    return (wins, losses, unfinished, gameSeconds, frames);
+}

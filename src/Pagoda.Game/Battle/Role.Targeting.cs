@@ -1,0 +1,273 @@
+using System.Collections;
+using System.Numerics;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
+using Pagoda.Engine.Tweens;
+using Pagoda.Game.Roles;
+
+namespace Pagoda.Game.Battle;
+
+// Targeting, path finding, the step and facing.
+public partial class Role
+{
+    /// <summary>Layers the path search looks through before it gives up.</summary>
+    public const int MaxPathLayers = 31;
+
+    /// <summary>The current target; none when there is no opponent.</summary>
+    public Role? TargetRole { get; set; }
+
+    /// <summary>The opposing units, current target first.</summary>
+    public List<Role> TargetList { get; set; } = new();
+
+    /// <summary>One direction per step of the path to the target; the last step enters the target's block.</summary>
+    public List<Direction> Path2Target { get; set; } = new();
+
+    /// <summary>One block per step of the path; the target's own block last.</summary>
+    public List<GroundBlock> Path2Target_Block { get; set; } = new();
+
+    /// <summary>The opposing units standing on blocks with their straight-line distance, nearest first; equal distances keep roster order.</summary>
+    public List<(Role Role, float Distance)> TargetDistanceSorted()
+    {
+        if (GroundBlock is not { } own)
+            return new List<(Role, float)>();
+        var from = own.GetBlockPos();
+        IEnumerable<Role> opponents = this is Enemy ? CharacterManager.Instance.OnFightCharacterList : EnemyManager.Instance.EnemyList;
+        return opponents
+            .Where(role => RoleManager.CheckRoleAvailable(role) && role.GroundBlock != null)
+            .Select(role => (role, Vector3.Distance(from, role.GroundBlock!.GetBlockPos())))
+            .OrderBy(candidate => candidate.Item2)
+            .ToList();
+    }
+
+    /// <summary>
+    /// The shortest path over free blocks to the target, breadth first, at most <see cref="MaxPathLayers"/>
+    /// layers; the first arrival on the target wins. Both lists are empty when there is no such path.
+    /// </summary>
+    public (List<Direction> Directions, List<GroundBlock> Blocks) FindPathToTarget_Axin(Role? target)
+    {
+        var directions = new List<Direction>();
+        var blocks = new List<GroundBlock>();
+        if (GroundBlock is not { } start || target == null)
+            return (directions, blocks);
+
+        var visited = new HashSet<GroundBlock> { start };
+        var frontier = new List<Block_Axin> { new(0, start, null, Direction.Up) };
+        Block_Axin? found = null;
+        for (var layer = 0; layer < MaxPathLayers && found == null && frontier.Count > 0; layer++)
+        {
+            var next = new List<Block_Axin>();
+            // A block reached twice within one layer leads nowhere its first arrival does not lead first, so
+            // keeping the first arrival alone finds the same path.
+            var reached = new HashSet<GroundBlock>();
+            foreach (var node in frontier)
+            {
+                foreach (var direction in Directions.All)
+                {
+                    var around = node.CurrentBlock.GetAroundBlock(direction);
+                    if (around == null || visited.Contains(around))
+                        continue;
+                    if (around.Role == target)
+                    {
+                        found = new Block_Axin(layer, around, node, direction);
+                        break;
+                    }
+
+                    if (around.Role == null && reached.Add(around))
+                        next.Add(new Block_Axin(layer, around, node, direction));
+                }
+
+                if (found != null)
+                    break;
+            }
+
+            frontier = next;
+            visited.UnionWith(reached);
+        }
+
+        for (var node = found; node?.ParentBlock != null; node = node.ParentBlock)
+        {
+            directions.Add(node.Direction2Parent);
+            blocks.Add(node.CurrentBlock);
+        }
+
+        directions.Reverse();
+        blocks.Reverse();
+        return (directions, blocks);
+    }
+
+    /// <summary>
+    /// The opposing units, nearest first, and with <paramref name="findPath"/> the one of the shortest path
+    /// moved to the front with its path (the nearer wins a tie); without any reachable, the nearest with no path.
+    /// </summary>
+    public (List<Role> Targets, List<Direction> Path, List<GroundBlock> PathBlocks) FindTargetAndPath(bool findPath)
+    {
+        var candidates = TargetDistanceSorted().Select(candidate => candidate.Role).ToList();
+        if (!findPath || candidates.Count == 0)
+            return (candidates, new List<Direction>(), new List<GroundBlock>());
+
+        var chosen = 0;
+        var best = (Directions: new List<Direction>(), Blocks: new List<GroundBlock>());
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var path = FindPathToTarget_Axin(candidates[i]);
+            if (path.Directions.Count > 0 && (best.Directions.Count == 0 || path.Directions.Count < best.Directions.Count))
+            {
+                chosen = i;
+                best = path;
+            }
+        }
+
+        var target = candidates[chosen];
+        candidates.RemoveAt(chosen);
+        candidates.Insert(0, target);
+        return (candidates, best.Directions, best.Blocks);
+    }
+
+    /// <summary>The find-path task: a target and a path chosen and stored, then one frame.</summary>
+    public IEnumerator IEFindTargetAndPath()
+    {
+        var (targets, path, blocks) = FindTargetAndPath(true);
+        TargetList = targets;
+        Path2Target = path;
+        Path2Target_Block = blocks;
+        TargetRole = targets.Count > 0 ? targets[0] : null;
+        yield return new WaitForSeconds(0f);
+    }
+
+    /// <summary>Whether the stored path is no good any more: none, its end no longer holds the target, or a block on the way is taken.</summary>
+    public bool Check_FindPath()
+    {
+        if (Path2Target_Block == null || Path2Target_Block.Count == 0)
+            return true;
+        var last = Path2Target_Block[^1];
+        if (last.Role == null || last.Role != TargetRole)
+            return true;
+        for (var i = 0; i < Path2Target_Block.Count - 1; i++)
+        {
+            if (Path2Target_Block[i].Role != null)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The step task: the move hooks around one block in the path's first direction, then the step's time.</summary>
+    public IEnumerator Move(List<Direction> path, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        RoleManager.Instance.DoBeforeMoveEffect(this, null);
+        if (path.Count > 0)
+            ChangeDirection(path[0]);
+        MoveToAroundBlock(duration);
+        if (Path2Target.Count > 0)
+            Path2Target.RemoveAt(0);
+        if (Path2Target_Block.Count > 0)
+            Path2Target_Block.RemoveAt(0);
+        RoleManager.Instance.DoAfterMoveEffect(this, null);
+        yield return new WaitForSeconds(duration);
+    }
+
+    /// <summary>Steps onto the neighbour in the unit's facing when it is free, gliding there over duration seconds.</summary>
+    public void MoveToAroundBlock(float duration)
+    {
+        if (GroundBlock?.GetAroundBlock(Direction) is not { Role: null } next)
+            return;
+        GroundBlock.RemoveRole();
+        if (MapManager.Instance is { Grounds: not null } map)
+        {
+            map.PutRoleInMapPos(next.Radius, next.Index, this, false);
+        }
+        else
+        {
+            next.Role = this;
+            GroundBlock = next;
+        }
+
+        var target = next.GetBlockPos();
+        Transform.DOMove(target with { Z = target.Z + MapManager.RoleZOffset }, duration).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Faces the direction when the block has a neighbour that way; the picture faces right for the two right-hand directions.</summary>
+    public void ChangeDirection(Direction direction)
+    {
+        if (GroundBlock?.GetAroundBlock(direction) == null)
+            return;
+        Direction = direction;
+        FlipRole(direction is Direction.Upright or Direction.Downright);
+    }
+
+    /// <summary>Mirrors the unit when the wanted facing differs from the way its picture is drawn ("InitalizeDirection").</summary>
+    public void FlipRole(bool flipToRight)
+    {
+        var drawnRight = Cell("InitalizeDirection") != "Left";
+        var scale = Transform.LocalScale;
+        var x = MathF.Abs(scale.X);
+        SpriteFlip = drawnRight != flipToRight;
+        Transform.LocalScale = scale with { X = SpriteFlip ? -x : x };
+    }
+
+    /// <summary>A ranged unit with a target faces it by the pictures' positions.</summary>
+    public void CheckLongHandRoleFlip()
+    {
+        if (PlayerRoleData is not { } record || record.RolePropertyData.FinalFightPlayerRoleData.AttackRange <= 1 || !RoleManager.CheckRoleAvailable(TargetRole))
+            return;
+        FlipRole(TargetRole!.GetRolePos(false).X > GetRolePos(false).X);
+    }
+
+    /// <summary>Turns to the neighbour direction of the target when the target stands next to the unit.</summary>
+    public void TurnToAdjacentTarget(Role? target)
+    {
+        if (!RoleManager.CheckRoleAvailable(target))
+            return;
+        var direction = RoleManager.Instance.GetDirectionBetweenTwoRole(this, target!);
+        if ((int)direction >= 0)
+            ChangeDirection(direction);
+    }
+
+    /// <summary>The world position of the "Sprite" child, at its centre when asked; the zero vector without a scene object.</summary>
+    public Vector3 GetRolePos(bool offsetToCenter)
+    {
+        if (!RoleManager.Exists(this))
+            return Vector3.Zero;
+        var picture = SceneObject.Find(SpriteChildName)?.Transform ?? Transform;
+        return offsetToCenter ? picture.Position + CenterPointOffset : picture.Position;
+    }
+
+    /// <summary>The unit's own side, without itself unless asked, optionally by block distance.</summary>
+    public List<Role> GetFriendlyRoles(bool containSelf, bool inDistanceOrder = false, bool orderByDescending = false)
+        => SideList(this is Character ? CharacterManager.Instance.OnFightCharacterList : EnemyManager.Instance.EnemyList, containSelf, inDistanceOrder, orderByDescending);
+
+    /// <summary>The opposing side, optionally by block distance.</summary>
+    public List<Role> GetEnemyRoles(bool containSelf, bool inDistanceOrder = false, bool orderByDescending = false)
+        => SideList(this is Character ? EnemyManager.Instance.EnemyList : CharacterManager.Instance.OnFightCharacterList, containSelf, inDistanceOrder, orderByDescending);
+
+    private List<Role> SideList(IEnumerable<Role> side, bool containSelf, bool inDistanceOrder, bool orderByDescending)
+    {
+        var roles = side.Where(role => containSelf || role != this).ToList();
+        if (!inDistanceOrder || GroundBlock is not { } own)
+            return roles;
+        var from = own.GetBlockPos();
+        float Distance(Role role) => role.GroundBlock is { } block ? Vector3.Distance(from, block.GetBlockPos()) : float.MaxValue;
+        return (orderByDescending ? roles.OrderByDescending(Distance) : roles.OrderBy(Distance)).ToList();
+    }
+
+    /// <summary>A node of the path search: its layer, its block, the node it came from and the direction taken from there.</summary>
+    public sealed class Block_Axin
+    {
+        public Block_Axin(int distance, GroundBlock currentBlock, Block_Axin? parentBlock, Direction direction2Parent)
+        {
+            Distance = distance;
+            CurrentBlock = currentBlock;
+            ParentBlock = parentBlock;
+            Direction2Parent = direction2Parent;
+        }
+
+        public int Distance { get; }
+
+        public GroundBlock CurrentBlock { get; }
+
+        public Block_Axin? ParentBlock { get; }
+
+        public Direction Direction2Parent { get; }
+    }
+}
