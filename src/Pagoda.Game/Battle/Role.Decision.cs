@@ -111,8 +111,7 @@ public partial class Role
             fight.StartTask(RefreshTargets(setUp, remembered));
         while (setUp == _setUps && SceneObject.ActiveInHierarchy && PlayerRoleData is { } record)
         {
-            if (HpCoolDownAttackUI is { IsDestroyed: false } bar)
-                bar.UpdateCurHpCurCoolDownAttackBar();
+            RefreshBars(record);
             UpdateCoolDown();
             if (record.FightHpCdAttackTimeData.WeatherZeroHp && PlayerRoleData == record)
                 RoleDieAction();

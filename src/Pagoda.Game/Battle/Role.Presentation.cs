@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.Art;
+using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Framework;
@@ -106,6 +107,18 @@ public partial class Role
 
     /// <summary>The picture's height in the world, 0 without a picture.</summary>
     public float SpriteWorldHeight => RoleSpriteRenderer?.Bounds.Height ?? 0f;
+
+    /// <summary>The per-frame refresh of the buff row and the bar; a bar that shows another record is only reported.</summary>
+    public void RefreshBars(PlayerRoleData record)
+    {
+        if (RoleDeBuffsUI is { IsDestroyed: false } row)
+            row.UpdateUI();
+        if (HpCoolDownAttackUI is not { IsDestroyed: false } bar)
+            return;
+        if (bar.PlayerRoleData != null && bar.PlayerRoleData != record)
+            Log.Error("HPUI出错。");
+        bar.UpdateCurHpCurCoolDownAttackBar();
+    }
 
     // ---- floating words ----
 

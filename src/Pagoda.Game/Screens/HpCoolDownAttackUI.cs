@@ -205,7 +205,12 @@ public class HpCoolDownAttackUI : UIBase
         };
         mark.SetActive(name != null);
         if (name != null && SceneObject.Find("EnemyIcon/bg/Icon")?.GetComponent<Image>() is { } icon)
-            icon.Sprite = GameConfigManager.Instance.GetSpirteFromMultiple(MarkSheet, name);
+        {
+            // A sheet's sprite is also served by its own path "sheet/name"; that is asked first, so that a sheet
+            // without the mark does not leave a blank square over the bar.
+            icon.Sprite = ResourceStore.TryLoad<Sprite>(MarkSheet + "/" + name) ?? GameConfigManager.Instance.GetSpirteFromMultiple(MarkSheet, name);
+            mark.SetActive(icon.Sprite != null);
+        }
     }
 
     private T? Find<T>(string path)

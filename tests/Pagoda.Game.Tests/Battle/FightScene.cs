@@ -6,6 +6,7 @@ using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
@@ -33,9 +34,12 @@ internal sealed class FightScene : IDisposable
     // The art is made from the names alone, so one provider serves every scene and each picture is made once.
     private static readonly GeneratedArtProvider Art = new();
 
-    public FightScene(int seed, float speed = 1f)
+    /// <param name="visuals">With the art of the fight visuals (unit bars, buff rows, words, effects) and a camera framing the grid, as the player sees it.</param>
+    public FightScene(int seed, float speed = 1f, bool visuals = false)
     {
         Host = new HeadlessHost();
+        if (visuals)
+            Screen.SetSize(1080, 1920); // the phone's screen the layouts are made for
         GameRandom.InitState(seed);
         GameConfigManager.Instance.Init(Tables.Value);
         GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
@@ -44,6 +48,16 @@ internal sealed class FightScene : IDisposable
         UITemplates.RegisterAll();
         FightingUI.RegisterTemplate();
         RoleTemplates.Register();
+        if (visuals)
+        {
+            RoleViewTemplates.RegisterAll();
+            SpecialEffectTemplates.RegisterAll();
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+            camera.OrthographicSize = 8f;
+            camera.Transform.Position = new System.Numerics.Vector3(0f, -2.8f, -10f);
+            camera.BackgroundColor = new Color(0.16f, 0.22f, 0.18f, 1f);
+        }
+
         ResourceManager.RegisterPathList();
         UICanvases.Build();
         _ = UIManager.Instance;
