@@ -3,10 +3,20 @@ using System.Globalization;
 using Pagoda.Game.Tests.Battle;
 
 // Plays seeded fights of the first big level's fight levels against the starting characters on the headless
-// host, one after another on one thread, and prints how fast they go against real time.
+// host, one after another on one thread, and prints how fast they go against real time; then plays a fight of
+// 15 units with its visuals, drawn every frame offscreen, and prints the frame times.
+// Run in Release: dotnet run -c Release --project bench/FightBench [speeds…] [--draw-only]
 const int Fights = 100;
 const double GameTimeCap = 600;
-var speeds = args.Length > 0 ? args.Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [1f, 4f];
+var drawOnly = args.Contains("--draw-only");
+var numbers = args.Where(a => a != "--draw-only").ToArray();
+var speeds = numbers.Length > 0 ? numbers.Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [1f, 4f];
+if (drawOnly)
+{
+    foreach (var speed in speeds)
+        DrawnFight.Run(speed);
+    return;
+}
 
 List<string> levels;
 using (var first = new FightScene(0))
@@ -22,6 +32,9 @@ foreach (var speed in speeds)
     Console.WriteLine($"speed {speed}: {wins} won, {losses} lost, {unfinished} unfinished; {frames} frames, {gameSeconds:0} game s in {wall:0.00} s wall");
     Console.WriteLine($"  {Fights / wall:0.0} fights/s, {gameSeconds / wall:0} game s per wall s, {frames / wall:0} frames/s");
 }
+
+foreach (var speed in speeds)
+    DrawnFight.Run(speed);
 
 static (int Wins, int Losses, int Unfinished, double GameSeconds, long Frames) Play(List<string> levels, float speed, int count)
 {

@@ -106,6 +106,14 @@ internal sealed class FightScene : IDisposable
     /// <summary>Game seconds from the start button to the end of the fight.</summary>
     public double FightSeconds { get; private set; }
 
+    /// <summary>The fight of 15 units the visuals are judged by: seven characters against eight enemies.</summary>
+    public static readonly (string Level, string[] Characters, string[] ExtraEnemies) CrowdedFight =
+        ("1层精英怪2", ["00001", "00008", "00012", "00014", "00016", "00010", "00009"], ["树妖", "螃蟹", "树妖", "蒙面矛手"]);
+
+    /// <summary>Starts <see cref="CrowdedFight"/>.</summary>
+    public void StartCrowded()
+        => Start(CrowdedFight.Level, NewParty(CrowdedFight.Characters), CrowdedFight.ExtraEnemies);
+
     /// <summary>The ids of the characters a run may start with.</summary>
     public static List<string> StartingCharacterIds()
         => GameConfigManager.Instance.GetDataLines("Data_characters")!.Where(row => row.GetText("InitialCharacter") == "1").Select(row => row.GetText("Id")).ToList();
@@ -121,10 +129,10 @@ internal sealed class FightScene : IDisposable
         => characterIds.Select(id => new PlayerRoleData(id, ((CharacterSampler)GameConfigManager.Instance.CharacterSampler!).GetInGameId(), false, false, 1)).ToList();
 
     /// <summary>
-    /// Loads the level, puts the party on the player half (front blocks first, as a player fills them), opens
-    /// the fight HUD with its clock and presses start.
+    /// Loads the level, puts the party on the player half (front blocks first, as a player fills them) and the
+    /// extra enemies, opens the fight HUD with its clock and presses start.
     /// </summary>
-    public void Start(string level, IReadOnlyList<PlayerRoleData> party)
+    public void Start(string level, IReadOnlyList<PlayerRoleData> party, IEnumerable<string>? extraEnemies = null)
     {
         Fight.LoadFightLevel(level, Tower);
         Map.UpdateBlockWithoutRole();
@@ -135,6 +143,10 @@ internal sealed class FightScene : IDisposable
             Party.Add(party[i]);
         }
 
+        // Further enemies of those names on the free enemy blocks nearest the middle, for a crowded fight.
+        var free = Map.Grounds!.BlocksForEnemy.Where(block => block.Role == null).OrderBy(block => block.GetBlockPos().Length()).ToList();
+        foreach (var (name, block) in (extraEnemies ?? []).Zip(free))
+            PutEnemy(name, block);
         Begin();
     }
 

@@ -7,16 +7,18 @@ namespace Pagoda.Game.Tests.Battle;
 
 public sealed class FightScreenshotTests
 {
+    static IEnumerable<Role> All() => CharacterManager.Instance.OnFightCharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList);
+
     [Fact]
     public void One_fight_at_its_start_at_a_skill_cast_and_at_its_end()
     {
         FontMetrics.Current = ScreenshotFixture.Font;
         using var scene = new FightScene(7, 1f, visuals: true);
-        scene.Start("1层精英怪2", scene.NewParty(FightScene.StartingCharacterIds()));
+        scene.StartCrowded();
+        Console.WriteLine($"DUMP units {All().Count()}");
         scene.Host.Step(60);
         OffscreenRenderer.Render(1080, 1920, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("fight_start"));
 
-        static IEnumerable<Role> All() => CharacterManager.Instance.OnFightCharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList);
         scene.Host.RunUntil(() => All().Any(c => c.DoingSkill) || scene.Fight.FightStage == FightStage.None, 60 * 120);
         foreach (var r in All())
             Console.WriteLine($"DUMP {r.Name} skill={r.DoingSkill} {r.PlayerRoleData?.RoleSkill?.Name}");

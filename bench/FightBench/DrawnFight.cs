@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Pagoda.Engine.MonoGame;
+using Pagoda.Engine.Text;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Screens;
+using Pagoda.Game.Tests.Battle;
+
+/// <summary>
+/// Plays the crowded fight (15 units) with its visuals and draws every frame offscreen at the phone's size
+/// through the painter the window uses, timing the frame logic and the drawing together.
+/// </summary>
+internal static class DrawnFight
+{
+    private const int Width = 1080;
+    private const int Height = 1920;
+    private const int MaxFrames = 1200;
+
+    public static void Run(float speed)
+    {
+        var font = FontLoader.Load(null) ?? throw new InvalidOperationException(FontLocator.MissingFontMessage);
+        FontMetrics.Current = font;
+        using var scene = new FightScene(11, speed, visuals: true);
+        scene.StartCrowded();
+        var units = Units().Count();
+
+        var (times, quads, words, effects, frames) = OffscreenRenderer.WithDevice(Width, Height, font, session =>
+        {
+            for (var i = 0; i < 30; i++)
+                session.Paint(readBack: false); // warm the glyph atlas and the textures
+            session.Finish();
+            var measured = new List<double>();
+            int maxQuads = 0, maxWords = 0, maxEffects = 0;
+            var watch = new Stopwatch();
+            while (measured.Count < MaxFrames && scene.Fight.FightStage != FightStage.None)
+            {
+                watch.Restart();
+                scene.Host.Step();
+                session.Paint(readBack: false);
+                session.Finish();
+                measured.Add(watch.Elapsed.TotalMilliseconds);
+                maxQuads = Math.Max(maxQuads, session.Painter.LastQuadCount);
+                maxWords = Math.Max(maxWords, ShownWords());
+                maxEffects = Math.Max(maxEffects, ShownEffects());
+            }
+
+            return (measured.ToArray(), maxQuads, maxWords, maxEffects, measured.Count);
+        });
+
+        Array.Sort(times);
+        var median = times[times.Length / 2];
+        var p90 = times[times.Length * 9 / 10];
+        Console.WriteLine($"drawn fight at speed {speed}: {units} units, {frames} frames ({(scene.Fight.FightStage == FightStage.None ? "to its end" : "cut off")}), up to {words} words, {effects} effects and {quads} quads a frame, {Width}×{Height} offscreen");
+        Console.WriteLine($"  median frame {median:F2} ms ({1000 / median:F0} frames per second), 90th percentile {p90:F2} ms ({1000 / p90:F0} fps), worst {times[^1]:F2} ms (goal: 60 frames per second or better)");
+    }
+
+    private static IEnumerable<Role> Units()
+        => CharacterManager.Instance.OnFightCharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList);
+
+    private static int ShownWords()
+        => Pagoda.Game.UI.UIManager.Instance?.GetLayer(Pagoda.Game.UI.UIType.FightingUI)?.SceneObject.GetComponentsInChildren<RoleWordUI>().Count ?? 0;
+
+    private static int ShownEffects()
+    {
+        var count = Units().Sum(unit => unit.SceneObject.GetComponentsInChildren<RoleSpecialEffect>().Count);
+        foreach (var node in new[] { AnimationManager.BallisticsTf, AnimationManager.ZoneEffectTf })
+            count += node?.SceneObject.Children.Count ?? 0;
+        return count;
+    }
+}
