@@ -54,7 +54,10 @@ public class RoleWordUI : UIBase
     public static void RegisterTemplate()
         => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + TemplatePath, Build));
 
-    /// <summary>Keeps the values and puts the word over the middle of a unit that stands on a block.</summary>
+    /// <summary>
+    /// Keeps the values and puts the word over the middle of the unit. A unit just taken off the grid (the blow
+    /// that killed it) still gets its word where it stood, not wherever the pooled word was shown last.
+    /// </summary>
     public void Init(string word, Role? role, float duration, Color color, int fontSize)
     {
         Word = word;
@@ -62,7 +65,7 @@ public class RoleWordUI : UIBase
         Duration = duration;
         Color = color;
         FontSize = fontSize;
-        if (role == null || role.IsDestroyed || role.GroundBlock == null)
+        if (role == null || role.IsDestroyed)
             return;
         var at = role.Transform.Position;
         PlaceAtWorld(at with { Y = at.Y + role.CenterPointOffset.Y + OffsetFromGround });

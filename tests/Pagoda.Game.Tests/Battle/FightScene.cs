@@ -108,7 +108,7 @@ internal sealed class FightScene : IDisposable
 
     /// <summary>The fight of 15 units the visuals are judged by: seven characters against eight enemies.</summary>
     public static readonly (string Level, string[] Characters, string[] ExtraEnemies) CrowdedFight =
-        ("1层精英怪2", ["00001", "00008", "00012", "00014", "00016", "00010", "00009"], ["树妖", "螃蟹", "树妖", "蒙面矛手"]);
+        ("1层精英怪2", ["00000", "00001", "00014", "00006", "00004", "00016", "00008"], ["树妖", "螃蟹", "树妖", "蒙面矛手"]);
 
     /// <summary>Starts <see cref="CrowdedFight"/>.</summary>
     public void StartCrowded()
