@@ -22,9 +22,7 @@ public partial class AnimationManager
     public virtual Transform? ShowBallistics(Role? sourceRole, Vector3 beginPos, Vector3 endPos, string ballisticsName, float ballisticsSpeed = 15.0f,
         Ease ease = Ease.Linear)
     {
-        // Without its art the projectile still flies unseen: the hit waits for it, so a fight keeps its timing.
-        var made = MakeNamed(ballisticsName, BallisticsTf)
-            ?? new SceneObject(ballisticsName.Length > 0 ? ballisticsName : BallisticsNodeName, BallisticsTf?.SceneObject);
+        var made = MakeProjectile(ballisticsName);
         var projectile = made.Transform;
         projectile.Position = sourceRole == null ? beginPos with { Z = BallisticsZ } : beginPos;
         projectile.Rotation = Angle(beginPos, endPos) + 180f;
@@ -38,9 +36,7 @@ public partial class AnimationManager
     /// <summary>A named projectile on the curve from begin to end (its control point raised by midPosOffset) over duration, then gone.</summary>
     public virtual Transform? ShowBezierBallistics(Vector3 beginPos, Vector3 endPos, float duration, string ballisticsName, float midPosOffset = 0.5f)
     {
-        var made = MakeNamed(ballisticsName, BallisticsTf);
-        if (made == null)
-            return null;
+        var made = MakeProjectile(ballisticsName);
         made.Transform.Position = beginPos;
         var end = new Vector2(endPos.X, endPos.Y);
         Fly(made.Transform, FightHost.StartTask(Curve(made.Transform, new Vector2(beginPos.X, beginPos.Y), () => end, duration, midPosOffset, null, null, null)));
@@ -55,9 +51,7 @@ public partial class AnimationManager
     public virtual Transform? ShowBezierBallisticsBetweenRole(Vector3 beginPos, Role targetRole, float duration, string ballisticsName,
         float midPosOffset = 0.5f, Action? targetRoleDieCallBack = null, Action? ballisticsDoneCallBack = null, Action? ballisticsMovingAction = null)
     {
-        var made = MakeNamed(ballisticsName, BallisticsTf);
-        if (made == null)
-            return null;
+        var made = MakeProjectile(ballisticsName);
         made.Transform.Position = beginPos;
         var task = FightHost.StartTask(Curve(made.Transform, new Vector2(beginPos.X, beginPos.Y), Chase(targetRole), duration, midPosOffset,
             ballisticsMovingAction, targetRoleDieCallBack, ballisticsDoneCallBack, targetRole));
@@ -90,6 +84,11 @@ public partial class AnimationManager
     /// <summary>The curve whose control point is the midpoint shifted by midPosOffset in x (midOffsetX) or y; the end's depth.</summary>
     public static Vector3 GetBezier(Vector3 strat, Vector3 end, float t, float midPosOffset, bool midOffsetX)
         => Bezier.GetBezier(strat, end, t, midPosOffset, midOffsetX);
+
+    // Without its art a projectile still flies unseen: hits and callbacks wait for it, so a fight keeps its timing.
+    private static SceneObject MakeProjectile(string ballisticsName)
+        => MakeNamed(ballisticsName, BallisticsTf)
+            ?? new SceneObject(string.IsNullOrEmpty(ballisticsName) ? BallisticsNodeName : ballisticsName, BallisticsTf?.SceneObject);
 
     private void Fly(Transform projectile, FrameTask task)
     {

@@ -76,6 +76,23 @@ public sealed class FloatingWordTests : IDisposable
     }
 
     [Fact]
+    public void A_unit_just_taken_off_the_grid_gets_its_word_where_it_stood_not_where_the_pooled_word_was_last()
+    {
+        var unit = _scene.Character("00000", 2, 6);
+        var other = _scene.Character("00000", 1, 0);
+        other.AddJumpWordToRole("1");
+        _scene.Host.RunUntil(() => _scene.Pools.FightingJumpWordPool.InPoolObject.Count == 0, 60);
+
+        unit.GroundBlock!.RemoveRole();
+        unit.GroundBlock = null;
+        unit.AddJumpWordToRole("24");
+
+        var word = Assert.Single(_scene.Pools.FightingJumpWordPool.InPoolObject);
+        Assert.Equal(unit.Transform.Position.X, word.GetCurrentWordPos().X, 4);
+        Assert.Equal(unit.Transform.Position.Y + unit.CenterPointOffset.Y, word.BeginYPos, 4);
+    }
+
+    [Fact]
     public void A_hidden_unit_takes_no_word_from_the_pool()
     {
         var unit = _scene.Character("00000", 2, 6);

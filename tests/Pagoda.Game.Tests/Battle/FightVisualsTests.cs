@@ -1,0 +1,191 @@
+using System.Numerics;
+using Pagoda.Engine;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.World;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Tests.Roles;
+
+namespace Pagoda.Game.Tests.Battle;
+
+/// <summary>The fight visuals presenter on a fight as the player sees it: effects live their time and go, steps and flights take theirs.</summary>
+public sealed class FightVisualsTests : IDisposable
+{
+    private const string Effect = "升级_RoleSpecialEffect";
+
+    private readonly FightViewScene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
+
+    private float Clip(RoleSpecialEffect effect) => SpecialEffectTemplates.ClipLength(effect.SceneObject);
+
+    [Theory]
+    [InlineData(false, 5f)] // one clip, whatever was asked
+    [InlineData(true, 1.5f)]
+    public void A_role_effect_goes_back_to_its_pool_after_its_time_and_the_next_show_reuses_it(bool loop, float asked)
+    {
+        var unit = _scene.Character("00000", 2, 6);
+        var effect = _scene.Presenter.ShowSpecialEffectOnRole(unit, Effect, asked, loop)!;
+        var life = loop ? asked : Clip(effect);
+        Assert.InRange(life, 0.05f, 3f);
+        Assert.Equal(life, effect.Duration);
+        Assert.True(effect.SceneObject.ActiveInHierarchy);
+
+        _scene.Host.Step(_scene.Frames(life) - 2);
+        Assert.True(unit.RoleSpecialEffectGameObjectPoolDic.InPool(Effect, effect.Transform));
+        _scene.Host.Step(4);
+        Assert.False(unit.RoleSpecialEffectGameObjectPoolDic.InPool(Effect, effect.Transform));
+        Assert.False(effect.SceneObject.ActiveSelf);
+
+        Assert.Same(effect, _scene.Presenter.ShowSpecialEffectOnRole(unit, Effect, asked, loop));
+    }
+
+    [Fact]
+    public void An_effect_given_back_early_and_shown_again_is_not_ended_by_the_first_shows_timer()
+    {
+        var unit = _scene.Character("00000", 2, 6);
+        var effect = _scene.Presenter.ShowSpecialEffectOnRole(unit, Effect, 1f, true)!;
+        _scene.Host.Step(_scene.Frames(0.5f));
+        unit.RoleSpecialEffectGameObjectPoolDic.Release(Effect, effect.Transform);
+        Assert.Same(effect, _scene.Presenter.ShowSpecialEffectOnRole(unit, Effect, 2f, true));
+
+        _scene.Host.Step(_scene.Frames(1f));
+        Assert.True(unit.RoleSpecialEffectGameObjectPoolDic.InPool(Effect, effect.Transform));
+    }
+
+    [Fact]
+    public void A_looping_effect_with_no_time_stays_until_the_units_pool_is_emptied()
+    {
+        var unit = _scene.Character("00000", 2, 6);
+        var effect = _scene.Presenter.ShowSpecialEffectOnRole(unit, FightManager.VertigoEffectName, float.MaxValue, true)!;
+        _scene.Host.Step(600);
+        Assert.True(effect.SceneObject.ActiveInHierarchy);
+        unit.RoleSpecialEffectGameObjectPoolDic.ReleaseAllObject();
+        Assert.False(effect.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Block_zone_and_line_effects_destroy_themselves_and_clearing_the_fight_takes_the_rest()
+    {
+        var block = _scene.Grounds.FindGroundBlock(2, 6)!;
+        var onBlock = _scene.Presenter.ShowZoneEffectOnBlock(block, Effect)!;
+        Assert.Same(block, onBlock.GroundBlock);
+        Assert.Equal(block.GetBlockPos().Z - 1e-4f, onBlock.Transform.Position.Z, 6);
+        var looping = _scene.Presenter.ShowZoneEffect(Vector3.Zero, Effect, 2f, true, null)!;
+        var line = _scene.Presenter.ShowLineEffect(new Vector3(-1f, 0f, 0f), new Vector3(1f, 1f, 0f), 0.5f)!;
+        Assert.Same(AnimationManager.ZoneEffectTf!.SceneObject, looping.SceneObject.Parent);
+
+        _scene.Host.Step(_scene.Frames(Math.Max(onBlock.Duration, 0.5f)) + 2);
+        Assert.True(onBlock.IsDestroyed);
+        Assert.True(line.IsDestroyed);
+        Assert.False(looping.IsDestroyed);
+        _scene.Host.Step(_scene.Frames(2f));
+        Assert.True(looping.IsDestroyed);
+
+        var stays = _scene.Presenter.ShowZoneEffectOnBlock(block, Effect, 10f, true)!;
+        _scene.Presenter.ShowZoneEffect(Vector3.Zero, Effect, 10f, true, null);
+        _scene.Presenter.ShowBallistics(null, Vector3.Zero, new Vector3(5f, 0f, 0f), "", 1f);
+        _scene.Presenter.ClearAllEffect();
+        _scene.Host.Step(1);
+        Assert.Empty(AnimationManager.ZoneEffectTf!.SceneObject.Children);
+        Assert.Empty(AnimationManager.BallisticsTf!.SceneObject.Children);
+        Assert.False(stays.IsDestroyed); // block effects end with their time or with the grid
+    }
+
+    [Fact]
+    public void A_jagged_line_has_its_ends_exact_and_its_middle_points_pushed_along_the_mirrored_direction()
+    {
+        var line = new SceneObject("line").AddComponent<LineEffect>();
+        var begin = new Vector3(0f, 0f, 3f);
+
+        var flat = line.Points(begin, new Vector3(6f, 0f, 3f), () => 1f);
+        Assert.Equal(7, flat.Count);
+        Assert.All(flat, p => Assert.Equal(-6f, p.Z));
+        Assert.Equal(new Vector3(0f, 0f, -6f), flat[0]);
+        Assert.Equal(new Vector3(6f, 0f, -6f), flat[^1]);
+        // Horizontal: the push runs along the line, (−1, 0) × 0.4.
+        Assert.Equal(new Vector3(1f - 0.4f, 0f, -6f), flat[1]);
+
+        var diagonal = line.Points(Vector3.Zero, new Vector3(6f, 6f, 0f), () => 1f);
+        var across = 0.4f / MathF.Sqrt(2f);
+        Assert.Equal(1f - across, diagonal[1].X, 5);
+        Assert.Equal(1f + across, diagonal[1].Y, 5);
+
+        var dot = line.Points(begin, begin, () => 1f);
+        Assert.All(dot, p => Assert.Equal(begin with { Z = -6f }, p));
+    }
+
+    [Fact]
+    public void A_melee_swing_steps_0_3_towards_the_target_and_back_and_a_ranged_one_stays()
+    {
+        var melee = _scene.Character("00000", 2, 6);
+        var ranged = _scene.Character("00000", 2, 7);
+        var target = _scene.Enemy("10001", 1, 0);
+        CombatFixture.SetFinal(melee.PlayerRoleData!, "攻击范围", 1);
+        CombatFixture.SetFinal(ranged.PlayerRoleData!, "攻击范围", 3);
+        var meleeAt = melee.Transform.Position;
+        var rangedAt = ranged.Transform.Position;
+
+        var step = _scene.Presenter.DoAttackAnimation(melee, target, 0.4f, 0.2f, 0.3f);
+        _scene.Presenter.DoAttackAnimation(ranged, target, 0.4f, 0.2f, 0.3f);
+        Assert.NotNull(step);
+        Assert.Equal(0.3f, Vector2.Distance(Flat(melee.Transform.Position), Flat(meleeAt)), 4);
+        var towards = Vector2.Normalize(Flat(target.GroundBlock!.GetBlockPos() - melee.GroundBlock!.GetBlockPos()));
+        Assert.Equal(1f, Vector2.Dot(Vector2.Normalize(Flat(melee.Transform.Position - meleeAt)), towards), 4);
+        Assert.Equal(rangedAt, ranged.Transform.Position);
+
+        _scene.Host.RunUntil(() => step!.IsDone, _scene.Frames(0.4f) + 2);
+        Assert.Equal(meleeAt, melee.Transform.Position);
+        Assert.Equal(RoleAnimationType.Stand, melee.RoleAnimationType);
+    }
+
+    [Fact]
+    public void A_projectile_at_speed_15_over_3_flies_0_2_seconds_then_is_gone()
+    {
+        var projectile = _scene.Presenter.ShowBallistics(null, Vector3.Zero, new Vector3(3f, 0f, 0f), "", 15f)!;
+        Assert.Equal(AnimationManager.BallisticsZ, projectile.Position.Z);
+        _scene.Host.Step(_scene.Frames(0.2f) - 2);
+        Assert.False(projectile.IsDestroyed);
+        _scene.Host.Step(4);
+        Assert.True(projectile.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_curved_flight_at_a_target_that_dies_half_way_reports_the_loss_each_frame_and_still_lands_on_time()
+    {
+        var target = _scene.Enemy("10001", 1, 0);
+        int lost = 0, moving = 0, done = 0;
+        var projectile = _scene.Presenter.ShowBezierBallisticsBetweenRole(new Vector3(0f, -4f, 0f), target, 0.5f, "",
+            targetRoleDieCallBack: () => lost++, ballisticsDoneCallBack: () => done++, ballisticsMovingAction: () => moving++)!;
+
+        _scene.Host.Step(_scene.Frames(0.25f));
+        Assert.Equal(0, lost);
+        target.SceneObject.SetActive(false);
+        var movingBefore = moving;
+        _scene.Host.Step(5);
+        Assert.Equal(5, lost);
+        Assert.Equal(movingBefore, moving);
+        _scene.Host.Step(_scene.Frames(0.25f) + 2);
+        Assert.Equal(1, done);
+        Assert.True(projectile.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]  // an enemy's doing flashes red
+    [InlineData(false, 1f)] // a character's magenta
+    public void Blocks_flash_by_the_side_of_the_source_and_return_to_white(bool enemySource, float blue)
+    {
+        var source = enemySource ? (Role)_scene.Enemy("10001", 1, 0) : _scene.Character("00000", 2, 6);
+        var block = _scene.Grounds.FindGroundBlock(1, 3)!;
+        var tile = block.GetBlockSpriteRenderer()!;
+
+        _scene.Presenter.ShakeBlocksColor(source.PlayerRoleData, [block], 0.4f);
+        _scene.Host.Step(_scene.Frames(0.2f));
+        Assert.Equal(1f, tile.Color.R, 4);
+        Assert.Equal(0f, tile.Color.G, 4);
+        Assert.Equal(blue, tile.Color.B, 4);
+        _scene.Host.Step(_scene.Frames(0.2f) + 1);
+        Assert.Equal(Color.White, tile.Color);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}
