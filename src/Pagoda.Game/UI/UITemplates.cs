@@ -9,5 +9,9 @@ public static class UITemplates
         UiArt.Register();
         TipsTemplates.Register();
         DialogTemplates.Register();
+        CommonIcon.RegisterTemplate();
+        CommonDragIcon.RegisterTemplate();
+        BaseBarUI.RegisterTemplate();
+        CharacterInfoShowUI.RegisterTemplate();
     }
 }
