@@ -139,6 +139,42 @@ public sealed class FightVisualsTests : IDisposable
     }
 
     [Fact]
+    public void An_enemys_swing_at_a_target_straight_above_puts_its_effect_a_quarter_sprite_up_turned_towards_it()
+    {
+        var enemy = _scene.Enemy("10001", 1, 0);
+        var above = enemy.GroundBlock!.GetAroundBlock(Direction.Up)!;
+        var target = _scene.Character("00000", above.Radius, above.Index);
+        var scale = enemy.Transform.LocalScale;
+
+        _scene.Presenter.DoAttackAnimation(enemy, target, 0.4f);
+
+        Assert.Equal(scale, enemy.Transform.LocalScale); // straight above: no turn
+        var swing = enemy.SceneObject.GetComponentsInChildren<RoleSpecialEffect>().Single();
+        var size = enemy.RoleSpriteRenderer!.Bounds.Size;
+        var at = enemy.Transform.Position;
+        Assert.Equal(at.X, swing.Transform.Position.X, 4);
+        Assert.Equal(at.Y + enemy.CenterPointOffset.Y + size.Y / 4f, swing.Transform.Position.Y, 4);
+        Assert.Equal(-90f, swing.Transform.Rotation, 3);
+        Assert.Equal((0, 1), AnimationManager.GetQuadrant(90f));
+        Assert.Equal((-1, 0), AnimationManager.GetQuadrant(180f));
+    }
+
+    [Theory]
+    [InlineData(1f, true)]   // art drawn facing left is mirrored to face a target on the right
+    [InlineData(-1f, false)]
+    public void A_unit_turns_to_face_its_target_by_the_sign_of_its_x_scale(float side, bool mirrored)
+    {
+        var source = _scene.Character("00000", 0, 0);
+        var target = _scene.Enemy("10001", 1, 0);
+        target.Transform.Position = source.Transform.Position + new Vector3(side, 0f, 0f);
+
+        _scene.Presenter.CheckRoleFlip(source, target);
+
+        Assert.Equal(mirrored, source.SpriteFlip);
+        Assert.Equal(mirrored ? -1f : 1f, MathF.Sign(source.Transform.LocalScale.X));
+    }
+
+    [Fact]
     public void A_projectile_at_speed_15_over_3_flies_0_2_seconds_then_is_gone()
     {
         var projectile = _scene.Presenter.ShowBallistics(null, Vector3.Zero, new Vector3(3f, 0f, 0f), "", 15f)!;
