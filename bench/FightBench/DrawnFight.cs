@@ -13,7 +13,7 @@ internal static class DrawnFight
 {
     private const int Width = 1080;
     private const int Height = 1920;
-    private const int MaxFrames = 1200;
+    private const int MaxFrames = 3600;
 
     public static void Run(float speed)
     {

@@ -6,6 +6,7 @@ using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.UI;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Tests.Battle;
 
@@ -55,6 +56,12 @@ public sealed class FightScreenshotTests
         Assert.Equal(0, UiScreenshots.Count(end, whole, scene.Won ? IsEnemyHp : IsCharacterHp));
         Assert.True(UiScreenshots.Count(end, whole, scene.Won ? IsCharacterHp : IsEnemyHp) > 100);
         Assert.Empty(AnimationManager.BallisticsTf!.SceneObject.Children);
+
+        // Once the grid is cleared no bar or buff row of the fight is left behind on the fight layer.
+        scene.RunUntilCleared();
+        var layer = UIManager.Instance!.GetLayer(UIType.FightingUI)!.SceneObject;
+        Assert.Empty(layer.GetComponentsInChildren<HpCoolDownAttackUI>());
+        Assert.Empty(layer.GetComponentsInChildren<RoleBuffsUI>());
     }
 
     private static IEnumerable<Role> Units()

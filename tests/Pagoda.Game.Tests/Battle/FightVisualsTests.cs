@@ -92,6 +92,21 @@ public sealed class FightVisualsTests : IDisposable
     }
 
     [Fact]
+    public void A_unit_taken_off_the_grid_takes_its_bar_and_its_buff_row_with_it()
+    {
+        var unit = _scene.Character("00000", 2, 6);
+        var bar = unit.HpCoolDownAttackUI!;
+        var row = unit.RoleDeBuffsUI!;
+
+        _scene.Fight.RemoveRoleFromeGround(unit);
+        _scene.Host.Step(1);
+
+        Assert.True(bar.IsDestroyed);
+        Assert.True(row.IsDestroyed);
+        Assert.Null(unit.RoleDeBuffsUI);
+    }
+
+    [Fact]
     public void A_jagged_line_has_its_ends_exact_and_its_middle_points_pushed_along_the_mirrored_direction()
     {
         var line = new SceneObject("line").AddComponent<LineEffect>();
