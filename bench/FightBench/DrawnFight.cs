@@ -22,6 +22,7 @@ internal static class DrawnFight
         using var scene = new FightScene(11, speed, visuals: true);
         scene.StartCrowded();
         var units = Units().Count();
+        var logic = "";
 
         var (times, quads, words, effects, frames) = OffscreenRenderer.WithDevice(Width, Height, font, session =>
         {
@@ -29,12 +30,15 @@ internal static class DrawnFight
                 session.Paint(readBack: false); // warm the glyph atlas and the textures
             session.Finish();
             var measured = new List<double>();
+            var steps = new List<double>();
+            var (gc0, gc2) = (GC.CollectionCount(0), GC.CollectionCount(2));
             int maxQuads = 0, maxWords = 0, maxEffects = 0;
             var watch = new Stopwatch();
             while (measured.Count < MaxFrames && scene.Fight.FightStage != FightStage.None)
             {
                 watch.Restart();
                 scene.Host.Step();
+                steps.Add(watch.Elapsed.TotalMilliseconds);
                 session.Paint(readBack: false);
                 session.Finish();
                 measured.Add(watch.Elapsed.TotalMilliseconds);
@@ -43,14 +47,18 @@ internal static class DrawnFight
                 maxEffects = Math.Max(maxEffects, ShownEffects());
             }
 
+            var sortedSteps = steps.OrderBy(t => t).ToArray();
+            logic = $"  frame logic alone: median {sortedSteps[sortedSteps.Length / 2]:F2} ms, 90th percentile {sortedSteps[sortedSteps.Length * 9 / 10]:F2} ms, worst {sortedSteps[^1]:F2} ms; collections during the fight: {GC.CollectionCount(0) - gc0}, of them full {GC.CollectionCount(2) - gc2}";
             return (measured.ToArray(), maxQuads, maxWords, maxEffects, measured.Count);
         });
 
+        var over = times.Count(t => t > 1000.0 / 60.0);
         Array.Sort(times);
         var median = times[times.Length / 2];
         var p90 = times[times.Length * 9 / 10];
         Console.WriteLine($"drawn fight at speed {speed}: {units} units, {frames} frames ({(scene.Fight.FightStage == FightStage.None ? "to its end" : "cut off")}), up to {words} words, {effects} effects and {quads} quads a frame, {Width}×{Height} offscreen");
-        Console.WriteLine($"  median frame {median:F2} ms ({1000 / median:F0} frames per second), 90th percentile {p90:F2} ms ({1000 / p90:F0} fps), worst {times[^1]:F2} ms (goal: 60 frames per second or better)");
+        Console.WriteLine($"  median frame {median:F2} ms ({1000 / median:F0} frames per second), 90th percentile {p90:F2} ms ({1000 / p90:F0} fps), worst {times[^1]:F2} ms; {over} frames ({100.0 * over / times.Length:0.0} %) over 16.7 ms (goal: 60 frames per second or better)");
+        Console.WriteLine(logic);
     }
 
     private static IEnumerable<Role> Units()

@@ -91,10 +91,13 @@ public static class OffscreenRenderer
     public static Capture Render(int width, int height, FontFace? font)
         => WithDevice(width, height, font, session => session.Paint());
 
-    public sealed class OffscreenSession
+    public sealed class OffscreenSession : IDisposable
     {
         private readonly GraphicsDevice _device;
         private readonly RenderTarget2D _target;
+        private readonly byte[] _probe = new byte[4];
+        private RenderTarget2D? _probeTarget;
+        private SpriteBatch? _probeBatch;
 
         internal OffscreenSession(GraphicsDevice device, RenderTarget2D target, DrawListPainter painter)
         {
@@ -130,8 +133,22 @@ public static class OffscreenRenderer
         /// <summary>Waits until the graphics card has finished what was sent (for honest timings).</summary>
         public void Finish()
         {
-            var probe = new byte[4];
-            _target.GetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), probe, 0, 4);
+            // One texel of the picture copied into a 1×1 target and read back waits for the whole picture, but
+            // moves four bytes: reading a corner of the picture itself transfers (and allocates) all of it.
+            _probeTarget ??= new RenderTarget2D(_device, 1, 1, false, SurfaceFormat.Color, DepthFormat.None);
+            _probeBatch ??= new SpriteBatch(_device);
+            _device.SetRenderTarget(_probeTarget);
+            _probeBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp);
+            _probeBatch.Draw(_target, new Rectangle(0, 0, 1, 1), new Rectangle(0, 0, 1, 1), Microsoft.Xna.Framework.Color.White);
+            _probeBatch.End();
+            _device.SetRenderTarget(null);
+            _probeTarget.GetData(_probe);
+        }
+
+        public void Dispose()
+        {
+            _probeBatch?.Dispose();
+            _probeTarget?.Dispose();
         }
     }
 
@@ -170,7 +187,8 @@ public static class OffscreenRenderer
             {
                 using var target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None);
                 using var painter = new DrawListPainter(GraphicsDevice, _font);
-                _result = _work(new OffscreenSession(GraphicsDevice, target, painter));
+                using var session = new OffscreenSession(GraphicsDevice, target, painter);
+                _result = _work(session);
                 _work = null;
             }
             catch (Exception e)
