@@ -238,5 +238,31 @@ public sealed class FightVisualsTests : IDisposable
         Assert.Equal(Color.White, tile.Color);
     }
 
+    [Fact]
+    public void The_self_animating_effects_fit_their_size_follow_the_units_picture_and_play_their_clip_over_the_swing()
+    {
+        var unit = _scene.Character("00000", 2, 6);
+
+        // A status effect shows at 1.5 × 1.5 world units whatever its picture, from the frame after it is set up.
+        var buff = new SceneObject("buff", unit.BuffEffectTf!.SceneObject);
+        var picture = buff.AddComponent<SpriteRenderer>();
+        picture.Sprite = Pagoda.Engine.Art.SpriteGenerator.Generate(SpecialEffectTemplates.Folder + Effect);
+        buff.AddComponent<BuffEffect>().Init(Effect);
+        Assert.Equal(-1f, buff.Transform.LocalPosition.Z);
+        _scene.Host.Step(2);
+        Assert.Equal(1.5f, picture.Size.X * buff.Transform.LocalScale.X, 3);
+        Assert.Equal(1.5f, picture.Size.Y * buff.Transform.LocalScale.Y, 3);
+
+        // A swing effect takes the picture's scale, stands off it by the offset just in front of it, and its
+        // clip is sped up to fill the swing.
+        var swing = new SceneObject("swing", unit.SceneObject).AddComponent<AttackSpecialEffect>();
+        swing.Init(Effect, new Vector2(0.2f, 0f), 0.1f, unit);
+        var icon = unit.SceneObject.Find(Role.SpriteChildName)!.Transform;
+        Assert.Equal(icon.LocalScale, swing.Transform.LocalScale);
+        Assert.Equal(icon.Position.Z - 1e-4f, swing.Transform.Position.Z, 6);
+        Assert.True(swing.OneLoopTime > 0f);
+        Assert.Equal(swing.OneLoopTime / 0.1f, swing.SceneObject.GetComponent<Animator>()!.Speed, 3);
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
