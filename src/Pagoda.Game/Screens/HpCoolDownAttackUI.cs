@@ -243,9 +243,13 @@ public class HpCoolDownAttackUI : UIBase
         Item(root, "CoolDownItem", -4.5f, 6f, CoolDownColor, withTrail: false);
         Item(root, "AttackItem", -10.5f, 4f, AttackColor, withTrail: false);
 
-        var stars = UiFactory.CreateRect(root, "LevelStar", new Vector2(30f, 10f));
-        stars.AnchoredPosition = new Vector2(-BarWidth / 2f + 15f, 19f);
-        UiFactory.Stretch(UiFactory.CreateImage(stars.SceneObject, "Image", Vector2.Zero).RectTransform);
+        // The stars sit on a dark tab at the bar's left end, so that white first-tier stars show on the sand.
+        var stars = UiFactory.CreateRect(root, "LevelStar", new Vector2(40f, 16f));
+        stars.AnchoredPosition = new Vector2(-BarWidth / 2f + 18f, 22f);
+        UiFactory.Stretch(UiFactory.CreateImage(stars.SceneObject, "Tab", Vector2.Zero, White(), new Color(0.08f, 0.07f, 0.06f, 0.85f)).RectTransform);
+        var starImage = UiFactory.CreateImage(stars.SceneObject, "Image", new Vector2(38f, 14f));
+        starImage.PreserveAspect = true;
+        starImage.RaycastTarget = false;
 
         var mark = UiFactory.CreateRect(root, "EnemyIcon", new Vector2(22f, 22f));
         mark.AnchoredPosition = new Vector2(BarWidth / 2f + 10f, 5f);
