@@ -169,12 +169,12 @@ public partial class Role : Behaviour, IBuffEffectAnchor
         BallisticsSpeed = TableNumber.TryParseFloat(Cell("BallisticsSpeed"), out var speed) ? speed : BallisticsSpeed;
 
         playerRoleData.RolePropertyData.ResetRoleFightDataData();
+        ShowBars(playerRoleData, _setUps);
 
         DoingSkill = false;
         RoleSpecialEffectGameObjectPoolDic.ReleaseAllObject();
         ClearBuffs();
         playerRoleData.SetRole(this);
-        ShowBars(playerRoleData, _setUps);
 
         if (this is Enemy)
         {
