@@ -190,6 +190,27 @@ public sealed class FightVisualsTests : IDisposable
     }
 
     [Fact]
+    public void A_swing_and_a_cast_show_their_poses_for_their_time_and_the_unit_stands_again()
+    {
+        var unit = _scene.Character("00001", 2, 6);
+        var target = _scene.Enemy("10001", 1, 0);
+        var picture = unit.RoleSpriteRenderer!;
+        Assert.NotNull(unit.RoleAttackSprite);
+        Assert.NotSame(unit.RoleStandSprite, unit.RoleAttackSprite);
+
+        unit.RoleActionType = RoleActionType.Attack;
+        _scene.Presenter.DoAttackAnimation(unit, target, 0.3f);
+        Assert.Same(unit.RoleAttackSprite, picture.Sprite);
+        _scene.Host.Step(_scene.Frames(0.3f) + 1);
+        Assert.Same(unit.RoleStandSprite, picture.Sprite);
+
+        _scene.Presenter.DoBaseSkillSpecialEffect(unit, null, 0.5f);
+        Assert.Same(unit.RoleSkillSprite, picture.Sprite);
+        _scene.Host.Step(_scene.Frames(0.5f) + 1);
+        Assert.Same(unit.RoleStandSprite, picture.Sprite);
+    }
+
+    [Fact]
     public void A_projectile_at_speed_15_over_3_flies_0_2_seconds_then_is_gone()
     {
         var projectile = _scene.Presenter.ShowBallistics(null, Vector3.Zero, new Vector3(3f, 0f, 0f), "", 15f)!;
