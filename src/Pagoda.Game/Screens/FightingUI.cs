@@ -75,7 +75,8 @@ public class FightingUI : UIBase
         UiFactory.Stretch(root.RectTransform!);
         var hud = root.AddComponent<FightingUI>();
         hud.FightNoteUI = Label(root, "FightNote", new Vector2(0f, 800f), 48);
-        hud.DmgRankingUI = Label(root, "DmgRanking", new Vector2(-360f, 500f), 36);
+        // The ranking's text starts at its box's left edge, so the box keeps inside the 1080-wide canvas.
+        hud.DmgRankingUI = Label(root, "DmgRanking", new Vector2(-220f, 500f), 36);
         return root;
     }
 
