@@ -130,6 +130,9 @@ internal sealed class FightViewScene : IDisposable
         CharacterManager.Instance.CharacterList.Clear();
         CharacterManager.Instance.OnFightCharacterList.Clear();
         EnemyManager.Instance.EnemyList.Clear();
+        // The scene's pool service handed its pools to the rosters; they go with the scene.
+        EnemyManager.Instance.EnemyGameObjectPool = new EnemyGameObjectPool<Enemy>(() => EnemyManager.Instance.EnemyList);
+        CharacterManager.Instance.CharacterGameObjectPool = new CharacterGameObjectPool<Character>();
         if (_previousUnitTemplate != null)
             ResourceStore.Templates.Register(_previousUnitTemplate);
         ResourceStore.ResetProviders();
