@@ -38,7 +38,7 @@ public partial class AnimationManager
 
         var effect = zone.GetComponent<GroundBlockSpecialEffect>() ?? zone.SceneObject.AddComponent<GroundBlockSpecialEffect>();
         effect.GroundBlock = block;
-        effect.Duration = loop ? duration : SpecialEffectTemplates.ClipLength(zone.SceneObject);
+        effect.Duration = loop ? duration : EffectTemplates.ClipLength(zone.SceneObject);
         return effect;
     }
 
@@ -52,7 +52,7 @@ public partial class AnimationManager
         var zone = made.GetComponent<ZoneSpecialEffect>() ?? made.AddComponent<ZoneSpecialEffect>();
         zone.Pos = pos;
         zone.Duration = duration;
-        var life = loop ? duration : SpecialEffectTemplates.ClipLength(made);
+        var life = loop ? duration : EffectTemplates.ClipLength(made);
         if (float.IsFinite(life) && life < float.MaxValue)
             StartTask(DestroyAfter(made, life));
         return zone;
@@ -76,7 +76,7 @@ public partial class AnimationManager
     /// <summary>A jagged line between two points under the projectile node, gone after duration.</summary>
     public virtual LineEffect? ShowLineEffect(Vector3 beginPos, Vector3 endPos, float duration, string controllerPath = "")
     {
-        var line = InstantiateAnimationFromPrefab<LineEffect>(SpecialEffectTemplates.LineEffectPath, BallisticsTf);
+        var line = InstantiateAnimationFromPrefab<LineEffect>(EffectTemplates.LineEffectPath, BallisticsTf);
         line?.Init(beginPos, endPos, duration, controllerPath);
         return line;
     }

@@ -72,7 +72,7 @@ public partial class AnimationManager : Behaviour
         if (shown == null)
             return null;
         if (!loop)
-            duration = SpecialEffectTemplates.ClipLength(shown.SceneObject);
+            duration = EffectTemplates.ClipLength(shown.SceneObject);
         var effect = Record(shown);
         effect.Duration = duration;
         ReturnAfter(role!, effectName, effect, duration);
@@ -85,7 +85,7 @@ public partial class AnimationManager : Behaviour
         var shown = TakeEffect(role, effectName);
         if (shown == null)
             return null;
-        var clip = SpecialEffectTemplates.ClipLength(shown.SceneObject);
+        var clip = EffectTemplates.ClipLength(shown.SceneObject);
         if (clip > 0f && duration > 0f && shown.SceneObject.GetComponentInChildren<Animator>(includeInactive: true) is { } animator)
             animator.Speed = clip / duration;
         var effect = Record(shown);
@@ -153,7 +153,7 @@ public partial class AnimationManager : Behaviour
     public T? InstantiateAnimationFromPrefab<T>(string path, Transform? parent)
         where T : Component, new()
     {
-        var template = ResourceStore.Load<Template>(SpecialEffectTemplates.Folder + path);
+        var template = ResourceStore.Load<Template>(EffectTemplates.Folder + path);
         var made = template?.Instantiate(parent?.SceneObject);
         return made == null ? null : made.GetComponent<T>() ?? made.AddComponent<T>();
     }

@@ -9,9 +9,9 @@ public class Ballistics : Behaviour
     /// <summary>Gives the object's animator the state loaded from the path; a path with no picture changes nothing.</summary>
     public void Init(string controllerPath)
     {
-        if (SpecialEffectTemplates.LoadController(controllerPath) is not { } state)
+        if (EffectTemplates.LoadController(controllerPath) is not { } state)
             return;
         var animator = SceneObject.GetComponentInChildren<Animator>(includeInactive: true) ?? AddComponent<Animator>();
-        SpecialEffectTemplates.SetController(animator, state);
+        EffectTemplates.SetController(animator, state);
     }
 }

@@ -12,10 +12,10 @@ public class BuffEffect : SkillSpecialEffectBase
 
     public void Init(string controllerPath)
     {
-        if (SpecialEffectTemplates.LoadController(controllerPath) is { } state)
+        if (EffectTemplates.LoadController(controllerPath) is { } state)
         {
             var animator = SceneObject.GetComponentInChildren<Animator>(includeInactive: true) ?? AddComponent<Animator>();
-            SpecialEffectTemplates.SetController(animator, state);
+            EffectTemplates.SetController(animator, state);
         }
 
         Transform.LocalPosition = new Vector3(0f, 0f, -1f);

@@ -12,7 +12,7 @@ public class ZoneEffect : SkillSpecialEffectBase
 
     public void Init(string controllerPath, Vector3 pos)
     {
-        var state = SpecialEffectTemplates.LoadController(controllerPath);
+        var state = EffectTemplates.LoadController(controllerPath);
         if (state == null)
         {
             Log.Error("区域特效路径不存在！");
@@ -20,7 +20,7 @@ public class ZoneEffect : SkillSpecialEffectBase
         }
 
         var animator = SceneObject.GetComponentInChildren<Animator>(includeInactive: true) ?? AddComponent<Animator>();
-        SpecialEffectTemplates.SetController(animator, state);
+        EffectTemplates.SetController(animator, state);
         OneLoopTime = state.Duration;
         Transform.Position = pos;
     }

@@ -51,11 +51,8 @@ internal sealed class FightScene : IDisposable
         if (visuals)
         {
             RoleViewTemplates.RegisterAll();
-            SpecialEffectTemplates.RegisterAll();
-            var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-            camera.OrthographicSize = 8f;
-            camera.Transform.Position = new System.Numerics.Vector3(0f, -2.8f, -10f);
-            camera.BackgroundColor = new Color(0.16f, 0.22f, 0.18f, 1f);
+            EffectTemplates.RegisterAll();
+            AddFightCamera();
         }
 
         ResourceManager.RegisterPathList();
@@ -85,6 +82,16 @@ internal sealed class FightScene : IDisposable
         var build = Map.Generate_FightMap();
         Host.RunUntil(() => build.IsDone, 30);
         Fight.SetFightSpeed(speed);
+    }
+
+    /// <summary>The main camera, framing the trimmed grid and the bench on the phone's screen.</summary>
+    public static Camera AddFightCamera()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.OrthographicSize = 8f;
+        camera.Transform.Position = new System.Numerics.Vector3(0f, -2.8f, -10f);
+        camera.BackgroundColor = new Color(0.16f, 0.22f, 0.18f, 1f);
+        return camera;
     }
 
     public HeadlessHost Host { get; }

@@ -39,17 +39,13 @@ internal sealed class FightViewScene : IDisposable
         ResourceStore.AddProvider(new GeneratedArtProvider());
         UITemplates.RegisterAll();
         RoleViewTemplates.RegisterAll();
-        SpecialEffectTemplates.RegisterAll();
+        EffectTemplates.RegisterAll();
         RoleTemplates.Register();
         ResourceManager.RegisterPathList();
         UICanvases.Build();
         UI = UIManager.Instance!;
 
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.OrthographicSize = 8f;
-        camera.Transform.Position = new Vector3(0f, -2.8f, -10f);
-        camera.BackgroundColor = new Color(0.16f, 0.22f, 0.18f, 1f);
-        Camera = camera;
+        Camera = FightScene.AddFightCamera();
 
         new SceneObject(MapManager.GameZoneName);
         new SceneObject(CharacterManager.CharactersName);

@@ -16,7 +16,7 @@ public sealed class FightVisualsTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private float Clip(RoleSpecialEffect effect) => SpecialEffectTemplates.ClipLength(effect.SceneObject);
+    private float Clip(RoleSpecialEffect effect) => EffectTemplates.ClipLength(effect.SceneObject);
 
     [Theory]
     [InlineData(false, 5f)] // one clip, whatever was asked
@@ -267,7 +267,7 @@ public sealed class FightVisualsTests : IDisposable
         // A status effect shows at 1.5 × 1.5 world units whatever its picture, from the frame after it is set up.
         var buff = new SceneObject("buff", unit.BuffEffectTf!.SceneObject);
         var picture = buff.AddComponent<SpriteRenderer>();
-        picture.Sprite = Pagoda.Engine.Art.SpriteGenerator.Generate(SpecialEffectTemplates.Folder + Effect);
+        picture.Sprite = Pagoda.Engine.Art.SpriteGenerator.Generate(EffectTemplates.Folder + Effect);
         buff.AddComponent<BuffEffect>().Init(Effect);
         Assert.Equal(-1f, buff.Transform.LocalPosition.Z);
         _scene.Host.Step(2);

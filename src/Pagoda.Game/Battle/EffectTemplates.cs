@@ -15,7 +15,7 @@ namespace Pagoda.Game.Battle;
 /// hit, projectile and status effects, skill effects) and the few the rules name themselves; the line effect
 /// is a line renderer. Register them before the resource-path list is read.
 /// </summary>
-public static class SpecialEffectTemplates
+public static class EffectTemplates
 {
     public const string Folder = "Prefabs/Animation/SpecialEffect/";
     public const string LineEffectPath = "Skill/LineEffect";

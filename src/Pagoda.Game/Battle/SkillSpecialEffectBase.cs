@@ -1,8 +1,0 @@
-using Pagoda.Engine.Scene;
-
-namespace Pagoda.Game.Battle;
-
-/// <summary>Base of the effect components that set up their own animation and placement.</summary>
-public class SkillSpecialEffectBase : Behaviour
-{
-}

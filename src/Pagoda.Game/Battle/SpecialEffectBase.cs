@@ -1,8 +1,0 @@
-using Pagoda.Engine.Scene;
-
-namespace Pagoda.Game.Battle;
-
-/// <summary>Base of the records the fight presenter puts on the effects it shows.</summary>
-public class SpecialEffectBase : Behaviour
-{
-}
