@@ -7,6 +7,7 @@ using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Tweens;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Battle;
@@ -242,6 +243,26 @@ public class MapManager : Behaviour
         > 5 => Direction.Up,
         _ => (Direction)direction,
     };
+
+    /// <summary>
+    /// The node kind a fight word of the skill and card texts names: "普通", "精英" or "Boss". Any other word
+    /// is logged and read as a common fight.
+    /// </summary>
+    public static EventType GetMapEventTypeFromeChinese(string chineseString)
+    {
+        switch (chineseString)
+        {
+            case "精英":
+                return EventType.精英怪;
+            case "普通":
+                return EventType.喽啰;
+            case "Boss":
+                return EventType.头目;
+            default:
+                Log.Error("不存在这种类型的关卡！");
+                return EventType.喽啰;
+        }
+    }
 
     /// <summary>
     /// The range distance of two units: 0 on the same block, 1 for neighbours, and so on; out of reach

@@ -4,6 +4,7 @@ using Pagoda.Engine.Art;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Resources;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Data;
 
@@ -144,6 +145,9 @@ public sealed class GameConfigManager
 
     /// <summary>An integer from x up to but not including y.</summary>
     public int GetRandomValueFromRange((int x, int y) range) => GameRandom.Range(range.x, range.y);
+
+    /// <summary>x + (y − x) × r over the first two numbers of a stored triple; the third is not read.</summary>
+    public float GetRandomValueFromRange(Vector3Saver range) => RandomDraws.ValueInRange((float)range.x, (float)range.y, GameRandom.Value);
 
     /// <summary>
     /// r for no texts; otherwise a + r × (b − a) with the first two texts as a and b (a range cell split at

@@ -42,22 +42,25 @@ public class GridLayoutDisplay : Behaviour
     }
 
     /// <summary>
-    /// Height = top offset + 120 per line + the vertical spacing between lines. It counts the items, not the
-    /// content's children, so objects that are removed but not yet destroyed this frame take no room.
+    /// Height = top offset + 120 per line + the vertical spacing between lines, over the content's children:
+    /// a line more than whole lines of six (six children make two lines), and objects removed this frame still
+    /// count until they are destroyed at its end.
     /// </summary>
     public void AjustHeight()
     {
         var content = contentRectTra;
-        var count = items.Count;
+        var count = content.SceneObject.ChildCount;
         var height = 0f;
         if (count > 0)
         {
-            // Whole lines: six items fill one line, a seventh starts the second.
-            var lines = (count + OneLineCapacity - 1) / OneLineCapacity;
+            var lines = LineCount(count);
             Log.Info("OneLineCapacity" + OneLineCapacity + "contentRectTra.transform.childCount" + count + "line" + lines);
             height = group!.Padding.Top + LineHeight * lines + group.Spacing.Y * (lines - 1);
         }
 
         content.SizeDelta = new Vector2(content.SizeDelta.X, height);
     }
+
+    /// <summary>The lines the grid gives a non-empty content of that many children.</summary>
+    public static int LineCount(int childCount) => childCount / OneLineCapacity + 1;
 }

@@ -47,11 +47,11 @@ public class HorizontalLayoutDisplay : Behaviour
             AjustWidth();
     }
 
-    /// <summary>Width = left offset + the items' widths + the spacing between them; the height stays.</summary>
+    /// <summary>Width = left offset + the widths of the content's first children, one per item, + the spacing between them; the height stays.</summary>
     public void AjustWidth()
     {
         var content = Content;
-        var width = LayoutDisplayItems.Length(items, 0, group!.Padding.Left, group.Spacing);
+        var width = LayoutDisplayItems.Length(items, content, 0, group!.Padding.Left, group.Spacing);
         content.SizeDelta = new Vector2(width, content.SizeDelta.Y);
     }
 }

@@ -31,17 +31,22 @@ internal static class LayoutDisplayItems
         return true;
     }
 
-    /// <summary>Offset + the items' sizes along one axis + the spacing between them.</summary>
-    public static float Length(List<Transform> items, int axis, float offset, float spacing)
+    /// <summary>
+    /// Offset + the sizes along one axis of the content's first k children (k the number of items) + the
+    /// spacing between them. Children removed this frame are still there until its end, so they count; an
+    /// empty list is its offset less one spacing.
+    /// </summary>
+    public static float Length(List<Transform> items, RectTransform content, int axis, float offset, float spacing)
     {
+        var k = items.Count;
+        var children = content.SceneObject;
         var sum = 0f;
-        foreach (var item in items)
+        for (var i = 0; i < k && i < children.ChildCount; i++)
         {
-            var size = item.SceneObject.RectTransform?.Rect.Size ?? Vector2.Zero;
+            var size = children.GetChild(i).RectTransform?.Rect.Size ?? Vector2.Zero;
             sum += axis == 0 ? size.X : size.Y;
         }
 
-        // An empty list is just its offset, never less.
-        return offset + sum + spacing * Math.Max(0, items.Count - 1);
+        return offset + sum + spacing * (k - 1);
     }
 }

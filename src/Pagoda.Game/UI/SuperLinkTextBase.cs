@@ -144,7 +144,6 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
     protected override void PopulateMesh(UiMesh mesh)
     {
         base.PopulateMesh(mesh);
-        BeforeLinkGeometry(mesh);
         var layout = CachedLayout;
         // A mesh is also rebuilt without a dirty mark (a new rectangle, a new font), so the indices are taken
         // afresh from the layout it is built from and kept for the next build.
@@ -159,12 +158,7 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
         AfterLinkGeometry(mesh);
     }
 
-    /// <summary>Mesh work that moves glyphs and so must come before the click boxes and icons are taken.</summary>
-    protected virtual void BeforeLinkGeometry(UiMesh mesh)
-    {
-    }
-
-    /// <summary>Mesh work after the click boxes and icons are taken.</summary>
+    /// <summary>Mesh work after the click boxes and icons are taken from the glyphs as laid out.</summary>
     protected virtual void AfterLinkGeometry(UiMesh mesh)
     {
     }

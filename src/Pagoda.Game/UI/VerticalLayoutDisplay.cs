@@ -35,11 +35,11 @@ public class VerticalLayoutDisplay : Behaviour
             AjustHeight();
     }
 
-    /// <summary>Height = top offset + the items' heights + the spacing between them; the width stays.</summary>
+    /// <summary>Height = top offset + the heights of the content's first children, one per item, + the spacing between them; the width stays.</summary>
     public void AjustHeight()
     {
         var content = Content;
-        var height = LayoutDisplayItems.Length(items, 1, group!.Padding.Top, group.Spacing);
+        var height = LayoutDisplayItems.Length(items, content, 1, group!.Padding.Top, group.Spacing);
         content.SizeDelta = new Vector2(content.SizeDelta.X, height);
     }
 }

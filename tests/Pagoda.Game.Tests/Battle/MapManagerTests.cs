@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pagoda.Engine.Randomness;
+using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Battle;
 
@@ -84,6 +86,21 @@ public sealed class MapManagerTests : IDisposable
     public void Unknown_direction_words_are_skipped_and_repeats_kept()
         => Assert.Equal([Direction.Down, Direction.Down, Direction.Up],
             MapManager.GetDirectionFromChineseString(["后", "上", "后", "前"], Direction.Up));
+
+    [Theory]
+    [InlineData("普通", EventType.喽啰, false)]
+    [InlineData("精英", EventType.精英怪, false)]
+    [InlineData("Boss", EventType.头目, false)]
+    [InlineData("精英怪", EventType.喽啰, true)] // the node's own name is not a fight word
+    [InlineData("boss", EventType.喽啰, true)]
+    [InlineData("", EventType.喽啰, true)]
+    public void Fight_words_name_a_node_kind_and_any_other_word_is_an_error_read_as_common(string word, EventType expected, bool error)
+    {
+        using var log = new LogCapture();
+
+        Assert.Equal(expected, MapManager.GetMapEventTypeFromeChinese(word));
+        Assert.Equal(error ? 1 : 0, log.Count(LogLevel.Error, "不存在这种类型的关卡！"));
+    }
 
     [Theory]
     [InlineData(-7, Direction.Upleft)]

@@ -1,5 +1,6 @@
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Data;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Data;
 
@@ -157,6 +158,28 @@ public class RandomDrawsTests
 
         Assert.Equal(5f + r1 * 5f, Manager.GetRandomValueFromRange("5~10".Split('~')));
         Assert.Equal(r2, Manager.GetRandomValueFromRange((string[]?)null));
+    }
+
+    public static TheoryData<Func<float>, float, float> Ranges => new()
+    {
+        // one draw r, and the range it is spread over: x + (y − x) × r
+        { () => Manager.GetRandomValueFromRange(2f, 6f), 2f, 6f },
+        { () => Manager.GetRandomValueFromRange(new Vector3Saver(2, 6, 100)), 2f, 6f }, // the third number is not read
+        { () => Manager.GetRandomValueFromRange(new Vector3Saver(-1, -3, 0)), -1f, -3f },
+        { () => Manager.GetRandomValueFromRange(["2", "6"]), 2f, 6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ranges))]
+    public void A_range_draw_spreads_one_draw_from_its_first_to_its_second_number(Func<float> draw, float x, float y)
+    {
+        GameRandom.InitState(13);
+        var r = GameRandom.Value;
+        var next = GameRandom.Value;
+        GameRandom.InitState(13);
+
+        Assert.Equal(x + (y - x) * r, draw(), 5);
+        Assert.Equal(next, GameRandom.Value);
     }
 
     [Fact]

@@ -24,9 +24,11 @@ public class LayoutDisplayTests
     [Theory]
     [InlineData(0, 0f)]
     [InlineData(1, 10f + 120f)]
-    [InlineData(6, 10f + 120f)] // six fill one line
+    [InlineData(5, 10f + 120f)]
+    [InlineData(6, 10f + 240f + 8f)] // six children make two lines
     [InlineData(7, 10f + 240f + 8f)]
-    public void A_grid_grows_by_whole_lines_of_six(int count, float height)
+    [InlineData(12, 10f + 360f + 16f)]
+    public void A_grid_has_one_line_more_than_its_whole_lines_of_six_children(int count, float height)
     {
         var scene = new TextScene();
         var grid = Grid(scene);
@@ -38,21 +40,23 @@ public class LayoutDisplayTests
     }
 
     [Fact]
-    public void Removed_and_cleared_items_take_no_room_even_before_they_are_destroyed()
+    public void A_grid_counts_removed_and_cleared_children_until_the_end_of_the_frame()
     {
         var scene = new TextScene();
         var grid = Grid(scene);
-        var items = Enumerable.Range(0, 7).Select(_ => Item(100, 100)).ToList();
+        var items = Enumerable.Range(0, 5).Select(_ => Item(100, 100)).ToList();
         items.ForEach(grid.AddItem);
+        grid.AddItem(Item(100, 100));
         grid.RemoveItem(items[0]);
-        Assert.Equal(130f, grid.contentRectTra.SizeDelta.Y);
-        Assert.Equal(7, grid.contentRectTra.SceneObject.ChildCount); // destroyed at the end of the frame
+        Assert.Equal(258f, grid.contentRectTra.SizeDelta.Y); // still six children: two lines
 
         grid.ClearItem();
-        Assert.Equal(0f, grid.contentRectTra.SizeDelta.Y);
+        Assert.Equal(258f, grid.contentRectTra.SizeDelta.Y);
+        Assert.Empty(grid.items);
         scene.Host.Step();
         Assert.Equal(0, grid.contentRectTra.SceneObject.ChildCount);
-        Assert.Empty(grid.items);
+        grid.AjustHeight();
+        Assert.Equal(0f, grid.contentRectTra.SizeDelta.Y);
     }
 
     [Fact]
@@ -94,19 +98,27 @@ public class LayoutDisplayTests
 
         row.ClearItem(); // nothing to clear: nothing changes
         Assert.Equal(10f, row.contentRectTra.SizeDelta.X);
+        row.contentRectTra.SizeDelta = new Vector2(500, 100);
         row.AjustWidth();
-        Assert.Equal(20f, row.contentRectTra.SizeDelta.X);
+        Assert.Equal(20f - 10f, row.contentRectTra.SizeDelta.X); // empty: the left offset less one spacing
         var first = Item(100, 50);
         row.AddItem(first);
         row.AddItem(Item(60, 50));
         Assert.Equal(20f + 100f + 60f + 10f, row.contentRectTra.SizeDelta.X);
+        // The removed item is the first child until the frame ends, so the one item left is read as 100 wide.
         row.RemoveItem(first);
-        Assert.Equal(80f, row.contentRectTra.SizeDelta.X);
+        Assert.Equal(20f + 100f, row.contentRectTra.SizeDelta.X);
+        scene.Host.Step();
+        row.AjustWidth();
+        Assert.Equal(20f + 60f, row.contentRectTra.SizeDelta.X);
         Assert.Equal(100f, row.contentRectTra.SizeDelta.Y);
     }
 
-    [Fact]
-    public void A_column_fits_its_items_heights()
+    [Theory]
+    [InlineData(new float[0], 4f - 6f)] // empty: the top offset less one spacing
+    [InlineData(new[] { 40f }, 4f + 40f)]
+    [InlineData(new[] { 40f, 70f }, 4f + 40f + 70f + 6f)]
+    public void A_column_fits_the_heights_of_its_children(float[] heights, float expected)
     {
         var scene = new TextScene();
         var content = UiFactory.CreateRect(scene.Root, "Content", new Vector2(300, 10));
@@ -118,11 +130,10 @@ public class LayoutDisplayTests
         column.group = group;
         column.contentRectTra = content;
 
-        column.AddItem(Item(300, 40));
-        column.AddItem(Item(300, 70));
-        Assert.Equal(4f + 40f + 70f + 6f, content.SizeDelta.Y);
-        column.ClearItem();
-        Assert.Equal(4f, content.SizeDelta.Y);
+        foreach (var height in heights)
+            column.AddItem(Item(300, height));
+        column.AjustHeight();
+        Assert.Equal(expected, content.SizeDelta.Y);
         Assert.Equal(300f, content.SizeDelta.X);
     }
 }

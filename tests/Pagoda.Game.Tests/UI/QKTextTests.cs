@@ -174,17 +174,22 @@ public class QKTextTests
         Assert.False(text.isTapping);
     }
 
-    [Fact]
-    public void Typing_splits_into_plain_runs_and_tag_groups()
+    public static TheoryData<string, string[]> Runs => new()
     {
-        Assert.Equal(
-            [new ContentStyle("", StringStyle.Nomal), new ContentStyle("<color=red>红</color>", StringStyle.isFont), new ContentStyle("尾", StringStyle.Nomal)],
-            QKText.TranslateStr("<color=red>红</color>尾"));
-        // A slash in plain text and an icon on its own do not upset the grouping.
-        Assert.Equal(
-            ["1/2", "<color=yellow>" + Coin + "×15</color>", "个"],
-            QKText.TranslateStr("1/2<color=yellow>" + Coin + "×15</color>个").Select(r => r.Content));
-    }
+        // text, its runs as content and style (N plain, F tag group)
+        { "<color=red>红</color>尾", ["N:", "F:<color=red>红</color>", "N:尾"] },
+        { "<b>字</b>", ["N:", "F:<b>字</b>", "N:"] },
+        { "无标签", ["N:无标签"] },
+        // Every "/" counts, in plain text too: after "1/2" no ">" brings the count back, so the rest is typed.
+        { "1/2<color=yellow>×15</color>个", ["N:1/2", "N:<color=yellow>×15</color>个"] },
+        // The slash of a self-closing tag closes two levels of its one, so an icon starts a plain run.
+        { Coin + "×15", ["N:", "N:" + Coin + "×15"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Typing_splits_into_plain_runs_and_tag_groups_counting_every_slash(string text, string[] runs)
+        => Assert.Equal(runs, QKText.TranslateStr(text).Select(r => (r.style == StringStyle.Nomal ? "N:" : "F:") + r.Content));
 
     [Fact]
     public void A_press_after_a_second_of_typing_shows_the_rest_at_once()

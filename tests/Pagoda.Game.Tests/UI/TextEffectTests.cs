@@ -204,17 +204,22 @@ public class TextEffectTests
     }
 
     [Fact]
-    public void Click_boxes_stay_under_spaced_out_glyphs()
+    public void Click_boxes_stay_where_the_glyphs_were_before_letter_spacing()
     {
         var scene = new TextScene();
         var clicked = new List<string>();
         QKText.RegisterSuperLinkEvent("Ability", Color.Red, s => clicked.Add(s));
         var text = scene.Text("前面好多字<superlink tag=Ability>毒</superlink>");
+        var laidOut = TextScene.ScreenPointOfQuad(text, 5);
         text.FontSpacingHandler.UseTextSpacing = true;
-        text.FontSpacingHandler._textSpacing = 30;
+        text.FontSpacingHandler._textSpacing = 60;
         text.SetVerticesDirty();
+        var drawn = TextScene.ScreenPointOfQuad(text, 5);
+        Assert.True(drawn.X - laidOut.X > 250f, $"spacing moved the glyph only {drawn.X - laidOut.X}");
 
-        scene.Host.Click(TextScene.ScreenPointOfQuad(text, 5)); // where the spaced glyph is drawn
+        scene.Host.Click(drawn);
+        Assert.Empty(clicked);
+        scene.Host.Click(laidOut);
         Assert.Equal(["毒"], clicked);
     }
 }

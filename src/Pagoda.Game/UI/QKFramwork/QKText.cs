@@ -115,12 +115,10 @@ public class QKText : SuperLinkTextBase
 
     // ---- mesh ----
 
-    // Letter spacing moves the glyphs, so it comes before the click boxes and icons are taken: they stay
-    // under the glyphs as drawn.
-    protected override void BeforeLinkGeometry(UiMesh mesh) => m_FontSpacingHandler.PopulateMesh(mesh);
-
+    // The click boxes and icons are taken from the glyphs as laid out; letter spacing only moves what is drawn.
     protected override void AfterLinkGeometry(UiMesh mesh)
     {
+        m_FontSpacingHandler.PopulateMesh(mesh);
         m_VertexColorHandler.PopulateMesh(mesh, RectTransform, Color);
         m_TextShadowHandler.PopulateMesh(mesh, RectTransform, Color);
         m_TextOutlineHandler.PopulateMesh(mesh);
@@ -198,48 +196,50 @@ public class QKText : SuperLinkTextBase
     }
 
     /// <summary>
-    /// Splits a text into runs for the typewriter: plain text (typed) and tag groups (shown at once): an
-    /// opening tag, what stands inside it and its closing tag make one run, as does a self-closing tag on its
-    /// own. A plain run precedes every tag group, empty when nothing stands before it.
+    /// Splits a text into runs for the typewriter: plain text (typed) and tag groups (shown at once). Each "&lt;"
+    /// opens a level and each "/" closes two, in tags and plain text alike; a "&gt;" that brings the count back
+    /// to 0 ends a tag group. An opening tag, what stands inside it and its closing tag so make one run. A plain
+    /// run, empty when nothing stands there, precedes every tag group met from outside one, and ends the text.
     /// </summary>
     public static List<ContentStyle> TranslateStr(string content)
     {
         var runs = new List<ContentStyle>();
         var buffer = new StringBuilder();
         var depth = 0;
-        var i = 0;
-        while (i < content.Length)
+        var outside = true;
+        foreach (var c in content)
         {
-            var close = content[i] == '<' ? content.IndexOf('>', i + 1) : -1;
-            if (close < 0)
+            switch (c)
             {
-                buffer.Append(content[i++]);
-                continue;
-            }
+                case '<':
+                    if (outside)
+                    {
+                        runs.Add(new ContentStyle(buffer.ToString(), StringStyle.Nomal));
+                        buffer.Clear();
+                    }
 
-            // Only the slash of a closing or self-closing tag counts; a "/" in plain text does not.
-            var tag = content.AsSpan(i, close - i + 1);
-            if (depth == 0)
-            {
-                runs.Add(new ContentStyle(buffer.ToString(), StringStyle.Nomal));
-                buffer.Clear();
-            }
+                    buffer.Append(c);
+                    outside = false;
+                    depth++;
+                    break;
+                case '/':
+                    buffer.Append(c);
+                    depth -= 2;
+                    break;
+                default:
+                    buffer.Append(c);
+                    if (c == '>' && depth == 0)
+                    {
+                        runs.Add(new ContentStyle(buffer.ToString(), StringStyle.isFont));
+                        buffer.Clear();
+                        outside = true;
+                    }
 
-            buffer.Append(tag);
-            if (tag.StartsWith("</"))
-                depth = Math.Max(0, depth - 1);
-            else if (!tag.EndsWith("/>"))
-                depth++;
-            if (depth == 0)
-            {
-                runs.Add(new ContentStyle(buffer.ToString(), StringStyle.isFont));
-                buffer.Clear();
+                    break;
             }
-
-            i = close + 1;
         }
 
-        runs.Add(new ContentStyle(buffer.ToString(), depth == 0 ? StringStyle.Nomal : StringStyle.isFont));
+        runs.Add(new ContentStyle(buffer.ToString(), StringStyle.Nomal));
         return runs;
     }
 
