@@ -171,6 +171,9 @@ public abstract class Tween : IFrameWait
     /// <summary>Kills every active tween whose target is <paramref name="target"/>, sequence members included.</summary>
     public static void Kill(object target, bool complete = false) => TweenManager.Active.Kill(target, complete);
 
+    /// <summary>Kills every active tween acting on <paramref name="root"/>, one of its components, or anything below it.</summary>
+    public static void KillWithin(SceneObject root, bool complete = false) => TweenManager.Active.KillWithin(root, complete);
+
     public static void KillAll(bool complete = false) => TweenManager.Active.KillAll(complete);
 
     // ---- playing ----

@@ -1,3 +1,5 @@
+using Pagoda.Engine.Scene;
+
 namespace Pagoda.Engine.Tweens;
 
 /// <summary>
@@ -75,6 +77,23 @@ public sealed class TweenManager : IDisposable
         foreach (var tween in _tweens.ToArray())
         {
             if (tween.IsActive && Equals(tween.Target, target))
+                tween.Kill(complete);
+        }
+    }
+
+    /// <summary>Kills every active tween acting on the object, one of its components, or anything below it.</summary>
+    public void KillWithin(SceneObject root, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var tween in _tweens.ToArray())
+        {
+            var on = tween.Target switch
+            {
+                SceneObject { IsDestroyed: false } obj => obj,
+                Component { IsDestroyed: false } component => component.SceneObject,
+                _ => null,
+            };
+            if (tween.IsActive && on != null && root.IsSelfOrDescendant(on))
                 tween.Kill(complete);
         }
     }

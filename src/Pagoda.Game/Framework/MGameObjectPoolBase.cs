@@ -1,5 +1,6 @@
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tweens;
 
 namespace Pagoda.Game.Framework;
 
@@ -38,11 +39,14 @@ public abstract class MGameObjectPoolBase<T>
         return obj;
     }
 
-    /// <summary>Returns an object this pool handed out; anything else is left alone.</summary>
+    /// <summary>Returns an object this pool handed out, ending every tween on it; anything else is left alone.</summary>
     public virtual void Release(T obj)
     {
         if (!InPool(obj))
             return;
+        // A tween left running would go on moving the object, or call back into it, after it was handed out again.
+        if (!obj.IsDestroyed)
+            Tween.KillWithin(obj.SceneObject);
         InPoolObject.Remove(obj);
         Pool.Release(obj);
     }

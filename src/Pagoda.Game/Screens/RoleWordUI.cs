@@ -147,7 +147,8 @@ public class RoleWordUI : UIBase
             .SetEase(Ease.Linear).SetTarget(this);
         Tween.To(() => Transform.LocalScale, s => Transform.LocalScale = s, Vector3.One, Duration / 3f).SetTarget(this);
         yield return rise.WaitForCompletion();
-        if (IsDestroyed)
+        // A rise cut short means the word went back to the pool already and may be showing another word now.
+        if (IsDestroyed || !rise.IsComplete)
             yield break;
         Transform.LocalScale = Vector3.One;
         FightObjectPoolManager.Instance?.FightingJumpWordPool.Release(this);

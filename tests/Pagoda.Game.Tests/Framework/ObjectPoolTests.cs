@@ -1,6 +1,8 @@
+using System.Numerics;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tweens;
 using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Tests.Framework;
@@ -63,6 +65,30 @@ public sealed class ObjectPoolTests : IDisposable
         Assert.True(first.SceneObject.ActiveSelf);
         Assert.Equal(1, pool.Made);
         Assert.Equal([first], pool.InPoolObject);
+    }
+
+    [Fact]
+    public void Returning_an_object_ends_the_tweens_on_it_and_below_it_and_no_others()
+    {
+        var pool = new ProbePool();
+        var word = pool.Get()!;
+        var child = new SceneObject("Text", word.SceneObject);
+        var stranger = new SceneObject("stranger");
+        var ended = 0;
+        var move = word.Transform.DOMove(new Vector3(100, 0, 0), 1f).OnComplete(() => ended++);
+        var lift = child.Transform.DOLocalMove(new Vector3(0, 50, 0), 1f);
+        var other = stranger.Transform.DOMove(new Vector3(100, 0, 0), 1f);
+        _host.Step(10);
+
+        pool.Release(word);
+        var left = word.Transform.Position;
+        Assert.Same(word, pool.Get());
+        _host.Step(80);
+
+        Assert.False(move.IsActive || lift.IsActive);
+        Assert.Equal(left, word.Transform.Position);
+        Assert.Equal(0, ended);
+        Assert.True(other.IsComplete);
     }
 
     [Fact]
