@@ -9,6 +9,7 @@ using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 
@@ -93,6 +94,16 @@ public class MapManager : Behaviour
     {
         if (_instance == this)
             _instance = null;
+    }
+
+    // ---- tower map ----
+
+    /// <summary>Hides the tower-map window and the top bar, while a fight or the blacksmith is on screen.</summary>
+    public void HideBigMap()
+    {
+        if (BigMapUI is { IsDestroyed: false } map)
+            map.SceneObject.SetActive(false);
+        UIManager.Instance?.HideTopUI();
     }
 
     // ---- grid life cycle ----
