@@ -1,10 +1,14 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Framework;
 using QKFramwork;
 
 namespace Pagoda.Game.UI;
 
-/// <summary>Runs the cloud curtain that hides every scene switch: the switch happens while the clouds cover the screen.</summary>
+/// <summary>
+/// Runs the cloud curtain that hides every scene switch (the switch happens while the clouds cover the screen),
+/// and the text curtain that types a line over the screen.
+/// </summary>
 public sealed class CutSceneManager : MonoSingleton<CutSceneManager>
 {
     /// <summary>
@@ -32,5 +36,27 @@ public sealed class CutSceneManager : MonoSingleton<CutSceneManager>
 
         middleAction?.Invoke();
         endAction?.Invoke();
+    }
+
+    /// <summary>
+    /// Types <paramref name="str"/> in <paramref name="color"/> over a background on the front layer in
+    /// <paramref name="showWordDuration"/> seconds, holds it half a second, fades it out over
+    /// <paramref name="fadeOutDuration"/> and then runs <paramref name="action"/>.
+    /// </summary>
+    public void ShowCutScene(string str, float showWordDuration, float fadeOutDuration, Color color, QKFramworkEvent? action = null)
+    {
+        var manager = UIManager.Instance!;
+        var curtain = manager.GetLayer(UIType.FrontUI) is { } layer
+            ? manager.InstantiateUIFromPrefabByName<CutSceneUI>(layer)
+            : null;
+        if (curtain == null)
+        {
+            // Whoever waits for the line must still go on.
+            Log.Error("无法显示过场文字");
+            action?.Invoke();
+            return;
+        }
+
+        curtain.Play(str, showWordDuration, fadeOutDuration, color, action);
     }
 }

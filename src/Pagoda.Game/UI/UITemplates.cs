@@ -6,6 +6,8 @@ public static class UITemplates
     public static void RegisterAll()
     {
         CloudsCutScene.RegisterTemplate();
+        CutSceneUI.RegisterTemplate();
+        Clouds.RegisterTemplates();
         UiArt.Register();
         TipsTemplates.Register();
         DialogTemplates.Register();

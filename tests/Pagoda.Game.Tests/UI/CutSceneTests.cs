@@ -99,4 +99,38 @@ public sealed class CutSceneTests : IDisposable
         Assert.True(ended);
         Assert.Equal(1, log.Count(LogLevel.Error, "broken switch"));
     }
+
+    private CutSceneUI? TextCurtain => _scene.Layer(UIType.FrontUI).GetComponentInChildren<CutSceneUI>(includeInactive: true);
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    public void The_text_curtain_types_its_line_holds_it_fades_out_and_then_runs_its_action_on_game_time(float timeScale)
+    {
+        Time.TimeScale = timeScale;
+        var ran = new List<int>();
+        var start = Time.FrameCount;
+        var frames = (Func<float, int>)(seconds => (int)MathF.Round(seconds * 60f / timeScale));
+
+        CutSceneManager.Instance!.ShowCutScene("第一章\n底部", 1.5f, 1f, Color.Yellow, () => ran.Add(Time.FrameCount - start));
+        var curtain = TextCurtain!;
+        var text = curtain.Text!;
+        Assert.Equal(("", Color.Yellow), (text.GetText(), text.Color));
+
+        _scene.Host.Step(frames(0.75f));
+        Assert.InRange(text.GetText().Length, 2, 4); // about half the line
+        _scene.Host.Step(frames(0.75f) + 1);
+        Assert.Equal("第一章\n底部", text.GetText());
+        _scene.Host.Step(frames(0.5f) - 2);
+        Assert.Equal((1f, 1f), (text.Color.A, curtain.bg!.Color.A)); // still held
+        _scene.Host.Step(frames(0.5f));
+        Assert.InRange(text.Color.A, 0.1f, 0.9f); // fading
+        Assert.Equal(text.Color.A, curtain.bg.Color.A, 0.01f);
+
+        _scene.FramesUntil(() => ran.Count > 0, frames(1f));
+        Assert.InRange(ran[0], frames(3f) - 2, frames(3f) + 3);
+        _scene.Host.Step();
+        Assert.Null(TextCurtain);
+        Assert.Single(ran);
+    }
 }

@@ -1,4 +1,7 @@
+using Pagoda.Engine;
 using Pagoda.Engine.MonoGame;
+using Pagoda.Engine.Randomness;
+using Pagoda.Engine.Resources;
 using Pagoda.Engine.Text;
 using Pagoda.Game.UI;
 
@@ -47,5 +50,39 @@ public sealed class UIScreenshotTests : IDisposable
         }
 
         Assert.True(dark > 150, $"only {dark} title pixels");
+    }
+
+    [Fact]
+    public void Clouds_drift_over_the_tower_background()
+    {
+        GameRandom.InitState(11);
+        _scene.Manager.ShowTowerBg();
+        ResourceStore.Load<Template>("Prefabs/UI/Clouds")!.Instantiate(_scene.Layer(UIType.BigMap));
+        _scene.Host.Step(120);
+
+        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
+        capture.SavePng(ScreenshotFixture.PathFor("ui_drifting_clouds"));
+
+        var whole = (0, 0, 540, 960);
+        var cloud = UiScreenshots.Count(capture, whole, p => p.R > 200 && p.G > 200 && p.B > 200);
+        var sky = UiScreenshots.Count(capture, whole, p => p.B > p.R && p.R < 120);
+        Assert.True(cloud > 3 * 4000, $"only {cloud} cloud pixels");
+        Assert.True(sky > 540 * 960 / 2, $"only {sky} tower background pixels");
+    }
+
+    [Fact]
+    public void The_text_curtain_types_its_line_over_the_screen()
+    {
+        _scene.Manager.ShowUIByType<SamplePanelUI>();
+        CutSceneManager.Instance!.ShowCutScene("第一章\n底部", 1.5f, 1f, Color.White);
+        _scene.Host.Step(75); // the first line and one more character
+
+        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
+        capture.SavePng(ScreenshotFixture.PathFor("ui_text_curtain"));
+
+        var letters = UiScreenshots.Count(capture, (120, 360, 420, 600), p => p.R > 200 && p.G > 200 && p.B > 200);
+        var dark = UiScreenshots.Count(capture, (0, 0, 540, 960), p => p.R < 40 && p.G < 40 && p.B < 50);
+        Assert.True(letters > 800, $"only {letters} letter pixels");
+        Assert.True(dark > 540 * 960 * 9 / 10, $"the curtain does not cover the panel: {dark} dark pixels");
     }
 }
