@@ -91,9 +91,10 @@ public class PlayerRoleDataTests
         Assert.Equal(-8f, role.RolePropertyData.RoleOutFightSaveAddDatas.Attack);
     }
 
-    public static TheoryData<int[], int[]> TokenTables => new()
+    public static TheoryData<int[]?, int[]> TokenTables => new()
     {
-        // token table, level after each token
+        // token table (none: the run's own), level after each token
+        { null, [2, 2, 2, 2, 3, 3, 3] },
         { [1, 4], [2, 2, 2, 2, 3, 3, 3] },
         { [2], [1, 2, 2, 2] },
         { [], [1, 1] },
@@ -101,10 +102,11 @@ public class PlayerRoleDataTests
 
     [Theory]
     [MemberData(nameof(TokenTables))]
-    public void Tokens_count_toward_the_next_level_and_past_the_table_only_step(int[] table, int[] levels)
+    public void Tokens_count_toward_the_next_level_and_past_the_table_only_step(int[]? table, int[] levels)
     {
         using var fixture = new RoleFixture();
-        fixture.Player.PlayerInGameFixData.LevelUpTokenNum = table.ToList();
+        if (table != null)
+            fixture.Player.PlayerInGameFixData.LevelUpTokenNum = table.ToList();
         var role = fixture.Character();
 
         var seen = new List<int>();
