@@ -34,7 +34,7 @@ public partial class AnimationManager
         var effectName = row.GetValueOrDefault("AttackSpecialEffect") ?? "-";
         if (effectName != "-")
         {
-            if (source is Enemy && source.GroundBlock != null && target.GroundBlock != null)
+            if (source.IsEnemySide && source.GroundBlock != null && target.GroundBlock != null)
                 AimEnemySwing(source, target, effectName);
             else
                 ShowAttackSpecialEffectOnRole(source, effectName, duration);
@@ -78,7 +78,7 @@ public partial class AnimationManager
         if (effectName == "-")
             return;
         var effect = ShowSpecialEffectOnRole(targetRole, effectName);
-        if (effect == null || sourceRole is not Enemy || sourceRole.GroundBlock == null || targetRole!.GroundBlock == null)
+        if (effect == null || !sourceRole.IsEnemySide || sourceRole.GroundBlock == null || targetRole!.GroundBlock == null)
             return;
         var theta = TileAngle(sourceRole, targetRole);
         effect.Transform.Rotation = theta - 180f;
@@ -108,7 +108,7 @@ public partial class AnimationManager
     private static IEnumerator Step(Role source, Role target, float duration, float length)
     {
         var record = source.PlayerRoleData!;
-        var melee = record.RolePropertyData.FinalFightPlayerRoleData.AttackRange == 1f;
+        var melee = !source.IsRanged;
         var before = source.Transform.Position;
         if (melee)
         {

@@ -309,10 +309,10 @@ public sealed partial class PlayerRoleData : ObjectBaseData
     public int GetSkillLevel() => Math.Min(Level, CommonRoleData.MaxSkillLevel);
 
     /// <summary>The role's own side on the grid, without its own unit unless asked.</summary>
-    public List<Role> GetFriendlyRoles(bool containSelf) => WithoutOwnUnit(IsEnemy ? EnemyRoster() : CharacterRoster(), containSelf);
+    public List<Role> GetFriendlyRoles(bool containSelf) => WithoutOwnUnit(Role.SideRoster(IsEnemy), containSelf);
 
     /// <summary>The opposing side on the grid, without its own unit unless asked.</summary>
-    public List<Role> GetEnemyRoles(bool containSelf) => WithoutOwnUnit(IsEnemy ? CharacterRoster() : EnemyRoster(), containSelf);
+    public List<Role> GetEnemyRoles(bool containSelf) => WithoutOwnUnit(Role.SideRoster(!IsEnemy), containSelf);
 
     public PlayerRoleDataSaver GetPlayerRoleDataSaver() => new(this);
 
@@ -402,8 +402,4 @@ public sealed partial class PlayerRoleData : ObjectBaseData
             roles.Remove(Role!);
         return roles;
     }
-
-    private static IEnumerable<Role> EnemyRoster() => EnemyManager.Instance.EnemyList;
-
-    private static IEnumerable<Role> CharacterRoster() => CharacterManager.Instance.OnFightCharacterList;
 }

@@ -12,8 +12,8 @@ namespace Pagoda.Game.Skills;
 
 /// <summary>
 /// Base of every skill, made by the class name of its skills-table row. A skill reads every number it uses
-/// from the description of its current level; a class supplies only <see cref="Skill"/>, which the battle unit
-/// calls through the cast contract (<see cref="SkillCast"/>) and the first-strike keyword calls at fight start.
+/// from the description of its current level; a class supplies only <see cref="Skill"/>, which the battle unit's
+/// skill task (<see cref="Role.Skill"/>) and the first-strike keyword at fight start call.
 /// </summary>
 public abstract class SkillBase
 {
@@ -134,9 +134,6 @@ public abstract class SkillBase
 
     /// <summary>The fight-start keyword actions.</summary>
     public InOrderActionList SpecialSkillAction { get; } = new();
-
-    /// <summary>The unit is inside a cast of this skill; set and cleared by the cast contract.</summary>
-    public bool Casting { get; internal set; }
 
     /// <summary>Picks the description of the owner's skill level and reads its brackets again.</summary>
     public virtual void SetLevel()
@@ -286,10 +283,10 @@ public abstract class SkillBase
     /// <summary>Present, and its unit is active (not taken out of play).</summary>
     protected static bool IsPresentAndActive(Role? role) => IsPresent(role) && role!.SceneObject.ActiveInHierarchy;
 
-    /// <summary>A role that is present and on the other side of this skill's unit.</summary>
+    /// <summary>A role that is present and on the other side of this skill's unit; with no side known, nobody is.</summary>
     protected bool IsOpponent(Role? role)
         // Before the unit's set-up has named its kind, the owner's own unit tells the sides apart.
-        => RoleManager.CheckRoleAvailable(role) && !SkillCast.SameSide(FightRoleType ?? Caster?.GetType(), role!);
+        => RoleManager.CheckRoleAvailable(role) && (FightRoleType ?? Caster?.GetType()) is { } kind && Role.IsEnemyKind(kind) != role!.IsEnemySide;
 
     private RoleBaseData Final => PlayerRoleData.RolePropertyData.FinalFightPlayerRoleData;
 

@@ -171,19 +171,23 @@ public class SkillBaseTests
     }
 
     [Fact]
-    public void The_fight_start_actions_of_every_unit_report_done_once_all_are()
+    public void The_units_start_fighting_only_once_every_fight_start_action_is_done()
     {
         using var fight = new SkillFight();
         var start = fight.Centre.GetAroundBlock(Direction.Up)!;
         var rabbit = fight.Enemy("兔子", start);
         var bottom = SkillBase.ColumnBottomBlock(start)!;
-        fight.Character(RoleFixture.Jiechen, fight.Centre.GetAroundBlock(Direction.Upright)!);
+        var monk = fight.Character(RoleFixture.Jiechen, fight.Centre.GetAroundBlock(Direction.Upright)!);
+        var begun = new List<(Role Unit, GroundBlock? RabbitAt)>();
+        foreach (var unit in new Role[] { rabbit, monk })
+            unit.PlayerRoleData!.FightingAdditionalActions.FightBeginEffect.AddAction(0, (u, _) => begun.Add((u!, rabbit.GroundBlock)));
 
-        var allDone = SkillCast.DoSpecialSkillActions(fight.Fight);
-        Assert.False(allDone());
-        fight.Host.RunUntil(allDone, 3 * FramesPerSecond);
+        fight.Fight.CheckAllRolePrepareAndStartFight();
+        fight.Host.Step(3);
+        Assert.Empty(begun);
+        fight.Host.RunUntil(() => begun.Count == 2, 3 * FramesPerSecond);
 
+        Assert.Equal([(monk, bottom), (rabbit, bottom)], begun.Select(b => ((Role)b.Unit, b.RabbitAt)));
         Assert.Same(rabbit, bottom.Role);
-        Assert.Same(bottom, rabbit.GroundBlock);
     }
 }
