@@ -242,12 +242,22 @@ public abstract class SkillBase
         return destination;
     }
 
-    /// <summary>V[i] as a decimal ("[+1]" reads 1); a missing position or a word is a data fault, logged, and reads 0.</summary>
+    /// <summary>V[i] as a decimal ("[+1]" reads 1); a missing position or a word is a data fault and reads 0.</summary>
     protected float FloatValue(int index)
     {
         if (index >= 0 && index < Values.Count && TableNumber.TryParseFloat(Values[index], out var value))
             return value;
-        Log.Error($"技能“{Name}”的描述第{index}个[]不是数字：{SkillDes}");
+        ReportTextFault($"技能“{Name}”的描述第{index}个[]不是数字：{SkillDes}");
+        return 0f;
+    }
+
+    /// <summary>P[i], the i-th magic-power part of the description; a missing one is a data fault and reads 0.</summary>
+    protected float MagicPowerPart(int index)
+    {
+        var parts = GetMagicPowerValues();
+        if (index >= 0 && index < parts.Count)
+            return parts[index];
+        ReportTextFault($"技能“{Name}”的描述没有第{index}个法强项：{SkillDes}");
         return 0f;
     }
 
@@ -289,6 +299,13 @@ public abstract class SkillBase
         => RoleManager.CheckRoleAvailable(role) && (FightRoleType ?? Caster?.GetType()) is { } kind && Role.IsEnemyKind(kind) != role!.IsEnemySide;
 
     private RoleBaseData Final => PlayerRoleData.RolePropertyData.FinalFightPlayerRoleData;
+
+    // A faulty text would log at every cast of every role carrying it; once per row per start of the game tells enough.
+    private void ReportTextFault(string message)
+    {
+        if (GameConfigManager.Instance.IsFirstReport("Data_skills/" + Name))
+            Log.Error(message);
+    }
 
     private static (string, float)? Effect(List<string> names, List<float> durations, int k)
         => k < names.Count ? (names[k], k < durations.Count ? durations[k] : 0f) : null;
