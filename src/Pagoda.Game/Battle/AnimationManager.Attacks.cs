@@ -15,7 +15,7 @@ public partial class AnimationManager
 
     /// <summary>
     /// A unit's swing at its target: it turns to the target, plays its attack sound and pose and its attack
-    /// effect; a melee unit (attack range exactly 1) steps <paramref name="length"/> towards the target and back
+    /// effect; a melee unit (see <see cref="Role.IsRanged"/>) steps <paramref name="length"/> towards the target and back
     /// after <paramref name="duration"/>. Answers the step's task, which callers may wait for, or none.
     /// </summary>
     /// <param name="effectDuration">Not used.</param>
