@@ -15,7 +15,7 @@ public partial class AnimationManager
 
     /// <summary>
     /// A unit's swing at its target: it turns to the target, plays its attack sound and pose and its attack
-    /// effect; a melee unit (attack range exactly 1) steps <paramref name="length"/> towards the target and back
+    /// effect; a melee unit (see <see cref="Role.IsRanged"/>) steps <paramref name="length"/> towards the target and back
     /// after <paramref name="duration"/>. Answers the step's task, which callers may wait for, or none.
     /// </summary>
     /// <param name="effectDuration">Not used.</param>
@@ -34,7 +34,7 @@ public partial class AnimationManager
         var effectName = row.GetValueOrDefault("AttackSpecialEffect") ?? "-";
         if (effectName != "-")
         {
-            if (source is Enemy && source.GroundBlock != null && target.GroundBlock != null)
+            if (source.IsEnemySide && source.GroundBlock != null && target.GroundBlock != null)
                 AimEnemySwing(source, target, effectName);
             else
                 ShowAttackSpecialEffectOnRole(source, effectName, duration);
@@ -78,7 +78,7 @@ public partial class AnimationManager
         if (effectName == "-")
             return;
         var effect = ShowSpecialEffectOnRole(targetRole, effectName);
-        if (effect == null || sourceRole is not Enemy || sourceRole.GroundBlock == null || targetRole!.GroundBlock == null)
+        if (effect == null || !sourceRole.IsEnemySide || sourceRole.GroundBlock == null || targetRole!.GroundBlock == null)
             return;
         var theta = TileAngle(sourceRole, targetRole);
         effect.Transform.Rotation = theta - 180f;
@@ -108,7 +108,7 @@ public partial class AnimationManager
     private static IEnumerator Step(Role source, Role target, float duration, float length)
     {
         var record = source.PlayerRoleData!;
-        var melee = record.RolePropertyData.FinalFightPlayerRoleData.AttackRange == 1f;
+        var melee = !source.IsRanged;
         var before = source.Transform.Position;
         if (melee)
         {

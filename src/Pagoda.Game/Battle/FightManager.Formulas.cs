@@ -95,11 +95,11 @@ public partial class FightManager
         bullet.SendAttack();
 
         Transform? projectile = null;
-        if (showBallistics && source.PlayerRoleData!.RolePropertyData.FinalFightPlayerRoleData.AttackRange > 1 && AnimationManager.Instance is { } visuals)
+        if (showBallistics && source.IsRanged && AnimationManager.Instance is { } visuals)
         {
             var begin = RoleManager.CheckRoleAvailable(ballisticsBeginRole) ? ballisticsBeginRole! : source;
             var end = RoleManager.CheckRoleAvailable(ballisticsEndRole) ? ballisticsEndRole! : targetRole;
-            var row = source.PlayerRoleData.Load_Data;
+            var row = source.PlayerRoleData!.Load_Data;
             var speed = TableNumber.TryParseFloat(row.GetValueOrDefault("BallisticsSpeed") ?? "", out var parsed) ? parsed : 15f;
             projectile = visuals.ShowBallistics(source, begin.GetRolePos(false), end?.GetRolePos(false) ?? begin.GetRolePos(false),
                 row.GetValueOrDefault("BallisticsEffectPath") ?? "", speed, Ease.Linear);

@@ -16,6 +16,9 @@ public partial class Role
     /// <summary>The attack speed at which a swing lasts <see cref="BaseAttackAnimationDuration"/>.</summary>
     public const float SwingAttackSpeed = 120;
 
+    /// <summary>The attack range of a melee unit; a longer one makes the unit ranged.</summary>
+    public const float MeleeAttackRange = 1;
+
     /// <summary>Seconds of a swing: the base duration at attack speed 120, shorter as the unit gets faster.</summary>
     public static float CalAttackAnimationDuration(float baseAttackAnimationDuration, float attackSpeed)
         // Attack speed 0 counts as the least speed there is, as it does for the attack bar.
@@ -58,8 +61,7 @@ public partial class Role
                 RoleActionType = RoleActionType.FindPath;
             }
 
-            if (IsRanged(record))
-                CheckLongHandRoleFlip();
+            CheckLongHandRoleFlip();
             if (state.CurAttackTime < state.AttackTime)
             {
                 if (RoleActionType != RoleActionType.Attack)
@@ -85,7 +87,7 @@ public partial class Role
             // and the unit can still cast.
             if (CurrentAnimation != null)
                 RoleAnimationType = RoleAnimationType.Attack;
-            if (IsRanged(record) && AnimationManager.Instance is { } visuals)
+            if (IsRanged && AnimationManager.Instance is { } visuals)
                 projectile = visuals.ShowBallistics(this, GetRolePos(false), targetRole.GetRolePos(false), BallisticsEffectPath, BallisticsSpeed, Ease.Linear);
         }
 
@@ -123,30 +125,38 @@ public partial class Role
         RunOnHost(Skill(duration));
     }
 
-    /// <summary>The skill task: the cast's visuals and hooks around the skill's effect, counted, then the cast's time.</summary>
+    /// <summary>
+    /// The skill task: the cast's visuals and hooks around the skill's effect, counted for a character; a lasting
+    /// skill is then used up for the fight and its charge bar turns magenta, any other skill's charge starts
+    /// again; then the cast's time. <see cref="DoingSkill"/> holds from its start to its end.
+    /// </summary>
     public IEnumerator Skill(float duration)
     {
         if (PlayerRoleData is not { RoleSkill: { } skill } record)
             yield break;
         DoingSkill = true;
-        skill.Casting = true;
         TurnToAdjacentTarget(TargetRole);
-        if (IsRanged(record))
-            CheckLongHandRoleFlip();
+        CheckLongHandRoleFlip();
         AnimationManager.Instance?.DoBaseSkillSpecialEffect(this, TargetRole, duration);
         var roles = RoleManager.Instance;
         roles.DoBeforeSkillEffect(this, TargetRole);
         skill.Skill();
-        if (this is Character)
+        if (!IsEnemySide)
             RecordManager.Instance?.FightingRecordDatas.AddRecordValueToCharacter(record, FightRecordType.技能数, 1);
         if (skill.SkillType == SkillType.持久状态)
+        {
+            if (HpCoolDownAttackUI is { IsDestroyed: false } bar)
+                bar.ChangeCoolDownBarColor();
             skill.SetDone(true);
+        }
         else
+        {
             record.FightHpCdAttackTimeData.ResetCruCoolDown(0);
+        }
+
         yield return new WaitForSeconds(duration);
         roles.DoAfterSkillEffect(this, TargetRole);
         DoingSkill = false;
-        skill.Casting = false;
     }
 
     /// <summary>
@@ -172,7 +182,7 @@ public partial class Role
         if (EnemyManager.Instance.EnemyList.Count == 0)
             fight?.FightWin();
         // Enemies felled by the same blow as the last character die first, so that such a fight is won.
-        if (this is Character && CharacterManager.Instance.OnFightCharacterList.Count == 0)
+        if (!IsEnemySide && CharacterManager.Instance.OnFightCharacterList.Count == 0)
         {
             foreach (var enemy in EnemyManager.Instance.EnemyList.ToList())
             {
@@ -188,5 +198,9 @@ public partial class Role
         }
     }
 
-    private static bool IsRanged(PlayerRoleData record) => record.RolePropertyData.FinalFightPlayerRoleData.AttackRange > 1;
+    /// <summary>
+    /// The one melee-or-ranged test: a unit whose in-fight attack range passes one block is ranged (it shoots
+    /// and faces its target by position); every other is melee (it steps into its swing).
+    /// </summary>
+    public bool IsRanged => PlayerRoleData is { } record && record.RolePropertyData.FinalFightPlayerRoleData.AttackRange > MeleeAttackRange;
 }

@@ -149,7 +149,7 @@ public partial class Role
         host.Start();
     }
 
-    private int OpposingCount() => this is Enemy ? CharacterManager.Instance.OnFightCharacterList.Count : EnemyManager.Instance.EnemyList.Count;
+    private int OpposingCount() => OpposingSide.Count;
 
     // Rebuilds the distance order of the opponents whenever their count differs from the one remembered at the
     // first update; the remembered count is never renewed, so after the first change it rebuilds every frame.

@@ -31,8 +31,7 @@ public partial class Role
         if (GroundBlock is not { } own)
             return new List<(Role, float)>();
         var from = own.GetBlockPos();
-        IEnumerable<Role> opponents = this is Enemy ? CharacterManager.Instance.OnFightCharacterList : EnemyManager.Instance.EnemyList;
-        return opponents
+        return OpposingSide
             .Where(role => RoleManager.CheckRoleAvailable(role) && role.GroundBlock != null)
             .Select(role => (role, Vector3.Distance(from, role.GroundBlock!.GetBlockPos())))
             .OrderBy(candidate => candidate.Item2)
@@ -209,7 +208,7 @@ public partial class Role
     /// <summary>A ranged unit with a target faces it by the pictures' positions.</summary>
     public void CheckLongHandRoleFlip()
     {
-        if (PlayerRoleData is not { } record || record.RolePropertyData.FinalFightPlayerRoleData.AttackRange <= 1 || !RoleManager.CheckRoleAvailable(TargetRole))
+        if (!IsRanged || !RoleManager.CheckRoleAvailable(TargetRole))
             return;
         FlipRole(TargetRole!.GetRolePos(false).X > GetRolePos(false).X);
     }
@@ -235,11 +234,11 @@ public partial class Role
 
     /// <summary>The unit's own side, without itself unless asked, optionally by block distance.</summary>
     public List<Role> GetFriendlyRoles(bool containSelf, bool inDistanceOrder = false, bool orderByDescending = false)
-        => SideList(this is Character ? CharacterManager.Instance.OnFightCharacterList : EnemyManager.Instance.EnemyList, containSelf, inDistanceOrder, orderByDescending);
+        => SideList(OwnSide, containSelf, inDistanceOrder, orderByDescending);
 
     /// <summary>The opposing side, optionally by block distance.</summary>
     public List<Role> GetEnemyRoles(bool containSelf, bool inDistanceOrder = false, bool orderByDescending = false)
-        => SideList(this is Character ? EnemyManager.Instance.EnemyList : CharacterManager.Instance.OnFightCharacterList, containSelf, inDistanceOrder, orderByDescending);
+        => SideList(OpposingSide, containSelf, inDistanceOrder, orderByDescending);
 
     private List<Role> SideList(IEnumerable<Role> side, bool containSelf, bool inDistanceOrder, bool orderByDescending)
     {

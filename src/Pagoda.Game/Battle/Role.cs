@@ -10,7 +10,6 @@ using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
-using Pagoda.Game.Skills;
 
 namespace Pagoda.Game.Battle;
 
@@ -62,7 +61,7 @@ public partial class Role : Behaviour, IBuffEffectAnchor
     /// <summary>The pose shown; set by the attack and by the visuals.</summary>
     public RoleAnimationType RoleAnimationType { get; set; }
 
-    /// <summary>True while the skill task runs.</summary>
+    /// <summary>The unit is casting: true while the skill task runs; the one casting flag.</summary>
     public bool DoingSkill { get; set; }
 
     /// <summary>Stunned.</summary>
@@ -125,7 +124,8 @@ public partial class Role : Behaviour, IBuffEffectAnchor
     /// <summary>
     /// Set-up for a fight, called by the rosters when they spawn the unit: the record bound, the poses loaded,
     /// charge and attack bar empty, no path, a new action host on the fight controller, the in-fight layers
-    /// emptied, no buffs; an enemy faces down and starts with its row's opening charge.
+    /// emptied, no buffs, the skill told the unit's side and not used up; an enemy faces down and starts with
+    /// its row's opening charge.
     /// </summary>
     public virtual void Init(PlayerRoleData playerRoleData)
     {
@@ -133,7 +133,12 @@ public partial class Role : Behaviour, IBuffEffectAnchor
         _setUps++;
         SetPlayerRoleData(playerRoleData);
         FightingHealFactor = 1;
-        SkillCast.InitForFight(this);
+        // The skill learns its side for the fight and may be cast again, even if the last fight used it up.
+        if (playerRoleData.RoleSkill is { } skill)
+        {
+            skill.FightRoleType = FightKind;
+            skill.SetDone(false);
+        }
 
         Data = playerRoleData.Load_Data;
         RoleStandSprite = LoadPose("StandPose");
@@ -176,7 +181,7 @@ public partial class Role : Behaviour, IBuffEffectAnchor
         ClearBuffs();
         playerRoleData.SetRole(this);
 
-        if (this is Enemy)
+        if (IsEnemySide)
         {
             Direction = Direction.Down;
             var opening = TableNumber.TryParseFloat(Cell("StarCoolDown"), out var share) ? share : 0f;

@@ -29,6 +29,9 @@ public sealed class GameConfigManager
         nameof(MoneySampler), nameof(AdventureSampler), nameof(BlessSampler), nameof(BossRewardSampler),
     ];
 
+    // The data faults reported since the tables were loaded.
+    private readonly HashSet<string> _reportedFaults = new(StringComparer.Ordinal);
+
     internal GameConfigManager()
     {
     }
@@ -68,7 +71,14 @@ public sealed class GameConfigManager
     {
         TargetFrameRate = FrameRate;
         OverallGameConfigData = tables;
+        _reportedFaults.Clear();
     }
+
+    /// <summary>
+    /// True the first time a data fault under this key (a table row) is met since the tables were loaded:
+    /// a fault that play runs into again and again is logged once per start of the game.
+    /// </summary>
+    public bool IsFirstReport(string faultKey) => _reportedFaults.Add(faultKey);
 
     // Table queries. A table that does not exist logs "不存在该数据名!" and gives null.
 

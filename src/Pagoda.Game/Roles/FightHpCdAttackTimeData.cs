@@ -127,7 +127,7 @@ public sealed class FightHpCdAttackTimeData
         var before = CurHp;
         CurHp = Math.Min(MaxHp, CurHp + num);
         // The statistics count what was healed, not what was asked for: a full role or a heal factor of 0 adds nothing.
-        if (healer != null && sourceRole is Character && CurHp > before)
+        if (healer != null && sourceRole is { IsEnemySide: false } && CurHp > before)
             RecordManager.Instance?.FightingRecordDatas.AddRecordValueToCharacter(healer, FightRecordType.治疗, CurHp - before);
 
         var bigMap = ActiveBigMapUI();
@@ -136,7 +136,7 @@ public sealed class FightHpCdAttackTimeData
 
         var unit = OwnUnit;
         if (jumpWordInFightMap && RoleManager.CheckRoleAvailable(unit) && (int)num > 0)
-            unit!.AddJumpWordToRole(((int)num).ToString(), unit is Character ? new Color(0, 1, 0, 1) : new Color(0, 0.8f, 0, 0.8f));
+            unit!.AddJumpWordToRole(((int)num).ToString(), !unit.IsEnemySide ? new Color(0, 1, 0, 1) : new Color(0, 0.8f, 0, 0.8f));
 
         UnitBar()?.UpdateCurHpCurCoolDownAttackBar();
         return num;
@@ -209,7 +209,7 @@ public sealed class FightHpCdAttackTimeData
         }
 
         var unit = OwnUnit;
-        var ownPlayerUnit = unit is Character && RoleManager.CheckRoleAvailable(unit);
+        var ownPlayerUnit = unit is { IsEnemySide: false } && RoleManager.CheckRoleAvailable(unit);
         var records = RecordManager.Instance?.FightingRecordDatas;
         if (WeatherZeroHp)
         {
@@ -225,7 +225,7 @@ public sealed class FightHpCdAttackTimeData
 
         if (ownPlayerUnit && PlayerRoleData != null)
             records?.AddRecordValueToCharacter(PlayerRoleData, FightRecordType.承伤, CurrentDmg);
-        if (sourceAvailable && sourceRole is Character)
+        if (sourceAvailable && sourceRole is { IsEnemySide: false })
             records?.AddRecordValueToCharacter(sourceRole.PlayerRoleData!, FightRecordType.伤害, CurrentDmg);
 
         if (RoleManager.Exists(unit))
@@ -288,7 +288,7 @@ public sealed class FightHpCdAttackTimeData
     /// <summary>The floating damage number; a critical hit ends with "!".</summary>
     public static void SetJumpDmgNum(float dmg, Role role, DmgType dmgType)
     {
-        var color = FightManager.GetDmgWordColor(dmgType, role is Character);
+        var color = FightManager.GetDmgWordColor(dmgType, !role.IsEnemySide);
         var text = ((int)dmg).ToString() + (dmgType == DmgType.Critical ? "!" : "");
         role.AddJumpWordToRole(text, color);
     }

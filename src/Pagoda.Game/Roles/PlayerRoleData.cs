@@ -4,6 +4,7 @@ using Pagoda.Engine.Scripting;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.Skills;
@@ -17,6 +18,9 @@ namespace Pagoda.Game.Roles;
 /// </summary>
 public sealed partial class PlayerRoleData : ObjectBaseData
 {
+    /// <summary>The sound of a merge, played when the merged role is on the field.</summary>
+    public const string MergeSoundEffect = "人物升级音效";
+
     /// <summary>Builds the role from its table row (an enemy) or its archive record (a character) and levels it up to <paramref name="level"/>.</summary>
     /// <param name="isenemy">The side: true for the enemy side.</param>
     /// <param name="isEnemyRoleType">Built from the enemy table rather than from a character's archive record.</param>
@@ -194,7 +198,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
 
     /// <summary>
     /// Merges an equal role into this one: the two HPs averaged, one level with its gain, and per property the
-    /// stored out-of-fight grant of larger magnitude.
+    /// stored out-of-fight grant of larger magnitude; a role shown on the field plays the level-up sound and effect.
     /// </summary>
     public void MixLevelUp(PlayerRoleData otherPlayerRoleData)
     {
@@ -204,6 +208,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
         RolePropertyData.MixLevelUpData(otherPlayerRoleData.RolePropertyData);
         if (RoleManager.CheckRoleAvailable(Role))
         {
+            AudioManager.Instance?.PlayEffect(MergeSoundEffect);
             AnimationManager.Instance?.ShowSpecialEffectOnRole(Role!, "升级_RoleSpecialEffect");
         }
     }
@@ -309,10 +314,10 @@ public sealed partial class PlayerRoleData : ObjectBaseData
     public int GetSkillLevel() => Math.Min(Level, CommonRoleData.MaxSkillLevel);
 
     /// <summary>The role's own side on the grid, without its own unit unless asked.</summary>
-    public List<Role> GetFriendlyRoles(bool containSelf) => WithoutOwnUnit(IsEnemy ? EnemyRoster() : CharacterRoster(), containSelf);
+    public List<Role> GetFriendlyRoles(bool containSelf) => WithoutOwnUnit(Role.SideRoster(IsEnemy), containSelf);
 
     /// <summary>The opposing side on the grid, without its own unit unless asked.</summary>
-    public List<Role> GetEnemyRoles(bool containSelf) => WithoutOwnUnit(IsEnemy ? CharacterRoster() : EnemyRoster(), containSelf);
+    public List<Role> GetEnemyRoles(bool containSelf) => WithoutOwnUnit(Role.SideRoster(!IsEnemy), containSelf);
 
     public PlayerRoleDataSaver GetPlayerRoleDataSaver() => new(this);
 
@@ -402,8 +407,4 @@ public sealed partial class PlayerRoleData : ObjectBaseData
             roles.Remove(Role!);
         return roles;
     }
-
-    private static IEnumerable<Role> EnemyRoster() => EnemyManager.Instance.EnemyList;
-
-    private static IEnumerable<Role> CharacterRoster() => CharacterManager.Instance.OnFightCharacterList;
 }

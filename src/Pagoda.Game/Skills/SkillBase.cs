@@ -12,8 +12,8 @@ namespace Pagoda.Game.Skills;
 
 /// <summary>
 /// Base of every skill, made by the class name of its skills-table row. A skill reads every number it uses
-/// from the description of its current level; a class supplies only <see cref="Skill"/>, which the battle unit
-/// calls through the cast contract (<see cref="SkillCast"/>) and the first-strike keyword calls at fight start.
+/// from the description of its current level; a class supplies only <see cref="Skill"/>, which the battle unit's
+/// skill task (<see cref="Role.Skill"/>) and the first-strike keyword at fight start call.
 /// </summary>
 public abstract class SkillBase
 {
@@ -135,9 +135,6 @@ public abstract class SkillBase
     /// <summary>The fight-start keyword actions.</summary>
     public InOrderActionList SpecialSkillAction { get; } = new();
 
-    /// <summary>The unit is inside a cast of this skill; set and cleared by the cast contract.</summary>
-    public bool Casting { get; internal set; }
-
     /// <summary>Picks the description of the owner's skill level and reads its brackets again.</summary>
     public virtual void SetLevel()
     {
@@ -245,12 +242,22 @@ public abstract class SkillBase
         return destination;
     }
 
-    /// <summary>V[i] as a decimal ("[+1]" reads 1); a missing position or a word is a data fault, logged, and reads 0.</summary>
+    /// <summary>V[i] as a decimal ("[+1]" reads 1); a missing position or a word is a data fault and reads 0.</summary>
     protected float FloatValue(int index)
     {
         if (index >= 0 && index < Values.Count && TableNumber.TryParseFloat(Values[index], out var value))
             return value;
-        Log.Error($"技能“{Name}”的描述第{index}个[]不是数字：{SkillDes}");
+        ReportTextFault($"技能“{Name}”的描述第{index}个[]不是数字：{SkillDes}");
+        return 0f;
+    }
+
+    /// <summary>P[i], the i-th magic-power part of the description; a missing one is a data fault and reads 0.</summary>
+    protected float MagicPowerPart(int index)
+    {
+        var parts = GetMagicPowerValues();
+        if (index >= 0 && index < parts.Count)
+            return parts[index];
+        ReportTextFault($"技能“{Name}”的描述没有第{index}个法强项：{SkillDes}");
         return 0f;
     }
 
@@ -286,12 +293,19 @@ public abstract class SkillBase
     /// <summary>Present, and its unit is active (not taken out of play).</summary>
     protected static bool IsPresentAndActive(Role? role) => IsPresent(role) && role!.SceneObject.ActiveInHierarchy;
 
-    /// <summary>A role that is present and on the other side of this skill's unit.</summary>
+    /// <summary>A role that is present and on the other side of this skill's unit; with no side known, nobody is.</summary>
     protected bool IsOpponent(Role? role)
         // Before the unit's set-up has named its kind, the owner's own unit tells the sides apart.
-        => RoleManager.CheckRoleAvailable(role) && !SkillCast.SameSide(FightRoleType ?? Caster?.GetType(), role!);
+        => RoleManager.CheckRoleAvailable(role) && (FightRoleType ?? Caster?.GetType()) is { } kind && Role.IsEnemyKind(kind) != role!.IsEnemySide;
 
     private RoleBaseData Final => PlayerRoleData.RolePropertyData.FinalFightPlayerRoleData;
+
+    // A faulty text would log at every cast of every role carrying it; once per row per start of the game tells enough.
+    private void ReportTextFault(string message)
+    {
+        if (GameConfigManager.Instance.IsFirstReport("Data_skills/" + Name))
+            Log.Error(message);
+    }
 
     private static (string, float)? Effect(List<string> names, List<float> durations, int k)
         => k < names.Count ? (names[k], k < durations.Count ? durations[k] : 0f) : null;

@@ -20,7 +20,7 @@ public class Skill_1000 : SkillBase
     public override void Skill()
     {
         Times = FloatValue(0);
-        var magicDmg = GetMagicPowerValues().FirstOrDefault();
+        var magicDmg = MagicPowerPart(0);
         var rings = IntValue(2);
         var vertigo = FloatValue(3);
         var coefficient = GameConfigManager.Instance.GetFightCoefficientFromString(SkillDes, Times);

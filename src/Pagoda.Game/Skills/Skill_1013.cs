@@ -26,7 +26,7 @@ public class Skill_1013 : SkillBase
         var stacks = IntValue(3);
         var percents = GameConfigManager.Instance.GetPropertyValuesFromStringByPercent(SkillDes, PlayerRoleData);
         var healPerRole = percents.ElementAtOrDefault(1) + percents.ElementAtOrDefault(2);
-        var magicDmg = GetMagicPowerValues().FirstOrDefault();
+        var magicDmg = MagicPowerPart(0);
         var coefficient = GameConfigManager.Instance.GetFightCoefficientFromString(SkillDes, multiple);
         var blocks = centre.GetAroundBlocks(rings, true);
 

@@ -1,3 +1,8 @@
+using Pagoda.Engine.Audio;
+using Pagoda.Engine.Resources;
+using Pagoda.Engine.Scene;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Tests.Framework;
 using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Tests.Roles;
@@ -89,6 +94,33 @@ public class PlayerRoleDataTests
 
         Assert.Equal((2, hp), (role.Level, role.FightHpCdAttackTimeData.CurHp));
         Assert.Equal(-8f, role.RolePropertyData.RoleOutFightSaveAddDatas.Attack);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_merge_plays_the_level_up_sound_when_the_role_is_on_the_field(bool onField)
+    {
+        using var fixture = new RoleFixture();
+        var device = new RecordingAudioDevice();
+        AudioOutput.Device = device;
+        ResourceStore.AddProvider(new GeneratedArtProvider());
+        try
+        {
+            new SceneObject("AudioManager").AddComponent<AudioManager>();
+            var role = fixture.Character();
+            if (onField)
+                fixture.CharacterUnit(role);
+
+            role.MixLevelUp(fixture.Character());
+
+            Assert.Equal(onField ? ["Audio/人物升级音效"] : [], device.OneShots.Select(s => s.Clip));
+        }
+        finally
+        {
+            AudioOutput.Device = SilentAudioDevice.Instance;
+            ResourceStore.ResetProviders();
+        }
     }
 
     public static TheoryData<int[]?, int[]> TokenTables => new()

@@ -1,4 +1,5 @@
 using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
@@ -60,6 +61,33 @@ public class SkillBaseTests
 
         Assert.Equal("造成[150]点伤害", skill.SkillDes);
         Assert.Equal(["造成[100]点伤害", "造成[150]点伤害", "造成[150]点伤害", "造成[150]点伤害", "造成[150]点伤害", "造成[150]点伤害"], skill.SkillDesWithLevel);
+    }
+
+    [Fact]
+    public void A_number_a_text_lacks_reads_zero_and_is_logged_once_per_row_per_start_of_the_game()
+    {
+        using var fixture = new RoleFixture();
+        using var log = new LogCapture();
+        var row = ProbeSkill.Row("造成[100]点伤害");
+        var other = ProbeSkill.Row("造成[5]点伤害");
+        other["Name"] = "另一技能";
+        var first = new TextReader(row, fixture.Character());
+        var second = new TextReader(row, fixture.Character());
+        var third = new TextReader(other, fixture.Character());
+
+        first.Skill();
+        first.Skill();
+        second.Skill();
+        third.Skill();
+
+        Assert.Equal([(100f, 0f, 0f), (100f, 0f, 0f)], first.Reads);
+        Assert.Equal((5f, 0f, 0f), third.Reads.Single());
+        Assert.Equal(1, log.Count(LogLevel.Error, "试验技能"));
+        Assert.Equal(1, log.Count(LogLevel.Error, "另一技能"));
+
+        fixture.UseTables(); // the game starts again
+        second.Skill();
+        Assert.Equal(2, log.Count(LogLevel.Error, "试验技能"));
     }
 
     [Theory]
@@ -171,19 +199,32 @@ public class SkillBaseTests
     }
 
     [Fact]
-    public void The_fight_start_actions_of_every_unit_report_done_once_all_are()
+    public void The_units_start_fighting_only_once_every_fight_start_action_is_done()
     {
         using var fight = new SkillFight();
         var start = fight.Centre.GetAroundBlock(Direction.Up)!;
         var rabbit = fight.Enemy("兔子", start);
         var bottom = SkillBase.ColumnBottomBlock(start)!;
-        fight.Character(RoleFixture.Jiechen, fight.Centre.GetAroundBlock(Direction.Upright)!);
+        var monk = fight.Character(RoleFixture.Jiechen, fight.Centre.GetAroundBlock(Direction.Upright)!);
+        var begun = new List<(Role Unit, GroundBlock? RabbitAt)>();
+        foreach (var unit in new Role[] { rabbit, monk })
+            unit.PlayerRoleData!.FightingAdditionalActions.FightBeginEffect.AddAction(0, (u, _) => begun.Add((u!, rabbit.GroundBlock)));
 
-        var allDone = SkillCast.DoSpecialSkillActions(fight.Fight);
-        Assert.False(allDone());
-        fight.Host.RunUntil(allDone, 3 * FramesPerSecond);
+        fight.Fight.CheckAllRolePrepareAndStartFight();
+        fight.Host.Step(3);
+        Assert.Empty(begun);
+        fight.Host.RunUntil(() => begun.Count == 2, 3 * FramesPerSecond);
 
+        Assert.Equal([(monk, bottom), (rabbit, bottom)], begun.Select(b => ((Role)b.Unit, b.RabbitAt)));
         Assert.Same(rabbit, bottom.Role);
-        Assert.Same(bottom, rabbit.GroundBlock);
+    }
+
+    /// <summary>Reads V[0], V[1] and P[0] at every cast, as the skill classes read them.</summary>
+    private sealed class TextReader(Dictionary<string, string> skillData, PlayerRoleData playerRoleData)
+        : SkillBase(skillData, playerRoleData, 1, 1)
+    {
+        public List<(float V0, float V1, float P0)> Reads { get; } = new();
+
+        public override void Skill() => Reads.Add((FloatValue(0), FloatValue(1), MagicPowerPart(0)));
     }
 }

@@ -79,7 +79,6 @@ internal sealed class SkillFight : IDisposable
         role.SetPlayerRoleData(record);
         Map.PutRoleInMapPos(block, role, true, false);
         role.Init(record);
-        SkillCast.InitForFight(role);
         if (role is Character character)
         {
             CharacterManager.Instance.CharacterList.Add(character);
