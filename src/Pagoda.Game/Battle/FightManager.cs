@@ -376,7 +376,7 @@ public partial class FightManager : Behaviour
             record.CommonAbility_Block.ResetFightingDmgReductionRate();
         }
 
-        AnimationManager.Instance?.ClearAllEffect();
+        FightPresenter.Current?.ClearAllEffect();
         if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
         {
             windows.CloseAllFightUI();

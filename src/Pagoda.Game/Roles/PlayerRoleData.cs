@@ -204,7 +204,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
         RolePropertyData.MixLevelUpData(otherPlayerRoleData.RolePropertyData);
         if (RoleManager.CheckRoleAvailable(Role))
         {
-            AnimationManager.Instance?.ShowSpecialEffectOnRole(Role!, "升级_RoleSpecialEffect");
+            FightPresenter.Current?.ShowSpecialEffectOnRole(Role!, "升级_RoleSpecialEffect");
         }
     }
 

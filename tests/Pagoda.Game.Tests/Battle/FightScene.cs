@@ -75,7 +75,10 @@ internal sealed class FightScene : IDisposable
         Records = services.AddComponent<RecordManager>();
         services.AddComponent<BuffManager>();
         services.AddComponent<EndlessModeManager>();
-        services.AddComponent<AnimationManager>();
+        if (visuals)
+            services.AddComponent<AnimationManager>();
+        else
+            services.AddComponent<HeadlessFightPresenter>();
         Map = new SceneObject("MapManager").AddComponent<MapManager>();
         EnemyManager.Instance.GetFightingTower = () => new FightingTower(Tower, FightingTower.Normal);
 
