@@ -6,6 +6,7 @@ using Pagoda.Engine.Tasks;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 
@@ -13,7 +14,7 @@ namespace Pagoda.Game.Battle;
 /// The enemy side of the grid: the enemies on it, the choice of a map node's fight level, the spawning of an
 /// enemy-group text on the enemy half, the growth of enemies by kind, and the run's enemy enhancements.
 /// </summary>
-public class EnemyManager
+public class EnemyManager : IEnemyRoster
 {
     public const string EnemiesName = "Enemies";
     public const string FightLevelTable = "Data_fightLevel";

@@ -19,7 +19,7 @@ namespace Pagoda.Game.Battle;
 /// time-out watch) runs on it, so stopping its tasks ends them all. Registered as <see cref="Instance"/> when
 /// it wakes; it also hosts the action hosts' insertion watchers from then on.
 /// </summary>
-public partial class FightManager : Behaviour
+public partial class FightManager : Behaviour, IFightTaskHost
 {
     public const string LossTip = "战斗失败！";
 
@@ -473,11 +473,20 @@ public partial class FightManager : Behaviour
     private static List<Role> UnitsOnGrid()
         => CharacterManager.Instance.CharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList).Where(RoleManager.Exists).ToList();
 
+    /// <summary>Stops every fight task: the units' loops and actions, buffs, visuals, the ranking and the time-out watch.</summary>
+    public void StopFightTasks() => StopAllTasks();
+
     protected override void Awake()
     {
         Instance = this;
         CoroutineController.WatcherHost = this;
         RoleTemplates.EnsureRegistered();
+        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
+        {
+            windows.BackToLoginSteps.FightTasks = this;
+            // The enemy roster has no scene object to wake with; it leaves a run together with the fight it belongs to.
+            windows.BackToLoginSteps.Enemies = EnemyManager.Instance;
+        }
     }
 
     protected override void OnDestroy()
@@ -486,5 +495,10 @@ public partial class FightManager : Behaviour
             Instance = null;
         if (CoroutineController.WatcherHost == this)
             CoroutineController.WatcherHost = null;
+        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.FightTasks == this)
+        {
+            steps.FightTasks = NoBackToLoginStep.Instance;
+            steps.Enemies = NoBackToLoginStep.Instance;
+        }
     }
 }

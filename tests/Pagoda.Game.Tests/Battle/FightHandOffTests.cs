@@ -1,9 +1,10 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Roles;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Tests.Battle;
 
-/// <summary>What a fight hands over to the run around it.</summary>
+/// <summary>What a fight hands over to the run around it, and what leaving a fight for the main menu takes away.</summary>
 public sealed class FightHandOffTests
 {
     private const string Level = "1层关卡1";
@@ -44,6 +45,22 @@ public sealed class FightHandOffTests
 
         Assert.DoesNotContain("FightEndActions", flow.Steps);
         Assert.Equal(0f, reserve.FightHpCdAttackTimeData.CurAttackTime);
+    }
+
+    [Fact]
+    public void Leaving_a_fight_for_the_main_menu_stops_it_and_removes_the_grid_and_the_enemies()
+    {
+        using var scene = new FightScene(3);
+        scene.Start(Level, scene.NewParty(FightScene.StartingCharacterIds()));
+        scene.Host.Step(120);
+        var damage = scene.Records.FightingRecordDatas.GetTotalValue(FightRecordType.伤害);
+
+        UIManager.Instance!.BackToLoginUI();
+        scene.Host.Step(300);
+
+        Assert.Null(scene.Map.Grounds);
+        Assert.Empty(EnemyManager.Instance.EnemyList);
+        Assert.Equal(damage, scene.Records.FightingRecordDatas.GetTotalValue(FightRecordType.伤害));
     }
 
     /// <summary>A run flow that writes down what it was handed, and whether the grid was cleared by then.</summary>
