@@ -245,7 +245,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
     /// </summary>
     public PlayerRoleData DeepClone(bool isEnemy, bool cloneItem)
     {
-        var inGameId = (GameConfigManager.Instance.CharacterSampler as CharacterSampler)?.GetInGameId() ?? "";
+        var inGameId = GameConfigManager.Instance.CharacterSampler?.GetInGameId() ?? "";
         var clone = new PlayerRoleData(Id, inGameId, isEnemy, false, 1)
         {
             HealCritical = HealCritical,
