@@ -40,26 +40,11 @@ public partial class AnimationManager
                 ShowAttackSpecialEffectOnRole(source, effectName, duration);
         }
 
-        if (!RoleManager.CheckRoleAvailable(source) || !RoleManager.CheckRoleAvailable(target) || source.GroundBlock == null || target.GroundBlock == null)
-            return null;
-        return FightHost.StartTask(Step(source, target, duration, length));
+        return FightMotion.StartAttackStep(FightHost, source, target, duration, length);
     }
 
-    /// <summary>
-    /// Turns the source to face the target by the sign of its x scale: art drawn facing left ("InitalizeDirection"
-    /// "Left") is mirrored to face a target on the right; a target straight above or below changes nothing.
-    /// </summary>
-    public void CheckRoleFlip(Role sourceRole, Role targetRole)
-    {
-        var dx = targetRole.Transform.Position.X - sourceRole.Transform.Position.X;
-        if (dx == 0f)
-            return;
-        var drawnLeft = sourceRole.PlayerRoleData?.Load_Data.GetValueOrDefault("InitalizeDirection") == "Left";
-        var scale = sourceRole.Transform.LocalScale;
-        var mirrored = dx > 0f ? drawnLeft : !drawnLeft;
-        sourceRole.Transform.LocalScale = scale with { X = mirrored ? -MathF.Abs(scale.X) : MathF.Abs(scale.X) };
-        sourceRole.SpriteFlip = mirrored;
-    }
+    /// <inheritdoc cref="FightMotion.CheckRoleFlip"/>
+    public void CheckRoleFlip(Role sourceRole, Role targetRole) => FightMotion.CheckRoleFlip(sourceRole, targetRole);
 
     /// <summary>The signs (−1, 0 or 1) of the cosine and sine of an angle in degrees, near-zero parts counting 0.</summary>
     public static (int X, int Y) GetQuadrant(float angle)
@@ -103,27 +88,6 @@ public partial class AnimationManager
         // A pooled unit may be showing another record by now; its poses are not this swing's to change.
         if (RoleManager.CheckRoleAvailable(source) && source.PlayerRoleData == record && source.RoleActionType == RoleActionType.Attack)
             source.ShowRoleSprite(RoleAnimationType.Stand);
-    }
-
-    private static IEnumerator Step(Role source, Role target, float duration, float length)
-    {
-        var record = source.PlayerRoleData!;
-        var melee = !source.IsRanged;
-        var before = source.Transform.Position;
-        if (melee)
-        {
-            var towards = target.GroundBlock!.GetBlockPos() - source.GroundBlock!.GetBlockPos();
-            var flat = new Vector3(towards.X, towards.Y, 0f);
-            if (flat.LengthSquared() > 0f)
-                source.Transform.Position = before + Vector3.Normalize(flat) * length;
-        }
-
-        yield return new WaitForSeconds(duration);
-        if (!RoleManager.CheckRoleAvailable(source) || source.PlayerRoleData != record)
-            yield break;
-        source.RoleAnimationType = RoleAnimationType.Stand;
-        if (melee)
-            source.Transform.Position = before;
     }
 
     private void AimEnemySwing(Role source, Role target, string effectName)

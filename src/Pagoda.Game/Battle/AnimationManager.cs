@@ -18,7 +18,7 @@ namespace Pagoda.Game.Battle;
 /// from their templates and destroyed at their end. Its timed work runs on the fight controller, so clearing a
 /// fight stops it, except the removal of zone and line effects, which runs here and always finishes.
 /// </summary>
-public partial class AnimationManager : Behaviour
+public partial class AnimationManager : Behaviour, IFightPresenter
 {
     public const string SpecialEffectNodeName = "SpecialEffect";
     public const string BallisticsNodeName = "Ballistics";
@@ -96,18 +96,7 @@ public partial class AnimationManager : Behaviour
 
     /// <summary>Pulses the unit count times to scale × its size and back, all within duration.</summary>
     public virtual Sequence? DoScalePunchAnimationOnRole(Role? role, float duration, int count = 1, float scale = 1.5f)
-    {
-        if (!Roles.RoleManager.CheckRoleAvailable(role) || count <= 0)
-            return null;
-        var transform = role!.Transform;
-        var initial = transform.LocalScale;
-        var half = duration / (2 * count);
-        var sequence = Tween.Sequence();
-        for (var i = 0; i < count; i++)
-            sequence.Append(transform.DOScale(initial * scale, half).SetEase(Ease.OutQuad)).Append(transform.DOScale(initial, half).SetEase(Ease.InQuad));
-        sequence.SetTarget(transform);
-        return sequence;
-    }
+        => FightMotion.DoScalePunchAnimationOnRole(role, duration, count, scale);
 
     private static Transform? TakeEffect(Role? role, string effectName)
     {
@@ -176,6 +165,13 @@ public partial class AnimationManager : Behaviour
 
     // ---- words ----
 
+    /// <summary>Queues the word on the unit's floating words and shows the queue.</summary>
+    public virtual void AddJumpWordToRole(Role role, string word, Color color, float duration, int fontSize)
+    {
+        role.JumpWordMgr.AddJumpWord(word, role, duration, color, fontSize);
+        role.JumpWordMgr.ShowJumpWord();
+    }
+
     /// <summary>A free word 0.1 above a world point on the front layer, growing in over 1 s.</summary>
     public void SimpleJumpWord(string showWord, Vector3 worldPos, Color jumpWordColor, int fontSize = 30)
     {
@@ -184,5 +180,22 @@ public partial class AnimationManager : Behaviour
         if (ui.CreateNewUI<RoleWordUI>(RoleWordUIPath, UIType.FrontUI, addScript: false) is not RoleWordUI word)
             return;
         word.ShowSimpleWord(ui.GetUIPosByScreen(worldPos + new Vector3(0f, 0.1f, 0f)), showWord, jumpWordColor, 1f, fontSize, JumpWordType.Scale);
+    }
+
+    // ---- bars ----
+
+    /// <summary>The unit's bar and buff row on the fight layer, made once and set up anew for every record; none without the fight layer.</summary>
+    public virtual void ShowRoleBars(Role role, Roles.PlayerRoleData record, Vector3 barPoint, Vector3 buffRowPoint)
+    {
+        if (SceneGraph.Active.Find(UICanvases.PathOf(UIType.FightingUI)) == null || UIManager.Instance is not { } ui)
+            return;
+        if (role.HpCoolDownAttackUI is not { IsDestroyed: false })
+            role.HpCoolDownAttackUI = ui.CreateNewUI<HpCoolDownAttackUI>(HpCoolDownAttackUI.TemplateName, UIType.FightingUI, addScript: false) as HpCoolDownAttackUI;
+        role.HpCoolDownAttackUI?.SceneObject.SetActive(true);
+        role.HpCoolDownAttackUI?.Init(record, barPoint);
+        if (role.RoleDeBuffsUI is not { IsDestroyed: false })
+            role.RoleDeBuffsUI = ui.CreateNewUI<RoleBuffsUI>(Role.RoleBuffsUIPath, UIType.FightingUI, addScript: false) as RoleBuffsUI;
+        role.RoleDeBuffsUI?.SceneObject.SetActive(true);
+        role.RoleDeBuffsUI?.Init(role, buffRowPoint, false);
     }
 }

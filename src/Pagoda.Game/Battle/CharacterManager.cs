@@ -82,5 +82,5 @@ public class CharacterManager
     }
 
     /// <summary>The next in-run id from the run's character sampler; empty outside a run.</summary>
-    internal static string NewInGameId() => (GameConfigManager.Instance.CharacterSampler as CharacterSampler)?.GetInGameId() ?? "";
+    internal static string NewInGameId() => GameConfigManager.Instance.CharacterSampler?.GetInGameId() ?? "";
 }

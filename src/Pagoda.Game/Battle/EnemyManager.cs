@@ -6,6 +6,7 @@ using Pagoda.Engine.Tasks;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 
@@ -13,7 +14,7 @@ namespace Pagoda.Game.Battle;
 /// The enemy side of the grid: the enemies on it, the choice of a map node's fight level, the spawning of an
 /// enemy-group text on the enemy half, the growth of enemies by kind, and the run's enemy enhancements.
 /// </summary>
-public class EnemyManager
+public class EnemyManager : IEnemyRoster
 {
     public const string EnemiesName = "Enemies";
     public const string FightLevelTable = "Data_fightLevel";
@@ -50,14 +51,14 @@ public class EnemyManager
     /// <summary>Where enemy units come from (a taken enemy joins <see cref="EnemyList"/> at once); the shared pool service hands its own pool over.</summary>
     public EnemyGameObjectPool<Enemy> EnemyGameObjectPool { get; set; }
 
+    /// <summary>The run's tower, node and trial hooks as spawning reads them; outside a run, none of them.</summary>
+    public IEnemyRunContext RunContext { get; set; } = NoEnemyRunContext.Instance;
+
     /// <summary>The tower being played, read from the archive; null outside a run (then enemies keep level 1).</summary>
-    public Func<FightingTower?> GetFightingTower { get; set; } = () => null;
+    public FightingTower? GetFightingTower() => RunContext.GetFightingTower();
 
     /// <summary>The map node being played, read from the run's map; null when there is none.</summary>
-    public Func<FightNode?> GetCurrentNode { get; set; } = () => null;
-
-    /// <summary>The run's enemy trial hooks for the fight preparation, run with (the current node, the new enemy).</summary>
-    public Action<FightNode?, Enemy> EnemyFightPrepareTrialsActions { get; set; } = (_, _) => { };
+    public FightNode? GetCurrentNode() => RunContext.GetCurrentNode();
 
     /// <summary>True when the last fight level loaded spawned no enemy: such a fight is won as soon as it starts.</summary>
     public bool SpawnedNoEnemy { get; private set; }
@@ -244,7 +245,7 @@ public class EnemyManager
             EnemyList.Add(enemy);
         playerRoleData.FightHpCdAttackTimeData.HealPercent(100, false, false, null);
         enemy.HpCoolDownAttackUI?.UpdateCurHpCurCoolDownAttackBar();
-        EnemyFightPrepareTrialsActions(node, enemy);
+        RunContext.EnemyFightPrepareTrialsActions(node, enemy);
         return enemy;
     }
 

@@ -95,13 +95,13 @@ public partial class FightManager
         bullet.SendAttack();
 
         Transform? projectile = null;
-        if (showBallistics && source.IsRanged && AnimationManager.Instance is { } visuals)
+        if (showBallistics && source.IsRanged && FightPresenter.Current is { } presenter)
         {
             var begin = RoleManager.CheckRoleAvailable(ballisticsBeginRole) ? ballisticsBeginRole! : source;
             var end = RoleManager.CheckRoleAvailable(ballisticsEndRole) ? ballisticsEndRole! : targetRole;
             var row = source.PlayerRoleData!.Load_Data;
             var speed = TableNumber.TryParseFloat(row.GetValueOrDefault("BallisticsSpeed") ?? "", out var parsed) ? parsed : 15f;
-            projectile = visuals.ShowBallistics(source, begin.GetRolePos(false), end?.GetRolePos(false) ?? begin.GetRolePos(false),
+            projectile = presenter.ShowBallistics(source, begin.GetRolePos(false), end?.GetRolePos(false) ?? begin.GetRolePos(false),
                 row.GetValueOrDefault("BallisticsEffectPath") ?? "", speed, Ease.Linear);
         }
 
@@ -180,7 +180,7 @@ public partial class FightManager
         record.CanMove = false;
         targetRole.UnderVertigo = true;
         if (targetRole.VertigoEffect is not { IsDestroyed: false } effect || !effect.SceneObject.ActiveInHierarchy)
-            targetRole.VertigoEffect = AnimationManager.Instance?.ShowSpecialEffectOnRole(targetRole, VertigoEffectName, float.MaxValue, true);
+            targetRole.VertigoEffect = FightPresenter.Current?.ShowSpecialEffectOnRole(targetRole, VertigoEffectName, float.MaxValue, true);
     }
 
     private static void EndVertigo(Role? sourceRole, Role? targetRole)

@@ -19,7 +19,7 @@ namespace Pagoda.Game.Battle;
 /// time-out watch) runs on it, so stopping its tasks ends them all. Registered as <see cref="Instance"/> when
 /// it wakes; it also hosts the action hosts' insertion watchers from then on.
 /// </summary>
-public partial class FightManager : Behaviour
+public partial class FightManager : Behaviour, IFightTaskHost
 {
     public const string LossTip = "战斗失败！";
 
@@ -41,8 +41,29 @@ public partial class FightManager : Behaviour
 
     public FightingConst FightingConst { get; } = new();
 
-    /// <summary>The steps of the run flow, events, archive and screens around a fight.</summary>
-    public FightHandOffs HandOffs { get; } = new();
+    // What the fight hands over to the run around it, by subject; outside a run each is the run-less one.
+
+    /// <summary>The run's hook lists run at the preparation, the start and a win.</summary>
+    public IFightRunHooks RunHooks { get; set; } = NoRunFlow.Instance;
+
+    /// <summary>The windows, tower map and tutorials the fight opens.</summary>
+    public IFightWindows Windows { get; set; } = NoRunFlow.Instance;
+
+    /// <summary>The run's party, retries, saves, blessings, tower and adventure.</summary>
+    public IFightRunRecords RunRecords { get; set; } = NoRunFlow.Instance;
+
+    /// <summary>What a run's end writes into the archive.</summary>
+    public IFightArchive Archive { get; set; } = NoRunFlow.Instance;
+
+    /// <summary>Hands every part of the fight's hand-over to the run flow; none (the run is over) hands them back to the run-less one.</summary>
+    public void ConnectRunFlow(IFightRunFlow? runFlow)
+    {
+        var flow = runFlow ?? NoRunFlow.Instance;
+        RunHooks = flow;
+        Windows = flow;
+        RunRecords = flow;
+        Archive = flow;
+    }
 
     /// <summary>The fight HUD when it is open, else none.</summary>
     public static FightingUI? OpenFightingUI => FightingUI.Current is { IsActiveAndEnabled: true } hud ? hud : null;
@@ -93,16 +114,16 @@ public partial class FightManager : Behaviour
         DoneAddTimeOutProperty = false;
         AudioManager.Instance?.ChangeBGM(BGMType.Fight, true);
         MapManager.Instance?.Grounds?.ShowBlockAndEnemy();
-        HandOffs.SetFightPrepareInteract?.Invoke();
-        HandOffs.FightPrepareActions?.Invoke();
-        HandOffs.CheckFightPrepareTutorial?.Invoke();
-        HandOffs.CheckNewEnemyTutorial?.Invoke();
+        Windows.SetFightPrepareInteract();
+        RunHooks.FightPrepareActions();
+        Windows.CheckFightPrepareTutorial();
+        Windows.CheckNewEnemyTutorial();
     }
 
     private void ShowGridAndPreparation()
     {
         MapManager.Instance?.SetFightMapAble(true);
-        HandOffs.ShowFightPrepareUI?.Invoke();
+        Windows.ShowFightPrepareUI();
     }
 
     // ---- starting ----
@@ -115,7 +136,7 @@ public partial class FightManager : Behaviour
     {
         FightStage = FightStage.FightStart;
         _partyAtStart = CharacterManager.Instance.CharacterList.Select(character => character.PlayerRoleData).OfType<PlayerRoleData>().ToList();
-        HandOffs.FightStartActions?.Invoke();
+        RunHooks.FightStartActions();
         CheckAllRolePrepareAndStartFight();
         StartDmgRanking();
         StartFightDataRecord();
@@ -218,8 +239,8 @@ public partial class FightManager : Behaviour
         if (FightStage == FightStage.None)
             return;
         FightStage = FightStage.None;
-        HandOffs.ResetTryAgainTime?.Invoke();
-        HandOffs.SavePlayerInGameData?.Invoke();
+        RunRecords.ResetTryAgainTime();
+        RunRecords.SavePlayerInGameData();
         AddFightToRunRecord();
         foreach (var character in CharacterManager.Instance.OnFightCharacterList.ToList())
         {
@@ -227,7 +248,7 @@ public partial class FightManager : Behaviour
                 RoleManager.Instance.DoFightEndEffect(character, null);
         }
 
-        HandOffs.FightEndActions?.Invoke();
+        RunHooks.FightEndActions();
         if (OpenFightingUI is { } hud)
             RecordManager.Instance?.FightingRecordDatas.SetFightTime(hud.FightTime);
         StartTask(WinCurtainLater());
@@ -240,9 +261,9 @@ public partial class FightManager : Behaviour
         CutSceneManager.Instance!.ShowCutScene(GetFightReward, () =>
         {
             ClearFightZone();
-            HandOffs.DoBlessRound?.Invoke();
+            RunRecords.DoBlessRound();
             MapManager.Instance?.SetFightMapAble(false);
-            HandOffs.ShowBigMap?.Invoke();
+            Windows.ShowBigMap();
         });
     }
 
@@ -252,32 +273,32 @@ public partial class FightManager : Behaviour
     /// </summary>
     public void GetFightReward()
     {
-        HandOffs.SaveFightRewardStage?.Invoke();
+        RunRecords.SaveFightRewardStage();
         var enemies = EnemyManager.Instance;
         if (enemies.GetCurrentNode() is { EventType: "头目" } boss)
         {
             var endless = enemies.GetFightingTower()?.IsEndless == true;
-            if (!endless && HandOffs.MaxBigLevel?.Invoke() == boss.BigLevel + 1)
+            if (!endless && RunRecords.MaxBigLevel == boss.BigLevel + 1)
             {
                 Log.Info("胜利！");
                 GameWin();
                 return;
             }
 
-            HandOffs.ShowMoveToNextBigLevelMapUI?.Invoke();
-            HandOffs.SetNextLevelBigMapFixData?.Invoke();
+            Windows.ShowMoveToNextBigLevelMapUI();
+            RunRecords.SetNextLevelBigMapFixData();
             Log.Info("下一层！");
         }
 
         if (enemies.GetCurrentNode() is not { } node)
             return;
-        if (node.EventType == "奇遇" && HandOffs.HasCurrentAdventure?.Invoke() == true)
+        if (node.EventType == "奇遇" && RunRecords.HasCurrentAdventure)
         {
-            HandOffs.DoAdventureFightEndAction?.Invoke();
+            RunRecords.DoAdventureFightEndAction();
             return;
         }
 
-        HandOffs.ShowFightLevelReward?.Invoke(node);
+        Windows.ShowFightLevelReward(node);
     }
 
     /// <summary>A lost fight (once): the time recorded and the speed reset at once; after the red tip the grid is cleared and the loss window opens.</summary>
@@ -305,7 +326,7 @@ public partial class FightManager : Behaviour
             else
             {
                 ClearFightZone();
-                HandOffs.ShowFightLossUI?.Invoke();
+                Windows.ShowFightLossUI();
             }
         }
 
@@ -321,11 +342,11 @@ public partial class FightManager : Behaviour
     private IEnumerator AdventureLossCurtainLater()
     {
         yield return new WaitForRealSeconds(1f);
-        CutSceneManager.Instance!.ShowCutScene(() => HandOffs.ShowFightLossUI?.Invoke(), () =>
+        CutSceneManager.Instance!.ShowCutScene(() => Windows.ShowFightLossUI(), () =>
         {
             ClearFightZone();
             MapManager.Instance?.SetFightMapAble(false);
-            HandOffs.ShowBigMap?.Invoke();
+            Windows.ShowBigMap();
         });
     }
 
@@ -341,7 +362,7 @@ public partial class FightManager : Behaviour
         Time.TimeScale = 1;
         InGameStage = InGameStage.Win;
         GameEnd(true);
-        HandOffs.AddResourceToArchive?.Invoke();
+        Archive.AddResourceToArchive();
     }
 
     /// <summary>The run ends, won or given up: normal speed, the archive's count of lost runs, the end-of-run screen.</summary>
@@ -349,10 +370,10 @@ public partial class FightManager : Behaviour
     {
         Time.TimeScale = 1;
         if (win)
-            HandOffs.ResetLossCount?.Invoke();
+            Archive.ResetLossCount();
         else
-            HandOffs.AddLossCount?.Invoke();
-        HandOffs.ShowGameEndUI?.Invoke(win);
+            Archive.AddLossCount();
+        Windows.ShowGameEndUI(win);
     }
 
     // ---- clearing ----
@@ -376,7 +397,7 @@ public partial class FightManager : Behaviour
             record.CommonAbility_Block.ResetFightingDmgReductionRate();
         }
 
-        AnimationManager.Instance?.ClearAllEffect();
+        FightPresenter.Current?.ClearAllEffect();
         if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
         {
             windows.CloseAllFightUI();
@@ -445,18 +466,27 @@ public partial class FightManager : Behaviour
 
     // Without a run the party is every character that was on the grid at the start or is on it now, the fallen included.
     private IReadOnlyList<PlayerRoleData> PartyRecords()
-        => HandOffs.PlayerRoleDatas?.Invoke()
+        => RunRecords.PlayerRoleDatas
             ?? _partyAtStart.Concat(CharacterManager.Instance.CharacterList.Select(character => character.PlayerRoleData).OfType<PlayerRoleData>())
                 .Distinct().ToList();
 
     private static List<Role> UnitsOnGrid()
         => CharacterManager.Instance.CharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList).Where(RoleManager.Exists).ToList();
 
+    /// <summary>Stops every fight task: the units' loops and actions, buffs, visuals, the ranking and the time-out watch.</summary>
+    public void StopFightTasks() => StopAllTasks();
+
     protected override void Awake()
     {
         Instance = this;
         CoroutineController.WatcherHost = this;
         RoleTemplates.EnsureRegistered();
+        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
+        {
+            windows.BackToLoginSteps.FightTasks = this;
+            // The enemy roster has no scene object to wake with; it leaves a run together with the fight it belongs to.
+            windows.BackToLoginSteps.Enemies = EnemyManager.Instance;
+        }
     }
 
     protected override void OnDestroy()
@@ -465,5 +495,10 @@ public partial class FightManager : Behaviour
             Instance = null;
         if (CoroutineController.WatcherHost == this)
             CoroutineController.WatcherHost = null;
+        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.FightTasks == this)
+        {
+            steps.FightTasks = NoBackToLoginStep.Instance;
+            steps.Enemies = NoBackToLoginStep.Instance;
+        }
     }
 }

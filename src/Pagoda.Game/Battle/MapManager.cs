@@ -18,7 +18,7 @@ namespace Pagoda.Game.Battle;
 /// hides it around fights, places roles on it and answers the placement and distance questions of units
 /// and skills. Registered as <see cref="Instance"/> when its scene object wakes.
 /// </summary>
-public class MapManager : Behaviour
+public class MapManager : Behaviour, IFightMapHolder
 {
     /// <summary>Depth added to a tile's when a role stands on it, so the role is drawn in front of its tile.</summary>
     public const float RoleZOffset = -0.001f;
@@ -88,12 +88,16 @@ public class MapManager : Behaviour
         Instance = this;
         GameZoneTf = SceneGraph.Active.Find(GameZoneName)?.Transform;
         FightMapTemplates.EnsureRegistered();
+        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
+            windows.BackToLoginSteps.FightMap = this;
     }
 
     protected override void OnDestroy()
     {
         if (_instance == this)
             _instance = null;
+        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.FightMap == this)
+            steps.FightMap = NoBackToLoginStep.Instance;
     }
 
     // ---- tower map ----
@@ -137,6 +141,16 @@ public class MapManager : Behaviour
         if (Grounds != null)
             SceneObject.Destroy(Grounds.SceneObject);
         Grounds = null;
+    }
+
+    /// <summary>Stops the fight's and the windows' tasks, then destroys the tower-map window.</summary>
+    public void DeleteBigMap()
+    {
+        FightManager.Instance?.StopAllTasks();
+        SceneGraph.Active.FindObjectOfType<UIManager>()?.StopAllTasks();
+        if (BigMapUI is { IsDestroyed: false } map)
+            SceneObject.Destroy(map.SceneObject);
+        BigMapUI = null;
     }
 
     public void SetFightMapAble(bool active) => Grounds?.SceneObject.SetActive(active);

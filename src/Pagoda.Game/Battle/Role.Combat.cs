@@ -82,13 +82,13 @@ public partial class Role
             roles.DoBeforeUnderAttackEffect(this, targetRole);
             bullet.SendAttack();
             AttackAnimationDuration = CalAttackAnimationDuration(BaseAttackAnimationDuration, record.RolePropertyData.FinalFightPlayerRoleData.AttackSpeed);
-            CurrentAnimation = AnimationManager.Instance?.DoAttackAnimation(this, targetRole, AttackAnimationDuration, 0.2f, 0.3f);
+            CurrentAnimation = FightPresenter.Current?.DoAttackAnimation(this, targetRole, AttackAnimationDuration, 0.2f, 0.3f);
             // Only a swing that plays returns the unit to its standing pose, so without one the pose stays standing
             // and the unit can still cast.
             if (CurrentAnimation != null)
                 RoleAnimationType = RoleAnimationType.Attack;
-            if (IsRanged && AnimationManager.Instance is { } visuals)
-                projectile = visuals.ShowBallistics(this, GetRolePos(false), targetRole.GetRolePos(false), BallisticsEffectPath, BallisticsSpeed, Ease.Linear);
+            if (IsRanged && FightPresenter.Current is { } presenter)
+                projectile = presenter.ShowBallistics(this, GetRolePos(false), targetRole.GetRolePos(false), BallisticsEffectPath, BallisticsSpeed, Ease.Linear);
         }
 
         if (bullet != null && RoleManager.CheckRoleAvailable(targetRole))
@@ -137,7 +137,7 @@ public partial class Role
         DoingSkill = true;
         TurnToAdjacentTarget(TargetRole);
         CheckLongHandRoleFlip();
-        AnimationManager.Instance?.DoBaseSkillSpecialEffect(this, TargetRole, duration);
+        FightPresenter.Current?.DoBaseSkillSpecialEffect(this, TargetRole, duration);
         var roles = RoleManager.Instance;
         roles.DoBeforeSkillEffect(this, TargetRole);
         skill.Skill();

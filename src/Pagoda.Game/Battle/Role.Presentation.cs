@@ -8,7 +8,6 @@ using Pagoda.Engine.Scene;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 
@@ -137,12 +136,9 @@ public partial class Role
 
     public void AddJumpWordToRole(string word, float duration, Color color, int fontSize) => QueueJumpWord(word, color, duration, fontSize);
 
-    /// <summary>Queues the word on the unit's floating words and shows the queue.</summary>
+    /// <summary>Hands the word to the presenter, which floats it over the unit behind its earlier words.</summary>
     protected virtual void QueueJumpWord(string word, Color color, float duration, int fontSize)
-    {
-        JumpWordMgr.AddJumpWord(word, this, duration, color, fontSize);
-        JumpWordMgr.ShowJumpWord();
-    }
+        => FightPresenter.Current?.AddJumpWordToRole(this, word, color, duration, fontSize);
 
     // ---- set-up steps ----
 
@@ -184,20 +180,8 @@ public partial class Role
             uis.Transform.LocalPosition = new Vector3(0f, Height / 100f, 0f);
     }
 
-    private void MakeBars(PlayerRoleData record)
-    {
-        // Without the fight layer (a fight played by rules alone) there is nothing to draw the bars on.
-        if (SceneGraph.Active.Find(UICanvases.PathOf(UIType.FightingUI)) == null || UIManager.Instance is not { } ui)
-            return;
-        if (HpCoolDownAttackUI is not { IsDestroyed: false })
-            HpCoolDownAttackUI = ui.CreateNewUI<HpCoolDownAttackUI>(HpCoolDownAttackUI.TemplateName, UIType.FightingUI, addScript: false) as HpCoolDownAttackUI;
-        HpCoolDownAttackUI?.SceneObject.SetActive(true);
-        HpCoolDownAttackUI?.Init(record, BarPoint());
-        if (RoleDeBuffsUI is not { IsDestroyed: false })
-            RoleDeBuffsUI = ui.CreateNewUI<RoleBuffsUI>(RoleBuffsUIPath, UIType.FightingUI, addScript: false) as RoleBuffsUI;
-        RoleDeBuffsUI?.SceneObject.SetActive(true);
-        RoleDeBuffsUI?.Init(this, BuffRowPoint(), false);
-    }
+    // The presenter makes them; a fight nobody watches has none.
+    private void MakeBars(PlayerRoleData record) => FightPresenter.Current?.ShowRoleBars(this, record, BarPoint(), BuffRowPoint());
 
     // Both follow the anchors raised by half the picture's height; the set-up uses the same points, so the
     // bar does not jump in the first frame of the fight.

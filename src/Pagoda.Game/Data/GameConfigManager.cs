@@ -47,9 +47,11 @@ public sealed class GameConfigManager
     /// <summary>The seed of the current run, kept until the next run.</summary>
     public int RandomSeed { get; set; }
 
-    // The samplers' own classes come with the run flow; until then a slot holds whatever the factory makes.
+    /// <summary>The run's character draws and in-run ids.</summary>
+    public CharacterSampler? CharacterSampler { get; set; }
+
+    // The other samplers' classes come with the run flow; until then their slots hold whatever the factory makes.
     public object? ItemPropertySampler { get; set; }
-    public object? CharacterSampler { get; set; }
     public object? ItemSampler { get; set; }
     public object? RelicSampler { get; set; }
     public object? MoneySampler { get; set; }
@@ -60,7 +62,7 @@ public sealed class GameConfigManager
     /// <summary>The out-of-run bliss-card sampler; not part of a run.</summary>
     public object? BlissCardSampler { get; set; }
 
-    /// <summary>Makes a fresh sampler for a slot, given the slot's property name; null leaves the slot empty.</summary>
+    /// <summary>Makes a fresh sampler for a slot whose class is still to come, given the slot's property name; null leaves the slot empty.</summary>
     public Func<string, object?>? SamplerFactory { get; set; }
 
     /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
@@ -121,7 +123,7 @@ public sealed class GameConfigManager
     public void SetSamplerRandom()
     {
         ItemPropertySampler = MakeSampler(nameof(ItemPropertySampler));
-        CharacterSampler = MakeSampler(nameof(CharacterSampler));
+        CharacterSampler = new CharacterSampler();
         ItemSampler = MakeSampler(nameof(ItemSampler));
         RelicSampler = MakeSampler(nameof(RelicSampler));
         MoneySampler = MakeSampler(nameof(MoneySampler));

@@ -90,7 +90,7 @@ public class BuffBase : ElementBase
         var target = targetRole ?? TargetRole;
         if (target == null)
             return;
-        BuffSpecialEffect = AnimationManager.Instance?.ShowSpecialEffectOnRole(target, BuffSpecialEffectName, float.MaxValue, true);
+        BuffSpecialEffect = FightPresenter.Current?.ShowSpecialEffectOnRole(target, BuffSpecialEffectName, float.MaxValue, true);
         target.ContinueDeBuffMgr.AddElement(this);
     }
 

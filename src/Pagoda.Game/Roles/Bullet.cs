@@ -126,7 +126,7 @@ public class Bullet
                 roles.DoUnderCriticalEffect(source, target);
             targetData.FightHpCdAttackTimeData.UnderDmg(Dmg, source, target, false, dmgType, true, true);
             if (showUnderSpecialEffect)
-                AnimationManager.Instance?.DoUnderAttackAnimation(source, target);
+                FightPresenter.Current?.DoUnderAttackAnimation(source, target);
         }
 
         if (HaveCritical)

@@ -95,7 +95,7 @@ public class CommonAbility_CounterAttack : CommonRoleAbilityBase
         HaveCritical = bullet.HaveCritical;
         if (RoleManager.Exists(owner))
             owner.AddJumpWordToRole("反击！", WordColor);
-        AnimationManager.Instance?.DoAttackAnimation(owner, attacker, Duration, 0.2f, 0.3f);
+        FightPresenter.Current?.DoAttackAnimation(owner, attacker, Duration, 0.2f, 0.3f);
         yield return new WaitForSeconds(Duration);
 
         WeatherDoingCounterAttack = false;

@@ -209,7 +209,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
         if (RoleManager.CheckRoleAvailable(Role))
         {
             AudioManager.Instance?.PlayEffect(MergeSoundEffect);
-            AnimationManager.Instance?.ShowSpecialEffectOnRole(Role!, "升级_RoleSpecialEffect");
+            FightPresenter.Current?.ShowSpecialEffectOnRole(Role!, "升级_RoleSpecialEffect");
         }
     }
 
@@ -250,7 +250,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
     /// </summary>
     public PlayerRoleData DeepClone(bool isEnemy, bool cloneItem)
     {
-        var inGameId = (GameConfigManager.Instance.CharacterSampler as CharacterSampler)?.GetInGameId() ?? "";
+        var inGameId = GameConfigManager.Instance.CharacterSampler?.GetInGameId() ?? "";
         var clone = new PlayerRoleData(Id, inGameId, isEnemy, false, 1)
         {
             HealCritical = HealCritical,

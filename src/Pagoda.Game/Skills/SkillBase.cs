@@ -210,7 +210,7 @@ public abstract class SkillBase
     {
         if (role == null || string.IsNullOrEmpty(effectName) || effectName == "-")
             return null;
-        var effect = AnimationManager.Instance?.ShowSpecialEffectOnRole(role, effectName, duration, loop);
+        var effect = FightPresenter.Current?.ShowSpecialEffectOnRole(role, effectName, duration, loop);
         RoleSpecialEffect.Add((effectName, effect));
         return effect;
     }

@@ -32,7 +32,7 @@ public class Skill_0000 : SkillBase
             if (!IsPresent(caster) || !IsPresent(target))
                 continue;
             var coefficient = new FightCoefficient(c, Times, c, on, on);
-            AnimationManager.Instance?.DoScalePunchAnimationOnRole(caster!, SkillDuration, 1, 1.5f);
+            FightPresenter.Current?.DoScalePunchAnimationOnRole(caster!, SkillDuration, 1, 1.5f);
             if (!IsPresentAndActive(target))
                 continue;
             var bullet = new Bullet(caster, target, coefficient, true);

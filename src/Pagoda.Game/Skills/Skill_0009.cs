@@ -26,7 +26,7 @@ public class Skill_0009 : SkillBase
 
     private IEnumerator Swallow(Role caster, Role? victim, float hold, float dmg)
     {
-        AnimationManager.Instance?.DoScalePunchAnimationOnRole(caster, SkillDuration, 1, 1.5f);
+        FightPresenter.Current?.DoScalePunchAnimationOnRole(caster, SkillDuration, 1, 1.5f);
         yield return new WaitForSeconds(SkillDuration);
         if (!IsPresentAndActive(victim))
             yield break;

@@ -41,7 +41,7 @@ public class Skill_0026 : SkillBase
             SkillTargets.Add(target);
         }
 
-        AnimationManager.Instance?.DoScalePunchAnimationOnRole(caster, SkillDuration, 1, 1.5f);
+        FightPresenter.Current?.DoScalePunchAnimationOnRole(caster, SkillDuration, 1, 1.5f);
     }
 
     /// <summary>

@@ -23,6 +23,6 @@ public class Skill_0037 : SkillBase
         var coefficient = GameConfigManager.Instance.GetFightCoefficientFromString(SkillDes, ratio);
         var bullet = FightManager.PhysicalDmg(caster, caster.TargetRole, coefficient, DmgType.Normal);
         PlayerRoleData.FightHpCdAttackTimeData.Heal(share / 100 * (bullet?.Dmg ?? 0f), true, true, null);
-        AnimationManager.Instance?.DoScalePunchAnimationOnRole(caster, SkillDuration, 1, 1.5f);
+        FightPresenter.Current?.DoScalePunchAnimationOnRole(caster, SkillDuration, 1, 1.5f);
     }
 }

@@ -23,7 +23,7 @@ public class Skill_0039 : SkillBase
             return;
         var blocks = block.GetSectorBlock(rings, caster.Direction);
         var coefficient = GameConfigManager.Instance.GetFightCoefficientFromString(SkillDes, ratio);
-        AnimationManager.Instance?.ShakeBlocksColor(PlayerRoleData, blocks, 0.4f);
+        FightPresenter.Current?.ShakeBlocksColor(PlayerRoleData, blocks, 0.4f);
         StartFightTask(Sweep(caster, blocks, hits, coefficient));
     }
 

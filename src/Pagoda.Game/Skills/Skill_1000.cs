@@ -40,7 +40,7 @@ public class Skill_1000 : SkillBase
         if (centre == null)
             return;
         var blocks = centre.GetAroundBlocks(rings, true);
-        AnimationManager.Instance?.ShakeBlocksColor(PlayerRoleData, blocks, 1f);
+        FightPresenter.Current?.ShakeBlocksColor(PlayerRoleData, blocks, 1f);
         foreach (var block in blocks)
         {
             if (IsOpponent(block.Role))

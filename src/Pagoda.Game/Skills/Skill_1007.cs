@@ -56,7 +56,7 @@ public class Skill_1007 : SkillBase
         var offset = new System.Numerics.Vector3(dx, dy, 0);
         var row = PlayerRoleData.Load_Data;
         var speed = TableNumber.TryParseFloat(row.GetValueOrDefault("BallisticsSpeed"), out var s) ? s : 15f;
-        var projectile = AnimationManager.Instance?.ShowBallistics(beginRole, beginRole.GetRolePos(true) + offset, endRole.GetRolePos(true) + offset,
+        var projectile = FightPresenter.Current?.ShowBallistics(beginRole, beginRole.GetRolePos(true) + offset, endRole.GetRolePos(true) + offset,
             row.GetValueOrDefault("BallisticsEffectPath") ?? "", speed)?.SceneObject;
         StartFightTask(Land(projectile, endRole, doAdditionalActions, attackTimes));
         return projectile;

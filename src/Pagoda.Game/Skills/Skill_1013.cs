@@ -33,7 +33,7 @@ public class Skill_1013 : SkillBase
         var effect = ShowCasterEffect(caster, 0);
         var playTime = effect?.Duration ?? CasterEffect(0)?.Duration ?? 0f;
         StartFightTask(Spin(caster, blocks, tear, stacks, coefficient, magicDmg, healPerRole, playTime / 2));
-        AnimationManager.Instance?.ShakeBlocksColor(PlayerRoleData, blocks, 1f);
+        FightPresenter.Current?.ShakeBlocksColor(PlayerRoleData, blocks, 1f);
     }
 
     private IEnumerator Spin(Role caster, List<GroundBlock> blocks, Ability_Tear? tear, int stacks, FightCoefficient coefficient,

@@ -67,7 +67,7 @@ public class Skill_1016 : SkillBase
     private void KillReward(Role caster, Role target)
     {
         if (TargetEffect(0) is { } effect)
-            AnimationManager.Instance?.ShowZoneEffectOnBlock(target.GroundBlock, effect.Name, effect.Duration, false, true);
+            FightPresenter.Current?.ShowZoneEffectOnBlock(target.GroundBlock, effect.Name, effect.Duration, false, true);
         var config = GameConfigManager.Instance;
         var gain = config.GetPropertyStrListFromStr(SkillDes).ElementAtOrDefault(1) ?? "";
         Log.Info(gain);

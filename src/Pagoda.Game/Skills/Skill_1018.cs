@@ -68,7 +68,7 @@ public class Skill_1018 : SkillBase
     private IEnumerator Flurry(Role caster, Role target, GroundBlock landing, FightCoefficient coefficient, int hits, string armourText)
     {
         if (CasterEffect(1) is { } zone)
-            AnimationManager.Instance?.ShowZoneEffectOnBlock(caster.GroundBlock, zone.Name, zone.Duration, false, false);
+            FightPresenter.Current?.ShowZoneEffectOnBlock(caster.GroundBlock, zone.Name, zone.Duration, false, false);
         MapManager.Instance?.PutRoleInMapPos(landing, caster, true, false);
         ShowCasterEffect(caster, 0);
         ShowCasterEffect(caster, 2);

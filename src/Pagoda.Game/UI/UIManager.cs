@@ -39,7 +39,7 @@ public partial class UIManager : MonoSingleton<UIManager>
     /// <summary>The registered windows in the order they were added; a window's object name is its key.</summary>
     public List<UIBase> uiList { get; } = new();
 
-    /// <summary>The other services' steps of <see cref="BackToLoginUI"/>.</summary>
+    /// <summary>The services that own the other steps of <see cref="BackToLoginUI"/>.</summary>
     public BackToLoginSteps BackToLoginSteps { get; } = new();
 
     protected override void Awake()
@@ -299,13 +299,13 @@ public partial class UIManager : MonoSingleton<UIManager>
     public void BackToLoginUI()
     {
         var steps = BackToLoginSteps;
-        steps.StopFightTasks?.Invoke();
+        steps.FightTasks.StopFightTasks();
         StopAllTasks();
-        steps.DeleteFightMap?.Invoke();
-        steps.ClearAllEnemy?.Invoke();
-        steps.DeleteBigMap?.Invoke();
+        steps.FightMap.DeleteFightMap();
+        steps.Enemies.ClearAllEnemy();
+        steps.FightMap.DeleteBigMap();
         CloseAllUI();
-        steps.ShowLoginUI?.Invoke();
+        steps.LoginMenu.ShowLoginUI();
     }
 
     // ---- backgrounds ----

@@ -10,13 +10,14 @@ public sealed class EndlessModeTests : IDisposable
 {
     private readonly GridFixture _fixture = new();
     private readonly EndlessModeSampler _sampler;
+    private readonly EnemyRunStub _run;
 
     public EndlessModeTests()
     {
         _fixture.BuildGrid();
         _fixture.Endless.Init();
         _sampler = _fixture.Endless.EndlessModeSampler;
-        EnemyManager.Instance.GetFightingTower = () => new FightingTower("永劫之塔", FightingTower.Endless);
+        _run = EnemyRunStub.Use(new FightingTower("永劫之塔", FightingTower.Endless));
     }
 
     public void Dispose() => _fixture.Dispose();
@@ -95,7 +96,7 @@ public sealed class EndlessModeTests : IDisposable
     [Fact]
     public void An_endless_enemy_grows_by_the_levels_climbed_then_rises_to_its_level_at_full_health()
     {
-        EnemyManager.Instance.GetCurrentNode = () => new FightNode(2, 0, "喽啰");
+        _run.Node = new FightNode(2, 0, "喽啰");
 
         var archer = Assert.Single(EnemyManager.Instance.GenerateFightLevelFromStr("[1-1]{1}<3*绿皮弓箭手>"));
 
@@ -111,7 +112,7 @@ public sealed class EndlessModeTests : IDisposable
     public void An_endless_node_spawns_its_drawn_enemies_in_draw_order()
     {
         var node = new FightNode(1, 4, "精英怪");
-        EnemyManager.Instance.GetCurrentNode = () => node;
+        _run.Node = node;
         GameRandom.InitState(31);
 
         var spawned = _fixture.Endless.LoadEndlessModeFightLevel(node);

@@ -11,11 +11,12 @@ public sealed class EnemySpawningTests : IDisposable
     private readonly GridFixture _fixture = new();
     private readonly Grounds _grounds;
     private readonly EnemyManager _enemies = EnemyManager.Instance;
+    private readonly EnemyRunStub _run;
 
     public EnemySpawningTests()
     {
         _grounds = _fixture.BuildGrid();
-        _enemies.GetFightingTower = () => new FightingTower("树之塔", FightingTower.Normal);
+        _run = EnemyRunStub.Use(new FightingTower("树之塔", FightingTower.Normal));
     }
 
     public void Dispose() => _fixture.Dispose();
@@ -127,7 +128,7 @@ public sealed class EnemySpawningTests : IDisposable
     [Fact]
     public void Without_a_tower_being_played_enemies_keep_level_one()
     {
-        _enemies.GetFightingTower = () => null;
+        _run.Tower = null;
 
         Assert.Equal([("干尸", 1)], _enemies.GenerateFightLevelFromStr("[1-1]{1}<3*干尸>").Select(Seen));
     }
@@ -168,9 +169,9 @@ public sealed class EnemySpawningTests : IDisposable
     public void Spawned_enemies_face_down_and_the_trial_hooks_see_each_one_at_full_health()
     {
         var node = new FightNode(0, 3, "喽啰");
-        _enemies.GetCurrentNode = () => node;
+        _run.Node = node;
         var seen = new List<(FightNode?, string, bool)>();
-        _enemies.EnemyFightPrepareTrialsActions = (n, enemy) =>
+        _run.Trials = (n, enemy) =>
         {
             var state = enemy.PlayerRoleData!.FightHpCdAttackTimeData;
             seen.Add((n, enemy.PlayerRoleData.Name, state.CurHp == state.MaxHp));

@@ -75,9 +75,12 @@ internal sealed class FightScene : IDisposable
         Records = services.AddComponent<RecordManager>();
         services.AddComponent<BuffManager>();
         services.AddComponent<EndlessModeManager>();
-        services.AddComponent<AnimationManager>();
+        if (visuals)
+            services.AddComponent<AnimationManager>();
+        else
+            services.AddComponent<HeadlessFightPresenter>();
         Map = new SceneObject("MapManager").AddComponent<MapManager>();
-        EnemyManager.Instance.GetFightingTower = () => new FightingTower(Tower, FightingTower.Normal);
+        EnemyManager.Instance.RunContext = new TowerOnly(new FightingTower(Tower, FightingTower.Normal));
 
         var build = Map.Generate_FightMap();
         Host.RunUntil(() => build.IsDone, 30);
@@ -259,14 +262,24 @@ internal sealed class FightScene : IDisposable
         var enemies = EnemyManager.Instance;
         enemies.EnemyList.Clear();
         enemies.Init();
-        enemies.GetFightingTower = () => null;
-        enemies.GetCurrentNode = () => null;
-        enemies.EnemyFightPrepareTrialsActions = (_, _) => { };
+        enemies.RunContext = NoEnemyRunContext.Instance;
         enemies.NewEnemyInFightActions.Clear();
         var characters = CharacterManager.Instance;
         characters.CharacterList.Clear();
         characters.OnFightCharacterList.Clear();
         characters.NewCharacterInFightActions.Clear();
+    }
+
+    // The tower is played without a map: no node and no trial hooks.
+    private sealed class TowerOnly(FightingTower tower) : IEnemyRunContext
+    {
+        public FightingTower? GetFightingTower() => tower;
+
+        public FightNode? GetCurrentNode() => null;
+
+        public void EnemyFightPrepareTrialsActions(FightNode? node, Enemy enemy)
+        {
+        }
     }
 
     public void Dispose()

@@ -114,9 +114,7 @@ public sealed class GridFixture : IDisposable
         var enemies = EnemyManager.Instance;
         enemies.EnemyList.Clear();
         enemies.Init();
-        enemies.GetFightingTower = () => null;
-        enemies.GetCurrentNode = () => null;
-        enemies.EnemyFightPrepareTrialsActions = (_, _) => { };
+        enemies.RunContext = NoEnemyRunContext.Instance;
         enemies.EnemyGameObjectPool = new Pagoda.Game.Framework.EnemyGameObjectPool<Enemy>(() => enemies.EnemyList);
         enemies.NewEnemyInFightActions.Clear();
         var characters = CharacterManager.Instance;

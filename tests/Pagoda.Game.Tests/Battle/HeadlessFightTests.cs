@@ -1,6 +1,10 @@
 using Pagoda.Engine;
+using Pagoda.Engine.MonoGame;
+using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Screens;
+using Pagoda.Game.Tests.UI;
 
 namespace Pagoda.Game.Tests.Battle;
 
@@ -51,6 +55,44 @@ public sealed class HeadlessFightTests
         Assert.NotEqual(first, other);
     }
 
+    [Theory]
+    [InlineData(FirstLevel, 5, 1f)]
+    [InlineData("1层头目1", 2, 4f)]
+    public void A_headless_fight_shows_nothing_and_logs_no_error(string level, int seed, float speed)
+    {
+        using var scene = new FightScene(seed, speed);
+        // Made before the fight: a record logs its own look-ups (a skill class still to come), the fight logs none.
+        var party = scene.NewParty(FightScene.StartingCharacterIds());
+        using var log = new LogCapture();
+
+        scene.Start(level, party);
+        scene.Host.Step(240);
+        Assert.All(Units(), unit => Assert.Null(unit.HpCoolDownAttackUI));
+        Assert.Empty(SceneGraph.Active.FindObjectsOfType<RoleWordUI>());
+        Assert.Empty(SceneGraph.Active.FindObjectsOfType<RoleSpecialEffect>());
+        Assert.True(scene.RunToEnd(GameTimeCap));
+        scene.RunUntilCleared();
+
+        Assert.Empty(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(FirstLevel, 5, 1f)]
+    [InlineData("1层头目1", 2, 4f)]
+    public void A_fight_ends_the_same_headless_and_drawn(string level, int seed, float speed)
+    {
+        var headless = Play(level, seed, speed);
+
+        using var drawn = new FightScene(seed, speed, visuals: true);
+        new SceneObject("Offscreen").AddComponent<OffscreenDrawing>();
+        drawn.Start(level, drawn.NewParty(FightScene.StartingCharacterIds()));
+        Assert.True(drawn.RunToEnd(GameTimeCap));
+
+        Assert.True(OffscreenDrawing.Drawn > 0);
+        Assert.NotEmpty(SceneGraph.Active.FindObjectsOfType<HpCoolDownAttackUI>());
+        Assert.Equal(headless, drawn.StateHash());
+    }
+
     [Fact]
     public void After_a_fight_every_character_is_as_it_was_before_it()
     {
@@ -82,6 +124,25 @@ public sealed class HeadlessFightTests
         Assert.Empty(CharacterManager.Instance.CharacterList);
         Assert.Empty(EnemyManager.Instance.EnemyList);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    private static IEnumerable<Role> Units()
+        => CharacterManager.Instance.OnFightCharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList);
+
+    /// <summary>Draws the scene offscreen every second of frames, after the frame's rules have run.</summary>
+    private sealed class OffscreenDrawing : Behaviour
+    {
+        public static int Drawn { get; private set; }
+
+        protected override void Awake() => Drawn = 0;
+
+        protected override void LateUpdate()
+        {
+            if (Time.FrameCount % 60 != 0)
+                return;
+            OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font);
+            Drawn++;
+        }
     }
 
     private static string Play(string level, int seed, float speed)

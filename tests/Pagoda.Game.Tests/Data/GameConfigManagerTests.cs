@@ -1,6 +1,7 @@
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Data;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Data;
 
@@ -109,17 +110,21 @@ public class GameConfigManagerTests
         };
         GameRandom.InitState(7);
         var state = GameRandom.State;
+        var previous = manager.CharacterSampler = new CharacterSampler { CurrentInGameId = 12 };
 
         manager.SetRandomSeed(-12345);
 
         Assert.Equal(-12345, manager.RandomSeed);
-        Assert.Equal(GameConfigManager.RunSamplerNames, made);
-        Assert.Equal("RelicSampler4", manager.RelicSampler);
+        // The character sampler is made by its own class; the factory makes the rest, in order.
+        Assert.Equal(GameConfigManager.RunSamplerNames.Where(name => name != nameof(CharacterSampler)), made);
+        Assert.NotSame(previous, manager.CharacterSampler);
+        Assert.Equal("000000", manager.CharacterSampler!.GetInGameId());
+        Assert.Equal("RelicSampler3", manager.RelicSampler);
         Assert.Null(manager.BlissCardSampler);
         Assert.Equal(state, GameRandom.State);
 
         manager.SetOutGameSampler();
-        Assert.Equal("BlissCardSampler9", manager.BlissCardSampler);
+        Assert.Equal("BlissCardSampler8", manager.BlissCardSampler);
     }
 
     [Fact]

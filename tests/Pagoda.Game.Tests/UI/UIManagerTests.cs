@@ -159,21 +159,47 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void Leaving_for_the_main_menu_runs_its_steps_in_order_behind_closed_windows()
     {
-        var steps = new List<string>();
         var panel = Manager.ShowUIByType<SamplePanelUI>()!;
         var task = Manager.StartTask(Forever());
+        var step = new RecordingStep(() => task.IsDone, () => Manager.uiList.Count);
         var b = Manager.BackToLoginSteps;
-        b.StopFightTasks = () => steps.Add("fight tasks " + (task.IsDone ? "stopped" : "running"));
-        b.DeleteFightMap = () => steps.Add("grid " + (task.IsDone ? "after manager tasks" : "too early"));
-        b.ClearAllEnemy = () => steps.Add("enemies");
-        b.DeleteBigMap = () => steps.Add("map " + Manager.uiList.Count);
-        b.ShowLoginUI = () => steps.Add("menu " + Manager.uiList.Count);
+        b.FightTasks = step;
+        b.FightMap = step;
+        b.Enemies = step;
+        b.LoginMenu = step;
 
         Manager.BackToLoginUI();
 
-        Assert.Equal(["fight tasks running", "grid after manager tasks", "enemies", "map 1", "menu 0"], steps);
+        Assert.Equal(["fight tasks, manager tasks running", "grid, manager tasks stopped", "enemies", "map 1", "menu 0"], step.Steps);
         _scene.Host.Step();
         Assert.True(panel.IsDestroyed);
+    }
+
+    [Fact]
+    public void Leaving_for_the_main_menu_with_no_service_holding_a_step_only_closes_the_windows()
+    {
+        var panel = Manager.ShowUIByType<SamplePanelUI>()!;
+
+        Manager.BackToLoginUI();
+        _scene.Host.Step();
+
+        Assert.True(panel.IsDestroyed);
+        Assert.Empty(Manager.uiList);
+    }
+
+    private sealed class RecordingStep(Func<bool> managerTasksStopped, Func<int> windows) : IFightTaskHost, IFightMapHolder, IEnemyRoster, ILoginMenuOpener
+    {
+        public List<string> Steps { get; } = new();
+
+        public void StopFightTasks() => Steps.Add("fight tasks, manager tasks " + (managerTasksStopped() ? "stopped" : "running"));
+
+        public void DeleteFightMap() => Steps.Add("grid, manager tasks " + (managerTasksStopped() ? "stopped" : "running"));
+
+        public void ClearAllEnemy() => Steps.Add("enemies");
+
+        public void DeleteBigMap() => Steps.Add("map " + windows());
+
+        public void ShowLoginUI() => Steps.Add("menu " + windows());
     }
 
     [Fact]

@@ -1,0 +1,11 @@
+namespace Pagoda.Game.Battle;
+
+/// <summary>Where the rules find the presenter of the scene.</summary>
+public static class FightPresenter
+{
+    /// <summary>
+    /// The fight visuals when the scene has them, else the headless presenter; none in a scene built for the
+    /// rules alone, where nothing is shown, swings take no time and hits land at once.
+    /// </summary>
+    public static IFightPresenter? Current => (IFightPresenter?)AnimationManager.Instance ?? HeadlessFightPresenter.Instance;
+}
