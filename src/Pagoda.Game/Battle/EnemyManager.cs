@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using System.Collections;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
@@ -22,7 +23,6 @@ public class EnemyManager
     /// <summary>How long a summoned enemy waits before it starts acting.</summary>
     public const float StartActionDelay = 0.4f;
 
-    private static EnemyManager? _instance;
     private SceneObject? _enemiesTf;
 
     public EnemyManager()
@@ -30,7 +30,8 @@ public class EnemyManager
         EnemyGameObjectPool = new EnemyGameObjectPool<Enemy>(() => EnemyList);
     }
 
-    public static EnemyManager Instance => _instance ??= new EnemyManager();
+    /// <summary>The current runtime's roster, made on first use, so a new runtime starts with an empty one, fresh pools and no hooks.</summary>
+    public static EnemyManager Instance => EngineRuntime.Current.Service(_ => new EnemyManager());
 
     /// <summary>The scene object "Enemies".</summary>
     public SceneObject? EnemiesTf => SceneRoster.Find(ref _enemiesTf, EnemiesName);

@@ -26,7 +26,7 @@ public partial class FightManager : Behaviour
     private List<PlayerRoleData> _partyAtStart = new();
 
     /// <summary>The single instance, registered when its scene object wakes.</summary>
-    public static FightManager? Instance { get; private set; }
+    public static FightManager? Instance => EngineRuntime.Current.GetService<FightManager>();
 
     public FightStage FightStage { get; set; } = FightStage.None;
 
@@ -454,15 +454,14 @@ public partial class FightManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        EngineRuntime.Current.SetService(this);
         CoroutineController.WatcherHost = this;
         RoleTemplates.EnsureRegistered();
     }
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        EngineRuntime.Current.RemoveService(this);
         if (CoroutineController.WatcherHost == this)
             CoroutineController.WatcherHost = null;
     }

@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using System.Collections;
 using System.Numerics;
 using Pagoda.Engine.Logging;
@@ -34,14 +35,9 @@ public class MapManager : Behaviour
 
     public const float DropStartZ = -1f;
 
-    private static MapManager? _instance;
 
-    /// <summary>The live instance of the active scene, or null.</summary>
-    public static MapManager? Instance
-    {
-        get => _instance is { IsDestroyed: false } live && live.SceneObject.Graph == SceneGraph.Active ? live : null;
-        private set => _instance = value;
-    }
+    /// <summary>The live instance of the current runtime, or null.</summary>
+    public static MapManager? Instance => EngineRuntime.Current.GetService<MapManager>() is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The scene node "GameZone", parent of the grid object.</summary>
     public Transform? GameZoneTf { get; private set; }
@@ -83,16 +79,12 @@ public class MapManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        EngineRuntime.Current.SetService(this);
         GameZoneTf = SceneGraph.Active.Find(GameZoneName)?.Transform;
         FightMapTemplates.EnsureRegistered();
     }
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-            _instance = null;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     // ---- grid life cycle ----
 

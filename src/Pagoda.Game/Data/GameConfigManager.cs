@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using System.Numerics;
 using System.Text;
 using Pagoda.Engine.Art;
@@ -9,7 +10,8 @@ namespace Pagoda.Game.Data;
 
 /// <summary>
 /// The one way into the design tables, the random draws of the rules and the value markup; it also holds
-/// the run's seed and the samplers that deal the run's rewards. Main thread only.
+/// the run's seed and the samplers that deal the run's rewards. Each runtime has its own (seed, samplers);
+/// the parsed tables are immutable and shared by all of them. Main thread only.
 /// </summary>
 public sealed class GameConfigManager
 {
@@ -28,11 +30,17 @@ public sealed class GameConfigManager
         nameof(MoneySampler), nameof(AdventureSampler), nameof(BlessSampler), nameof(BossRewardSampler),
     ];
 
+    // Parsing every table takes a while and nothing changes them afterwards, so the process parses them once.
+    private static readonly Lazy<OverallGameConfigData> Shipped = new(() => new OverallGameConfigData());
+
     internal GameConfigManager()
     {
     }
 
-    public static GameConfigManager Instance { get; } = new();
+    public static GameConfigManager Instance => EngineRuntime.Current.Service(_ => new GameConfigManager());
+
+    /// <summary>Every shipped table, parsed at the first use and shared by all runtimes.</summary>
+    public static OverallGameConfigData ShippedTables => Shipped.Value;
 
     /// <summary>Every parsed table; null until <see cref="Init()"/>.</summary>
     public OverallGameConfigData? OverallGameConfigData { get; private set; }
@@ -59,8 +67,8 @@ public sealed class GameConfigManager
     /// <summary>Makes a fresh sampler for a slot, given the slot's property name; null leaves the slot empty.</summary>
     public Func<string, object?>? SamplerFactory { get; set; }
 
-    /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
-    public void Init() => Init(new OverallGameConfigData());
+    /// <summary>Fixes the frame rate and takes the shipped tables (parsed once per process); before anything reads one.</summary>
+    public void Init() => Init(ShippedTables);
 
     /// <summary>As <see cref="Init()"/> over tables already parsed (fixtures, tools).</summary>
     public void Init(OverallGameConfigData tables)
