@@ -39,7 +39,7 @@ public sealed class GameConfigManager
 
     public static GameConfigManager Instance => EngineRuntime.Current.Service(_ => new GameConfigManager());
 
-    /// <summary>Every shipped table, parsed at the first use and shared by all runtimes.</summary>
+    /// <summary>Every shipped table, parsed at the first use and shared by all runtimes (the scenes tests and benchmarks build).</summary>
     public static OverallGameConfigData ShippedTables => Shipped.Value;
 
     /// <summary>Every parsed table; null until <see cref="Init()"/>.</summary>
@@ -67,8 +67,8 @@ public sealed class GameConfigManager
     /// <summary>Makes a fresh sampler for a slot, given the slot's property name; null leaves the slot empty.</summary>
     public Func<string, object?>? SamplerFactory { get; set; }
 
-    /// <summary>Fixes the frame rate and takes the shipped tables (parsed once per process); before anything reads one.</summary>
-    public void Init() => Init(ShippedTables);
+    /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
+    public void Init() => Init(new OverallGameConfigData());
 
     /// <summary>As <see cref="Init()"/> over tables already parsed (fixtures, tools).</summary>
     public void Init(OverallGameConfigData tables)
