@@ -15,7 +15,6 @@ public class BuffEffectTests
         using var fixture = new RoleFixture();
         ResourceStore.Templates.Register(new Template("Prefabs/Animation/SpecialEffect/BuffSpecialEffect_灼烧", parent => new SceneObject("BuffSpecialEffect_灼烧", parent)));
         ResourceManager.Instance!.Load();
-        new SceneObject("Presenter").AddComponent<AnimationManager>();
         var (burning, target) = BurningTests.Burn(fixture);
 
         burning.CheckAndGenerateBurning(target, 1, false);
