@@ -1,5 +1,5 @@
-using Pagoda.Engine;
 using System.Collections;
+using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;

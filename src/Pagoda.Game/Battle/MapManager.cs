@@ -1,6 +1,6 @@
-using Pagoda.Engine;
 using System.Collections;
 using System.Numerics;
+using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;

@@ -1,6 +1,6 @@
-using Pagoda.Engine;
 using System.Numerics;
 using System.Text;
+using Pagoda.Engine;
 using Pagoda.Engine.Art;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;

@@ -1,5 +1,5 @@
-using Pagoda.Engine;
 using System.Globalization;
+using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Net;
 using Pagoda.Engine.Randomness;

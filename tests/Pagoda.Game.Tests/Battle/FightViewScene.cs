@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;

@@ -1,7 +1,6 @@
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
-using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Roles;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Pagoda.Engine;
-using Pagoda.Engine.Art;
 using Pagoda.Engine.Hosting;
-using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Framework;
 using Pagoda.Game.UI;
