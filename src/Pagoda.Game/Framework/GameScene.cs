@@ -20,8 +20,9 @@ namespace Pagoda.Game.Framework;
 /// The one scene of the game, built in code into the current runtime: the tables, the generated art, every
 /// template, the resource-path list, the canvases and the frame-rate text, the manager root with one child
 /// per service, the game zone with the two rosters' nodes and, when drawn, the fight visuals and the main
-/// camera. The program, every test scene and every benchmark start from it; the start-up then fills it.
-/// Build it into a fresh runtime (a new headless host, or the desktop host's first frame).
+/// camera. The program, the test scenes of the game and the benchmarks that play or draw start from it; the
+/// start-up then fills it. Build it into a fresh runtime (a new headless host, or the desktop host's start):
+/// the rosters, services and resources it wires up are that runtime's, so the next runtime starts clean.
 /// </summary>
 public sealed class GameScene
 {
