@@ -1,5 +1,5 @@
-// Times drawing a busy screen offscreen: 500 UI elements (200 of them texts) over 200 world sprites,
-// through the same painter the window uses. Run in Release: dotnet run -c Release --project bench/DrawBench
+// Times drawing a busy screen offscreen: 500 UI elements (200 of them texts) over 200 world sprites, on top
+// of the game's drawn scene, through the same painter the window uses. Run in Release: dotnet run -c Release --project bench/DrawBench
 using System.Diagnostics;
 using System.Numerics;
 using Pagoda.Engine;
@@ -9,6 +9,7 @@ using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Samples;
 using Pagoda.Engine.Text;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Framework;
 
 const int Images = 300;
 const int Texts = 200;
@@ -24,6 +25,7 @@ if (font == null)
 var host = new HeadlessHost();
 FontMetrics.Current = font;
 Screen.SetSize(1080, 1920);
+GameScene.Build(new GameSceneOptions { Drawn = true });
 SampleScreens.Board(rows: 10, columns: 15, roles: 50); // 150 tiles + 50 roles
 var canvas = UiFactory.CreateCanvas("bench", 10);
 var icon = SpriteGenerator.Generate("ArtResources/Icon/Item/铁剑_r3");

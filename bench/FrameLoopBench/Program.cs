@@ -1,10 +1,11 @@
-// Times one logical frame of a busy scene: 5,000 objects with a behaviour that works every frame and
-// 1,000 tasks waiting on scaled time. Run in Release: dotnet run -c Release --project bench/FrameLoopBench
+// Times one logical frame of a busy scene: the game's headless scene with 5,000 more objects with a behaviour
+// that works every frame and 1,000 tasks waiting on scaled time. Run in Release: dotnet run -c Release --project bench/FrameLoopBench
 using System.Collections;
 using System.Diagnostics;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
+using Pagoda.Game.Framework;
 
 const int Objects = 5000;
 const int Tasks = 1000;
@@ -12,6 +13,7 @@ const int WarmUp = 120;
 const int Measured = 600;
 
 var host = new HeadlessHost();
+GameScene.Build();
 var parents = new List<SceneObject>();
 for (var i = 0; i < Objects; i++)
 {

@@ -1,11 +1,15 @@
+using Pagoda.Engine.Net;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 
 namespace Pagoda.Engine;
 
 /// <summary>
-/// Everything the engine keeps between frames: the scene, the tasks, the frame loop and the services
-/// that engine parts attach to it. <see cref="Reset"/> throws it all away and starts clean (tests do this).
+/// Everything the engine and the game keep between frames: the scene, the tasks, the frame loop, the queue
+/// of work handed back from other threads and the services attached to it (the game's singletons, the
+/// random generator, the resource store). <see cref="Reset"/> throws it all away and starts clean, so two
+/// runtimes in one process never share state. Only the clock, the screen size and the input feed are
+/// engine-wide statics, and they are reset with it.
 /// </summary>
 public sealed class EngineRuntime
 {
@@ -16,7 +20,8 @@ public sealed class EngineRuntime
     {
         Scene = new SceneGraph();
         Tasks = new FrameTaskScheduler();
-        Loop = new FrameLoop(Scene, Tasks);
+        MainThread = new MainThreadQueue();
+        Loop = new FrameLoop(Scene, Tasks, MainThread);
     }
 
     private static EngineRuntime? _current;
@@ -29,6 +34,9 @@ public sealed class EngineRuntime
     public FrameTaskScheduler Tasks { get; }
 
     public FrameLoop Loop { get; }
+
+    /// <summary>The queue this runtime's frame loop pumps; a field of its own, so other threads post without touching the services.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>Destroys the scene, stops every task, resets the clock and makes a fresh runtime.</summary>
     public static EngineRuntime Reset()
@@ -60,6 +68,13 @@ public sealed class EngineRuntime
     public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>Forgets the service of type T when it is this one; a newer one of the type stays.</summary>
+    public void RemoveService<T>(T service) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, service))
+            _services.Remove(typeof(T));
+    }
 
     /// <summary>The service of type T, made and attached on first use.</summary>
     public T Service<T>(Func<EngineRuntime, T> create) where T : class

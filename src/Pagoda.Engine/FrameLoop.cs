@@ -12,10 +12,13 @@ public sealed class FrameLoop
 {
     private readonly Dictionary<FramePhase, List<Action>> _phases = new();
 
-    public FrameLoop(SceneGraph scene, FrameTaskScheduler tasks)
+    private readonly Net.MainThreadQueue _mainThread;
+
+    public FrameLoop(SceneGraph scene, FrameTaskScheduler tasks, Net.MainThreadQueue mainThread)
     {
         Scene = scene;
         Tasks = tasks;
+        _mainThread = mainThread;
         foreach (var phase in Enum.GetValues<FramePhase>())
             _phases[phase] = new List<Action>();
     }
@@ -33,7 +36,7 @@ public sealed class FrameLoop
         Time.BeginFrame();
         try
         {
-            Net.MainThreadQueue.Main.Pump();
+            _mainThread.Pump();
         }
         catch (Exception e)
         {

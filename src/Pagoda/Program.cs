@@ -1,7 +1,6 @@
 using Pagoda.Engine.Audio;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.MonoGame;
-using Pagoda.Engine.Resources;
 using Pagoda.Engine.Settings;
 using Pagoda.Engine.Storage;
 using Pagoda.Engine.Text;
@@ -39,7 +38,6 @@ public static class Program
         if (!DesktopHost.HasDisplay())
             Console.Error.WriteLine("No display found (neither DISPLAY nor WAYLAND_DISPLAY is set): the window will not be visible.");
 
-        ResourceStore.AddProvider(new GeneratedArtProvider());
         using var audio = new MonoGameAudioDevice();
         AudioOutput.Device = audio;
 
@@ -52,7 +50,7 @@ public static class Program
                 Height = settings.WindowHeight,
                 FullScreen = settings.FullScreen,
                 Font = font,
-                OnStart = () => StartScene.Build(() => host?.DrawnFramesPerSecond ?? 0f),
+                OnStart = () => StartScene.Build(() => host?.DrawnFramesPerSecond ?? 0f, settings.DeveloperMode),
             }))
             {
                 host.Run();

@@ -6,7 +6,8 @@ namespace Pagoda.Engine.Hosting;
 
 /// <summary>
 /// Runs the engine with no window: frames happen only when asked, as fast as the machine goes.
-/// Making one resets the engine, so every test starts from an empty scene at frame 0.
+/// Making one resets the engine, so every test starts from an empty scene at frame 0 with none of the state
+/// the last runtime kept (services, generator, resources).
 /// The pointer helpers feed the input the way the desktop host does (screen pixels, origin bottom left)
 /// and run a frame after each step, so the UI sees press, move and release in separate frames.
 /// </summary>

@@ -11,8 +11,8 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _actions = new();
 
-    /// <summary>The queue the frame loop pumps.</summary>
-    public static MainThreadQueue Main { get; } = new();
+    /// <summary>The queue the current runtime's frame loop pumps; read it on the main thread and hand it to the worker.</summary>
+    public static MainThreadQueue Main => EngineRuntime.Current.MainThread;
 
     /// <summary>Actions posted and not yet run.</summary>
     public int Count => _actions.Count;

@@ -2,12 +2,13 @@ namespace Pagoda.Engine.Randomness;
 
 /// <summary>
 /// The game's one global generator: every draw that shapes a run comes from here, so seeding it
-/// (or restoring its <see cref="State"/>) replays the run. Until seeded it starts from the clock.
+/// (or restoring its <see cref="State"/>) replays the run. Each runtime has its own, started from the clock
+/// until seeded, so one fight's draws never carry into the next runtime's.
 /// Main thread only. Looks that must not shift the game's draws use their own <see cref="Xorshift128"/>.
 /// </summary>
 public static class GameRandom
 {
-    private static readonly Xorshift128 Generator = new(Environment.TickCount);
+    private static Xorshift128 Generator => EngineRuntime.Current.Service(_ => new Xorshift128(Environment.TickCount));
 
     public static void InitState(int seed) => Generator.InitState(seed);
 

@@ -4,18 +4,26 @@ namespace Pagoda.Engine.Resources;
 
 /// <summary>
 /// Loads resources by path from the registered providers, first match wins, and keeps what it loaded.
-/// A path no provider serves gives null and an error line.
+/// A path no provider serves gives null and an error line. The providers, the templates and the cache are
+/// the current runtime's: a new runtime starts with the built-in providers and no templates.
 /// </summary>
 public static class ResourceStore
 {
-    private static readonly List<IResourceProvider> Providers = new();
-    private static readonly Dictionary<(string, Type), object> Cache = new();
-    private static readonly TemplateProvider TemplateRegistry = new();
+    private sealed class Store
+    {
+        public readonly List<IResourceProvider> Providers = new();
+        public readonly Dictionary<(string, Type), object> Cache = new();
+        public readonly TemplateProvider Templates = new();
+    }
 
-    static ResourceStore() => ResetProviders();
+    private static Store Current => EngineRuntime.Current.Service(_ => WithBuiltIns(new Store()));
+
+    private static List<IResourceProvider> Providers => Current.Providers;
+
+    private static Dictionary<(string, Type), object> Cache => Current.Cache;
 
     /// <summary>Templates by path; registering replaces an earlier template of the same path.</summary>
-    public static TemplateProvider Templates => TemplateRegistry;
+    public static TemplateProvider Templates => Current.Templates;
 
     public static void AddProvider(IResourceProvider provider)
     {
@@ -27,10 +35,17 @@ public static class ResourceStore
     /// <summary>Back to the built-in providers only (templates stay registered).</summary>
     public static void ResetProviders()
     {
-        Providers.Clear();
-        Cache.Clear();
-        Providers.Add(TemplateRegistry);
-        Providers.Add(new FontProvider());
+        var store = Current;
+        store.Providers.Clear();
+        store.Cache.Clear();
+        WithBuiltIns(store);
+    }
+
+    private static Store WithBuiltIns(Store store)
+    {
+        store.Providers.Add(store.Templates);
+        store.Providers.Add(new FontProvider());
+        return store;
     }
 
     public static T? Load<T>(string path) where T : class => (T?)Load(path, typeof(T));

@@ -74,6 +74,8 @@ public sealed class Preferences : IDisposable
     /// The store the game uses, <see cref="DefaultFileName"/> in the data folder, opened on first use.
     /// Setting it swaps in another store (tests) without closing the one before.
     /// </summary>
+    // One open connection to the one file of the data folder for the whole process: what it holds outlives
+    // every runtime (that is what a save is for), and opening it per runtime would only add lock waits.
     public static Preferences Default
     {
         get

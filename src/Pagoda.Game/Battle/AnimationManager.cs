@@ -27,29 +27,39 @@ public partial class AnimationManager : Behaviour, IFightPresenter
     /// <summary>The template of the floating words this presenter shows at world points.</summary>
     public const string RoleWordUIPath = RoleWordUI.TemplatePath;
 
-    public static AnimationManager? Instance { get; private set; }
+    public static AnimationManager? Instance => EngineRuntime.Current.GetService<AnimationManager>();
 
-    public static Transform? SpecialEffectTf { get; private set; }
+    public static Transform? SpecialEffectTf
+    {
+        get => Nodes.SpecialEffect;
+        private set => Nodes.SpecialEffect = value;
+    }
 
     /// <summary>Where projectiles and line effects are made.</summary>
-    public static Transform? BallisticsTf { get; private set; }
+    public static Transform? BallisticsTf
+    {
+        get => Nodes.Ballistics;
+        private set => Nodes.Ballistics = value;
+    }
 
     /// <summary>Where zone effects not tied to a block are made.</summary>
-    public static Transform? ZoneEffectTf { get; private set; }
+    public static Transform? ZoneEffectTf
+    {
+        get => Nodes.ZoneEffect;
+        private set => Nodes.ZoneEffect = value;
+    }
+
+    private static EffectNodes Nodes => EngineRuntime.Current.Service(_ => new EffectNodes());
 
     protected override void Awake()
     {
-        Instance = this;
+        EngineRuntime.Current.SetService(this);
         SpecialEffectTf = Node(SpecialEffectNodeName);
         BallisticsTf = Node(BallisticsNodeName);
         ZoneEffectTf = Node(ZoneEffectNodeName);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     // The scene's node of that name; a scene built without one gets it under the presenter, so that clearing a
     // fight finds every projectile.
@@ -58,6 +68,14 @@ public partial class AnimationManager : Behaviour, IFightPresenter
 
     /// <summary>Where fight tasks run: the fight controller, else this presenter.</summary>
     private Behaviour FightHost => FightManager.Instance is { IsActiveAndEnabled: true } fight ? fight : this;
+
+    // The scene's effect nodes, kept with the runtime whose scene holds them.
+    private sealed class EffectNodes
+    {
+        public Transform? SpecialEffect;
+        public Transform? Ballistics;
+        public Transform? ZoneEffect;
+    }
 
     // ---- effects on units ----
 

@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
@@ -12,10 +13,10 @@ public class CharacterManager
 {
     public const string CharactersName = "PlayerCharacters";
 
-    private static CharacterManager? _instance;
     private SceneObject? _charactersTf;
 
-    public static CharacterManager Instance => _instance ??= new CharacterManager();
+    /// <summary>The current runtime's roster, made on first use, so a new runtime starts with an empty one and fresh pools.</summary>
+    public static CharacterManager Instance => EngineRuntime.Current.Service(_ => new CharacterManager());
 
     /// <summary>The scene object "PlayerCharacters", under which the character objects live; looked up afresh once the old one is gone.</summary>
     public SceneObject? CharactersTf => SceneRoster.Find(ref _charactersTf, CharactersName);

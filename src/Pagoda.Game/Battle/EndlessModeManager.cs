@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 
 namespace Pagoda.Game.Battle;
@@ -5,14 +6,9 @@ namespace Pagoda.Game.Battle;
 /// <summary>The endless tower's service: it holds the sampler that draws and grows the endless enemies. Registered when it wakes.</summary>
 public class EndlessModeManager : Behaviour
 {
-    private static EndlessModeManager? _instance;
 
-    /// <summary>The live instance of the active scene, or null.</summary>
-    public static EndlessModeManager? Instance
-    {
-        get => _instance is { IsDestroyed: false } live && live.SceneObject.Graph == SceneGraph.Active ? live : null;
-        private set => _instance = value;
-    }
+    /// <summary>The live instance of the current runtime, or null.</summary>
+    public static EndlessModeManager? Instance => EngineRuntime.Current.GetService<EndlessModeManager>() is { IsDestroyed: false } live ? live : null;
 
     private EndlessModeSampler? _endlessModeSampler;
 
@@ -25,11 +21,7 @@ public class EndlessModeManager : Behaviour
     /// <summary>Spawns the endless enemies of the node; the fight controller then opens the preparation.</summary>
     public List<Enemy> LoadEndlessModeFightLevel(FightNode bigMapNodeSaver) => EndlessModeSampler.Sample(bigMapNodeSaver);
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (_instance == this)
-            _instance = null;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;
@@ -23,7 +24,6 @@ public class EnemyManager : IEnemyRoster
     /// <summary>How long a summoned enemy waits before it starts acting.</summary>
     public const float StartActionDelay = 0.4f;
 
-    private static EnemyManager? _instance;
     private SceneObject? _enemiesTf;
 
     public EnemyManager()
@@ -31,7 +31,8 @@ public class EnemyManager : IEnemyRoster
         EnemyGameObjectPool = new EnemyGameObjectPool<Enemy>(() => EnemyList);
     }
 
-    public static EnemyManager Instance => _instance ??= new EnemyManager();
+    /// <summary>The current runtime's roster, made on first use, so a new runtime starts with an empty one, fresh pools and no hooks.</summary>
+    public static EnemyManager Instance => EngineRuntime.Current.Service(_ => new EnemyManager());
 
     /// <summary>The scene object "Enemies".</summary>
     public SceneObject? EnemiesTf => SceneRoster.Find(ref _enemiesTf, EnemiesName);

@@ -26,7 +26,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
     private List<PlayerRoleData> _partyAtStart = new();
 
     /// <summary>The single instance, registered when its scene object wakes.</summary>
-    public static FightManager? Instance { get; private set; }
+    public static FightManager? Instance => EngineRuntime.Current.GetService<FightManager>();
 
     public FightStage FightStage { get; set; } = FightStage.None;
 
@@ -478,7 +478,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
 
     protected override void Awake()
     {
-        Instance = this;
+        EngineRuntime.Current.SetService(this);
         CoroutineController.WatcherHost = this;
         RoleTemplates.EnsureRegistered();
         if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
@@ -491,8 +491,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        EngineRuntime.Current.RemoveService(this);
         if (CoroutineController.WatcherHost == this)
             CoroutineController.WatcherHost = null;
         if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.FightTasks == this)

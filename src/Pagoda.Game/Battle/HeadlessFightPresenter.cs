@@ -18,7 +18,7 @@ public sealed class HeadlessFightPresenter : Behaviour, IFightPresenter
     private Transform? _ballistics;
     private ProjectileFlights? _projectiles;
 
-    public static HeadlessFightPresenter? Instance { get; private set; }
+    public static HeadlessFightPresenter? Instance => EngineRuntime.Current.GetService<HeadlessFightPresenter>();
 
     /// <summary>Where the bare projectiles fly: the scene's "Ballistics" node, else one under this presenter.</summary>
     public Transform BallisticsTf => _ballistics is { IsDestroyed: false } node ? node
@@ -29,13 +29,9 @@ public sealed class HeadlessFightPresenter : Behaviour, IFightPresenter
     // The same host as the visuals' flights and steps: the fight controller, so clearing a fight stops them.
     private Behaviour FightHost => FightManager.Instance is { IsActiveAndEnabled: true } fight ? fight : this;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     // ---- what moves ----
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
@@ -36,14 +37,9 @@ public class MapManager : Behaviour, IFightMapHolder
 
     public const float DropStartZ = -1f;
 
-    private static MapManager? _instance;
 
-    /// <summary>The live instance of the active scene, or null.</summary>
-    public static MapManager? Instance
-    {
-        get => _instance is { IsDestroyed: false } live && live.SceneObject.Graph == SceneGraph.Active ? live : null;
-        private set => _instance = value;
-    }
+    /// <summary>The live instance of the current runtime, or null.</summary>
+    public static MapManager? Instance => EngineRuntime.Current.GetService<MapManager>() is { IsDestroyed: false } live ? live : null;
 
     /// <summary>The scene node "GameZone", parent of the grid object.</summary>
     public Transform? GameZoneTf { get; private set; }
@@ -85,7 +81,7 @@ public class MapManager : Behaviour, IFightMapHolder
 
     protected override void Awake()
     {
-        Instance = this;
+        EngineRuntime.Current.SetService(this);
         GameZoneTf = SceneGraph.Active.Find(GameZoneName)?.Transform;
         FightMapTemplates.EnsureRegistered();
         if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
@@ -94,8 +90,7 @@ public class MapManager : Behaviour, IFightMapHolder
 
     protected override void OnDestroy()
     {
-        if (_instance == this)
-            _instance = null;
+        EngineRuntime.Current.RemoveService(this);
         if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.FightMap == this)
             steps.FightMap = NoBackToLoginStep.Instance;
     }

@@ -9,7 +9,7 @@ public class RecordManager : Behaviour
 {
     public const string NoRecordTip = "当前无战斗记录。";
 
-    public static RecordManager? Instance { get; private set; }
+    public static RecordManager? Instance => EngineRuntime.Current.GetService<RecordManager>();
 
     /// <summary>The run's statistics.</summary>
     public FightRecordDatas MainFightRecordDatas { get; set; } = new();
@@ -52,11 +52,7 @@ public class RecordManager : Behaviour
     /// <summary>The detail window of the run's figures.</summary>
     public void ShowTotalFightDetialDataUI() => ShowFightDetailWindow?.Invoke(MainFightRecordDatas, MainFightRecordDatas);
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Pagoda.Engine;
 using Pagoda.Engine.Art;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
@@ -10,7 +11,8 @@ namespace Pagoda.Game.Data;
 
 /// <summary>
 /// The one way into the design tables, the random draws of the rules and the value markup; it also holds
-/// the run's seed and the samplers that deal the run's rewards. Main thread only.
+/// the run's seed and the samplers that deal the run's rewards. Each runtime has its own (seed, samplers);
+/// the parsed tables are immutable and shared by all of them. Main thread only.
 /// </summary>
 public sealed class GameConfigManager
 {
@@ -32,11 +34,17 @@ public sealed class GameConfigManager
     // The data faults reported since the tables were loaded.
     private readonly HashSet<string> _reportedFaults = new(StringComparer.Ordinal);
 
+    // Parsing every table takes a while and nothing changes them afterwards, so the process parses them once.
+    private static readonly Lazy<OverallGameConfigData> Shipped = new(() => new OverallGameConfigData());
+
     internal GameConfigManager()
     {
     }
 
-    public static GameConfigManager Instance { get; } = new();
+    public static GameConfigManager Instance => EngineRuntime.Current.Service(_ => new GameConfigManager());
+
+    /// <summary>Every shipped table, parsed at the first use and shared by all runtimes (the scenes tests and benchmarks build).</summary>
+    public static OverallGameConfigData ShippedTables => Shipped.Value;
 
     /// <summary>Every parsed table; null until <see cref="Init()"/>.</summary>
     public OverallGameConfigData? OverallGameConfigData { get; private set; }

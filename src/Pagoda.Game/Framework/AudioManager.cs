@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Audio;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
@@ -31,7 +32,7 @@ public class AudioManager : Behaviour
     private AudioSource? _effectSource;
 
     /// <summary>The service that woke last.</summary>
-    public static AudioManager? Instance { get; private set; }
+    public static AudioManager? Instance => EngineRuntime.Current.GetService<AudioManager>();
 
     /// <summary>The music player.</summary>
     public AudioSource CurrentBgmSource
@@ -56,7 +57,10 @@ public class AudioManager : Behaviour
     /// <summary>The current archive's sound settings; the new-archive defaults until an archive is set.</summary>
     public IVoiceVolumes Volumes { get; set; } = new VoiceVolumes();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
+
+    // A destroyed service must not answer for the next one.
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     /// <summary>Sets the music player to the stored music volume.</summary>
     public void Init() => InitVolume();

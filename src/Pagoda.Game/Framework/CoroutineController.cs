@@ -1,4 +1,5 @@
 using System.Collections;
+using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using static Pagoda.Game.Framework.MyCoroutine;
@@ -12,8 +13,6 @@ namespace Pagoda.Game.Framework;
 /// </summary>
 public class CoroutineController
 {
-    private static int id;
-
     private readonly List<MyCoroutine> _additionalActions = new();
     private FrameTask? _insertedTask;
     private bool _holding;
@@ -22,7 +21,7 @@ public class CoroutineController
     public CoroutineController(Behaviour mono)
     {
         ArgumentNullException.ThrowIfNull(mono);
-        Id = Interlocked.Increment(ref id) - 1;
+        Id = Shared.Made++;
         Mono = mono;
     }
 
@@ -30,9 +29,13 @@ public class CoroutineController
     /// Where the insertion watchers run (the fight controller, so that clearing a fight stops them all);
     /// when unset, inactive or destroyed, each controller's own <see cref="Mono"/>.
     /// </summary>
-    public static Behaviour? WatcherHost { get; set; }
+    public static Behaviour? WatcherHost
+    {
+        get => Shared.WatcherHost;
+        set => Shared.WatcherHost = value;
+    }
 
-    /// <summary>The count of controllers made before this one.</summary>
+    /// <summary>The count of controllers made before this one in this runtime.</summary>
     public int Id { get; }
 
     /// <summary>The host of the main action and of inserted actions.</summary>
@@ -148,6 +151,15 @@ public class CoroutineController
             if (MainMCoroutine?.State == CoroutineState.Pasued)
                 MainMCoroutine.State = CoroutineState.Running;
         }
+    }
+
+    private static RuntimeShared Shared => EngineRuntime.Current.Service(_ => new RuntimeShared());
+
+    // What all controllers of one runtime share: the id count and the watcher host.
+    private sealed class RuntimeShared
+    {
+        public int Made;
+        public Behaviour? WatcherHost;
     }
 
     private MyCoroutine RequireMain()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Net;
 using Pagoda.Engine.Randomness;
@@ -19,7 +20,7 @@ public class GameManager : Behaviour
     public static readonly TimeSpan NetworkTimeout = TimeSpan.FromMilliseconds(3000);
 
     /// <summary>The service that woke last.</summary>
-    public static GameManager? Instance { get; private set; }
+    public static GameManager? Instance => EngineRuntime.Current.GetService<GameManager>();
 
     /// <summary>The machine's settings, passed in by the program; none means no network-time page.</summary>
     public GameSettings? Settings { get; set; }
@@ -27,7 +28,10 @@ public class GameManager : Behaviour
     /// <summary>The page asked for the date; "" for the device clock.</summary>
     public string NetworkTimePage => Settings?.NetworkTimePage ?? "";
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
+
+    // A destroyed service must not answer for the next one.
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     /// <summary>Starts the advert service.</summary>
     public void InitADManager() => Log.Info("没有广告服务，广告未启动。");

@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 
 namespace Pagoda.Game.Framework;
@@ -23,7 +24,7 @@ public abstract class GameObjectPoolManager<TCharacter, TEnemy, TWord> : Behavio
         CharacterGameObjectPool = new CharacterGameObjectPool<TCharacter>();
     }
 
-    public static GameObjectPoolManager<TCharacter, TEnemy, TWord>? Instance { get; private set; }
+    public static GameObjectPoolManager<TCharacter, TEnemy, TWord>? Instance => EngineRuntime.Current.GetService<GameObjectPoolManager<TCharacter, TEnemy, TWord>>();
 
     public FightingJumpWordGameObjectPool<TWord> FightingJumpWordPool { get; }
 
@@ -40,7 +41,10 @@ public abstract class GameObjectPoolManager<TCharacter, TEnemy, TWord> : Behavio
         FightingSpecialEffectPool.Pool.Clear();
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
+
+    // A destroyed service must not answer for the next one.
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     /// <summary>A new floating-word window.</summary>
     protected abstract TWord? CreateJumpWord();

@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
 
@@ -5,17 +6,29 @@ namespace Pagoda.Game.Framework;
 
 /// <summary>
 /// The single scene component of type T: the one found in the scene, or a new one on a new scene object
-/// when none exists. Fixed at the first read of <see cref="Instance"/> until its object is destroyed.
+/// when none exists. Fixed at the first read of <see cref="Instance"/> until its object is destroyed; each
+/// runtime keeps its own.
 /// </summary>
 /// <typeparam name="T">The component type itself.</typeparam>
 public abstract class MonoSingleton<T> : Behaviour
     where T : Behaviour, new()
 {
     private static readonly object locker = new();
-    private static T? instance;
+
+    private static Slot Current => EngineRuntime.Current.Service(_ => new Slot());
+
+    private static T? instance
+    {
+        get => Current.Instance;
+        set => Current.Instance = value;
+    }
 
     /// <summary>Set while the application shuts down; <see cref="Instance"/> then answers null.</summary>
-    protected static bool bAppQuitting;
+    protected static bool bAppQuitting
+    {
+        get => Current.Quitting;
+        set => Current.Quitting = value;
+    }
 
     public static T? Instance
     {
@@ -29,7 +42,7 @@ public abstract class MonoSingleton<T> : Behaviour
 
             lock (locker)
             {
-                if (instance == null || instance.IsDestroyed || instance.SceneObject.Graph != SceneGraph.Active)
+                if (instance == null || instance.IsDestroyed)
                     instance = FindOrCreate();
                 return instance;
             }
@@ -52,5 +65,11 @@ public abstract class MonoSingleton<T> : Behaviour
             return found;
         var holder = new SceneObject("(singleton)" + (typeof(T).FullName ?? typeof(T).Name));
         return holder.AddComponent<T>();
+    }
+
+    private sealed class Slot
+    {
+        public T? Instance;
+        public bool Quitting;
     }
 }

@@ -1,18 +1,16 @@
+using Pagoda.Engine;
+
 namespace Pagoda.Game.Framework;
 
-/// <summary>The single plain object of type T, made with its default constructor on first use.</summary>
+/// <summary>The single plain object of type T, made with its default constructor on first use in each runtime.</summary>
 public class Singleton<T>
     where T : class, new()
 {
-    private static readonly object locker = new();
-    private static T? instance;
+    public static T Instance => EngineRuntime.Current.Service(_ => new Slot()).Value;
 
-    public static T Instance
+    // Its own key, so that it never answers for an engine service of the same type.
+    private sealed class Slot
     {
-        get
-        {
-            lock (locker)
-                return instance ??= new T();
-        }
+        public readonly T Value = new();
     }
 }

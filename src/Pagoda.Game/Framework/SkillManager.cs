@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 
 namespace Pagoda.Game.Framework;
@@ -6,7 +7,10 @@ namespace Pagoda.Game.Framework;
 public class SkillManager : Behaviour
 {
     /// <summary>The service that woke last.</summary>
-    public static SkillManager? Instance { get; private set; }
+    public static SkillManager? Instance => EngineRuntime.Current.GetService<SkillManager>();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
+
+    // A destroyed service must not answer for the next one.
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 }

@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 
 namespace Pagoda.Game.Meta;
@@ -5,15 +6,11 @@ namespace Pagoda.Game.Meta;
 /// <summary>The archive service; the current archive is reached through <see cref="ArchiveMgrSaver"/>.</summary>
 public class ArchiveManager : Behaviour
 {
-    public static ArchiveManager? Instance { get; private set; }
+    public static ArchiveManager? Instance => EngineRuntime.Current.GetService<ArchiveManager>();
 
     public ArchiveMgrSaver ArchiveMgrSaver { get; set; } = new();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 }

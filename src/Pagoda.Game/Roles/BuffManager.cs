@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Framework;
@@ -10,7 +11,7 @@ namespace Pagoda.Game.Roles;
 /// </summary>
 public class BuffManager : Behaviour
 {
-    public static BuffManager? Instance { get; private set; }
+    public static BuffManager? Instance => EngineRuntime.Current.GetService<BuffManager>();
 
     /// <summary>
     /// One more count of the simple buff keyed by buffName + the source's name. When the unit already has that
@@ -48,11 +49,7 @@ public class BuffManager : Behaviour
     {
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 }

@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Game.Battle;
 
 namespace Pagoda.Game.Roles;
@@ -11,13 +12,11 @@ namespace Pagoda.Game.Roles;
 /// </summary>
 public sealed class RoleManager
 {
-    private static readonly Lazy<RoleManager> Shared = new(() => new RoleManager());
-
     private RoleManager()
     {
     }
 
-    public static RoleManager Instance => Shared.Value;
+    public static RoleManager Instance => EngineRuntime.Current.Service(_ => new RoleManager());
 
     /// <summary>A unit takes part in combat when its scene object exists and it holds a role record.</summary>
     public static bool CheckRoleAvailable(Role? role) => Exists(role) && role!.PlayerRoleData != null;

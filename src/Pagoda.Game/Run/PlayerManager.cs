@@ -1,3 +1,4 @@
+using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 
 namespace Pagoda.Game.Run;
@@ -5,15 +6,11 @@ namespace Pagoda.Game.Run;
 /// <summary>The run's player: its party and its records.</summary>
 public class PlayerManager : Behaviour
 {
-    public static PlayerManager? Instance { get; private set; }
+    public static PlayerManager? Instance => EngineRuntime.Current.GetService<PlayerManager>();
 
     public PlayerInGameFixData PlayerInGameFixData { get; set; } = new();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 }

@@ -19,7 +19,7 @@ public class FightingUI : UIBase
     private bool _timing;
 
     /// <summary>The HUD of the scene while it exists.</summary>
-    public static FightingUI? Current { get; private set; }
+    public static FightingUI? Current => EngineRuntime.Current.GetService<FightingUI>();
 
     /// <summary>Seconds of fight clock since the timer started; scaled time, so it stands still while paused.</summary>
     public float FightTime { get; private set; }
@@ -55,7 +55,7 @@ public class FightingUI : UIBase
             DmgRankingUI.Content = ranking;
     }
 
-    protected override void Awake() => Current = this;
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
 
     protected override void Update()
     {
@@ -63,11 +63,7 @@ public class FightingUI : UIBase
             FightTime += Time.DeltaTime;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Current == this)
-            Current = null;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     private static SceneObject Build(SceneObject? parent)
     {

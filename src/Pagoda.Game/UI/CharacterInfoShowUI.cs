@@ -36,7 +36,14 @@ public class CharacterInfoShowUI : Behaviour
     /// Opens the in-run character panel for a role; the in-run screens set it. Until then the card's button
     /// opens nothing.
     /// </summary>
-    public static Action<PlayerRoleData>? OpenCharacterPanel { get; set; }
+    public static Action<PlayerRoleData>? OpenCharacterPanel
+    {
+        get => EngineRuntime.Current.GetService<PanelOpener>()?.Open;
+        set => EngineRuntime.Current.SetService(new PanelOpener(value));
+    }
+
+    // Set by the screens of one runtime, so it goes with them.
+    private sealed record PanelOpener(Action<PlayerRoleData>? Open);
 
     public PlayerRoleData? PlayerRoleData { get; private set; }
 

@@ -13,7 +13,13 @@ public partial class UIManager
     public const string BackUIPath = "Windows/Util/BackUI";
 
     /// <summary>The text of the last tip shown.</summary>
-    public static string? LastTip { get; private set; }
+    public static string? LastTip
+    {
+        get => EngineRuntime.Current.GetService<ShownTip>()?.Text;
+        private set => EngineRuntime.Current.SetService(new ShownTip(value));
+    }
+
+    private sealed record ShownTip(string? Text);
 
     /// <summary>
     /// Floats a tip on a layer that spells the message out letter by letter; callback runs when the last letter

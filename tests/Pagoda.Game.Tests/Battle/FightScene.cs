@@ -4,9 +4,6 @@ using System.Text;
 using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Randomness;
-using Pagoda.Engine.Resources;
-using Pagoda.Engine.Scene;
-using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
@@ -19,9 +16,8 @@ using Pagoda.Game.UI;
 namespace Pagoda.Game.Tests.Battle;
 
 /// <summary>
-/// A whole fight scene on the headless host, as the game builds it: the shipped tables, generated art, the
-/// canvases and curtain, the grid, the services a fight talks to, an archive with the starting characters and
-/// a seeded generator. <see cref="Start"/> loads a level of the first tower, places the party and presses the
+/// A whole fight scene on the headless host, as the game builds it (<see cref="GameScene"/>, seeded), with the
+/// grid built and an archive holding every character. <see cref="Start"/> loads a level of the first tower, places the party and presses the
 /// start button; <see cref="RunToEnd"/> plays until a side is gone. Shared by the fight tests and the fight
 /// benchmark, so it uses no test framework.
 /// </summary>
@@ -29,83 +25,36 @@ internal sealed class FightScene : IDisposable
 {
     public const string Tower = "树之塔";
 
-    private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData());
-
-    // The art is made from the names alone, so one provider serves every scene and each picture is made once.
-    private static readonly GeneratedArtProvider Art = new();
-
     /// <param name="visuals">With the art of the fight visuals (unit bars, buff rows, words, effects) and a camera framing the grid, as the player sees it.</param>
     public FightScene(int seed, float speed = 1f, bool visuals = false)
     {
         Host = new HeadlessHost();
         if (visuals)
             Screen.SetSize(1080, 1920); // the phone's screen the layouts are made for
-        GameRandom.InitState(seed);
-        GameConfigManager.Instance.Init(Tables.Value);
+        Scene = GameScene.Build(new GameSceneOptions { Seed = seed, Drawn = visuals });
         GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
-        ResourceStore.ResetProviders();
-        ResourceStore.AddProvider(Art);
-        UITemplates.RegisterAll();
-        FightingUI.RegisterTemplate();
-        RoleTemplates.Register();
-        if (visuals)
-        {
-            RoleViewTemplates.RegisterAll();
-            EffectTemplates.RegisterAll();
-            AddFightCamera();
-        }
-
-        ResourceManager.RegisterPathList();
-        UICanvases.Build();
-        _ = UIManager.Instance;
-
-        new SceneObject(MapManager.GameZoneName);
-        new SceneObject(CharacterManager.CharactersName);
-        new SceneObject(EnemyManager.EnemiesName);
-        ResetRosters();
-        var services = new SceneObject("Services");
-        Archive = services.AddComponent<ArchiveManager>();
         var characters = new ArchiveCharacterSaver();
         foreach (var row in GameConfigManager.Instance.GetDataLines("Data_characters")!)
             characters.CharacterOutGameDatas.Add(new CharacterOutGameData(row.GetText("Id"), false));
         Archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
-        services.AddComponent<PlayerManager>();
-        services.AddComponent<FightObjectPoolManager>();
-        Fight = services.AddComponent<FightManager>();
-        Records = services.AddComponent<RecordManager>();
-        services.AddComponent<BuffManager>();
-        services.AddComponent<EndlessModeManager>();
-        if (visuals)
-            services.AddComponent<AnimationManager>();
-        else
-            services.AddComponent<HeadlessFightPresenter>();
-        Map = new SceneObject("MapManager").AddComponent<MapManager>();
-        EnemyManager.Instance.RunContext = new TowerOnly(new FightingTower(Tower, FightingTower.Normal));
+        EnemyRunStub.Use(new FightingTower(Tower, FightingTower.Normal)); // the tower is played without a map
 
         var build = Map.Generate_FightMap();
         Host.RunUntil(() => build.IsDone, 30);
         Fight.SetFightSpeed(speed);
     }
 
-    /// <summary>The main camera, framing the trimmed grid and the bench on the phone's screen.</summary>
-    public static Camera AddFightCamera()
-    {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.OrthographicSize = 8f;
-        camera.Transform.Position = new System.Numerics.Vector3(0f, -2.8f, -10f);
-        camera.BackgroundColor = new Color(0.16f, 0.22f, 0.18f, 1f);
-        return camera;
-    }
-
     public HeadlessHost Host { get; }
 
-    public ArchiveManager Archive { get; }
+    public GameScene Scene { get; }
 
-    public FightManager Fight { get; }
+    public ArchiveManager Archive => Scene.Archive;
 
-    public RecordManager Records { get; }
+    public FightManager Fight => Scene.Fight;
 
-    public MapManager Map { get; }
+    public RecordManager Records => Scene.Records;
+
+    public MapManager Map => Scene.Map;
 
     /// <summary>The records of the party placed by <see cref="Start"/>.</summary>
     public List<PlayerRoleData> Party { get; } = new();
@@ -257,38 +206,6 @@ internal sealed class FightScene : IDisposable
 
     private static string F(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
-    private static void ResetRosters()
-    {
-        var enemies = EnemyManager.Instance;
-        enemies.EnemyList.Clear();
-        enemies.Init();
-        enemies.RunContext = NoEnemyRunContext.Instance;
-        enemies.NewEnemyInFightActions.Clear();
-        var characters = CharacterManager.Instance;
-        characters.CharacterList.Clear();
-        characters.OnFightCharacterList.Clear();
-        characters.NewCharacterInFightActions.Clear();
-    }
-
-    // The tower is played without a map: no node and no trial hooks.
-    private sealed class TowerOnly(FightingTower tower) : IEnemyRunContext
-    {
-        public FightingTower? GetFightingTower() => tower;
-
-        public FightNode? GetCurrentNode() => null;
-
-        public void EnemyFightPrepareTrialsActions(FightNode? node, Enemy enemy)
-        {
-        }
-    }
-
-    public void Dispose()
-    {
-        ResetRosters();
-        EnemyManager.Instance.EnemyGameObjectPool = new EnemyGameObjectPool<Enemy>(() => EnemyManager.Instance.EnemyList);
-        CharacterManager.Instance.CharacterGameObjectPool = new CharacterGameObjectPool<Character>();
-        GameConfigManager.Instance.CharacterSampler = null;
-        ResourceStore.ResetProviders();
-        new HeadlessHost();
-    }
+    // The next scene comes with a new runtime: nothing of this one is carried over.
+    public void Dispose() => new HeadlessHost();
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
@@ -17,9 +16,8 @@ using Pagoda.Game.UI;
 namespace Pagoda.Game.Tests.Battle;
 
 /// <summary>
-/// A fight as the player sees it, without the fight's own rules: the shipped role tables, the generated art
-/// and every template of the fight visuals, the canvases and a camera framing the trimmed grid, and the
-/// services the visuals talk to. Units are set up from their records and put on blocks by hand.
+/// A fight as the player sees it, without the fight's own rules: the game's drawn scene over the role tables
+/// and an archive of six characters. Units are set up from their records and put on blocks by hand.
 /// </summary>
 internal sealed class FightViewScene : IDisposable
 {
@@ -27,42 +25,15 @@ internal sealed class FightViewScene : IDisposable
         new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics", "Data_fightLevel" }
             .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
 
-    private readonly Template? _previousUnitTemplate = ResourceStore.TryLoad<Template>(RoleTemplates.CommonRolePath);
-
     public FightViewScene(bool withGrid = true)
     {
         Host = new HeadlessHost();
-        Pagoda.Engine.Randomness.GameRandom.InitState(1);
-        GameConfigManager.Instance.Init(Tables.Value);
+        Scene = GameScene.Build(new GameSceneOptions { Seed = 1, Drawn = true, Tables = Tables.Value });
         GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
-        ResourceStore.ResetProviders();
-        ResourceStore.AddProvider(new GeneratedArtProvider());
-        UITemplates.RegisterAll();
-        RoleViewTemplates.RegisterAll();
-        EffectTemplates.RegisterAll();
-        RoleTemplates.Register();
-        ResourceManager.RegisterPathList();
-        UICanvases.Build();
-        UI = UIManager.Instance!;
-
-        Camera = FightScene.AddFightCamera();
-
-        new SceneObject(MapManager.GameZoneName);
-        new SceneObject(CharacterManager.CharactersName);
-        new SceneObject(EnemyManager.EnemiesName);
-        var services = new SceneObject("Services");
-        var archive = services.AddComponent<ArchiveManager>();
         var characters = new ArchiveCharacterSaver();
         foreach (var id in new[] { "00000", "00001", "00002", "00003", "00004", "00005" })
             characters.CharacterOutGameDatas.Add(new CharacterOutGameData(id, false));
-        archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
-        services.AddComponent<PlayerManager>();
-        Fight = services.AddComponent<FightManager>();
-        services.AddComponent<RecordManager>();
-        Buffs = services.AddComponent<BuffManager>();
-        Pools = services.AddComponent<FightObjectPoolManager>();
-        Presenter = new SceneObject("AnimationManager").AddComponent<AnimationManager>();
-        Map = new SceneObject("MapManager").AddComponent<MapManager>();
+        Scene.Archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
         if (withGrid)
         {
             var build = Map.Generate_FightMap();
@@ -72,19 +43,21 @@ internal sealed class FightViewScene : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public UIManager UI { get; }
+    public GameScene Scene { get; }
 
-    public Camera Camera { get; }
+    public UIManager UI => Scene.UI;
 
-    public FightManager Fight { get; }
+    public Camera Camera => Scene.Camera!;
 
-    public BuffManager Buffs { get; }
+    public FightManager Fight => Scene.Fight;
 
-    public FightObjectPoolManager Pools { get; }
+    public BuffManager Buffs => Scene.Buffs;
 
-    public AnimationManager Presenter { get; }
+    public FightObjectPoolManager Pools => Scene.Pools;
 
-    public MapManager Map { get; }
+    public AnimationManager Presenter => Scene.Visuals!;
+
+    public MapManager Map => Scene.Map;
 
     public Grounds Grounds => Map.Grounds!;
 
@@ -119,19 +92,6 @@ internal sealed class FightViewScene : IDisposable
 
     private static string NextInGameId() => ((CharacterSampler)GameConfigManager.Instance.CharacterSampler!).GetInGameId();
 
-    public void Dispose()
-    {
-        Time.TimeScale = 1f;
-        GameConfigManager.Instance.CharacterSampler = null;
-        CharacterManager.Instance.CharacterList.Clear();
-        CharacterManager.Instance.OnFightCharacterList.Clear();
-        EnemyManager.Instance.EnemyList.Clear();
-        // The scene's pool service handed its pools to the rosters; they go with the scene.
-        EnemyManager.Instance.EnemyGameObjectPool = new EnemyGameObjectPool<Enemy>(() => EnemyManager.Instance.EnemyList);
-        CharacterManager.Instance.CharacterGameObjectPool = new CharacterGameObjectPool<Character>();
-        if (_previousUnitTemplate != null)
-            ResourceStore.Templates.Register(_previousUnitTemplate);
-        ResourceStore.ResetProviders();
-        new HeadlessHost();
-    }
+    // The next scene comes with a new runtime: nothing of this one is carried over.
+    public void Dispose() => new HeadlessHost();
 }

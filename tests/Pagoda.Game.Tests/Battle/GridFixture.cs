@@ -5,6 +5,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
@@ -12,56 +13,41 @@ using Pagoda.Game.Run;
 namespace Pagoda.Game.Tests.Battle;
 
 /// <summary>
-/// A fresh scene with the shipped tables, the generated art, a bare unit template, the "GameZone",
-/// "PlayerCharacters" and "Enemies" nodes, the services spawning talks to and a map manager;
-/// <see cref="BuildGrid"/> runs the map manager's grid building to its end.
+/// The game's headless scene with a bare unit template in place of the full one and an archive of two
+/// characters; <see cref="BuildGrid"/> runs the map manager's grid building to its end.
 /// </summary>
 public sealed class GridFixture : IDisposable
 {
     private const string UnitTemplatePath = "Prefabs/Role/CommonRole";
 
-    private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData());
-
-    private readonly Template? _previousUnitTemplate = ResourceStore.TryLoad<Template>(UnitTemplatePath);
-
     public GridFixture()
     {
         Host = new HeadlessHost();
-        GameConfigManager.Instance.Init(Tables.Value);
+        Scene = GameScene.Build();
         GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
-        ResourceStore.ResetProviders();
-        ResourceStore.AddProvider(new GeneratedArtProvider());
         ResourceStore.Templates.Register(new Template(UnitTemplatePath, parent =>
         {
             var role = new SceneObject("CommonRole", parent);
             new SceneObject(Role.SpriteChildName, role).AddComponent<SpriteRenderer>();
             return role;
         }));
-        new SceneObject(MapManager.GameZoneName);
-        new SceneObject(CharacterManager.CharactersName);
-        new SceneObject(EnemyManager.EnemiesName);
-        var services = new SceneObject("Services");
-        Archive = services.AddComponent<ArchiveManager>();
         var characters = new ArchiveCharacterSaver();
         foreach (var id in new[] { "00000", "00001" })
             characters.CharacterOutGameDatas.Add(new CharacterOutGameData(id, false));
         Archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
-        services.AddComponent<PlayerManager>();
-        Fight = services.AddComponent<FightManager>();
-        Endless = services.AddComponent<EndlessModeManager>();
-        MapManager = new SceneObject("MapManager").AddComponent<MapManager>();
-        ResetRosters();
     }
 
     public HeadlessHost Host { get; }
 
-    public MapManager MapManager { get; }
+    public GameScene Scene { get; }
 
-    public ArchiveManager Archive { get; }
+    public MapManager MapManager => Scene.Map;
 
-    public FightManager Fight { get; }
+    public ArchiveManager Archive => Scene.Archive;
 
-    public EndlessModeManager Endless { get; }
+    public FightManager Fight => Scene.Fight;
+
+    public EndlessModeManager Endless => Scene.Endless;
 
     public static EnemyManager Enemies => EnemyManager.Instance;
 
@@ -109,28 +95,6 @@ public sealed class GridFixture : IDisposable
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    private static void ResetRosters()
-    {
-        var enemies = EnemyManager.Instance;
-        enemies.EnemyList.Clear();
-        enemies.Init();
-        enemies.RunContext = NoEnemyRunContext.Instance;
-        enemies.EnemyGameObjectPool = new Pagoda.Game.Framework.EnemyGameObjectPool<Enemy>(() => enemies.EnemyList);
-        enemies.NewEnemyInFightActions.Clear();
-        var characters = CharacterManager.Instance;
-        characters.CharacterList.Clear();
-        characters.OnFightCharacterList.Clear();
-        characters.NewCharacterInFightActions.Clear();
-        characters.CharacterGameObjectPool = new Pagoda.Game.Framework.CharacterGameObjectPool<Character>();
-    }
-
-    public void Dispose()
-    {
-        ResetRosters();
-        GameConfigManager.Instance.CharacterSampler = null;
-        if (_previousUnitTemplate != null)
-            ResourceStore.Templates.Register(_previousUnitTemplate);
-        ResourceStore.ResetProviders();
-        new HeadlessHost();
-    }
+    // The next scene comes with a new runtime: nothing of this one is carried over.
+    public void Dispose() => new HeadlessHost();
 }

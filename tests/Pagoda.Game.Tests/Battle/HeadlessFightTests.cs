@@ -94,6 +94,22 @@ public sealed class HeadlessFightTests
     }
 
     [Fact]
+    public void Fights_before_it_in_the_same_process_do_not_change_a_fight()
+    {
+        var alone = FightOnceChild.Play(FirstLevel, 5, 1f, GameTimeCap);
+
+        Play("1层头目1", 6, 4f);
+        using (var drawn = new FightScene(11, 1f, visuals: true))
+        {
+            // A crowded fight with its visuals, left in the middle: pools, presenter nodes and hooks are all in use.
+            drawn.StartCrowded();
+            drawn.Host.Step(20 * 60);
+        }
+
+        Assert.Equal(alone, Play(FirstLevel, 5, 1f));
+    }
+
+    [Fact]
     public void After_a_fight_every_character_is_as_it_was_before_it()
     {
         using var scene = new FightScene(3);

@@ -12,7 +12,6 @@ public sealed class AudioFixture : IDisposable
     public AudioFixture(IAudioDevice? device = null, bool generatedClips = true)
     {
         Host = new HeadlessHost();
-        ResourceStore.ResetProviders();
         if (generatedClips)
             ResourceStore.AddProvider(new GeneratedArtProvider());
         AudioOutput.Device = device ?? SilentAudioDevice.Instance;
@@ -30,7 +29,7 @@ public sealed class AudioFixture : IDisposable
 
     public void Dispose()
     {
+        // The sound device belongs to the process, not to the runtime.
         AudioOutput.Device = SilentAudioDevice.Instance;
-        ResourceStore.ResetProviders();
     }
 }

@@ -7,28 +7,18 @@ using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Tests.Framework;
 
-public sealed class ObjectPoolTests : IDisposable
+public sealed class ObjectPoolTests
 {
     private readonly HeadlessHost _host = new();
-    private readonly Template? _previousRoleTemplate;
 
     public ObjectPoolTests()
     {
-        ResourceStore.ResetProviders();
-        _previousRoleTemplate = ResourceStore.TryLoad<Template>("Prefabs/Role/CommonRole");
         ResourceStore.Templates.Register(new Template("Prefabs/Role/CommonRole", parent =>
         {
             var role = new SceneObject("CommonRole", parent);
             new SceneObject("BuffEffect", role);
             return role;
         }));
-    }
-
-    public void Dispose()
-    {
-        if (_previousRoleTemplate != null)
-            ResourceStore.Templates.Register(_previousRoleTemplate);
-        ResourceStore.ResetProviders();
     }
 
     private sealed class ProbePool : MGameObjectPoolBase<PoolProbe>

@@ -7,15 +7,9 @@ using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Tests.Framework;
 
-public sealed class ResourceManagerTests : IDisposable
+public sealed class ResourceManagerTests
 {
-    public ResourceManagerTests()
-    {
-        new HeadlessHost();
-        ResourceStore.ResetProviders();
-    }
-
-    public void Dispose() => ResourceStore.ResetProviders();
+    public ResourceManagerTests() => new HeadlessHost();
 
     public static TheoryData<string, string?, string?, ResourseType, string?> Lines => new()
     {

@@ -12,10 +12,9 @@ public class BuffEffectTests
     [Fact]
     public void A_status_shows_its_looping_effect_while_it_lasts_and_gives_it_back_at_its_end()
     {
-        using var fixture = new RoleFixture();
+        using var fixture = new RoleFixture(drawn: true);
         ResourceStore.Templates.Register(new Template("Prefabs/Animation/SpecialEffect/BuffSpecialEffect_灼烧", parent => new SceneObject("BuffSpecialEffect_灼烧", parent)));
         ResourceManager.Instance!.Load();
-        new SceneObject("Presenter").AddComponent<AnimationManager>();
         var (burning, target) = BurningTests.Burn(fixture);
 
         burning.CheckAndGenerateBurning(target, 1, false);

@@ -3,6 +3,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
@@ -10,8 +11,8 @@ using Pagoda.Game.Run;
 namespace Pagoda.Game.Tests.Roles;
 
 /// <summary>
-/// A headless scene with the design tables of roles, an archive holding the shipped characters, the run's
-/// token table and character sampler, and the fight services the combat rules talk to.
+/// The game's headless scene over the design tables of roles, with an archive of two characters and the run's
+/// character sampler.
 /// </summary>
 internal sealed class RoleFixture : IDisposable
 {
@@ -25,36 +26,32 @@ internal sealed class RoleFixture : IDisposable
         new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics" }
             .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
 
-    public RoleFixture()
+    /// <param name="drawn">With the fight visuals, for tests of what a rule shows.</param>
+    public RoleFixture(bool drawn = false)
     {
         Host = new HeadlessHost();
         // Blocks, counters and critical hits draw from the global generator: every test starts from one state.
-        Pagoda.Engine.Randomness.GameRandom.InitState(1);
-        GameConfigManager.Instance.Init(Tables.Value);
-        var services = new SceneObject("Services");
-        Archive = services.AddComponent<ArchiveManager>();
+        Scene = GameScene.Build(new GameSceneOptions { Seed = 1, Tables = Tables.Value, Drawn = drawn });
         var characters = new ArchiveCharacterSaver();
         foreach (var id in new[] { "00000", "00001" })
             characters.CharacterOutGameDatas.Add(new CharacterOutGameData(id, false));
         Archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
-        Player = services.AddComponent<PlayerManager>();
-        Fight = services.AddComponent<FightManager>();
-        Records = services.AddComponent<RecordManager>();
-        Buffs = services.AddComponent<BuffManager>();
         GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
     }
 
     public HeadlessHost Host { get; }
 
-    public ArchiveManager Archive { get; }
+    public GameScene Scene { get; }
 
-    public PlayerManager Player { get; }
+    public ArchiveManager Archive => Scene.Archive;
 
-    public FightManager Fight { get; }
+    public PlayerManager Player => Scene.Player;
 
-    public RecordManager Records { get; }
+    public FightManager Fight => Scene.Fight;
 
-    public BuffManager Buffs { get; }
+    public RecordManager Records => Scene.Records;
+
+    public BuffManager Buffs => Scene.Buffs;
 
     /// <summary>The fixture's tables with some of them replaced (a table with test rows).</summary>
     public void UseTables(params GameConfigData[] replacements)
@@ -96,15 +93,8 @@ internal sealed class RoleFixture : IDisposable
         playerRoleData.RolePropertyData.AddData(data, true);
     }
 
-    public void Dispose()
-    {
-        RoleScripts.Reset();
-        GameConfigManager.Instance.CharacterSampler = null;
-        CharacterManager.Instance.CharacterList.Clear();
-        CharacterManager.Instance.OnFightCharacterList.Clear();
-        EnemyManager.Instance.EnemyList.Clear();
-        new HeadlessHost();
-    }
+    // The next scene comes with a new runtime: nothing of this one is carried over.
+    public void Dispose() => new HeadlessHost();
 }
 
 internal interface IRecordingUnit

@@ -26,10 +26,6 @@ internal sealed class SkillFight : IDisposable
     public SkillFight()
     {
         GameRandom.InitState(7);
-        var services = new SceneObject("FightServices");
-        Records = services.AddComponent<RecordManager>();
-        services.AddComponent<BuffManager>();
-        services.AddComponent<AnimationManager>();
         Grounds = _grid.BuildGrid();
     }
 
@@ -39,7 +35,7 @@ internal sealed class SkillFight : IDisposable
 
     public FightManager Fight => _grid.Fight;
 
-    public RecordManager Records { get; }
+    public RecordManager Records => _grid.Scene.Records;
 
     public MapManager Map => _grid.MapManager;
 
@@ -137,14 +133,7 @@ internal sealed class SkillFight : IDisposable
     /// <summary>Runs frames for that many fight seconds (at speed 1), rounded up.</summary>
     public void Seconds(float seconds) => Host.Step((int)Math.Ceiling(seconds * FramesPerSecond - 1e-4));
 
-    public void Dispose()
-    {
-        EnemyManager.Instance.EnemyList.Clear();
-        CharacterManager.Instance.CharacterList.Clear();
-        CharacterManager.Instance.OnFightCharacterList.Clear();
-        RoleScripts.Reset();
-        _grid.Dispose();
-    }
+    public void Dispose() => _grid.Dispose();
 
     private static string NewInGameId() => ((Pagoda.Game.Run.CharacterSampler)GameConfigManager.Instance.CharacterSampler!).GetInGameId();
 }

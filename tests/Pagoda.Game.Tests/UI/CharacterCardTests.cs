@@ -1,7 +1,6 @@
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
-using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Roles;
@@ -13,20 +12,7 @@ public sealed class CharacterCardTests : IDisposable
 {
     private readonly RoleFixture _roles = new();
 
-    public CharacterCardTests()
-    {
-        ResourceStore.ResetProviders();
-        ResourceStore.AddProvider(new GeneratedArtProvider());
-        UITemplates.RegisterAll();
-        ResourceManager.RegisterPathList();
-        UICanvases.Build();
-    }
-
-    public void Dispose()
-    {
-        _roles.Dispose();
-        ResourceStore.ResetProviders();
-    }
+    public void Dispose() => _roles.Dispose();
 
     private static string TextAt(Component widget, string path) => widget.SceneObject.Find(path)!.GetComponent<Text>()!.Content;
 

@@ -17,7 +17,6 @@ public class FrameworkControlTests : IDisposable
     public void Dispose()
     {
         AudioOutput.Device = SilentAudioDevice.Instance;
-        ResourceStore.ResetProviders();
     }
 
     private sealed class Block : Component;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Pagoda.Engine;
-using Pagoda.Engine.Art;
 using Pagoda.Engine.Hosting;
-using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Framework;
 using Pagoda.Game.UI;
@@ -10,8 +8,7 @@ using Pagoda.Game.UI;
 namespace Pagoda.Game.Tests.UI;
 
 /// <summary>
-/// A fresh engine with the game's canvases, generated art and the framework's and the samples' templates
-/// registered before the resource-path list is read. The screen is 540 × 960, so the canvases are 1080 × 1920
+/// The game's headless scene with the samples' templates registered before the resource-path list is read. The screen is 540 × 960, so the canvases are 1080 × 1920
 /// and one screen pixel is two canvas units.
 /// </summary>
 internal sealed class UiScene : IDisposable
@@ -19,21 +16,18 @@ internal sealed class UiScene : IDisposable
     public UiScene()
     {
         Host = new HeadlessHost();
-        ResourceStore.ResetProviders();
-        ResourceStore.AddProvider(new GeneratedArtProvider());
-        UITemplates.RegisterAll();
+        Scene = GameScene.Build();
         SamplePanelUI.RegisterTemplate();
         SampleSubPanelUI.RegisterTemplate();
         SampleBarUI.RegisterTemplate();
         SampleMapUI.RegisterTemplate();
-        ResourceManager.RegisterPathList();
-        UICanvases.Build();
-        Manager = UIManager.Instance!;
     }
 
     public HeadlessHost Host { get; }
 
-    public UIManager Manager { get; }
+    public GameScene Scene { get; }
+
+    public UIManager Manager => Scene.UI;
 
     public static Vector2 ScreenCentre => new(Screen.Width / 2f, Screen.Height / 2f);
 
@@ -45,9 +39,6 @@ internal sealed class UiScene : IDisposable
     /// <summary>Runs frames until the condition holds and answers how many it took.</summary>
     public int FramesUntil(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
 
-    public void Dispose()
-    {
-        Time.TimeScale = 1f;
-        ResourceStore.ResetProviders();
-    }
+    // The next scene comes with a new runtime: nothing of this one is carried over.
+    public void Dispose() => new HeadlessHost();
 }

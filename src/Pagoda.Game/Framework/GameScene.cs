@@ -1,0 +1,178 @@
+using System.Numerics;
+using Pagoda.Engine;
+using Pagoda.Engine.Randomness;
+using Pagoda.Engine.Resources;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.Text;
+using Pagoda.Engine.UI;
+using Pagoda.Engine.World;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
+using Pagoda.Game.Screens;
+using Pagoda.Game.UI;
+
+namespace Pagoda.Game.Framework;
+
+/// <summary>
+/// The one scene of the game, built in code into the current runtime: the tables, the generated art, every
+/// template, the resource-path list, the canvases and the frame-rate text, the manager root with one child
+/// per service, the game zone with the two rosters' nodes and, when drawn, the fight visuals and the main
+/// camera. The program, the test scenes of the game and the benchmarks that play or draw start from it; the
+/// start-up then fills it. Build it into a fresh runtime (a new headless host, or the desktop host's start):
+/// the rosters, services and resources it wires up are that runtime's, so the next runtime starts clean.
+/// </summary>
+public sealed class GameScene
+{
+    public const string ManagerRootName = "ManagerOfManagers";
+    public const string CanvasesName = "Canvases";
+    public const string FrameRateCanvasName = "FPSCanvas";
+    public const string FrameRateTextPath = CanvasesName + "/" + FrameRateCanvasName + "/Text";
+    public const string MainCameraName = "Main Camera";
+
+    // The art is made from the names alone and never changes afterwards, so every runtime of the process
+    // shares one generator cache and each picture is made once.
+    private static readonly GeneratedArtProvider Art = new();
+
+    private GameScene(GameSceneOptions options, SceneObject managerRoot)
+    {
+        Options = options;
+        ManagerRoot = managerRoot;
+    }
+
+    public GameSceneOptions Options { get; }
+
+    public bool DeveloperMode => Options.DeveloperMode;
+
+    /// <summary>The root of the long-lived services, one child each, in the order they woke.</summary>
+    public SceneObject ManagerRoot { get; }
+
+    public UIManager UI { get; private set; } = null!;
+
+    public AudioManager Audio { get; private set; } = null!;
+
+    public ArchiveManager Archive { get; private set; } = null!;
+
+    public PlayerManager Player { get; private set; } = null!;
+
+    public FightObjectPoolManager Pools { get; private set; } = null!;
+
+    public FightManager Fight { get; private set; } = null!;
+
+    public RecordManager Records { get; private set; } = null!;
+
+    public BuffManager Buffs { get; private set; } = null!;
+
+    public EndlessModeManager Endless { get; private set; } = null!;
+
+    /// <summary>The fight visuals; only a drawn scene has them.</summary>
+    public AnimationManager? Visuals { get; private set; }
+
+    /// <summary>What the rules show through: the fight visuals when drawn, else the headless presenter.</summary>
+    public IFightPresenter Presenter { get; private set; } = null!;
+
+    public MapManager Map { get; private set; } = null!;
+
+    /// <summary>The main camera; only a drawn scene has one.</summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>The text at <see cref="FrameRateTextPath"/>.</summary>
+    public Text FrameRateText { get; private set; } = null!;
+
+    /// <summary>Builds the scene into the current runtime, which should be fresh.</summary>
+    public static GameScene Build(GameSceneOptions? options = null)
+    {
+        options ??= new GameSceneOptions();
+        if (options.Seed is { } seed)
+            GameRandom.InitState(seed);
+        GameConfigManager.Instance.Init(options.Tables ?? GameConfigManager.ShippedTables);
+        RegisterResources(options.Drawn);
+
+        UICanvases.Build();
+        var scene = new GameScene(options, new SceneObject(ManagerRootName));
+        scene.FrameRateText = BuildFrameRateText(options.FramesPerSecond);
+        if (options.Drawn)
+            scene.Camera = AddMainCamera();
+
+        // The map manager finds the game zone when it wakes, and the rosters find their nodes by name.
+        new SceneObject(MapManager.GameZoneName);
+        new SceneObject(CharacterManager.CharactersName);
+        new SceneObject(EnemyManager.EnemiesName);
+        scene.AddServices();
+        return scene;
+    }
+
+    private static void RegisterResources(bool drawn)
+    {
+        ResourceStore.AddProvider(Art);
+        UITemplates.RegisterAll();
+        FightingUI.RegisterTemplate();
+        RoleTemplates.Register();
+        FightMapTemplates.EnsureRegistered();
+        if (drawn)
+        {
+            RoleViewTemplates.RegisterAll();
+            EffectTemplates.RegisterAll();
+        }
+
+        // Last, so that the list names every template above; what a caller registers later is found by path.
+        ResourceManager.RegisterPathList();
+    }
+
+    private void AddServices()
+    {
+        Service<ResourceManager>();
+        Service<InteractManager>();
+        UI = Service<UIManager>();
+        Service<CutSceneManager>();
+        Audio = Service<AudioManager>();
+        Service<GameManager>();
+        Service<SelectEventManager>();
+        Service<SkillManager>();
+        Archive = Service<ArchiveManager>();
+        Player = Service<PlayerManager>();
+        Pools = Service<FightObjectPoolManager>();
+        Fight = Service<FightManager>();
+        Records = Service<RecordManager>();
+        Buffs = Service<BuffManager>();
+        Endless = Service<EndlessModeManager>();
+        if (Options.Drawn)
+            Presenter = Visuals = Service<AnimationManager>();
+        else
+            Presenter = Service<HeadlessFightPresenter>();
+        Map = Service<MapManager>();
+    }
+
+    private T Service<T>()
+        where T : Behaviour, new()
+        => new SceneObject(typeof(T).Name, ManagerRoot).AddComponent<T>();
+
+    /// <summary>The main camera, framing the trimmed grid and the bench on the phone's screen.</summary>
+    private static Camera AddMainCamera()
+    {
+        var camera = new SceneObject(MainCameraName) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.OrthographicSize = 8f;
+        camera.Transform.Position = new Vector3(0f, -2.8f, -10f);
+        camera.BackgroundColor = new Color(0.16f, 0.22f, 0.18f, 1f);
+        return camera;
+    }
+
+    // The frame rate sits in the top left corner, above every other canvas.
+    private static Text BuildFrameRateText(Func<float>? framesPerSecond)
+    {
+        var canvases = new SceneObject(CanvasesName);
+        var canvas = UiFactory.CreateCanvas(FrameRateCanvasName, 100, 0.5f, canvases);
+        var rect = UiFactory.CreateRect(canvas.SceneObject, "Text", new Vector2(400, 60));
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+        rect.AnchoredPosition = new Vector2(24, -24);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = 36;
+        text.Alignment = TextAnchor.UpperLeft;
+        var display = rect.SceneObject.AddComponent<FrameRateDisplay>();
+        if (framesPerSecond != null)
+            display.Source = framesPerSecond;
+        return text;
+    }
+}
