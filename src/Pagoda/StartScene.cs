@@ -46,7 +46,8 @@ public static class StartScene
     /// <summary>Shows the drawn frames per second, refreshed twice a second of real time.</summary>
     private sealed class FrameRateDisplay : Behaviour
     {
-        private float _sinceRefresh;
+        // Due at once, so the first frame already shows a rate.
+        private float _sinceRefresh = 0.5f;
 
         public Func<float> Source { get; set; } = () => 0f;
 

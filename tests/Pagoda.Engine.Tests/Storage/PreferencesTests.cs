@@ -256,6 +256,23 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_database_that_cannot_be_opened_is_left_where_it_is()
+    {
+        using (var prefs = new Preferences(DatabasePath))
+            prefs.SetInt("kept", 7);
+        // SQLite cannot make its write-ahead log here: the saves are sound but out of reach.
+        Directory.CreateDirectory(DatabasePath + "-wal");
+
+        var refused = Assert.Throws<PreferencesException>(() => new Preferences(DatabasePath));
+
+        Assert.Contains(DatabasePath, refused.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.damaged-*"));
+        Directory.Delete(DatabasePath + "-wal");
+        using var again = new Preferences(DatabasePath);
+        Assert.Equal(7, again.GetInt("kept"));
+    }
+
+    [Fact]
     public void A_killed_saver_leaves_every_key_from_one_whole_save()
     {
         const int keyCount = 20;
