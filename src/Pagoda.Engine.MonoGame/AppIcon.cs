@@ -14,6 +14,12 @@ public static class AppIcon
     /// <summary>The sprite the icon is made from.</summary>
     public const string MedallionResource = "ArtResources/Role/" + Character + "/idle";
 
+    /// <summary>
+    /// The size given to the window. X11 carries a window's icon in one request, and 256 pixels overflow a
+    /// server without big requests; the desktop's menus take the larger installed sizes anyway.
+    /// </summary>
+    public const int WindowSize = 128;
+
     /// <summary>The square sizes a desktop asks an application for.</summary>
     public static readonly IReadOnlyList<int> Sizes = [16, 24, 32, 48, 64, 128, 256];
 

@@ -62,7 +62,7 @@ public sealed class DesktopHost : XnaGame
     // The hints are read when SDL makes the window, so they go in before the game (and its window) exists.
     private static DesktopHostOptions NameTheApplication(DesktopHostOptions options)
     {
-        foreach (var hint in new[] { "SDL_VIDEO_X11_WMCLASS", "SDL_VIDEO_WAYLAND_WMCLASS", "SDL_APP_NAME", "SDL_APP_ID", "SDL_AUDIO_DEVICE_APP_NAME" })
+        foreach (var hint in new[] { "SDL_VIDEO_X11_WMCLASS", "SDL_VIDEO_WAYLAND_WMCLASS", "SDL_APP_NAME", "SDL_AUDIO_DEVICE_APP_NAME" })
             SdlWindowCalls.SetHint(hint, options.ApplicationName);
         return options;
     }
@@ -93,8 +93,8 @@ public sealed class DesktopHost : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
-        if (_options.Icon != null)
-            SdlWindowCalls.SetIcon(Window.Handle, _options.Icon);
+        if (_options.Icon != null && !SdlWindowCalls.SetIcon(Window.Handle, _options.Icon))
+            Log.Warning("The window's icon could not be set.");
         SdlWindowCalls.SetMinimumSize(Window.Handle, _minimum.Width, _minimum.Height);
         var size = Window.ClientBounds;
         Log.Info($"Window: {size.Width}×{size.Height}{(_options.FullScreen ? ", full screen" : "")}.");

@@ -40,6 +40,9 @@ public static class DesktopStartup
             return (0, null);
         }
 
+        if (options.IconFolder != null)
+            return (WriteIcons(options.IconFolder, environment), null);
+
         var variables = options.DataFolder == null
             ? environment.Variables
             : name => name == DataFolder.OverrideVariable ? options.DataFolder : environment.Variables(name);
@@ -163,6 +166,36 @@ public static class DesktopStartup
         }
 
         return new StartedGame(folder, folderLock, sinks, settings, preferences, font, environment.LaunchedAtUtc);
+    }
+
+    /// <summary>The icon at every desktop size, in the folder layout of an icon theme, under the name "pagoda".</summary>
+    private static int WriteIcons(string folder, StartupEnvironment environment)
+    {
+        using var font = FontLoader.Load(null, environment.LocateFont, out var problem);
+        if (font == null)
+        {
+            environment.Error.WriteLine(problem);
+            return FailureStatus;
+        }
+
+        try
+        {
+            foreach (var size in AppIcon.Sizes)
+            {
+                var path = Path.Combine(folder, $"{size}x{size}", "apps", "pagoda.png");
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                var icon = AppIcon.Paint(size, font.Data);
+                Rendering.PngWriter.Write(path, icon.Width, icon.Height, icon.Pixels);
+                environment.Output.WriteLine(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            environment.Error.WriteLine($"Cannot write the icons: {e.Message}");
+            return FailureStatus;
+        }
+
+        return 0;
     }
 
     private static void AddSink(List<Action<LogLevel, string>> sinks, Action<LogLevel, string> sink)

@@ -19,9 +19,12 @@ internal static class SdlWindowCalls
     static SdlWindowCalls()
         => NativeLibrary.SetDllImportResolver(typeof(SdlWindowCalls).Assembly, Resolve);
 
-    /// <summary>Sets an SDL hint; answers false when SDL could not be reached.</summary>
+    /// <summary>
+    /// Sets an SDL hint, also as the environment variable of that name: some hints (the X11 window class) are
+    /// read only from the environment. Answers false when SDL could not be reached.
+    /// </summary>
     public static bool SetHint(string name, string value)
-        => Try(() => SDL_SetHint(name, value) != 0);
+        => Try(() => SDL_setenv(name, value, 1) == 0 & SDL_SetHint(name, value) != 0);
 
     public static bool SetIcon(IntPtr window, PixelImage image)
     {
@@ -109,6 +112,9 @@ internal static class SdlWindowCalls
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_SetHint([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern int SDL_setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern IntPtr SDL_CreateRGBSurfaceWithFormatFrom(IntPtr pixels, int width, int height, int depth, int pitch, uint format);

@@ -41,7 +41,7 @@ public sealed class StartedGame : IDisposable
         Width = Settings.WindowWidth,
         Height = Settings.WindowHeight,
         FullScreen = Settings.FullScreen,
-        Icon = AppIcon.Paint(256, Font.Data),
+        Icon = AppIcon.Paint(AppIcon.WindowSize, Font.Data),
         Font = Font,
         LaunchedAtUtc = _launchedAtUtc,
         OnStart = onStart,

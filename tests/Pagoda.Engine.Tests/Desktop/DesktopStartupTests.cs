@@ -217,11 +217,28 @@ public sealed class DesktopStartupTests : IDisposable
     [InlineData("--fast")]
     [InlineData("-x")]
     [InlineData("--data-dir")]
+    [InlineData("--write-icons")]
     [InlineData("play")]
     public void An_option_not_understood_is_said_and_exits_with_two(string arg)
     {
         Assert.Equal((2, null), Start([arg]));
         Assert.Contains(arg, _error.ToString());
+        Assert.False(File.Exists(_folder.File(DataFolderLock.FileName)));
+    }
+
+    [Fact]
+    public void Write_icons_puts_every_desktop_size_in_an_icon_theme_layout_and_starts_nothing()
+    {
+        var icons = _folder.File("icons");
+
+        Assert.Equal((0, null), Start(["--write-icons", icons]));
+
+        foreach (var size in AppIcon.Sizes)
+        {
+            var png = File.ReadAllBytes(Path.Combine(icons, $"{size}x{size}", "apps", "pagoda.png"));
+            Assert.Equal(size, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        }
+
         Assert.False(File.Exists(_folder.File(DataFolderLock.FileName)));
     }
 

@@ -273,6 +273,23 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_database_that_cannot_be_moved_aside_raises_the_preferences_error()
+    {
+        File.WriteAllBytes(DatabasePath, Enumerable.Repeat((byte)0x42, 8192).ToArray());
+        File.WriteAllBytes(DatabasePath + "-shm", [1, 2, 3]);
+        // Folders squatting on every name the journal could be moved to in the next minute.
+        var now = DateTime.UtcNow;
+        for (var s = 0; s < 60; s++)
+            Directory.CreateDirectory(Path.Combine(DatabasePath + "-shm.damaged-" + now.AddSeconds(s).ToString("yyyyMMdd-HHmmss"), "taken"));
+        using var log = new LogCapture();
+
+        var refused = Assert.Throws<PreferencesException>(() => new Preferences(DatabasePath));
+
+        Assert.Contains("could not be moved aside", refused.Message);
+        Assert.IsNotType<PreferencesWriteException>(refused);
+    }
+
+    [Fact]
     public void A_killed_saver_leaves_every_key_from_one_whole_save()
     {
         const int keyCount = 20;
