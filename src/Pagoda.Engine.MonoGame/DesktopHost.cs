@@ -56,10 +56,7 @@ public sealed class DesktopHost : XnaGame
             Text.FontMetrics.Current = options.Font;
     }
 
-    /// <summary>The size of the window's client area as set at start-up; fitted to the screen.</summary>
-    public (int Width, int Height) StartSize => (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
-
-    // The hints are read when SDL makes the window, so they go in before the game (and its window) exists.
+    // SDL reads these when its video starts, which the game's constructor does: they must come first.
     private static DesktopHostOptions NameTheApplication(DesktopHostOptions options)
     {
         foreach (var hint in new[] { "SDL_VIDEO_X11_WMCLASS", "SDL_VIDEO_WAYLAND_WMCLASS", "SDL_APP_NAME", "SDL_AUDIO_DEVICE_APP_NAME" })

@@ -16,6 +16,8 @@ public static class Program
             return status;
 
         using var game = started;
+        // Whatever reads the data folder later finds the one chosen here, --data-dir included.
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, game.DataFolder);
         Preferences.Default = game.Preferences;
         ResourceStore.AddProvider(new GeneratedArtProvider());
         using var audio = new MonoGameAudioDevice();

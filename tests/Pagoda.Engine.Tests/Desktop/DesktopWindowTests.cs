@@ -45,6 +45,19 @@ public sealed class DesktopWindowTests
         }
     }
 
+    [Fact]
+    public void The_frame_rate_reads_the_logic_rate_until_a_second_has_been_measured()
+    {
+        var fps = new FpsCounter();
+        for (var frame = 1; frame <= 10; frame++)
+            fps.Tick(frame / 30.0);
+        Assert.Equal(FpsCounter.LogicRate, fps.Value);
+
+        for (var frame = 11; frame <= 30; frame++)
+            fps.Tick(frame / 30.0);
+        Assert.Equal(30f, fps.Value, 0.01f);
+    }
+
     [Theory]
     [InlineData(540, 960, 1920, 1080, 540, 960, 540, 960)]     // fits
     [InlineData(1080, 1920, 1920, 1040, 1080, 1040, 540, 960)]  // too tall: clamped to the screen
