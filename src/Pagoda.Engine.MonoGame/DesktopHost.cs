@@ -29,14 +29,21 @@ public sealed class DesktopHost : XnaGame
     private int _lastWheel;
     private readonly FpsCounter _fps = new();
 
+    private (int Width, int Height) _minimum = (DesktopHostOptions.MinimumWidth, DesktopHostOptions.MinimumHeight);
+    private bool _drewFirstFrame;
+
     public DesktopHost(DesktopHostOptions options)
+        : this(NameTheApplication(options), 0)
+    {
+    }
+
+    private DesktopHost(DesktopHostOptions options, int _)
     {
         _options = options;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            IsFullScreen = options.FullScreen,
             SynchronizeWithVerticalRetrace = true,
         };
         IsFixedTimeStep = true;
@@ -44,8 +51,37 @@ public sealed class DesktopHost : XnaGame
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
+        FitToScreen();
         if (options.Font != null)
             Text.FontMetrics.Current = options.Font;
+    }
+
+    // SDL reads these when its video starts, which the game's constructor does: they must come first.
+    private static DesktopHostOptions NameTheApplication(DesktopHostOptions options)
+    {
+        foreach (var hint in new[] { "SDL_VIDEO_X11_WMCLASS", "SDL_VIDEO_WAYLAND_WMCLASS", "SDL_APP_NAME", "SDL_AUDIO_DEVICE_APP_NAME" })
+            SdlWindowCalls.SetHint(hint, options.ApplicationName);
+        return options;
+    }
+
+    private void FitToScreen()
+    {
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (_options.FullScreen)
+        {
+            // Full screen at the desktop's own resolution; a mode switch to the portrait size would squash the screen.
+            _graphics.HardwareModeSwitch = false;
+            _graphics.IsFullScreen = true;
+            _graphics.PreferredBackBufferWidth = display.Width;
+            _graphics.PreferredBackBufferHeight = display.Height;
+            return;
+        }
+
+        var screen = SdlWindowCalls.UsableScreenSize(Window.Handle) ?? (display.Width, display.Height);
+        var fit = WindowFit.Fit(_options.Width, _options.Height, screen);
+        _graphics.PreferredBackBufferWidth = fit.Width;
+        _graphics.PreferredBackBufferHeight = fit.Height;
+        _minimum = (fit.MinimumWidth, fit.MinimumHeight);
     }
 
     /// <summary>Frames drawn per second, measured over the last second of real time.</summary>
@@ -54,6 +90,11 @@ public sealed class DesktopHost : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
+        if (_options.Icon != null && !SdlWindowCalls.SetIcon(Window.Handle, _options.Icon))
+            Log.Warning("The window's icon could not be set.");
+        SdlWindowCalls.SetMinimumSize(Window.Handle, _minimum.Width, _minimum.Height);
+        var size = Window.ClientBounds;
+        Log.Info($"Window: {size.Width}×{size.Height}{(_options.FullScreen ? ", full screen" : "")}.");
         Window.TextInput += (_, e) =>
         {
             if (!char.IsControl(e.Character))
@@ -113,6 +154,11 @@ public sealed class DesktopHost : XnaGame
         _painter!.Paint(list, width, height);
         _fps.Tick(gameTime.TotalGameTime.TotalSeconds);
         base.Draw(gameTime);
+        if (!_drewFirstFrame)
+        {
+            _drewFirstFrame = true;
+            Log.Info($"First frame drawn {(DateTime.UtcNow - _options.LaunchedAtUtc).TotalSeconds:0.00} s after launch.");
+        }
     }
 
     protected override void Dispose(bool disposing)
@@ -123,9 +169,11 @@ public sealed class DesktopHost : XnaGame
     }
 
     /// <summary>Whether a window can be shown at all; without a display SDL falls back to an invisible one.</summary>
-    public static bool HasDisplay()
-        => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-           || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool HasDisplay() => HasDisplay(Environment.GetEnvironmentVariable);
+
+    /// <summary>The same, for the environment <paramref name="environment"/> gives.</summary>
+    public static bool HasDisplay(Func<string, string?> environment)
+        => !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
     /// <summary>Logs why the game could not open its window, in words a player can act on.</summary>
     public static void ReportStartFailure(Exception e)

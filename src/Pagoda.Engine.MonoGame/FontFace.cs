@@ -25,9 +25,13 @@ public sealed class FontFace : IFontMetrics, IDisposable
     public FontFace(byte[] fontData)
     {
         (_ascender, _descender, _lineGap) = ReadVerticalMetrics(fontData);
+        Data = fontData;
         _system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true });
         _system.AddFont(fontData);
     }
+
+    /// <summary>The font file's bytes (the one face).</summary>
+    public byte[] Data { get; }
 
     private static int Pixels(float size) => Math.Max(1, (int)MathF.Round(size));
 

@@ -6,7 +6,10 @@ internal sealed class FpsCounter
     private double _windowStart;
     private int _frames;
 
-    public float Value { get; private set; }
+    /// <summary>The rate of the last whole second; before the first one, the logic rate the loop aims at.</summary>
+    public float Value { get; private set; } = LogicRate;
+
+    public const float LogicRate = 60f;
 
     public void Tick(double nowSeconds)
     {

@@ -1,57 +1,30 @@
+using System.Reflection;
 using Pagoda.Engine.Audio;
-using Pagoda.Engine.Logging;
 using Pagoda.Engine.MonoGame;
-using Pagoda.Engine.Settings;
 using Pagoda.Engine.Storage;
-using Pagoda.Engine.Text;
 
 namespace Pagoda;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        string dataFolder;
-        try
-        {
-            dataFolder = DataFolder.Path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot use the data folder: {e.Message}. Set PAGODA_DATA_DIR to a writable folder.");
-            return 1;
-        }
+        var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
+        var (status, started) = DesktopStartup.Start(args, StartupEnvironment.OfProcess(version.Split('+')[0]));
+        if (started == null)
+            return status;
 
-        Log.AddSink(Log.FileSink(Path.Combine(dataFolder, "pagoda.log")));
-        var settings = GameSettings.Load();
-        if (settings.LogToConsole)
-            Log.AddSink(Log.ConsoleSink());
-        Log.Info($"数据目录：{dataFolder}");
-
-        using var font = FontLoader.Load(settings.FontPath);
-        if (font == null)
-        {
-            Console.Error.WriteLine(FontLocator.MissingFontMessage);
-            return 1;
-        }
-
-        if (!DesktopHost.HasDisplay())
-            Console.Error.WriteLine("No display found (neither DISPLAY nor WAYLAND_DISPLAY is set): the window will not be visible.");
-
+        using var game = started;
+        // Whatever reads the data folder later finds the one chosen here, --data-dir included.
+        Environment.SetEnvironmentVariable(DataFolder.OverrideVariable, game.DataFolder);
+        Preferences.Default = game.Preferences;
         using var audio = new MonoGameAudioDevice();
         AudioOutput.Device = audio;
 
         try
         {
             DesktopHost? host = null;
-            using (host = new DesktopHost(new DesktopHostOptions
-            {
-                Width = settings.WindowWidth,
-                Height = settings.WindowHeight,
-                FullScreen = settings.FullScreen,
-                Font = font,
-                OnStart = () => StartScene.Build(() => host?.DrawnFramesPerSecond ?? 0f, settings.DeveloperMode),
-            }))
+            using (host = new DesktopHost(game.HostOptions(() => StartScene.Build(() => host?.DrawnFramesPerSecond ?? 0f, game.Settings.DeveloperMode))))
             {
                 host.Run();
             }
@@ -60,9 +33,11 @@ public static class Program
         {
             DesktopHost.ReportStartFailure(e);
             Console.Error.WriteLine($"The game stopped: {e.Message}");
-            return 1;
+            game.Exit(DesktopStartup.FailureStatus);
+            return DesktopStartup.FailureStatus;
         }
 
+        game.Exit(0);
         return 0;
     }
 }

@@ -79,17 +79,34 @@ public static class Log
             Tail.Clear();
     }
 
-    /// <summary>Appends every line to a file, with time and level; the file is opened per line so a crash loses nothing.</summary>
-    public static Action<LogLevel, string> FileSink(string path)
+    /// <summary>
+    /// Appends every line to a file, with time and level; the file is opened per line so a crash loses nothing.
+    /// When a line cannot be written, <paramref name="failures"/> (standard error by default) is told once.
+    /// </summary>
+    public static Action<LogLevel, string> FileSink(string path, TextWriter? failures = null)
     {
         var gate = new object();
+        var told = false;
         return (level, message) =>
         {
             lock (gate)
-                File.AppendAllText(path, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}\n");
+            {
+                try
+                {
+                    File.AppendAllText(path, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}\n");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A log nobody can read is worse than none: say so where the player can see it.
+                    if (!told)
+                        (failures ?? Console.Error).WriteLine($"The log {path} cannot be written ({e.Message}); it goes on without it.");
+                    told = true;
+                }
+            }
         };
     }
 
-    public static Action<LogLevel, string> ConsoleSink()
-        => (level, message) => Console.Error.WriteLine($"[{level}] {message}");
+    /// <summary>Prints every line with its level on <paramref name="writer"/>, standard error by default.</summary>
+    public static Action<LogLevel, string> ConsoleSink(TextWriter? writer = null)
+        => (level, message) => (writer ?? Console.Error).WriteLine($"[{level}] {message}");
 }

@@ -90,6 +90,46 @@ public sealed class GameSettings
         return settings;
     }
 
+    /// <summary>Every setting's key and the environment variable that overrides it, in the order of the file.</summary>
+    public static IReadOnlyList<(string Key, string Variable)> Keys
+        => All.Select(s => (s.Name, EnvironmentPrefix + s.UpperSnakeName)).ToArray();
+
+    /// <summary>
+    /// Writes <see cref="FileName"/> in <paramref name="folder"/> with every key at its default, so the player sees
+    /// what can be set. Only when there is no such file: a file the player has is never touched, whatever it holds.
+    /// Answers whether the file was written.
+    /// </summary>
+    /// <exception cref="IOException">The file could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder does not let us write it.</exception>
+    public static bool WriteDefaults(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (File.Exists(path))
+            return false;
+
+        var text = new System.Text.StringBuilder("{\n");
+        for (var i = 0; i < All.Length; i++)
+            text.Append("  \"").Append(All[i].Name).Append("\": ").Append(All[i].Fallback).Append(i + 1 < All.Length ? ",\n" : "\n");
+        text.Append("}\n");
+
+        // Written aside and moved in without overwriting, so a file that appeared meanwhile wins.
+        var temporary = path + ".new";
+        File.WriteAllText(temporary, text.ToString());
+        try
+        {
+            File.Move(temporary, path, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return false;
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
+    }
+
     /// <summary>The environment variable that overrides the setting named <paramref name="name"/> in the file.</summary>
     public static string VariableFor(string name) => EnvironmentPrefix + Setting.ToUpperSnake(name);
 
@@ -155,7 +195,8 @@ public sealed class GameSettings
 
         private string Expected { get; }
 
-        private string Fallback { get; }
+        /// <summary>The default as JSON text.</summary>
+        public string Fallback { get; }
 
         public static Setting Int(string name, int fallback, int min, int max, Action<GameSettings, int> assign)
         {

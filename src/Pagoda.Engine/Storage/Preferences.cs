@@ -27,8 +27,9 @@ public sealed class Preferences : IDisposable
     /// <summary>
     /// Opens (or creates) the store at <paramref name="path"/>. A file that is not a database or
     /// fails the integrity check is renamed aside with a time stamp, logged, and replaced by a new one.
+    /// A sound file that SQLite cannot open (no access, a read-only folder) is left where it is.
     /// </summary>
-    /// <exception cref="PreferencesException">Neither the file nor a fresh one could be opened.</exception>
+    /// <exception cref="PreferencesException">The file could not be opened, or a damaged one could not be moved aside or replaced.</exception>
     public Preferences(string path)
         : this(path, DefaultBusySeconds)
     {
@@ -57,7 +58,16 @@ public sealed class Preferences : IDisposable
         }
         catch (DamagedException damage)
         {
-            var moved = MoveAside();
+            string moved;
+            try
+            {
+                moved = MoveAside();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new PreferencesException($"Preferences database {FilePath} is damaged ({damage.Message}) and could not be moved aside: {e.Message}", e);
+            }
+
             Log.Error($"Preferences database {FilePath} is damaged ({damage.Message}); moved it to {moved} and started a new one.");
             try
             {
@@ -338,12 +348,14 @@ public sealed class Preferences : IDisposable
         }
     }
 
+    // Only bad content is damage. A file SQLite cannot open (permissions, a read-only folder, a journal it
+    // cannot make) holds the player's saves, so it must never be moved aside; a folder in its place can be.
     private bool IsDamage(SqliteException e)
     {
         const int corrupt = 11, cantOpen = 14, notADatabase = 26;
         var primary = e.SqliteErrorCode & 0xFF;
         return primary is corrupt or notADatabase
-            || (primary == cantOpen && (File.Exists(FilePath) || Directory.Exists(FilePath)));
+            || (primary == cantOpen && Directory.Exists(FilePath));
     }
 
     private static object? Execute(SqliteConnection connection, string sql)

@@ -9,7 +9,8 @@ public sealed class FrameRateDisplay : Behaviour
 {
     public const float RefreshSeconds = 0.5f;
 
-    private float _sinceRefresh;
+    // Due at once, so the first frame already shows a rate.
+    private float _sinceRefresh = RefreshSeconds;
 
     /// <summary>The frames per second to show; the logical frame rate until the host gives the drawn one.</summary>
     public Func<float> Source { get; set; } = () => 1f / Time.FrameLength;

@@ -32,6 +32,27 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_first_start_writes_every_key_at_its_default_and_a_later_one_keeps_the_players_file()
+    {
+        Assert.True(GameSettings.WriteDefaults(_folder.Path));
+        var written = Pagoda.Engine.Storage.Json.Parse(File.ReadAllText(_folder.File(GameSettings.FileName)));
+        Assert.Equal(GameSettings.Keys.Select(k => k.Key), written.EnumerateObject().Select(m => m.Name));
+        using (var log = new LogCapture())
+        {
+            var defaults = Load();
+            Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info && line.Message.Contains(GameSettings.FileName));
+            Assert.Equal((540, 960, ""), (defaults.WindowWidth, defaults.WindowHeight, defaults.FontPath));
+        }
+
+        const string players = """{"windowWidth":720,"myNote":"keep me"}""";
+        File.WriteAllText(_folder.File(GameSettings.FileName), players);
+        Assert.False(GameSettings.WriteDefaults(_folder.Path));
+
+        Assert.Equal(players, File.ReadAllText(_folder.File(GameSettings.FileName)));
+        Assert.Equal(720, Load().WindowWidth);
+    }
+
+    [Fact]
     public void Every_setting_is_read_from_the_file()
     {
         var s = Load("""

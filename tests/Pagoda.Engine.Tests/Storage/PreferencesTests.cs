@@ -256,6 +256,40 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_database_that_cannot_be_opened_is_left_where_it_is()
+    {
+        using (var prefs = new Preferences(DatabasePath))
+            prefs.SetInt("kept", 7);
+        // SQLite cannot make its write-ahead log here: the saves are sound but out of reach.
+        Directory.CreateDirectory(DatabasePath + "-wal");
+
+        var refused = Assert.Throws<PreferencesException>(() => new Preferences(DatabasePath));
+
+        Assert.Contains(DatabasePath, refused.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(_folder.Path, "*.damaged-*"));
+        Directory.Delete(DatabasePath + "-wal");
+        using var again = new Preferences(DatabasePath);
+        Assert.Equal(7, again.GetInt("kept"));
+    }
+
+    [Fact]
+    public void A_damaged_database_that_cannot_be_moved_aside_raises_the_preferences_error()
+    {
+        File.WriteAllBytes(DatabasePath, Enumerable.Repeat((byte)0x42, 8192).ToArray());
+        File.WriteAllBytes(DatabasePath + "-shm", [1, 2, 3]);
+        // Folders squatting on every name the journal could be moved to in the next minute.
+        var now = DateTime.UtcNow;
+        for (var s = 0; s < 60; s++)
+            Directory.CreateDirectory(Path.Combine(DatabasePath + "-shm.damaged-" + now.AddSeconds(s).ToString("yyyyMMdd-HHmmss"), "taken"));
+        using var log = new LogCapture();
+
+        var refused = Assert.Throws<PreferencesException>(() => new Preferences(DatabasePath));
+
+        Assert.Contains("could not be moved aside", refused.Message);
+        Assert.IsNotType<PreferencesWriteException>(refused);
+    }
+
+    [Fact]
     public void A_killed_saver_leaves_every_key_from_one_whole_save()
     {
         const int keyCount = 20;
