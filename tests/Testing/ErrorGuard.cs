@@ -32,17 +32,32 @@ public static class ErrorGuard
         return logged.Where(line => !covered.Any(f => line.Contains(f, StringComparison.Ordinal))).ToList();
     }
 
-    /// <summary>The failure message for <paramref name="unexpected"/> errors; null when there are none.</summary>
+    /// <summary>The failure message for <paramref name="unexpected"/> errors, alike ones counted once; null when there are none.</summary>
     public static string? Report(IReadOnlyList<string> unexpected)
     {
         if (unexpected.Count == 0)
             return null;
-        const int Shown = 5;
-        var lines = unexpected.Take(Shown).Select(e => "  " + (e.Length > 600 ? e[..600] + " …" : e));
-        var more = unexpected.Count > Shown ? $"\n  … and {unexpected.Count - Shown} more" : "";
+        const int Shown = 12;
+        var kinds = unexpected.GroupBy(FirstLine).ToList();
+        var lines = kinds.Take(Shown).Select(k => k.Count() == 1 ? "  " + k.Key : $"  {k.Key} (×{k.Count()})");
+        var more = kinds.Count > Shown ? $"\n  … and {kinds.Count - Shown} more kinds" : "";
         return $"The test logged {unexpected.Count} unexpected error(s); declare the ones it means with ErrorGuard.Expect or new LogCapture(expected):\n"
             + string.Join("\n", lines) + more;
     }
+
+    private static string FirstLine(string error)
+    {
+        var line = error.Split('\n', 2)[0].TrimEnd();
+        return line.Length > 300 ? line[..300] + " …" : line;
+    }
+
+    /// <summary>The fragments of <paramref name="toleratedForNow"/> ("Class: fragment") that apply to tests of <paramref name="testClass"/>.</summary>
+    public static string[] ToleratedIn(string testClass, IEnumerable<string> toleratedForNow)
+        => toleratedForNow
+            .Select(entry => entry.Split(": ", 2))
+            .Where(parts => parts.Length == 2 && parts[0] == testClass)
+            .Select(parts => parts[1])
+            .ToArray();
 
     internal static void Begin(string[] toleratedForNow)
     {
@@ -87,15 +102,17 @@ public static class ErrorGuard
 public sealed class UnexpectedErrorsException(string message) : Exception(message);
 
 /// <summary>
-/// Puts every test of the assembly under <see cref="ErrorGuard"/>. <c>toleratedForNow</c> lists error
-/// fragments the whole assembly still lets pass; each one is a known fault waiting for its fix.
+/// Puts every test of the assembly under <see cref="ErrorGuard"/>. <see cref="ToleratedForNow"/> lists,
+/// as "TestClass: fragment", errors the tests of one class still let pass; each is a known fault
+/// waiting for its fix, and the list must end up empty.
 /// </summary>
-[AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]
-public sealed class FailOnUnexpectedErrorsAttribute(params string[] toleratedForNow) : BeforeAfterTestAttribute
+[AttributeUsage(AttributeTargets.Assembly)]
+public sealed class FailOnUnexpectedErrorsAttribute : BeforeAfterTestAttribute
 {
-    public IReadOnlyList<string> ToleratedForNow { get; } = toleratedForNow;
+    public string[] ToleratedForNow { get; set; } = [];
 
-    public override void Before(MethodInfo methodUnderTest) => ErrorGuard.Begin(toleratedForNow);
+    public override void Before(MethodInfo methodUnderTest)
+        => ErrorGuard.Begin(ErrorGuard.ToleratedIn(methodUnderTest.ReflectedType?.Name ?? "", ToleratedForNow));
 
     public override void After(MethodInfo methodUnderTest) => ErrorGuard.End();
 }
