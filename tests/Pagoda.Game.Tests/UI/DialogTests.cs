@@ -33,7 +33,7 @@ public sealed class DialogTests : IDisposable
         var letters = tip.group!.SceneObject.GetComponentsInChildren<QKText>(includeInactive: true);
 
         Assert.Equal("保存游戏！", string.Concat(letters.Select(l => l.GetText())));
-        Assert.All(letters, l => Assert.Equal(TipsTemplates.LetterColor, l.Color));
+        Assert.All(letters, l => Assert.Equal(Pagoda.Game.UI.Kit.Palette.TipLetter, l.Color));
         _scene.FramesUntil(() => done == 1, 30);
         _scene.FramesUntil(() => tip.SceneObject.IsDestroyed, 70);
         Assert.Equal("保存游戏！", UIManager.LastTip);
