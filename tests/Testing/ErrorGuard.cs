@@ -18,7 +18,10 @@ public static class ErrorGuard
     private static string[] _toleratedForNow = [];
     private static bool _watching;
 
-    /// <summary>Lets the running test log errors containing any of <paramref name="fragments"/>; it lasts to the test's end.</summary>
+    /// <summary>
+    /// Lets the running test log errors containing any of <paramref name="fragments"/>, until it ends. Call it
+    /// from the test method: each test's watch begins after its class was constructed.
+    /// </summary>
     public static void Expect(params string[] fragments)
     {
         lock (Gate)
