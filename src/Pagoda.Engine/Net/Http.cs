@@ -72,7 +72,17 @@ public static class Http
         ArgumentNullException.ThrowIfNull(onResult);
         return Task.Run(async () =>
         {
-            var result = await SendAsync(request).ConfigureAwait(false);
+            HttpResult result;
+            try
+            {
+                result = await SendAsync(request).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // A request that cannot even be built (a bad content type) still owes its caller an answer.
+                result = new HttpResult { Error = HttpError.Failed, Message = e.Message };
+            }
+
             queue.Post(() => onResult(result));
         });
     }

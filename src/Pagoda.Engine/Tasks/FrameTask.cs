@@ -16,6 +16,7 @@ public sealed class FrameTask : IFrameWait
     private double _waited;
     private int _framesLeft;
     private int _yieldFrame;
+    private bool _stepping;
 
     internal FrameTask(Behaviour host, IEnumerator body, long order)
     {
@@ -40,14 +41,16 @@ public sealed class FrameTask : IFrameWait
 
     bool IFrameWait.KeepWaiting => !IsDone;
 
-    /// <summary>Ends the task; its remaining steps never run.</summary>
+    /// <summary>Ends the task; its remaining steps never run, but the <c>finally</c> blocks of its bodies do.</summary>
     public void Stop()
     {
         if (IsDone)
             return;
         IsDone = true;
         WasStopped = true;
-        _bodies.Clear();
+        // A body that stops its own task is still inside MoveNext; it is let go once that returns.
+        if (!_stepping)
+            DisposeBodies();
     }
 
     /// <summary>Runs the body up to its next wait. Called at start and when the current wait is over.</summary>
@@ -63,6 +66,7 @@ public sealed class FrameTask : IFrameWait
 
             var body = _bodies.Peek();
             bool moved;
+            _stepping = true;
             try
             {
                 moved = body.MoveNext();
@@ -71,15 +75,23 @@ public sealed class FrameTask : IFrameWait
             {
                 Logging.Log.Error($"任务出错（{Host.GetType().Name}）：{e}");
                 IsDone = true;
-                _bodies.Clear();
+                DisposeBodies();
                 return;
+            }
+            finally
+            {
+                _stepping = false;
             }
 
             if (IsDone)
-                return; // stopped from inside its own step
+            {
+                DisposeBodies(); // stopped from inside its own step
+                return;
+            }
+
             if (!moved)
             {
-                _bodies.Pop();
+                DisposeBody(_bodies.Pop());
                 continue;
             }
 
@@ -92,6 +104,27 @@ public sealed class FrameTask : IFrameWait
 
             BeginWait(yielded);
             return;
+        }
+    }
+
+    /// <summary>Lets go of the bodies innermost first, so nested bodies close before the ones driving them.</summary>
+    private void DisposeBodies()
+    {
+        while (_bodies.Count > 0)
+            DisposeBody(_bodies.Pop());
+    }
+
+    private void DisposeBody(IEnumerator body)
+    {
+        if (body is not IDisposable disposable)
+            return;
+        try
+        {
+            disposable.Dispose();
+        }
+        catch (Exception e)
+        {
+            Logging.Log.Error($"任务收尾出错（{Host.GetType().Name}）：{e}");
         }
     }
 

@@ -5,6 +5,7 @@ using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tweens;
 using Pagoda.Engine.UI;
+using Pagoda.Game.UI.Kit;
 
 namespace Pagoda.Game.UI;
 
@@ -103,16 +104,11 @@ public class BaseBarUI : UIBase
 
     private static SceneObject Build(SceneObject? parent)
     {
-        var root = SceneObject.CreateUi("BaseBarUI", parent);
-        root.RectTransform!.SizeDelta = new Vector2(600f, 60f);
+        var root = UiKit.Root("BaseBarUI", parent, new Vector2(600f, 60f));
         root.AddComponent<BaseBarUI>();
-        var item = UiFactory.CreateImage(root, "Item", new Vector2(600f, 40f), WidgetArt.White, WidgetArt.BadgeColor);
-        var fill = UiFactory.CreateImage(item.SceneObject, "Fill", new Vector2(592f, 32f), WidgetArt.White, new Color(0.95f, 0.78f, 0.3f, 1f));
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        WidgetArt.Label(item.SceneObject, "NumberText", new Vector2(300f, 32f), Vector2.Zero, 24);
-        WidgetArt.Label(item.SceneObject, "AdditionalText", new Vector2(200f, 32f), new Vector2(0f, 40f), 26).Color = new Color(1f, 0.9f, 0.3f, 1f);
+        var (item, _) = UiKit.ValueBar(root, "Item", "Fill", new Vector2(600f, 40f), Palette.BarFill);
+        UiKit.Label(item.SceneObject, "NumberText", new Vector2(300f, 32f), TypeScale.Caption, Palette.Light);
+        UiKit.Label(item.SceneObject, "AdditionalText", new Vector2(300f, 36f), TypeScale.Caption, Palette.Highlight, new Vector2(0f, 40f));
         return root;
     }
 }

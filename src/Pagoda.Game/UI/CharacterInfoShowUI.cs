@@ -7,6 +7,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
+using Pagoda.Game.UI.Kit;
 using QKFramwork;
 
 namespace Pagoda.Game.UI;
@@ -30,6 +31,8 @@ public class CharacterInfoShowUI : Behaviour
     public const string DetailedInformationBtnPath = "bg/DetailedInformationBtn";
 
     /// <summary>The properties the card's rows show, in their order.</summary>
+    private static readonly Vector2 CardSize = new(640f, 1000f);
+
     public static readonly string[] PropertyRows = ["MaxHp", "Attack", "Defense", "AttackSpeed", "Critical", "CriticalDmg", "AttackRange", "AttackHeal"];
 
     /// <summary>
@@ -123,60 +126,38 @@ public class CharacterInfoShowUI : Behaviour
 
     private static SceneObject Build(SceneObject? parent)
     {
-        var root = SceneObject.CreateUi("CharacterInfoShowUI", parent);
-        root.RectTransform!.SizeDelta = new Vector2(520f, 760f);
+        var root = UiKit.Root("CharacterInfoShowUI", parent, CardSize);
         root.AddComponent<CharacterInfoShowUI>();
-        var bg = UiFactory.CreateImage(root, "bg", new Vector2(520f, 760f), WidgetArt.White, WidgetArt.CellColor).SceneObject;
+        var bg = UiKit.Block(root, "bg", CardSize, Palette.Panel).SceneObject;
 
-        var show = Place(UiFactory.CreateImage(bg, "CharacterShowIcon", new Vector2(200f, 200f), WidgetArt.White, new Color(0.3f, 0.26f, 0.22f, 1f)).SceneObject, -130f, 250f);
-        UiFactory.CreateImage(show, "Icon", new Vector2(180f, 180f)).RaycastTarget = false;
-        Boxed(show, "Name", new Vector2(200f, 36f), new Vector2(0f, -120f), 24);
-        Boxed(bg, "Name", new Vector2(240f, 44f), new Vector2(110f, 320f), 30);
-        Boxed(bg, "Title", new Vector2(240f, 36f), new Vector2(110f, 270f), 22);
-        var star = Place(UiFactory.CreateRect(bg, "Star", new Vector2(120f, 30f)).SceneObject, 110f, 225f);
-        var starBg = UiFactory.CreateRect(star, "bg", new Vector2(120f, 30f)).SceneObject;
-        UiFactory.Stretch(UiFactory.CreateImage(starBg, "Image", Vector2.Zero).RectTransform);
+        var show = UiKit.Block(bg, "CharacterShowIcon", new Vector2(240f, 240f), Palette.PanelRaised, new Vector2(-170f, 330f)).SceneObject;
+        UiFactory.CreateImage(show, "Icon", new Vector2(220f, 220f)).RaycastTarget = false;
+        UiKit.CaptionBox(show, "Name", "bg", "Text", new Vector2(240f, 44f), new Vector2(0f, -146f), TypeScale.Caption);
+        UiKit.CaptionBox(bg, "Name", "bg", "Text", new Vector2(300f, 60f), new Vector2(140f, 420f), TypeScale.Body);
+        UiKit.CaptionBox(bg, "Title", "bg", "Text", new Vector2(300f, 44f), new Vector2(140f, 360f), TypeScale.Caption);
+        var star = UiKit.Box(bg, "Star", new Vector2(150f, 40f), new Vector2(140f, 305f));
+        UiFactory.Stretch(UiFactory.CreateImage(UiKit.Box(star, "bg", new Vector2(150f, 40f)), "Image", Vector2.Zero).RectTransform);
 
-        var skill = Place(UiFactory.CreateImage(bg, "SkillIcon", new Vector2(200f, 44f), WidgetArt.White, new Color(0.35f, 0.3f, 0.5f, 1f)).SceneObject, 110f, 170f);
-        skill.AddComponent<QKButton>();
+        var skill = UiKit.FlatButton(bg, "SkillIcon", SkillIcon.TextPath, "", new Vector2(300f, 56f), new Vector2(140f, 240f), Palette.SkillFace).SceneObject;
         skill.AddComponent<SkillIcon>();
-        WidgetArt.Label(skill, SkillIcon.TextPath, new Vector2(200f, 44f), Vector2.Zero, 24);
 
-        var zone = Place(UiFactory.CreateRect(bg, "SkillZone", new Vector2(480f, 150f)).SceneObject, 0f, 60f);
-        var zoneBg = UiFactory.CreateRect(zone, "bg", new Vector2(480f, 150f)).SceneObject;
-        Boxed(zoneBg, "SkillName", new Vector2(480f, 36f), new Vector2(0f, 55f), 24);
-        var description = Boxed(zoneBg, "SkillDes", new Vector2(480f, 100f), new Vector2(0f, -15f), 20);
-        description.HorizontalOverflow = Pagoda.Engine.Text.HorizontalWrapMode.Wrap;
+        var zone = UiKit.Box(UiKit.Box(bg, "SkillZone", new Vector2(600f, 200f), new Vector2(0f, 60f)), "bg", new Vector2(600f, 200f));
+        UiKit.CaptionBox(zone, "SkillName", "bg", "Text", new Vector2(600f, 52f), new Vector2(0f, 70f), TypeScale.Caption);
+        UiKit.CaptionBox(zone, "SkillDes", "bg", "Text", new Vector2(600f, 130f), new Vector2(0f, -30f), TypeScale.Caption).HorizontalOverflow =
+            Pagoda.Engine.Text.HorizontalWrapMode.Wrap;
 
-        var properties = Place(UiFactory.CreateRect(bg, "Properties", new Vector2(480f, 260f)).SceneObject, 0f, -170f);
-        var list = UiFactory.CreateRect(properties, "bg", new Vector2(480f, 260f)).SceneObject;
+        var list = UiKit.Box(UiKit.Box(bg, "Properties", new Vector2(600f, 320f), new Vector2(0f, -210f)), "bg", new Vector2(600f, 320f));
         for (var i = 0; i < PropertyRows.Length; i++)
         {
-            var line = Place(UiFactory.CreateRect(list, PropertyRows[i], new Vector2(230f, 56f)).SceneObject, i % 2 == 0 ? -120f : 120f, 96f - i / 2 * 64f);
+            var line = UiKit.Box(list, PropertyRows[i], new Vector2(290f, 64f), new Vector2(i % 2 == 0 ? -150f : 150f, 120f - i / 2 * 80f));
             line.AddComponent<QKButton>();
             line.AddComponent<SinglePropertyInfo>();
-            WidgetArt.Label(line, SinglePropertyInfo.CaptionPath, new Vector2(100f, 40f), new Vector2(-60f, 0f), 20);
-            WidgetArt.Label(line, SinglePropertyInfo.ValuePath, new Vector2(70f, 40f), new Vector2(30f, 0f), 22);
-            WidgetArt.Label(line, SinglePropertyInfo.AddValuePath, new Vector2(60f, 40f), new Vector2(90f, 0f), 18).Color = new Color(0.4f, 1f, 0.4f, 1f);
+            UiKit.Label(line, SinglePropertyInfo.CaptionPath, new Vector2(130f, 40f), TypeScale.Caption, Palette.Light, new Vector2(-80f, 0f));
+            UiKit.Label(line, SinglePropertyInfo.ValuePath, new Vector2(90f, 40f), TypeScale.Caption, Palette.Light, new Vector2(35f, 0f));
+            UiKit.Label(line, SinglePropertyInfo.AddValuePath, new Vector2(70f, 40f), TypeScale.Caption, Palette.Gain, new Vector2(115f, 0f));
         }
 
-        var detail = Place(UiFactory.CreateImage(bg, "DetailedInformationBtn", new Vector2(200f, 50f), WidgetArt.White, new Color(0.45f, 0.35f, 0.2f, 1f)).SceneObject, 0f, -340f);
-        detail.AddComponent<QKButton>();
-        WidgetArt.Label(detail, "Text", new Vector2(200f, 50f), Vector2.Zero, 24).Content = "详细信息";
+        UiKit.FlatButton(bg, "DetailedInformationBtn", "Text", "详细信息", new Vector2(260f, 64f), new Vector2(0f, -430f), Palette.ActionFace);
         return root;
-    }
-
-    private static SceneObject Place(SceneObject made, float x, float y)
-    {
-        made.RectTransform!.AnchoredPosition = new Vector2(x, y);
-        return made;
-    }
-
-    // A caption on a backing "bg" with its "Text", as the card's paths expect.
-    private static QKText Boxed(SceneObject parent, string name, Vector2 size, Vector2 at, int fontSize)
-    {
-        var box = Place(UiFactory.CreateRect(parent, name, size).SceneObject, at.X, at.Y);
-        var back = UiFactory.CreateImage(box, "bg", size, WidgetArt.White, WidgetArt.BadgeColor).SceneObject;
-        return WidgetArt.Label(back, "Text", size, Vector2.Zero, fontSize);
     }
 }

@@ -5,6 +5,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
+using Pagoda.Game.UI.Kit;
 
 namespace Pagoda.Game.UI;
 
@@ -108,20 +109,17 @@ public class CommonDragIcon : UIBase
 
     private static SceneObject Build(SceneObject? parent)
     {
-        var root = SceneObject.CreateUi("CommonDragIcon", parent);
-        root.RectTransform!.SizeDelta = new Vector2(120f, 120f);
+        var root = UiKit.Root("CommonDragIcon", parent, new Vector2(120f, 120f));
         root.AddComponent<CommonDragIcon>();
-        WidgetArt.Cell(root);
+        UiKit.IconCell(root, "bg", "Button", "Icon", "Text", "Number", "Star", "Lock");
         root.Find("bg/Star")!.SetActive(false);
         root.Find("bg/Lock")!.SetActive(false);
         root.Find(NumberPath)!.SetActive(false);
         root.Find("bg/Button/Text")!.SetActive(false);
         var button = root.Find(ButtonPath)!;
         button.AddComponent<CommonDragIconBtn>();
-        var outline = UiFactory.CreateImage(button, "Outline", new Vector2(112f, 4f), WidgetArt.White, Pagoda.Engine.Color.White);
-        outline.RectTransform.AnchoredPosition = new Vector2(0f, -54f);
-        outline.RaycastTarget = false;
-        WidgetArt.Label(root, NamePath, new Vector2(120f, 28f), new Vector2(0f, -76f), 20);
+        UiKit.Block(button, "Outline", new Vector2(112f, 4f), Pagoda.Engine.Color.White, new Vector2(0f, -54f)).RaycastTarget = false;
+        UiKit.Label(root, NamePath, new Vector2(160f, 36f), TypeScale.Caption, Palette.Light, new Vector2(0f, -80f));
         return root;
     }
 }

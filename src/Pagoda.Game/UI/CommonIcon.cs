@@ -5,6 +5,7 @@ using Pagoda.Engine.Art;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
+using Pagoda.Game.UI.Kit;
 using QKFramwork;
 
 namespace Pagoda.Game.UI;
@@ -92,10 +93,9 @@ public class CommonIcon : UIBase
 
     private static SceneObject Build(SceneObject? parent)
     {
-        var root = SceneObject.CreateUi("CommonIcon", parent);
-        root.RectTransform!.SizeDelta = new Vector2(120f, 120f);
+        var root = UiKit.Root("CommonIcon", parent, new Vector2(120f, 120f));
         root.AddComponent<CommonIcon>();
-        WidgetArt.Cell(root);
+        UiKit.IconCell(root, "bg", "Button", "Icon", "Text", "Number", "Star", "Lock");
         return root;
     }
 }

@@ -103,25 +103,10 @@ public static class PropertyDisplay
         => Math.Round((double)value, decimals, MidpointRounding.AwayFromZero).ToString("F" + decimals, CultureInfo.InvariantCulture);
 
     /// <summary>The colour of an item level 1 to 5; white for any other.</summary>
-    public static Color GetItemLevelColor(int level) => level switch
-    {
-        1 => GameConst.ItemGreen,
-        2 => GameConst.ItemBlue,
-        3 => GameConst.ItemYellow,
-        4 => GameConst.ItemOrigin,
-        5 => GameConst.ItemRed,
-        _ => Color.White,
-    };
+    public static Color GetItemLevelColor(int level) => Kit.Palette.ItemLevel(level);
 
     /// <summary>The name colour of a relic rarity (0 普通 … 3 至宝); white for any other.</summary>
-    public static Color GetRelicNameColor(int rarity) => rarity switch
-    {
-        0 => new Color(0f, 1f, 0f),
-        1 => new Color(0.5f, 0.7f, 1f),
-        2 => new Color(1f, 0.92156863f, 0.015686275f),
-        3 => new Color(1f, 0.47f, 0.47f),
-        _ => Color.White,
-    };
+    public static Color GetRelicNameColor(int rarity) => Kit.Palette.RelicRarity(rarity);
 
     /// <summary>The star sprite and tier colour of a role level: one to three stars, a colour per three levels.</summary>
     public static (string SpritePath, Color Color) StarLevel(int level)

@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine.Art;
 using Pagoda.Engine.Audio;
 using Pagoda.Engine.Hosting;
@@ -87,6 +88,7 @@ public class AudioSourceTests
         var icon = ResourceStore.Load<Sprite>("ArtResources/Icon/Item/铁剑");
         Assert.NotNull(icon);
         Assert.Same(icon, ResourceStore.Load<Sprite>("ArtResources/Icon/Item/铁剑"));
+        ErrorGuard.Expect("Data/铁剑");
         Assert.NotNull(ResourceStore.Load<AudioClipData>("Audio/点击音效_0001"));
         Assert.Null(ResourceStore.Load<Sprite>("Data/铁剑"));
         Assert.Equal(SpriteGenerator.RoleFrameCount, ResourceStore.LoadAllSprites("ArtResources/Role/剑士/idle").Count);

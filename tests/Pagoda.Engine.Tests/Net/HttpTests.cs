@@ -147,4 +147,59 @@ public class HttpTests
 
         Assert.Equal(HttpError.Failed, Assert.Single(results).Error);
     }
+
+    [Fact]
+    public async Task A_background_request_that_cannot_be_built_still_delivers_exactly_one_result()
+    {
+        var queue = new MainThreadQueue();
+        var results = new List<HttpResult>();
+
+        var sending = Http.SendInBackground(HttpRequest.Post("http://127.0.0.1/", "x", "not a type", Timeout), queue, results.Add);
+        await sending;
+        queue.Pump();
+        queue.Pump();
+
+        Assert.False(sending.IsFaulted);
+        var result = Assert.Single(results);
+        Assert.Equal(HttpError.Failed, result.Error);
+        Assert.Contains("not a type", result.Message);
+    }
+
+    [Fact]
+    public async Task A_timed_out_background_request_delivers_one_time_out()
+    {
+        using var release = new CancellationTokenSource();
+        using var server = new LoopbackServer(async context =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(20), release.Token);
+            await Reply(context.Response, 200, "late");
+        });
+        var queue = new MainThreadQueue();
+        var results = new List<HttpResult>();
+
+        await Http.SendInBackground(HttpRequest.Get(server.Url, TimeSpan.FromMilliseconds(300)), queue, results.Add);
+        queue.Pump();
+        queue.Pump();
+
+        Assert.Equal(HttpError.TimedOut, Assert.Single(results).Error);
+        release.Cancel();
+    }
+
+    [Fact]
+    public async Task A_failing_background_callback_throws_at_the_pump_and_is_not_called_again()
+    {
+        using var server = new LoopbackServer(context => Reply(context.Response, 200, "ok"));
+        var queue = new MainThreadQueue();
+        var calls = 0;
+
+        await Http.SendInBackground(HttpRequest.Get(server.Url, Timeout), queue, _ =>
+        {
+            calls++;
+            throw new InvalidOperationException("callback broke");
+        });
+
+        Assert.Throws<InvalidOperationException>(queue.Pump);
+        queue.Pump();
+        Assert.Equal(1, calls);
+    }
 }

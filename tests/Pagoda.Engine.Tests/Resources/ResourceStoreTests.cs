@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
@@ -43,6 +44,7 @@ public class ResourceStoreTests
     {
         ResourceStore.ResetProviders();
         Log.ClearRecent();
+        ErrorGuard.Expect("Data/Nothing");
         Assert.Null(ResourceStore.Load<TextAsset>("Data/Nothing"));
         Assert.Contains(Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("Data/Nothing"));
     }

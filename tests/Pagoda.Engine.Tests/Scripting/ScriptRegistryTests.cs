@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scripting;
 using Pagoda.Engine.Storage;
@@ -47,7 +48,7 @@ public class ScriptRegistryTests
     [InlineData(null)]
     public void A_name_outside_the_family_makes_nothing_and_logs_the_family_and_place(string? name)
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("is not a class of the family FixtureSkill");
         Assert.Null(ScriptRegistry<FixtureSkill>.Default.Create(name, "Data_skills row 7 column SkillScript"));
         Assert.True(log.Has(LogLevel.Error, "FixtureSkill", "Data_skills row 7 column SkillScript", name ?? "no class name"));
     }
@@ -55,7 +56,7 @@ public class ScriptRegistryTests
     [Fact]
     public void A_member_without_the_asked_constructor_makes_nothing_and_logs_it()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("has no public constructor taking");
         Assert.Null(ScriptRegistry<FixtureSkill>.Default.Create("Skill_Leveled", "Data_skills row 3"));
         Assert.Null(ScriptRegistry<FixtureSkill>.Default.Create("Skill_0001", "Data_skills row 4", "text"));
         Assert.True(log.Has(LogLevel.Error, "Skill_Leveled", "()", "Data_skills row 3"));
@@ -66,6 +67,7 @@ public class ScriptRegistryTests
     public void Each_family_refuses_the_names_of_another()
     {
         Assert.IsType<Relic_0001>(ScriptRegistry<FixtureRelic>.Default.Create("Relic_0001"));
+        ErrorGuard.Expect("is not a class of the family FixtureRelic");
         Assert.Null(ScriptRegistry<FixtureRelic>.Default.Create("Skill_0001"));
         Assert.Equal(new[] { "Relic_0001" }, ScriptRegistry<FixtureRelic>.Default.Names);
     }

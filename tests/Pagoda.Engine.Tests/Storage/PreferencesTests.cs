@@ -211,7 +211,7 @@ public sealed class PreferencesTests : IDisposable
         var garbage = new byte[8192];
         new Random(3).NextBytes(garbage);
         File.WriteAllBytes(DatabasePath, garbage);
-        using var log = new LogCapture();
+        using var log = new LogCapture("is damaged");
 
         using (var prefs = new Preferences(DatabasePath))
         {
@@ -244,7 +244,7 @@ public sealed class PreferencesTests : IDisposable
             file.Write(Enumerable.Repeat((byte)0x5A, 3 * 4096).ToArray());
         }
 
-        using var log = new LogCapture();
+        using var log = new LogCapture("is damaged");
         using (var reopened = new Preferences(DatabasePath))
         {
             Assert.False(reopened.HasKey("key1"));

@@ -12,8 +12,10 @@ public sealed class LogCapture : IDisposable
     private readonly ConcurrentQueue<(LogLevel Level, string Message)> _lines = new();
     private readonly Action<LogLevel, string> _sink;
 
-    public LogCapture()
+    /// <summary>Starts collecting; errors containing any of <paramref name="expectedErrors"/> do not fail the test.</summary>
+    public LogCapture(params string[] expectedErrors)
     {
+        Pagoda.Testing.ErrorGuard.Expect(expectedErrors);
         _sink = (level, message) => _lines.Enqueue((level, message));
         Log.AddSink(_sink);
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Tasks;
+using Pagoda.Testing;
 
 namespace Pagoda.Engine.Tests.Tasks;
 
@@ -133,6 +134,7 @@ public class FrameTaskTests
         var probe = Probe.On();
         probe.SceneObject.SetActive(false);
         var log = new List<string>();
+        ErrorGuard.Expect("任务无法在未激活的对象上开始");
         var task = probe.StartTask(Probe.Mark(log, "t", null));
         Assert.True(task.IsDone);
         Assert.Empty(log);
@@ -211,9 +213,98 @@ public class FrameTaskTests
             throw new InvalidOperationException("boom");
         }
 
+        ErrorGuard.Expect("任务出错（Probe）：System.InvalidOperationException: boom");
         var task = Probe.On().StartTask(Body());
         host.Step();
         Assert.True(task.IsDone);
         Assert.Contains(Logging.Log.Recent, e => e.Level == Logging.LogLevel.Error && e.Message.Contains("boom"));
+    }
+
+    /// <summary>An outer body driving an inner one, each noting when its <c>finally</c> runs.</summary>
+    private static IEnumerator Outer(List<string> log, IEnumerator inner)
+    {
+        try
+        {
+            yield return inner;
+            log.Add("outer:end");
+        }
+        finally
+        {
+            log.Add("outer:finally");
+        }
+    }
+
+    private static IEnumerator Inner(List<string> log, Action? atSecondStep = null)
+    {
+        try
+        {
+            yield return null;
+            atSecondStep?.Invoke();
+            yield return new WaitForFrames(5);
+            log.Add("inner:end");
+        }
+        finally
+        {
+            log.Add("inner:finally");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Stoppers))]
+    public void A_stopped_task_runs_the_finally_blocks_of_its_bodies_innermost_first(string name, Action<Probe, FrameTask> stop)
+    {
+        var host = new HeadlessHost();
+        var probe = Probe.On(name, new Pagoda.Engine.Scene.SceneObject("parent"));
+        var log = new List<string>();
+        var task = probe.StartTask(Outer(log, Inner(log)));
+        host.Step(2);
+
+        stop(probe, task);
+        host.Step(10);
+
+        Assert.Equal(new[] { "inner:finally", "outer:finally" }, log);
+    }
+
+    [Fact]
+    public void A_task_ended_by_a_reset_of_the_runtime_runs_its_finally_blocks()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        Probe.On().StartTask(Outer(log, Inner(log)));
+        host.Step(2);
+
+        EngineRuntime.Reset();
+
+        Assert.Equal(new[] { "inner:finally", "outer:finally" }, log);
+    }
+
+    [Fact]
+    public void A_body_that_throws_lets_the_bodies_driving_it_close()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        ErrorGuard.Expect("任务出错（Probe）：System.InvalidOperationException: inner broke");
+        var task = Probe.On().StartTask(Outer(log, Inner(log, () => throw new InvalidOperationException("inner broke"))));
+        host.Step(3);
+
+        Assert.True(task.IsDone);
+        Assert.Equal(new[] { "inner:finally", "outer:finally" }, log);
+    }
+
+    [Fact]
+    public void A_body_that_stops_its_own_task_closes_once_its_step_returns()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        FrameTask? task = null;
+        task = Probe.On().StartTask(Outer(log, Inner(log, () =>
+        {
+            task!.Stop();
+            log.Add("stopped");
+        })));
+        host.Step(10);
+
+        Assert.True(task.WasStopped);
+        Assert.Equal(new[] { "stopped", "inner:finally", "outer:finally" }, log);
     }
 }

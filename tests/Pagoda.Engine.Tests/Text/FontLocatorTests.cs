@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Text;
 
@@ -54,6 +55,7 @@ public sealed class FontLocatorTests : IDisposable
     public void Without_a_simplified_chinese_font_the_answer_is_null_and_names_the_package(string? answer)
     {
         var latin = Touch("latin.ttf");
+        ErrorGuard.Expect("fonts-noto-cjk");
         var found = FontLocator.Locate(null, () => answer is null ? null : string.Format(answer, latin));
 
         Assert.Null(found);

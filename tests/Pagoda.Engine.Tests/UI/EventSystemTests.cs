@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pagoda.Engine.Logging;
+using Pagoda.Engine.Tests.Support;
 using Pagoda.Engine.UI;
 
 namespace Pagoda.Engine.Tests.UI;
@@ -167,9 +169,11 @@ public class EventSystemTests
         var log = new List<string>();
         var button = ui.Button("button", 100, 100, 100, 100, log);
         button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        using var errors = new LogCapture("界面事件处理出错（button）");
         ui.Host.Click(Middle);
         ui.Host.Click(Middle);
         Assert.Equal(new[] { "button", "button" }, log);
+        Assert.Equal(2, errors.Lines.Count(l => l.Level == LogLevel.Error && l.Message.Contains("boom")));
     }
 
     [Fact]

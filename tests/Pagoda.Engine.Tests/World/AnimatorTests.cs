@@ -164,7 +164,7 @@ public class AnimatorTests
     public void Unknown_states_and_triggers_log_an_error_and_change_nothing()
     {
         var host = new HeadlessHost();
-        using var log = new LogCapture();
+        using var log = new LogCapture("动画状态“fly”不存在", "动画触发器“jump”没有对应的状态");
         var (animator, _) = Role();
         host.Step(2);
 

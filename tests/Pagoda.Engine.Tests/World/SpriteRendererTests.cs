@@ -126,7 +126,7 @@ public class SpriteRendererTests
     public void An_unknown_sorting_layer_is_refused_with_an_error()
     {
         new HeadlessHost();
-        using var log = new LogCapture();
+        using var log = new LogCapture("Nowhere");
         var renderer = SpriteObject("hero", Vector3.Zero);
 
         renderer.SortingLayerName = "Nowhere";

@@ -61,7 +61,7 @@ public sealed class CharacterManagerTests : IDisposable
         var block = GridFixture.At(_grounds, 0, -2);
         var first = _characters.GenerateCharacterByName(block, "戒尘", 1, false, true)!;
         var second = new PlayerRoleData("00001", "000099", false, false, 1);
-        using var log = new LogCapture();
+        using var log = new LogCapture("但是该地方已有角色");
 
         Assert.False(_characters.GenerateCharacter(block, second, true));
 

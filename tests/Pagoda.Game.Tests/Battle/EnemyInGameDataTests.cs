@@ -21,7 +21,7 @@ public sealed class EnemyInGameDataTests
     public void A_repeated_id_is_reported_when_added_and_when_removed()
     {
         var data = new EnemyInGameData();
-        using var log = new LogCapture();
+        using var log = new LogCapture("存在重复的ID！");
 
         data.AddEnemyEnhanceProperty(new EnemyEnhancePropertyStr("000007", "诅咒", "<攻击>[+10]"));
         data.AddEnemyEnhanceProperty(new EnemyEnhancePropertyStr("000007", "诅咒", "<护甲>[+5]"));
@@ -39,7 +39,7 @@ public sealed class EnemyInGameDataTests
     {
         var data = new EnemyInGameData();
         data.AddEnemyEnhanceProperty("奖励", "<攻击>[+10]");
-        using var log = new LogCapture();
+        using var log = new LogCapture("不存在这个敌人的属性加成！");
 
         Assert.False(data.RemoveEnemyEnhanceProperty("000009"));
         Assert.Equal(["不存在这个敌人的属性加成！"], log.Errors);

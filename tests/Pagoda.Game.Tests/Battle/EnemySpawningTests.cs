@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Roles;
@@ -92,7 +93,7 @@ public sealed class EnemySpawningTests : IDisposable
     [Fact]
     public void No_fitting_row_is_reported_and_spawns_nothing()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("没有符合条件的关卡。");
 
         var spawned = _enemies.LoadFightLevel(3, 15, FightLevelType.喽啰);
 
@@ -115,7 +116,7 @@ public sealed class EnemySpawningTests : IDisposable
     [Fact]
     public void Groups_never_share_a_block_and_a_full_half_stops_the_spawning()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("敌方地块不够");
 
         var spawned = _enemies.GenerateFightLevelFromStr("[20-20]{1}<1*树妖>、[6-6]{1}<1*螃蟹>");
 
@@ -136,6 +137,7 @@ public sealed class EnemySpawningTests : IDisposable
     [Fact]
     public void A_new_enemy_gets_up_to_ten_attack_speed_on_its_base()
     {
+        ErrorGuard.Expect("不存在该敌人：没有这个怪");
         GameRandom.InitState(99);
         var r = GameRandom.Value;
         GameRandom.InitState(99);

@@ -28,7 +28,7 @@ public class EnemyGroupTests
     [Fact]
     public void A_group_that_cannot_be_read_is_logged_and_left_out()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("敌人组");
 
         var groups = EnemyGroup.Parse("[x-1]{1}<1*树妖>、[1-1]{1}<狗头>、[3-3]{1}<2*狗头>、[1-1]");
 

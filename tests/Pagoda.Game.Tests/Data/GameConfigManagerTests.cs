@@ -52,7 +52,7 @@ public class GameConfigManagerTests
     public void An_unknown_table_logs_and_gives_null_and_an_unknown_sheet_gives_no_rows()
     {
         var manager = WithFixtures();
-        using var log = new LogCapture();
+        using var log = new LogCapture("不存在该数据名!Data_nothing", "没有页 Sheet9", "没有页 base");
 
         Assert.Null(manager.GetDataLines("Data_nothing"));
         Assert.Null(manager.GetDataById("Data_nothing", "1"));
@@ -69,7 +69,7 @@ public class GameConfigManagerTests
     [Fact]
     public void Queries_before_Init_log_and_give_null()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("不存在该数据名!");
 
         Assert.Null(new GameConfigManager().GetDataLines("Data_relics"));
         Assert.StartsWith("不存在该数据名!", Assert.Single(log.Errors));
@@ -147,7 +147,7 @@ public class GameConfigManagerTests
     public void A_bliss_card_text_shows_the_effect_of_every_relic_it_grants()
     {
         var manager = WithFixtures();
-        using var log = new LogCapture();
+        using var log = new LogCapture("遗物表中没有 没有");
 
         var text = manager.AddRelicEffectToBlissCard("开局获得[没有]的效果，再获得[火焰之心]的效果和获得[冰霜]的效果");
 

@@ -24,7 +24,7 @@ public class GameConfigRowTests
     [InlineData("1\t2\t3", "Attack", "表 Data_relics 页 base 第3行：该页没有列 Attack")]
     public void A_bad_or_missing_cell_gives_the_fallback_and_names_its_place(string dataRow, string key, string expected)
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(expected);
 
         var value = key == "Priority" ? Row(dataRow).GetInt(key, -1) : Row(dataRow).GetFloat(key, -1f);
 
@@ -35,7 +35,7 @@ public class GameConfigRowTests
     [Fact]
     public void A_missing_text_cell_reads_empty_with_an_error()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("缺少该格");
 
         Assert.Equal("", Row("1").GetText("Note"));
         Assert.Single(log.Errors);

@@ -185,7 +185,7 @@ public class RandomDrawsTests
     [Fact]
     public void A_range_text_that_is_not_two_numbers_is_logged_and_read_as_one()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("区间不是两个数字");
 
         Assert.Equal(3f, Manager.GetRandomValueFromRange(["3"]));
         Assert.Single(log.Errors);

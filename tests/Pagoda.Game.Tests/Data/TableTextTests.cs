@@ -34,7 +34,7 @@ public class TableTextTests
     [Fact]
     public void A_row_longer_than_the_keys_is_logged_at_its_place_and_the_sheet_loads_on()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("多于3个列名，多出的格被忽略");
 
         var rows = TableText.ParseSheet(Head + "¦1\ta\tn\textra¦2\tb", "Data_relics", "base");
 
@@ -46,7 +46,7 @@ public class TableTextTests
     [Fact]
     public void A_repeated_or_empty_key_drops_that_column_only()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("列名重复，该列被忽略", "列名为空，该列被忽略");
 
         var rows = TableText.ParseSheet("Id\tName\tId\t\tNote¦c¦1\ta\t9\tq\tn", "T", "base");
 
@@ -82,7 +82,7 @@ public class TableTextTests
     [Fact]
     public void Stray_text_a_nameless_marker_and_a_repeated_sheet_are_logged_and_the_first_sheet_kept()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("表 T：");
 
         var sheets = TableText.SplitSheets("stray\n§base\nId¦c¦1\n§\nId¦c¦2\n§base\nId¦c¦3", "T");
 

@@ -74,7 +74,7 @@ public class ValueMarkupTests
     [Fact]
     public void The_first_bracketed_value_reads_as_a_number()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("中不是数字");
 
         Assert.Equal(25f, Manager.GetValueFromString("攻击[+25]点，[3]次", "[]"));
         Assert.Equal(0f, Manager.GetValueFromString("没有数字", "[]"));
@@ -122,7 +122,7 @@ public class ValueMarkupTests
     [Fact]
     public void A_text_without_the_attack_phrase_is_logged_and_triggers_everything()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("匹配攻击系数失败！");
 
         Assert.Equal(new AttackCoefficientFlags(true, true, true), ValueMarkup.ReadAttackCoefficient("对目标造成[1.5]倍伤害"));
         Assert.StartsWith("匹配攻击系数失败！", Assert.Single(log.Errors));

@@ -76,7 +76,7 @@ public sealed class ResourceManagerTests
         UseList("Assets/Resources/ArtResources/UI/spiritStone.png\n");
         var manager = ResourceManager.Instance!;
         manager.Load();
-        using var log = new LogCapture();
+        using var log = new LogCapture("找不到此资源！goldStone");
 
         Assert.Null(manager.GetResourceByName<Sprite>("spirit"));
         Assert.Null(manager.GetResourcePathByName("goldStone"));

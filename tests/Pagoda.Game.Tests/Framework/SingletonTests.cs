@@ -15,7 +15,7 @@ public class SingletonTests
     {
         new HeadlessHost();
         var placed = Enumerable.Range(0, inScene).Select(i => new SceneObject($"probe{i}").AddComponent<SingletonProbe>()).ToList();
-        using var log = new LogCapture();
+        using var log = new LogCapture("不应该存在多个单例！");
 
         var first = SingletonProbe.Instance;
         var second = SingletonProbe.Instance;

@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Roles;
 
@@ -24,6 +25,7 @@ public class RoleBaseDataTests
     [Fact]
     public void Move_speed_is_a_caption_but_no_alias_and_move_time_the_opposite()
     {
+        ErrorGuard.Expect("不存在该属性：移动速度");
         var data = new RoleBaseData { MoveDuration = 0.3f };
         Log.ClearRecent();
 

@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
@@ -102,6 +103,7 @@ public class RoleEquipmentTests
     [Fact]
     public void A_relic_that_needs_its_ability_is_refused_until_the_role_has_it()
     {
+        ErrorGuard.Expect(NoEffectScript);
         using var fixture = new RoleFixture();
         var role = fixture.Character();
         var relic = Relic("火种", "灼烧", 0);
@@ -119,6 +121,7 @@ public class RoleEquipmentTests
     [Fact]
     public void A_relic_that_brings_its_ability_takes_it_away_again()
     {
+        ErrorGuard.Expect(NoEffectScript);
         using var fixture = new RoleFixture();
         var role = fixture.Character();
         var relic = Relic("火炉", "灼烧", 1);
@@ -149,6 +152,7 @@ public class RoleEquipmentTests
     [Fact]
     public void A_base_relic_needs_no_slot_and_keeps_its_ability_through_a_rebuild()
     {
+        ErrorGuard.Expect(NoEffectScript);
         using var fixture = new RoleFixture();
         var role = fixture.Character();
         while (role.RoleRelics.Count < role.MaxRelicBoxNum)
@@ -174,6 +178,9 @@ public class RoleEquipmentTests
         role.AddMaxItemBoxNum(2);
         return role;
     }
+
+    // The fixture's relics have no table row, so the effect script they ask for has no name.
+    private const string NoEffectScript = "no class name is not a class of the family RelicEffectBase";
 
     private static RelicData Relic(string name, string category, int supportPoint)
     {

@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Roles;
 
@@ -78,6 +79,7 @@ public class RolePropertyDataTests
     [Fact]
     public void Multiply_base_grants_are_refused_and_normal_grants_dropped()
     {
+        ErrorGuard.Expect("类型出错，基础属性只为加区间!");
         var data = new RolePropertyData();
         Log.ClearRecent();
         data.AddData(Attack(RoleBaseDataType.BaseData, Multiply, 0.5f), true);

@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
@@ -23,6 +24,7 @@ public class RolePropertyMarkupTests
     [MemberData(nameof(PropertyTexts))]
     public void Property_phrases_become_one_vector_each_percentages_first(string text, string[] expected)
     {
+        ErrorGuard.Expect("不存在该属性：");
         var vectors = Config.GetRoleBaseDatasFromString(text, "源", RoleBaseDataType.RelicData);
         Assert.Equal(expected, vectors.Select(Describe));
         Assert.All(vectors, v => Assert.Equal(("源", RoleBaseDataType.RelicData), (v.Source, v.RoleBaseDataType)));

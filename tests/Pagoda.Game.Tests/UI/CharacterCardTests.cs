@@ -1,5 +1,8 @@
+using System.Numerics;
+using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Text;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
@@ -40,4 +43,31 @@ public sealed class CharacterCardTests : IDisposable
         Assert.Equal("+7", TextAt(attack, SinglePropertyInfo.AddValuePath));
     }
 
+    [Fact]
+    public void A_character_card_above_icon_cells_and_a_value_bar()
+    {
+        FontMetrics.Current = ScreenshotFixture.Font;
+        var layer = SceneGraph.Active.Find(UICanvases.PathOf(UIType.WindowsUI))!;
+        T Place<T>(string path, float x, float y)
+            where T : Component
+        {
+            var made = ResourceStore.Load<Template>(UIManager.PrefabsUIPath + path)!.Instantiate(layer);
+            made.RectTransform!.AnchoredPosition = new Vector2(x, y);
+            return made.GetComponent<T>()!;
+        }
+
+        Place<CharacterInfoShowUI>(CharacterInfoShowUI.TemplatePath, 0f, 380f).Init(_roles.Character("00001", 2));
+        Place<CommonIcon>(CommonIcon.TemplatePath, -300f, -200f).Init(null, "灵石", 3);
+        Place<CommonIcon>(CommonIcon.TemplatePath, -140f, -200f).Init(null, "未知", showLock: true);
+        Place<CommonIcon>(CommonIcon.TemplatePath, 20f, -200f).Init(null, "ArtResources/Icon/Item/铁剑_r3");
+        var bar = Place<BaseBarUI>(BaseBarUI.TemplatePath, 0f, -420f);
+        bar.SetValue(30f, 70f, 100f, false, 0);
+
+        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
+        capture.SavePng(ScreenshotFixture.PathFor("shared_widgets"));
+
+        var name = SceneGraph.Active.Find(UICanvases.PathOf(UIType.WindowsUI) + "/CharacterInfoShowUI/" + CharacterInfoShowUI.NamePath)!;
+        var box = UI.UiScreenshots.PixelBox(name.RectTransform!, capture.Height);
+        Assert.True(UI.UiScreenshots.Count(capture, box, c => c is { R: > 200, G: > 200, B: > 200 }) > 30, "no name ink");
+    }
 }

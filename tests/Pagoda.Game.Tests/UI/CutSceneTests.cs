@@ -90,7 +90,7 @@ public sealed class CutSceneTests : IDisposable
     [Fact]
     public void A_failing_scene_switch_is_logged_and_the_curtain_still_opens()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("broken switch");
         var ended = false;
 
         CutSceneManager.Instance!.ShowCutScene(() => ended = true, () => throw new InvalidOperationException("broken switch"));

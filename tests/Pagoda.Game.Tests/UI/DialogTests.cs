@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
@@ -32,7 +33,7 @@ public sealed class DialogTests : IDisposable
         var letters = tip.group!.SceneObject.GetComponentsInChildren<QKText>(includeInactive: true);
 
         Assert.Equal("保存游戏！", string.Concat(letters.Select(l => l.GetText())));
-        Assert.All(letters, l => Assert.Equal(TipsTemplates.LetterColor, l.Color));
+        Assert.All(letters, l => Assert.Equal(Pagoda.Game.UI.Kit.Palette.TipLetter, l.Color));
         _scene.FramesUntil(() => done == 1, 30);
         _scene.FramesUntil(() => tip.SceneObject.IsDestroyed, 70);
         Assert.Equal("保存游戏！", UIManager.LastTip);
@@ -112,6 +113,7 @@ public sealed class DialogTests : IDisposable
     [Fact]
     public void Game_terms_are_explained_from_the_terms_table()
     {
+        ErrorGuard.Expect("不存在该术语：不存在的术语");
         UiTables.Load();
         var panel = Manager.ShowGameTermExplain("精英怪")!;
         Assert.Equal("这些地方有稍微强大的精英怪，打败他们可以获得<color=#FFFF00>装备</color>和<color=#FFFF00>遗物</color>。", panel.Text!.GetText());

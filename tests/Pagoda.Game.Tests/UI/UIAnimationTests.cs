@@ -248,7 +248,7 @@ public sealed class UIAnimationTests : IDisposable
     [Fact]
     public void Text_routines_on_an_object_without_a_text_log_and_end()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture(UIAnimation.NoTextError);
         var animation = Animated();
 
         var task = animation.StartTask(animation.TextShowAni3("x", 1f, 1f, 1f));

@@ -1,3 +1,4 @@
+using Pagoda.Testing;
 using Pagoda.Engine.Input;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
@@ -62,6 +63,7 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void Windows_opened_by_path_carry_the_path_and_are_shown_only_when_reused()
     {
+        ErrorGuard.Expect("Windows/SampleBar2");
         var bar = Manager.ShowUI<SampleBarUI>(SampleBarUI.Path, uIType: UIType.ResidentUI)!;
 
         Assert.Equal(SampleBarUI.Path, bar.SceneObject.Name);
@@ -90,7 +92,7 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void A_window_without_a_template_or_without_its_class_is_not_built()
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("找不到界面模板：UIBase", "界面模板没有SampleSubPanelUI组件");
 
         Assert.Null(Manager.ShowUIByType<UIBase>());
         Assert.Null(Manager.ShowUIByName<SampleSubPanelUI>("SamplePanelUI"));
