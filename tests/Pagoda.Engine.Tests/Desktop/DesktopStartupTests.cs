@@ -70,7 +70,7 @@ public sealed class DesktopStartupTests : IDisposable
     public void A_damaged_database_is_moved_aside_at_start_up_and_the_game_goes_on()
     {
         File.WriteAllBytes(PreferencesPath, Enumerable.Repeat((byte)0x42, 8192).ToArray());
-        using var log = new LogCapture();
+        using var log = new LogCapture("is damaged");
 
         var (status, game) = Start();
 
@@ -86,7 +86,7 @@ public sealed class DesktopStartupTests : IDisposable
         using (var prefs = new Preferences(PreferencesPath))
             prefs.SetInt("kept", 1);
         Directory.CreateDirectory(PreferencesPath + "-wal");
-        using var log = new LogCapture();
+        using var log = new LogCapture("无法打开存档");
 
         var (status, game) = Start();
 

@@ -96,7 +96,7 @@ public sealed class MapManagerTests : IDisposable
     [InlineData("", EventType.喽啰, true)]
     public void Fight_words_name_a_node_kind_and_any_other_word_is_an_error_read_as_common(string word, EventType expected, bool error)
     {
-        using var log = new LogCapture();
+        using var log = new LogCapture("不存在这种类型的关卡！");
 
         Assert.Equal(expected, MapManager.GetMapEventTypeFromeChinese(word));
         Assert.Equal(error ? 1 : 0, log.Count(LogLevel.Error, "不存在这种类型的关卡！"));

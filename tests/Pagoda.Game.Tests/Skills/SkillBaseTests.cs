@@ -67,7 +67,7 @@ public class SkillBaseTests
     public void A_number_a_text_lacks_reads_zero_and_is_logged_once_per_row_per_start_of_the_game()
     {
         using var fixture = new RoleFixture();
-        using var log = new LogCapture();
+        using var log = new LogCapture("试验技能", "另一技能");
         var row = ProbeSkill.Row("造成[100]点伤害");
         var other = ProbeSkill.Row("造成[5]点伤害");
         other["Name"] = "另一技能";
