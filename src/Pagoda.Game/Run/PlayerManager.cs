@@ -26,6 +26,9 @@ public class PlayerManager : Behaviour
     /// <summary>The top bar's coin text, where coin words float from.</summary>
     public const string TopUIMoneyTextPath = "bg/Money/bg/Text";
 
+    // The run record whose resources went into the archive; a new or loaded run brings a new record.
+    private PlayerInGameData? _paidPlayerInGameData;
+
     public static PlayerManager? Instance { get; private set; }
 
     /// <summary>The party in joining order, on the field and in the prepare zone.</summary>
@@ -283,13 +286,14 @@ public class PlayerManager : Behaviour
     };
 
     /// <summary>
-    /// Pays the run resources into the archive, counted into its lifetime totals. Called once, when the run closes;
-    /// the victory step leaves it to the closing so that a won run is not paid twice.
+    /// Pays the run resources into the archive, counted into its lifetime totals. A run pays once: a won run reaches
+    /// this from the victory step and again from the closing, and only the first call pays.
     /// </summary>
     public void AddResourceToArchive()
     {
-        if (Archive is not { } archive)
+        if (Archive is not { } archive || _paidPlayerInGameData == PlayerInGameData)
             return;
+        _paidPlayerInGameData = PlayerInGameData;
         var resources = archive.ArchiveResourceSaver ??= new ArchiveResourceSaver();
         resources.AddResource(GlobalResourceType.SpiritStone, PlayerInGameData.GreenStone, true);
         resources.AddResource(GlobalResourceType.BlueStone, PlayerInGameData.BlueStone, true);

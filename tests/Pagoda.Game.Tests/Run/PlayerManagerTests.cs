@@ -218,6 +218,22 @@ public class PlayerManagerTests
     }
 
     [Fact]
+    public void A_won_run_pays_its_resources_once_though_the_victory_and_the_closing_both_ask()
+    {
+        using var fixture = new RunFixture();
+        fixture.Player.PickGlobalResource(4, GlobalResourceType.Iron);
+
+        fixture.Player.AddResourceToArchive();
+        fixture.Player.AddResourceToArchive();
+        Assert.Equal(4, fixture.Archive.ArchiveResourceSaver!.Iron);
+
+        fixture.Player.Init();
+        fixture.Player.PickGlobalResource(1, GlobalResourceType.Iron);
+        fixture.Player.AddResourceToArchive();
+        Assert.Equal(5, fixture.Archive.ArchiveResourceSaver.Iron);
+    }
+
+    [Fact]
     public void A_new_run_renews_the_records_and_makes_the_effect_of_its_own_weapon()
     {
         using var fixture = new RunFixture();
