@@ -1,3 +1,5 @@
+using Pagoda.Game.Data;
+
 namespace Pagoda.Game.Equipment;
 
 /// <summary>One relic: its category, the ability it relates to, and its effect object.</summary>
@@ -5,6 +7,24 @@ public class RelicData : ItemBase
 {
     private Roles.PlayerRoleData? _playerRoleData;
     private RelicEffectBase? _relicEffectBase;
+
+    /// <summary>An empty relic, for the reader.</summary>
+    public RelicData()
+    {
+    }
+
+    /// <summary>The relic of that name in the relic table; a name without a row gives a relic of that name and nothing else.</summary>
+    public RelicData(string name)
+    {
+        Name = name;
+        if (GameConfigManager.Instance.GetDataByName("Data_relics", name) is not { } row)
+            return;
+        Load_Data = row;
+        Id = row.GetText("Id");
+        Category = row.GetText("Category");
+        AbilityRelate = row.GetText("AbilityRelate");
+        SupportPoint = row.GetInt("SupportPoint");
+    }
 
     /// <summary>An ability name, or "杂项" for a miscellaneous relic.</summary>
     public string Category { get; set; } = "";

@@ -8,6 +8,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
@@ -56,6 +57,10 @@ public sealed class GameScene
     public ArchiveManager Archive { get; private set; } = null!;
 
     public PlayerManager Player { get; private set; } = null!;
+
+    public InGameManager Run { get; private set; } = null!;
+
+    public BlessManager Blessings { get; private set; } = null!;
 
     public FightObjectPoolManager Pools { get; private set; } = null!;
 
@@ -133,6 +138,8 @@ public sealed class GameScene
         Service<SkillManager>();
         Archive = Service<ArchiveManager>();
         Player = Service<PlayerManager>();
+        Run = Service<InGameManager>();
+        Blessings = Service<BlessManager>();
         Pools = Service<FightObjectPoolManager>();
         Fight = Service<FightManager>();
         Records = Service<RecordManager>();

@@ -15,6 +15,11 @@ public class TopUI : UIBase
     {
     }
 
+    /// <summary>Shows the run's coins in "bg/Money/bg/Text".</summary>
+    public virtual void UpdateMoneyText()
+    {
+    }
+
     /// <summary>(Re)starts the run timer "bg/TimeCount", resetting the stored game time first only when asked.</summary>
     public virtual void InitTimeCount(bool setZeroTime)
     {

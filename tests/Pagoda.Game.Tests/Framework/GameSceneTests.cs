@@ -6,6 +6,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
@@ -31,6 +32,8 @@ public class GameSceneTests
         [nameof(SkillManager)] = () => SkillManager.Instance,
         [nameof(ArchiveManager)] = () => ArchiveManager.Instance,
         [nameof(PlayerManager)] = () => PlayerManager.Instance,
+        [nameof(InGameManager)] = () => InGameManager.Instance,
+        [nameof(BlessManager)] = () => BlessManager.Instance,
         [nameof(FightObjectPoolManager)] = () => FightObjectPoolManager.Instance,
         [nameof(FightManager)] = () => FightManager.Instance,
         [nameof(RecordManager)] = () => RecordManager.Instance,
