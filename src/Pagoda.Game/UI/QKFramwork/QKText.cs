@@ -208,9 +208,13 @@ public class QKText : SuperLinkTextBase
         var buffer = new StringBuilder();
         var depth = 0;
         var i = 0;
+        // The next '>' is looked up again only once passed: with none left, every later '<' is plain text at once.
+        var nextClose = content.IndexOf('>');
         while (i < content.Length)
         {
-            var close = content[i] == '<' ? content.IndexOf('>', i + 1) : -1;
+            if (nextClose >= 0 && nextClose <= i)
+                nextClose = content.IndexOf('>', i + 1);
+            var close = content[i] == '<' ? nextClose : -1;
             if (close < 0)
             {
                 buffer.Append(content[i++]);
