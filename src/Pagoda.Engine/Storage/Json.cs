@@ -51,6 +51,8 @@ public static class Json
         try
         {
             value = JsonSerializer.Deserialize(json, type, Options);
+            if (value is JsonElement tree)
+                CheckStrings(tree);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NotSupportedException)
         {
