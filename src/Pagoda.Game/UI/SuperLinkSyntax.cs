@@ -32,21 +32,23 @@ public static class SuperLinkSyntax
             while (open >= 0 && open < close)
             {
                 var inner = OpeningEnd(text, open);
-                if (inner >= 0 && inner <= close)
+                if (inner >= 0)
                     (pending, pendingInner) = (open, inner);
                 open = text.IndexOf(OpenPrefix, open + 1, StringComparison.Ordinal);
             }
 
-            if (pending >= 0)
+            // A closing inside the opening's own tag does not close it.
+            if (pending >= 0 && pendingInner <= close)
             {
                 var tag = text.Substring(pending + OpenPrefix.Length, pendingInner - 1 - pending - OpenPrefix.Length);
                 links.Add(new SuperLinkSpan(pending, close + Close.Length - pending, tag, pendingInner, close - pendingInner));
                 pending = -1;
             }
 
-            if (open < 0)
+            if (pending < 0 && open < 0)
                 break;
-            close = text.IndexOf(Close, Math.Max(open, close + Close.Length), StringComparison.Ordinal);
+            var from = pending >= 0 ? Math.Max(close + 1, pendingInner) : Math.Max(open, close + Close.Length);
+            close = text.IndexOf(Close, from, StringComparison.Ordinal);
         }
 
         return links;

@@ -92,7 +92,7 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
     {
         ArgumentNullException.ThrowIfNull(inner);
         var start = 0;
-        while (start < inner.Length && inner[start] == '<')
+        while (start + 2 <= inner.Length && inner[start] == '<')
         {
             var close = inner.IndexOf("/>", start + 2, StringComparison.Ordinal);
             if (close < 0)

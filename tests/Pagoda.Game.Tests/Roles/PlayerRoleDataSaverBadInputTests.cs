@@ -113,6 +113,26 @@ public class PlayerRoleDataSaverBadInputTests
     }
 
     [Fact]
+    public void Huge_item_grants_keep_the_role_sums_finite_and_the_save_writable()
+    {
+        using var fixture = new RoleFixture();
+        var role = fixture.Character(level: 2);
+        role.AddMaxItemBoxNum(2);
+        for (var i = 0; i < 3; i++)
+        {
+            var item = new ItemData();
+            item.FixPropertyAddData.Attack = 3e38f;
+            item.ExtraPropertyMutiplyData.MaxHp = 3e38f;
+            role.WearItem(item);
+        }
+
+        var properties = role.RolePropertyData;
+        Assert.All(properties.FinalFightPlayerRoleData.GetValues().Concat(properties.RoleFinalData.GetValues()), v => Assert.True(float.IsFinite(v)));
+        var text = Json.Serialize(role.GetPlayerRoleDataSaver());
+        Assert.Equal(text, Json.Serialize(Json.Deserialize<PlayerRoleDataSaver>(text)!.GetPlayerRoleDate().GetPlayerRoleDataSaver()));
+    }
+
+    [Fact]
     public void Mutated_stored_roles_rebuild_or_fail_as_malformed_text()
     {
         using var fixture = new RoleFixture();
