@@ -66,6 +66,19 @@ public class MarkupBadInputTests
     }
 
     [Fact]
+    public void A_long_text_of_bad_enemy_groups_logs_each_group_in_a_short_line()
+    {
+        using var log = new LogCapture();
+        var text = string.Concat(Enumerable.Repeat("[x-1]{1,y}<1*树妖>、", 2000));
+
+        Assert.Empty(EnemyGroup.Parse(text));
+
+        var lines = log.Errors.Where(e => e.StartsWith("敌人组第", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2000, lines.Count);
+        Assert.All(lines, line => Assert.True(line.Length < 300));
+    }
+
+    [Fact]
     public void Every_shipped_text_reads_as_it_did_with_the_old_patterns()
     {
         foreach (var text in ShippedTexts.Value)
@@ -99,6 +112,7 @@ public class MarkupBadInputTests
             _ = ValueMarkup.ReadAttackCoefficient(text);
             _ = ValueMarkup.RelicGrantNames(text);
             Assert.All(ValueMarkup.ReadNumberList(text, ',', "fuzz"), n => Assert.True(float.IsFinite(n)));
+            Assert.All(EnemyGroup.Parse(text), g => Assert.All(g.Odds, n => Assert.True(float.IsFinite(n))));
         }
     }
 }
