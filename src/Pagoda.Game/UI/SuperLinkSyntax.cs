@@ -1,11 +1,5 @@
 namespace Pagoda.Game.UI;
 
-/// <summary>One "&lt;superlink tag=T&gt;inner&lt;/superlink&gt;" found in a text.</summary>
-public readonly record struct SuperLinkSpan(int Index, int Length, string Tag, int InnerIndex, int InnerLength)
-{
-    public int End => Index + Length;
-}
-
 /// <summary>
 /// Finds the super links of a text in one sweep. A link is an opening "&lt;superlink tag=T&gt;" (T without '&gt;',
 /// line breaks or spaces) and the first "&lt;/superlink&gt;" after it; of several openings before one closing the

@@ -33,4 +33,37 @@ public class ArchiveBadInputTests
         Json.Serialize(archive);
         Assert.Equal(1, log.Count(LogLevel.Warning, "Damaged stored data read as ArchiveMgrSaver"));
     }
+
+    [Fact]
+    public void Mutated_stored_archives_read_back_or_fail_as_malformed_text()
+    {
+        using var fixture = new RoleFixture();
+        var text = Json.Serialize(fixture.Archive.ArchiveMgrSaver);
+        var bad = new BadText(6);
+        using var log = new LogCapture();
+        for (var i = 0; i < 1500; i++)
+        {
+            ArchiveMgrSaver? archive;
+            try
+            {
+                archive = Json.Deserialize<ArchiveMgrSaver>(bad.Mutate(text));
+            }
+            catch (JsonFormatException)
+            {
+                continue;
+            }
+
+            foreach (var data in archive?.CurrentArchiveSaver?.ArchiveCharacterSaver?.CharacterOutGameDatas ?? [])
+            {
+                _ = data.GetRoleBaseData() + data.GetRoleTokenUpData() + data.GetRoleLevelUpData();
+                _ = data.StrengthenedIndex.Count + data.GetCharacterStrengthenUnitDatas().Count;
+            }
+
+            if (archive != null)
+                Json.Serialize(archive);
+        }
+
+        // The form the game writes reads back unchanged.
+        Assert.Equal(text, Json.Serialize(Json.Deserialize<ArchiveMgrSaver>(text)));
+    }
 }
