@@ -33,6 +33,13 @@ string Repeat(string piece, int length)
 (string Name, Action<string> Read)[] readers =
 [
     ("RichTextParser.Parse", t => RichTextParser.Parse(t, 14)),
+    ("TextLayout.Layout", t => TextLayout.Layout(new TextLayoutSettings
+    {
+        Text = t,
+        Rect = new Rect(0, 0, 540, 960),
+        VerticalOverflow = VerticalWrapMode.Overflow,
+        Metrics = FixedFontMetrics.Instance,
+    })),
     ("QKText.TranslateStr", t => QKText.TranslateStr(t)),
     ("RichTextMarkers.SetSignalText []", t => RichTextMarkers.SetSignalText(t, "[]", GameConst.Red)),
     ("RichTextMarkers.SetSignalText <>", t => RichTextMarkers.SetSignalText(t, "<>", GameConst.Red)),
@@ -48,6 +55,10 @@ string Repeat(string piece, int length)
 ];
 
 // The best of a few batches, so that a collection or a stray pause does not pass for growth.
+// Readers whose names hold the first argument, if one is given.
+if (args.Length > 0)
+    readers = readers.Where(r => r.Name.Contains(args[0], StringComparison.Ordinal)).ToArray();
+
 double Time(Action<string> read, string text)
 {
     read(text);
