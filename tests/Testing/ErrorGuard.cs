@@ -17,6 +17,7 @@ public static class ErrorGuard
     private static readonly Action<LogLevel, string> Sink = OnLine;
     private static string[] _toleratedForNow = [];
     private static bool _watching;
+    private static bool _anyExpected;
 
     /// <summary>
     /// Lets the running test log errors containing any of <paramref name="fragments"/>, until it ends. Call it
@@ -26,6 +27,16 @@ public static class ErrorGuard
     {
         lock (Gate)
             Expected.AddRange(fragments);
+    }
+
+    /// <summary>
+    /// Lets the running test log any error, until it ends: for fuzz tests, whose bad inputs are meant to be
+    /// logged as data errors and which check instead that nothing but the documented exceptions escapes.
+    /// </summary>
+    public static void ExpectAnyError()
+    {
+        lock (Gate)
+            _anyExpected = true;
     }
 
     /// <summary>The errors of <paramref name="logged"/> that no expected or tolerated fragment covers.</summary>
@@ -68,6 +79,7 @@ public static class ErrorGuard
         {
             Errors.Clear();
             Expected.Clear();
+            _anyExpected = false;
             _toleratedForNow = toleratedForNow;
             if (_watching)
                 return;
@@ -83,9 +95,10 @@ public static class ErrorGuard
         IReadOnlyList<string> unexpected;
         lock (Gate)
         {
-            unexpected = Unexpected(Errors, Expected.Concat(_toleratedForNow));
+            unexpected = _anyExpected ? [] : Unexpected(Errors, Expected.Concat(_toleratedForNow));
             Errors.Clear();
             Expected.Clear();
+            _anyExpected = false;
         }
 
         var report = Report(unexpected);

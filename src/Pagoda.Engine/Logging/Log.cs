@@ -16,6 +16,9 @@ public static class Log
     public readonly record struct Entry(LogLevel Level, string Message);
 
     private const int TailSize = 256;
+
+    /// <summary>The longest message the tail keeps whole; a longer one is kept cut, so the tail stays small whatever is logged.</summary>
+    public const int KeptMessageLength = 1000;
     private static readonly object Gate = new();
     private static readonly Queue<Entry> Tail = new();
     private static readonly List<Action<LogLevel, string>> Sinks = new();
@@ -31,7 +34,7 @@ public static class Log
         Action<LogLevel, string>[] sinks;
         lock (Gate)
         {
-            Tail.Enqueue(new Entry(level, message));
+            Tail.Enqueue(new Entry(level, Bounded(message)));
             while (Tail.Count > TailSize)
                 Tail.Dequeue();
             sinks = Sinks.ToArray();
@@ -50,7 +53,12 @@ public static class Log
         }
     }
 
-    /// <summary>The last lines written, oldest first.</summary>
+    private static string Bounded(string message)
+        => message.Length <= KeptMessageLength
+            ? message
+            : string.Concat(message.AsSpan(0, KeptMessageLength), $"… ({message.Length - KeptMessageLength} more characters)");
+
+    /// <summary>The last lines written, oldest first; each cut to <see cref="KeptMessageLength"/> characters.</summary>
     public static IReadOnlyList<Entry> Recent
     {
         get

@@ -164,9 +164,12 @@ public sealed class GameSettings
 
     /// <summary>The kind of failure without the text of the file, which may hold secrets.</summary>
     private static string Describe(Exception e)
-        => e.InnerException is JsonException json
-            ? $"not valid JSON at line {json.LineNumber + 1}, byte {json.BytePositionInLine + 1}"
-            : e.GetType().Name;
+        => e.InnerException switch
+        {
+            JsonException json => $"not valid JSON at line {json.LineNumber + 1}, byte {json.BytePositionInLine + 1}",
+            InvalidOperationException => "a \\u escape in it is not a whole character",
+            _ => e.GetType().Name,
+        };
 
     private sealed class Setting
     {

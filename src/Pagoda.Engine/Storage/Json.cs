@@ -46,14 +46,22 @@ public static class Json
     {
         ArgumentNullException.ThrowIfNull(json);
         ArgumentNullException.ThrowIfNull(type);
+        using var damage = StoredDamage.Collect();
+        object? value;
         try
         {
-            return JsonSerializer.Deserialize(json, type, Options);
+            value = JsonSerializer.Deserialize(json, type, Options);
+            if (value is JsonElement tree)
+                CheckStrings(tree);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NotSupportedException)
         {
+            // An escaped lone surrogate or an unsupported shape surfaces as one of the others; all are bad text.
             throw new JsonFormatException($"Cannot read {type.Name} from JSON: {e.Message}", e);
         }
+
+        damage.Report(type);
+        return value;
     }
 
     /// <summary>A read-only tree of the text, independent of the text once returned.</summary>
@@ -64,11 +72,49 @@ public static class Json
         try
         {
             using var document = JsonDocument.Parse(json, TreeOptions);
-            return document.RootElement.Clone();
+            var root = document.RootElement.Clone();
+            CheckStrings(root);
+            return root;
         }
         catch (JsonException e)
         {
             throw new JsonFormatException($"Not valid JSON: {e.Message}", e);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new JsonFormatException($"Not valid JSON: {e.Message}", e);
+        }
+    }
+
+    /// <summary>
+    /// Decodes every name and string once, so that a tree handed out never throws later: the parser lets an
+    /// escaped lone surrogate ("\uD800") through and only reading it as text fails.
+    /// </summary>
+    private static void CheckStrings(JsonElement element)
+    {
+        var pending = new Stack<JsonElement>();
+        pending.Push(element);
+        while (pending.Count > 0)
+        {
+            var next = pending.Pop();
+            switch (next.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = next.GetString();
+                    break;
+                case JsonValueKind.Array:
+                    foreach (var item in next.EnumerateArray())
+                        pending.Push(item);
+                    break;
+                case JsonValueKind.Object:
+                    foreach (var member in next.EnumerateObject())
+                    {
+                        _ = member.Name;
+                        pending.Push(member.Value);
+                    }
+
+                    break;
+            }
         }
     }
 
@@ -76,6 +122,7 @@ public static class Json
     {
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(StoredMemberOrder.Apply);
+        resolver.Modifiers.Add(StoredNulls.Apply);
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,

@@ -36,6 +36,9 @@ public static class RichTextParser
         ["teal"] = Hex(0x008080),
     };
 
+    /// <summary>The largest size or quad extent a tag may ask for; more is refused, so no layout sum overflows.</summary>
+    public const float MaxSize = 10000f;
+
     /// <summary>The characters and quads of a marked-up text, in order.</summary>
     public static List<RichTextElement> Parse(string? text, float size, bool bold = false, bool italic = false)
     {
@@ -43,13 +46,21 @@ public static class RichTextParser
         var elements = new List<RichTextElement>(text?.Length ?? 0);
         if (string.IsNullOrEmpty(text))
             return elements;
+        // A tag never holds another '<', and the next '>' and '<' are each looked up once per text position
+        // they pass, so a text full of unclosed '<' is read in one sweep.
+        var nextClose = -1;
+        var nextOpen = -1;
         var i = 0;
         while (i < text.Length)
         {
             if (text[i] == '<')
             {
-                var end = text.IndexOf('>', i + 1);
-                if (end > i && parser.TryApply(text.AsSpan(i + 1, end - i - 1), i, elements))
+                if (nextClose != int.MaxValue && nextClose <= i)
+                    nextClose = Next(text, '>', i + 1);
+                if (nextOpen != int.MaxValue && nextOpen <= i)
+                    nextOpen = Next(text, '<', i + 1);
+                var end = nextClose;
+                if (end != int.MaxValue && end < nextOpen && parser.TryApply(text.AsSpan(i + 1, end - i - 1), i, elements))
                 {
                     i = end + 1;
                     continue;
@@ -82,6 +93,12 @@ public static class RichTextParser
         return NamedColors.TryGetValue(value.ToString(), out color);
     }
 
+    private static int Next(string text, char c, int from)
+    {
+        var at = text.IndexOf(c, from);
+        return at < 0 ? int.MaxValue : at;
+    }
+
     private static int AddCharacter(string text, int i, RichTextElement style, List<RichTextElement> elements)
     {
         var codepoint = (int)text[i];
@@ -108,7 +125,7 @@ public static class RichTextParser
             return false;
         if (percent)
             number = number / 100f * relativeTo;
-        return true;
+        return number <= MaxSize;
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> value)
@@ -188,6 +205,10 @@ public static class RichTextParser
                 else
                     return false;
             }
+
+            // A width is a share of the size; the quad as laid out must stay within the sizes a tag may ask for.
+            if ((quadSize ?? Size) * (width ?? 1f) > MaxSize)
+                return false;
 
             var style = Style();
             elements.Add(style with

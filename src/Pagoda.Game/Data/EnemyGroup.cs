@@ -30,6 +30,8 @@ public sealed record EnemyGroup(int Count, IReadOnlyList<float> Odds, int Level,
         return false;
     }
 
+    private const int ShownTextLength = 200;
+
     /// <summary>The groups of the text in order; a group that cannot be read is logged and left out.</summary>
     public static List<EnemyGroup> Parse(string text)
     {
@@ -37,8 +39,11 @@ public sealed record EnemyGroup(int Count, IReadOnlyList<float> Odds, int Level,
         var odds = ValueMarkup.GetStringValueFromString(text, "{}");
         var members = ValueMarkup.GetStringValueFromString(text, "<>");
         var n = Math.Min(counts.Count, Math.Min(odds.Count, members.Count));
+        // Every error line names the text, so a long text is named by its start: a text of many bad groups must
+        // not put its whole length in the log once per group.
+        var shown = text.Length <= ShownTextLength ? text : text[..ShownTextLength] + "…";
         if (n != counts.Count || n != odds.Count || n != members.Count)
-            Log.Error($"敌人组的[]、{{}}、<>个数不一致，只读前{n}组：{text}");
+            Log.Error($"敌人组的[]、{{}}、<>个数不一致，只读前{n}组：{shown}");
 
         var groups = new List<EnemyGroup>(n);
         for (var i = 0; i < n; i++)
@@ -47,13 +52,15 @@ public sealed record EnemyGroup(int Count, IReadOnlyList<float> Odds, int Level,
             var countText = counts[i].Split('-')[0];
             if (star < 0 || !TableNumber.TryParseInt(members[i][..star], out var level) || !TableNumber.TryParseInt(countText, out var count))
             {
-                Log.Error($"敌人组第{i + 1}组无法读取（[{counts[i]}]<{members[i]}>）：{text}");
+                Log.Error($"敌人组第{i + 1}组无法读取（[{Clip(counts[i])}]<{Clip(members[i])}>）：{shown}");
                 continue;
             }
 
-            groups.Add(new EnemyGroup(count, ValueMarkup.ReadNumberList(odds[i], ',', text), level, members[i][(star + 1)..]));
+            groups.Add(new EnemyGroup(count, ValueMarkup.ReadNumberList(odds[i], ',', shown), level, members[i][(star + 1)..]));
         }
 
         return groups;
     }
+
+    private static string Clip(string part) => part.Length <= 40 ? part : part[..40] + "…";
 }

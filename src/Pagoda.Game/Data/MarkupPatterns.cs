@@ -10,7 +10,9 @@ namespace Pagoda.Game.Data;
 /// </summary>
 public static partial class MarkupPatterns
 {
-    public const string Num = @"(\+|\-|)(([1-9][0-9]*\.?[0-9]*)|(0\.[0-9]*[1-9]))";
+    // The point and the digits after it form one optional group, so that a long run of digits with no closing
+    // bracket is given up in one pass instead of being split between two runs in every way.
+    public const string Num = @"(\+|\-|)(([1-9][0-9]*(?:\.[0-9]*)?)|(0\.[0-9]*[1-9]))";
 
     private const string Name = @"<[\u4e00-\u9fa5]*>";
     private const RegexOptions Options = RegexOptions.Singleline | RegexOptions.CultureInvariant;
@@ -48,21 +50,13 @@ public static partial class MarkupPatterns
     public static partial Regex GainFromSelf { get; }
 
     /// <summary>"获得[relic name]的效果"; the class also holds "[", so the name is CJK ideographs only.</summary>
-    [GeneratedRegex(@"获得[[\u4e00-\u9fa5]*]的效果", Options)]
+    // "获得" is itself made of ideographs, so a long run of them would be rescanned from every "获得" it holds.
+    [GeneratedRegex(@"获得[[\u4e00-\u9fa5]*]的效果", Options | RegexOptions.NonBacktracking)]
     public static partial Regex RelicGrant { get; }
 
     /// <summary>"攻击[会触发]攻击特效，[会触发]击回，[会触发]会心", each word of three or four characters.</summary>
     [GeneratedRegex(@"攻击\[.{3,4}\]攻击特效，\[.{3,4}\]击回，\[.{3,4}\]会心", Options)]
     public static partial Regex AttackCoefficient { get; }
-
-    [GeneratedRegex(@"(?<=\<)(.+?)(?=\>)", Options)]
-    public static partial Regex AngleContent { get; }
-
-    [GeneratedRegex(@"(?<=\[)(.+?)(?=\])", Options)]
-    public static partial Regex BracketContent { get; }
-
-    [GeneratedRegex(@"((?<=\[)(.+?)(?=\])|(?<=\<)(.+?)(?=\>))", Options)]
-    public static partial Regex SignalContents { get; }
 
     [GeneratedRegex("[0-9]+", Options)]
     public static partial Regex DigitRun { get; }

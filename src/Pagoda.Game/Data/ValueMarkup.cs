@@ -98,12 +98,15 @@ public static class ValueMarkup
     /// </summary>
     public static (string Text, List<string> Values) ReplaceStringInSignals(string inputStr, string replaceStr)
     {
-        var values = new List<string>();
+        var values = MarkupSignals.SignalContents(inputStr);
         var text = inputStr;
-        foreach (Match match in MarkupPatterns.SignalContents.Matches(inputStr))
+        // A content met again was replaced everywhere already; replacing it once per occurrence made a text of
+        // many equal markers cost its length squared.
+        var replaced = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var value in values)
         {
-            values.Add(match.Value);
-            text = text.Replace(match.Value, replaceStr, StringComparison.Ordinal);
+            if (replaced.Add(value))
+                text = text.Replace(value, replaceStr, StringComparison.Ordinal);
         }
 
         return (text, values);
@@ -126,10 +129,10 @@ public static class ValueMarkup
         var terms = new List<MarkupTerm>();
         foreach (Match match in pattern.Matches(str))
         {
-            var names = MarkupPatterns.AngleContent.Matches(match.Value);
-            var bracket = MarkupPatterns.BracketContent.Match(match.Value);
-            // The patterns only match numbers that parse; anything else is a fault of the pattern handed in.
-            if (!bracket.Success || !TableNumber.TryParseFloat(bracket.Value, out var value))
+            var names = MarkupSignals.AngleContents(match.Value);
+            var bracket = MarkupSignals.FirstBracketContent(match.Value);
+            // The patterns match only numbers of the markup; one too large for a float is a data error.
+            if (bracket == null || !TableNumber.TryParseFloat(bracket, out var value))
             {
                 Log.Error($"属性短语中没有数字：“{match.Value}”");
                 continue;
@@ -137,9 +140,9 @@ public static class ValueMarkup
 
             terms.Add(new MarkupTerm(
                 match.Value,
-                names.Count > 0 ? names[0].Value : "",
+                names.Count > 0 ? names[0] : "",
                 value,
-                names.Count > 1 ? names[1].Value : "",
+                names.Count > 1 ? names[1] : "",
                 match.Value.StartsWith("动态", StringComparison.Ordinal)));
         }
 
@@ -168,9 +171,9 @@ public static class ValueMarkup
         }
         else
         {
-            var contents = MarkupPatterns.BracketContent.Matches(matches[^1].Value);
+            var contents = MarkupSignals.BracketContents(matches[^1].Value);
             for (var k = 0; k < words.Length && k < contents.Count; k++)
-                words[k] = contents[k].Value;
+                words[k] = contents[k];
         }
 
         return new AttackCoefficientFlags(words[0] != Never, words[1] != Never, words[2] != Never);
@@ -179,7 +182,7 @@ public static class ValueMarkup
     /// <summary>The relic names of every "获得[name]的效果", in order.</summary>
     public static List<string> RelicGrantNames(string str)
         => MarkupPatterns.RelicGrant.Matches(str)
-            .Select(m => MarkupPatterns.BracketContent.Match(m.Value).Value)
+            .Select(m => MarkupSignals.FirstBracketContent(m.Value) ?? "")
             .ToList();
 
     /// <summary>

@@ -39,7 +39,7 @@ public static class SaverSystem
     /// <exception cref="JsonFormatException">The file is not JSON.</exception>
     public static JsonElement ReadJsonData(string filePath) => Json.Parse(File.ReadAllText(filePath));
 
-    /// <summary>Whether the JSON object in the text file at <paramref name="path"/> has the top-level member <paramref name="key"/>.</summary>
+    /// <summary>Whether the JSON object in the text file at <paramref name="path"/> has the top-level member <paramref name="key"/>; an unreadable file has none.</summary>
     public static bool HasKey(string path, string key)
     {
         if (!File.Exists(path))
@@ -49,7 +49,7 @@ public static class SaverSystem
             var root = ReadJsonData(path);
             return root.ValueKind == JsonValueKind.Object && root.TryGetProperty(key, out _);
         }
-        catch (JsonFormatException)
+        catch (Exception e) when (e is JsonFormatException or IOException or UnauthorizedAccessException)
         {
             return false;
         }
@@ -71,7 +71,17 @@ public static class SaverSystem
     {
         if (!File.Exists(path))
             throw new StoredObjectException(path, "", "the file does not exist.");
-        var root = ReadRoot(File.ReadAllText(path), path, "");
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoredObjectException(path, "", "the file cannot be read.", e);
+        }
+
+        var root = ReadRoot(text, path, "");
         var result = new Dictionary<string, T?>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject())
             result[member.Name] = ReadMember<T>(root, path, member.Name);

@@ -1,3 +1,4 @@
+using Pagoda.Engine.Logging;
 using System.Globalization;
 using Pagoda.Game.Data;
 
@@ -95,48 +96,48 @@ public sealed class RoleBaseData
 
     public RoleBaseDataSettlementType RoleBaseDataSettlementType { get; set; }
 
-    public float MaxHp { get => _values[RolePropertyNames.MaxHp]; set => _values[RolePropertyNames.MaxHp] = value; }
+    public float MaxHp { get => _values[RolePropertyNames.MaxHp]; set => _values[RolePropertyNames.MaxHp] = Finite(value); }
 
-    public float CoolDown { get => _values[RolePropertyNames.CoolDown]; set => _values[RolePropertyNames.CoolDown] = value; }
+    public float CoolDown { get => _values[RolePropertyNames.CoolDown]; set => _values[RolePropertyNames.CoolDown] = Finite(value); }
 
-    public float Attack { get => _values[RolePropertyNames.Attack]; set => _values[RolePropertyNames.Attack] = value; }
+    public float Attack { get => _values[RolePropertyNames.Attack]; set => _values[RolePropertyNames.Attack] = Finite(value); }
 
-    public float Defense { get => _values[RolePropertyNames.Defense]; set => _values[RolePropertyNames.Defense] = value; }
+    public float Defense { get => _values[RolePropertyNames.Defense]; set => _values[RolePropertyNames.Defense] = Finite(value); }
 
-    public float AttackHeal { get => _values[RolePropertyNames.AttackHeal]; set => _values[RolePropertyNames.AttackHeal] = value; }
+    public float AttackHeal { get => _values[RolePropertyNames.AttackHeal]; set => _values[RolePropertyNames.AttackHeal] = Finite(value); }
 
-    public float Critical { get => _values[RolePropertyNames.Critical]; set => _values[RolePropertyNames.Critical] = value; }
+    public float Critical { get => _values[RolePropertyNames.Critical]; set => _values[RolePropertyNames.Critical] = Finite(value); }
 
-    public float CriticalDmg { get => _values[RolePropertyNames.CriticalDmg]; set => _values[RolePropertyNames.CriticalDmg] = value; }
+    public float CriticalDmg { get => _values[RolePropertyNames.CriticalDmg]; set => _values[RolePropertyNames.CriticalDmg] = Finite(value); }
 
-    public float AttackRange { get => _values[RolePropertyNames.AttackRange]; set => _values[RolePropertyNames.AttackRange] = value; }
+    public float AttackRange { get => _values[RolePropertyNames.AttackRange]; set => _values[RolePropertyNames.AttackRange] = Finite(value); }
 
-    public float MagicAttackRange { get => _values[RolePropertyNames.MagicAttackRange]; set => _values[RolePropertyNames.MagicAttackRange] = value; }
+    public float MagicAttackRange { get => _values[RolePropertyNames.MagicAttackRange]; set => _values[RolePropertyNames.MagicAttackRange] = Finite(value); }
 
-    public float AttackSpeed { get => _values[RolePropertyNames.AttackSpeed]; set => _values[RolePropertyNames.AttackSpeed] = value; }
+    public float AttackSpeed { get => _values[RolePropertyNames.AttackSpeed]; set => _values[RolePropertyNames.AttackSpeed] = Finite(value); }
 
-    public float BaseAttackInterval { get => _values[RolePropertyNames.BaseAttackInterval]; set => _values[RolePropertyNames.BaseAttackInterval] = value; }
+    public float BaseAttackInterval { get => _values[RolePropertyNames.BaseAttackInterval]; set => _values[RolePropertyNames.BaseAttackInterval] = Finite(value); }
 
-    public float MoveDuration { get => _values[RolePropertyNames.MoveDuration]; set => _values[RolePropertyNames.MoveDuration] = value; }
+    public float MoveDuration { get => _values[RolePropertyNames.MoveDuration]; set => _values[RolePropertyNames.MoveDuration] = Finite(value); }
 
-    public float BlockOdd { get => _values[RolePropertyNames.BlockOdd]; set => _values[RolePropertyNames.BlockOdd] = value; }
+    public float BlockOdd { get => _values[RolePropertyNames.BlockOdd]; set => _values[RolePropertyNames.BlockOdd] = Finite(value); }
 
-    public float BlockValue { get => _values[RolePropertyNames.BlockValue]; set => _values[RolePropertyNames.BlockValue] = value; }
+    public float BlockValue { get => _values[RolePropertyNames.BlockValue]; set => _values[RolePropertyNames.BlockValue] = Finite(value); }
 
-    public float CounterAttackOdd { get => _values[RolePropertyNames.CounterAttackOdd]; set => _values[RolePropertyNames.CounterAttackOdd] = value; }
+    public float CounterAttackOdd { get => _values[RolePropertyNames.CounterAttackOdd]; set => _values[RolePropertyNames.CounterAttackOdd] = Finite(value); }
 
-    public float DmgFactor { get => _values[RolePropertyNames.DmgFactor]; set => _values[RolePropertyNames.DmgFactor] = value; }
+    public float DmgFactor { get => _values[RolePropertyNames.DmgFactor]; set => _values[RolePropertyNames.DmgFactor] = Finite(value); }
 
-    public float PhysicalDmgFactor { get => _values[RolePropertyNames.PhysicalDmgFactor]; set => _values[RolePropertyNames.PhysicalDmgFactor] = value; }
+    public float PhysicalDmgFactor { get => _values[RolePropertyNames.PhysicalDmgFactor]; set => _values[RolePropertyNames.PhysicalDmgFactor] = Finite(value); }
 
-    public float MagicDmgFactor { get => _values[RolePropertyNames.MagicDmgFactor]; set => _values[RolePropertyNames.MagicDmgFactor] = value; }
+    public float MagicDmgFactor { get => _values[RolePropertyNames.MagicDmgFactor]; set => _values[RolePropertyNames.MagicDmgFactor] = Finite(value); }
 
-    public float MagicPower { get => _values[RolePropertyNames.MagicPower]; set => _values[RolePropertyNames.MagicPower] = value; }
+    public float MagicPower { get => _values[RolePropertyNames.MagicPower]; set => _values[RolePropertyNames.MagicPower] = Finite(value); }
 
     /// <summary>A copy of the 19 values in declaration order.</summary>
     public float[] GetValues() => (float[])_values.Clone();
 
-    public void SetAllValue(float value) => Array.Fill(_values, value);
+    public void SetAllValue(float value) => Array.Fill(_values, Finite(value));
 
     public void SetZero() => SetAllValue(0);
 
@@ -156,12 +157,17 @@ public sealed class RoleBaseData
 
         if (processValue)
             property_value = GameConfigManager.Instance.ProcessPropertyValue(property_name, property_value);
-        _values[index] += property_value * addCount;
+        _values[index] = Finite(_values[index] + property_value * addCount);
     }
 
-    /// <summary>Adds a (name, number text) pair once, unprocessed.</summary>
+    /// <summary>Adds a (name, number text) pair once, unprocessed; a text that is no finite number logs an error and adds nothing.</summary>
     public void AddSingleRoleBaseData((string Name, string Value) single_property_pair)
-        => AddSingleRoleBaseData(single_property_pair.Name, float.Parse(single_property_pair.Value, NumberStyles.Float, CultureInfo.InvariantCulture));
+    {
+        if (TableNumber.TryParseFloat(single_property_pair.Value, out var value))
+            AddSingleRoleBaseData(single_property_pair.Name, value);
+        else
+            Log.Error($"属性“{single_property_pair.Name}”的值不是数字：“{single_property_pair.Value}”");
+    }
 
     /// <summary>Sets the named property; names and processing as for <see cref="AddSingleRoleBaseData(string, float, bool, float)"/>.</summary>
     public void SetRoleBaseData(string property_name, float property_value, bool processValue = false)
@@ -174,7 +180,7 @@ public sealed class RoleBaseData
 
         if (processValue)
             property_value = GameConfigManager.Instance.ProcessPropertyValue(property_name, property_value);
-        _values[index] = property_value;
+        _values[index] = Finite(property_value);
     }
 
     /// <summary>The value under a display caption; a caption that names no property reads 0.</summary>
@@ -189,7 +195,7 @@ public sealed class RoleBaseData
     {
         var index = RolePropertyNames.IndexOfCaption(propertyName);
         if (index >= 0)
-            _values[index] = value;
+            _values[index] = Finite(value);
     }
 
     /// <summary>Each value capped by the limit's; the result carries fresh labels.</summary>
@@ -228,7 +234,7 @@ public sealed class RoleBaseData
         ArgumentNullException.ThrowIfNull(v);
         var result = new RoleBaseData(v);
         for (var i = 0; i < RolePropertyNames.Count; i++)
-            result._values[i] = s * v._values[i];
+            result._values[i] = Finite(s * v._values[i]);
         return result;
     }
 
@@ -237,7 +243,7 @@ public sealed class RoleBaseData
     internal float this[int index]
     {
         get => _values[index];
-        set => _values[index] = value;
+        set => _values[index] = Finite(value);
     }
 
     private static RoleBaseData Combine(RoleBaseData a, RoleBaseData b, Func<float, float, float> operation)
@@ -246,9 +252,16 @@ public sealed class RoleBaseData
         ArgumentNullException.ThrowIfNull(b);
         var result = new RoleBaseData(a);
         for (var i = 0; i < RolePropertyNames.Count; i++)
-            result._values[i] = operation(a._values[i], b._values[i]);
+            result._values[i] = Finite(operation(a._values[i], b._values[i]));
         return result;
     }
+
+    /// <summary>
+    /// A huge grant would otherwise turn a sum into ±∞ (or ∞ − ∞ into NaN), which no save can write: sums stop
+    /// at the largest float and NaN counts as 0.
+    /// </summary>
+    private static float Finite(float value)
+        => float.IsNaN(value) ? 0f : Math.Clamp(value, float.MinValue, float.MaxValue);
 
     private void CopyLabels(RoleBaseData other)
     {

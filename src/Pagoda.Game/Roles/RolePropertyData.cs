@@ -255,7 +255,7 @@ public sealed class RolePropertyData
             if (!row.TryGetValue(RolePropertyNames.Columns[i], out var cell))
                 continue;
             var parts = cell.Split('|');
-            if (part < parts.Length && float.TryParse(parts[part], NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+            if (part < parts.Length && TableNumber.TryParseFloat(parts[part], out var value))
                 data[i] = value;
         }
 

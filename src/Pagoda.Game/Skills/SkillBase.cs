@@ -261,8 +261,19 @@ public abstract class SkillBase
         return 0f;
     }
 
-    /// <summary>V[i] as an integer: the decimal's whole part.</summary>
-    protected int IntValue(int index) => (int)FloatValue(index);
+    /// <summary>The largest count a skill text may give (hits, rings, stacks); a grid of this game never needs more.</summary>
+    public const int MaxTextCount = 100;
+
+    /// <summary>V[i] as an integer: the decimal's whole part, at most <see cref="MaxTextCount"/> either way (more is logged).</summary>
+    protected int IntValue(int index)
+    {
+        var value = FloatValue(index);
+        if (Math.Abs(value) <= MaxTextCount)
+            return (int)value;
+        // A count in the billions would keep a cast looping for ever.
+        Log.Error($"技能“{Name}”的描述第{index}个[]超出范围：{SkillDes}");
+        return value > 0 ? MaxTextCount : -MaxTextCount;
+    }
 
     /// <summary>Caster effect k (name and seconds), or none when the row has no entry k.</summary>
     protected (string Name, float Duration)? CasterEffect(int k) => Effect(SpecialEffectPath, SpecialEffectDuration, k);

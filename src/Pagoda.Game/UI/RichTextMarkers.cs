@@ -1,4 +1,4 @@
-using System.Text.RegularExpressions;
+using System.Text;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
@@ -24,19 +24,28 @@ public static class RichTextMarkers
         var close = signal[^1];
         var colourOpen = changeColor ? RichTextColor.OpenTag(color) : "";
         var colourClose = changeColor ? "</color>" : "";
-        var run = new Regex(Regex.Escape(open.ToString()) + ".*?" + Regex.Escape(close.ToString()), RegexOptions.Singleline);
-        var innerPattern = new Regex("(?<=" + Regex.Escape(open.ToString()) + ")(.+?)(?=" + Regex.Escape(close.ToString()) + ")", RegexOptions.Singleline);
-        // Each run is replaced where it was found, so a replacement is never coloured a second time.
-        return run.Replace(str, match =>
+        // Each run is replaced where it was found, so a replacement is never coloured a second time. A run ends
+        // at the nearest closing character, so once none is left the rest is copied as it stands.
+        var result = new StringBuilder(str.Length + 32);
+        var copied = 0;
+        var start = str.IndexOf(open);
+        while (start >= 0)
         {
-            var inner = innerPattern.Match(match.Value);
-            if (!inner.Success)
-                return match.Value;
-            var text = inner.Value;
-            if (text.Contains("superlink", StringComparison.Ordinal) || text.Contains("color", StringComparison.Ordinal))
-                return match.Value;
-            return colourOpen + (showSignal ? open + text + close : text) + colourClose;
-        });
+            var end = str.IndexOf(close, start + 1);
+            if (end < 0)
+                break;
+            result.Append(str, copied, start - copied);
+            var text = str.Substring(start + 1, end - start - 1);
+            if (text.Length == 0 || text.Contains("superlink", StringComparison.Ordinal) || text.Contains("color", StringComparison.Ordinal))
+                result.Append(str, start, end - start + 1);
+            else
+                result.Append(colourOpen).Append(showSignal ? open + text + close : text).Append(colourClose);
+            copied = end + 1;
+            start = copied < str.Length ? str.IndexOf(open, copied) : -1;
+        }
+
+        result.Append(str, copied, str.Length - copied);
+        return result.ToString();
     }
 
     /// <summary>Drops the angle and then the square brackets; with changeColor the markers are also coloured <see cref="GameConst.Red"/>.</summary>

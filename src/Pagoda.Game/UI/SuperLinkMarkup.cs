@@ -16,7 +16,6 @@ public static class SuperLinkMarkup
     public const string AbilityTag = "Ability";
     public const string ItemEntryTag = "ItemEntry";
 
-    private static readonly Regex LinkPattern = new(@"<superlink tag=([^>\n\s]+)>(.*?)(<\/superlink>)", RegexOptions.Singleline);
     private static readonly Regex TagPattern = new("<[^<>]*>");
 
     /// <summary>Links every ability name of the ability table in the control's text.</summary>
@@ -71,7 +70,9 @@ public static class SuperLinkMarkup
         }
 
         var v = visible.ToString();
-        var linkSpans = links.Select(l => VisibleSpan(l, tokens, tokenOf)).ToList();
+        var linkSpans = VisibleSpans(links.Count, tokens, tokenOf);
+        // The links that show something, in text order; they never overlap, so their ends are in order too.
+        var shown = linkSpans.Where(span => span.Start != int.MaxValue).ToList();
 
         var candidates = new List<(int Start, int End, string Tag)>();
         foreach (var (name, tag) in names)
@@ -79,17 +80,22 @@ public static class SuperLinkMarkup
             for (var at = v.IndexOf(name, StringComparison.Ordinal); at >= 0; at = v.IndexOf(name, at + 1, StringComparison.Ordinal))
             {
                 var end = at + name.Length;
-                if (linkSpans.All(s => Fits(at, end, s)))
+                if (FitsAll(at, end, shown))
                     candidates.Add((at, end, tag));
             }
         }
 
-        // Longer names first; among equals the earlier one, then table order.
+        // Longer names first; among equals the earlier one, then table order. Each visible character remembers
+        // the name that took it, so a candidate checks only its own characters, not every name taken before.
         var taken = new List<(int Start, int End, string Tag)>();
+        var takenAt = new int[v.Length];
+        Array.Fill(takenAt, -1);
         foreach (var c in candidates.Select((c, i) => (c, i)).OrderByDescending(x => x.c.End - x.c.Start).ThenBy(x => x.c.Start).ThenBy(x => x.i))
         {
-            if (taken.All(t => c.c.End <= t.Start || c.c.Start >= t.End))
-                taken.Add(c.c);
+            if (HasTaken(takenAt, c.c.Start, c.c.End))
+                continue;
+            Array.Fill(takenAt, taken.Count, c.c.Start, c.c.End - c.c.Start);
+            taken.Add(c.c);
         }
 
         if (taken.Count == 0)
@@ -98,7 +104,8 @@ public static class SuperLinkMarkup
         var dissolved = new HashSet<int>();
         for (var l = 0; l < linkSpans.Count; l++)
         {
-            if (taken.Any(t => t.Start <= linkSpans[l].Start && linkSpans[l].End <= t.End))
+            var span = linkSpans[l];
+            if (span.Start != int.MaxValue && takenAt[span.Start] >= 0 && span.End <= taken[takenAt[span.Start]].End)
                 dissolved.Add(l);
         }
 
@@ -125,27 +132,54 @@ public static class SuperLinkMarkup
         return output.ToString();
     }
 
-    // A new name may stand apart from an existing link or hold it whole (and be longer); never inside or across one.
-    private static bool Fits(int start, int end, (int Start, int End) link)
+    private static bool HasTaken(int[] takenAt, int start, int end)
     {
-        if (end <= link.Start || start >= link.End)
-            return true;
-        return start <= link.Start && link.End <= end && end - start > link.End - link.Start;
-    }
-
-    private static (int Start, int End) VisibleSpan(int link, List<Token> tokens, List<int> tokenOf)
-    {
-        int start = -1, end = -1;
-        for (var p = 0; p < tokenOf.Count; p++)
+        for (var p = start; p < end; p++)
         {
-            if (tokens[tokenOf[p]].Link != link)
-                continue;
-            if (start < 0)
-                start = p;
-            end = p + 1;
+            if (takenAt[p] >= 0)
+                return true;
         }
 
-        return start < 0 ? (int.MaxValue, int.MaxValue) : (start, end);
+        return false;
+    }
+
+    // A new name may stand apart from the existing links or hold each it meets whole (and be longer); never
+    // inside or across one. Only the links from the first that ends after the name's start are looked at.
+    private static bool FitsAll(int start, int end, List<(int Start, int End)> links)
+    {
+        int low = 0, high = links.Count;
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (links[mid].End <= start)
+                low = mid + 1;
+            else
+                high = mid;
+        }
+
+        for (var l = low; l < links.Count && links[l].Start < end; l++)
+        {
+            var link = links[l];
+            if (!(start <= link.Start && link.End <= end && end - start > link.End - link.Start))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Each link's first and past-last visible position; (MaxValue, MaxValue) for a link that shows nothing.</summary>
+    private static List<(int Start, int End)> VisibleSpans(int count, List<Token> tokens, List<int> tokenOf)
+    {
+        var spans = Enumerable.Repeat((Start: int.MaxValue, End: int.MaxValue), count).ToList();
+        for (var p = 0; p < tokenOf.Count; p++)
+        {
+            var link = tokens[tokenOf[p]].Link;
+            if (link < 0)
+                continue;
+            spans[link] = spans[link].Start == int.MaxValue ? (p, p + 1) : (spans[link].Start, p + 1);
+        }
+
+        return spans;
     }
 
     private enum TokenKind
@@ -164,15 +198,14 @@ public static class SuperLinkMarkup
         links = new List<int>();
         var last = 0;
         var id = 0;
-        foreach (Match match in LinkPattern.Matches(text))
+        foreach (var link in SuperLinkSyntax.Find(text))
         {
-            AddPlain(tokens, text[last..match.Index], -1);
-            var inner = match.Groups[2];
-            tokens.Add(new Token(TokenKind.LinkOpen, text[match.Index..inner.Index], id));
-            AddPlain(tokens, inner.Value, id);
-            tokens.Add(new Token(TokenKind.LinkClose, match.Groups[3].Value, id));
+            AddPlain(tokens, text[last..link.Index], -1);
+            tokens.Add(new Token(TokenKind.LinkOpen, text[link.Index..link.InnerIndex], id));
+            AddPlain(tokens, text.Substring(link.InnerIndex, link.InnerLength), id);
+            tokens.Add(new Token(TokenKind.LinkClose, SuperLinkSyntax.Close, id));
             links.Add(id++);
-            last = match.Index + match.Length;
+            last = link.End;
         }
 
         AddPlain(tokens, text[last..], -1);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using System.Text.RegularExpressions;
 using Pagoda.Engine;
 using Pagoda.Engine.Art;
 using Pagoda.Engine.Scene;
@@ -24,11 +23,6 @@ namespace Pagoda.Game.UI;
 /// </summary>
 public abstract class SuperLinkTextBase : Text, IPointerClickHandler
 {
-    private static readonly Regex LinkPattern = new(@"<superlink tag=([^>\n\s]+)>(.*?)(<\/superlink>)", RegexOptions.Singleline);
-
-    // Leading and trailing self-closing tags (icons) are not part of what a link reports.
-    private static readonly Regex ContentPattern = new(@"(?:\<.+?\/>){0,}(.*?)((?:\<.+?\/>){0,})$", RegexOptions.Singleline);
-
     private readonly List<SuperLinkInfo> m_SuperLinksList = new();
     private readonly List<Image> m_ImagesPool = new();
     private readonly List<int> m_ImagesVertexIndex = new();
@@ -69,24 +63,56 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
         m_SuperLinksList.Clear();
         var output = new StringBuilder(text.Length + 32);
         var last = 0;
-        foreach (Match match in LinkPattern.Matches(text))
+        foreach (var link in SuperLinkSyntax.Find(text))
         {
-            output.Append(text, last, match.Index - last).Append(LinkColorTag);
-            var inner = match.Groups[2].Value;
+            output.Append(text, last, link.Index - last).Append(LinkColorTag);
+            var inner = text.Substring(link.InnerIndex, link.InnerLength);
             m_SuperLinksList.Add(new SuperLinkInfo
             {
-                tag = match.Groups[1].Value,
-                content = ContentPattern.Match(inner).Groups[1].Value,
+                tag = link.Tag,
+                content = LinkContent(inner),
                 OutputStart = output.Length,
                 OutputLength = inner.Length,
             });
             output.Append(inner).Append("</color>");
-            last = match.Index + match.Length;
+            last = link.End;
         }
 
         output.Append(text, last, text.Length - last);
         m_OutputText = m_SuperLinksList.Count > 0 ? output.ToString() : text;
     }
+
+    /// <summary>
+    /// What a link reports of its inner text: without the self-closing tags (icons) that lead it, each the
+    /// shortest "&lt;…/&gt;" with something inside, and without the tail that starts at the first '&lt;' from which the
+    /// rest is one such tag, up to the end or a last line break. Read in one sweep, where a pattern with
+    /// nested repeats took seconds for a few dozen tags.
+    /// </summary>
+    public static string LinkContent(string inner)
+    {
+        ArgumentNullException.ThrowIfNull(inner);
+        var start = 0;
+        while (start + 2 <= inner.Length && inner[start] == '<')
+        {
+            var close = inner.IndexOf("/>", start + 2, StringComparison.Ordinal);
+            if (close < 0)
+                break;
+            start = close + 2;
+        }
+
+        var n = inner.Length;
+        var beforeBreak = n > 0 && inner[n - 1] == '\n' ? n - 1 : -1;
+        // The last '<' position from which the rest can be one tag: '<', at least one character, "/>".
+        var lastTagStart = EndsWithTag(inner, n) ? n - 4 : -1;
+        if (beforeBreak >= 0 && EndsWithTag(inner, beforeBreak))
+            lastTagStart = Math.Max(lastTagStart, beforeBreak - 4);
+        var end = start;
+        while (end != n && end != beforeBreak && !(inner[end] == '<' && end <= lastTagStart))
+            end++;
+        return inner[start..end];
+    }
+
+    private static bool EndsWithTag(string text, int end) => end >= 2 && text[end - 2] == '/' && text[end - 1] == '>';
 
     /// <summary>Finds the placeholders of the output text and readies one image for each.</summary>
     private void UpdateQuadImage()
