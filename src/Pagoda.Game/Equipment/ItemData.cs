@@ -100,10 +100,7 @@ public class ItemData : ItemBase
 
     public List<RoleBaseData> GetExtraPropertyData() => [ExtraPropertyAddData, ExtraPropertyMutiplyData];
 
-    /// <summary>
-    /// False with a tip at the highest forging level; otherwise true, and one forging step when asked. A worn item
-    /// is not re-worn here: whoever forges it takes it off and puts it on around the call.
-    /// </summary>
+    /// <summary>False with a tip at the highest forging level; otherwise true, and one forging step when asked.</summary>
     public bool CheckAndForgingLevelUp(bool forginlevelUp)
     {
         if (ForgingLevel >= MaxForgingLevel)
@@ -112,17 +109,10 @@ public class ItemData : ItemBase
             return false;
         }
 
-        if (!forginlevelUp)
-            return true;
-        AddFixProperty(Load_Data.GetValueOrDefault("ForgingLevelAddProperty"), 1);
-        foreach (var pair in ExtractPropertyPairSavers)
-        {
-            var growth = Sampler.SampleForgingGrowth(pair.PropertyType);
-            pair.AddPropertyValue(growth);
-            ExtraVector(pair.PropertyType).AddSingleRoleBaseData(pair.PropertyType, growth, false, 1);
-        }
-
-        ForgingLevel++;
+        // A worn item is re-worn around the step too: its wearer would otherwise give back the forged values
+        // when it takes the item off, and lose for good what the forging added.
+        if (forginlevelUp)
+            ReWear(ForgeOneStep);
         return true;
     }
 
@@ -202,6 +192,19 @@ public class ItemData : ItemBase
         copy.ExtractPropertyPairSavers = ExtractPropertyPairSavers.Select(pair => pair.Copy()).ToList();
         copy.Entries = new List<string>(Entries);
         return copy;
+    }
+
+    private void ForgeOneStep()
+    {
+        AddFixProperty(Load_Data.GetValueOrDefault("ForgingLevelAddProperty"), 1);
+        foreach (var pair in ExtractPropertyPairSavers)
+        {
+            var growth = Sampler.SampleForgingGrowth(pair.PropertyType);
+            pair.AddPropertyValue(growth);
+            ExtraVector(pair.PropertyType).AddSingleRoleBaseData(pair.PropertyType, growth, false, 1);
+        }
+
+        ForgingLevel++;
     }
 
     private RoleBaseData ExtraVector(string propertyType)
