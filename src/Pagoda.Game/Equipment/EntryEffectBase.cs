@@ -69,8 +69,8 @@ public abstract class EntryEffectBase : ElementBase
     }
 
     /// <summary>
-    /// Takes back what the effect still holds on its role when the role drops it (an item taken off, a rebuild);
-    /// the hooks go with the role's bundle. The base holds nothing.
+    /// Takes back what the effect's entry still holds in the fight when the role loses the entry; the hooks go
+    /// with the role's bundle. The base holds nothing.
     /// </summary>
     public virtual void RemoveEntryEffect()
     {

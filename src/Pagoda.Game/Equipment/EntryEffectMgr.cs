@@ -4,8 +4,9 @@ using Pagoda.Game.Roles;
 namespace Pagoda.Game.Equipment;
 
 /// <summary>
-/// A role's entry set effects, one per entry name, with the hook bundle they fill. An effect leaving the container
-/// first takes back what it still holds on the role.
+/// A role's entry set effects, one per entry name, with the hook bundle they fill. An effect taken out of the
+/// container first takes back what it still holds; a rebuild (remove all) makes every effect again at once, and the
+/// new objects find what the old ones hold by its name.
 /// </summary>
 public sealed class EntryEffectMgr : MgrBase
 {
@@ -17,7 +18,7 @@ public sealed class EntryEffectMgr : MgrBase
 
     public override void RemoveElement(string name)
     {
-        (GetElement<EntryEffectBase>(name))?.RemoveEntryEffect();
+        GetElement<EntryEffectBase>(name)?.RemoveEntryEffect();
         base.RemoveElement(name);
     }
 
@@ -26,12 +27,5 @@ public sealed class EntryEffectMgr : MgrBase
         if (Elements.Contains(element))
             (element as EntryEffectBase)?.RemoveEntryEffect();
         base.RemoveElement(element);
-    }
-
-    public override void RemoveAllElement()
-    {
-        foreach (var effect in Elements.OfType<EntryEffectBase>().ToList())
-            effect.RemoveEntryEffect();
-        base.RemoveAllElement();
     }
 }

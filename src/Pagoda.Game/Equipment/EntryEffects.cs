@@ -58,12 +58,23 @@ public sealed class EntryEffect_0002 : EntryEffectBase
 
     public int BuffDuration { get; private set; }
 
+    private string DebuffName => Name + "Debuff" + PlayerRoleData.InGameId;
+
     public override void UpdataEntryNum(int entry_num, bool addSupportPoint)
     {
         base.UpdataEntryNum(entry_num, addSupportPoint);
         EffectCount = IntValue(0);
         AttackEffectMaxCount = IntValue(1);
         BuffDuration = IntValue(4);
+    }
+
+    // Every unit it weakened gets its counts back at once when the entry goes. They are found by the debuff's
+    // name, so that counts an earlier object of the same entry put on (before a rebuild) go as well.
+    public override void RemoveEntryEffect()
+    {
+        var units = EnemyManager.Instance.EnemyList.Cast<Role>().Concat(CharacterManager.Instance.OnFightCharacterList).ToList();
+        foreach (var unit in units.Where(RoleManager.CheckRoleAvailable))
+            unit.ContinueDeBuffMgr.GetBuff<SimpleBuff>(DebuffName + PlayerRoleData.Name)?.DispelBuff();
     }
 
     private void Sharpen(Role? own, Role? target)
@@ -75,7 +86,7 @@ public sealed class EntryEffect_0002 : EntryEffectBase
         if (RoleManager.CheckRoleAvailable(target) && BuffManager.Instance is { } buffs)
         {
             var (grant, takeBack) = PropertyCount(EffectStr, Name);
-            buffs.AddSimpleCountBuffToRole(Name + "Debuff" + PlayerRoleData.InGameId, PlayerRoleData, target!, BuffDuration, true, grant, takeBack);
+            buffs.AddSimpleCountBuffToRole(DebuffName, PlayerRoleData, target!, BuffDuration, true, grant, takeBack);
         }
 
         if (++AttackEffectCurrentCount < AttackEffectMaxCount)
@@ -248,6 +259,8 @@ public sealed class EntryEffect_0010 : EntryEffectBase
         PropertyBuffDuration = FloatValue(1);
     }
 
+    public override void RemoveEntryEffect() => DispelOwnBuff(Name + "Buff" + PlayerRoleData.InGameId);
+
     private void Mark(Role? own, Role? target)
     {
         ShowEntryWordOnRole(own);
@@ -318,6 +331,9 @@ public sealed class EntryEffect_0012 : EntryEffectBase
         BuffDuration = IntValue(3);
     }
 
+    // A count still running gives its grant back when the entry goes, not some seconds later.
+    public override void RemoveEntryEffect() => DispelOwnBuff(Name + "Buff" + PlayerRoleData.InGameId);
+
     private void Hasten(Role? own, Role? target)
     {
         DoAttackCount();
@@ -377,8 +393,6 @@ public sealed class EntryEffect_0013 : EntryEffectBase
 /// </summary>
 public sealed class EntryEffect_0014 : EntryEffectBase
 {
-    private FrameTask? _healing;
-
     public EntryEffect_0014(PlayerRoleData playerRoleData, string name, EntryEffectType entryEffectType, int entry_num)
         : base(playerRoleData, name, entryEffectType, entry_num)
         => playerRoleData.EntryEffectMgr.AdditionalActions.FightBeginEffect.AddAction(200, BeginHealing);
@@ -399,13 +413,8 @@ public sealed class EntryEffect_0014 : EntryEffectBase
         HealRange = GameConfigManager.Instance.GetStringValueFromString(EffectStr, "[]").Count > 2 ? IntValue(2) : 0;
     }
 
-    // A dropped entry heals no more, also in the fight it was dropped in.
-    public override void RemoveEntryEffect()
-    {
-        _healing?.Stop();
-        _healing = null;
-        DispelOwnBuff(HealName);
-    }
+    // A dropped entry heals no more, also in the fight it was dropped in: the heals run while the buff is held.
+    public override void RemoveEntryEffect() => DispelOwnBuff(HealName);
 
     private void BeginHealing(Role? own, Role? target)
     {
@@ -417,12 +426,14 @@ public sealed class EntryEffect_0014 : EntryEffectBase
     private void StartHealing(Role? own)
     {
         if (own != null && FightManager.Instance is { } fight)
-            _healing = fight.StartTask(Heal(own));
+            fight.StartTask(Heal(own));
     }
 
     private IEnumerator Heal(Role own)
     {
-        while (RoleManager.CheckRoleAvailable(own) && own.RoleActionType != RoleActionType.Die && !own.Check_Die())
+        // The first heal comes as the buff starts, before it has joined its container.
+        for (var first = true; RoleManager.CheckRoleAvailable(own) && own.RoleActionType != RoleActionType.Die && !own.Check_Die()
+             && (first || own.ContinueBuffMgr.ContainElement(HealName + PlayerRoleData.Name)); first = false)
         {
             own.PlayerRoleData!.FightHpCdAttackTimeData.Heal(HealValue, true, true, own);
             if (HealRange > 0 && own.GroundBlock is { } block)
