@@ -1,3 +1,5 @@
+using Pagoda.Engine.Resources;
+using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
@@ -239,6 +241,14 @@ public class EntryEffectFightTests
     /// <summary>A character wearing an item with the entry (two slots more), a 树妖 before it and a friend beside it.</summary>
     private static (RecordingCharacter Caster, Enemy Enemy, Character Ally) Duel(Skills.SkillFight fight, string entry, bool worn = true)
     {
+        // The statuses show their looping effects.
+        foreach (var status in new[] { "毒", "冰冻", "撕裂", "灼烧", "易伤" })
+        {
+            var path = "Prefabs/Animation/SpecialEffect/BuffSpecialEffect_" + status;
+            if (ResourceStore.TryLoad<Template>(path) == null)
+                ResourceStore.Templates.Register(new Template(path, parent => new SceneObject("BuffSpecialEffect_" + status, parent)));
+        }
+
         var record = fight.CharacterRecord("00000");
         record.AddMaxItemBoxNum(2);
         var caster = fight.Place<RecordingCharacter>(record, fight.Centre);
@@ -257,7 +267,7 @@ public class EntryEffectFightTests
         roles.DoBeforeAttackEffect(attacker, target);
         roles.DoBeforeUnderAttackEffect(attacker, target);
         bullet.SendAttack();
-        bullet.ReceiveAttack(DmgType.Normal, true);
+        bullet.ReceiveAttack(DmgType.Normal, false);
         return bullet;
     }
 
