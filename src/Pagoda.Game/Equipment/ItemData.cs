@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Pagoda.Engine;
+using Pagoda.Engine.Logging;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.UI;
@@ -48,7 +49,8 @@ public class ItemData : ItemBase
         Level = rolled.Level;
         RecolourName();
 
-        for (var i = 0; i < RunState?.ItemInitForgingLevel; i++)
+        var initialForging = RunState?.ItemInitForgingLevel ?? 0;
+        for (var i = 0; i < initialForging; i++)
             CheckAndForgingLevelUp(true);
     }
 
@@ -222,7 +224,11 @@ public class ItemData : ItemBase
         {
             var parts = item.Split(':');
             if (parts.Length != 2 || !TableNumber.TryParseFloat(parts[1], out var value))
+            {
+                Log.Error($"装备属性格式错误：{Name} “{item}”");
                 continue;
+            }
+
             var key = PropertyDisplay.GhangePropertyToEnglish(parts[0]);
             if (key.Length == 0)
                 continue;
