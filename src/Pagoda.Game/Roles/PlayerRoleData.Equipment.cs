@@ -128,12 +128,23 @@ public sealed partial class PlayerRoleData
         return ability as T;
     }
 
-    /// <summary>Switches the entry's set effect on at that count, or updates it; a count without effect text does nothing.</summary>
+    /// <summary>
+    /// Switches the entry's set effect on at that count, or updates it; a count without effect text changes an
+    /// effect the role has nothing, and makes a missing one at the highest lower count that has a text.
+    /// </summary>
     public void UpdateAbilityFromEntryAndRelic(string entry, int entry_num)
     {
         var row = GameConfigManager.Instance.GetDataByName("Data_itemSuitEntryEffect", entry, "base");
-        if (row == null || string.IsNullOrEmpty(row.GetValueOrDefault("EntryMul_" + entry_num)))
+        if (row == null)
             return;
+        // A rebuild counts an entry straight to its total: two items with 锋利 must still give the effect that
+        // wearing them one by one gave, though only the first count has a text.
+        var level = entry_num;
+        while (level >= 1 && string.IsNullOrEmpty(row.GetValueOrDefault("EntryMul_" + level)))
+            level--;
+        if (level < 1 || (level != entry_num && EntryEffectMgr.ContainElement(entry)))
+            return;
+        entry_num = level;
         if (!Enum.TryParse<EntryEffectType>(row.GetValueOrDefault("Type"), out var type))
             type = EntryEffectType.Base;
 
