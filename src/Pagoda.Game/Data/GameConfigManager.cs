@@ -5,6 +5,7 @@ using Pagoda.Engine.Art;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Resources;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Data;
@@ -58,8 +59,10 @@ public sealed class GameConfigManager
     /// <summary>The run's character draws and in-run ids.</summary>
     public CharacterSampler? CharacterSampler { get; set; }
 
+    /// <summary>The run's roller of item levels, extra properties and entries.</summary>
+    public ItemPropertySampler? ItemPropertySampler { get; set; }
+
     // The other samplers' classes come with the run flow; until then their slots hold whatever the factory makes.
-    public object? ItemPropertySampler { get; set; }
     public object? ItemSampler { get; set; }
     public object? RelicSampler { get; set; }
     public object? MoneySampler { get; set; }
@@ -130,7 +133,7 @@ public sealed class GameConfigManager
     /// <summary>Replaces the eight run samplers with fresh ones, in <see cref="RunSamplerNames"/> order.</summary>
     public void SetSamplerRandom()
     {
-        ItemPropertySampler = MakeSampler(nameof(ItemPropertySampler));
+        ItemPropertySampler = new ItemPropertySampler();
         CharacterSampler = new CharacterSampler();
         ItemSampler = MakeSampler(nameof(ItemSampler));
         RelicSampler = MakeSampler(nameof(RelicSampler));

@@ -34,11 +34,7 @@ public class ItemPropertySampler
         get
         {
             var config = GameConfigManager.Instance;
-            if (config.ItemPropertySampler is ItemPropertySampler sampler)
-                return sampler;
-            sampler = new ItemPropertySampler();
-            config.ItemPropertySampler = sampler;
-            return sampler;
+            return config.ItemPropertySampler ??= new ItemPropertySampler();
         }
     }
 

@@ -18,7 +18,7 @@ namespace Pagoda.Game.Run;
 /// and the run's records. Everything given during a run goes through its pick-ups, which fire the run-phase hooks;
 /// everything that costs coins goes through <see cref="TryUseMoney"/>.
 /// </summary>
-public class PlayerManager : Behaviour
+public class PlayerManager : Behaviour, IItemRunState
 {
     public const string NotEnoughMoneyTip = "元宝不够！";
 
@@ -340,9 +340,20 @@ public class PlayerManager : Behaviour
         return CurrentMagicWeaponEffect = weapon.GetMagicEffectEffect();
     }
 
-    protected override void Awake() => EngineRuntime.Current.SetService(this);
+    /// <summary>Forging steps every item made in this run starts with.</summary>
+    public int ItemInitForgingLevel => PlayerInGameData.ItemInitForgingLevel;
 
-    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
+    protected override void Awake()
+    {
+        EngineRuntime.Current.SetService(this);
+        EngineRuntime.Current.SetService<IItemRunState>(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        EngineRuntime.Current.RemoveService(this);
+        EngineRuntime.Current.RemoveService<IItemRunState>(this);
+    }
 
     private static void HealPercent(IEnumerable<PlayerRoleData> roles, float healValuePercent, Role? sourceRole)
     {

@@ -1,6 +1,8 @@
+using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Data;
@@ -101,6 +103,8 @@ public class GameConfigManagerTests
     [Fact]
     public void A_new_seed_rebuilds_the_run_samplers_in_order_without_touching_the_generator()
     {
+        new HeadlessHost();
+        GameConfigManager.Instance.Init(GameConfigManager.ShippedTables); // the item roller reads the item tables
         var manager = new GameConfigManager();
         var made = new List<string>();
         manager.SamplerFactory = name =>
@@ -115,16 +119,17 @@ public class GameConfigManagerTests
         manager.SetRandomSeed(-12345);
 
         Assert.Equal(-12345, manager.RandomSeed);
-        // The character sampler is made by its own class; the factory makes the rest, in order.
-        Assert.Equal(GameConfigManager.RunSamplerNames.Where(name => name != nameof(CharacterSampler)), made);
+        // The item roller and the character sampler are made by their own classes; the factory makes the rest, in order.
+        Assert.Equal(GameConfigManager.RunSamplerNames.Where(name => name is not (nameof(CharacterSampler) or nameof(ItemPropertySampler))), made);
+        Assert.NotNull(manager.ItemPropertySampler);
         Assert.NotSame(previous, manager.CharacterSampler);
         Assert.Equal("000000", manager.CharacterSampler!.GetInGameId());
-        Assert.Equal("RelicSampler3", manager.RelicSampler);
+        Assert.Equal("RelicSampler2", manager.RelicSampler);
         Assert.Null(manager.BlissCardSampler);
         Assert.Equal(state, GameRandom.State);
 
         manager.SetOutGameSampler();
-        Assert.Equal("BlissCardSampler8", manager.BlissCardSampler);
+        Assert.Equal("BlissCardSampler7", manager.BlissCardSampler);
     }
 
     [Fact]
