@@ -22,13 +22,13 @@ public class BigMapEventSampler
     /// <summary>Nodes still to be typed; falls with every counted draw.</summary>
     public int Nodes_num { get; set; }
 
-    /// <param name="Nodes_num">The map's nodes below the boss row.</param>
+    /// <param name="nodesNum">The map's nodes below the boss row.</param>
     /// <param name="levelSavers">The map's rows, the boss row last.</param>
     /// <param name="fightingTower">The tower being fought; adventures are dealt only in a normal tower.</param>
-    public BigMapEventSampler(int Nodes_num, IReadOnlyList<BigMapLevelSaver> levelSavers, FightingTower? fightingTower)
+    public BigMapEventSampler(int nodesNum, IReadOnlyList<BigMapLevelSaver> levelSavers, FightingTower? fightingTower)
     {
-        this.Nodes_num = Nodes_num;
-        var n = Nodes_num;
+        Nodes_num = nodesNum;
+        var n = nodesNum;
         EventNum[EventType.头目] = 1;
         EventNum[EventType.奇遇] = fightingTower?.TowerType == FightingTower.Normal ? Share(0.15f, n) : 0;
         EventNum[EventType.宝藏] = RowWidth(levelSavers, (int)MathF.Floor(levelSavers.Count * 0.5f));

@@ -84,13 +84,29 @@ public class BigMapSaver
             EngineRuntime.Current.GetService<IRunSave>()?.SaveGame();
     }
 
-    /// <summary>The node a link names; none for the empty link or a place outside the map.</summary>
+    /// <summary>The node a son link names; none for the empty link or a place outside the map.</summary>
     public BigMapNodeSaver? GetBigMapNodeSaver(Vector3Saver link)
     {
-        // (0, 0, 0) means "no link"; answering it with node (0, 0) would hand out a son that is not there.
+        // (0, 0, 0) means "no son"; answering it with node (0, 0) would open a node of the bottom row again.
         if (!BigMapNodeSaver.IsLink(link))
             return null;
         return NodeAt(BigMapNodeSaver.LinkLevel(link), BigMapNodeSaver.LinkIndex(link));
+    }
+
+    /// <summary>
+    /// The nodes of the row below that link to the node, in link order. A parent link may name node (0, 0),
+    /// so it is read by place and not as a son link.
+    /// </summary>
+    public List<BigMapNodeSaver> GetParentBigMapNodeSavers(BigMapNodeSaver node)
+    {
+        var parents = new List<BigMapNodeSaver>(node.ParentNode.Count);
+        foreach (var link in node.ParentNode)
+        {
+            if (NodeAt(BigMapNodeSaver.LinkLevel(link), BigMapNodeSaver.LinkIndex(link)) is { } parent)
+                parents.Add(parent);
+        }
+
+        return parents;
     }
 
     /// <summary>The left or right neighbour in the node's row; none at the row's end.</summary>
@@ -252,12 +268,12 @@ public class BigMapSaver
         var rows = BigMapLevelSavers.Count;
         var untyped = new SortedSet<int>(Enumerable.Range(0, rows));
 
-        TypeRow(0, untyped, node => sampler.Pick(EventType.喽啰));
+        TypeRow(0, untyped, () => sampler.Pick(EventType.喽啰));
 
         var odds = EarlyOdds;
         for (var level = 1; level <= LastEarlyLevel && level < rows; level++)
         {
-            TypeRow(level, untyped, node =>
+            TypeRow(level, untyped, () =>
             {
                 var type = sampler.SampleFromRangeWithOdd(odds);
                 if (type == EventType.商店)
@@ -266,36 +282,24 @@ public class BigMapSaver
             });
         }
 
-        TypeRow((int)MathF.Floor(rows * 0.5f), untyped, node => sampler.Pick(EventType.宝藏));
-        TypeRow(rows - 2, untyped, node => sampler.Pick(EventType.营火));
-        TypeRow(rows - 1, untyped, node => sampler.Pick(EventType.头目));
+        TypeRow((int)MathF.Floor(rows * 0.5f), untyped, () => sampler.Pick(EventType.宝藏));
+        TypeRow(rows - 2, untyped, () => sampler.Pick(EventType.营火));
+        TypeRow(rows - 1, untyped, () => sampler.Pick(EventType.头目));
 
         foreach (var level in untyped)
         {
             foreach (var node in BigMapLevelSavers[level].BigMapNodeSavers)
-                node.SetEvenType(sampler.Sample(node, Parents(node)));
+                node.SetEvenType(sampler.Sample(node, GetParentBigMapNodeSavers(node)));
         }
     }
 
-    private void TypeRow(int level, SortedSet<int> untyped, Func<BigMapNodeSaver, EventType> type)
+    private void TypeRow(int level, SortedSet<int> untyped, Func<EventType> type)
     {
         if (level < 0 || level >= BigMapLevelSavers.Count)
             return;
         untyped.Remove(level);
         foreach (var node in BigMapLevelSavers[level].BigMapNodeSavers)
-            node.SetEvenType(type(node));
-    }
-
-    private List<BigMapNodeSaver> Parents(BigMapNodeSaver node)
-    {
-        var parents = new List<BigMapNodeSaver>(node.ParentNode.Count);
-        foreach (var link in node.ParentNode)
-        {
-            if (GetBigMapNodeSaver(link) is { } parent)
-                parents.Add(parent);
-        }
-
-        return parents;
+            node.SetEvenType(type());
     }
 
     private void SetRoomsPos()

@@ -108,6 +108,7 @@ public class BigMapGenerationTests
             {
                 Assert.True(child.ParentNode.Count > 0, $"seed {seed}: node ({level + 1}, {child.Index}) has no parent");
                 Assert.Equal(child.ParentNode.Count, links.Count(link => link.Child == child.Index));
+                Assert.Equal(child.ParentNode.Count, map.GetParentBigMapNodeSavers(child).Count);
             }
         }
 
@@ -136,8 +137,8 @@ public class BigMapGenerationTests
         {
             if (KeptFromParents.Contains(node.EventType))
                 continue;
-            foreach (var link in node.ParentNode)
-                Assert.True(map.GetBigMapNodeSaver(link)!.EventType != node.EventType, $"seed {seed}: ({node.Level}, {node.Index}) repeats its parent's {node.EventType}");
+            foreach (var parent in map.GetParentBigMapNodeSavers(node))
+                Assert.True(parent.EventType != node.EventType, $"seed {seed}: ({node.Level}, {node.Index}) repeats its parent's {node.EventType}");
         }
     }
 
@@ -180,7 +181,7 @@ public class BigMapGenerationTests
     private static string Son(Vector3Saver link) => BigMapNodeSaver.IsLink(link) ? ((int)link.y).ToString() : "-";
 
     [Fact]
-    public void The_empty_link_and_places_outside_the_map_find_no_node()
+    public void The_empty_son_link_and_places_outside_the_map_find_no_node()
     {
         GameRandom.InitState(7);
         var map = new BigMapSaver(new BigMapData(), 0, null);
@@ -190,6 +191,11 @@ public class BigMapGenerationTests
         Assert.Same(map.BigMapLevelSavers[1].BigMapNodeSavers[1], map.GetBigMapNodeSaver(new Vector3Saver(1.9, 1.2, 0)));
         Assert.Null(map.GetBigMapNodeSaver(new Vector3Saver(16, 0, 0)));
         Assert.Null(map.GetBigMapNodeSaver(new Vector3Saver(4, 1, 0)));
+
+        // A parent link may name node (0, 0): it is not the empty son link.
+        var bottom = map.BigMapLevelSavers[0].BigMapNodeSavers;
+        var firstSon = map.GetBigMapNodeSaver(bottom[0].LeftSonNode)!;
+        Assert.Same(bottom[0], map.GetParentBigMapNodeSavers(firstSon)[0]);
 
         var row = map.BigMapLevelSavers[2].BigMapNodeSavers;
         Assert.Null(map.GetSameLevelNearBigMapNodeSaver(row[0], left: true));
