@@ -1,6 +1,7 @@
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Settings;
 using Pagoda.Engine.Tests.Support;
+using Pagoda.Testing;
 
 namespace Pagoda.Engine.Tests.Settings;
 

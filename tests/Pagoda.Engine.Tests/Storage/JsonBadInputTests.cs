@@ -2,6 +2,7 @@ using System.Text.Json;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Storage;
 using Pagoda.Engine.Tests.Support;
+using Pagoda.Testing;
 
 namespace Pagoda.Engine.Tests.Storage;
 

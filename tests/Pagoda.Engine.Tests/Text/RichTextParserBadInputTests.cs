@@ -1,5 +1,6 @@
 using Pagoda.Engine.Tests.Support;
 using Pagoda.Engine.Text;
+using Pagoda.Testing;
 
 namespace Pagoda.Engine.Tests.Text;
 

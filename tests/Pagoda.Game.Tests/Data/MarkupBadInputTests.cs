@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Pagoda.Game.Data;
+using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Data;
 

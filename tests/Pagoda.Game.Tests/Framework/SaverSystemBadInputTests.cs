@@ -1,5 +1,6 @@
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Framework;
+using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Framework;
 

@@ -2,6 +2,7 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.Roles;
+using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Meta;
 

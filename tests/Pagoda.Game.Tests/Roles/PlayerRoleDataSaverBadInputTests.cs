@@ -1,9 +1,10 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
+using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Roles;
 

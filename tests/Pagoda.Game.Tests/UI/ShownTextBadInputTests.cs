@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Pagoda.Engine;
 using Pagoda.Game.Data;
 using Pagoda.Game.UI;
+using Pagoda.Testing;
 using QKFramwork;
 
 namespace Pagoda.Game.Tests.UI;

@@ -1,7 +1,7 @@
 using System.Text;
 using Pagoda.Engine.Randomness;
 
-namespace Pagoda.Game.Tests;
+namespace Pagoda.Testing;
 
 /// <summary>
 /// Seeded hostile text for the fuzz tests: good texts with a few edits (hostile fragments put in, ranges cut or
