@@ -144,6 +144,28 @@ public class PlayerHealingSkillsTests
     }
 
     [Fact]
+    public void 血疗术_heal_on_hit_adds_up_over_casts_and_leaves_with_the_fight()
+    {
+        using var fight = new SkillFight();
+        var caster = fight.Character(BloodHealer, fight.Centre);
+        var ally = fight.Character("00000", fight.Centre.GetAroundBlock(Direction.Up)!);
+        SetHp(ally, Full, 1000);
+        var before = Final(ally).AttackHeal;
+        var skill = SkillOf<Skill_1003>(caster);
+
+        skill.Skill();
+        fight.Seconds(0.5f);
+        skill.Skill();
+        fight.Seconds(0.5f);
+        Assert.Equal(before + 10, Final(ally).AttackHeal, 3);
+
+        var record = ally.PlayerRoleData!;
+        fight.Fight.ClearFightZone();
+
+        Assert.Equal(before, record.RolePropertyData.FinalFightPlayerRoleData.AttackHeal, 3);
+    }
+
+    [Fact]
     public void 血疗术_alone_still_costs_HP_and_an_ally_that_left_before_the_heal_is_skipped()
     {
         using var fight = new SkillFight();
