@@ -22,6 +22,9 @@ public class PlayerHealingSkillsTests
         where T : SkillBase
         => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
 
+    /// <summary>Characters whose own skills are plain strikes, to stand beside the healers.</summary>
+    private static readonly string[] Fighters = ["00000", "00001", "00004"];
+
     /// <summary>Allies one, two and three blocks up from the centre, the caster on the centre.</summary>
     private static (Character Caster, Character[] Allies) Party(SkillFight fight, string caster, int level)
     {
@@ -31,7 +34,7 @@ public class PlayerHealingSkillsTests
         for (var i = 0; i < allies.Length; i++)
         {
             block = block.GetAroundBlock(Direction.Up)!;
-            allies[i] = fight.Character("0000" + i, block);
+            allies[i] = fight.Character(Fighters[i], block);
         }
 
         return (unit, allies);
@@ -44,7 +47,7 @@ public class PlayerHealingSkillsTests
     {
         using var fight = new SkillFight();
         var (caster, allies) = Party(fight, Healer, level);
-        var other = fight.Character("00003", fight.Centre.GetAroundBlock(Direction.Down)!);
+        var other = fight.Character("00006", fight.Centre.GetAroundBlock(Direction.Down)!);
         SetHp(allies[0], Full, 70000);
         SetHp(allies[1], Full, 50000);
         SetHp(allies[2], Full, 90000);

@@ -1,7 +1,10 @@
 using Pagoda.Engine.Art;
 using Pagoda.Engine.Audio;
+using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Tests.Battle;
 using Pagoda.Game.Tests.Roles;
 
 namespace Pagoda.Game.Tests.Skills;
@@ -13,6 +16,12 @@ public class SkillCastPresentationTests
     public static readonly TheoryData<string> PresentedSkills = new()
     {
         "治疗术", "血疗术", "邪毒", "毒潭", "火弹", "冰莲",
+    };
+
+    /// <summary>Each of those skills with the character who casts it.</summary>
+    public static readonly TheoryData<string, string> Casters = new()
+    {
+        { "治疗术", "00016" }, { "血疗术", "00017" }, { "邪毒", "00010" }, { "毒潭", "00011" }, { "火弹", "00012" }, { "冰莲", "00009" },
     };
 
     private static readonly SpriteKind[] EffectKinds =
@@ -45,6 +54,16 @@ public class SkillCastPresentationTests
         Assert.NotEqual("-", row["UnderSkillSoundEffects"]);
     }
 
+    [Fact]
+    public void Every_effect_of_a_listing_cell_is_made_on_its_own()
+    {
+        using var fixture = new RoleFixture();
+        var known = EffectTemplates.KnownNames();
+
+        Assert.DoesNotContain(known, effect => effect.Contains('，', StringComparison.Ordinal));
+        Assert.Contains("火弹_SkillSpecialEffectBg", known);
+    }
+
     [Theory]
     [InlineData("治疗术")]
     [InlineData("血疗术")]
@@ -55,4 +74,33 @@ public class SkillCastPresentationTests
 
         Assert.Equal(SoundSynth.Create("heal").Samples.ToArray(), SoundSynth.Create(sound).Samples.ToArray());
     }
+
+    [Theory]
+    [MemberData(nameof(Casters))]
+    public void A_drawn_cast_shows_every_effect_its_row_names(string name, string caster)
+    {
+        using var scene = new FightViewScene();
+        ArchiveManager.Instance!.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveCharacterSaver!.CharacterOutGameDatas.Add(new CharacterOutGameData(caster, false));
+        var unit = scene.Character(caster, 0, 0);
+        scene.Character("00000", 1, 3);
+        var enemy = scene.Enemy(GameConfigManager.Instance.GetDataByName("Data_enemy", "树妖")!["Id"], 1, 0);
+        unit.TargetRole = enemy;
+        unit.TargetList = [enemy];
+        unit.Direction = Directions.All.First(d => unit.GroundBlock!.GetAroundBlock(d) == enemy.GroundBlock);
+        var row = GameConfigManager.Instance.GetDataByName("Data_skills", name)!;
+        var expected = (row["SpecialEffects"] + "，" + row["TargetSpecialEffects"]).Split('，').Where(e => e != "-").ToHashSet();
+        var seen = new HashSet<string>();
+
+        unit.PlayerRoleData!.RoleSkill!.Skill();
+        for (var frame = 0; frame < 90 && !seen.IsSupersetOf(expected); frame++)
+        {
+            seen.UnionWith(Shown(SceneGraph.Active.Roots).Where(expected.Contains));
+            scene.Host.Step();
+        }
+
+        Assert.Equal(expected.Order(), seen.Order());
+    }
+
+    private static IEnumerable<string> Shown(IEnumerable<SceneObject> objects)
+        => objects.Where(o => o.ActiveInHierarchy).SelectMany(o => Shown(o.Children).Prepend(o.Name));
 }
