@@ -75,7 +75,8 @@ public static class EffectTemplates
             {
                 foreach (var column in columns)
                 {
-                    foreach (var cell in (row.GetValueOrDefault(column) ?? "").Split('|', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                    // The skills table lists a cast's several effects in one cell, split by the full-width comma.
+                    foreach (var cell in (row.GetValueOrDefault(column) ?? "").Split(['|', '，'], StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
                         names.Add(cell);
                 }
             }

@@ -12,6 +12,7 @@ public class SkillTableTests
     public static readonly TheoryData<string> BuiltSkills = new()
     {
         "当头一棒", "刀斩乱麻", "爆发", "回旋斩", "斩杀", "瞬身", "全力打击", "认真一拳", "啃食", "挥舞", "扑咬", "吃人",
+        "治疗术", "血疗术", "邪毒", "毒潭", "火弹", "冰莲",
     };
 
     [Fact]
