@@ -13,7 +13,7 @@ internal static class SaveLoopChild
         var program = Path.Combine(AppContext.BaseDirectory, "Pagoda.Engine.Tests.SaveLoop.dll");
         Assert.True(File.Exists(program), $"{program} is missing; the test project builds it.");
 
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(Pagoda.Testing.DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -65,16 +65,5 @@ internal static class SaveLoopChild
         }
 
         return last;
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-            return host;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet")
-            return self;
-        return "dotnet";
     }
 }

@@ -13,7 +13,7 @@ internal static class FightOnceChild
         var program = Path.Combine(AppContext.BaseDirectory, "Pagoda.Game.Tests.FightOnce.dll");
         Assert.True(File.Exists(program), $"{program} is missing; the test project builds it.");
 
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(Pagoda.Testing.DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -36,16 +36,5 @@ internal static class FightOnceChild
 
         Assert.True(child.ExitCode == 0, $"The fight program failed ({child.ExitCode}): {error.Result}");
         return output.Result.Trim();
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-            return host;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet")
-            return self;
-        return "dotnet";
     }
 }
