@@ -1,6 +1,9 @@
 using System.Text.RegularExpressions;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Roles;
+using Pagoda.Game.Tests.Battle;
 using Pagoda.Game.Tests.Roles;
 
 namespace Pagoda.Game.Tests.Skills;
@@ -51,6 +54,35 @@ public class StanceCloneAndLeapTableTests
         Assert.All(effects, effect => Assert.Contains(effect, known));
         Assert.Equal(row["SpecialEffects"].Split('，').Length, row["SpecialDurationSkillDuration"].Split('，').Length);
         Assert.Equal(row["TargetSpecialEffects"].Split('，').Length, row["TargetSpecialDurationSkillDuration"].Split('，').Length);
+    }
+
+    [Theory]
+    [InlineData("00002")]
+    [InlineData("00003")]
+    [InlineData("00005")]
+    [InlineData("00007")]
+    [InlineData("00008")]
+    [InlineData("00013")]
+    [InlineData("00015")]
+    public void Every_cast_is_shown_in_the_drawn_fight(string id)
+    {
+        using var scene = new FightViewScene();
+        ArchiveManager.Instance!.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveCharacterSaver!.CharacterOutGameDatas.Add(new CharacterOutGameData(id, false));
+        var caster = scene.Character(id, 0, 0);
+        var target = scene.Enemy(GameConfigManager.Instance.GetDataByName("Data_enemy", "树妖")!["Id"], 1, 0);
+        SkillFight.Aim(caster, target);
+        var state = caster.PlayerRoleData!.FightHpCdAttackTimeData;
+        state.CurCoolDown = state.CoolDown;
+        using var log = new LogCapture();
+
+        caster.UpdateCoolDown();
+        RoleManager.Instance.DoAttackEffect(caster, target);
+        RoleManager.Instance.DoAfterAttackEffect(caster, target);
+        RoleManager.Instance.DoBeforeUnderDmgEffect(target, caster);
+        scene.Host.Step(scene.Frames(2.5f));
+
+        Assert.Empty(log.Errors);
+        Assert.Contains(caster.PlayerRoleData.RoleSkill!.RoleSpecialEffect, shown => shown.Effect != null);
     }
 
     /// <summary>The text with every number and every switch word in square brackets blanked.</summary>
