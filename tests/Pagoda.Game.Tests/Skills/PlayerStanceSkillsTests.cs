@@ -157,6 +157,23 @@ public class PlayerStanceSkillsTests
     }
 
     [Fact]
+    public void 三球法术_stacks_go_through_the_casters_abilities_so_their_strengthening_reaches_the_orbs()
+    {
+        using var fight = new SkillFight();
+        var caster = fight.Character(Orbs, fight.Centre);
+        var target = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        Aim(caster, target);
+        var poison = caster.PlayerRoleData!.RoleAbilityMgr.GetAbility<Abilitiy_Posion>()!;
+        poison.AddExtra_DoPosionNumPercent(50);
+        SkillOf<Skill_1014>(caster).Skill();
+
+        RoleManager.Instance.DoAttackEffect(caster, target);
+        fight.Seconds(0.5f);
+
+        Assert.Equal((int)(1.5f * (int)(Final(caster).MagicPower * 0.6f)), poison.GetBuff<PosionBuff>(target)!.Count);
+    }
+
+    [Fact]
     public void 三球法术_sends_its_three_orbs_at_three_different_enemies()
     {
         using var fight = new SkillFight();
