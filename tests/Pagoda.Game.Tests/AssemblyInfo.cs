@@ -2,11 +2,4 @@
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 // An error in the log fails its test unless the test says it expects it.
-[assembly: Pagoda.Testing.FailOnUnexpectedErrors(ToleratedForNow = new[]
-{
-    // Known faults, tolerated only until their fixes land; this list must empty. The first floors'
-    // roles carry skills whose classes are not written yet.
-    "HeadlessFightTests: is not a class of the family SkillBase",
-    "FightHandOffTests: is not a class of the family SkillBase",
-    "FightScreenshotTests: is not a class of the family SkillBase",
-})]
+[assembly: Pagoda.Testing.FailOnUnexpectedErrors]

@@ -28,6 +28,8 @@ public static class EffectTemplates
     public const int BallisticsSortingOrder = 8;
     public const int LineSortingOrder = 9;
 
+    private static readonly string[] CellSeparators = ["|", "，"];
+
     /// <summary>Names the rules and skills use that no table column lists.</summary>
     private static readonly string[] NamedByRules =
     [
@@ -75,8 +77,8 @@ public static class EffectTemplates
             {
                 foreach (var column in columns)
                 {
-                    // The skills table lists a cast's several effects in one cell, split by the full-width comma.
-                    foreach (var cell in (row.GetValueOrDefault(column) ?? "").Split(['|', '，'], StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+                    // Character cells list effects by "|", skill cells by "，" (the skills read their lists so).
+                    foreach (var cell in (row.GetValueOrDefault(column) ?? "").Split(CellSeparators, StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
                         names.Add(cell);
                 }
             }
