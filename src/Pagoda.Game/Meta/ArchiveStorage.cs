@@ -23,11 +23,13 @@ public static class ArchiveStorage
     public static (string Root, string Copy) Encode(ArchiveMgrSaver root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        // The root's one member is the current archive, so both entries are built around the archive's own text
+        // and the big tree is turned into text once per save, not twice. That text is pure ASCII with every
+        // control character escaped, so putting it into a string only escapes its quotes and backslashes.
         var archiveText = Json.Serialize(root.CurrentArchiveSaver);
-        // The root's one member is the current archive, so its text is built around the archive's own and the
-        // big tree is turned into text once per save, not twice.
-        var rootText = "{\"" + nameof(ArchiveMgrSaver.CurrentArchiveSaver) + "\":" + archiveText + "}";
-        return (Wrap(RootMember, rootText), Wrap(CopyMember, archiveText));
+        var rootEntry = Entry("{\"" + RootMember + "\":\"{\\\"" + nameof(ArchiveMgrSaver.CurrentArchiveSaver) + "\\\":", archiveText, "}\"}");
+        var copyEntry = Entry("{\"" + CopyMember + "\":\"", archiveText, "\"}");
+        return (rootEntry, copyEntry);
     }
 
     /// <summary>Writes both entries of the default preferences together or not at all.</summary>
@@ -85,7 +87,29 @@ public static class ArchiveStorage
         return candidate;
     }
 
-    private static string Wrap(string member, string inner) => Json.Serialize(new Dictionary<string, string> { [member] = inner });
+    /// <summary>The prefix, the ASCII JSON text with its quotes and backslashes escaped, and the suffix, in one pass.</summary>
+    private static string Entry(string prefix, string asciiJson, string suffix)
+    {
+        var text = asciiJson.AsSpan();
+        var length = prefix.Length + text.Length + text.Count('"') + text.Count('\\') + suffix.Length;
+        return string.Create(length, (prefix, asciiJson, suffix), static (target, parts) =>
+        {
+            parts.prefix.CopyTo(target);
+            var at = parts.prefix.Length;
+            var rest = parts.asciiJson.AsSpan();
+            for (var next = rest.IndexOfAny('"', '\\'); next >= 0; next = rest.IndexOfAny('"', '\\'))
+            {
+                rest[..next].CopyTo(target[at..]);
+                at += next;
+                target[at++] = '\\';
+                target[at++] = rest[next];
+                rest = rest[(next + 1)..];
+            }
+
+            rest.CopyTo(target[at..]);
+            parts.suffix.CopyTo(target[(at + rest.Length)..]);
+        });
+    }
 
     // Any fault of the stored text or of its re-sync makes the entry unreadable: the game goes on with the
     // other entry or a new archive, never stops at start-up.
