@@ -12,7 +12,7 @@ namespace Pagoda.Game.Meta;
 /// The archive service: creates, loads and re-syncs the one archive, writes the whole tree on every save, and
 /// closes a finished or abandoned run into it. The current archive is reached through <see cref="ArchiveMgrSaver"/>.
 /// </summary>
-public class ArchiveManager : Behaviour
+public class ArchiveManager : Behaviour, ILoginMenuOpener
 {
     public const string SaveFailedTip = "存档保存失败！";
     public const string RecoveredTip = "存档已损坏，已从备份恢复。";
@@ -118,6 +118,13 @@ public class ArchiveManager : Behaviour
     /// </summary>
     public bool SaveArchive()
     {
+        // Before start-up has loaded anything there is no archive, and writing the empty root would bury the stored one.
+        if (ArchiveMgrSaver.CurrentArchiveSaver == null)
+        {
+            Log.Error("存档尚未读取，不能保存。");
+            return false;
+        }
+
         try
         {
             ArchiveStorage.Write(ArchiveMgrSaver, ArchiveMgrName, ArchiveName);
@@ -174,9 +181,19 @@ public class ArchiveManager : Behaviour
 
     internal void OnCharacterUnlocked(CharacterOutGameData record) => CharacterUnlocked?.Invoke(record);
 
-    protected override void Awake() => EngineRuntime.Current.SetService(this);
+    protected override void Awake()
+    {
+        EngineRuntime.Current.SetService(this);
+        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
+            windows.BackToLoginSteps.LoginMenu = this;
+    }
 
-    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
+    protected override void OnDestroy()
+    {
+        EngineRuntime.Current.RemoveService(this);
+        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.LoginMenu == this)
+            steps.LoginMenu = NoBackToLoginStep.Instance;
+    }
 
     // The sounds play at the archive's volumes from now on.
     private void Adopt(ArchiveMgrSaver root)

@@ -43,6 +43,17 @@ public sealed class ArchiveLifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_a_run_for_the_main_menu_asks_the_archive_to_open_it()
+    {
+        var menus = 0;
+        _fixture.Manager.LoginUIRequested += () => menus++;
+
+        _fixture.Scene.UI.BackToLoginUI();
+
+        Assert.Equal(1, menus);
+    }
+
+    [Fact]
     public void A_stored_archive_is_read_and_re_synced_at_start_up()
     {
         _fixture.CreateNew().ArchiveResourceSaver!.BlueStone = 9;
@@ -109,6 +120,20 @@ public sealed class ArchiveLifeCycleTests : IDisposable
         Assert.Single(log.Errors, e => e.StartsWith("存档保存失败", StringComparison.Ordinal));
         Assert.Equal(ArchiveManager.SaveFailedTip, UIManager.LastTip);
         Assert.Equal(before, _fixture.Prefs.GetString("ArchivesMgr.json"));
+    }
+
+    [Fact]
+    public void A_save_before_the_archive_is_loaded_writes_nothing()
+    {
+        _fixture.CreateNew();
+        var stored = _fixture.Prefs.GetString("ArchivesMgr.json");
+        _fixture.Manager.ArchiveMgrSaver = new ArchiveMgrSaver();
+        using var log = new LogCapture();
+
+        Assert.False(_fixture.Manager.SaveArchive());
+
+        Assert.Equal(stored, _fixture.Prefs.GetString("ArchivesMgr.json"));
+        Assert.NotEmpty(log.Errors);
     }
 
     public enum Damage
