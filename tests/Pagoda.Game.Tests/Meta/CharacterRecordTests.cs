@@ -131,6 +131,32 @@ public sealed class CharacterRecordTests : IDisposable
         Assert.Equal(1000, stored.ArchiveResourceSaver!.SpiritStone);
     }
 
+    [Fact]
+    public void The_unlock_request_asks_to_pay_the_price_and_buys_on_confirm()
+    {
+        _fixture.Archive.ArchiveResourceSaver!.SpiritStone = 1500;
+
+        Record("00000").CheckAndSetUnLock();
+
+        var confirm = _fixture.Scene.UI.uiList.OfType<ConfirmPanelUI>().Single();
+        Assert.NotNull(confirm.ClickConfirmBtnAction);
+        Assert.Equal(Record("00000").UnlockPriceText(1000), confirm.ShowText?.Content);
+        Assert.Contains("×1000", Record("00000").UnlockPriceText(1000));
+        confirm.OnClickConfirmBtn();
+        Assert.True(Record("00000").UnLock);
+        Assert.Equal(500, _fixture.Archive.ArchiveResourceSaver.SpiritStone);
+    }
+
+    [Fact]
+    public void A_character_of_a_closed_stage_is_only_told_why()
+    {
+        Record("00002").CheckAndSetUnLock();
+
+        var confirm = _fixture.Scene.UI.uiList.OfType<ConfirmPanelUI>().Single();
+        Assert.Null(confirm.ClickConfirmBtnAction);
+        Assert.Equal(CharacterOutGameData.LockedStageText, confirm.ShowText?.Content);
+    }
+
     [Theory]
     [InlineData("0", "通关树之塔可以解锁此角色。")]
     [InlineData("3", "通关树之塔的试炼3可以解锁此角色。")]
