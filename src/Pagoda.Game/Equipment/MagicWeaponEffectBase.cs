@@ -1,23 +1,9 @@
-using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 
 namespace Pagoda.Game.Equipment;
 
-/// <summary>The effect of a magic weapon, made for the weapon record taken into a run.</summary>
-public class MagicWeaponEffectBase
+/// <summary>The effect of a magic weapon in a run, made by the class name of its record.</summary>
+public abstract class MagicWeaponEffectBase(SingleMagicWeaponSaver singleMagicWeaponSaver)
 {
-    public MagicWeaponEffectBase(SingleMagicWeaponSaver singleMagicWeaponSaver)
-    {
-        ArgumentNullException.ThrowIfNull(singleMagicWeaponSaver);
-        SingleMagicWeaponSaver = singleMagicWeaponSaver;
-        Values = GameConfigManager.Instance.GetStringValueFromString(singleMagicWeaponSaver.EffectStr, "[]");
-    }
-
-    public SingleMagicWeaponSaver SingleMagicWeaponSaver { get; }
-
-    /// <summary>The texts inside every "[" "]" of the weapon's effect text.</summary>
-    public List<string> Values { get; }
-
-    /// <summary>Whether the weapon took effect.</summary>
-    public virtual bool UseMagicWeapon() => false;
+    public SingleMagicWeaponSaver SingleMagicWeaponSaver { get; } = singleMagicWeaponSaver;
 }

@@ -15,8 +15,8 @@ public class BlissCardEffectBase
     {
         ArgumentNullException.ThrowIfNull(blissCardData);
         BlissCardData = blissCardData;
-        EffectDescription = blissCardData.EffectDescription;
-        Name = blissCardData.Name;
+        EffectDescription = blissCardData.EffectDescription ?? "";
+        Name = blissCardData.Name ?? "";
         Priority = blissCardData.ActionPriority;
         Values = GameConfigManager.Instance.GetStringValueFromString(EffectDescription, "[]");
         ValuesBraces = GameConfigManager.Instance.GetStringValueFromString(EffectDescription, "<>");

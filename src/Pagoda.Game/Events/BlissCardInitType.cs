@@ -1,6 +1,6 @@
 namespace Pagoda.Game.Events;
 
-/// <summary>The moment a bliss card acts; the member names are the words of the tables.</summary>
+/// <summary>The moment of a run at which a bliss card's effect is set up.</summary>
 public enum BlissCardInitType
 {
     开局 = 0,

@@ -1,53 +1,93 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
 using Pagoda.Engine.Scripting;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Meta;
 
-/// <summary>The out-of-run record of one character (or enemy): its row and its base, per-token and per-level vectors.</summary>
+/// <summary>
+/// The out-of-run record of one character (or, with <see cref="IsEnemy"/>, of a collected enemy): the player's
+/// state, which is stored, and the base, per-token and per-level vectors, which are rebuilt from the row.
+/// </summary>
 public class CharacterOutGameData : BaseOutGameData
 {
+    private List<int> _strengthenedIndex = new();
+
     public CharacterOutGameData()
     {
     }
 
+    /// <summary>A new record from the row of that id, with its vectors built.</summary>
     public CharacterOutGameData(string characterId, bool isEnemy)
     {
         ID = characterId;
         IsEnemy = isEnemy;
         var row = GetLoadData();
         Name = row?.GetValueOrDefault("Name") ?? "";
+        if (isEnemy)
+        {
+            UnLock = true;
+        }
+        else if (row != null)
+        {
+            UnLock = ReadInt(row, "InitialCharacter") == 1;
+            UnLockStage = ReadInt(row, "UnlockStage");
+            AbleToUnlock = UnLockStage is 0 or 1;
+        }
+
         Init();
     }
 
-    public List<int> StrengthenedIndex { get; set; } = new();
+    /// <summary>Strengthen tiers bought.</summary>
+    public int PotentialLevel { get; set; }
 
+    /// <summary>Indexes of the strengthen units bought, in buying order.</summary>
+    public List<int> StrengthenedIndex
+    {
+        get => _strengthenedIndex;
+        set => _strengthenedIndex = StoredNull.OrEmpty(value, nameof(StrengthenedIndex));
+    }
+
+    [JsonIgnore]
     public RoleBaseData RoleBaseData { get; set; } = new();
 
+    [JsonIgnore]
     public RoleBaseData RoleTokenUpData { get; set; } = new();
 
+    [JsonIgnore]
     public RoleBaseData RoleLevelUpData { get; set; } = new();
 
     public bool IsEnemy { get; set; }
 
+    public int UnLockStage { get; set; }
+
+    /// <summary>The character may be bought now.</summary>
+    public bool AbleToUnlock { get; set; }
+
+    [JsonIgnore]
     public List<CharacterStrengthenUnitData> CharacterStrengthenUnitDatas { get; set; } = new();
 
-    /// <summary>Reloads the row and rebuilds the three vectors from its "initial|per token|per level" cells.</summary>
+    /// <summary>Reloads the row and rebuilds the three vectors; the player's state stays.</summary>
     public void Init()
     {
         var row = GetLoadData();
         if (row == null)
             return;
+        if (IsEnemy)
+        {
+            InitEnemyVectors();
+            return;
+        }
+
         RoleBaseData = RolePropertyData.ReadTableVector(row, 0, "RoleBaseData");
         RoleTokenUpData = RolePropertyData.ReadTableVector(row, 1, "RoleTokenUpData");
         RoleLevelUpData = RolePropertyData.ReadTableVector(row, 2, "RoleLevelUpData");
     }
 
-    public override Dictionary<string, string>? GetLoadData()
-    {
-        Load_Data = GameConfigManager.Instance.GetDataById(IsEnemy ? "Data_enemy" : "Data_characters", ID, "base");
-        return Load_Data;
-    }
+    public override Dictionary<string, string>? GetLoadData() => LoadRow(IsEnemy ? "Data_enemy" : "Data_characters");
 
     /// <summary>A character's base values plus the account-wide upgrades; an enemy's base values themselves.</summary>
     public RoleBaseData GetRoleBaseData()
@@ -62,9 +102,97 @@ public class CharacterOutGameData : BaseOutGameData
 
     public RoleBaseData GetRoleLevelUpData() => RoleLevelUpData;
 
+    public void AddRoleBaseData(RoleBaseData roleBaseData) => RoleBaseData += roleBaseData;
+
+    public void AddRoleTokenUpData(RoleBaseData roleBaseData) => RoleTokenUpData += roleBaseData;
+
+    public void AddRoleLevelUpData(RoleBaseData roleBaseData) => RoleLevelUpData += roleBaseData;
+
     public List<CharacterStrengthenUnitData> GetCharacterStrengthenUnitDatas() => CharacterStrengthenUnitDatas;
 
     /// <summary>A new strengthening script of the row's class, or null.</summary>
     public StrengthenBase? GetStrengthen()
-        => ScriptRegistry<StrengthenBase>.Default.Create(Load_Data?.GetValueOrDefault("StrengthenScript"), "Data_characters StrengthenScript", this);
+        => ScriptRegistry<StrengthenBase>.Default.Create(Load_Data.GetValueOrDefault("StrengthenScript"), "Data_characters StrengthenScript", this);
+
+    public string GetSkillName() => Load_Data.GetValueOrDefault("SkillName") ?? "";
+
+    /// <summary>The skill's text at every level up to the roles' highest skill level.</summary>
+    public List<string> GetSkillDesWithLevel()
+    {
+        var row = GameConfigManager.Instance.GetDataByName("Data_skills", GetSkillName());
+        var max = CharacterManager.Instance.CommonRoleData.MaxSkillLevel;
+        var texts = new List<string>();
+        for (var level = 1; level <= max; level++)
+            texts.Add(row?.GetValueOrDefault("Level_" + level) ?? "");
+        return texts;
+    }
+
+    public void SetAbleToUnlock(bool ableToUnlock) => AbleToUnlock = ableToUnlock;
+
+    /// <summary>
+    /// The unlock request: a character not yet offered says so; one with a spirit-stone price asks to pay it;
+    /// one opened by a tower names the tower; any other condition shows nothing.
+    /// </summary>
+    public void CheckAndSetUnLock()
+    {
+        var ui = UIManager.Instance;
+        if (!AbleToUnlock)
+        {
+            ui?.ShowConfirmUI(null, LockedStageText);
+            return;
+        }
+
+        var condition = Load_Data.GetValueOrDefault("UnlockCondition") ?? "";
+        var parts = condition.Split('-');
+        if (condition.Contains("灵石", StringComparison.Ordinal))
+        {
+            var price = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+            ui?.ShowConfirmUI(() => UnlockByPaying(price), UnlockPriceText(price));
+        }
+        else if (condition.Contains("塔", StringComparison.Ordinal))
+        {
+            ui?.ShowConfirmUI(null, TowerConditionText(parts[0], parts.Length > 1 ? parts[1] : "0"));
+        }
+    }
+
+    public const string LockedStageText = "需先解锁前面阶段的角色，才能解锁此角色。";
+
+    /// <summary>The confirm text of a price in spirit stones.</summary>
+    public string UnlockPriceText(int price)
+    {
+        var priceText = "<quad name=局外资源_灵石 size=40 width=1/>×" + price;
+        var name = UIManager.RemoveSignal("[" + Name + "]", false);
+        return "是否确定花费" + UIManager.SetTextColor(priceText, GameConst.Red) + "来解锁" + UIManager.SetTextColor(name, GameConst.Red) + "？";
+    }
+
+    public static string TowerConditionText(string towerName, string trialsLevel)
+        => "通关" + towerName + (trialsLevel != "0" ? "的试炼" + trialsLevel : "") + "可以解锁此角色。";
+
+    /// <summary>Pays the price and unlocks; a refused payment (its own tip) changes nothing.</summary>
+    public bool UnlockByPaying(int price)
+    {
+        var archive = ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver;
+        if (archive?.ArchiveResourceSaver is not { } resources
+            || !resources.TryUseResource([(GlobalResourceType.SpiritStone, price)]))
+            return false;
+        UnLock = true;
+        ArchiveManager.Instance?.SaveArchive();
+        archive.ArchiveCharacterSaver?.CheckAndSetNextStageCharacterAbleToUnlock();
+        ArchiveManager.Instance?.OnCharacterUnlocked(this);
+        return true;
+    }
+
+    // An enemy's base values come from its row by name; its gains are the enemy factors times the base.
+    private void InitEnemyVectors()
+    {
+        var row = GameConfigManager.Instance.GetDataByName("Data_enemy", Name) ?? (IReadOnlyDictionary<string, string>)Load_Data;
+        var baseData = RolePropertyData.ReadTableVector(row, 0, "RoleBaseData");
+        var (tokenFactor, levelFactor) = EnemyManager.GetEnemyLevelUpAndTokenUpDataFactor(Name);
+        RoleBaseData = baseData;
+        RoleTokenUpData = tokenFactor * baseData;
+        RoleLevelUpData = levelFactor * baseData;
+    }
+
+    private static int ReadInt(IReadOnlyDictionary<string, string> row, string column)
+        => int.TryParse(row.GetValueOrDefault(column), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

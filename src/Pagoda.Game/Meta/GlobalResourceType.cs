@@ -1,6 +1,6 @@
 namespace Pagoda.Game.Meta;
 
-/// <summary>The out-of-run currencies.</summary>
+/// <summary>The out-of-run currencies; prices and rewards travel as a (kind, amount) pair.</summary>
 public enum GlobalResourceType
 {
     SpiritStone = 0,
@@ -8,5 +8,7 @@ public enum GlobalResourceType
     Wood = 2,
     Stone = 3,
     Iron = 4,
+
+    /// <summary>No currency: adding it changes nothing, spending it is always refused.</summary>
     Other = 5,
 }

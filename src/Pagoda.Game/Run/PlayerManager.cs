@@ -18,7 +18,7 @@ namespace Pagoda.Game.Run;
 /// and the run's records. Everything given during a run goes through its pick-ups, which fire the run-phase hooks;
 /// everything that costs coins goes through <see cref="TryUseMoney"/>.
 /// </summary>
-public class PlayerManager : Behaviour, IItemRunState
+public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
 {
     public const string NotEnoughMoneyTip = "元宝不够！";
 

@@ -3,6 +3,7 @@ using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Events;
 using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Data;

@@ -267,6 +267,8 @@ public class PlayerManagerTests
 
     private sealed class TestWeapon : SingleMagicWeaponSaver
     {
-        public override MagicWeaponEffectBase GetMagicEffectEffect() => new(this);
+        public override MagicWeaponEffectBase GetMagicEffectEffect() => new TestWeaponEffect(this);
     }
+
+    private sealed class TestWeaponEffect(SingleMagicWeaponSaver weapon) : MagicWeaponEffectBase(weapon);
 }

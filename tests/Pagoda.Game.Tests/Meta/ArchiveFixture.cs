@@ -1,0 +1,47 @@
+using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Storage;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Tests.Framework;
+
+namespace Pagoda.Game.Tests.Meta;
+
+/// <summary>The game's headless scene over the shipped tables, with a fresh preferences database.</summary>
+internal sealed class ArchiveFixture : IDisposable
+{
+    private readonly TempPreferences _prefs = new();
+
+    public ArchiveFixture()
+    {
+        Host = new HeadlessHost();
+        Scene = GameScene.Build(new GameSceneOptions { Seed = 1 });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameScene Scene { get; }
+
+    public ArchiveManager Manager => Scene.Archive;
+
+    public Preferences Prefs => _prefs.Store;
+
+    /// <summary>The current archive; start-up must have run.</summary>
+    public ArchiveSaver Archive => Manager.ArchiveMgrSaver.CurrentArchiveSaver!;
+
+    /// <summary>A new archive, created and saved as at a first start.</summary>
+    public ArchiveSaver CreateNew()
+    {
+        Manager.LoadOrCreateArchive();
+        return Archive;
+    }
+
+    /// <summary>Reads the stored archive back into the manager, as a new start of the game does.</summary>
+    public ArchiveSaver Reload()
+    {
+        Manager.ArchiveMgrSaver = new ArchiveMgrSaver();
+        Manager.LoadOrCreateArchive();
+        return Archive;
+    }
+
+    public void Dispose() => _prefs.Dispose();
+}
