@@ -24,7 +24,8 @@ public class Skill_0014 : SkillBase
     {
         SkillTargets.Clear();
         var rings = IntValue(0);
-        var flat = IntValue(1);
+        // The flat part is a whole number of damage, not a count: it is not held to the count limit.
+        var flat = MathF.Truncate(FloatValue(1));
         var duration = FloatValue(4);
         var debuffName = Name + "Debuff" + PlayerRoleData.InGameId;
         var dmg = MagicPowerPart(0) + flat;
