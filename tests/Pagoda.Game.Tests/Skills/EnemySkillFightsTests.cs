@@ -1,0 +1,35 @@
+using Pagoda.Game.Tests.Battle;
+
+namespace Pagoda.Game.Tests.Skills;
+
+/// <summary>Whole fights in which enemies cast their area, chain, heal, dispel and property skills through their own decision loops.</summary>
+public class EnemySkillFightsTests
+{
+    private const double GameTimeCap = 240;
+
+    /// <summary>Carriers of the skills, shipped tower enemies and enemies of no fight level alike.</summary>
+    public static TheoryData<string[]> Carriers => new()
+    {
+        new[] { "火魂", "红熊", "飞龙", "牛头人", "兔子" },
+        new[] { "树妖", "零", "绿皮弓箭手", "狗头", "野狼", "鬼魂" },
+        new[] { "电球", "熔岩怪", "熔岩猩猩", "囚徒", "红手游魂", "大块头", "铜人", "结晶石巨头" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Carriers))]
+    public void A_fight_against_the_skill_carriers_ends_and_logs_no_error(string[] enemies)
+    {
+        using var scene = new FightScene(9, 4f);
+        List<Pagoda.Game.Roles.PlayerRoleData> party;
+        // The party's own skills may still be to come; only what the fight logs counts here.
+        using (new LogCapture("is not a class of the family SkillBase"))
+            party = scene.NewParty(FightScene.StartingCharacterIds());
+        using var log = new LogCapture();
+
+        scene.Start("1层关卡1", party, enemies);
+
+        Assert.True(scene.RunToEnd(GameTimeCap));
+        scene.RunUntilCleared();
+        Assert.Empty(log.Errors);
+    }
+}
