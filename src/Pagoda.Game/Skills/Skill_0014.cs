@@ -41,7 +41,7 @@ public class Skill_0014 : SkillBase
 
     private IEnumerator Wave(Role caster, int rings, float dmg, float duration, string debuffName, string slow)
     {
-        var effect = FightPresenter.Current?.ShowSpecialEffectOnRole(caster, EffectNames.At(SpecialEffectPath, 0), float.MaxValue, false);
+        var effect = FightPresenter.Current?.ShowSpecialEffectOnRole(caster, SpecialEffectPath.ElementAtOrDefault(0) ?? "", float.MaxValue, false);
         if (effect is { Duration: > 0 and < float.MaxValue } shown)
             yield return new WaitForSeconds(shown.Duration / 2);
         if (!IsPresent(caster) || caster.GroundBlock is not { } own)

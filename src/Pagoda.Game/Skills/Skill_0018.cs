@@ -46,7 +46,7 @@ public class Skill_0018 : SkillBase
         var from = IsPresent(source) ? source! : Caster;
         if (from == null)
             return;
-        FightPresenter.Current?.ShowBezierBallistics(from.GetRolePos(false), target!.GetRolePos(false), 0.4f, EffectNames.At(SpecialEffectPath, 0), 5f);
+        FightPresenter.Current?.ShowBezierBallistics(from.GetRolePos(false), target!.GetRolePos(false), 0.4f, SpecialEffectPath.ElementAtOrDefault(0) ?? "", 5f);
     }
 
     // The blast spares nobody: the target's allies and the thrower's own side standing near it are hurt alike.

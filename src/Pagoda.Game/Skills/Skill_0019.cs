@@ -47,7 +47,7 @@ public class Skill_0019 : SkillBase
     // The wave is shown flying, but it hurts the whole line at once.
     private void Wave(Role caster, List<GroundBlock> line, float dmg)
     {
-        FightPresenter.Current?.ShowBallistics(caster, line[0].GetBlockPos(), line[^1].GetBlockPos(), EffectNames.At(SpecialEffectPath, 0), WaveSpeed, Ease.Linear);
+        FightPresenter.Current?.ShowBallistics(caster, line[0].GetBlockPos(), line[^1].GetBlockPos(), SpecialEffectPath.ElementAtOrDefault(0) ?? "", WaveSpeed, Ease.Linear);
         foreach (var block in line)
         {
             var role = GroundBlock.IsLive(block) ? block.Role : null;

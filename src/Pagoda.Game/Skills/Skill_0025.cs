@@ -30,7 +30,7 @@ public class Skill_0025 : SkillBase
 
     private IEnumerator Blast(Role target, int rings, float dmg)
     {
-        var effect = FightPresenter.Current?.ShowZoneEffectOnBlock(target.GroundBlock, EffectNames.At(SpecialEffectPath, 0), float.MaxValue, false, true);
+        var effect = FightPresenter.Current?.ShowZoneEffectOnBlock(target.GroundBlock, SpecialEffectPath.ElementAtOrDefault(0) ?? "", float.MaxValue, false, true);
         if (effect is { Duration: > 0 and < float.MaxValue } shown)
             yield return new WaitForSeconds(shown.Duration / 2);
         if (!IsPresent(target) || target.GroundBlock is not { } centre)
