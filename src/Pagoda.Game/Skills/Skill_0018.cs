@@ -52,6 +52,9 @@ public class Skill_0018 : SkillBase
     // The blast spares nobody: the target's allies and the thrower's own side standing near it are hurt alike.
     private void Blast(Role? target, int rings, float dmg)
     {
+        // Clearing the field ends the rocks still lying there; one must not hurt anyone once the fight is decided.
+        if (FightHost is not { FightStage: FightStage.FightStart })
+            return;
         if (!IsPresent(target) || target!.GroundBlock is not { } centre)
             return;
         var blocks = centre.GetAroundBlocks(rings, true);

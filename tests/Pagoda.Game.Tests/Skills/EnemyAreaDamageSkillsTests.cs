@@ -166,6 +166,7 @@ public class EnemyAreaDamageSkillsTests
     public void 火岩_blasts_three_seconds_later_on_everyone_around_its_targets(string carrier, int level)
     {
         using var fight = new SkillFight();
+        fight.Fight.FightStage = FightStage.FightStart;
         var caster = fight.Enemy(carrier, fight.Centre.GetAroundBlocks(3)[^1], level);
         var first = fight.Character("00000", fight.Centre);
         var beside = fight.Character("00000", Ring(fight.Centre, 1)[0]);
@@ -184,6 +185,23 @@ public class EnemyAreaDamageSkillsTests
         Assert.Equal(Full - hit, Hp(beside), 1);
         Assert.Equal(Full - hit, Hp(friend), 1);
         Assert.Equal(all ? Full - hit : Full, Hp(second), 1);
+    }
+
+    [Fact]
+    public void 火岩_still_lying_when_the_fight_is_decided_hurts_nobody()
+    {
+        using var fight = new SkillFight();
+        fight.Fight.FightStage = FightStage.FightStart;
+        var caster = fight.Enemy("熔岩猩猩", fight.Centre.GetAroundBlocks(3)[^1]);
+        var target = fight.Character("00000", fight.Centre);
+        Aim(caster, target);
+
+        SkillOf<Skill_0018>(caster).Skill();
+        fight.Seconds(1);
+        fight.Fight.FightStage = FightStage.None;
+        target.ClearBuffs();
+
+        Assert.Equal(Full, Hp(target));
     }
 
     [Theory]
