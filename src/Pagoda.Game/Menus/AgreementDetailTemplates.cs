@@ -19,7 +19,7 @@ public static class AgreementDetailTemplates
 
     private static SceneObject BuildUserAgreement(SceneObject? parent)
     {
-        var root = Frame(nameof(UserAgreementDetailUI), parent, "用户协议", out var content, out var back);
+        var root = Frame(nameof(UserAgreementDetailUI), parent, "用户协议与隐私政策", out var content, out var back);
         var window = root.AddComponent<UserAgreementDetailUI>();
         window.Content = content;
         window.BackBtn = back;
@@ -42,7 +42,7 @@ public static class AgreementDetailTemplates
         var root = UiKit.Root(name, parent);
         UiKit.Overlay(root, "Mask", Palette.Dim, clickable: false);
         var bg = UiKit.Panel(root, "bg", PanelSize, "ArtResources/UI/InfoPanel").SceneObject;
-        UiKit.Label(bg, "Title", new Vector2(840, 100), TypeScale.Title, Palette.Highlight, new Vector2(0, 730)).Content = title;
+        UiKit.Label(bg, "Title", new Vector2(840, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 730)).Content = title;
         content = FormKit.ScrollText(bg, "Scroll", "Content", new Vector2(880, 1260), new Vector2(0, 20));
         back = UiKit.SecondaryButton(root, "BackBtn", "返回", new Vector2(0, -690));
         return root;

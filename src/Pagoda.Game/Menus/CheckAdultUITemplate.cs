@@ -20,8 +20,8 @@ public static class CheckAdultUITemplate
         var root = UiKit.Root(nameof(CheckAdultUI), parent);
         UiKit.Overlay(root, "Mask", Palette.Dim, clickable: false);
         var bg = UiKit.Panel(root, "BG", new Vector2(960, 1180), "ArtResources/UI/InfoPanel").SceneObject;
-        UiKit.Label(bg, "Title", new Vector2(800, 100), TypeScale.Title, Palette.Highlight, new Vector2(0, 480)).Content = "实名认证";
-        UiKit.Label(bg, "Explain", new Vector2(840, 160), TypeScale.Body, Palette.Light, new Vector2(0, 330), wrap: true).Content = Explanation;
+        UiKit.Label(bg, "Title", new Vector2(800, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 480)).Content = "实名认证";
+        UiKit.Label(bg, "Explain", new Vector2(840, 160), TypeScale.Body, Palette.Ink, new Vector2(0, 330), wrap: true).Content = Explanation;
 
         var window = root.AddComponent<CheckAdultUI>();
         window.BG = bg.AddComponent<UIAnimation>();
@@ -31,7 +31,7 @@ public static class CheckAdultUITemplate
         window.IDCardInputField.CharacterLimit = 18;
         window.IDCardInputField.ContentType = InputContentType.Alphanumeric;
         window.ComfirmToggle = FormKit.CheckBox(bg, "ComfirmToggle", "我已阅读并同意《隐私政策》", new Vector2(840, 90), new Vector2(0, -130));
-        window.PrivacyAgreementBtn = UiKit.FlatButton(bg, "PrivacyAgreementBtn", "Text", "查看《隐私政策》", new Vector2(400, 80), new Vector2(0, -240), Palette.PanelRaised);
+        window.PrivacyAgreementBtn = UiKit.Button(bg, "PrivacyAgreementBtn", "查看《隐私政策》", new Vector2(0, -250), FormKit.LinkButtonArt, new Vector2(440, 90));
         window.ConfirmBtn = UiKit.PrimaryButton(bg, "ConfirmBtn", CheckAdultUI.ConfirmCaption, new Vector2(0, -420));
         return root;
     }

@@ -16,17 +16,17 @@ public static class UserAgreementUITemplate
     {
         var root = UiKit.Root(nameof(UserAgreementUI), parent);
         UiKit.Overlay(root, "Mask", Palette.Dim, clickable: false);
-        var bg = UiKit.Panel(root, "BG", new Vector2(960, 1100), "ArtResources/UI/InfoPanel").SceneObject;
-        UiKit.Label(bg, "Title", new Vector2(840, 100), TypeScale.Title, Palette.Highlight, new Vector2(0, 440)).Content = "用户协议与隐私政策";
-        var paper = UiKit.Block(bg, "Paper", new Vector2(840, 420), Palette.Paper, new Vector2(0, 140)).SceneObject;
-        UiKit.Label(paper, "Text", new Vector2(780, 380), TypeScale.Body, Palette.Ink, wrap: true).Content = AgreementTexts.Welcome;
+        var bg = UiKit.Panel(root, "BG", new Vector2(960, 1000), "ArtResources/UI/InfoPanel").SceneObject;
+        UiKit.Label(bg, "Title", new Vector2(840, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 390)).Content = "用户协议与隐私政策";
+        var paper = UiKit.Block(bg, "Paper", new Vector2(840, 320), Palette.Paper, new Vector2(0, 150)).SceneObject;
+        UiKit.Label(paper, "Text", new Vector2(780, 280), TypeScale.Body, Palette.Ink, wrap: true).Content = AgreementTexts.Welcome;
 
         var window = root.AddComponent<UserAgreementUI>();
         window.BG = bg.AddComponent<UIAnimation>();
-        window.UserAgreementBtn = UiKit.FlatButton(bg, "UserAgreementBtn", "Text", "《用户协议》", new Vector2(380, 90), new Vector2(-200, -160), Palette.PanelRaised);
-        window.PrivacyAgreementBtn = UiKit.FlatButton(bg, "PrivacyAgreementBtn", "Text", "《隐私政策》", new Vector2(380, 90), new Vector2(200, -160), Palette.PanelRaised);
-        window.ConfirmBtn = UiKit.PrimaryButton(bg, "ConfirmBtn", "同意", new Vector2(190, -380));
-        window.DisConfirmBtn = UiKit.SecondaryButton(bg, "DisConfirmBtn", "不同意", new Vector2(-190, -380));
+        window.UserAgreementBtn = UiKit.Button(bg, "UserAgreementBtn", "《用户协议》", new Vector2(-200, -110), FormKit.LinkButtonArt, new Vector2(380, 90));
+        window.PrivacyAgreementBtn = UiKit.Button(bg, "PrivacyAgreementBtn", "《隐私政策》", new Vector2(200, -110), FormKit.LinkButtonArt, new Vector2(380, 90));
+        window.ConfirmBtn = UiKit.PrimaryButton(bg, "ConfirmBtn", "同意", new Vector2(190, -330));
+        window.DisConfirmBtn = UiKit.SecondaryButton(bg, "DisConfirmBtn", "不同意", new Vector2(-190, -330));
         return root;
     }
 }

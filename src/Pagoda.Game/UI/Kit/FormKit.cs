@@ -8,26 +8,31 @@ using QKFramwork;
 namespace Pagoda.Game.UI.Kit;
 
 /// <summary>
-/// The builders of forms and long texts: a labelled text entry, a check box with its caption and a
-/// scrolling text. Like <see cref="UiKit"/>, they take the child names windows look up.
+/// The builders of forms and long texts on a paper panel: a labelled text entry, a check box with its
+/// caption and a scrolling text, all in ink. Like <see cref="UiKit"/>, they take the child names windows look up.
 /// </summary>
 public static class FormKit
 {
     public static readonly Vector2 CheckSize = new(64f, 64f);
 
+    /// <summary>The art of a button that opens a text to read.</summary>
+    public const string LinkButtonArt = "ArtResources/UI/LinkButton";
+
     /// <summary>
-    /// A text entry <paramref name="name"/> on paper: its typed text in "Text" and, while empty, the grey
-    /// <paramref name="placeholder"/> in "Placeholder"; the caption <paramref name="caption"/> sits on its left.
+    /// A text entry <paramref name="name"/>, white in a dark frame, in the row <paramref name="name"/> + "Row": its
+    /// typed text in "Text" and, while empty, the grey <paramref name="placeholder"/> in "Placeholder"; the
+    /// caption <paramref name="caption"/> sits on its left.
     /// </summary>
     public static InputField InputBox(SceneObject parent, string name, string caption, string placeholder, Vector2 size, Vector2 at)
     {
         const float CaptionWidth = 220f;
         var row = UiKit.Box(parent, name + "Row", size, at);
-        UiKit.Label(row, "Caption", new Vector2(CaptionWidth, size.Y), TypeScale.Body, Palette.Light, new Vector2((CaptionWidth - size.X) / 2f, 0f))
+        UiKit.Label(row, "Caption", new Vector2(CaptionWidth, size.Y), TypeScale.Body, Palette.Ink, new Vector2((CaptionWidth - size.X) / 2f, 0f))
             .Content = caption;
 
         var fieldSize = new Vector2(size.X - CaptionWidth - Spacing.Medium, size.Y);
-        var face = UiKit.Block(row, name, fieldSize, Palette.Paper, new Vector2((size.X - fieldSize.X) / 2f, 0f));
+        var frame = UiKit.Block(row, name + "Frame", fieldSize, Palette.Ink, new Vector2((size.X - fieldSize.X) / 2f, 0f));
+        var face = UiKit.Block(frame.SceneObject, name, fieldSize - new Vector2(2 * Spacing.Hairline), Color.White);
         var inner = fieldSize - new Vector2(2 * Spacing.Large, 0f);
 
         var text = UiFactory.CreateRect(face.SceneObject, "Text", inner).SceneObject.AddComponent<Text>();
@@ -50,11 +55,13 @@ public static class FormKit
     {
         var row = UiKit.Box(parent, name, size, at);
         var hit = UiKit.Block(row, "Hit", size, Color.Clear);
-        var box = UiKit.Block(row, "Background", CheckSize, Palette.Paper, new Vector2((CheckSize.X - size.X) / 2f, 0f));
+        var box = UiKit.Block(row, "Background", CheckSize, Palette.Ink, new Vector2((CheckSize.X - size.X) / 2f, 0f));
+        var inside = UiKit.Block(box.SceneObject, "Inside", CheckSize - new Vector2(2 * Spacing.Hairline), Color.White);
+        inside.RaycastTarget = false;
         var mark = UiKit.Block(box.SceneObject, "Checkmark", CheckSize * 0.6f, Palette.ActionFace);
         mark.RaycastTarget = false;
         box.RaycastTarget = false;
-        var label = UiKit.Label(row, "Label", new Vector2(size.X - CheckSize.X - Spacing.Medium, size.Y), TypeScale.Caption, Palette.Light,
+        var label = UiKit.Label(row, "Label", new Vector2(size.X - CheckSize.X - Spacing.Medium, size.Y), TypeScale.Body, Palette.Ink,
             new Vector2((CheckSize.X + Spacing.Medium) / 2f, 0f), wrap: true);
         label.Alignment = TextAnchor.MiddleLeft;
         label.Content = caption;
