@@ -44,10 +44,13 @@ public sealed class IdentityCheckTests
         Assert.Equal(expected, IdentityCheck.ReadReply(result, Today));
     }
 
-    [Fact]
-    public void No_reply_at_all_is_a_network_error()
+    [Theory]
+    [InlineData(HttpError.Failed)]
+    [InlineData(HttpError.TimedOut)]
+    [InlineData(HttpError.InvalidAddress)]
+    public void No_whole_reply_is_a_network_error(HttpError error)
     {
-        var result = new HttpResult { Error = HttpError.Failed, Message = "refused" };
+        var result = new HttpResult { Error = error, Message = "no reply" };
         Assert.Equal(IdentityVerdict.NetworkError, IdentityCheck.ReadReply(result, Today));
         Assert.Equal("网络错误", IdentityCheck.Tip(IdentityVerdict.NetworkError));
     }
