@@ -1,11 +1,13 @@
 using System.Globalization;
 using Pagoda.Engine;
+using Pagoda.Engine.Ads;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Net;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Settings;
 using Pagoda.Game.Data;
+using Pagoda.Game.Menus;
 
 namespace Pagoda.Game.Framework;
 
@@ -33,8 +35,26 @@ public class GameManager : Behaviour
     // A destroyed service must not answer for the next one.
     protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
-    /// <summary>Starts the advert service.</summary>
-    public void InitADManager() => Log.Info("没有广告服务，广告未启动。");
+    /// <summary>The rewarded-video advert service; null until the user agreement has been accepted.</summary>
+    public ADManager? ADManager { get; private set; }
+
+    /// <summary>
+    /// Where the advert service counts today's rewards; until the archive's advert record takes over, an
+    /// unsaved count of this run of the program.
+    /// </summary>
+    public Func<IAdvertCounter> AdvertCounter { get; set; } = UnsavedCount;
+
+    /// <summary>Creates and starts the advert service, once; later calls keep the running one.</summary>
+    public void InitADManager()
+    {
+        if (ADManager != null)
+            return;
+        RewardedVideoService.Current.View ??= new RewardedVideoScreen();
+        ADManager = new ADManager(Settings, () => AdvertCounter());
+        ADManager.Init();
+    }
+
+    private static IAdvertCounter UnsavedCount() => EngineRuntime.Current.Service(_ => new UnsavedAdvertCounter());
 
     /// <summary>
     /// The current local date and time from the network page, else from the device clock. Waits for the

@@ -9,6 +9,7 @@ using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Events;
+using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
@@ -113,6 +114,7 @@ public sealed class GameScene
     {
         ResourceStore.AddProvider(Art);
         UITemplates.RegisterAll();
+        FrontDoorTemplates.RegisterAll();
         FightingUI.RegisterTemplate();
         RoleTemplates.Register();
         FightMapTemplates.EnsureRegistered();

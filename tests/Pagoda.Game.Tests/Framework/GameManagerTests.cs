@@ -231,11 +231,16 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Starting_the_advert_service_before_it_exists_only_says_so()
+    public void The_advert_service_is_started_once()
     {
-        using var log = new LogCapture();
+        Assert.Null(_manager.ADManager);
         _manager.InitADManager();
-        Assert.Equal(1, log.Count(LogLevel.Info, "没有广告服务"));
+        var service = _manager.ADManager;
+        _manager.InitADManager();
+
+        Assert.NotNull(service);
+        Assert.Same(service, _manager.ADManager);
+        Assert.NotNull(service.VideoADsID);
     }
 
     private static GameSettings WithPage(string page)

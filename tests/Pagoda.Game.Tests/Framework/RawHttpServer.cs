@@ -16,6 +16,7 @@ public sealed class RawHttpServer : IDisposable
     private readonly TimeSpan _delay;
     private readonly Task _loop;
     private int _requests;
+    private string? _lastRequestHead;
 
     public RawHttpServer(string reply, TimeSpan delay = default)
     {
@@ -30,6 +31,9 @@ public sealed class RawHttpServer : IDisposable
 
     /// <summary>Requests received so far.</summary>
     public int Requests => Volatile.Read(ref _requests);
+
+    /// <summary>The request line and headers of the latest request, as received; null before any.</summary>
+    public string? LastRequestHead => Volatile.Read(ref _lastRequestHead);
 
     /// <summary>A reply with the status line and the headers given, and a two-byte body.</summary>
     public static string Reply(string statusLine, params string[] headers)
@@ -77,7 +81,7 @@ public sealed class RawHttpServer : IDisposable
             try
             {
                 var stream = client.GetStream();
-                await ReadRequestHead(stream).ConfigureAwait(false);
+                Volatile.Write(ref _lastRequestHead, await ReadRequestHead(stream).ConfigureAwait(false));
                 Interlocked.Increment(ref _requests);
                 if (_delay > TimeSpan.Zero)
                     await Task.Delay(_delay, _stop.Token).ConfigureAwait(false);
@@ -90,7 +94,7 @@ public sealed class RawHttpServer : IDisposable
         }
     }
 
-    private async Task ReadRequestHead(NetworkStream stream)
+    private async Task<string> ReadRequestHead(NetworkStream stream)
     {
         var seen = new StringBuilder();
         var buffer = new byte[1024];
@@ -98,8 +102,12 @@ public sealed class RawHttpServer : IDisposable
         {
             var read = await stream.ReadAsync(buffer, _stop.Token).ConfigureAwait(false);
             if (read == 0)
-                return;
+                break;
             seen.Append(Encoding.ASCII.GetString(buffer, 0, read));
         }
+
+        var text = seen.ToString();
+        var end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+        return end < 0 ? text : text[..end];
     }
 }
