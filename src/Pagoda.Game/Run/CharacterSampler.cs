@@ -113,7 +113,7 @@ public class CharacterSampler
         return highest;
     }
 
-    // The characters the player chose to take into runs.
+    // The characters taken into runs: the records the archive keeps, in its order.
     private static IEnumerable<CharacterOutGameData> ChosenCharacters()
         => ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver?.ArchiveCharacterSaver?.CharacterOutGameDatas
            ?? Enumerable.Empty<CharacterOutGameData>();
