@@ -62,10 +62,16 @@ public sealed class GameConfigManager
     /// <summary>The run's roller of item levels, extra properties and entries.</summary>
     public ItemPropertySampler? ItemPropertySampler { get; set; }
 
-    // The other samplers' classes come with the run flow; until then their slots hold whatever the factory makes.
-    public object? ItemSampler { get; set; }
-    public object? RelicSampler { get; set; }
-    public object? MoneySampler { get; set; }
+    /// <summary>The run's item draws and shop items.</summary>
+    public ItemSampler? ItemSampler { get; set; }
+
+    /// <summary>The run's relic draws and the relics still to be found.</summary>
+    public RelicSampler? RelicSampler { get; set; }
+
+    /// <summary>The coins of the run's won fights.</summary>
+    public MoneySampler? MoneySampler { get; set; }
+
+    // The other samplers' classes come with the run's events; until then their slots hold whatever the factory makes.
     public object? AdventureSampler { get; set; }
     public object? BlessSampler { get; set; }
     public object? BossRewardSampler { get; set; }
@@ -73,7 +79,7 @@ public sealed class GameConfigManager
     /// <summary>The out-of-run bliss-card sampler; not part of a run.</summary>
     public object? BlissCardSampler { get; set; }
 
-    /// <summary>Makes a fresh sampler for a slot whose class is still to come, given the slot's property name; null leaves the slot empty.</summary>
+    /// <summary>Makes a fresh sampler for a slot whose class is still to come (adventure, bless, boss reward, bliss card), given the slot's property name; null leaves the slot empty.</summary>
     public Func<string, object?>? SamplerFactory { get; set; }
 
     /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
@@ -135,9 +141,9 @@ public sealed class GameConfigManager
     {
         ItemPropertySampler = new ItemPropertySampler();
         CharacterSampler = new CharacterSampler();
-        ItemSampler = MakeSampler(nameof(ItemSampler));
-        RelicSampler = MakeSampler(nameof(RelicSampler));
-        MoneySampler = MakeSampler(nameof(MoneySampler));
+        ItemSampler = new ItemSampler();
+        RelicSampler = new RelicSampler();
+        MoneySampler = new MoneySampler();
         AdventureSampler = MakeSampler(nameof(AdventureSampler));
         BlessSampler = MakeSampler(nameof(BlessSampler));
         BossRewardSampler = MakeSampler(nameof(BossRewardSampler));

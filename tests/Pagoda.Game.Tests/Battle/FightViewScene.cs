@@ -22,7 +22,7 @@ namespace Pagoda.Game.Tests.Battle;
 internal sealed class FightViewScene : IDisposable
 {
     private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData(
-        new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics", "Data_fightLevel" }
+        new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics", "Data_fightLevel", "Data_characterLevelOdds" }
             .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
 
     public FightViewScene(bool withGrid = true)

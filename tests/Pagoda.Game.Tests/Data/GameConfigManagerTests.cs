@@ -105,7 +105,7 @@ public class GameConfigManagerTests
     public void A_new_seed_rebuilds_the_run_samplers_in_order_without_touching_the_generator()
     {
         new HeadlessHost();
-        GameConfigManager.Instance.Init(GameConfigManager.ShippedTables); // the item roller reads the item tables
+        GameConfigManager.Instance.Init(GameConfigManager.ShippedTables); // the samplers read the shipped tables
         var manager = new GameConfigManager();
         var made = new List<string>();
         manager.SamplerFactory = name =>
@@ -116,21 +116,26 @@ public class GameConfigManagerTests
         GameRandom.InitState(7);
         var state = GameRandom.State;
         var previous = manager.CharacterSampler = new CharacterSampler { CurrentInGameId = 12 };
+        var previousRelics = manager.RelicSampler = new RelicSampler();
+        previousRelics.Pick("毒雨");
 
         manager.SetRandomSeed(-12345);
 
         Assert.Equal(-12345, manager.RandomSeed);
-        // The item roller and the character sampler are made by their own classes; the factory makes the rest, in order.
-        Assert.Equal(GameConfigManager.RunSamplerNames.Where(name => name is not (nameof(CharacterSampler) or nameof(ItemPropertySampler))), made);
+        // The five samplers of the run's rewards are made by their own classes; the factory makes the rest, in order.
+        Assert.Equal(GameConfigManager.RunSamplerNames.Skip(5), made);
         Assert.NotNull(manager.ItemPropertySampler);
         Assert.NotSame(previous, manager.CharacterSampler);
         Assert.Equal("000000", manager.CharacterSampler!.GetInGameId());
-        Assert.Equal("RelicSampler2", manager.RelicSampler);
+        Assert.NotNull(manager.ItemSampler);
+        Assert.Contains(manager.RelicSampler!.SampleRelicLib, row => row["Name"] == "毒雨");
+        Assert.Equal(1, manager.MoneySampler!.Coefficient);
+        Assert.Equal("BlessSampler2", manager.BlessSampler);
         Assert.Null(manager.BlissCardSampler);
         Assert.Equal(state, GameRandom.State);
 
         manager.SetOutGameSampler();
-        Assert.Equal("BlissCardSampler7", manager.BlissCardSampler);
+        Assert.Equal("BlissCardSampler4", manager.BlissCardSampler);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ internal sealed class RoleFixture : IDisposable
     public const string TreeDemon = "10001";
 
     private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData(
-        new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics" }
+        new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics", "Data_characterLevelOdds" }
             .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
 
     /// <param name="drawn">With the fight visuals, for tests of what a rule shows.</param>
