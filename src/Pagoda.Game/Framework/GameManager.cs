@@ -8,6 +8,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Settings;
 using Pagoda.Game.Data;
 using Pagoda.Game.Menus;
+using Pagoda.Game.Meta;
 
 namespace Pagoda.Game.Framework;
 
@@ -54,7 +55,10 @@ public class GameManager : Behaviour
         ADManager.Init();
     }
 
-    private static IAdvertCounter UnsavedCount() => EngineRuntime.Current.Service(_ => new UnsavedAdvertCounter());
+    // The archive keeps the day's count once one is loaded; before that the count lives with this runtime.
+    private static IAdvertCounter UnsavedCount()
+        => (IAdvertCounter?)ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver?.ArchiveAdvertisingSaver
+           ?? EngineRuntime.Current.Service(_ => new UnsavedAdvertCounter());
 
     /// <summary>
     /// The current local date and time from the network page, else from the device clock. Waits for the

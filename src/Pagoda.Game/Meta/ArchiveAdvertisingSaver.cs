@@ -1,11 +1,12 @@
 using System.Globalization;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Framework;
+using Pagoda.Game.Menus;
 
 namespace Pagoda.Game.Meta;
 
 /// <summary>The advert counters and their daily reset.</summary>
-public class ArchiveAdvertisingSaver
+public class ArchiveAdvertisingSaver : IAdvertCounter
 {
     public const int MaxCountPerDayInLoginUI = 12;
     public const int LoginADBaseValue = 300;
