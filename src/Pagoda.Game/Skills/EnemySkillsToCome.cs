@@ -21,28 +21,12 @@ public class Skill_0003(Dictionary<string, string> skillData, PlayerRoleData pla
 public class Skill_0004(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
     : SkillBase(skillData, playerRoleData, level, skillCoefficient);
 
-/// <summary>灵动身躯; its cast is still to come.</summary>
-public class Skill_0005(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>感知; its cast is still to come.</summary>
-public class Skill_0006(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
 /// <summary>跳跃; its cast is still to come.</summary>
 public class Skill_0007(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
     : SkillBase(skillData, playerRoleData, level, skillCoefficient);
 
 /// <summary>驱散, 中阶驱散, 高阶驱散, 自我驱散; its cast is still to come.</summary>
 public class Skill_0008(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>毒性兴奋; its cast is still to come.</summary>
-public class Skill_0010(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>血腥感应; its cast is still to come.</summary>
-public class Skill_0011(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
     : SkillBase(skillData, playerRoleData, level, skillCoefficient);
 
 /// <summary>小型自爆; its cast is still to come.</summary>
@@ -61,10 +45,6 @@ public class Skill_0014(Dictionary<string, string> skillData, PlayerRoleData pla
 public class Skill_0015(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
     : SkillBase(skillData, playerRoleData, level, skillCoefficient);
 
-/// <summary>皮肤敏感; its cast is still to come.</summary>
-public class Skill_0016(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
 /// <summary>怒火中烧; its cast is still to come.</summary>
 public class Skill_0017(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
     : SkillBase(skillData, playerRoleData, level, skillCoefficient);
@@ -75,18 +55,6 @@ public class Skill_0018(Dictionary<string, string> skillData, PlayerRoleData pla
 
 /// <summary>多向冲击波, 冲击波; its cast is still to come.</summary>
 public class Skill_0019(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>召唤狗头, 召唤树妖, 召唤蒙面矛手; its cast is still to come.</summary>
-public class Skill_0020(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>自疗; its cast is still to come.</summary>
-public class Skill_0021(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>饥渴; its cast is still to come.</summary>
-public class Skill_0022(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
     : SkillBase(skillData, playerRoleData, level, skillCoefficient);
 
 /// <summary>闪电链; its cast is still to come.</summary>
@@ -109,42 +77,10 @@ public class Skill_0027(Dictionary<string, string> skillData, PlayerRoleData pla
 public class Skill_0028(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
     : SkillBase(skillData, playerRoleData, level, skillCoefficient);
 
-/// <summary>力乏; its cast is still to come.</summary>
-public class Skill_0029(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>克隆; its cast is still to come.</summary>
-public class Skill_0030(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>牺牲; its cast is still to come.</summary>
-public class Skill_0031(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>虹吸术; its cast is still to come.</summary>
-public class Skill_0032(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>掉钱; its cast is still to come.</summary>
-public class Skill_0033(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>爪击; its cast is still to come.</summary>
-public class Skill_0034(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
 /// <summary>嗥叫; its cast is still to come.</summary>
 public class Skill_0035(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
     : SkillBase(skillData, playerRoleData, level, skillCoefficient);
 
 /// <summary>恐吓; its cast is still to come.</summary>
 public class Skill_0036(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>招魂; its cast is still to come.</summary>
-public class Skill_0038(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
-    : SkillBase(skillData, playerRoleData, level, skillCoefficient);
-
-/// <summary>Named by no row; its cast is still to come.</summary>
-public class Skill_0040(Dictionary<string, string> skillData, PlayerRoleData playerRoleData, int level, float skillCoefficient)
     : SkillBase(skillData, playerRoleData, level, skillCoefficient);
