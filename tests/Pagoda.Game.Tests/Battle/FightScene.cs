@@ -91,9 +91,9 @@ internal sealed class FightScene : IDisposable
     /// Loads the level, puts the party on the player half (front blocks first, as a player fills them) and the
     /// extra enemies, opens the fight HUD with its clock and presses start.
     /// </summary>
-    public void Start(string level, IReadOnlyList<PlayerRoleData> party, IEnumerable<string>? extraEnemies = null)
+    public void Start(string level, IReadOnlyList<PlayerRoleData> party, IEnumerable<string>? extraEnemies = null, string tower = Tower)
     {
-        Fight.LoadFightLevel(level, Tower);
+        Fight.LoadFightLevel(level, tower);
         Map.UpdateBlockWithoutRole();
         var blocks = Map.GounrdBlocksForPuttingCharacter.OrderByDescending(block => block.GetBlockPos().Y).ThenBy(block => block.GetBlockPos().X).ToList();
         for (var i = 0; i < party.Count && i < blocks.Count; i++)

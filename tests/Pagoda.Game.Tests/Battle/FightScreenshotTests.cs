@@ -55,10 +55,11 @@ public sealed class FightScreenshotTests
         var whole = (0, 0, end.Width, end.Height);
         Assert.Equal(0, UiScreenshots.Count(end, whole, scene.Won ? IsEnemyHp : IsCharacterHp));
         Assert.True(UiScreenshots.Count(end, whole, scene.Won ? IsCharacterHp : IsEnemyHp) > 100);
-        Assert.Empty(AnimationManager.BallisticsTf!.SceneObject.Children);
 
-        // Once the grid is cleared no bar or buff row of the fight is left behind on the fight layer.
+        // Once the grid is cleared no projectile, bar or buff row of the fight is left behind (a shot still in
+        // the air when the last enemy fell goes with the clearing).
         scene.RunUntilCleared();
+        Assert.Empty(AnimationManager.BallisticsTf!.SceneObject.Children);
         var layer = UIManager.Instance!.GetLayer(UIType.FightingUI)!.SceneObject;
         Assert.Empty(layer.GetComponentsInChildren<HpCoolDownAttackUI>());
         Assert.Empty(layer.GetComponentsInChildren<RoleBuffsUI>());

@@ -1,5 +1,6 @@
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Data;
+using Pagoda.Game.Roles;
 using Pagoda.Game.Skills;
 using Pagoda.Game.Tests.Roles;
 
@@ -13,6 +14,8 @@ public class SkillTableTests
     {
         "当头一棒", "刀斩乱麻", "爆发", "回旋斩", "斩杀", "瞬身", "全力打击", "认真一拳", "啃食", "挥舞", "扑咬", "吃人",
         "治疗术", "血疗术", "邪毒", "毒潭", "火弹", "冰莲",
+        "灵动身躯", "感知", "毒性兴奋", "血腥感应", "皮肤敏感", "自疗", "饥渴", "力乏", "牺牲", "爪击",
+        "召唤狗头", "召唤树妖", "召唤蒙面矛手", "克隆", "掉钱", "招魂",
     };
 
     [Fact]
@@ -24,8 +27,26 @@ public class SkillTableTests
         var unknown = rows.Where(row => row["Belong"] == "敌人" && !ScriptRegistry<SkillBase>.Default.Contains(row["SkillScript"]))
             .Select(row => row["Name"] + " " + row["SkillScript"]).ToList();
 
-        Assert.Empty(unknown);
-        Assert.All(Enumerable.Range(0, 41), n => Assert.True(ScriptRegistry<SkillBase>.Default.Contains($"Skill_{n:0000}"), $"Skill_{n:0000}"));
+        // 虹吸术 names a class that is no skill; no enemy carries it.
+        Assert.Equal(["虹吸术 Skill_0032"], unknown);
+        Assert.All(Enumerable.Range(0, 41).Where(n => n is not (32 or 40)),
+            n => Assert.True(ScriptRegistry<SkillBase>.Default.Contains($"Skill_{n:0000}"), $"Skill_{n:0000}"));
+    }
+
+    [Theory]
+    [InlineData("Skill_0032")]
+    [InlineData("Skill_0040")]
+    public void A_row_naming_a_class_that_is_no_skill_is_logged_and_makes_no_skill(string className)
+    {
+        using var fixture = new RoleFixture();
+        using var log = new LogCapture(className);
+        var row = new Dictionary<string, string>(GameConfigManager.Instance.GetDataByName("Data_skills", "虹吸术")!) { ["SkillScript"] = className };
+
+        var skill = ScriptRegistry<SkillBase>.Default.Create<Dictionary<string, string>, PlayerRoleData, int, float>(
+            className, "Data_skills SkillScript 虹吸术", row, SkillFight.EnemyRecord("树妖"), 1, 1);
+
+        Assert.Null(skill);
+        Assert.Contains(log.Errors, line => line.Contains(className, StringComparison.Ordinal) && line.Contains("虹吸术", StringComparison.Ordinal));
     }
 
     [Fact]
