@@ -20,4 +20,7 @@ public class MagicWeaponEffectBase
 
     /// <summary>Whether the weapon took effect.</summary>
     public virtual bool UseMagicWeapon() => false;
+
+    /// <summary>Bracket value i as a whole number; 0 when the text has none there.</summary>
+    protected int ValueInt(int i) => i < Values.Count && TableNumber.TryParseFloat(Values[i], out var value) ? (int)value : 0;
 }
