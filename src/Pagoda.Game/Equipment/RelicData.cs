@@ -30,7 +30,6 @@ public class RelicData : ItemBase
         SupportPoint = row.GetInt("SupportPoint");
         Rarity = Enum.TryParse<RelicRarity>(row.GetText("Rarity"), out var rarity) && Enum.IsDefined(rarity) ? rarity : RelicRarity.普通;
         Effect = row.GetText("Effect");
-        SetRelicEffect();
     }
 
     public RelicRarity Rarity { get; set; }
@@ -61,6 +60,7 @@ public class RelicData : ItemBase
 
     public void SetPlayerRoleData(PlayerRoleData? playerRoleData) => _playerRoleData = playerRoleData;
 
+    /// <summary>The relic's own effect object, made when first asked for: a relic that is only drawn or shown never needs one.</summary>
     public RelicEffectBase GetRelicEffect()
     {
         if (_relicEffectBase == null)
