@@ -1,5 +1,4 @@
 using Pagoda.Game.Battle;
-using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Tests.Roles;
 using static Pagoda.Game.Tests.Skills.SkillFight;
@@ -80,7 +79,7 @@ public class BlockRelicFightTests
     {
         using var fight = Blocking();
         var maxHp = fight.Record.RolePropertyData.RoleFinalData.MaxHp;
-        var relics = fight.Wear(Enumerable.Repeat("灵芝", copies).ToArray());
+        fight.Wear(Enumerable.Repeat("灵芝", copies).ToArray());
 
         fight.Strikes(3);
         fight.Fight.Fight.ClearFightZone();
@@ -88,7 +87,6 @@ public class BlockRelicFightTests
 
         Assert.Equal(maxHp + 3 * copies, fight.Record.RolePropertyData.RoleFinalData.MaxHp, 3);
         Assert.Equal(maxHp + 3 * copies, restored.RolePropertyData.RoleFinalData.MaxHp, 3);
-        _ = relics;
     }
 
     [Theory]
