@@ -44,7 +44,14 @@ public class CommonAbility_Block : CommonRoleAbilityBase
 
     public float GetFinalDmgReductionRate() => Math.Min(DmgReductionRateLimit, BaseDmgReductionRate + FightingDmgReductionRate);
 
-    public void ResetFightingDmgReductionRate() => FightingDmgReductionRate = 0;
+    /// <summary>Counts the clearings of the in-fight rate, so that a raise can tell whether the rate still holds it.</summary>
+    internal int FightingRateGeneration { get; private set; }
+
+    public void ResetFightingDmgReductionRate()
+    {
+        FightingRateGeneration++;
+        FightingDmgReductionRate = 0;
+    }
 
     /// <summary>Called by the owner's damage intake with the owner first and the damage's source second.</summary>
     public virtual void CheckAndDoBlock(Role? sourceRole, Role? targetRole)

@@ -77,35 +77,42 @@ public class CommonAbility_CounterAttack : CommonRoleAbilityBase
     }
 
     private void DoCounterAttackAction(Role? owner, Role? attacker, bool before, bool after, bool afterUnderDmg, Bullet? provokingBullet)
+        => QueueCounterAttack(owner, attacker, FightCoefficient, before ? BeforeCounterAttackActions : null, after ? AfterCounterAttackActions : null,
+            afterUnderDmg ? AfterCounterAttackAfterUnderDmgActions : null, SetHaveCritical, provokingBullet);
+
+    /// <summary>
+    /// Queues one counter blow of the owner with the given coefficients and lists (a list left out is not run);
+    /// the counter-attack ability strikes through here with its own.
+    /// </summary>
+    internal void QueueCounterAttack(Role? owner, Role? attacker, FightCoefficient coefficient, KeyActionList<Role?>? before,
+        KeyActionList<Role?>? after, KeyActionList<Role?>? afterUnderDmg, Action<bool> recordCritical, Bullet? provokingBullet)
     {
         if (owner == null || attacker == null || !CanCounter(owner, attacker))
             return;
         // A unit that is not set up for a fight has no action to cut into.
-        owner.ActionCoroutineController?.Insert(CounterAttack(owner, attacker, before, after, afterUnderDmg, provokingBullet));
+        owner.ActionCoroutineController?.Insert(CounterAttack(owner, attacker, coefficient, before, after, afterUnderDmg, recordCritical, provokingBullet));
     }
 
-    private IEnumerator CounterAttack(Role owner, Role attacker, bool before, bool after, bool afterUnderDmg, Bullet? provokingBullet)
+    private IEnumerator CounterAttack(Role owner, Role attacker, FightCoefficient coefficient, KeyActionList<Role?>? before,
+        KeyActionList<Role?>? after, KeyActionList<Role?>? afterUnderDmg, Action<bool> recordCritical, Bullet? provokingBullet)
     {
-        if (before)
-            BeforeCounterAttackActions.DoAction(owner, attacker);
+        before?.DoAction(owner, attacker);
         WeatherDoingCounterAttack = true;
-        var bullet = new Bullet(owner, attacker, FightCoefficient, false);
+        var bullet = new Bullet(owner, attacker, coefficient, false);
         bullet.SendAttack();
         bullet.ReceiveAttack(DmgType.Normal, true);
-        HaveCritical = bullet.HaveCritical;
+        recordCritical(bullet.HaveCritical);
         if (RoleManager.Exists(owner))
             owner.AddJumpWordToRole("反击！", WordColor);
         FightPresenter.Current?.DoAttackAnimation(owner, attacker, Duration, 0.2f, 0.3f);
         yield return new WaitForSeconds(Duration);
 
         WeatherDoingCounterAttack = false;
-        if (after)
-            AfterCounterAttackActions.DoAction(owner, attacker);
+        after?.DoAction(owner, attacker);
         // Waits for the provoking hit only: an attacker that is gone, or whose later attack was cut short and
         // left its record in flight, must not hold the owner's actions for ever.
         yield return new WaitUntil(() => ProvokingHitTaken(attacker, provokingBullet));
-        if (afterUnderDmg)
-            AfterCounterAttackAfterUnderDmgActions.DoAction(owner, attacker);
+        afterUnderDmg?.DoAction(owner, attacker);
     }
 
     private static bool ProvokingHitTaken(Role attacker, Bullet? provokingBullet)

@@ -201,7 +201,10 @@ public sealed partial class PlayerRoleData
             UnWearItem(RoleItems[i]);
     }
 
-    /// <summary>Takes a relic off its slot: an ability relic by a rebuild, a miscellaneous one by switching its effect off. Base relics stay.</summary>
+    /// <summary>
+    /// Takes a relic off its slot: an ability relic by a rebuild, a miscellaneous one by switching its effect off
+    /// (and a rebuild when it brought an ability). Base relics stay.
+    /// </summary>
     public void UnwearRelic(RelicData relicData)
     {
         ArgumentNullException.ThrowIfNull(relicData);
@@ -210,7 +213,13 @@ public sealed partial class PlayerRoleData
         if (relicData.Category != "杂项")
             UpdateEntryEffectAndAbility();
         else
+        {
             relicData.GetRelicEffect().RemoveMiscRelicEffect();
+            // The ability the relic brought leaves with it; the rebuild keeps whatever else still brings it.
+            if (relicData.AbilityRelate != "无")
+                UpdateEntryEffectAndAbility();
+        }
+
         relicData.SetPlayerRoleData(null);
         relicData.Enable = false;
     }

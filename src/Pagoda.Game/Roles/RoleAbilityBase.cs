@@ -78,7 +78,6 @@ public abstract class RoleAbilityBase : ElementBase
     public virtual void AddRelicEffect(RelicData relicData)
     {
         ArgumentNullException.ThrowIfNull(relicData);
-        Log.Info("werrrr" + relicData.Name);
         relicData.Enable = true;
         RelicDatas.Add(relicData);
         var row = GameConfigManager.Instance.GetDataByName("Data_relics", relicData.Name, "base");

@@ -187,9 +187,13 @@ public sealed class RolePropertyData
         SummaryRoleFinalData();
     }
 
+    /// <summary>Counts the emptyings of the fight layers, so that a grant can tell whether the layer still holds it.</summary>
+    internal int FightLayerGeneration { get; private set; }
+
     /// <summary>Empties both fight layers: at a unit's set-up and when the fight zone is cleared.</summary>
     public void ResetRoleFightDataData()
     {
+        FightLayerGeneration++;
         RoleFightAddDatas.SetZero();
         RoleFightMultiplyDatas.SetZero();
         SummaryRoleFinalData();

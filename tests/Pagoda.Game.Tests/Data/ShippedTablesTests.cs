@@ -15,7 +15,7 @@ public class ShippedTablesTests
     [InlineData("Data_enemy", "base", 51)]
     [InlineData("Data_relics", "base", 120)]
     [InlineData("Data_blissCard", "base", 60)]
-    [InlineData("Data_ability", "base", 6)]
+    [InlineData("Data_ability", "base", 7)]
     [InlineData("Data_Item", "base", 13)]
     [InlineData("Data_bless", "base", 11)]
     [InlineData("Data_bossRewards", "base", 17)]

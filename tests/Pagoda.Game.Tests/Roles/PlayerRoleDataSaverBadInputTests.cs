@@ -17,7 +17,7 @@ public class PlayerRoleDataSaverBadInputTests
         item.FixPropertyAddData.Attack = 12;
         role.WearItem(item);
         var relic = new RelicData { Category = "杂项", AbilityRelate = "无" };
-        typeof(RelicData).GetProperty(nameof(RelicData.Name))!.SetValue(relic, "金蟾");
+        typeof(RelicData).GetProperty(nameof(RelicData.Name))!.SetValue(relic, "皮质小盾");
         role.WearRelic(relic);
         return Json.Serialize(role.GetPlayerRoleDataSaver());
     }

@@ -25,8 +25,8 @@ public class PlayerRoleDataSaverTests
         properties.SetTopLimitByChinese("攻速", 120);
         for (var i = 0; i < 4; i++)
             role.WearItem(Item(attack: 10 + i, multiplyHp: 0.05f));
-        role.WearRelic(MiscRelic("金蟾"));
-        role.WearBaseRelic(MiscRelic("灵龛"));
+        role.WearRelic(MiscRelic("皮质小盾"));
+        role.WearBaseRelic(MiscRelic("黄铜盾"));
         role.FightHpCdAttackTimeData.SetCurHp(950);
         Assert.Equal(4, role.RoleItems.Count);
 
@@ -42,8 +42,8 @@ public class PlayerRoleDataSaverTests
         Assert.Equal(float.MaxValue, restored.RolePropertyData.RoleTopLimitData.Attack);
         Assert.Equal(role.RoleItems.Select(item => item.FixPropertyAddData.Attack), restored.RoleItems.Select(item => item.FixPropertyAddData.Attack));
         Assert.All(restored.RoleItems, item => Assert.Same(restored, item.GetPlayerRoleData()));
-        Assert.Equal(["金蟾"], restored.RoleRelics.Select(relic => relic.Name));
-        Assert.Equal(["灵龛"], restored.BaseRoleRelics.Select(relic => relic.Name));
+        Assert.Equal(["皮质小盾"], restored.RoleRelics.Select(relic => relic.Name));
+        Assert.Equal(["黄铜盾"], restored.BaseRoleRelics.Select(relic => relic.Name));
         Assert.All(restored.RoleRelics.Concat(restored.BaseRoleRelics), relic => Assert.True(relic.Enable));
         Assert.Equal((950f, role.FightHpCdAttackTimeData.MaxHp), (restored.FightHpCdAttackTimeData.CurHp, restored.FightHpCdAttackTimeData.MaxHp));
         Assert.Same(restored, restored.FightHpCdAttackTimeData.GetPlayerRoleData());

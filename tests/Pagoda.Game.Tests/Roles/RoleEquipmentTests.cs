@@ -139,7 +139,7 @@ public class RoleEquipmentTests
     {
         using var fixture = new RoleFixture();
         var role = fixture.Character();
-        var relic = Relic("金蟾", "杂项", 0);
+        var relic = Relic("皮质小盾", "杂项", 0);
 
         Assert.True(role.WearRelic(relic));
         Assert.True(relic.Enable);
@@ -156,7 +156,7 @@ public class RoleEquipmentTests
         using var fixture = new RoleFixture();
         var role = fixture.Character();
         while (role.RoleRelics.Count < role.MaxRelicBoxNum)
-            role.WearRelic(Relic("金蟾", "杂项", 0));
+            role.WearRelic(Relic("皮质小盾", "杂项", 0));
         var item = new ItemData();
 
         Assert.True(role.WearBaseRelic(Relic("火炉", "灼烧", 1)));

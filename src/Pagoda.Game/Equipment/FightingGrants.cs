@@ -1,0 +1,38 @@
+using Pagoda.Game.Data;
+using Pagoda.Game.Roles;
+
+namespace Pagoda.Game.Equipment;
+
+/// <summary>
+/// A text granted to roles in their fight layer, counted per role. A count belongs to the fight layer it went
+/// into: once that layer is emptied (a new set-up, a cleared fight) the count is gone with it, so taking the
+/// source off later never takes back what the layer no longer holds.
+/// </summary>
+public sealed class FightingGrants(string text, string source)
+{
+    private readonly Dictionary<PlayerRoleData, (int Generation, int Count)> _held = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>How often the text is held by the role's current fight layer.</summary>
+    public int CountOn(PlayerRoleData role)
+        => _held.TryGetValue(role, out var held) && held.Generation == role.RolePropertyData.FightLayerGeneration ? held.Count : 0;
+
+    public void Grant(PlayerRoleData role)
+    {
+        var count = CountOn(role);
+        GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(text, source, RoleBaseDataType.Fighting, role, 1);
+        _held[role] = (role.RolePropertyData.FightLayerGeneration, count + 1);
+    }
+
+    /// <summary>Takes back from every role what its fight layer still holds.</summary>
+    public void TakeBackAll()
+    {
+        foreach (var role in _held.Keys.ToList())
+        {
+            var count = CountOn(role);
+            if (count > 0)
+                GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(text, source, RoleBaseDataType.Fighting, role, -count);
+        }
+
+        _held.Clear();
+    }
+}
