@@ -70,6 +70,24 @@ public sealed class TrialsEffectTests : IDisposable
     }
 
     [Fact]
+    public void Every_shipped_trial_text_finds_its_modifier_and_acts_without_a_data_error()
+    {
+        var towers = new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create("Data_mainlineFightLevel")!.DataDictionary, "Data_mainlineFightLevel");
+        var texts = towers.GetLines("base").SelectMany(row => Enumerable.Range(1, 5).Select(level => row.GetText("TrialsEffectLevel_" + level)))
+            .Where(text => text.Length > 0).Distinct().ToArray();
+        Assert.Contains("[所有]关卡敌人<冷却上限>[-1]", texts);
+
+        ActivateTrials(texts);
+        var enemy = Enemy();
+        _fixture.Hooks.DoFightPrepareTrialsActionsToEnemy(Node(EventType.头目), enemy);
+        _fixture.Hooks.DoNewGameTrialsActions();
+
+        Assert.Equal(texts.Length - 1, _fixture.Hooks.EnemyFightPrepareTrialsActions.Count);
+        Assert.Equal(1, _fixture.Hooks.NewGameTrialsActions.Count);
+        Assert.Equal(4, _fixture.Player.PlayerInGameData.PlayerInGameMapData.MaxBigLevel);
+    }
+
+    [Fact]
     public void A_raised_maximum_hp_leaves_the_enemy_at_full_hp()
     {
         ActivateTrials("[所有]关卡敌人<气血上限>[+25]%");
