@@ -118,6 +118,8 @@ public sealed class GameScene
         FightingUI.RegisterTemplate();
         RoleTemplates.Register();
         FightMapTemplates.EnsureRegistered();
+        BigMapUI.RegisterTemplate();
+        BigMapNode.RegisterTemplate();
         if (drawn)
         {
             RoleViewTemplates.RegisterAll();

@@ -227,14 +227,15 @@ public class InGameManager : Behaviour
         {
             var (template, values) = GameConfigManager.Instance.ReplaceStringInSignals(text, "x");
             Log.Info(template);
-            var row = GameConfigManager.Instance.GetDataByName("Data_trialsEffects", template);
+            var row = TrialsEffectBase.FindRow(template);
             if (row == null)
             {
                 Log.Error("不存在该试炼效果：" + template);
                 continue;
             }
 
-            var effect = TrialsEffects.Create(row.GetText("TrialsEffectScript"), "Data_trialsEffects " + template + " TrialsEffectScript", values, text, template);
+            var key = row.GetText("Name");
+            var effect = TrialsEffects.Create(row.GetText("TrialsEffectScript"), "Data_trialsEffects " + key + " TrialsEffectScript", values, text, key);
             if (effect == null)
                 continue;
             var moment = row.GetText("Type");
