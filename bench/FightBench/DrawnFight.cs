@@ -59,6 +59,7 @@ internal static class DrawnFight
         Console.WriteLine($"drawn fight at speed {speed}: {units} units, {frames} frames ({(scene.Fight.FightStage == FightStage.None ? "to its end" : "cut off")}), up to {words} words, {effects} effects and {quads} quads a frame, {Width}×{Height} offscreen");
         Console.WriteLine($"  median frame {median:F2} ms ({1000 / median:F0} frames per second), 90th percentile {p90:F2} ms ({1000 / p90:F0} fps), worst {times[^1]:F2} ms; {over} frames ({100.0 * over / times.Length:0.0} %) over 16.7 ms (goal: 60 frames per second or better)");
         Console.WriteLine(logic);
+        Console.WriteLine($"  state hash: {scene.StateHash()[..16]}");
     }
 
     private static IEnumerable<Role> Units()
