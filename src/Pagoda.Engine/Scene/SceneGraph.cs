@@ -33,11 +33,7 @@ public sealed class SceneGraph
 
     internal void ObjectCreated(SceneObject obj) => ObjectsCreated++;
 
-    internal void ObjectDestroyed(SceneObject obj)
-    {
-        _kept.Remove(obj);
-        MarkBehavioursDirty();
-    }
+    internal void ObjectDestroyed(SceneObject obj) => _kept.Remove(obj);
 
     internal void Keep(SceneObject root) => _kept.Add(root);
 
@@ -47,7 +43,8 @@ public sealed class SceneGraph
 
     internal void BehaviourWentLive(Behaviour behaviour)
     {
-        _behavioursDirty = true;
+        if (behaviour.HasUpdate || behaviour.HasLateUpdate)
+            _behavioursDirty = true;
         if (!behaviour.Started)
             _pendingStart.Add(behaviour);
     }
