@@ -84,6 +84,38 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void Updates_follow_the_hierarchy_after_moves_made_between_frames()
+    {
+        var host = new HeadlessHost();
+        var order = new List<string>();
+        var root = new SceneObject("root");
+        var plain = new SceneObject("plain", root);
+        var a = Probe.On("a", root);
+        var b = Probe.On("b", root);
+        var c = Probe.On("c", plain);
+        foreach (var p in new[] { a, b, c })
+            p.OnUpdate = () => order.Add(p.Name);
+        host.Step();
+        Assert.Equal(new[] { "c", "a", "b" }, order);
+
+        // Plain objects coming and going leave the order alone; moving a running one changes it.
+        SceneObject.Destroy(new SceneObject("shot", root));
+        plain.SetAsLastSibling();
+        b.SceneObject.SetAsFirstSibling();
+        a.SceneObject.SetParent(plain);
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { "b", "c", "a" }, order);
+
+        plain.SetActive(false);
+        order.Clear();
+        host.Step();
+        plain.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "b", "b", "c", "a" }, order);
+    }
+
+    [Fact]
     public void Paths_find_children_inactive_included_and_the_scene_finds_active_ones()
     {
         new HeadlessHost();
