@@ -13,6 +13,31 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Whether <paramref name="other"/> holds exactly the same commands in the same order.</summary>
+    public bool SameAs(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.Count != Count)
+            return false;
+        for (var i = 0; i < Count; i++)
+        {
+            if (!DrawCommand.Same(in _commands[i], in other._commands[i]))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Makes this list a copy of <paramref name="other"/>, reusing its storage.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (_commands.Length < other.Count)
+            _commands = new DrawCommand[other._commands.Length];
+        Array.Copy(other._commands, _commands, other.Count);
+        Count = other.Count;
+    }
+
     public ref DrawCommand Add(DrawCommandKind kind)
     {
         if (Count == _commands.Length)
