@@ -208,8 +208,13 @@ public sealed class SceneObject
     public SceneObject? Find(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        return Find(path.AsSpan());
+    }
+
+    internal SceneObject? Find(ReadOnlySpan<char> path)
+    {
         var node = this;
-        var rest = path.AsSpan();
+        var rest = path;
         while (rest.Length > 0)
         {
             var slash = rest.IndexOf('/');

@@ -25,6 +25,11 @@ public partial class Role
     /// <summary>One block per step of the path; the target's own block last.</summary>
     public List<GroundBlock> Path2Target_Block { get; set; } = new();
 
+    private readonly HashSet<GroundBlock> _pathVisited = new();
+    private readonly HashSet<GroundBlock> _pathReached = new();
+    private readonly List<Block_Axin> _pathFrontier = new();
+    private readonly List<Block_Axin> _pathNext = new();
+
     // The distance order is refreshed every frame once an opponent has fallen; it is built here, without a new list each time.
     private readonly List<(Role Role, float Distance)> _distanceOrder = new();
 
@@ -83,19 +88,28 @@ public partial class Role
         if (GroundBlock is not { } start || target == null)
             return (directions, blocks);
 
-        var visited = new HashSet<GroundBlock> { start };
-        var frontier = new List<Block_Axin> { new(0, start, null, Direction.Up) };
+        // The search's sets and layers are kept between searches: a unit looks for a path at every step.
+        var visited = _pathVisited;
+        var reached = _pathReached;
+        var frontier = _pathFrontier;
+        var next = _pathNext;
+        visited.Clear();
+        visited.Add(start);
+        frontier.Clear();
+        frontier.Add(new Block_Axin(0, start, null, Direction.Up));
+        var all = Directions.All;
         Block_Axin? found = null;
         for (var layer = 0; layer < MaxPathLayers && found == null && frontier.Count > 0; layer++)
         {
-            var next = new List<Block_Axin>();
+            next.Clear();
             // A block reached twice within one layer leads nowhere its first arrival does not lead first, so
             // keeping the first arrival alone finds the same path.
-            var reached = new HashSet<GroundBlock>();
+            reached.Clear();
             foreach (var node in frontier)
             {
-                foreach (var direction in Directions.All)
+                for (var d = 0; d < all.Count; d++)
                 {
+                    var direction = all[d];
                     var around = node.CurrentBlock.GetAroundBlock(direction);
                     if (around == null || visited.Contains(around))
                         continue;
@@ -113,10 +127,12 @@ public partial class Role
                     break;
             }
 
-            frontier = next;
+            (frontier, next) = (next, frontier);
             visited.UnionWith(reached);
         }
 
+        frontier.Clear();
+        next.Clear();
         for (var node = found; node?.ParentBlock != null; node = node.ParentBlock)
         {
             directions.Add(node.Direction2Parent);

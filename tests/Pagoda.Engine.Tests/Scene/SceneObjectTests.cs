@@ -134,6 +134,25 @@ public class SceneObjectTests
         Assert.True(text.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Canvases/FPSCanvas/Text", "Text")]
+    [InlineData("/Canvases//FPSCanvas/Text/", "Text")]
+    [InlineData("/Canvases", "Canvases")]
+    [InlineData("FPSCanvas", "FPSCanvas")]   // a plain name is looked for anywhere
+    [InlineData("FPSCanvas/", "FPSCanvas")]
+    [InlineData("/FPSCanvas", null)]         // a leading slash starts at the roots
+    [InlineData("FPSCanvas/Text", null)]
+    [InlineData("Canvases/FPS", null)]
+    [InlineData("//", null)]
+    [InlineData("", null)]
+    public void The_scene_reads_paths_by_their_steps_ignoring_empty_ones(string path, string? found)
+    {
+        new HeadlessHost();
+        var canvases = new SceneObject("Canvases");
+        new SceneObject("Text", new SceneObject("FPSCanvas", canvases));
+        Assert.Equal(found, SceneGraph.Active.Find(path)?.Name);
+    }
+
     [Fact]
     public void Components_are_found_by_type_on_self_below_and_above()
     {
