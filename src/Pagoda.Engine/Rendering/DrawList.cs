@@ -5,7 +5,8 @@ namespace Pagoda.Engine.Rendering;
 /// <summary>The commands of one drawn frame, in painting order (later ones cover earlier ones).</summary>
 public sealed class DrawList
 {
-    private DrawCommand[] _commands = new DrawCommand[256];
+    // Empty until first drawn: a headless runtime never draws.
+    private DrawCommand[] _commands = Array.Empty<DrawCommand>();
 
     public int Count { get; private set; }
 
@@ -41,7 +42,7 @@ public sealed class DrawList
     public ref DrawCommand Add(DrawCommandKind kind)
     {
         if (Count == _commands.Length)
-            Array.Resize(ref _commands, _commands.Length * 2);
+            Array.Resize(ref _commands, Math.Max(256, _commands.Length * 2));
         ref var command = ref _commands[Count++];
         command = default;
         command.Kind = kind;
