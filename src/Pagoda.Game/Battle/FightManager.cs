@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
