@@ -33,6 +33,7 @@ internal static class DrawnFight
             var steps = new List<double>();
             var (gc0, gc2) = (GC.CollectionCount(0), GC.CollectionCount(2));
             int maxQuads = 0, maxWords = 0, maxEffects = 0;
+            long batches = 0;
             var watch = new Stopwatch();
             while (measured.Count < MaxFrames && scene.Fight.FightStage != FightStage.None)
             {
@@ -43,12 +44,13 @@ internal static class DrawnFight
                 session.Finish();
                 measured.Add(watch.Elapsed.TotalMilliseconds);
                 maxQuads = Math.Max(maxQuads, session.Painter.LastQuadCount);
+                batches += session.Painter.LastBatchCount;
                 maxWords = Math.Max(maxWords, ShownWords());
                 maxEffects = Math.Max(maxEffects, ShownEffects());
             }
 
             var sortedSteps = steps.OrderBy(t => t).ToArray();
-            logic = $"  frame logic alone: median {sortedSteps[sortedSteps.Length / 2]:F2} ms, 90th percentile {sortedSteps[sortedSteps.Length * 9 / 10]:F2} ms, worst {sortedSteps[^1]:F2} ms; collections during the fight: {GC.CollectionCount(0) - gc0}, of them full {GC.CollectionCount(2) - gc2}";
+            logic = $"  frame logic alone: median {sortedSteps[sortedSteps.Length / 2]:F2} ms, 90th percentile {sortedSteps[sortedSteps.Length * 9 / 10]:F2} ms, worst {sortedSteps[^1]:F2} ms; collections during the fight: {GC.CollectionCount(0) - gc0}, of them full {GC.CollectionCount(2) - gc2}; {batches / Math.Max(1, measured.Count)} draw calls a frame on average";
             return (measured.ToArray(), maxQuads, maxWords, maxEffects, measured.Count);
         });
 
@@ -56,9 +58,11 @@ internal static class DrawnFight
         Array.Sort(times);
         var median = times[times.Length / 2];
         var p90 = times[times.Length * 9 / 10];
+        var p99 = times[times.Length * 99 / 100];
         Console.WriteLine($"drawn fight at speed {speed}: {units} units, {frames} frames ({(scene.Fight.FightStage == FightStage.None ? "to its end" : "cut off")}), up to {words} words, {effects} effects and {quads} quads a frame, {Width}×{Height} offscreen");
-        Console.WriteLine($"  median frame {median:F2} ms ({1000 / median:F0} frames per second), 90th percentile {p90:F2} ms ({1000 / p90:F0} fps), worst {times[^1]:F2} ms; {over} frames ({100.0 * over / times.Length:0.0} %) over 16.7 ms (goal: 60 frames per second or better)");
+        Console.WriteLine($"  median frame {median:F2} ms ({1000 / median:F0} frames per second), 90th percentile {p90:F2} ms ({1000 / p90:F0} fps), 99th percentile {p99:F2} ms, worst {times[^1]:F2} ms; {over} frames ({100.0 * over / times.Length:0.0} %) over 16.7 ms (goal: 60 frames per second or better)");
         Console.WriteLine(logic);
+        Console.WriteLine($"  state hash: {scene.StateHash()[..16]}");
     }
 
     private static IEnumerable<Role> Units()

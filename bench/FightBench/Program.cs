@@ -5,11 +5,12 @@ using Pagoda.Game.Tests.Battle;
 // Plays seeded fights of the first big level's fight levels against the starting characters on the headless
 // host, one after another on one thread, and prints how fast they go against real time; then plays a fight of
 // 15 units with its visuals, drawn every frame offscreen, and prints the frame times.
-// Run in Release: dotnet run -c Release --project bench/FightBench [speeds…] [--draw-only]
+// Run in Release: dotnet run -c Release --project bench/FightBench [speeds…] [--draw-only | --headless-only]
 const int Fights = 100;
 const double GameTimeCap = 600;
 var drawOnly = args.Contains("--draw-only");
-var numbers = args.Where(a => a != "--draw-only").ToArray();
+var headlessOnly = args.Contains("--headless-only");
+var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
 var speeds = numbers.Length > 0 ? numbers.Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [1f, 4f];
 if (drawOnly)
 {
@@ -23,21 +24,27 @@ using (var first = new FightScene(0))
     levels = FightScene.FirstBigLevelFights();
 Console.WriteLine($"FightBench: {Fights} fights over {levels.Count} levels of {FightScene.Tower} big level 1 ({string.Join("、", levels)})");
 
-Play(levels, 1f, 5); // warm-up
 foreach (var speed in speeds)
 {
+    var allocated = GC.GetAllocatedBytesForCurrentThread();
     var stopwatch = Stopwatch.StartNew();
-    var (wins, losses, unfinished, gameSeconds, frames) = Play(levels, speed, Fights);
+    var (wins, losses, unfinished, gameSeconds, frames, hash) = Play(levels, speed, Fights);
     var wall = stopwatch.Elapsed.TotalSeconds;
+    var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)frames;
     Console.WriteLine($"speed {speed}: {wins} won, {losses} lost, {unfinished} unfinished; {frames} frames, {gameSeconds:0} game s in {wall:0.00} s wall");
-    Console.WriteLine($"  {Fights / wall:0.0} fights/s, {gameSeconds / wall:0} game s per wall s, {frames / wall:0} frames/s");
+    Console.WriteLine($"  {Fights / wall:0.0} fights/s, {gameSeconds / wall:0} game s per wall s, {frames / wall:0} frames/s, {perFrame / 1024:0.00} KB allocated a frame");
+    Console.WriteLine($"  hash of the {Fights} fights' state hashes: {hash}");
 }
 
-foreach (var speed in speeds)
-    DrawnFight.Run(speed);
-
-static (int Wins, int Losses, int Unfinished, double GameSeconds, long Frames) Play(List<string> levels, float speed, int count)
+if (!headlessOnly)
 {
+    foreach (var speed in speeds)
+        DrawnFight.Run(speed);
+}
+
+static (int Wins, int Losses, int Unfinished, double GameSeconds, long Frames, string Hash) Play(List<string> levels, float speed, int count)
+{
+    var hashes = new System.Text.StringBuilder();
     int wins = 0, losses = 0, unfinished = 0;
     double gameSeconds = 0;
     long frames = 0;
@@ -56,7 +63,8 @@ static (int Wins, int Losses, int Unfinished, double GameSeconds, long Frames) P
             losses++;
         gameSeconds += scene.FightSeconds;
         frames += scene.FightFrames;
+        hashes.Append(scene.StateHash());
     }
 
-    return (wins, losses, unfinished, gameSeconds, frames);
+    return (wins, losses, unfinished, gameSeconds, frames, Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(hashes.ToString())))[..16]);
 }

@@ -10,8 +10,9 @@ using Key = Pagoda.Engine.Input.Key;
 namespace Pagoda.Engine.MonoGame;
 
 /// <summary>
-/// The desktop window: runs the engine's frame loop at a fixed 60 Hz (several logic frames per drawn frame
-/// when the machine falls behind), feeds it the mouse, wheel and keyboard, and paints each frame.
+/// The desktop window: runs the engine's frame loop at a fixed 60 Hz on the real clock, with one sleep per
+/// frame (several logic frames per drawn frame when the machine falls behind), feeds it the mouse, wheel and
+/// keyboard, and paints a frame when its draw list changed (see <see cref="FrameDrawPolicy"/>).
 /// </summary>
 public sealed class DesktopHost : XnaGame
 {
@@ -28,6 +29,11 @@ public sealed class DesktopHost : XnaGame
     private KeyboardState _lastKeys;
     private int _lastWheel;
     private readonly FpsCounter _fps = new();
+    private readonly FramePacer _pacer = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private readonly DrawList _lastPainted = new();
+    private bool _mustRepaint = true;
+    private double _lastPaintedAt;
 
     private (int Width, int Height) _minimum = (DesktopHostOptions.MinimumWidth, DesktopHostOptions.MinimumHeight);
     private bool _drewFirstFrame;
@@ -46,8 +52,9 @@ public sealed class DesktopHost : XnaGame
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = true,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
+        // The pacer keeps the 60 Hz: the framework's own fixed step waits in one-millisecond naps, which keeps a core busy.
+        IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
@@ -84,8 +91,8 @@ public sealed class DesktopHost : XnaGame
         _minimum = (fit.MinimumWidth, fit.MinimumHeight);
     }
 
-    /// <summary>Frames drawn per second, measured over the last second of real time.</summary>
-    public float DrawnFramesPerSecond => _fps.Value;
+    /// <summary>Logic frames per second, measured over the last second of real time (an unchanged screen is not drawn, so drawn frames say little).</summary>
+    public float FramesPerSecond => _fps.Value;
 
     protected override void Initialize()
     {
@@ -100,7 +107,12 @@ public sealed class DesktopHost : XnaGame
             if (!char.IsControl(e.Character))
                 GameInput.FeedText(e.Character.ToString());
         };
-        Window.ClientSizeChanged += (_, _) => SyncScreenSize();
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            SyncScreenSize();
+            _mustRepaint = true;
+        };
+        Activated += (_, _) => _mustRepaint = true;
         SyncScreenSize();
         _painter = new DrawListPainter(GraphicsDevice, _options.Font);
         _lastWheel = Mouse.GetState().ScrollWheelValue;
@@ -116,8 +128,19 @@ public sealed class DesktopHost : XnaGame
 
     protected override void Update(GameTime gameTime)
     {
-        FeedInput();
-        EngineRuntime.Current.Loop.RunFrame();
+        var sleep = _pacer.SleepMilliseconds(_clock.Elapsed.TotalSeconds);
+        if (sleep > 0)
+            Thread.Sleep(sleep);
+        var due = _pacer.TakeDue(_clock.Elapsed.TotalSeconds);
+        for (var i = 0; i < due; i++)
+        {
+            FeedInput();
+            EngineRuntime.Current.Loop.RunFrame();
+            _fps.Tick(_clock.Elapsed.TotalSeconds);
+        }
+
+        if (due == 0)
+            SuppressDraw();
         base.Update(gameTime);
     }
 
@@ -145,14 +168,21 @@ public sealed class DesktopHost : XnaGame
         _lastKeys = keys;
     }
 
+    protected override bool BeginDraw()
+    {
+        var list = SceneRenderer.Current.Render(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
+        var since = _clock.Elapsed.TotalSeconds - _lastPaintedAt;
+        return FrameDrawPolicy.ShouldDraw(!list.SameAs(_lastPainted), _mustRepaint, since) && base.BeginDraw();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(24, 26, 33));
-        var width = GraphicsDevice.Viewport.Width;
-        var height = GraphicsDevice.Viewport.Height;
-        var list = SceneRenderer.Current.Render(width, height);
-        _painter!.Paint(list, width, height);
-        _fps.Tick(gameTime.TotalGameTime.TotalSeconds);
+        var list = SceneRenderer.Current.List; // built in BeginDraw
+        _painter!.Paint(list, GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
+        _lastPainted.CopyFrom(list);
+        _mustRepaint = false;
+        _lastPaintedAt = _clock.Elapsed.TotalSeconds;
         base.Draw(gameTime);
         if (!_drewFirstFrame)
         {

@@ -45,6 +45,9 @@ public sealed class DrawListPainter : IDisposable
     /// <summary>Quads drawn in the last frame (for the benchmark and tests).</summary>
     public int LastQuadCount { get; private set; }
 
+    /// <summary>Draw calls of the last frame: a new one begins wherever the texture or the clip changes.</summary>
+    public int LastBatchCount { get; private set; }
+
     public void Paint(DrawList list, int width, int height)
     {
         _effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
@@ -56,15 +59,20 @@ public sealed class DrawListPainter : IDisposable
         var full = new XnaRectangle(0, 0, width, height);
         _device.ScissorRectangle = full;
         LastQuadCount = 0;
+        LastBatchCount = 0;
 
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
-                    AddQuad(_textures.Get(command.Sprite), command,
-                        ToXna(command.Uv0), ToXna(command.Uv1), ToXna(command.Uv2), ToXna(command.Uv3));
+                {
+                    var region = _textures.Get(command.Sprite);
+                    AddQuad(region.Texture, command,
+                        region.Map(command.Uv0), region.Map(command.Uv1), region.Map(command.Uv2), region.Map(command.Uv3));
                     break;
+                }
+
                 case DrawCommandKind.Glyph:
                     if (_font?.GetImage(_device, command.Codepoint, command.FontSize) is { } glyph)
                     {
@@ -136,6 +144,7 @@ public sealed class DrawListPainter : IDisposable
         }
 
         _effect.Texture = _batchTexture;
+        LastBatchCount++;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();
@@ -144,8 +153,6 @@ public sealed class DrawListPainter : IDisposable
 
         _quads = 0;
     }
-
-    private static XnaVector2 ToXna(System.Numerics.Vector2 v) => new(v.X, v.Y);
 
     private static XnaVector3 ToXna3(System.Numerics.Vector2 v) => new(v.X, v.Y, 0);
 

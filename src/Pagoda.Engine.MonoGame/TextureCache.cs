@@ -1,48 +1,72 @@
 using Microsoft.Xna.Framework.Graphics;
 using Pagoda.Engine.Art;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Pagoda.Engine.MonoGame;
 
-/// <summary>Uploads each generated sprite to the graphics card once and keeps the texture.</summary>
+/// <summary>
+/// Uploads each generated sprite to the graphics card once and keeps where it went: small ones (and the plain
+/// white that untextured quads use) share atlas pages, so that a screen of icons, bars and panels draws in a
+/// few batches; big ones keep a texture of their own.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly GraphicsDevice _device;
-    private readonly Dictionary<Sprite, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
-    private Texture2D? _white;
+    private readonly SpriteAtlas _atlas;
+    private readonly Dictionary<Sprite, TextureRegion> _regions = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> _own = new();
+    private TextureRegion? _white;
 
-    public TextureCache(GraphicsDevice device) => _device = device;
+    public TextureCache(GraphicsDevice device)
+    {
+        _device = device;
+        _atlas = new SpriteAtlas(device);
+    }
 
-    public Texture2D White
+    public TextureRegion White
     {
         get
         {
             if (_white == null)
             {
-                _white = new Texture2D(_device, 1, 1);
-                _white.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+                var pixels = new byte[4 * 4 * 4];
+                Array.Fill(pixels, (byte)255);
+                _white = _atlas.Add(4, 4, pixels);
             }
 
-            return _white;
+            return _white.Value;
         }
     }
 
-    public Texture2D Get(Sprite? sprite)
+    public TextureRegion Get(Sprite? sprite)
     {
         if (sprite == null)
             return White;
-        if (_textures.TryGetValue(sprite, out var texture))
-            return texture;
-        texture = new Texture2D(_device, sprite.Width, sprite.Height);
-        texture.SetData(sprite.Image.ToPremultiplied());
-        _textures[sprite] = texture;
-        return texture;
+        if (_regions.TryGetValue(sprite, out var region))
+            return region;
+        var pixels = sprite.Image.ToPremultiplied();
+        if (SpriteAtlas.Fits(sprite.Width, sprite.Height))
+        {
+            region = _atlas.Add(sprite.Width, sprite.Height, pixels);
+        }
+        else
+        {
+            var texture = new Texture2D(_device, sprite.Width, sprite.Height);
+            texture.SetData(pixels);
+            _own.Add(texture);
+            region = new TextureRegion(texture, XnaVector2.Zero, XnaVector2.One);
+        }
+
+        _regions[sprite] = region;
+        return region;
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var texture in _own)
             texture.Dispose();
-        _textures.Clear();
-        _white?.Dispose();
+        _own.Clear();
+        _regions.Clear();
+        _atlas.Dispose();
     }
 }

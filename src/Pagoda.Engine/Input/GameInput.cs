@@ -11,6 +11,7 @@ public static class GameInput
 {
     private static Vector2 _feedPosition;
     private static bool _feedDown;
+    private static bool _feedPresent;
     private static float _feedScroll;
     private static readonly System.Text.StringBuilder FedText = new();
     private static readonly HashSet<Key> FeedKeys = new();
@@ -21,6 +22,9 @@ public static class GameInput
     private static readonly HashSet<Key> DownKeys = new();
 
     public static Vector2 MousePosition { get; private set; }
+
+    /// <summary>Whether a host has ever fed a pointer; until then there is nothing to point with (a headless fight).</summary>
+    public static bool PointerPresent { get; private set; }
 
     /// <summary>Wheel movement this frame: positive is away from the player (scroll up).</summary>
     public static float ScrollDelta { get; private set; }
@@ -67,6 +71,7 @@ public static class GameInput
     {
         _feedPosition = screenPosition;
         _feedDown = buttonDown;
+        _feedPresent = true;
     }
 
     public static void FeedScroll(float delta) => _feedScroll += delta;
@@ -88,6 +93,7 @@ public static class GameInput
     {
         _lastPosition = MousePosition;
         MousePosition = _feedPosition;
+        PointerPresent = _feedPresent;
         PointerPressedThisFrame = _feedDown && !_wasDown;
         PointerReleasedThisFrame = !_feedDown && _wasDown;
         PointerHeld = _feedDown;
@@ -106,6 +112,7 @@ public static class GameInput
     internal static void Reset()
     {
         _feedPosition = _lastPosition = MousePosition = Vector2.Zero;
+        _feedPresent = PointerPresent = false;
         _feedDown = _wasDown = PointerHeld = PointerPressedThisFrame = PointerReleasedThisFrame = false;
         _feedScroll = ScrollDelta = 0;
         FedText.Clear();

@@ -32,4 +32,12 @@ public struct DrawCommand
 
     /// <summary>PushClip: the screen rectangle (x, y of its top left).</summary>
     public Rect Clip;
+
+    /// <summary>Whether two commands paint the same: same kind, sprite, font, corners, texture corners, colours, glyph and clip.</summary>
+    public static bool Same(in DrawCommand a, in DrawCommand b)
+        => a.Kind == b.Kind && ReferenceEquals(a.Sprite, b.Sprite) && string.Equals(a.Font, b.Font, StringComparison.Ordinal)
+            && a.P0 == b.P0 && a.P1 == b.P1 && a.P2 == b.P2 && a.P3 == b.P3
+            && a.Uv0 == b.Uv0 && a.Uv1 == b.Uv1 && a.Uv2 == b.Uv2 && a.Uv3 == b.Uv3
+            && a.C0 == b.C0 && a.C1 == b.C1 && a.C2 == b.C2 && a.C3 == b.C3
+            && a.Codepoint == b.Codepoint && a.FontSize == b.FontSize && a.Bold == b.Bold && a.Clip == b.Clip;
 }

@@ -5,7 +5,8 @@ namespace Pagoda.Engine.Rendering;
 /// <summary>The commands of one drawn frame, in painting order (later ones cover earlier ones).</summary>
 public sealed class DrawList
 {
-    private DrawCommand[] _commands = new DrawCommand[256];
+    // Empty until first drawn: a headless runtime never draws.
+    private DrawCommand[] _commands = Array.Empty<DrawCommand>();
 
     public int Count { get; private set; }
 
@@ -13,10 +14,35 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Whether <paramref name="other"/> holds exactly the same commands in the same order.</summary>
+    public bool SameAs(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.Count != Count)
+            return false;
+        for (var i = 0; i < Count; i++)
+        {
+            if (!DrawCommand.Same(in _commands[i], in other._commands[i]))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Makes this list a copy of <paramref name="other"/>, reusing its storage.</summary>
+    public void CopyFrom(DrawList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (_commands.Length < other.Count)
+            _commands = new DrawCommand[other._commands.Length];
+        Array.Copy(other._commands, _commands, other.Count);
+        Count = other.Count;
+    }
+
     public ref DrawCommand Add(DrawCommandKind kind)
     {
         if (Count == _commands.Length)
-            Array.Resize(ref _commands, _commands.Length * 2);
+            Array.Resize(ref _commands, Math.Max(256, _commands.Length * 2));
         ref var command = ref _commands[Count++];
         command = default;
         command.Kind = kind;

@@ -65,11 +65,17 @@ public abstract class Behaviour : Component
 
     internal bool HasLateUpdate { get; private set; }
 
+    // Asked once per type: every projectile and word adds behaviours, and reflection is slow.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> Overrides = new();
+
     internal void DetectOverrides()
     {
-        var type = GetType();
-        HasUpdate = type.GetMethod(nameof(Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!.DeclaringType != typeof(Behaviour);
-        HasLateUpdate = type.GetMethod(nameof(LateUpdate), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!.DeclaringType != typeof(Behaviour);
+        (HasUpdate, HasLateUpdate) = Overrides.GetOrAdd(GetType(), static type =>
+        {
+            const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public;
+            return (type.GetMethod(nameof(Update), Flags)!.DeclaringType != typeof(Behaviour),
+                type.GetMethod(nameof(LateUpdate), Flags)!.DeclaringType != typeof(Behaviour));
+        });
     }
 
     internal void RunAwake()
@@ -124,7 +130,8 @@ public abstract class Behaviour : Component
     private void GoDormant()
     {
         _live = false;
-        SceneGraph.Active.MarkBehavioursDirty();
+        if (HasUpdate || HasLateUpdate)
+            SceneGraph.Active.MarkBehavioursDirty();
         FrameTaskScheduler.Active.StopAll(this);
         OnDisable();
     }

@@ -33,11 +33,7 @@ public sealed class SceneGraph
 
     internal void ObjectCreated(SceneObject obj) => ObjectsCreated++;
 
-    internal void ObjectDestroyed(SceneObject obj)
-    {
-        _kept.Remove(obj);
-        MarkBehavioursDirty();
-    }
+    internal void ObjectDestroyed(SceneObject obj) => _kept.Remove(obj);
 
     internal void Keep(SceneObject root) => _kept.Add(root);
 
@@ -47,7 +43,8 @@ public sealed class SceneGraph
 
     internal void BehaviourWentLive(Behaviour behaviour)
     {
-        _behavioursDirty = true;
+        if (behaviour.HasUpdate || behaviour.HasLateUpdate)
+            _behavioursDirty = true;
         if (!behaviour.Started)
             _pendingStart.Add(behaviour);
     }
@@ -205,18 +202,21 @@ public sealed class SceneGraph
     /// </summary>
     public SceneObject? Find(string path)
     {
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0)
+        ArgumentNullException.ThrowIfNull(path);
+        // Looked up every frame by some: the path is read in place, not split.
+        var trimmed = path.AsSpan().TrimStart('/');
+        var slash = trimmed.IndexOf('/');
+        var first = slash < 0 ? trimmed : trimmed[..slash];
+        if (first.Length == 0)
             return null;
-        if (parts.Length == 1 && !path.StartsWith('/'))
+        var rest = slash < 0 ? ReadOnlySpan<char>.Empty : trimmed[(slash + 1)..];
+        if (rest.TrimStart('/').Length == 0 && !path.StartsWith('/'))
         {
             foreach (var root in _roots)
             {
-                foreach (var node in root.SelfAndDescendants())
-                {
-                    if (node.Name == parts[0] && node.ActiveInHierarchy)
-                        return node;
-                }
+                var found = FirstActiveNamed(root, first);
+                if (found != null)
+                    return found;
             }
 
             return null;
@@ -224,10 +224,27 @@ public sealed class SceneGraph
 
         foreach (var root in _roots)
         {
-            if (root.Name != parts[0] || !root.ActiveInHierarchy)
+            if (!first.SequenceEqual(root.Name) || !root.ActiveInHierarchy)
                 continue;
-            var found = root.Find(string.Join('/', parts, 1, parts.Length - 1));
+            var found = root.Find(rest);
             if (found != null && found.ActiveInHierarchy)
+                return found;
+        }
+
+        return null;
+    }
+
+    // Parents before children, siblings in order; nothing below an inactive object is active.
+    private static SceneObject? FirstActiveNamed(SceneObject node, ReadOnlySpan<char> name)
+    {
+        if (!node.ActiveInHierarchy)
+            return null;
+        if (name.SequenceEqual(node.Name))
+            return node;
+        foreach (var child in node.Children)
+        {
+            var found = FirstActiveNamed(child, name);
+            if (found != null)
                 return found;
         }
 

@@ -44,13 +44,13 @@ public sealed class SceneObject
 
     public RectTransform? RectTransform => Transform as RectTransform;
 
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ListView<SceneObject> Children => new(_children);
 
     public int ChildCount => _children.Count;
 
     public SceneObject GetChild(int index) => _children[index];
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 
@@ -87,8 +87,7 @@ public sealed class SceneObject
         var now = _activeSelf && (Parent == null || Parent._activeInHierarchy);
         if (now == _activeInHierarchy)
             return;
-        _activeInHierarchy = now;
-        Graph.MarkBehavioursDirty();
+        _activeInHierarchy = now; // behaviours going live or dormant mark the update list themselves
         foreach (var component in _components.ToArray())
             component.OnHierarchyActiveChanged(now);
         foreach (var child in _children.ToArray())
@@ -138,7 +137,7 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Insert(index, this);
-        Graph.MarkBehavioursDirty();
+        MarkMovedIfUpdating();
     }
 
     private void Detach()
@@ -153,7 +152,7 @@ public sealed class SceneObject
             Graph.RemoveRoot(this);
         }
 
-        Graph.MarkBehavioursDirty();
+        MarkMovedIfUpdating();
     }
 
     private List<SceneObject> Siblings => Parent?._children ?? Graph.RootList;
@@ -170,8 +169,32 @@ public sealed class SceneObject
                 return;
             siblings.RemoveAt(current);
             siblings.Insert(target, this);
-            Graph.MarkBehavioursDirty();
+            MarkMovedIfUpdating();
         }
+    }
+
+    // The per-frame list keeps hierarchy order; a move changes it only when something below runs per frame.
+    private void MarkMovedIfUpdating()
+    {
+        if (HasLiveUpdater())
+            Graph.MarkBehavioursDirty();
+    }
+
+    private bool HasLiveUpdater()
+    {
+        foreach (var component in _components)
+        {
+            if (component is Behaviour { IsActiveAndEnabled: true } b && (b.HasUpdate || b.HasLateUpdate))
+                return true;
+        }
+
+        foreach (var child in _children)
+        {
+            if (child.HasLiveUpdater())
+                return true;
+        }
+
+        return false;
     }
 
     public void SetAsFirstSibling() => SiblingIndex = 0;
@@ -184,13 +207,25 @@ public sealed class SceneObject
     /// </summary>
     public SceneObject? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        return Find(path.AsSpan());
+    }
+
+    internal SceneObject? Find(ReadOnlySpan<char> path)
+    {
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path;
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.Length == 0)
+                continue;
             SceneObject? next = null;
             foreach (var child in node._children)
             {
-                if (child.Name == part && !child.IsDestroyed)
+                if (!child.IsDestroyed && part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -326,9 +361,8 @@ public sealed class SceneObject
     {
         if (component is Transform || !_components.Remove(component))
             return;
-        component.OnRemoved();
+        component.OnRemoved(); // a live behaviour going dormant marks the update list
         component.MarkDestroyed();
-        Graph.MarkBehavioursDirty();
     }
 
     // ---- destruction and loading ----

@@ -29,6 +29,9 @@ public class Transform : Component
         get => _localScale;
         set
         {
+            // Setting the same scale every frame (a unit facing its target) keeps the tree's cached matrices.
+            if (SameBits(_localScale, value))
+                return;
             _localScale = value;
             InvalidateWorld();
         }
@@ -40,6 +43,8 @@ public class Transform : Component
         get => _localRotation;
         set
         {
+            if (BitConverter.SingleToInt32Bits(_localRotation) == BitConverter.SingleToInt32Bits(value))
+                return;
             _localRotation = value;
             InvalidateWorld();
         }
@@ -96,4 +101,10 @@ public class Transform : Component
     }
 
     internal virtual void InvalidateWorldFromParent() => InvalidateWorld();
+
+    // Bit for bit, so that a change of sign of a zero still counts as a change.
+    private static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -71,9 +71,9 @@ public sealed class Canvas : Behaviour
         {
             for (var node = SceneObject.Parent; node != null; node = node.Parent)
             {
-                foreach (var canvas in node.GetComponents<Canvas>())
+                foreach (var component in node.Components)
                 {
-                    if (canvas.Enabled)
+                    if (component is Canvas { IsDestroyed: false, Enabled: true } canvas)
                         return canvas;
                 }
             }

@@ -80,8 +80,11 @@ public sealed class EventSystem
         _hasLastPosition = true;
         p.Position = position;
         p.ScrollDelta = new Vector2(0f, GameInput.ScrollDelta);
-        var hits = RaycastAll(position);
-        p.PointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+        // With no pointer at all and nothing under way there is nothing to hit: no cast over every canvas.
+        var idle = !GameInput.PointerPresent && p.ScrollDelta == Vector2.Zero
+            && p.PointerEnter == null && p.PointerPress == null && p.PointerDrag == null;
+        var hits = idle ? null : RaycastAll(position);
+        p.PointerCurrentRaycast = hits is { Count: > 0 } ? hits[0] : default;
         var over = p.PointerCurrentRaycast.SceneObject;
 
         if (GameInput.PointerPressedThisFrame)

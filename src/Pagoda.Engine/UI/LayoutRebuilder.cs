@@ -22,17 +22,48 @@ public static class LayoutRebuilder
         }
     }
 
+    // Layout runs over every canvas each frame; the walk's lists are kept. A layout callback may lay out
+    // another tree meanwhile, so each depth of nesting has its own.
+    [ThreadStatic]
+    private static List<List<SceneObject>>? _nodeLists;
+
+    [ThreadStatic]
+    private static int _depth;
+
+    [ThreadStatic]
+    private static Stack<SceneObject>? _walk;
+
     internal static void Rebuild(RectTransform root, bool force)
     {
-        var nodes = new List<SceneObject>();
+        var lists = _nodeLists ??= new List<List<SceneObject>>();
+        if (lists.Count <= _depth)
+            lists.Add(new List<SceneObject>());
+        var nodes = lists[_depth++];
+        try
+        {
+            nodes.Clear();
+            Rebuild(root, force, nodes);
+        }
+        finally
+        {
+            nodes.Clear();
+            _depth--;
+        }
+    }
+
+    private static void Rebuild(RectTransform root, bool force, List<SceneObject> nodes)
+    {
         if (!Collect(root.SceneObject, nodes))
             return;
         if (force)
         {
             foreach (var node in nodes)
             {
-                foreach (var group in node.GetComponents<LayoutGroup>())
-                    group.ForceNext = true;
+                foreach (var component in node.Components)
+                {
+                    if (component is LayoutGroup { IsDestroyed: false } group)
+                        group.ForceNext = true;
+                }
             }
         }
 
@@ -46,7 +77,8 @@ public static class LayoutRebuilder
     private static bool Collect(SceneObject root, List<SceneObject> nodes)
     {
         var controls = false;
-        var stack = new Stack<SceneObject>();
+        var stack = _walk ??= new Stack<SceneObject>();
+        stack.Clear();
         if (root.ActiveInHierarchy)
             stack.Push(root);
         while (stack.Count > 0)

@@ -48,21 +48,47 @@ internal sealed class UiSystem
     public void UpdateCanvases()
     {
         UpdateRoots();
-        foreach (var canvas in _canvases.ToArray())
+        var (canvases, count) = Snapshot();
+        try
         {
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
-                LayoutRebuilder.Rebuild(canvas.RectTransform, force: false);
+            for (var i = 0; i < count; i++)
+            {
+                var canvas = canvases[i];
+                if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
+                    LayoutRebuilder.Rebuild(canvas.RectTransform, force: false);
+            }
         }
+        finally
+        {
+            System.Buffers.ArrayPool<Canvas>.Shared.Return(canvases, clearArray: true);
+        }
+    }
+
+    // The canvases as they stand when a pass begins (a pass may open or close one); rented, as this runs every frame.
+    private (Canvas[] Canvases, int Count) Snapshot()
+    {
+        var canvases = System.Buffers.ArrayPool<Canvas>.Shared.Rent(Math.Max(1, _canvases.Count));
+        _canvases.CopyTo(canvases);
+        return (canvases, _canvases.Count);
     }
 
     private void UpdateRoots()
     {
-        foreach (var canvas in _canvases.ToArray())
+        var (canvases, count) = Snapshot();
+        try
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
-                continue;
-            canvas.GetComponent<CanvasScaler>()?.Apply();
-            canvas.ApplyRootRect();
+            for (var i = 0; i < count; i++)
+            {
+                var canvas = canvases[i];
+                if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+                    continue;
+                canvas.GetComponent<CanvasScaler>()?.Apply();
+                canvas.ApplyRootRect();
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Canvas>.Shared.Return(canvases, clearArray: true);
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
@@ -196,13 +195,13 @@ public partial class FightManager : Behaviour, IFightTaskHost
 
     private static IEnumerator DmgRankingUpdate()
     {
-        var text = new StringBuilder();
+        var ranking = new DmgRankingText();
+        FightingUI? shown = null;
         while (OpenFightingUI is { } hud)
         {
-            text.Clear();
-            foreach (var row in RecordManager.Instance?.FightingRecordDatas.GetSortValueList(FightRecordType.伤害, true) ?? new List<SingleFightRecordData>())
-                text.Append(row.CharacterName).Append('：').Append(row.Dmg.ToString("0", System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
-            hud.SetDmgRanking(text.ToString());
+            if (ranking.Update(RecordManager.Instance?.FightingRecordDatas.Datas) || hud != shown)
+                hud.SetDmgRanking(ranking.Text);
+            shown = hud;
             yield return null;
         }
     }

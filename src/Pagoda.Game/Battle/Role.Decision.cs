@@ -156,12 +156,13 @@ public partial class Role
     private IEnumerator RefreshTargets(int setUp, int remembered)
     {
         bool Live() => setUp == _setUps && RoleManager.Exists(this) && SceneObject.ActiveInHierarchy;
+        var changed = new WaitUntil(() => !Live() || OpposingCount() != remembered);
         while (Live())
         {
-            yield return new WaitUntil(() => !Live() || OpposingCount() != remembered);
+            yield return changed;
             if (!Live())
                 yield break;
-            TargetList = TargetDistanceSorted().Select(candidate => candidate.Role).ToList();
+            RefreshTargetList();
         }
     }
 }

@@ -25,17 +25,56 @@ public partial class Role
     /// <summary>One block per step of the path; the target's own block last.</summary>
     public List<GroundBlock> Path2Target_Block { get; set; } = new();
 
+    private readonly HashSet<GroundBlock> _pathVisited = new();
+    private readonly HashSet<GroundBlock> _pathReached = new();
+    private readonly List<Block_Axin> _pathFrontier = new();
+    private readonly List<Block_Axin> _pathNext = new();
+
+    // The distance order is refreshed every frame once an opponent has fallen; it is built here, without a new list each time.
+    private readonly List<(Role Role, float Distance)> _distanceOrder = new();
+
     /// <summary>The opposing units standing on blocks with their straight-line distance, nearest first; equal distances keep roster order.</summary>
     public List<(Role Role, float Distance)> TargetDistanceSorted()
     {
+        FillDistanceOrder(_distanceOrder);
+        return new List<(Role, float)>(_distanceOrder);
+    }
+
+    /// <summary>Renews <see cref="TargetList"/> in distance order, keeping the list it has when the order is the same.</summary>
+    public void RefreshTargetList()
+    {
+        FillDistanceOrder(_distanceOrder);
+        var current = TargetList;
+        var same = current != null && current.Count == _distanceOrder.Count;
+        for (var i = 0; same && i < _distanceOrder.Count; i++)
+            same = current![i] == _distanceOrder[i].Role;
+        if (same)
+            return;
+        var renewed = new List<Role>(_distanceOrder.Count);
+        foreach (var (role, _) in _distanceOrder)
+            renewed.Add(role);
+        TargetList = renewed;
+    }
+
+    private void FillDistanceOrder(List<(Role Role, float Distance)> order)
+    {
+        order.Clear();
         if (GroundBlock is not { } own)
-            return new List<(Role, float)>();
+            return;
         var from = own.GetBlockPos();
-        return OpposingSide
-            .Where(role => RoleManager.CheckRoleAvailable(role) && role.GroundBlock != null)
-            .Select(role => (role, Vector3.Distance(from, role.GroundBlock!.GetBlockPos())))
-            .OrderBy(candidate => candidate.Item2)
-            .ToList();
+        var side = OpposingSide;
+        for (var i = 0; i < side.Count; i++)
+        {
+            var role = side[i];
+            if (!RoleManager.CheckRoleAvailable(role) || role.GroundBlock is not { } block)
+                continue;
+            var entry = (role, Vector3.Distance(from, block.GetBlockPos()));
+            // Insertion keeps equal distances in roster order; the sides are small.
+            var at = order.Count;
+            while (at > 0 && order[at - 1].Distance.CompareTo(entry.Item2) > 0)
+                at--;
+            order.Insert(at, entry);
+        }
     }
 
     /// <summary>
@@ -49,19 +88,28 @@ public partial class Role
         if (GroundBlock is not { } start || target == null)
             return (directions, blocks);
 
-        var visited = new HashSet<GroundBlock> { start };
-        var frontier = new List<Block_Axin> { new(0, start, null, Direction.Up) };
+        // The search's sets and layers are kept between searches: a unit looks for a path at every step.
+        var visited = _pathVisited;
+        var reached = _pathReached;
+        var frontier = _pathFrontier;
+        var next = _pathNext;
+        visited.Clear();
+        visited.Add(start);
+        frontier.Clear();
+        frontier.Add(new Block_Axin(0, start, null, Direction.Up));
+        var all = Directions.All;
         Block_Axin? found = null;
         for (var layer = 0; layer < MaxPathLayers && found == null && frontier.Count > 0; layer++)
         {
-            var next = new List<Block_Axin>();
+            next.Clear();
             // A block reached twice within one layer leads nowhere its first arrival does not lead first, so
             // keeping the first arrival alone finds the same path.
-            var reached = new HashSet<GroundBlock>();
+            reached.Clear();
             foreach (var node in frontier)
             {
-                foreach (var direction in Directions.All)
+                for (var d = 0; d < all.Count; d++)
                 {
+                    var direction = all[d];
                     var around = node.CurrentBlock.GetAroundBlock(direction);
                     if (around == null || visited.Contains(around))
                         continue;
@@ -79,10 +127,12 @@ public partial class Role
                     break;
             }
 
-            frontier = next;
+            (frontier, next) = (next, frontier);
             visited.UnionWith(reached);
         }
 
+        frontier.Clear();
+        next.Clear();
         for (var node = found; node?.ParentBlock != null; node = node.ParentBlock)
         {
             directions.Add(node.Direction2Parent);
@@ -100,7 +150,10 @@ public partial class Role
     /// </summary>
     public (List<Role> Targets, List<Direction> Path, List<GroundBlock> PathBlocks) FindTargetAndPath(bool findPath)
     {
-        var candidates = TargetDistanceSorted().Select(candidate => candidate.Role).ToList();
+        FillDistanceOrder(_distanceOrder);
+        var candidates = new List<Role>(_distanceOrder.Count);
+        foreach (var (role, _) in _distanceOrder)
+            candidates.Add(role);
         if (!findPath || candidates.Count == 0)
             return (candidates, new List<Direction>(), new List<GroundBlock>());
 
@@ -122,6 +175,9 @@ public partial class Role
         return (candidates, best.Directions, best.Blocks);
     }
 
+    // Waits nothing but the frame; it keeps no state, so one serves every pass.
+    private static readonly WaitForSeconds NoWait = new(0f);
+
     /// <summary>The find-path task: a target and a path chosen and stored, then one frame.</summary>
     public IEnumerator IEFindTargetAndPath()
     {
@@ -130,7 +186,7 @@ public partial class Role
         Path2Target = path;
         Path2Target_Block = blocks;
         TargetRole = targets.Count > 0 ? targets[0] : null;
-        yield return new WaitForSeconds(0f);
+        yield return NoWait;
     }
 
     /// <summary>Whether the stored path is no good any more: none, its end no longer holds the target, or a block on the way is taken.</summary>

@@ -84,6 +84,38 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void Updates_follow_the_hierarchy_after_moves_made_between_frames()
+    {
+        var host = new HeadlessHost();
+        var order = new List<string>();
+        var root = new SceneObject("root");
+        var plain = new SceneObject("plain", root);
+        var a = Probe.On("a", root);
+        var b = Probe.On("b", root);
+        var c = Probe.On("c", plain);
+        foreach (var p in new[] { a, b, c })
+            p.OnUpdate = () => order.Add(p.Name);
+        host.Step();
+        Assert.Equal(new[] { "c", "a", "b" }, order);
+
+        // Plain objects coming and going leave the order alone; moving a running one changes it.
+        SceneObject.Destroy(new SceneObject("shot", root));
+        plain.SetAsLastSibling();
+        b.SceneObject.SetAsFirstSibling();
+        a.SceneObject.SetParent(plain);
+        order.Clear();
+        host.Step();
+        Assert.Equal(new[] { "b", "c", "a" }, order);
+
+        plain.SetActive(false);
+        order.Clear();
+        host.Step();
+        plain.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "b", "b", "c", "a" }, order);
+    }
+
+    [Fact]
     public void Paths_find_children_inactive_included_and_the_scene_finds_active_ones()
     {
         new HeadlessHost();
@@ -100,6 +132,25 @@ public class SceneObjectTests
         Assert.Null(SceneGraph.Active.Find("Canvases/FPSCanvas/Text"));
         Assert.False(text.ActiveInHierarchy);
         Assert.True(text.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Canvases/FPSCanvas/Text", "Text")]
+    [InlineData("/Canvases//FPSCanvas/Text/", "Text")]
+    [InlineData("/Canvases", "Canvases")]
+    [InlineData("FPSCanvas", "FPSCanvas")]   // a plain name is looked for anywhere
+    [InlineData("FPSCanvas/", "FPSCanvas")]
+    [InlineData("/FPSCanvas", null)]         // a leading slash starts at the roots
+    [InlineData("FPSCanvas/Text", null)]
+    [InlineData("Canvases/FPS", null)]
+    [InlineData("//", null)]
+    [InlineData("", null)]
+    public void The_scene_reads_paths_by_their_steps_ignoring_empty_ones(string path, string? found)
+    {
+        new HeadlessHost();
+        var canvases = new SceneObject("Canvases");
+        new SceneObject("Text", new SceneObject("FPSCanvas", canvases));
+        Assert.Equal(found, SceneGraph.Active.Find(path)?.Name);
     }
 
     [Fact]

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Pagoda.Engine.MonoGame;
+using Pagoda.Engine.Rendering;
+
+namespace Pagoda.Engine.Tests.Desktop;
+
+public class FramePacingTests
+{
+    private const double Frame = FramePacer.FrameSeconds;
+
+    [Fact]
+    public void The_pacer_sleeps_once_up_to_the_next_frame_and_catches_up_when_behind()
+    {
+        var pacer = new FramePacer();
+        Assert.Equal(0, pacer.SleepMilliseconds(10));
+        Assert.Equal(1, pacer.TakeDue(10));
+
+        // The whole wait in one sleep, rounded up, and nothing due before it is over.
+        Assert.Equal(14, pacer.SleepMilliseconds(10 + Frame * 0.2));
+        Assert.Equal(2, pacer.SleepMilliseconds(10 + Frame * 0.9));
+        Assert.Equal(0, pacer.TakeDue(10 + Frame * 0.9));
+
+        // Three frames late: three frames at once, then back on the beat.
+        Assert.Equal(0, pacer.SleepMilliseconds(10 + Frame * 3.5));
+        Assert.Equal(3, pacer.TakeDue(10 + Frame * 3.5));
+        Assert.Equal(0, pacer.TakeDue(10 + Frame * 3.6));
+        Assert.Equal(1, pacer.TakeDue(10 + Frame * 4.1));
+    }
+
+    [Fact]
+    public void A_stall_longer_than_the_backlog_runs_one_frame_not_a_burst()
+    {
+        var pacer = new FramePacer();
+        pacer.TakeDue(0);
+        Assert.Equal(1, pacer.TakeDue(5));
+        Assert.Equal(0, pacer.TakeDue(5 + Frame / 2));
+    }
+
+    [Theory]
+    [InlineData(false, false, 0.2, false)] // unchanged: skipped
+    [InlineData(true, false, 0.2, true)]   // changed list
+    [InlineData(false, true, 0.2, true)]   // resized, activated or first
+    [InlineData(false, false, 1.0, true)]  // once a second all the same
+    public void An_unchanged_screen_is_drawn_only_when_it_must_be(bool listChanged, bool mustRepaint, double since, bool draws)
+        => Assert.Equal(draws, FrameDrawPolicy.ShouldDraw(listChanged, mustRepaint, since));
+
+    [Fact]
+    public void Draw_lists_compare_by_every_command_and_copies_compare_equal()
+    {
+        static DrawList List(float x, string text)
+        {
+            var list = new DrawList();
+            list.AddQuad(null, new Vector2(x, 0), new Vector2(10, 0), new Vector2(10, 10), new Vector2(0, 10), Color.White);
+            foreach (var c in text)
+                list.AddGlyph("font", c, 28, false, Vector2.Zero, Vector2.One, Vector2.One, Vector2.Zero, Color.White, Color.White, Color.White, Color.White);
+            return list;
+        }
+
+        var shown = new DrawList();
+        shown.CopyFrom(List(0, "战斗"));
+        Assert.True(List(0, "战斗").SameAs(shown));
+        Assert.False(List(0.5f, "战斗").SameAs(shown));
+        Assert.False(List(0, "战斗中").SameAs(shown));
+        Assert.False(List(0, "战场").SameAs(shown));
+    }
+}
