@@ -325,7 +325,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
             else
             {
                 ClearFightZone();
-                Windows.ShowFightLossUI();
+                OpenLossWindow();
             }
         }
 
@@ -341,12 +341,18 @@ public partial class FightManager : Behaviour, IFightTaskHost
     private IEnumerator AdventureLossCurtainLater()
     {
         yield return new WaitForRealSeconds(1f);
-        CutSceneManager.Instance!.ShowCutScene(() => Windows.ShowFightLossUI(), () =>
+        CutSceneManager.Instance!.ShowCutScene(OpenLossWindow, () =>
         {
             ClearFightZone();
             MapManager.Instance?.SetFightMapAble(false);
             Windows.ShowBigMap();
         });
+    }
+
+    private void OpenLossWindow()
+    {
+        RunHooks.GameLossActions();
+        Windows.ShowFightLossUI();
     }
 
     private static void AddFightToRunRecord()

@@ -11,4 +11,7 @@ public interface IFightRunHooks
 
     /// <summary>Runs at every fight won, not at a loss.</summary>
     void FightEndActions();
+
+    /// <summary>Runs when a fight is lost, before the loss window offers a retry, a revival or the end.</summary>
+    void GameLossActions();
 }

@@ -32,6 +32,10 @@ public sealed class NoRunFlow : IFightRunFlow
     {
     }
 
+    public void GameLossActions()
+    {
+    }
+
     public void ShowFightPrepareUI()
     {
     }

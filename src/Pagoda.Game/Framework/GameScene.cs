@@ -154,6 +154,9 @@ public sealed class GameScene
         else
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
+
+        // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
+        Fight.RunHooks = Run;
     }
 
     private T Service<T>()

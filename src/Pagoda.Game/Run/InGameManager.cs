@@ -16,7 +16,7 @@ namespace Pagoda.Game.Run;
 /// moment, and the owners of those moments run them. The lists are rebuilt from scratch at every new run,
 /// continue and retry, so a reload never doubles an entry. Also knows whether the run is new or continued.
 /// </summary>
-public class InGameManager : Behaviour
+public class InGameManager : Behaviour, IFightRunHooks
 {
     public static InGameManager? Instance => EngineRuntime.Current.GetService<InGameManager>();
 
@@ -262,6 +262,15 @@ public class InGameManager : Behaviour
     public void DoFightStartActions() => FightStartActions.DoAction();
 
     public void DoFightEndActions() => FightEndActions.DoAction();
+
+    // What the fight controller runs of the run's lists.
+    void IFightRunHooks.FightPrepareActions() => DoFightPrepareActions();
+
+    void IFightRunHooks.FightStartActions() => DoFightStartActions();
+
+    void IFightRunHooks.FightEndActions() => DoFightEndActions();
+
+    void IFightRunHooks.GameLossActions() => DoGameLossActions();
 
     public void DoPickCharacterActions(PlayerRoleData playerRoleData) => PickCharacterActions.DoAction(playerRoleData);
 

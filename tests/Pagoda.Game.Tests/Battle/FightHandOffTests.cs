@@ -1,5 +1,6 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Tests.Battle;
@@ -44,7 +45,26 @@ public sealed class FightHandOffTests
         scene.Host.RunUntil(() => flow.Steps.Contains("ShowFightLossUI cleared"), 600);
 
         Assert.DoesNotContain("FightEndActions", flow.Steps);
+        // The run's loss hooks run before the window that offers the retry.
+        Assert.Equal(flow.Steps.IndexOf("ShowFightLossUI cleared") - 1, flow.Steps.IndexOf("GameLossActions"));
         Assert.Equal(0f, reserve.FightHpCdAttackTimeData.CurAttackTime);
+    }
+
+    [Fact]
+    public void A_fight_runs_the_runs_preparation_start_and_loss_hooks()
+    {
+        using var scene = new FightScene(3);
+        var steps = new List<string>();
+        var hooks = InGameManager.Instance!;
+        hooks.FightPrepareActions.AddAction(0, () => steps.Add("prepare"));
+        hooks.FightStartActions.AddAction(0, () => steps.Add("start"));
+        hooks.GameLossActions.AddAction(0, () => steps.Add("loss"));
+
+        scene.Start(Level, scene.NewParty(["00001"]));
+        scene.Fight.FightLoss();
+        scene.Host.RunUntil(() => steps.Contains("loss"), 600);
+
+        Assert.Equal(["prepare", "start", "loss"], steps);
     }
 
     [Fact]
@@ -83,6 +103,8 @@ public sealed class FightHandOffTests
         public void FightStartActions() => Steps.Add(nameof(FightStartActions));
 
         public void FightEndActions() => Steps.Add(nameof(FightEndActions));
+
+        public void GameLossActions() => Steps.Add(nameof(GameLossActions));
 
         public void ShowFightPrepareUI() => Steps.Add(nameof(ShowFightPrepareUI));
 
