@@ -187,10 +187,17 @@ public class IceBuff : BuffBase
 
     private void ResetIceCount(Role? sourceRole, Role? targetRole) => Count = Reset_IceCount;
 
-    /// <summary>The first property term of the maker's description ("&lt;攻速&gt;[-15]").</summary>
+    /// <summary>
+    /// The slow of one stack: the first property term of the maker's description ("&lt;攻速&gt;[-15]"), and what
+    /// relics added to <see cref="AttackSpeedEffect"/> as a share of attack speed, as they read ("[-10]%").
+    /// </summary>
     private string? SlowText()
     {
         var terms = GameConfigManager.Instance.GetPropertyStrListFromStr(RoleAbilityBase?.LevelAbilityStr ?? "");
-        return terms.Count > 0 ? terms[0] : null;
+        var slow = terms.Count > 0 ? terms[0] : null;
+        var bonus = RoleAbilityBase is Ability_Ice ice ? AttackSpeedEffect - ice.BaseAttackSpeedEffect : 0;
+        if (slow == null || bonus == 0)
+            return slow;
+        return slow + "<攻速>[" + bonus.ToString(CultureInfo.InvariantCulture) + "]%";
     }
 }

@@ -1,0 +1,207 @@
+using Pagoda.Engine.Logging;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Roles;
+
+namespace Pagoda.Game.Equipment;
+
+// The ice relics (冰冻): short effects on the wearer's ice ability, sharing this file. Each works on the ability
+// it is given when the ability takes the relic; what it hangs there goes with that ability, what it hangs on the
+// wearer's relic hooks goes when those are rebuilt.
+
+/// <summary>An effect on the wearer's ice ability; acts only when given one.</summary>
+public abstract class IceRelicEffectBase : RelicEffectBase
+{
+    protected IceRelicEffectBase(RelicData relicData, int priority)
+        : base(relicData)
+        => Action_Priority_Key = priority;
+
+    public sealed override void EnhanceAbility(RoleAbilityBase roleAbility)
+    {
+        if (roleAbility is Ability_Ice ice)
+            Enhance(ice);
+    }
+
+    protected abstract void Enhance(Ability_Ice ice);
+
+    /// <summary>The burst on the target came from an application of the wearer's own, not from a spread.</summary>
+    protected static bool FirstHandBurst(Ability_Ice ice, Role? target) => ice.GetBuff<IceBuff>(target) is { SecondHandBuff: false };
+
+    /// <summary>Adds the action to a list at the effect's priority.</summary>
+    protected void Hook(KeyActionList<Role?> list, Action<Role?, Role?> action) => list.AddAction(Action_Priority_Key, action);
+}
+
+/// <summary>冰环: a burst of the wearer's own spreads ice to every enemy within a few rings of the burst.</summary>
+public class Ice_RelicEffect_0001 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0001(RelicData relicData)
+        : base(relicData, 1)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => Hook(ice.IceBreakActions, (_, target) =>
+    {
+        ShowRelicNameInFight(null, false);
+        if (!FirstHandBurst(ice, target) || target!.GroundBlock is not { } block)
+            return;
+        var around = block.GetAroundBlocks(ValueInt(0)).Select(b => b.Role).OfType<Role>().Where(role => role != target && role.IsEnemySide).ToList();
+        foreach (var role in around)
+            ice.CheckAndDoIce(role, ValueInt(1), true);
+    });
+}
+
+/// <summary>冰锥: every stack of the wearer's ice also lowers the target's attack; the ice takes it along when it ends.</summary>
+public class Ice_RelicEffect_0002 : IceRelicEffectBase
+{
+    private readonly StackedGrants _grants;
+
+    // Each target keeps its own count, on the record it was granted on, so stacking one target never touches another.
+    private readonly Dictionary<Role, PlayerRoleData> _granted = new(ReferenceEqualityComparer.Instance);
+
+    public Ice_RelicEffect_0002(RelicData relicData)
+        : base(relicData, 200)
+        => _grants = new StackedGrants(Effect_Str, relicData.Name);
+
+    /// <summary>The stacks the target's attack is currently lowered for.</summary>
+    public int CountOn(Role target) => _granted.TryGetValue(target, out var record) ? _grants.CountOn(record) : 0;
+
+    protected override void Enhance(Ability_Ice ice)
+    {
+        Hook(ice.IceAddCountActions, (_, target) => Follow(ice, target));
+        Hook(ice.IceBreakActions, (_, target) => TakeBack(target));
+        Hook(ice.IceRemoveActions, (_, target) => TakeBack(target));
+        Hook(ice.DispelActions, (_, target) => TakeBack(target));
+    }
+
+    private void Follow(Ability_Ice ice, Role? target)
+    {
+        ShowRelicNameInFight(null, false);
+        if (target == null)
+            return;
+        var record = _granted.GetValueOrDefault(target) ?? target.PlayerRoleData;
+        if (record == null)
+            return;
+        _granted[target] = record;
+        _grants.SetCount(record, ice.GetBuff<IceBuff>(target)?.Count ?? 0);
+    }
+
+    private void TakeBack(Role? target)
+    {
+        if (target == null || !_granted.Remove(target, out var record))
+            return;
+        _grants.TakeBack(record);
+    }
+}
+
+/// <summary>冰盾, 饮冰剑: each application of the wearer's ice grants the wearer the text, up to a number of times a fight.</summary>
+public class Ice_RelicEffect_0003 : IceRelicEffectBase
+{
+    private readonly FightingGrants _grants;
+
+    public Ice_RelicEffect_0003(RelicData relicData)
+        : base(relicData, 20)
+        => _grants = new FightingGrants(Effect_Str, relicData.Name);
+
+    /// <summary>Grants held by the wearer in the current fight; a new fight's layer starts from none.</summary>
+    public int Count => Wearer is { } wearer ? _grants.CountOn(wearer) : 0;
+
+    protected override void Enhance(Ability_Ice ice) => Hook(ice.IceAddCountActions, (_, _) =>
+    {
+        ShowRelicNameInFight(null, false);
+        if (ice.PlayerRoleData is { } wearer && RoleManager.Exists(wearer.Role) && _grants.CountOn(wearer) < ValueInt(1))
+            _grants.Grant(wearer);
+    });
+}
+
+/// <summary>寒冰杖: after each skill of the wearer, a few of its targets, drawn at random, are iced.</summary>
+public class Ice_RelicEffect_0008 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0008(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => Hook(ice.PlayerRoleData!.RelicActions.AfterSkillEffect, (caster, _) =>
+    {
+        ShowRelicNameInFight(null, false);
+        if (caster == null)
+            return;
+        var targets = caster.TargetList.ToList();
+        var count = ValueInt(0);
+        if (count < targets.Count)
+        {
+            var indexes = Enumerable.Range(0, targets.Count).ToList();
+            GameConfigManager.Instance.ListRandom(indexes);
+            targets = indexes.Take(count).Select(i => targets[i]).ToList();
+        }
+
+        foreach (var target in targets)
+            ice.CheckAndDoIce(target, ValueInt(1), true);
+    });
+}
+
+/// <summary>御冰者: after each skill of the wearer, the farthest of its targets is iced.</summary>
+public class Ice_RelicEffect_0010 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0010(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => Hook(ice.PlayerRoleData!.RelicActions.AfterSkillEffect, (caster, _) =>
+    {
+        ShowRelicNameInFight(null, false);
+        if (caster is { TargetList.Count: > 0 })
+            ice.CheckAndDoIce(caster.TargetList[^1], ValueInt(0), true);
+    });
+}
+
+/// <summary>寒冰囚笼: every stack of the wearer's ice slows by more.</summary>
+public class Ice_RelicEffect_0012 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0012(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice)
+    {
+        ice.Add_AttackSpeedEffect(ValueInt(0));
+        Log.Info(RelicData.Name + "冰冻攻速：" + ice.AttackSpeedEffect);
+    }
+}
+
+/// <summary>玄冰甲: an attack on the wearer may ice the attacker.</summary>
+public class Ice_RelicEffect_0014 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0014(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => Hook(ice.PlayerRoleData!.RelicActions.UnderAttackEffect, (_, attacker) =>
+    {
+        ShowRelicNameInFight(null, false);
+        if (RoleManager.CheckRoleAvailable(attacker) && GameConfigManager.Instance.SampleOdd(ValueFloat(0) / 100))
+            ice.CheckAndDoIce(attacker, ValueInt(1), true);
+    });
+}
+
+/// <summary>冰刀: a burst of the wearer's own adds magic damage by the wearer's attack speed for every stack.</summary>
+public class Ice_RelicEffect_0018 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0018(RelicData relicData)
+        : base(relicData, 1)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => Hook(ice.IceBreakActions, (source, target) =>
+    {
+        ShowRelicNameInFight(null, false);
+        if (!FirstHandBurst(ice, target) || ice.PlayerRoleData is not { } wearer)
+            return;
+        var share = GameConfigManager.Instance.GetPropertyValuesFromStringByPercent(Effect_Str, wearer).FirstOrDefault();
+        FightManager.MagicDmg(source, target, share * ice.GetBuff<IceBuff>(target)!.Count, DmgType.MagicDmg, true, true);
+    });
+}

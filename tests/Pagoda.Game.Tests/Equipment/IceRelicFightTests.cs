@@ -1,0 +1,186 @@
+using Pagoda.Game.Battle;
+using Pagoda.Game.Roles;
+using Pagoda.Game.Tests.Roles;
+using static Pagoda.Game.Tests.Skills.SkillFight;
+
+namespace Pagoda.Game.Tests.Equipment;
+
+/// <summary>The ice relics in a small fight: the wearer's ice on two 树妖 at once.</summary>
+public class IceRelicFightTests
+{
+    public static TheoryData<string> IceRelics => new() { "冰环", "冰锥", "冰盾", "饮冰剑", "寒冰杖", "御冰者", "寒冰囚笼", "玄冰甲", "冰刀" };
+
+    [Fact]
+    public void 冰锥_lowers_each_target_s_attack_ten_percent_per_stack_of_its_own_ice_until_that_ice_ends()
+    {
+        using var fight = new StatusRelicFight("冰冻");
+        fight.Wear("冰锥");
+        var (first, second) = (Final(fight.Enemy).Attack, Final(fight.Other).Attack);
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 3, false);
+        fight.Ice.CheckAndDoIce(fight.Other, 1, false);
+        fight.Ice.CheckAndDoIce(fight.Other, 1, false);
+        Assert.Equal(first * 0.7f, Final(fight.Enemy).Attack, 2);
+        Assert.Equal(second * 0.8f, Final(fight.Other).Attack, 2);
+
+        // The first target bursts: its malus goes, the second keeps its own.
+        fight.Ice.CheckAndDoIce(fight.Enemy, 1, false);
+        Assert.Equal(first, Final(fight.Enemy).Attack, 2);
+        Assert.Equal(second * 0.8f, Final(fight.Other).Attack, 2);
+
+        fight.Fight.Fight.ClearFightZone();
+        Assert.Equal(second, fight.Records[3].RolePropertyData.FinalFightPlayerRoleData.Attack, 2);
+    }
+
+    [Theory]
+    [InlineData("冰盾", "护甲", 2, 7)]
+    [InlineData("饮冰剑", "攻速", 15, 5)]
+    public void Ice_shields_and_swords_grow_with_every_application_up_to_their_cap_in_each_fight(string name, string property, float step, int cap)
+    {
+        using var fight = new StatusRelicFight("冰冻");
+        var relics = fight.Wear(name);
+        var before = Final(fight.Wearer).GetValueByChineseString(property);
+        fight.Relics.Begin();
+
+        for (var i = 0; i < 9; i++)
+            fight.Ice.CheckAndDoIce(fight.Targets[i % 2], 1, false);
+        Assert.Equal(before + step * cap, Final(fight.Wearer).GetValueByChineseString(property), 3);
+
+        fight.Relics.NextFight();
+        var fresh = Final(fight.Wearer).GetValueByChineseString(property);
+        fight.Ice.CheckAndDoIce(fight.Enemy, 1, false);
+        fight.Ice.CheckAndDoIce(fight.Other, 1, false);
+        Assert.Equal(fresh + 2 * step, Final(fight.Wearer).GetValueByChineseString(property), 3);
+        fight.Relics.TakeOff(relics);
+    }
+
+    [Fact]
+    public void 冰环_spreads_two_stacks_to_the_enemies_within_two_rings_of_a_burst_of_the_wearer_s_own()
+    {
+        using var fight = new StatusRelicFight("冰冻");
+        var far = fight.AddEnemy(fight.Fight.Centre.GetAroundBlock(Direction.Down)!.GetAroundBlock(Direction.Down)!);
+        fight.Wear("冰环");
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 4, false);
+        Assert.Equal([0, 2, 0], new Role[] { fight.Enemy, fight.Other, far }.Select(role => Stacks(fight, role)));
+        Assert.Empty(fight.Relics.Ally.ContinueDeBuffMgr.Elements);
+
+        // The spread stacks burst second-hand: nothing spreads from that burst.
+        fight.Ice.CheckAndDoIce(fight.Other, 2, true);
+        Assert.Equal([0, 0], fight.Targets.Select(role => Stacks(fight, role)));
+    }
+
+    [Fact]
+    public void 冰刀_adds_thirty_percent_of_the_wearer_s_attack_speed_per_stack_to_each_first_hand_burst()
+    {
+        using var fight = new StatusRelicFight("冰冻");
+        CombatFixture.SetFinal(fight.Record, "攻速", 150);
+        fight.Wear("冰刀");
+        var burst = MagicHit(fight.Wearer, 4 * (20 + 0.7f * Final(fight.Wearer).MagicPower));
+        var (first, second) = (Hp(fight.Enemy), Hp(fight.Other));
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 4, false);
+        fight.Ice.CheckAndDoIce(fight.Other, 2, false);
+        fight.Ice.CheckAndDoIce(fight.Other, 2, false);
+        Assert.Equal(burst + MagicHit(fight.Wearer, 180), first - Hp(fight.Enemy), 1);
+        Assert.Equal(burst + MagicHit(fight.Wearer, 180), second - Hp(fight.Other), 1);
+
+        first = Hp(fight.Enemy);
+        fight.Ice.CheckAndDoIce(fight.Enemy, 4, true);
+        Assert.Equal(burst, first - Hp(fight.Enemy), 1);
+    }
+
+    [Fact]
+    public void 寒冰杖_ices_every_target_when_there_are_three_or_fewer_and_three_of_them_at_random_otherwise()
+    {
+        using var fight = new StatusRelicFight("冰冻");
+        fight.Wear("寒冰杖");
+
+        fight.AfterSkill();
+        Assert.Equal([2, 2], fight.Targets.Select(role => Stacks(fight, role)));
+
+        var centre = fight.Fight.Centre;
+        var fresh = new[] { centre.GetAroundBlock(Direction.Upleft)!, centre.GetAroundBlock(Direction.Downleft)!, centre.GetAroundBlock(Direction.Downright)!, fight.Enemy.GroundBlock!.GetAroundBlock(Direction.Up)! }
+            .Select(fight.AddEnemy).ToArray();
+        Aim(fight.Wearer, fresh[0], fresh);
+        fight.AfterSkill();
+        Assert.Equal([0, 2, 2, 2], fresh.Select(role => Stacks(fight, role)).Order());
+    }
+
+    [Fact]
+    public void 御冰者_ices_the_last_and_farthest_of_the_skill_s_targets_with_three_stacks()
+    {
+        using var fight = new StatusRelicFight("冰冻");
+        fight.Wear("御冰者");
+
+        fight.AfterSkill();
+        Assert.Equal([0, 3], fight.Targets.Select(role => Stacks(fight, role)));
+
+        Aim(fight.Wearer, null);
+        fight.AfterSkill();
+        Assert.Equal([0, 3], fight.Targets.Select(role => Stacks(fight, role)));
+    }
+
+    [Fact]
+    public void 寒冰囚笼_makes_every_stack_slow_by_ten_percent_more_on_each_target_until_its_ice_ends()
+    {
+        using var fight = new StatusRelicFight("冰冻");
+        foreach (var target in fight.Targets)
+            CombatFixture.SetFinal(target.PlayerRoleData!, "攻速", 100);
+        fight.Wear("寒冰囚笼");
+        Assert.Equal(-25, fight.Ice.AttackSpeedEffect);
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 2, false);
+        fight.Ice.CheckAndDoIce(fight.Other, 1, false);
+        Assert.Equal((100 - 30) * 0.8f, Final(fight.Enemy).AttackSpeed, 3);
+        Assert.Equal((100 - 15) * 0.9f, Final(fight.Other).AttackSpeed, 3);
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 2, false);
+        Assert.Equal(100, Final(fight.Enemy).AttackSpeed, 3);
+        Assert.Equal((100 - 15) * 0.9f, Final(fight.Other).AttackSpeed, 3);
+    }
+
+    [Fact]
+    public void 玄冰甲_ices_each_attacker_once_per_attack_so_an_attacker_s_fourth_attack_bursts_without_spreading()
+    {
+        using var fight = new StatusRelicFight("冰冻");
+        fight.Wear("玄冰甲", "冰环");
+
+        fight.Relics.Hit(fight.Enemy, fight.Wearer);
+        fight.Relics.Hit(fight.Other, fight.Wearer);
+        fight.Relics.Hit(fight.Enemy, fight.Wearer);
+        fight.Relics.Hit(fight.Enemy, fight.Wearer);
+        Assert.Equal([3, 1], fight.Targets.Select(role => Stacks(fight, role)));
+
+        fight.Relics.Hit(fight.Enemy, fight.Wearer);
+        Assert.Equal([0, 1], fight.Targets.Select(role => Stacks(fight, role)));
+        Assert.Contains(fight.Enemy.Words, word => word.StartsWith("冰爆", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(IceRelics))]
+    public void After_a_fight_with_the_relic_every_unit_is_as_before(string name)
+    {
+        using var fight = new StatusRelicFight("冰冻");
+        CombatFixture.SetFinal(fight.Record, "攻速", 150);
+        fight.Wear(name);
+        var before = fight.State();
+
+        fight.Relics.Begin();
+        for (var i = 0; i < 3; i++)
+        {
+            foreach (var target in fight.Targets)
+                fight.Ice.CheckAndDoIce(target, 1, false);
+            fight.AfterSkill();
+            fight.Relics.Hit(fight.Enemy, fight.Wearer);
+            fight.Fight.Seconds(1);
+        }
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 4, false);
+        fight.Fight.Fight.ClearFightZone();
+
+        Assert.Equal(before, fight.State());
+    }
+
+    private static int Stacks(StatusRelicFight fight, Role role) => fight.Ice.GetBuff<IceBuff>(role)?.Count ?? 0;
+}
