@@ -265,6 +265,38 @@ public class FightPhaseRelicTests
     }
 
     [Fact]
+    public void 钝剑_keeps_its_growth_through_a_save_while_its_fight_stacks_start_afresh()
+    {
+        using var fight = new RelicFight();
+        RoleFixture.Grant(fight.Record, "法强", 100);
+        var relic = fight.Wear("钝剑")[0];
+        for (var i = 0; i < 3; i++)
+            RoleManager.Instance.DoFightEndEffect(fight.Wearer, null);
+        fight.TakeOff([relic]);
+
+        var restored = Pagoda.Engine.Storage.Json.Deserialize<RelicData>(Pagoda.Engine.Storage.Json.Serialize(relic))!;
+        restored.Init();
+        var power = Final(fight.Wearer).MagicPower;
+        Assert.True(fight.Record.WearRelic(restored));
+        fight.Begin();
+        fight.Hit(fight.Wearer, fight.Enemy);
+
+        Assert.Equal(("+3", power + 8), (restored.AdditionalName, Final(fight.Wearer).MagicPower));
+    }
+
+    [Fact]
+    public void A_medicine_with_a_timing_word_it_does_not_know_puts_no_hook_on()
+    {
+        using var fight = new RelicFight();
+        var hooks = CombatFixture.HookCounts(fight.Record);
+        var effect = Unnamed(fight.Record, "<战斗中><全体>友军恢复遗物佩戴者气血上限的[15]%的气血", relic => new Misc_RelicEffect_0005(relic));
+
+        effect.AddMiscRelicEffect();
+
+        Assert.Equal(hooks, CombatFixture.HookCounts(fight.Record));
+    }
+
+    [Fact]
     public void 黑旗_costs_the_wearer_twenty_percent_attack_and_gives_its_teammates_in_the_ring_twelve()
     {
         using var fight = new RelicFight();
