@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
@@ -12,50 +11,6 @@ namespace Pagoda.Game.Equipment;
 // The miscellaneous relics that act while worn, at the start or end of a fight, through timers started at fight
 // begin, or through values kept across fights; short classes sharing this file. What a fight gives ends with
 // it, what a wearing gives is taken back exactly when the relic comes off, mid-fight included.
-
-/// <summary>A miscellaneous relic with fight tasks: the tasks run on the fight controller and stop when the relic comes off.</summary>
-public abstract class FightPhaseRelicEffect : MiscRelicEffectBase
-{
-    private readonly List<FrameTask> _tasks = new();
-
-    protected FightPhaseRelicEffect(RelicData relicData)
-        : base(relicData, RowPriority(relicData))
-    {
-    }
-
-    /// <summary>The row's own priority: these relics keep it for their pairs.</summary>
-    private static int RowPriority(RelicData relicData)
-        => TableNumber.TryParseInt(GameConfigManager.Instance.GetDataByName("Data_relics", relicData.Name)?.GetValueOrDefault("Priority") ?? "", out var priority) ? priority : 0;
-
-    public override void RemoveMiscRelicEffect()
-    {
-        base.RemoveMiscRelicEffect();
-        StopTasks();
-    }
-
-    /// <summary>Starts the body on the fight controller; outside a fight nothing runs.</summary>
-    protected void StartTask(IEnumerator body)
-    {
-        _tasks.RemoveAll(task => task.IsDone);
-        if (FightManager.Instance is { IsActiveAndEnabled: true } fight)
-            _tasks.Add(fight.StartTask(body));
-    }
-
-    protected void StopTasks()
-    {
-        foreach (var task in _tasks)
-            task.Stop();
-        _tasks.Clear();
-    }
-
-    /// <summary>The relic's name and "!" over the role.</summary>
-    protected void ShowWord(Role? role) => ShowRelicNameInFight(role, true);
-
-    /// <summary>The hooks' role is the wearer's unit, in the fight and with its record.</summary>
-    protected static bool IsPresent(Role? role) => RoleManager.CheckRoleAvailable(role);
-
-    protected static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
-}
 
 /// <summary>Named by no row: raises the run's coin multiplier while worn.</summary>
 public class Misc_RelicEffect_0001 : FightPhaseRelicEffect
