@@ -203,4 +203,9 @@ public partial class Role
     /// and faces its target by position); every other is melee (it steps into its swing).
     /// </summary>
     public bool IsRanged => PlayerRoleData is { } record && record.RolePropertyData.FinalFightPlayerRoleData.AttackRange > MeleeAttackRange;
+
+    /// <summary>Refreshes the blocks the unit reaches after its range changed; reach is worked out when asked, so nothing is cached to refresh.</summary>
+    public void UpdateRangeGroundBlock()
+    {
+    }
 }

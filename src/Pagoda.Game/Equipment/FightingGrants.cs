@@ -10,29 +10,33 @@ namespace Pagoda.Game.Equipment;
 /// </summary>
 public sealed class FightingGrants(string text, string source)
 {
-    private readonly Dictionary<PlayerRoleData, (int Generation, int Count)> _held = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<PlayerRoleData, (int Generation, float Count)> _held = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>How often the text is held by the role's current fight layer.</summary>
-    public int CountOn(PlayerRoleData role)
+    public float CountOn(PlayerRoleData role)
         => _held.TryGetValue(role, out var held) && held.Generation == role.RolePropertyData.FightLayerGeneration ? held.Count : 0;
 
-    public void Grant(PlayerRoleData role)
+    /// <summary>Grants the text that many times (a fraction scales it) on top of what the role holds.</summary>
+    public void Grant(PlayerRoleData role, float times = 1)
     {
         var count = CountOn(role);
-        GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(text, source, RoleBaseDataType.Fighting, role, 1);
-        _held[role] = (role.RolePropertyData.FightLayerGeneration, count + 1);
+        GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(text, source, RoleBaseDataType.Fighting, role, times);
+        _held[role] = (role.RolePropertyData.FightLayerGeneration, count + times);
+    }
+
+    /// <summary>Takes back from the role what its fight layer still holds.</summary>
+    public void TakeBack(PlayerRoleData role)
+    {
+        var count = CountOn(role);
+        if (count != 0)
+            GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(text, source, RoleBaseDataType.Fighting, role, -count);
+        _held.Remove(role);
     }
 
     /// <summary>Takes back from every role what its fight layer still holds.</summary>
     public void TakeBackAll()
     {
         foreach (var role in _held.Keys.ToList())
-        {
-            var count = CountOn(role);
-            if (count > 0)
-                GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(text, source, RoleBaseDataType.Fighting, role, -count);
-        }
-
-        _held.Clear();
+            TakeBack(role);
     }
 }

@@ -41,11 +41,11 @@ public abstract class MiscRelicEffectBase : RelicEffectBase
         _placed.Clear();
     }
 
-    /// <summary>Names one pair of the effect: the action at the effect's priority, on the wearer's list that <paramref name="list"/> picks.</summary>
+    /// <summary>Names one pair of the effect: the action at the effect's priority (or the key given), on the wearer's list that <paramref name="list"/> picks.</summary>
     /// <returns>The pair, for an effect that keeps it as a member.</returns>
-    protected KeyValuePair<int, Action<Role?, Role?>> Hook(Func<PlayerRoleData, KeyActionList<Role?>> list, Action<Role?, Role?> action)
+    protected KeyValuePair<int, Action<Role?, Role?>> Hook(Func<PlayerRoleData, KeyActionList<Role?>> list, Action<Role?, Role?> action, int? key = null)
     {
-        var pair = new KeyValuePair<int, Action<Role?, Role?>>(Action_Priority_Key, action);
+        var pair = new KeyValuePair<int, Action<Role?, Role?>>(key ?? Action_Priority_Key, action);
         _hooks.Add((list, pair));
         return pair;
     }
