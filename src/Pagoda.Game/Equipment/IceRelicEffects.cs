@@ -104,7 +104,7 @@ public class Ice_RelicEffect_0003 : IceRelicEffectBase
         => _grants = new FightingGrants(Effect_Str, relicData.Name);
 
     /// <summary>Grants held by the wearer in the current fight; a new fight's layer starts from none.</summary>
-    public int Count => Wearer is { } wearer ? _grants.CountOn(wearer) : 0;
+    public int Count => Wearer is { } wearer ? (int)_grants.CountOn(wearer) : 0;
 
     protected override void Enhance(Ability_Ice ice) => Hook(ice.IceAddCountActions, (_, _) =>
     {
