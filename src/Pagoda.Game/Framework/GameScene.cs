@@ -154,6 +154,7 @@ public sealed class GameScene
         else
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
+        Service<RewardManager>();
     }
 
     private T Service<T>()
