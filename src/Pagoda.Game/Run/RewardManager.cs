@@ -2,6 +2,7 @@ using Pagoda.Engine;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Scripting;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Meta;
@@ -32,6 +33,27 @@ public class RewardManager : Behaviour
     /// <summary>Builds the won fight's rewards and opens the reward list; an empty list still opens it.</summary>
     public void ShowFightLevelReward(BigMapNodeSaver bigMapNodeSaver)
         => ShowRewards(GetFightLevelRewards(bigMapNodeSaver), new List<string>());
+
+    /// <summary>
+    /// The reward of a fight as the fight controller hands it over: the map's node being played when it is that
+    /// fight's node, so the entries record the real node; otherwise a node made from the fight's own record.
+    /// </summary>
+    public void ShowFightLevelReward(FightNode fightNode)
+    {
+        ArgumentNullException.ThrowIfNull(fightNode);
+        // A fight of no known event is no fight of the map: its list stays empty.
+        if (!Enum.TryParse<EventType>(fightNode.EventType, out var eventType) || !Enum.IsDefined(eventType))
+        {
+            ShowRewards(new List<SingleRewardItemData>(), new List<string>());
+            return;
+        }
+
+        var current = MapManager.Instance?.GetCurrentBigMapNodeSaver();
+        var node = current != null && current.BigLevel == fightNode.BigLevel && current.Level == fightNode.Level && current.EventType == eventType
+            ? current
+            : new BigMapNodeSaver(fightNode.Level, 0, fightNode.BigLevel) { EventType = eventType };
+        ShowFightLevelReward(node);
+    }
 
     /// <summary>
     /// The rewards of a won fight at the node, by its event, the kind of tower and the big level; every entry

@@ -1,4 +1,5 @@
 using Pagoda.Engine.Randomness;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
@@ -179,6 +180,27 @@ public sealed class FightRewardTests : IDisposable
     }
 
     [Fact]
+    public void The_fight_controllers_node_reaches_the_maps_node_being_played()
+    {
+        UseTower(TowerType.普通);
+        var windows = new RecordingRewardWindows();
+        var rewards = RewardManager.Instance!;
+        rewards.Windows = windows;
+        var map = new BigMapSaver();
+        var played = new BigMapNodeSaver(4, 1, 0) { EventType = EventType.精英怪 };
+        map.SetCurrentBigMapNodeSaver(played);
+        _run.Roles.Scene.Map.GenerateBigMap(map);
+
+        rewards.ShowFightLevelReward(new FightNode(0, 4, "精英怪"));
+        rewards.ShowFightLevelReward(new FightNode(0, 5, "头目"));
+        rewards.ShowFightLevelReward(new FightNode(0, 5, "不是事件"));
+
+        Assert.Equal(["Money Relic:2/1 Character:2/1 Item:2/1 |", "Money Relic:3/1 BossReward:3/1 |", " |"], windows.Lists);
+        Assert.Same(played, windows.Rewards[0][0].BigMapNodeSaver);
+        Assert.Equal((5, 0, EventType.头目), (windows.Rewards[1][0].BigMapNodeSaver!.Level, windows.Rewards[1][0].BigMapNodeSaver!.BigLevel, windows.Rewards[1][0].BigMapNodeSaver!.EventType));
+    }
+
+    [Fact]
     public void An_adventures_rewards_open_one_choice_of_no_node()
     {
         var windows = new RecordingRewardWindows();
@@ -224,8 +246,13 @@ public sealed class FightRewardTests : IDisposable
 
         public List<BaseRewardUIData> Choices { get; } = new();
 
+        public List<List<SingleRewardItemData>> Rewards { get; } = new();
+
         public void ShowRewards(List<SingleRewardItemData> singleRewardItemDatas, List<string> links)
-            => Lists.Add(Describe(singleRewardItemDatas) + " |" + string.Join(",", links));
+        {
+            Rewards.Add(singleRewardItemDatas);
+            Lists.Add(Describe(singleRewardItemDatas) + " |" + string.Join(",", links));
+        }
 
         public void ShowObjectReward(BaseRewardUIData baseRewardUIData) => Choices.Add(baseRewardUIData);
 
