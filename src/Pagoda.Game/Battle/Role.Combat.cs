@@ -202,7 +202,10 @@ public partial class Role
     /// The one melee-or-ranged test: a unit whose in-fight attack range passes one block is ranged (it shoots
     /// and faces its target by position); every other is melee (it steps into its swing).
     /// </summary>
-    public bool IsRanged => PlayerRoleData is { } record && record.RolePropertyData.FinalFightPlayerRoleData.AttackRange > MeleeAttackRange;
+    public bool IsRanged => PlayerRoleData is { } record && IsRangedRecord(record);
+
+    /// <summary>The same test for a role record, in a fight or out of one.</summary>
+    public static bool IsRangedRecord(PlayerRoleData record) => record.RolePropertyData.FinalFightPlayerRoleData.AttackRange > MeleeAttackRange;
 
     /// <summary>Refreshes the blocks the unit reaches after its range changed; reach is worked out when asked, so nothing is cached to refresh.</summary>
     public void UpdateRangeGroundBlock()

@@ -74,12 +74,14 @@ public sealed class GameConfigManager
     // The other samplers' classes come with the run's events; until then their slots hold whatever the factory makes.
     public object? AdventureSampler { get; set; }
     public object? BlessSampler { get; set; }
-    public object? BossRewardSampler { get; set; }
+
+    /// <summary>The run's boss rewards still to be won.</summary>
+    public BossRewardSampler? BossRewardSampler { get; set; }
 
     /// <summary>The out-of-run bliss-card sampler; not part of a run.</summary>
     public object? BlissCardSampler { get; set; }
 
-    /// <summary>Makes a fresh sampler for a slot whose class is still to come (adventure, bless, boss reward, bliss card), given the slot's property name; null leaves the slot empty.</summary>
+    /// <summary>Makes a fresh sampler for a slot whose class is still to come (adventure, bless, bliss card), given the slot's property name; null leaves the slot empty.</summary>
     public Func<string, object?>? SamplerFactory { get; set; }
 
     /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
@@ -146,7 +148,7 @@ public sealed class GameConfigManager
         MoneySampler = new MoneySampler();
         AdventureSampler = MakeSampler(nameof(AdventureSampler));
         BlessSampler = MakeSampler(nameof(BlessSampler));
-        BossRewardSampler = MakeSampler(nameof(BossRewardSampler));
+        BossRewardSampler = new BossRewardSampler();
     }
 
     public void SetOutGameSampler() => BlissCardSampler = MakeSampler(nameof(BlissCardSampler));

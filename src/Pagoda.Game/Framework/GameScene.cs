@@ -154,6 +154,7 @@ public sealed class GameScene
         else
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
+        Service<RewardManager>();
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;

@@ -122,8 +122,8 @@ public class GameConfigManagerTests
         manager.SetRandomSeed(-12345);
 
         Assert.Equal(-12345, manager.RandomSeed);
-        // The five samplers of the run's rewards are made by their own classes; the factory makes the rest, in order.
-        Assert.Equal(GameConfigManager.RunSamplerNames.Skip(5), made);
+        // The samplers of the run's rewards are made by their own classes; the factory makes the rest, in order.
+        Assert.Equal(GameConfigManager.RunSamplerNames.Skip(5).Take(2), made);
         Assert.NotNull(manager.ItemPropertySampler);
         Assert.NotSame(previous, manager.CharacterSampler);
         Assert.Equal("000000", manager.CharacterSampler!.GetInGameId());
@@ -131,11 +131,12 @@ public class GameConfigManagerTests
         Assert.Contains(manager.RelicSampler!.SampleRelicLib, row => row["Name"] == "毒雨");
         Assert.Equal(1, manager.MoneySampler!.Coefficient);
         Assert.Equal("BlessSampler2", manager.BlessSampler);
+        Assert.Equal(17, manager.BossRewardSampler!.BossRewardLib.Count);
         Assert.Null(manager.BlissCardSampler);
         Assert.Equal(state, GameRandom.State);
 
         manager.SetOutGameSampler();
-        Assert.Equal("BlissCardSampler4", manager.BlissCardSampler);
+        Assert.Equal("BlissCardSampler3", manager.BlissCardSampler);
     }
 
     [Fact]

@@ -42,6 +42,7 @@ public class GameSceneTests
         [nameof(AnimationManager)] = () => AnimationManager.Instance,
         [nameof(HeadlessFightPresenter)] = () => HeadlessFightPresenter.Instance,
         [nameof(MapManager)] = () => MapManager.Instance,
+        [nameof(RewardManager)] = () => RewardManager.Instance,
     };
 
     public static TheoryData<string> ServiceNames => new(Instances.Keys);

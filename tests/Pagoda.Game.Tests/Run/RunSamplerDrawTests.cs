@@ -22,7 +22,7 @@ public class RunSamplerDrawTests
         Assert.Contains("00000/", first);
     }
 
-    public static TheoryData<string> SamplerKinds => new() { nameof(CharacterSampler), nameof(ItemSampler), nameof(RelicSampler), nameof(MoneySampler) };
+    public static TheoryData<string> SamplerKinds => new() { nameof(CharacterSampler), nameof(ItemSampler), nameof(RelicSampler), nameof(MoneySampler), nameof(BossRewardSampler) };
 
     [Theory]
     [MemberData(nameof(SamplerKinds))]
@@ -34,6 +34,7 @@ public class RunSamplerDrawTests
         run.Relics.Pick("毒雨");
         run.Money.AddMoneyCoefficient(0.5f);
         run.Money.AddAddtionalGainMoney(4);
+        run.BossRewards.RemoveBossRewardFromLib(run.BossRewards.Pick("扩列"));
         var original = Sampler(run, kind);
         var stored = Json.Serialize(original, original.GetType());
         var state = GameRandom.State;
@@ -51,6 +52,7 @@ public class RunSamplerDrawTests
     [InlineData(nameof(ItemSampler), "ItemLib")]
     [InlineData(nameof(RelicSampler), "SampleRelicLib,BaseOddSheet")]
     [InlineData(nameof(MoneySampler), "Coefficient,AddtionalGainMoney")]
+    [InlineData(nameof(BossRewardSampler), "BossRewardLib")]
     public void A_sampler_stores_its_libraries_and_counters_only_in_order(string kind, string members)
     {
         using var run = new SamplerFixture();
@@ -78,6 +80,7 @@ public class RunSamplerDrawTests
         nameof(CharacterSampler) => run.Characters,
         nameof(ItemSampler) => run.Items,
         nameof(RelicSampler) => run.Relics,
+        nameof(BossRewardSampler) => run.BossRewards,
         _ => run.Money,
     };
 
@@ -86,6 +89,7 @@ public class RunSamplerDrawTests
         CharacterSampler characters => string.Join(" ", characters.SampleRange(3, false, 1).Select(role => role.Id + "/" + role.InGameId + "/" + role.Level)),
         ItemSampler items => string.Join(" ", items.SampleShopItems().Select(pair => Describe(pair.Item1) + "$" + pair.Item2)),
         RelicSampler relics => string.Join(" ", relics.SampleRange(8, RelicRarity.任意, RelicObtainType.随机).Select(relic => relic.Name)),
+        BossRewardSampler bossRewards => string.Join(" ", bossRewards.SampleRange(5).Select(reward => reward.Name)),
         MoneySampler money => string.Join(" ", new[] { EventType.喽啰, EventType.精英怪, EventType.头目 }.Select(kind => money.Sample(kind))),
         _ => throw new ArgumentException(sampler.GetType().Name),
     };

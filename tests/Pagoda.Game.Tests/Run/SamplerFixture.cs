@@ -20,7 +20,7 @@ internal sealed class SamplerFixture : IDisposable
     public SamplerFixture(params GameConfigData[] replacements)
     {
         Roles = new RoleFixture();
-        var tables = ItemFixture.ItemTables.Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name));
+        var tables = ItemFixture.ItemTables.Append(BossRewardData.TableName).Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name));
         Roles.UseTables(tables.Where(table => replacements.All(r => r.TableName != table.TableName)).Concat(replacements).ToArray());
         Roles.Player.Init();
         foreach (var character in Archive.CharacterOutGameDatas)
@@ -47,6 +47,8 @@ internal sealed class SamplerFixture : IDisposable
     public RelicSampler Relics => Config.RelicSampler!;
 
     public MoneySampler Money => Config.MoneySampler!;
+
+    public BossRewardSampler BossRewards => Config.BossRewardSampler!;
 
     public ArchiveCharacterSaver Archive => Roles.Archive.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveCharacterSaver!;
 
