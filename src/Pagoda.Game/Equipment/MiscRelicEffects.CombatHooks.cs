@@ -543,6 +543,9 @@ public class Misc_RelicEffect_0027 : DeathWatchRelicEffect
 
     protected override void OnFightBegin(Role wearer)
     {
+        // A second begin in the same fight starts the count afresh rather than doubling the bonus.
+        _start.TakeBackAll();
+        _perDeath.TakeBackAll();
         Count = 0;
         if (wearer.PlayerRoleData is { } record)
             _start.Grant(record);

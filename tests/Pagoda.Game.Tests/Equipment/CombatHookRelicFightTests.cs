@@ -87,7 +87,7 @@ public class CombatHookRelicFightTests
         fight.Wear("狂战斧");
         var (hpBeside, hpFar, hpAlly) = (Hp(beside), Hp(far), Hp(fight.Ally));
 
-        Strike(fight, target, keepCurrent: true);
+        Strike(fight, target);
 
         var blow = PhysicalHit(fight.Wearer, target, 1);
         Assert.Equal(MagicHit(fight.Wearer, 0.5f * blow), hpBeside - Hp(beside), 1);
@@ -147,7 +147,7 @@ public class CombatHookRelicFightTests
         Assert.Equal(120, Value(fight.Wearer, "攻速"), 3);
         var (hp, own) = (Hp(fight.Enemy), Hp(fight.Wearer));
 
-        Strike(fight, fight.Enemy, afterAttack: true);
+        Strike(fight, fight.Enemy);
 
         // Two copies: two extra blows, each healing the wearer; only the normal attack runs attack effects.
         var blow = PhysicalHit(fight.Wearer, fight.Enemy, 1);
@@ -194,12 +194,12 @@ public class CombatHookRelicFightTests
         Aim(fight.Wearer, fight.Enemy, fight.Enemy);
         var hp = Hp(other);
 
-        Strike(fight, fight.Enemy, keepCurrent: true);
+        Strike(fight, fight.Enemy);
         Assert.Equal(hp, Hp(other));
 
         Aim(fight.Wearer, fight.Enemy, fight.Enemy, other);
         var blow = Hp(fight.Enemy);
-        Strike(fight, fight.Enemy, keepCurrent: true);
+        Strike(fight, fight.Enemy);
         blow -= Hp(fight.Enemy);
         Assert.Equal(MagicHit(fight.Wearer, 0.5f * blow), hp - Hp(other), 1);
     }
@@ -213,7 +213,7 @@ public class CombatHookRelicFightTests
         Scripted(fight, "Misc_RelicEffect_0017", "触发会心时<攻击>[+50]，并对自身造成此次攻击伤害[10]%的法术伤害");
         var (hp, own) = (Hp(fight.Enemy), Hp(fight.Wearer));
 
-        Strike(fight, fight.Enemy, keepCurrent: true);
+        Strike(fight, fight.Enemy);
 
         Assert.Equal(100, Final(fight.Wearer).Attack, 3);
         var blow = hp - Hp(fight.Enemy);
@@ -375,6 +375,8 @@ public class CombatHookRelicFightTests
     {
         using var fight = new RelicFight();
         var spare = fight.Fight.Enemy("树妖", Far(fight));
+        foreach (var foe in new Role[] { fight.Enemy, spare })
+            SetHp(foe, 100000, 10000);
         fight.Wear("战鼓");
         Kill(fight, fight.Ally, fight.Enemy);
         var hp = (Hp(fight.Enemy), Hp(spare));
@@ -389,7 +391,6 @@ public class CombatHookRelicFightTests
     {
         using var fight = new RelicFight();
         var attack = Final(fight.Wearer).Attack;
-        var second = fight.Fight.Character("00001", Far(fight));
         var relics = fight.Wear("灵龛");
         fight.Begin();
 
@@ -404,7 +405,6 @@ public class CombatHookRelicFightTests
         fight.NextFight();
         fight.TakeOff(relics);
         Assert.Equal(attack + 2, Final(fight.Wearer).Attack, 3);
-        Assert.NotNull(second);
     }
 
     [Fact]
@@ -455,18 +455,30 @@ public class CombatHookRelicFightTests
 
     [Theory]
     [MemberData(nameof(Relics))]
+    public void Taken_off_mid_fight_it_takes_back_what_the_fight_had_given_so_far(string name)
+    {
+        using var fight = new RelicFight();
+        var records = Crowd(fight);
+        var bare = RelicSnapshot.Of(records, true);
+        var relics = fight.Wear(name, name);
+
+        Busy(fight, wearerFalls: true);
+        fight.TakeOff(relics);
+
+        Assert.Equal(string.Join("\n", bare), string.Join("\n", RelicSnapshot.Of(records, true)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Relics))]
     public void After_the_fight_and_after_taking_it_off_every_unit_is_as_before(string name)
     {
         using var fight = new RelicFight();
-        CombatFixture.SetFinal(fight.Record, "会心", 0.5f);
-        var mate = fight.Fight.Character("00001", Far(fight));
-        var foe = fight.Fight.Enemy("树妖", Far(fight));
-        var records = fight.Records.Append(mate.PlayerRoleData!).Append(foe.PlayerRoleData!).ToArray();
+        var records = Crowd(fight);
         var bare = RelicSnapshot.Of(records, false);
         var relics = fight.Wear(name, name);
         var worn = RelicSnapshot.Of(records, false);
 
-        Busy(fight);
+        Busy(fight, wearerFalls: false);
         fight.Fight.Fight.ClearFightZone();
         Assert.Equal(string.Join("\n", worn), string.Join("\n", RelicSnapshot.Of(records, false)));
         fight.TakeOff(relics);
@@ -500,13 +512,22 @@ public class CombatHookRelicFightTests
         Assert.Equal(joins, (CharacterManager.Instance.NewCharacterInFightActions.Count, EnemyManager.Instance.NewEnemyInFightActions.Count));
     }
 
-    /// <summary>Every event the relics answer, several times over, with a death on each side.</summary>
-    private static void Busy(RelicFight fight)
+    /// <summary>A critical-prone wearer with a second teammate and a second foe; the records of everyone.</summary>
+    private static PlayerRoleData[] Crowd(RelicFight fight)
+    {
+        CombatFixture.SetFinal(fight.Record, "会心", 0.5f);
+        var mate = fight.Fight.Character("00001", Far(fight));
+        var foe = fight.Fight.Enemy("树妖", Far(fight));
+        return fight.Records.Append(mate.PlayerRoleData!).Append(foe.PlayerRoleData!).ToArray();
+    }
+
+    /// <summary>Every event the relics answer, several times over, with a death on each side and a newcomer.</summary>
+    private static void Busy(RelicFight fight, bool wearerFalls)
     {
         fight.Begin();
         Aim(fight.Wearer, fight.Enemy);
-        Attacks(fight, 6);
-        Strike(fight, fight.Enemy, afterAttack: true, keepCurrent: true);
+        Attacks(fight, 20);
+        Strike(fight, fight.Enemy);
         Casts(fight, 2);
         for (var i = 0; i < 3; i++)
             RoleManager.Instance.DoAfterMoveEffect(fight.Wearer, null);
@@ -515,6 +536,8 @@ public class CombatHookRelicFightTests
         Kill(fight, fight.Ally, fight.Enemy);
         Join(fight);
         fight.Fight.Seconds(2);
+        if (wearerFalls)
+            Kill(fight, fight.Wearer, fight.Enemy);
     }
 
     /// <summary>The wearer's plain attacks on the enemy, each landing at once.</summary>
@@ -525,19 +548,14 @@ public class CombatHookRelicFightTests
             fight.Hit(fight.Wearer, fight.Enemy);
     }
 
-    /// <summary>One normal attack of the wearer as its attack loop makes it: the record is its attack in flight until the after-attack hooks have run.</summary>
-    private static void Strike(RelicFight fight, Role target, bool afterAttack = false, bool keepCurrent = false)
+    /// <summary>One normal attack of the wearer as its attack loop makes it: it lands, then the after-attack hooks run.</summary>
+    private static void Strike(RelicFight fight, Role target)
     {
         var wearer = fight.Wearer;
         var bullet = new Bullet(wearer, target, wearer.FightCoefficient, true);
         bullet.SendAttack();
-        // The loop's record stays its attack in flight while it lands; a plain landing lets go of it at the end.
-        if (keepCurrent)
-            wearer.CurrentBullet = bullet;
         bullet.ReceiveAttack(DmgType.Normal, false);
-        if (afterAttack)
-            RoleManager.Instance.DoAfterAttackEffect(wearer, target);
-        wearer.CurrentBullet = null;
+        RoleManager.Instance.DoAfterAttackEffect(wearer, target);
         fight.Fight.Host.Step(10);
     }
 
