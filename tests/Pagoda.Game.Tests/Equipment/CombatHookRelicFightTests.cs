@@ -407,25 +407,30 @@ public class CombatHookRelicFightTests
         Assert.Equal(attack + 2, Final(fight.Wearer).Attack, 3);
     }
 
-    [Fact]
-    public void 心之灵龛_stops_at_five_stacks_in_a_fight_and_starts_again_in_the_next()
+    [Theory]
+    [InlineData("心之灵龛", "攻击", 0.2f, true)]
+    [InlineData("法之灵龛", "法强", 0.2f, true)]
+    [InlineData("盾之灵龛", "格挡", 0.1f, false)]
+    [InlineData("刺之灵龛", "反击", 0.1f, false)]
+    public void The_shrines_stop_at_five_stacks_in_a_fight_and_start_again_in_the_next(string name, string caption, float step, bool multiplies)
     {
         using var fight = new RelicFight();
-        var attack = Final(fight.Wearer).Attack;
+        CombatFixture.SetFinal(fight.Record, "法强", 40);
+        var before = Value(fight.Wearer, caption);
         var mates = Enumerable.Range(0, 6).Select(_ => fight.Fight.Character("00001", Far(fight))).ToList();
-        var relics = fight.Wear("心之灵龛");
+        var relics = fight.Wear(name);
         fight.Begin();
 
         foreach (var mate in mates)
             Kill(fight, mate, fight.Enemy);
-        Assert.Equal(attack * 2, Final(fight.Wearer).Attack, 2);
+        Assert.Equal(Stacked(before, 5 * step, multiplies), Value(fight.Wearer, caption), 3);
 
         fight.NextFight();
-        var fresh = Final(fight.Wearer).Attack;
+        var fresh = Value(fight.Wearer, caption);
         Kill(fight, fight.Ally, fight.Enemy);
-        Assert.Equal(fresh * 1.2f, Final(fight.Wearer).Attack, 2);
+        Assert.Equal(Stacked(fresh, step, multiplies), Value(fight.Wearer, caption), 3);
         fight.TakeOff(relics);
-        Assert.Equal(fresh, Final(fight.Wearer).Attack, 2);
+        Assert.Equal(fresh, Value(fight.Wearer, caption), 3);
     }
 
     [Fact]
