@@ -56,6 +56,14 @@ public partial class Role
         TargetList = renewed;
     }
 
+    /// <summary>
+    /// Told when the unit's attack range changed. Reach is read from the in-fight range at every test, so no
+    /// block set is kept that could go stale: a range given and taken back leaves the unit as it was.
+    /// </summary>
+    public void UpdateRangeGroundBlock()
+    {
+    }
+
     private void FillDistanceOrder(List<(Role Role, float Distance)> order)
     {
         order.Clear();
