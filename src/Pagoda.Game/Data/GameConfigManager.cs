@@ -6,6 +6,7 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Resources;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Events;
 using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Data;
@@ -71,15 +72,17 @@ public sealed class GameConfigManager
     /// <summary>The coins of the run's won fights.</summary>
     public MoneySampler? MoneySampler { get; set; }
 
+    /// <summary>The run's blessing and curse draws.</summary>
+    public BlessSampler? BlessSampler { get; set; }
+
     // The other samplers' classes come with the run's events; until then their slots hold whatever the factory makes.
     public object? AdventureSampler { get; set; }
-    public object? BlessSampler { get; set; }
     public object? BossRewardSampler { get; set; }
 
     /// <summary>The out-of-run bliss-card sampler; not part of a run.</summary>
     public object? BlissCardSampler { get; set; }
 
-    /// <summary>Makes a fresh sampler for a slot whose class is still to come (adventure, bless, boss reward, bliss card), given the slot's property name; null leaves the slot empty.</summary>
+    /// <summary>Makes a fresh sampler for a slot whose class is still to come (adventure, boss reward, bliss card), given the slot's property name; null leaves the slot empty.</summary>
     public Func<string, object?>? SamplerFactory { get; set; }
 
     /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
@@ -145,7 +148,7 @@ public sealed class GameConfigManager
         RelicSampler = new RelicSampler();
         MoneySampler = new MoneySampler();
         AdventureSampler = MakeSampler(nameof(AdventureSampler));
-        BlessSampler = MakeSampler(nameof(BlessSampler));
+        BlessSampler = new BlessSampler();
         BossRewardSampler = MakeSampler(nameof(BossRewardSampler));
     }
 
