@@ -93,18 +93,19 @@ public class BlessManager : Behaviour
     public static List<BlessDataSaver> GetBlessDataSavers(IEnumerable<BlessData> blessDatas) => blessDatas.Select(bless => bless.GetBlessDataSaver()).ToList();
 
     /// <summary>
-    /// A loaded run's blessings: the list and icons emptied, then every stored record taken again in stored order.
-    /// Their curses go into the enemy data present now, which the run's stored enemy data then replaces, so the
-    /// enemy data must be restored after this.
+    /// A loaded run's blessings: the list and icons emptied, then every stored record taken again. Their curses go
+    /// into the enemy data present now, which the run's stored enemy data then replaces, so the enemy data must be
+    /// restored after this.
     /// </summary>
-    public void RestoreBlessDatas(IEnumerable<BlessDataSaver> blessDataSavers)
+    public void RestoreBlessDatas(IReadOnlyList<BlessDataSaver> blessDataSavers)
     {
         if (Player is not { } player)
             return;
         player.BlessDatas.Clear();
         ClearBlessInTopUI();
-        foreach (var saver in blessDataSavers)
-            player.PickBless(saver.GetBlessData());
+        // Taking puts each record first, so the oldest is taken first: the list and its icons come back as they were.
+        for (var i = blessDataSavers.Count - 1; i >= 0; i--)
+            player.PickBless(blessDataSavers[i].GetBlessData());
     }
 
     /// <summary>Shows the record's icon in the top bar; the bar has no blessing row yet.</summary>
