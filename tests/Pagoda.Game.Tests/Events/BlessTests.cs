@@ -3,6 +3,8 @@ using Pagoda.Engine.Storage;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
+using Pagoda.Game.Tests.Battle;
 using Pagoda.Game.Tests.Run;
 using Pagoda.Game.Tests.Roles;
 
@@ -40,6 +42,31 @@ public sealed class BlessTests
         var late = run.Join(RoleFixture.Jiechen);
         Assert.Equal(attack + 7f, Attack(late), 3);
         Assert.Empty(Enemies.EnemyEnhancePropertyStrs);
+    }
+
+    [Fact]
+    public void A_won_fight_counts_the_curse_that_its_enemies_carried()
+    {
+        using var scene = new FightScene(3);
+        scene.Fight.RunRecords = new BlessingRounds();
+        var player = PlayerManager.Instance!;
+        var party = scene.NewParty(["00001"]);
+        player.PickCharacter(party[0]);
+        var attack = Attack(party[0]);
+        var bless = new BlessData("攻击", "攻击", 1, 1, 7f, 0.3f);
+        player.PickBless(bless);
+
+        scene.Start("1层关卡1", party);
+        var enemy = EnemyManager.Instance.EnemyList[0].PlayerRoleData!;
+        var plain = new PlayerRoleData(enemy.Id, "plain", true, true, enemy.Level);
+        Assert.Equal(Attack(plain) * 1.3f, Attack(enemy), 2);
+        Assert.Equal(attack + 7f, Attack(party[0]), 3);
+
+        scene.Fight.FightWin();
+        scene.Host.RunUntil(() => bless.DetrimentalDone, 600);
+
+        Assert.Empty(Enemies.EnemyEnhancePropertyStrs);
+        Assert.Equal(attack + 7f, Attack(party[0]), 3);
     }
 
     [Fact]
@@ -106,6 +133,31 @@ public sealed class BlessTests
     }
 
     [Fact]
+    public void Hook_blessings_act_while_held_and_their_remove_takes_off_exactly_their_hook()
+    {
+        using var fixture = new RoleFixture();
+        var (attacker, target) = BulletTests.Duel(fixture);
+        var hitHarder = BlessManager.GetBlessAction("受到普通攻击伤害百分比", 0.5f, true, null);
+        var healAtStart = BlessManager.GetBlessAction("战斗开始当前气血", 50f, true, null);
+        hitHarder.Apply!([target.PlayerRoleData!]);
+        healAtStart.Apply!([attacker.PlayerRoleData!]);
+        var hp = attacker.PlayerRoleData!.FightHpCdAttackTimeData;
+        hp.CurHp = hp.MaxHp - 100;
+
+        var bullet = new Bullet(attacker, target, attacker.FightCoefficient, true);
+        RoleManager.Instance.DoUnderAttackEffect(attacker, target);
+        RoleManager.Instance.DoFightBeginEffect(attacker, null);
+        Assert.Equal((0.5f, hp.MaxHp - 50), (bullet.DmgCoefficient, hp.CurHp));
+
+        hitHarder.Remove!([target.PlayerRoleData!]);
+        healAtStart.Remove!([attacker.PlayerRoleData!]);
+        RoleManager.Instance.DoUnderAttackEffect(attacker, target);
+        RoleManager.Instance.DoFightBeginEffect(attacker, null);
+        Assert.Equal((0.5f, hp.MaxHp - 50), (bullet.DmgCoefficient, hp.CurHp));
+        Assert.Equal((0, 0), (target.PlayerRoleData!.BlessActions.UnderAttackEffect.Count, attacker.PlayerRoleData.BlessActions.FightBeginEffect.Count));
+    }
+
+    [Fact]
     public void A_loaded_run_has_exactly_the_blessings_and_curses_it_had()
     {
         using var run = new SamplerFixture();
@@ -136,6 +188,21 @@ public sealed class BlessTests
         run.Roles.Scene.Blessings.DoBlessRound();
         Assert.Empty(Enemies.EnemyEnhancePropertyStrs);
         Assert.True(restored[0].DetrimentalDone);
+    }
+
+    [Fact]
+    public void A_stored_blessing_writes_its_fields_in_order_with_the_enumerations_as_numbers()
+    {
+        using var run = new SamplerFixture();
+        var bless = new BlessData("护甲", "会伤", 3, 2, 4f, 0.5f);
+        bless.DoDetrimental();
+
+        var stored = Json.Parse(Json.Serialize(bless.GetBlessDataSaver()));
+
+        Assert.Equal(
+            ["BlessStage", "Rounds", "Level", "BeneficialName", "BeneficialValue", "BeneficialType", "DetrimentalName", "DetrimentalValue", "DetrimentalType", "DetrimentalDone", "EnemyEnhancePropertyId"],
+            stored.EnumerateObject().Select(member => member.Name));
+        Assert.Equal((2, 2, "000000"), (stored.GetProperty("BlessStage").GetInt32(), stored.GetProperty("BeneficialType").GetInt32(), stored.GetProperty("EnemyEnhancePropertyId").GetString()));
     }
 
     [Theory]
@@ -207,5 +274,37 @@ public sealed class BlessTests
         var enemy = run.Roles.EnemyUnit(run.Roles.EnemyRole());
         Enemies.SetEnchanceToEnemyRole(enemy);
         return enemy.PlayerRoleData!.RolePropertyData.FinalFightPlayerRoleData;
+    }
+
+    // The run's part of a won fight that concerns the blessings.
+    private sealed class BlessingRounds : IFightRunRecords
+    {
+        public IReadOnlyList<PlayerRoleData>? PlayerRoleDatas => PlayerManager.Instance?.PlayerRoleDatas;
+
+        public int? MaxBigLevel => 3;
+
+        public bool HasCurrentAdventure => false;
+
+        public void DoBlessRound() => BlessManager.Instance!.DoBlessRound();
+
+        public void ResetTryAgainTime()
+        {
+        }
+
+        public void SavePlayerInGameData()
+        {
+        }
+
+        public void SaveFightRewardStage()
+        {
+        }
+
+        public void SetNextLevelBigMapFixData()
+        {
+        }
+
+        public void DoAdventureFightEndAction()
+        {
+        }
     }
 }
