@@ -28,10 +28,10 @@ public sealed class CampfireEffectRunner : IAdventureEffectRunner
         var key = AdventureEffectText.Key(effectStr);
         var script = GameConfigManager.Instance.GetDataByName(AdventureEffectTable, key)?.GetText("AdventureEffectScript");
         var values = AdventureEffectText.Values(effectStr);
-        var player = Player;
-        if (player == null || script == null)
-        {
+        if (script == null)
             Log.Error("不存在该奇遇效果：" + effectStr);
+        if (Player is not { } player || script == null)
+        {
             done(false);
             return;
         }
