@@ -206,9 +206,4 @@ public partial class Role
 
     /// <summary>The same test for a role record, in a fight or out of one.</summary>
     public static bool IsRangedRecord(PlayerRoleData record) => record.RolePropertyData.FinalFightPlayerRoleData.AttackRange > MeleeAttackRange;
-
-    /// <summary>Refreshes the blocks the unit reaches after its range changed; reach is worked out when asked, so nothing is cached to refresh.</summary>
-    public void UpdateRangeGroundBlock()
-    {
-    }
 }

@@ -6,6 +6,7 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Resources;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Events;
 using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Data;
@@ -71,9 +72,11 @@ public sealed class GameConfigManager
     /// <summary>The coins of the run's won fights.</summary>
     public MoneySampler? MoneySampler { get; set; }
 
+    /// <summary>The run's blessing and curse draws.</summary>
+    public BlessSampler? BlessSampler { get; set; }
+
     // The other samplers' classes come with the run's events; until then their slots hold whatever the factory makes.
     public object? AdventureSampler { get; set; }
-    public object? BlessSampler { get; set; }
 
     /// <summary>The run's boss rewards still to be won.</summary>
     public BossRewardSampler? BossRewardSampler { get; set; }
@@ -81,7 +84,7 @@ public sealed class GameConfigManager
     /// <summary>The out-of-run bliss-card sampler; not part of a run.</summary>
     public object? BlissCardSampler { get; set; }
 
-    /// <summary>Makes a fresh sampler for a slot whose class is still to come (adventure, bless, bliss card), given the slot's property name; null leaves the slot empty.</summary>
+    /// <summary>Makes a fresh sampler for a slot whose class is still to come (adventure, bliss card), given the slot's property name; null leaves the slot empty.</summary>
     public Func<string, object?>? SamplerFactory { get; set; }
 
     /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
@@ -147,7 +150,7 @@ public sealed class GameConfigManager
         RelicSampler = new RelicSampler();
         MoneySampler = new MoneySampler();
         AdventureSampler = MakeSampler(nameof(AdventureSampler));
-        BlessSampler = MakeSampler(nameof(BlessSampler));
+        BlessSampler = new BlessSampler();
         BossRewardSampler = new BossRewardSampler();
     }
 

@@ -144,6 +144,7 @@ public sealed class GameScene
         Player = Service<PlayerManager>();
         Run = Service<InGameManager>();
         Blessings = Service<BlessManager>();
+        Service<CampfireManager>();
         Pools = Service<FightObjectPoolManager>();
         Fight = Service<FightManager>();
         Records = Service<RecordManager>();

@@ -122,21 +122,21 @@ public class GameConfigManagerTests
         manager.SetRandomSeed(-12345);
 
         Assert.Equal(-12345, manager.RandomSeed);
-        // The samplers of the run's rewards are made by their own classes; the factory makes the rest, in order.
-        Assert.Equal(GameConfigManager.RunSamplerNames.Skip(5).Take(2), made);
+        // The samplers of the run's rewards and blessings are made by their own classes; the factory makes the rest, in order.
+        Assert.Equal([nameof(GameConfigManager.AdventureSampler)], made);
         Assert.NotNull(manager.ItemPropertySampler);
         Assert.NotSame(previous, manager.CharacterSampler);
         Assert.Equal("000000", manager.CharacterSampler!.GetInGameId());
         Assert.NotNull(manager.ItemSampler);
         Assert.Contains(manager.RelicSampler!.SampleRelicLib, row => row["Name"] == "毒雨");
         Assert.Equal(1, manager.MoneySampler!.Coefficient);
-        Assert.Equal("BlessSampler2", manager.BlessSampler);
+        Assert.Contains(manager.BlessSampler!.DetrimentalLib, row => row["Name"] == "法强");
         Assert.Equal(17, manager.BossRewardSampler!.BossRewardLib.Count);
         Assert.Null(manager.BlissCardSampler);
         Assert.Equal(state, GameRandom.State);
 
         manager.SetOutGameSampler();
-        Assert.Equal("BlissCardSampler3", manager.BlissCardSampler);
+        Assert.Equal("BlissCardSampler2", manager.BlissCardSampler);
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public class GameSceneTests
         [nameof(PlayerManager)] = () => PlayerManager.Instance,
         [nameof(InGameManager)] = () => InGameManager.Instance,
         [nameof(BlessManager)] = () => BlessManager.Instance,
+        [nameof(CampfireManager)] = () => CampfireManager.Instance,
         [nameof(FightObjectPoolManager)] = () => FightObjectPoolManager.Instance,
         [nameof(FightManager)] = () => FightManager.Instance,
         [nameof(RecordManager)] = () => RecordManager.Instance,

@@ -181,6 +181,7 @@ public class RewardChoiceDataTests
     public void A_blessing_window_with_no_bless_sampler_offers_nothing_and_says_why()
     {
         using var run = new SamplerFixture();
+        SamplerFixture.Config.BlessSampler = null;
         using var log = new LogCapture("没有祝福抽取器");
 
         Assert.Empty(new BlessRewardUIData(Entry(3), RewardSource.Reward).SampleReward());
@@ -197,11 +198,11 @@ public class RewardChoiceDataTests
         _ => new BlessRewardUIData(entry, source),
     };
 
-    private sealed class RecordingBlessSampler : IBlessSampler
+    private sealed class RecordingBlessSampler : BlessSampler
     {
         public List<int> Levels { get; } = new();
 
-        public BlessData Sample(int level)
+        public override BlessData Sample(int level)
         {
             Levels.Add(level);
             return new BlessData();

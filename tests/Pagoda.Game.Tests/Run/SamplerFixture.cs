@@ -2,6 +2,7 @@ using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
@@ -20,7 +21,7 @@ internal sealed class SamplerFixture : IDisposable
     public SamplerFixture(params GameConfigData[] replacements)
     {
         Roles = new RoleFixture();
-        var tables = ItemFixture.ItemTables.Append(BossRewardData.TableName).Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name));
+        var tables = ItemFixture.ItemTables.Append(BossRewardData.TableName).Append("Data_bless").Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name));
         Roles.UseTables(tables.Where(table => replacements.All(r => r.TableName != table.TableName)).Concat(replacements).ToArray());
         Roles.Player.Init();
         foreach (var character in Archive.CharacterOutGameDatas)
@@ -49,6 +50,8 @@ internal sealed class SamplerFixture : IDisposable
     public MoneySampler Money => Config.MoneySampler!;
 
     public BossRewardSampler BossRewards => Config.BossRewardSampler!;
+
+    public BlessSampler Blessings => Config.BlessSampler!;
 
     public ArchiveCharacterSaver Archive => Roles.Archive.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveCharacterSaver!;
 
