@@ -35,6 +35,8 @@ public class StatusRelicAfterFightTests
         relics = fight.Wear(name, name);
         Exercise(fight);
         fight.Fight.Fight.ClearFightZone();
+        // Nothing a relic started in the fight goes on after it.
+        fight.Fight.Seconds(12);
         Assert.Equal(string.Join("\n", worn), string.Join("\n", RelicSnapshot.Of(fight.Records, false)));
         // Only the armour that bursts took lasts to the end of the fight; every grant that follows a status is back.
         if (name != "腐蚀毒瓶")

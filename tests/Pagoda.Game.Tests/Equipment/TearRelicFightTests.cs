@@ -35,6 +35,20 @@ public class TearRelicFightTests
     }
 
     [Fact]
+    public void Taking_one_of_two_宽刃_off_leaves_the_other_s_five_on_a_new_tear_ability()
+    {
+        using var fight = new StatusRelicFight();
+        var relics = fight.Wear("宽刃", "宽刃", "齿轮飞镖");
+        Assert.Equal(15, fight.Ability<Ability_Tear>().MaxCount);
+
+        fight.TakeOff([relics[0]]);
+        var tear = fight.Ability<Ability_Tear>();
+        tear.CheckAndGenerateTear(fight.First, 20);
+
+        Assert.Equal((10, 10), (tear.MaxCount, fight.Tear(fight.First)));
+    }
+
+    [Fact]
     public void 狂乱锋刃_weakens_and_hastens_each_torn_unit_for_as_long_as_its_tear_lasts()
     {
         using var fight = new StatusRelicFight();
