@@ -33,6 +33,15 @@ public sealed class FightingGrants(string text, string source)
         _held.Remove(role);
     }
 
+    /// <summary>Brings the role's count to <paramref name="count"/>, granting or taking back only the difference.</summary>
+    public void Hold(PlayerRoleData role, int count)
+    {
+        var delta = count - CountOn(role);
+        if (delta != 0)
+            GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(text, source, RoleBaseDataType.Fighting, role, delta);
+        _held[role] = (role.RolePropertyData.FightLayerGeneration, count);
+    }
+
     /// <summary>Takes back from every role what its fight layer still holds.</summary>
     public void TakeBackAll()
     {
