@@ -26,15 +26,15 @@ public static class LoginUITemplate
     {
         var root = UiKit.Root(nameof(LoginUI), parent);
         var backdrop = UiKit.Overlay(root, "fullScreenBg", Backdrop, clickable: false).SceneObject;
-        UiKit.CaptionBox(backdrop, "PlayerLevel", "bg", "Text", new Vector2(200, 84), new Vector2(-400, 870), TypeScale.Body).Content = "1级";
+        UiKit.CaptionBox(backdrop, "PlayerLevel", "bg", "Text", new Vector2(200, 84), new Vector2(-400, 830), TypeScale.Body).Content = "1级";
         var bg = UiKit.Box(root, "bg", new Vector2(1080, 1920));
 
         var window = root.AddComponent<LoginUI>();
-        window.GlobalResource = UiKit.Box(bg, "GlobalResource", new Vector2(520, 84), new Vector2(270, 870));
+        window.GlobalResource = UiKit.Box(bg, "GlobalResource", new Vector2(520, 84), new Vector2(270, 830));
         MenuKit.CurrencyChip(window.GlobalResource, "BlueStone", "ArtResources/Icon/Currency/BlueStone", new Vector2(-130, 0));
         MenuKit.CurrencyChip(window.GlobalResource, "SpiritStone", "ArtResources/Icon/Currency/" + UiArt.SpiritStoneIcon, new Vector2(130, 0));
 
-        var developer = UiKit.Box(bg, "Developer", new Vector2(1040, 72), new Vector2(0, 760));
+        var developer = UiKit.Box(bg, "Developer", new Vector2(1040, 72), new Vector2(0, 730));
         window.GMGetStoneBtn = MenuKit.DeveloperButton(developer, "GMGetStoneBtn", "灵石+5万", new Vector2(-408, 0));
         window.FightLabBtn = MenuKit.DeveloperButton(developer, "FightLabBtn", "战斗实验室", new Vector2(-204, 0));
         window.TestBlissCardBtn = MenuKit.DeveloperButton(developer, "TestBlissCardBtn", "测试福卡", new Vector2(0, 0));
@@ -50,18 +50,19 @@ public static class LoginUITemplate
         UiKit.Button(bg, "ClimeTower", LoginUI.ClimbCaption, new Vector2(0, -150), "ArtResources/UI/ConfirmButton", new Vector2(480, 150));
         window.GiveUpGameBtn = UiKit.SecondaryButton(bg, "GiveUpGameBtn", "放弃", new Vector2(0, -300));
 
-        window.CharacterMenuBtn = MenuKit.Tile(bg, "character", "角色", new Vector2(-375, -450));
-        MenuKit.Tile(bg, "BlissCardMenuBtn", "福卡", new Vector2(-125, -450));
-        MenuKit.Tile(bg, "CampMenuBtn", "营地", new Vector2(125, -450));
-        MenuKit.Tile(bg, "TrainingCampBtn", "训练营", new Vector2(375, -450));
-        window.AchieveMentBtn = MenuKit.Tile(bg, "Collection", "成就", new Vector2(-375, -590));
-        window.IllustratedMenuBtn = MenuKit.Tile(bg, "books", "图鉴", new Vector2(-125, -590));
-        var archive = MenuKit.Tile(bg, "ArchiveMenuBtn", "e", new Vector2(250, -590));
-        archive.SceneObject.RectTransform!.SizeDelta = new Vector2(480, 120);
-        archive.SceneObject.Find("Text")!.RectTransform!.SizeDelta = new Vector2(480, 120);
-        UiKit.Label(archive.SceneObject, "Caption", new Vector2(200, 60), TypeScale.Body, Palette.Paper, new Vector2(-130, 0)).Content = "存档";
+        // The sub-menus that are always there on the first row; those that wait for the first spirit stone below.
+        UiKit.Block(bg, "TilePanel", new Vector2(1040, 310), Palette.Panel, new Vector2(0, -525));
+        MenuKit.Tile(bg, "BlissCardMenuBtn", "福卡", new Vector2(-375, -455));
+        MenuKit.Tile(bg, "CampMenuBtn", "营地", new Vector2(-125, -455));
+        MenuKit.Tile(bg, "TrainingCampBtn", "训练营", new Vector2(125, -455));
+        var archive = MenuKit.Tile(bg, "ArchiveMenuBtn", "e", new Vector2(375, -455));
+        archive.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(55, 0);
+        UiKit.Label(archive.SceneObject, "Caption", new Vector2(120, 60), TypeScale.Body, Palette.Paper, new Vector2(-40, 0)).Content = "存档";
+        window.CharacterMenuBtn = MenuKit.Tile(bg, "character", "角色", new Vector2(-250, -595));
+        window.AchieveMentBtn = MenuKit.Tile(bg, "Collection", "成就", new Vector2(0, -595));
+        window.IllustratedMenuBtn = MenuKit.Tile(bg, "books", "图鉴", new Vector2(250, -595));
 
-        window.GainStoneAdBtn = UiKit.Button(bg, "GainStoneAdBtn", "灵石+300", new Vector2(0, -750), "ArtResources/UI/LinkButton", new Vector2(600, 110));
+        window.GainStoneAdBtn = UiKit.Button(bg, "GainStoneAdBtn", "灵石+300", new Vector2(0, -770), "ArtResources/UI/LinkButton", new Vector2(600, 110));
         window.VersionText = UiKit.Label(bg, "VersionText", new Vector2(600, 60), TypeScale.Caption, Palette.Paper, new Vector2(0, -890));
         return root;
     }
