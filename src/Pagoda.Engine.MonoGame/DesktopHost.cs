@@ -1,6 +1,7 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Input;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Rendering;
@@ -137,6 +138,13 @@ public sealed class DesktopHost : XnaGame
             FeedInput();
             EngineRuntime.Current.Loop.RunFrame();
             _fps.Tick(_clock.Elapsed.TotalSeconds);
+        }
+
+        // The game asked to end (the player refused the agreement): close the window as its close box would.
+        if (AppLifetime.Current.QuitRequested)
+        {
+            Exit();
+            return;
         }
 
         if (due == 0)

@@ -24,7 +24,7 @@ public static class Program
         try
         {
             DesktopHost? host = null;
-            using (host = new DesktopHost(game.HostOptions(() => StartScene.Build(() => host?.FramesPerSecond ?? 0f, game.Settings.DeveloperMode))))
+            using (host = new DesktopHost(game.HostOptions(() => StartScene.Build(() => host?.FramesPerSecond ?? 0f, game.Settings))))
             {
                 host.Run();
             }

@@ -9,5 +9,7 @@ public static class FrontDoorTemplates
         AgreementDetailTemplates.Register();
         CheckAdultUITemplate.Register();
         RewardedVideoUITemplate.Register();
+        LoginUITemplate.Register();
+        CampMenuUITemplate.Register();
     }
 }

@@ -181,6 +181,7 @@ public sealed class UIManagerTests : IDisposable
     public void Leaving_for_the_main_menu_with_no_service_holding_a_step_only_closes_the_windows()
     {
         var panel = Manager.ShowUIByType<SamplePanelUI>()!;
+        Manager.BackToLoginSteps.LoginMenu = NoBackToLoginStep.Instance; // the scene's archive would open the main menu
 
         Manager.BackToLoginUI();
         _scene.Host.Step();

@@ -1,0 +1,77 @@
+// Times the start-up as a player meets it, from the process's start to the first drawn frame of the main
+// menu (tables parsed, archive loaded or created, menu built, painted offscreen at 540 × 960; goal: under
+// 1 s cold), first with no archive, then again with the archive that start created.
+// Run in Release: dotnet run -c Release --project bench/StartupBench
+using System.Diagnostics;
+using Pagoda.Engine.Hosting;
+using Pagoda.Engine.MonoGame;
+using Pagoda.Engine.Storage;
+using Pagoda.Engine.Text;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Menus;
+using Pagoda.Game.UI;
+
+const double GoalMs = 1000;
+
+var sinceProcessStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+var folder = Path.Combine(Path.GetTempPath(), "pagoda-startup-bench-" + Guid.NewGuid().ToString("N"));
+using var prefs = new Preferences(Path.Combine(folder, "preferences.db"));
+Preferences.Default = prefs;
+// Both front-door checks passed, as for a returning player: the menu itself is timed, not the dialogs.
+prefs.SetInt(CheckAdultUI.GetSaveKey(), 1);
+prefs.SetInt(UserAgreementUI.GetSaveKey(), 1);
+try
+{
+    var watch = Stopwatch.StartNew();
+    var font = FontLoader.Load(null);
+    if (font == null)
+    {
+        Console.Error.WriteLine(FontLocator.MissingFontMessage);
+        return 1;
+    }
+
+    FontMetrics.Current = font;
+    var fontMs = watch.Elapsed.TotalMilliseconds;
+    var cold = StartOnce(font);
+    var total = sinceProcessStart.TotalMilliseconds + fontMs + cold.Total;
+    Console.WriteLine($"runtime start before Main: {sinceProcessStart.TotalMilliseconds:F0} ms; font: {fontMs:F0} ms");
+    Report("cold, new archive", cold);
+    Console.WriteLine($"process start to the first drawn main-menu frame, cold: {total:F0} ms (goal < {GoalMs:F0} ms){(total < GoalMs ? "" : "  OVER GOAL")}");
+    Report("again, existing archive", StartOnce(font));
+    return 0;
+}
+finally
+{
+    Preferences.ResetDefault();
+    try
+    {
+        Directory.Delete(folder, recursive: true);
+    }
+    catch (IOException)
+    {
+        // The system cleans its temporary folder.
+    }
+}
+
+static (double Scene, double Menu, double Device, double Paint, double Total) StartOnce(FontFace font)
+{
+    var watch = Stopwatch.StartNew();
+    var host = new HeadlessHost();
+    var scene = GameScene.Build(new GameSceneOptions { Drawn = true });
+    var sceneMs = watch.Elapsed.TotalMilliseconds;
+    GameApp.AddTo(scene);
+    host.RunUntil(() => UIManager.Instance!.FindByType<LoginUI>() != null, 10);
+    var menuMs = watch.Elapsed.TotalMilliseconds;
+    // The hidden device stands in for the window, which the desktop opens while the scene is built.
+    var (deviceMs, paintMs) = OffscreenRenderer.WithDevice(540, 960, font, session =>
+    {
+        var deviceReady = watch.Elapsed.TotalMilliseconds;
+        session.Paint(readBack: false);
+        session.Finish();
+        return (deviceReady - menuMs, watch.Elapsed.TotalMilliseconds - deviceReady);
+    });
+    return (sceneMs, menuMs - sceneMs, deviceMs, paintMs, watch.Elapsed.TotalMilliseconds);
+}
+
+static void Report(string what, (double Scene, double Menu, double Device, double Paint, double Total) time)
+    => Console.WriteLine($"{what}: scene and tables {time.Scene:F0} ms, start-up to the menu {time.Menu:F0} ms, graphics device {time.Device:F0} ms, first paint {time.Paint:F0} ms, in all {time.Total:F0} ms");
