@@ -141,6 +141,7 @@ public sealed class GameScene
         Service<SelectEventManager>();
         Service<SkillManager>();
         Archive = Service<ArchiveManager>();
+        Service<StrengthenManager>();
         Player = Service<PlayerManager>();
         Run = Service<InGameManager>();
         Blessings = Service<BlessManager>();
