@@ -1,0 +1,189 @@
+using Pagoda.Game.Battle;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Roles;
+using Pagoda.Game.Skills;
+using Pagoda.Game.Tests.Roles;
+using Pagoda.Game.Tests.Skills;
+using static Pagoda.Game.Tests.Skills.SkillFight;
+
+namespace Pagoda.Game.Tests.Meta;
+
+/// <summary>
+/// Every skill strengthening in a small headless fight with its character: the bought unit against the same fight
+/// without it, checked against the numbers of the shipped unit texts.
+/// </summary>
+public class StrengthenScriptTests
+{
+    private const float Full = 100000;
+
+    /// <summary>The character's unit on the block, built as the run builds it with that one skill unit bought (or none).</summary>
+    private static Character Caster(SkillFight fight, string id, int? bought, GroundBlock? block = null, int level = 1)
+    {
+        var characters = ArchiveManager.Instance!.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveCharacterSaver!;
+        var record = characters.GetCharacterOutGameDataByID(id);
+        if (record == null)
+        {
+            record = new CharacterOutGameData(id, false);
+            characters.CharacterOutGameDatas.Add(record);
+        }
+
+        record.StrengthenedIndex = bought is { } index ? [index] : [];
+        return fight.Character(id, block ?? fight.Centre, level);
+    }
+
+    private static T SkillOf<T>(Role role)
+        where T : SkillBase
+        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
+
+    /// <summary>A whole cast through the unit's cast contract: the hooks before, the skill, its time, the hooks after.</summary>
+    private static void Cast(SkillFight fight, Role caster)
+    {
+        fight.Fight.StartTask(caster.Skill(caster.PlayerRoleData!.RoleSkill!.SkillDuration));
+        fight.Host.Step();
+        fight.Host.RunUntil(() => !caster.DoingSkill, 20 * FramesPerSecond);
+        Assert.False(caster.DoingSkill);
+    }
+
+    private static void NewFight(Role role) => RoleManager.Instance.DoFightBeginEffect(role, null);
+
+    private static Enemy[] Enemies(SkillFight fight, params GroundBlock[] blocks) => blocks.Select(b => fight.Enemy("树妖", b)).ToArray();
+
+    [Theory]
+    [InlineData("00000", null, 0f, 0f)]
+    [InlineData("00000", 6, 3f * 0.2f, 0f)]
+    [InlineData("00000", 7, 0f, 1f * 50f)]
+    [InlineData("00018", null, 0f, 0f)]
+    [InlineData("00018", 6, 0.6f * 50f / 100, 0f)]
+    public void A_share_of_one_property_is_another_while_the_cast_lasts(string id, int? bought, float criticalDmgGain, float attackHealGain)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, id, bought);
+        var target = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        Aim(caster, target);
+        var record = caster.PlayerRoleData!;
+        CombatFixture.SetFinal(record, "会心", 0.2f);
+        CombatFixture.SetFinal(record, "攻击", 50f);
+        var (criticalDmg, attackHeal) = (Final(caster).CriticalDmg, Final(caster).AttackHeal);
+        var during = (0f, 0f);
+        record.SkillActions.BeforeSkillEffect.AddAction(99, (_, _) => during = (Final(caster).CriticalDmg - criticalDmg, Final(caster).AttackHeal - attackHeal));
+        using var log = new LogCapture();
+
+        Cast(fight, caster);
+
+        Assert.Equal(criticalDmgGain, during.Item1, 3);
+        Assert.Equal(attackHealGain, during.Item2, 3);
+        Assert.Equal((criticalDmg, attackHeal), (Final(caster).CriticalDmg, Final(caster).AttackHeal));
+        Assert.Equal(bought == null ? 0 : 1, log.Count(Pagoda.Engine.Logging.LogLevel.Info, "加强属性！"));
+    }
+
+    [Theory]
+    [InlineData(null, 0f, 0f)]
+    [InlineData(6, 1f, 0f)]
+    [InlineData(7, 0f, 4f)]
+    public void 天冬_gives_every_healed_unit_the_phrase_for_the_fight(int? bought, float defence, float attack)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00016", bought);
+        var ally = fight.Character("00000", fight.Centre.GetAroundBlock(Direction.Up)!);
+        SetHp(ally, Full, Full / 2);
+        var before = (Final(ally).Defense, Final(ally).Attack);
+
+        Cast(fight, caster);
+
+        var healed = SkillOf<Skill_1001>(caster).SkillTargets;
+        Assert.Contains(ally, healed);
+        Assert.Equal((before.Defense + defence, before.Attack + attack), (Final(ally).Defense, Final(ally).Attack));
+        Cast(fight, caster);
+        Assert.Equal(before.Defense + 2 * defence, Final(ally).Defense, 3);
+    }
+
+    [Fact]
+    public void 吴苇_gains_a_layer_per_enemy_hit_until_the_count_reaches_twenty_and_starts_again_each_fight()
+    {
+        using (var plainFight = new SkillFight())
+        {
+            var plain = Caster(plainFight, "00001", null);
+            var plainRing = plainFight.Centre.GetAroundBlocks(1);
+            var plainEnemies = Enemies(plainFight, plainRing[0], plainRing[2], plainRing[4]);
+            var plainAttack = Final(plain).Attack;
+            Aim(plain, plainEnemies[0], plainEnemies);
+            Cast(plainFight, plain);
+            Assert.Equal(plainAttack, Final(plain).Attack);
+        }
+
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00001", 6);
+        var ring = fight.Centre.GetAroundBlocks(1);
+        var enemies = Enemies(fight, ring[0], ring[2], ring[4]);
+        var attack = Final(caster).Attack;
+        var layers = new List<float>();
+
+        for (var cast = 0; cast < 8; cast++)
+        {
+            Aim(caster, enemies[0], enemies);
+            Cast(fight, caster);
+            layers.Add(MathF.Round((Final(caster).Attack / attack - 1) / 0.03f, 2));
+        }
+
+        Assert.Equal([3f, 6f, 9f, 12f, 15f, 18f, 21f, 21f], layers);
+        NewFight(caster);
+        Aim(caster, enemies[0], enemies);
+        Cast(fight, caster);
+        Assert.Equal(24f, MathF.Round((Final(caster).Attack / attack - 1) / 0.03f, 2));
+    }
+
+    [Theory]
+    [InlineData(null, new[] { 0f, 0f, 0f, 0f })]
+    [InlineData(7, new[] { 0.04f, 0.08f, 0.12f, 0.12f })]
+    public void 吴苇_gains_block_reduction_per_enemy_hit_up_to_twelve_points(int? bought, float[] reductions)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00001", bought);
+        var ring = fight.Centre.GetAroundBlocks(1);
+        var enemies = Enemies(fight, ring[0], ring[3]);
+        var seen = new List<float>();
+
+        foreach (var _ in reductions)
+        {
+            Aim(caster, enemies[0], enemies);
+            Cast(fight, caster);
+            seen.Add(caster.PlayerRoleData!.CommonAbility_Block.FightingDmgReductionRate);
+        }
+
+        Assert.Equal(reductions, seen.Select(r => MathF.Round(r, 4)));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void 哈妹_harms_her_target_by_a_share_of_each_heal_or_heals_more_by_her_attack_heal(int? bought)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00017", bought);
+        var ally = fight.Character("00000", fight.Centre.GetAroundBlock(Direction.Down)!);
+        SetHp(ally, Full, Full / 2);
+        var target = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        Aim(caster, target);
+        CombatFixture.SetFinal(caster.PlayerRoleData!, "击回", 10f);
+        var skill = SkillOf<Skill_1003>(caster);
+
+        Cast(fight, caster);
+        fight.Seconds(2);
+
+        var healed = Hp(ally) - Full / 2;
+        Assert.Equal(skill.HealValue, healed, 1);
+        if (bought == 7)
+        {
+            using var plainFight = new SkillFight();
+            var plain = Caster(plainFight, "00017", null);
+            var plainAlly = plainFight.Character("00000", plainFight.Centre.GetAroundBlock(Direction.Down)!);
+            SetHp(plainAlly, Full, Full / 2);
+            CombatFixture.SetFinal(plain.PlayerRoleData!, "击回", 10f);
+            Cast(plainFight, plain);
+            Assert.Equal(SkillOf<Skill_1003>(plain).HealValue + 3 * 10f, skill.HealValue, 2);
+        }
+
+        Assert.Equal(bought == 6 ? Full - MagicHit(caster, skill.HealValue * 0.4f) : Full, Hp(target), 1);
+    }
+}
