@@ -186,4 +186,173 @@ public class StrengthenScriptTests
 
         Assert.Equal(bought == 6 ? Full - MagicHit(caster, skill.HealValue * 0.4f) : Full, Hp(target), 1);
     }
+
+    [Theory]
+    [InlineData("00002", 6, "texts", 1f)]
+    [InlineData("00002", 7, "texts", 1f)]
+    [InlineData("00005", 6, "clones", 1f)]
+    [InlineData("00005", 7, "clone share", 0.2f)]
+    [InlineData("00006", 6, "texts", 1f)]
+    [InlineData("00010", 7, "targets", 1f)]
+    [InlineData("00011", 6, "radius", 1f)]
+    [InlineData("00011", 7, "interval", -0.4f)]
+    [InlineData("00012", 7, "bounces", 1f)]
+    [InlineData("00013", 6, "targets", 1f)]
+    [InlineData("00013", 7, "critical", 1f)]
+    public void A_setting_unit_sets_its_skill_to_its_number(string id, int bought, string what, float expected)
+    {
+        using var fight = new SkillFight();
+        var plain = Caster(fight, id, null, fight.Centre.GetAroundBlocks(2)[0]);
+        var strengthened = Caster(fight, id, bought);
+
+        Assert.Equal((0f, expected), (Read(plain.PlayerRoleData!.RoleSkill!, what), Read(strengthened.PlayerRoleData!.RoleSkill!, what)), new FloatPairComparer());
+        if (what == "texts")
+            Assert.Equal(strengthened.PlayerRoleData!.CharacterOutGameData!.GetCharacterStrengthenUnitDatas()[bought].EffectStr, Texts(strengthened.PlayerRoleData.RoleSkill!).Single());
+    }
+
+    private static List<string> Texts(SkillBase skill) => skill switch
+    {
+        Skill_1004 rage => rage.AdditionalPropertyEffect,
+        Skill_1016 execution => execution.AdditionalPropertyEffect,
+        _ => [],
+    };
+
+    private static float Read(SkillBase skill, string what) => (skill, what) switch
+    {
+        (_, "texts") => Texts(skill).Count,
+        (Skill_1015 clone, "clones") => clone.AdditionalCloneNumLimit,
+        (Skill_1015 clone, "clone share") => clone.AdditionalPropertyPercent,
+        (Skill_1009 poison, "targets") => poison.AdditionalTargetNum,
+        (Skill_1010 pool, "radius") => pool.AdditionalRadius,
+        (Skill_1010 pool, "interval") => pool.AdditonalDoPosionIntervalTime,
+        (Skill_1011 fire, "bounces") => fire.AdditonalJumpCount,
+        (Skill_1014 orbs, "targets") => orbs.AdditionalTargetNum,
+        (Skill_1014 orbs, "critical") => orbs.WeatherCritical ? 1 : 0,
+        _ => float.NaN,
+    };
+
+    private sealed class FloatPairComparer : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) x, (float, float) y) => Math.Abs(x.Item1 - y.Item1) < 1e-4 && Math.Abs(x.Item2 - y.Item2) < 1e-4;
+
+        public int GetHashCode((float, float) obj) => 0;
+    }
+
+    [Theory]
+    [InlineData(6, "Critical")]
+    [InlineData(7, "CounterAttackOdd")]
+    public void 徐煜_rage_grants_the_units_phrase_per_step_of_lost_hp(int bought, string property)
+    {
+        using var fight = new SkillFight();
+        var plain = Caster(fight, "00002", null, fight.Centre.GetAroundBlocks(2)[0]);
+        var caster = Caster(fight, "00002", bought);
+        foreach (var role in new Role[] { plain, caster })
+            SetHp(role, Full, Full / 2);
+        var before = (Value(plain, property), Value(caster, property));
+
+        Cast(fight, plain);
+        Cast(fight, caster);
+        fight.Seconds(1);
+
+        var steps = SkillOf<Skill_1004>(caster).GrantedSteps;
+        Assert.True(steps > 0);
+        Assert.Equal(Value(plain, property) - before.Item1 + steps * 0.03f, Value(caster, property) - before.Item2, 4);
+    }
+
+    private static float Value(Role role, string property) => property switch
+    {
+        "Critical" => Final(role).Critical,
+        "CounterAttackOdd" => Final(role).CounterAttackOdd,
+        "BlockOdd" => Final(role).BlockOdd,
+        "AttackHeal" => Final(role).AttackHeal,
+        "Attack" => Final(role).Attack,
+        "MagicPower" => Final(role).MagicPower,
+        "AttackSpeed" => Final(role).AttackSpeed,
+        _ => float.NaN,
+    };
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(6)]
+    public void 朱宏_dodges_some_of_the_hits_taken_in_the_stance(int? bought)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00007", bought);
+        var attacker = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        Cast(fight, caster);
+        var dodged = 0;
+
+        for (var hit = 0; hit < 100; hit++)
+        {
+            var hp = Hp(caster);
+            FightManager.MagicDmg(attacker, caster, 100, DmgType.MagicDmg, false, true);
+            if (Hp(caster) == hp)
+                dodged++;
+        }
+
+        if (bought == null)
+            Assert.Equal(0, dodged);
+        else
+            Assert.InRange(dodged, 5, 30);
+    }
+
+    [Fact]
+    public void 朱宏_rebounds_three_percent_of_his_hp_more()
+    {
+        float Rebound(int? bought)
+        {
+            using var fight = new SkillFight();
+            var caster = Caster(fight, "00007", bought);
+            var attacker = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+            Cast(fight, caster);
+            FightManager.MagicDmg(attacker, caster, 100, DmgType.MagicDmg, false, true);
+            return Full - Hp(attacker);
+        }
+
+        using var probe = new SkillFight();
+        var probeCaster = Caster(probe, "00007", null);
+        Assert.Equal(Rebound(null) + MagicHit(probeCaster, 0.03f * Full), Rebound(7), 1);
+    }
+
+    [Fact]
+    public void 白眉_keeps_counter_attack_at_half_his_defence_after_the_cast()
+    {
+        using var fight = new SkillFight();
+        var plain = Caster(fight, "00008", null, fight.Centre.GetAroundBlocks(2)[0]);
+        var caster = Caster(fight, "00008", 6);
+        fight.Fight.FightStage = FightStage.FightStart;
+        foreach (var role in new Role[] { plain, caster })
+            CombatFixture.SetFinal(role.PlayerRoleData!, "护甲", 40f);
+
+        Cast(fight, plain);
+        Cast(fight, caster);
+        fight.Seconds(0.3f);
+        // The stance's own trade moves 护甲 too: the follower reads it as it stands.
+        Assert.Equal(Final(plain).CounterAttackOdd + 0.5f * Final(caster).Defense / 100, Final(caster).CounterAttackOdd, 4);
+        CombatFixture.SetFinal(caster.PlayerRoleData!, "护甲", 60f);
+        fight.Seconds(0.3f);
+        Assert.True(Final(caster).Defense > 55);
+        Assert.Equal(Final(plain).CounterAttackOdd + 0.5f * Final(caster).Defense / 100, Final(caster).CounterAttackOdd, 4);
+        fight.Fight.FightStage = FightStage.None;
+    }
+
+    [Fact]
+    public void 白眉_gains_three_percent_block_each_second_of_the_stance_up_to_ten_layers()
+    {
+        using var fight = new SkillFight();
+        var plain = Caster(fight, "00008", null, fight.Centre.GetAroundBlocks(2)[0]);
+        var caster = Caster(fight, "00008", 7);
+        var start = (Final(plain).BlockOdd, Final(caster).BlockOdd);
+
+        Cast(fight, plain);
+        Cast(fight, caster);
+        var castTime = caster.PlayerRoleData!.RoleSkill!.SkillDuration;
+        fight.Seconds(1.05f - castTime);
+        var afterOne = Final(caster).BlockOdd - start.Item2;
+        fight.Seconds(12);
+        var afterMany = Final(caster).BlockOdd - start.Item2;
+
+        Assert.Equal(0.03f, afterOne - (Final(plain).BlockOdd - start.Item1), 4);
+        Assert.Equal(0.30f, afterMany - (Final(plain).BlockOdd - start.Item1), 4);
+    }
 }
