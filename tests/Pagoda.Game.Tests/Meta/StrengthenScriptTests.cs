@@ -355,4 +355,256 @@ public class StrengthenScriptTests
         Assert.Equal(0.03f, afterOne - (Final(plain).BlockOdd - start.Item1), 4);
         Assert.Equal(0.30f, afterMany - (Final(plain).BlockOdd - start.Item1), 4);
     }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(6)]
+    public void 张忆_attacks_sometimes_fire_an_extra_arrow(int? bought)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00014", bought);
+        var target = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        var hit = PhysicalHit(caster, target, 1);
+
+        for (var attack = 0; attack < 40; attack++)
+            RoleManager.Instance.DoAttackEffect(caster, target);
+        fight.Seconds(3);
+
+        var arrows = (Full - Hp(target)) / hit;
+        Assert.Equal(MathF.Round(arrows), arrows, 2);
+        if (bought == null)
+            Assert.Equal(0, arrows);
+        else
+            Assert.InRange(arrows, 4, 25);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(7)]
+    public void 张忆_arrows_bounce_to_another_enemy_for_35_percent(int? bought)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00014", bought);
+        var target = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        var other = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Down)!);
+        Aim(caster, target);
+        var skill = SkillOf<Skill_1007>(caster);
+        var landed = 0;
+        skill.BallisticsReviceAdditionalAcitons.AddAction(0, (_, _) => landed++);
+
+        skill.Skill();
+        fight.Host.RunUntil(() => landed == 3, 2 * FramesPerSecond);
+        fight.Seconds(1);
+
+        Assert.Equal(Full - 3 * PhysicalHit(caster, target, skill.AttackTimes), Hp(target), 1);
+        Assert.Equal(bought == null ? Full : Full - 3 * PhysicalHit(caster, other, 0.35f * skill.AttackTimes), Hp(other), 1);
+    }
+
+    [Fact]
+    public void 刘毒_gains_attack_speed_by_fifteen_percent_of_each_drops_stacks()
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00010", 6);
+        fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        var skill = SkillOf<Skill_1009>(caster);
+        var expected = 0;
+        skill.AddAdditionalAction(99, (_, _) => expected += (int)(0.15f * skill.TotalAddPosionCount));
+        var speed = Final(caster).AttackSpeed;
+
+        Cast(fight, caster);
+        fight.Seconds(5);
+
+        Assert.True(expected > 0);
+        Assert.Equal(speed + expected, Final(caster).AttackSpeed, 3);
+    }
+
+    [Fact]
+    public void 白炎_throws_a_weaker_fire_ball_with_every_cast()
+    {
+        float Burnt(int? bought)
+        {
+            using var fight = new SkillFight();
+            var caster = Caster(fight, "00012", bought);
+            // Without the burn its ticks, which follow the stacks rather than the share, stay out of the count.
+            var abilities = caster.PlayerRoleData!.RoleAbilityMgr;
+            abilities.CheckAndRemove(abilities.GetAbility(Ability_Burning.AbilityName));
+            var target = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+            Aim(caster, target);
+            Cast(fight, caster);
+            fight.Seconds(6);
+            return Full - Hp(target);
+        }
+
+        var plain = Burnt(null);
+        Assert.True(plain > 0);
+        Assert.Equal(1.3f * plain, Burnt(6), 0);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(6)]
+    public void 冰黎_lotus_also_strikes_the_ring_around_each_enemy_it_hits_for_half(int? bought)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00009", bought);
+        var path = fight.Centre.GetAroundBlock(caster.Direction)!;
+        var target = fight.Enemy("树妖", path);
+        var side = path.GetAroundBlocks(1).First(b => b.Role == null && b != fight.Centre && b != path.GetAroundBlock(caster.Direction)
+                                                       && fight.Centre.GetAroundBlocks(1).Contains(b) == false);
+        var beside = fight.Enemy("树妖", side);
+        var skill = SkillOf<Skill_1012>(caster);
+
+        Cast(fight, caster);
+        fight.Seconds(2);
+
+        var lotus = Full - Hp(target);
+        Assert.True(lotus > 0);
+        Assert.Equal(bought == null ? Full : Full - 0.5f * lotus, Hp(beside), 1);
+        Assert.Equal(bought == null ? [target] : [target, beside], skill.SkillTargets.OrderBy(r => r == target ? 0 : 1));
+    }
+
+    [Theory]
+    [InlineData("00009", 7, 0.15f, 10)]
+    [InlineData("00004", 6, 15f, int.MaxValue)]
+    [InlineData("00004", 7, 10f, int.MaxValue)]
+    public void Each_enemy_hit_by_a_cast_adds_a_layer(string id, int bought, float perLayer, int maxLayers)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, id, bought);
+        var ring = fight.Centre.GetAroundBlocks(1);
+        var enemies = Enemies(fight, [.. ring]);
+        var property = (id, bought) switch
+        {
+            ("00009", _) => "AttackSpeed",
+            (_, 6) => "MagicPower",
+            _ => "Attack",
+        };
+        var start = Value(caster, property);
+        var expectedLayers = 0;
+
+        for (var cast = 0; cast < 3; cast++)
+        {
+            Aim(caster, enemies[0], enemies);
+            var before = expectedLayers;
+            Cast(fight, caster);
+            fight.Seconds(1);
+            var hits = caster.PlayerRoleData!.RoleSkill!.SkillTargets.Count;
+            Assert.True(hits > 0);
+            if (before < maxLayers)
+                expectedLayers += hits;
+        }
+
+        var gained = property == "AttackSpeed" ? Value(caster, property) / start - 1 : Value(caster, property) - start;
+        Assert.Equal(expectedLayers * perLayer, gained, 3);
+    }
+
+    [Fact]
+    public void 姬命_gains_attack_speed_for_four_seconds_after_each_cast_and_casts_stack()
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00006", 7);
+        var target = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        var speed = Final(caster).AttackSpeed;
+        double Ratio() => Math.Round(Final(caster).AttackSpeed / speed, 3);
+
+        Aim(caster, target);
+        Cast(fight, caster);
+        Assert.Equal(1.3, Ratio());
+        fight.Seconds(1);
+        Aim(caster, target);
+        Cast(fight, caster);
+        Assert.Equal(1.6, Ratio());
+        fight.Seconds(4.2f - 1 - caster.PlayerRoleData!.RoleSkill!.SkillDuration);
+        Assert.Equal(1.3, Ratio());
+        fight.Seconds(caster.PlayerRoleData.RoleSkill.SkillDuration + 1);
+        Assert.Equal(1.0, Ratio());
+    }
+
+    [Fact]
+    public void 尔破_dodges_the_next_attack_after_a_cast_and_casts_do_not_add_up()
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00015", 6);
+        var attacker = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        bool Attack()
+        {
+            var bullet = new Bullet(attacker, caster, new FightCoefficient(0, 1, 0, false, false), true);
+            RoleManager.Instance.DoBeforeUnderAttackEffect(attacker, caster);
+            attacker.CurrentBullet = null;
+            return bullet.WeatherMiss;
+        }
+
+        Assert.False(Attack());
+        Aim(caster, attacker);
+        Cast(fight, caster);
+        Aim(caster, attacker);
+        Cast(fight, caster);
+
+        Assert.Equal([true, false], new[] { Attack(), Attack() });
+    }
+
+    [Fact]
+    public void 尔破_strikes_his_target_once_more_after_a_cast()
+    {
+        float Taken(int? bought, out float hit)
+        {
+            using var fight = new SkillFight();
+            var caster = Caster(fight, "00015", bought);
+            var target = fight.Enemy("树妖", fight.Centre.GetAroundBlocks(3)[0]);
+            Aim(caster, target);
+            Cast(fight, caster);
+            fight.Seconds(2);
+            hit = PhysicalHit(caster, target, 1.0f);
+            return Full - Hp(target);
+        }
+
+        var plain = Taken(null, out _);
+        var strengthened = Taken(7, out var strike);
+
+        Assert.True(strike > 0);
+        Assert.Equal(plain + strike, strengthened, 1);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(7, true)]
+    [InlineData(7, false)]
+    public void 灵闪_refills_his_cooldown_after_a_kill_with_a_short_damage_debuff(int? bought, bool kills)
+    {
+        using var fight = new SkillFight();
+        var caster = Caster(fight, "00018", bought);
+        var target = fight.Enemy("树妖", fight.Centre.GetAroundBlock(Direction.Up)!);
+        if (kills)
+            SetHp(target, 1);
+        Aim(caster, target);
+        var state = caster.PlayerRoleData!.FightHpCdAttackTimeData;
+        var dmgFactor = Final(caster).DmgFactor;
+
+        Cast(fight, caster);
+
+        var refreshed = bought != null && kills;
+        Assert.Equal(refreshed ? state.CoolDown : 0, state.CurCoolDown, 3);
+        Assert.Equal(refreshed, caster.ContinueDeBuffMgr.GetBuff<SimpleBuff>(Strengthen_1018.DebuffName + caster.PlayerRoleData.Name) != null);
+        Assert.Equal(refreshed ? dmgFactor - 0.6f : dmgFactor, Final(caster).DmgFactor, 4);
+        fight.Seconds(1.1f);
+        Assert.Equal(dmgFactor, Final(caster).DmgFactor, 4);
+    }
+
+    [Theory]
+    [InlineData(6, "AttackHeal", 2.5f)]
+    [InlineData(7, "Attack", 2.0f)]
+    public void 黄泽_keeps_a_property_at_a_share_of_his_defence_for_the_fight(int bought, string property, float share)
+    {
+        using var fight = new SkillFight();
+        var plain = Caster(fight, "00003", null, fight.Centre.GetAroundBlocks(2)[0]);
+        var caster = Caster(fight, "00003", bought);
+        fight.Fight.FightStage = FightStage.FightStart;
+
+        Cast(fight, plain);
+        Cast(fight, caster);
+        fight.Seconds(0.3f);
+
+        Assert.Equal(Value(plain, property) + share * Final(caster).Defense, Value(caster, property), 2);
+        fight.Fight.FightStage = FightStage.None;
+    }
 }

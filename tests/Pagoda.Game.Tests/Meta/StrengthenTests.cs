@@ -71,6 +71,19 @@ public sealed class StrengthenTests : IDisposable
         => Assert.Null(StrengthenManager.GetCommonStrengthen("刀斩乱麻每击中[1]个敌人，则<攻击>[+3]%，最高[20]层，持续到战斗结束"));
 
     [Fact]
+    public void Every_character_names_a_script_with_actions_for_its_two_skill_units_only()
+    {
+        foreach (var record in _fixture.Archive.ArchiveCharacterSaver!.CharacterOutGameDatas.Where(r => !r.IsEnemy))
+        {
+            var script = record.GetStrengthen();
+            Assert.Equal(record.Load_Data["StrengthenScript"], script?.GetType().Name);
+            Assert.All(Enumerable.Range(0, 6), i => Assert.Null(script!.GetSpecialActionByIndex(i)));
+            Assert.All(new[] { 6, 7 }, i => Assert.NotNull(script!.GetActionByIndex(i)));
+            Assert.Null(script!.GetActionByIndex(8));
+        }
+    }
+
+    [Fact]
     public void Tiers_are_bought_in_order_for_200_400_600_and_800_spirit_stones()
     {
         var record = Record(WuWei);
