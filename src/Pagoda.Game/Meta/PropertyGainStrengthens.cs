@@ -1,3 +1,5 @@
+using System.Collections;
+using Pagoda.Engine.Tasks;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
@@ -48,12 +50,12 @@ public class Strengthen_1006(CharacterOutGameData characterOutGameData) : Streng
         skill.AdditionalActions.Add(_ => StartFightTask(Grow()));
         role.SkillActions.FightBeginEffect.AddAction(20, (_, _) => count = 0);
 
-        System.Collections.IEnumerator Grow()
+        IEnumerator Grow()
         {
             while (RoleManager.CheckRoleAvailable(role.Role) && role.Role!.RoleActionType != RoleActionType.Die && count < max)
             {
                 count++;
-                yield return new Pagoda.Engine.Tasks.WaitForSeconds(interval);
+                yield return new WaitForSeconds(interval);
                 if (RoleManager.CheckRoleAvailable(role.Role) && role.Role!.RoleActionType != RoleActionType.Die)
                     Grant(unit.EffectStr, label, role, 1);
             }

@@ -1,3 +1,5 @@
+using System.Collections;
+using Pagoda.Engine.Tasks;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Skills;
 
@@ -67,9 +69,9 @@ public class Strengthen_1016(CharacterOutGameData characterOutGameData) : Streng
                 });
 
                 // Stopped with the fight's tasks when the fight is cleared, which empties the layer anyway.
-                System.Collections.IEnumerator TakeBack()
+                IEnumerator TakeBack()
                 {
-                    yield return new Pagoda.Engine.Tasks.WaitForSeconds(duration);
+                    yield return new WaitForSeconds(duration);
                     Grant(unit.EffectStr, BurstLabel, role, -1);
                 }
             });

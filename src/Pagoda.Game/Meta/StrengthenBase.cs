@@ -1,5 +1,5 @@
 using System.Collections;
-using Pagoda.Engine.Tasks;
+using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
@@ -92,12 +92,12 @@ public abstract class StrengthenBase(CharacterOutGameData characterOutGameData)
         RoleBaseData? granted = null;
         role.SkillActions.BeforeSkillEffect.AddAction(20, (_, _) =>
         {
-            Pagoda.Engine.Logging.Log.Info("加强属性！");
+            Log.Info("加强属性！");
             granted = GameConfigManager.Instance.AddPropertyFromSelfPropertyFromString(text, label, role).FirstOrDefault();
         });
         role.SkillActions.AfterSkillEffect.AddAction(20, (_, _) =>
         {
-            Pagoda.Engine.Logging.Log.Info("减弱属性！");
+            Log.Info("减弱属性！");
             if (granted != null)
                 role.RolePropertyData.AddData(-1 * granted, true);
             granted = null;

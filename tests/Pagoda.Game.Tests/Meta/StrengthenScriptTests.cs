@@ -132,6 +132,25 @@ public class StrengthenScriptTests
         Assert.Equal(24f, MathF.Round((Final(caster).Attack / attack - 1) / 0.03f, 2));
     }
 
+    [Fact]
+    public void Two_units_of_one_character_keep_their_own_counts()
+    {
+        using var fight = new SkillFight();
+        var first = Caster(fight, "00001", 7);
+        var second = Caster(fight, "00001", 7, fight.Centre.GetAroundBlocks(3)[0]);
+        var enemies = Enemies(fight, fight.Centre.GetAroundBlocks(1)[0], fight.Centre.GetAroundBlocks(1)[3]);
+
+        for (var cast = 0; cast < 3; cast++)
+        {
+            Aim(first, enemies[0], enemies);
+            Cast(fight, first);
+        }
+
+        Aim(second, enemies[0], enemies);
+        Cast(fight, second);
+        Assert.Equal((0.12f, 0.04f), (first.PlayerRoleData!.CommonAbility_Block.FightingDmgReductionRate, second.PlayerRoleData!.CommonAbility_Block.FightingDmgReductionRate), new FloatPairComparer());
+    }
+
     [Theory]
     [InlineData(null, new[] { 0f, 0f, 0f, 0f })]
     [InlineData(7, new[] { 0.04f, 0.08f, 0.12f, 0.12f })]
@@ -202,8 +221,9 @@ public class StrengthenScriptTests
     public void A_setting_unit_sets_its_skill_to_its_number(string id, int bought, string what, float expected)
     {
         using var fight = new SkillFight();
-        var plain = Caster(fight, id, null, fight.Centre.GetAroundBlocks(2)[0]);
-        var strengthened = Caster(fight, id, bought);
+        // Built at level 3: the skill's level-ups after the strengthening keep its settings.
+        var plain = Caster(fight, id, null, fight.Centre.GetAroundBlocks(2)[0], 3);
+        var strengthened = Caster(fight, id, bought, level: 3);
 
         Assert.Equal((0f, expected), (Read(plain.PlayerRoleData!.RoleSkill!, what), Read(strengthened.PlayerRoleData!.RoleSkill!, what)), new FloatPairComparer());
         if (what == "texts")
