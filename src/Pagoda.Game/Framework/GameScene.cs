@@ -142,6 +142,7 @@ public sealed class GameScene
         Service<SkillManager>();
         Archive = Service<ArchiveManager>();
         Archive.LoginUIRequested += () => LoginUI.ShowLoginUI();
+        Service<StrengthenManager>();
         Player = Service<PlayerManager>();
         Run = Service<InGameManager>();
         Blessings = Service<BlessManager>();

@@ -37,12 +37,6 @@ public class LoginUI : UIBase
 
     public const int GMStoneAmount = 50000;
 
-    /// <summary>The highest strengthening tier a character record can hold; above it the record is damaged.</summary>
-    public const int StrengthenMaxLevel = 4;
-
-    /// <summary>What each strengthening tier cost, so what its reset refunds.</summary>
-    public static readonly IReadOnlyList<int> StrengthenTierPrices = [200, 400, 600, 800];
-
     public QKButton? GainStoneAdBtn { get; set; }
 
     public SceneObject? GlobalResource { get; set; }
@@ -161,27 +155,10 @@ public class LoginUI : UIBase
     /// </summary>
     public void CheckAndResetAllErrorResetStrength()
     {
-        if (Archive is not { ArchiveCharacterSaver: { } characters } archive)
+        if (Archive?.ArchiveCharacterSaver is not { } characters || characters.RepairStrengthen() == 0)
             return;
-        var repaired = false;
-        foreach (var record in characters.CharacterOutGameDatas)
-        {
-            if (record.PotentialLevel <= StrengthenMaxLevel)
-                continue;
-            Log.Warning($"角色强化等级损坏：{record.Name}（{record.PotentialLevel}），已重置。");
-            var refund = StrengthenTierPrices.Take(StrengthenMaxLevel).Sum();
-            record.PotentialLevel = 0;
-            record.StrengthenedIndex = new List<int>();
-            if (archive.ArchiveResourceSaver is { } resources)
-                resources.SpiritStone += refund;
-            repaired = true;
-        }
-
-        if (repaired)
-        {
-            UpdateGlobalResource();
-            ArchiveManager.Instance?.SaveArchive();
-        }
+        UpdateGlobalResource();
+        ArchiveManager.Instance?.SaveArchive();
     }
 
     /// <summary>The advert button's label for the counters now.</summary>

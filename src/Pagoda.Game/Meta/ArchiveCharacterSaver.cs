@@ -69,6 +69,24 @@ public class ArchiveCharacterSaver
         CurrentFightingStartGameCharacter?.Init();
     }
 
+    /// <summary>
+    /// Run when the main menu is set up: a record holding more tiers than exist is damaged; it is set back to the
+    /// last tier, logged, and reset, so its refund is that of the tiers that exist. Gives how many were repaired.
+    /// </summary>
+    public int RepairStrengthen()
+    {
+        var repaired = 0;
+        foreach (var record in CharacterOutGameDatas.Where(r => r.PotentialLevel > StrengthenManager.StrengthenMaxLevel).ToList())
+        {
+            Log.Warning("角色强化存档损坏，已重置：" + record.Name + " " + record.PotentialLevel);
+            record.PotentialLevel = StrengthenManager.StrengthenMaxLevel;
+            record.ResetStrength();
+            repaired++;
+        }
+
+        return repaired;
+    }
+
     /// <summary>A record for every character row whose id has none, appended in table order.</summary>
     public void CheckAndAddNewCharacter()
     {

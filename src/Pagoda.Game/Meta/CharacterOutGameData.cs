@@ -85,6 +85,88 @@ public class CharacterOutGameData : BaseOutGameData
         RoleBaseData = RolePropertyData.ReadTableVector(row, 0, "RoleBaseData");
         RoleTokenUpData = RolePropertyData.ReadTableVector(row, 1, "RoleTokenUpData");
         RoleLevelUpData = RolePropertyData.ReadTableVector(row, 2, "RoleLevelUpData");
+        InitCharacterStrengthenUnitDatas();
+        InitPropertyStrengthen();
+    }
+
+    /// <summary>The eight units from the row: four "()" groups of two "·" options, with their types alike.</summary>
+    public void InitCharacterStrengthenUnitDatas()
+    {
+        CharacterStrengthenUnitDatas.Clear();
+        var texts = GameConfigManager.Instance.GetStringValueFromString(Load_Data.GetValueOrDefault("PotentialStrengthen") ?? "", "()");
+        var types = GameConfigManager.Instance.GetStringValueFromString(Load_Data.GetValueOrDefault("PotentialStrengthenType") ?? "", "()");
+        var index = 0;
+        for (var tier = 0; tier < texts.Count; tier++)
+        {
+            var options = texts[tier].Split('·');
+            var optionTypes = tier < types.Count ? types[tier].Split('·') : [];
+            for (var option = 0; option < Math.Min(2, options.Length); option++)
+            {
+                var type = option < optionTypes.Length && Enum.TryParse<StrengthenType>(optionTypes[option], out var parsed) && Enum.IsDefined(parsed)
+                    ? parsed
+                    : StrengthenType.Property;
+                CharacterStrengthenUnitDatas.Add(new CharacterStrengthenUnitData(type, tier, index++, options[option], this));
+            }
+        }
+    }
+
+    /// <summary>The bought property units once more on the freshly built vectors, in buying order.</summary>
+    private void InitPropertyStrengthen()
+    {
+        var bought = StrengthenedIndex.Where(i => CharacterStrengthenUnitDatas.Any(u => u.Index == i && u.StrengthenType == StrengthenType.Property)).ToList();
+        if (bought.Count == 0)
+            return;
+        var script = GetStrengthen();
+        foreach (var index in bought)
+            script?.GetActionByIndex(index)?.Invoke(this, null);
+    }
+
+    public void PotentialLevelUp() => PotentialLevel++;
+
+    /// <summary>What the tiers held cost: 200, 600, 1200, 2000 for one to four; a count beyond the tiers pays only those that exist.</summary>
+    public int GetCurrentStrenthTotalCost()
+    {
+        var tiers = Math.Clamp(PotentialLevel, 0, StrengthenManager.StrengthenMaxLevel);
+        return 100 * tiers * (tiers + 1);
+    }
+
+    /// <summary>A unit of this character that is the next tier's option, not bought, on an unlocked character.</summary>
+    public bool CheckStrengthenAble(CharacterStrengthenUnitData unit)
+        => UnLock && unit.CharacterOutGameData == this && !unit.DoneStrengthen && unit.Level == PotentialLevel
+           && PotentialLevel < StrengthenManager.StrengthenMaxLevel;
+
+    /// <summary>
+    /// Buys the unit at its tier's price: a property unit changes the vectors at once, a skill unit only acts in a
+    /// run. A refused payment (its own tip) or an unbuyable unit changes nothing.
+    /// </summary>
+    public bool TryStrengthen(CharacterStrengthenUnitData unit)
+    {
+        if (!CheckStrengthenAble(unit))
+            return false;
+        var (spiritStone, _) = StrengthenManager.GetCharacterStrengthenCost(PotentialLevel);
+        var resources = ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver?.ArchiveResourceSaver;
+        if (resources == null || !resources.TryUseResource([(GlobalResourceType.SpiritStone, spiritStone)]))
+            return false;
+        if (unit.StrengthenType == StrengthenType.Property)
+            unit.GetAcion()?.Invoke(this, null);
+        StrengthenedIndex.Add(unit.Index);
+        PotentialLevelUp();
+        unit.SetDoneStrengthen(true);
+        ArchiveManager.Instance?.SaveArchive();
+        return true;
+    }
+
+    /// <summary>Refunds every tier held, without raising the lifetime total, and rebuilds the vectors without the bonuses.</summary>
+    public void ResetStrength()
+    {
+        ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver?.ArchiveResourceSaver?
+            .AddResource(GlobalResourceType.SpiritStone, GetCurrentStrenthTotalCost(), false);
+        StrengthenedIndex.Clear();
+        PotentialLevel = 0;
+        foreach (var unit in CharacterStrengthenUnitDatas)
+            unit.SetDoneStrengthen(false);
+        Init();
+        ArchiveManager.Instance?.SaveArchive();
     }
 
     public override Dictionary<string, string>? GetLoadData() => LoadRow(IsEnemy ? "Data_enemy" : "Data_characters");

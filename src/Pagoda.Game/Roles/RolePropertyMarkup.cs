@@ -149,7 +149,7 @@ public static class RolePropertyMarkup
                     continue;
                 }
 
-                var gained = term.Value / 100 * Final(playerRoleData).GetValueByChineseString(term.Name);
+                var gained = term.Value / 100 * SourceInPoints(term.Name, playerRoleData);
                 var data = FightingGrant(source, term.Target, gained);
                 playerRoleData.RolePropertyData.AddData(data, true);
                 result.Add(data);
@@ -160,6 +160,14 @@ public static class RolePropertyMarkup
     }
 
     private static RoleBaseData Final(PlayerRoleData playerRoleData) => playerRoleData.RolePropertyData.FinalFightPlayerRoleData;
+
+    // A percentage property is held as a fraction; in percent points, like a flat one, it takes the grant's own
+    // percentage processing once only ("获得<会心>[300]%的<会伤>" at 20 % 会心 gives 60 % 会伤, not 0.6 %).
+    private static float SourceInPoints(string property, PlayerRoleData playerRoleData)
+    {
+        var held = Final(playerRoleData).GetValueByChineseString(property);
+        return ValueMarkup.PercentProperties.Contains(property) ? held * 100 : held;
+    }
 
     private static RoleBaseData FightingGrant(string source, string property, float value)
     {
@@ -174,7 +182,7 @@ public static class RolePropertyMarkup
         var granted = 0f;
         while (FightManager.Instance is { FightStage: FightStage.FightStart })
         {
-            var wanted = term.Value / 100 * Final(playerRoleData).GetValueByChineseString(term.Name);
+            var wanted = term.Value / 100 * SourceInPoints(term.Name, playerRoleData);
             if (Math.Abs(granted - wanted) > ChangeTolerance)
             {
                 playerRoleData.RolePropertyData.AddData(FightingGrant(source, term.Target, -granted), true);

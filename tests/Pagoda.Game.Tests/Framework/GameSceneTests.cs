@@ -31,6 +31,7 @@ public class GameSceneTests
         [nameof(SelectEventManager)] = () => SelectEventManager.Instance,
         [nameof(SkillManager)] = () => SkillManager.Instance,
         [nameof(ArchiveManager)] = () => ArchiveManager.Instance,
+        [nameof(StrengthenManager)] = () => StrengthenManager.Instance,
         [nameof(PlayerManager)] = () => PlayerManager.Instance,
         [nameof(InGameManager)] = () => InGameManager.Instance,
         [nameof(BlessManager)] = () => BlessManager.Instance,

@@ -175,17 +175,17 @@ public sealed class LoginUITests : IDisposable
         var characters = Archive.ArchiveCharacterSaver!.CharacterOutGameDatas;
         characters[0].PotentialLevel = 9;
         characters[0].StrengthenedIndex = [0, 1, 2];
-        characters[1].PotentialLevel = LoginUI.StrengthenMaxLevel;
+        characters[1].PotentialLevel = StrengthenManager.StrengthenMaxLevel;
 
         using var log = new LogCapture();
         var menu = Open();
 
         Assert.Equal(0, characters[0].PotentialLevel);
         Assert.Empty(characters[0].StrengthenedIndex);
-        Assert.Equal(LoginUI.StrengthenMaxLevel, characters[1].PotentialLevel);
+        Assert.Equal(StrengthenManager.StrengthenMaxLevel, characters[1].PotentialLevel);
         Assert.Equal(2000, Archive.ArchiveResourceSaver!.SpiritStone);
         Assert.Equal("2000", TextAt(menu, "bg/GlobalResource/SpiritStone/bg/Text"));
-        Assert.Equal(1, log.Count(Pagoda.Engine.Logging.LogLevel.Warning, "强化等级损坏"));
+        Assert.Equal(1, log.Count(Pagoda.Engine.Logging.LogLevel.Warning, "角色强化存档损坏"));
     }
 
     [Fact]
