@@ -98,6 +98,26 @@ public sealed class GameStartManagerTests : IDisposable
         Assert.Same(Run.Hooks, Run.Roles.Fight.RunHooks);
     }
 
+    [Fact]
+    public void The_fight_reaches_the_runs_party_stage_and_loss_counts_through_the_run_flow()
+    {
+        StartAndWait();
+        var fight = Run.Roles.Fight;
+        var player = Run.Archive.ArchivePlayerSaver ??= new Pagoda.Game.Meta.ArchivePlayerSaver();
+
+        fight.Archive.AddLossCount();
+        fight.Archive.AddLossCount();
+        Assert.Equal(2, player.CurrentLossCount);
+        fight.Archive.ResetLossCount();
+        Assert.Equal(0, player.CurrentLossCount);
+
+        fight.RunRecords.SaveFightRewardStage();
+        Assert.Equal(GameStage.FightReward, _fixture.Map.BigMapUI!.BigMapSaver!.GameStage);
+        Assert.Equal(GameStage.FightReward, Assert.Single(_fixture.Save.Saves.Skip(1)).Map.GameStage);
+        Assert.Same(Run.Player.PlayerRoleDatas, fight.RunRecords.PlayerRoleDatas);
+        Assert.Equal(Run.Player.PlayerInGameData.PlayerInGameMapData.MaxBigLevel, fight.RunRecords.MaxBigLevel);
+    }
+
     [Theory]
     [InlineData(0L, 0)]
     [InlineData(0x1_7FFF_FFFFL, int.MaxValue)]
@@ -114,10 +134,60 @@ public sealed class GameStartManagerTests : IDisposable
         Assert.Empty(Run.Steps);
     }
 
+    [Theory]
+    [InlineData(GameStage.BigMap, EventType.商店, new string[0])]
+    [InlineData(GameStage.Shop, EventType.商店, new[] { "ShopUI" })]
+    [InlineData(GameStage.Altar, EventType.祭坛, new[] { "AltarUI" })]
+    public void A_continued_run_reopens_the_node_of_its_stored_stage_without_saving_again(GameStage stage, EventType node, string[] opened)
+    {
+        var stored = new StoredRun(_fixture, stage, node);
+        Pagoda.Engine.EngineRuntime.Current.SetService<IRunLoad>(stored);
+
+        Assert.True(GameStartManager.ContinueGame());
+        Run.Roles.Host.RunUntil(() => Run.Steps.Contains(nameof(BlissCardInitType.开游戏)), 600);
+
+        Assert.Equal(StartGameType.ContinueGame, Run.Hooks.StartGameType);
+        Assert.Equal(["LoadBigMap", "LoadGame", nameof(BlissCardInitType.开游戏)], Run.Steps.Where(step => !step.StartsWith("触发", StringComparison.Ordinal)));
+        Assert.Empty(_fixture.Save.Saves);
+        Assert.Equal(stage, _fixture.Map.BigMapUI!.BigMapSaver!.GameStage);
+        Assert.Equal(opened, new[] { "ShopUI", "AltarUI" }.Where(IsOpen));
+        Assert.Same(GameStartManager.RunFlow, Run.Roles.Fight.Windows);
+    }
+
+    [Fact]
+    public void A_damaged_run_save_offers_no_continue()
+    {
+        Pagoda.Engine.EngineRuntime.Current.SetService<IRunLoad>(new StoredRun(_fixture, GameStage.BigMap, EventType.商店) { Readable = false });
+
+        Assert.False(GameStartManager.ContinueGame());
+        Run.Roles.Host.Step(120);
+        Assert.Empty(Run.Steps);
+    }
+
+    private bool IsOpen(string name) => name == "ShopUI" ? _fixture.IsOpen<ShopUI>() : _fixture.IsOpen<AltarUI>();
+
     private void StartAndWait()
     {
         GameStartManager.StartNewGame();
         Run.Roles.Host.RunUntil(() => Run.Steps.Contains(nameof(BlissCardInitType.开游戏)), 600);
         Run.Steps.Clear();
     }
+}
+
+/// <summary>A stored run: its map is the fixture's small one at the given stage, with its first node entered.</summary>
+internal sealed class StoredRun(NodeEntryFixture fixture, GameStage stage, EventType node) : IRunLoad
+{
+    public bool Readable { get; init; } = true;
+
+    public bool HasSavedRun => Readable;
+
+    public void LoadBigMap()
+    {
+        fixture.Steps.Add(nameof(LoadBigMap));
+        var map = fixture.ShowTinyMap(node);
+        map.GameStage = stage;
+        map.SetCurrentBigMapNodeSaver(NodeEntryFixture.Node(map, 0, 0));
+    }
+
+    public void LoadGame(bool loadBigMap) => fixture.Steps.Add(loadBigMap ? "LoadGame with its map" : nameof(LoadGame));
 }
