@@ -26,8 +26,15 @@ public static class GameStartManager
     /// </summary>
     public static void StartNewGame()
     {
-        Archive?.ArchiveFightLevelSaver?.SetFightingFightLevelSaver();
-        Archive?.ArchiveMagicWeaponSaver?.SetCurrentFightingMagicWeaponSaver();
+        var archive = Archive;
+        var cards = archive?.ArchiveBlissCardSaver;
+        cards?.ResetSampleCount();
+        cards?.UnlockAllBlissCardZone();
+        var towers = archive?.ArchiveFightLevelSaver;
+        towers?.SetFightingFightLevelSaver();
+        if (towers != null)
+            cards?.SetUsedBlissCard(towers);
+        archive?.ArchiveMagicWeaponSaver?.SetCurrentFightingMagicWeaponSaver();
         GameConfigManager.Instance.SetRandomSeed(NewRunSeed(DateTime.Now));
         CutSceneManager.Instance!.ShowCutScene(middleAction: FinishNewGame);
 

@@ -3,6 +3,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.UI;
@@ -30,8 +31,19 @@ public sealed class GameStartManagerTests : IDisposable
             return root;
         });
         ResourceManager.RegisterPathList();
-        foreach (var moment in new[] { BlissCardInitType.开局, BlissCardInitType.拾取角色, BlissCardInitType.开游戏, BlissCardInitType.战斗准备 })
-            _fixture.Run.TakeCard(moment);
+        // The cards wait in the zone's slots, the last one locked, until the run takes them.
+        var zone = _fixture.Run.Archive.ArchiveBlissCardSaver = new ArchiveBlissCardSaver(true) { SampleCount = 3 };
+        zone.BlissCardZoneDatas.Add(new BlissCardZoneData());
+        var moments = new[] { BlissCardInitType.开局, BlissCardInitType.拾取角色, BlissCardInitType.开游戏, BlissCardInitType.战斗准备 };
+        for (var i = 0; i < moments.Length; i++)
+        {
+            zone.BlissCardZoneDatas[i].CurrentBlissCardData = new RecordedCard(_fixture.Steps)
+            {
+                Name = moments[i].ToString(), InitType = moments[i], BlissCardEffectScript = nameof(RecordingCard),
+            };
+        }
+
+        zone.BlissCardZoneDatas[^1].Lock = true;
         var characters = _fixture.Run.Archive.ArchiveCharacterSaver!;
         characters.SetStartCharacter(characters.CharacterOutGameDatas[1]);
     }
@@ -52,6 +64,10 @@ public sealed class GameStartManagerTests : IDisposable
         Assert.Empty(Run.Player.PlayerRoleDatas);
         Assert.Empty(Run.Steps);
         Assert.IsType<RunEnemyContext>(EnemyManager.Instance.RunContext);
+        var zone = Run.Archive.ArchiveBlissCardSaver!;
+        Assert.Equal(0, zone.SampleCount);
+        Assert.All(zone.BlissCardZoneDatas, slot => Assert.Equal((null, false), (slot.CurrentBlissCardData, slot.Lock)));
+        Assert.Equal(["开局", "拾取角色", "开游戏", "战斗准备"], Run.Archive.ArchiveFightLevelSaver!.UsedBlissCardData.Select(card => card.Name));
         Assert.Same(GameStartManager.RunFlow, Run.Roles.Fight.Windows);
 
         Run.Roles.Host.RunUntil(() => Run.Steps.Contains(nameof(BlissCardInitType.开游戏)), 600);
@@ -103,7 +119,7 @@ public sealed class GameStartManagerTests : IDisposable
     {
         StartAndWait();
         var fight = Run.Roles.Fight;
-        var player = Run.Archive.ArchivePlayerSaver ??= new Pagoda.Game.Meta.ArchivePlayerSaver();
+        var player = Run.Archive.ArchivePlayerSaver ??= new ArchivePlayerSaver();
 
         fight.Archive.AddLossCount();
         fight.Archive.AddLossCount();
@@ -140,6 +156,8 @@ public sealed class GameStartManagerTests : IDisposable
     [InlineData(GameStage.Altar, EventType.祭坛, new[] { "AltarUI" })]
     public void A_continued_run_reopens_the_node_of_its_stored_stage_without_saving_again(GameStage stage, EventType node, string[] opened)
     {
+        // The stored run took its start card with it; the zone's cards stay where they are.
+        Run.TakeCard(BlissCardInitType.开游戏);
         var stored = new StoredRun(_fixture, stage, node);
         Pagoda.Engine.EngineRuntime.Current.SetService<IRunLoad>(stored);
 
