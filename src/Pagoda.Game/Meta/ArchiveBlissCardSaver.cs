@@ -43,6 +43,35 @@ public class ArchiveBlissCardSaver
     /// <summary>Paid re-rolls since the last run start.</summary>
     public int SampleCount { get; set; }
 
+    /// <summary>A run start sets the re-roll price back to its first step; saved.</summary>
+    public void ResetSampleCount()
+    {
+        SampleCount = 0;
+        ArchiveManager.Instance?.SaveArchive();
+    }
+
+    public void UnlockAllBlissCardZone()
+    {
+        foreach (var zone in BlissCardZoneDatas)
+            zone.Lock = false;
+    }
+
+    /// <summary>Moves the slots' cards, in slot order, into the run as its used cards; they do not come back. Saved.</summary>
+    public void SetUsedBlissCard(ArchiveFightLevelSaver towers)
+    {
+        ArgumentNullException.ThrowIfNull(towers);
+        towers.ClearUsedBlissCardData();
+        foreach (var zone in BlissCardZoneDatas)
+        {
+            if (zone.CurrentBlissCardData is not { } card)
+                continue;
+            towers.AddUsedBlissCardData(card);
+            zone.CurrentBlissCardData = null;
+        }
+
+        ArchiveManager.Instance?.SaveArchive();
+    }
+
     /// <summary>
     /// After a load: a stored null slot reads as an empty slot (the reader leaves null slots out, so the zone
     /// gets its empty slots back at the end), a null card entry as no card.

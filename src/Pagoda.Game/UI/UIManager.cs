@@ -42,6 +42,9 @@ public partial class UIManager : MonoSingleton<UIManager>
     /// <summary>The services that own the other steps of <see cref="BackToLoginUI"/>.</summary>
     public BackToLoginSteps BackToLoginSteps { get; } = new();
 
+    /// <summary>Raised by <see cref="BackToLoginUI"/> once the run's scene is gone, before the main menu opens.</summary>
+    public event Action? LeftRun;
+
     protected override void Awake()
     {
         base.Awake();
@@ -305,6 +308,7 @@ public partial class UIManager : MonoSingleton<UIManager>
         steps.Enemies.ClearAllEnemy();
         steps.FightMap.DeleteBigMap();
         CloseAllUI();
+        LeftRun?.Invoke();
         steps.LoginMenu.ShowLoginUI();
     }
 

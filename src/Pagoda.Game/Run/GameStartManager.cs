@@ -1,0 +1,165 @@
+using Pagoda.Engine;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
+using Pagoda.Game.Menus;
+using Pagoda.Game.Meta;
+using Pagoda.Game.UI;
+
+namespace Pagoda.Game.Run;
+
+/// <summary>
+/// Hands the menus over to a run: a new run and the continue of a stored one. The steps that run at once must not
+/// lean on the curtain's middle step, which comes frames later.
+/// </summary>
+public static class GameStartManager
+{
+    /// <summary>The fight's hand-over while a run is in progress.</summary>
+    public static RunFightFlow RunFlow { get; } = new();
+
+    private static ArchiveSaver? Archive => ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver;
+
+    private static IRunLoad? RunLoad => EngineRuntime.Current.GetService<IRunLoad>();
+
+    /// <summary>
+    /// Starts a new run from the archive's tower, weapon and start character: the run's services reset and the first
+    /// map made at once, the rest behind the closed clouds.
+    /// </summary>
+    public static void StartNewGame()
+    {
+        var archive = Archive;
+        var cards = archive?.ArchiveBlissCardSaver;
+        cards?.ResetSampleCount();
+        cards?.UnlockAllBlissCardZone();
+        var towers = archive?.ArchiveFightLevelSaver;
+        towers?.SetFightingFightLevelSaver();
+        if (towers != null)
+            cards?.SetUsedBlissCard(towers);
+        archive?.ArchiveMagicWeaponSaver?.SetCurrentFightingMagicWeaponSaver();
+        GameConfigManager.Instance.SetRandomSeed(NewRunSeed(DateTime.Now));
+        CutSceneManager.Instance!.ShowCutScene(middleAction: FinishNewGame);
+
+        RecordManager.Instance?.InitFightRecord();
+        InGameManager.Instance?.SetStartGameType(StartGameType.NewGame);
+        UIManager.Instance?.LoadTopUI();
+        UIManager.Instance?.TopUI?.InitTimeCount(true);
+        PlayerManager.Instance?.Init();
+        EnemyManager.Instance.Init();
+        JoinRun();
+        MapManager.Instance?.CreateNewBigMap(0);
+        MapManager.Instance?.Generate_FightMap();
+    }
+
+    /// <summary>
+    /// Continues the stored run; false, with nothing changed, when no readable run is stored.
+    /// </summary>
+    public static bool ContinueGame()
+    {
+        if (RunLoad is not { HasSavedRun: true } load)
+            return false;
+        CutSceneManager.Instance!.ShowCutScene(
+            endAction: () =>
+            {
+                LoadSave(false);
+                UIManager.Instance?.TopUI?.UpdateMoneyText();
+                UIManager.Instance?.TopUI?.InitTimeCount(false);
+            },
+            middleAction: () =>
+            {
+                RecordManager.Instance?.InitFightRecord();
+                InGameManager.Instance?.SetStartGameType(StartGameType.ContinueGame);
+                UIManager.Instance?.LoadTopUI();
+                ClearAllPool();
+                JoinRun();
+                load.LoadBigMap();
+                MapManager.Instance?.Generate_FightMap();
+                EndlessModeManager.Instance?.Init();
+                UIManager.Instance?.FindByType<LoginUI>()?.CloseBySelf();
+            });
+        return true;
+    }
+
+    /// <summary>Restores every stored part of the run and reopens the node of its stored stage, without saving.</summary>
+    public static void LoadSave(bool loadBigMap)
+    {
+        var hooks = InGameManager.Instance;
+        hooks?.CheckBlissCardAction();
+        hooks?.AddTrialsEffect();
+        RunLoad?.LoadGame(loadBigMap);
+        hooks?.DoStartGameActions();
+
+        var map = MapManager.Instance;
+        var saver = map?.BigMapUI?.BigMapSaver;
+        switch (saver?.GameStage)
+        {
+            case GameStage.Fighting or GameStage.Shop or GameStage.Adventure or GameStage.Campfire
+                or GameStage.Reward or GameStage.Altar or GameStage.BlacksmithShop:
+                if (saver.CurrentBigMapNodeSaver is { } node)
+                    map!.TriggerBigMapNode(node, saveGame: false, showCutScene: true);
+                break;
+            case GameStage.FightReward:
+                FightManager.Instance?.GetFightReward();
+                break;
+        }
+    }
+
+    /// <summary>The run seed: the local time's ticks cut to their low 32 bits, read as signed (it may be negative).</summary>
+    public static int NewRunSeed(DateTime now) => unchecked((int)now.Ticks);
+
+    // Behind the clouds: the hooks first, so the start character's pick hooks already reach it.
+    private static void FinishNewGame()
+    {
+        UIManager.Instance?.FindByType<LoginUI>()?.CloseBySelf();
+        var hooks = InGameManager.Instance;
+        hooks?.CheckBlissCardAction();
+        hooks?.AddTrialsEffect();
+        hooks?.DoNewGameTrialsActions();
+        AddStartCharacter();
+        ArchiveManager.Instance?.SaveArchive();
+        hooks?.DoNewGameActions();
+        ClearAllPool();
+        MapManager.Instance?.ShowBigMap();
+        EndlessModeManager.Instance?.Init();
+        EngineRuntime.Current.GetService<IRunSave>()?.SaveGame();
+        hooks?.DoStartGameActions();
+    }
+
+    private static void AddStartCharacter()
+    {
+        var characters = Archive?.ArchiveCharacterSaver;
+        if (characters?.GetAndSetCurrentFightingStartGameCharacter() is not { } chosen)
+            return;
+        if (GameConfigManager.Instance.CharacterSampler?.PickCharacter(chosen.ID) is not { } role)
+            return;
+        PlayerManager.Instance?.PickCharacter(role);
+        characters.SetCurrentFightingStartGameCharacterInGameId(role.InGameId);
+    }
+
+    private static void ClearAllPool() => EngineRuntime.Current.GetService<FightObjectPoolManager>()?.ClearAllPool();
+
+    // The fight, the enemies and the menu's way back all learn that a run is in progress.
+    private static void JoinRun()
+    {
+        EnemyManager.Instance.RunContext = new RunEnemyContext();
+        FightManager.Instance?.ConnectRunFlow(RunFlow);
+        if (UIManager.Instance is { } ui)
+        {
+            ui.LeftRun -= LeaveRun;
+            ui.LeftRun += LeaveRun;
+        }
+    }
+
+    private static void LeaveRun()
+    {
+        EnemyManager.Instance.RunContext = NoEnemyRunContext.Instance;
+        if (FightManager.Instance is { } fight)
+        {
+            fight.ConnectRunFlow(null);
+            // Outside a run the fight still runs the run's own hook lists, as the scene wires it.
+            if (InGameManager.Instance is { } hooks)
+                fight.RunHooks = hooks;
+        }
+
+        if (UIManager.Instance is { } ui)
+            ui.LeftRun -= LeaveRun;
+    }
+}

@@ -1,0 +1,87 @@
+using Pagoda.Engine;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Events;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Roles;
+
+namespace Pagoda.Game.Run;
+
+/// <summary>
+/// What a fight hands to the run in progress, forwarded to the run's own services. Windows that no screen
+/// offers yet (preparation, loss, end of run, next level, tutorials) do nothing here.
+/// </summary>
+public sealed class RunFightFlow : IFightRunFlow
+{
+    private static PlayerManager? Player => PlayerManager.Instance;
+
+    private static InGameManager? Hooks => InGameManager.Instance;
+
+    private static ArchiveSaver? Archive => ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver;
+
+    public IReadOnlyList<PlayerRoleData>? PlayerRoleDatas => Player?.PlayerRoleDatas;
+
+    public int? MaxBigLevel => Player?.PlayerInGameData.PlayerInGameMapData.MaxBigLevel;
+
+    public bool HasCurrentAdventure => false;
+
+    public void FightPrepareActions() => Hooks?.DoFightPrepareActions();
+
+    public void FightStartActions() => Hooks?.DoFightStartActions();
+
+    public void FightEndActions() => Hooks?.DoFightEndActions();
+
+    public void GameLossActions() => Hooks?.DoGameLossActions();
+
+    public void ShowFightPrepareUI()
+    {
+    }
+
+    public void SetFightPrepareInteract()
+    {
+    }
+
+    public void CheckFightPrepareTutorial()
+    {
+    }
+
+    public void CheckNewEnemyTutorial()
+    {
+    }
+
+    public void ShowBigMap() => MapManager.Instance?.ShowBigMap();
+
+    public void ShowMoveToNextBigLevelMapUI()
+    {
+    }
+
+    public void ShowFightLevelReward(FightNode node) => RewardManager.Instance?.ShowFightLevelReward(node);
+
+    public void ShowFightLossUI()
+    {
+    }
+
+    public void ShowGameEndUI(bool win)
+    {
+    }
+
+    public void ResetTryAgainTime() => Player?.PlayerInGameData.PlayerInGameADData.PlayerInGameRebornData.ResetTryAgainTime();
+
+    // The player part is stored with the whole run.
+    public void SavePlayerInGameData() => EngineRuntime.Current.GetService<IRunSave>()?.SaveGame();
+
+    public void DoBlessRound() => BlessManager.Instance?.DoBlessRound();
+
+    public void SaveFightRewardStage() => MapManager.Instance?.BigMapUI?.BigMapSaver?.ChangeGameStage(GameStage.FightReward);
+
+    public void SetNextLevelBigMapFixData() => Player?.PlayerInGameData.SetNextLevelBigMapFixData();
+
+    public void DoAdventureFightEndAction()
+    {
+    }
+
+    public void AddResourceToArchive() => Player?.AddResourceToArchive();
+
+    public void ResetLossCount() => Archive?.ArchivePlayerSaver?.ResetLossCount();
+
+    public void AddLossCount() => Archive?.ArchivePlayerSaver?.AddLossCount();
+}
