@@ -54,17 +54,17 @@ public class Ice_RelicEffect_0001 : IceRelicEffectBase
 /// <summary>冰锥: every stack of the wearer's ice also lowers the target's attack; the ice takes it along when it ends.</summary>
 public class Ice_RelicEffect_0002 : IceRelicEffectBase
 {
-    private readonly StackedGrants _grants;
+    private readonly FightingGrants _grants;
 
     // Each target keeps its own count, on the record it was granted on, so stacking one target never touches another.
     private readonly Dictionary<Role, PlayerRoleData> _granted = new(ReferenceEqualityComparer.Instance);
 
     public Ice_RelicEffect_0002(RelicData relicData)
         : base(relicData, 200)
-        => _grants = new StackedGrants(Effect_Str, relicData.Name);
+        => _grants = new FightingGrants(Effect_Str, relicData.Name);
 
     /// <summary>The stacks the target's attack is currently lowered for.</summary>
-    public int CountOn(Role target) => _granted.TryGetValue(target, out var record) ? _grants.CountOn(record) : 0;
+    public int CountOn(Role target) => _granted.TryGetValue(target, out var record) ? (int)_grants.CountOn(record) : 0;
 
     protected override void Enhance(Ability_Ice ice)
     {
@@ -83,7 +83,7 @@ public class Ice_RelicEffect_0002 : IceRelicEffectBase
         if (record == null)
             return;
         _granted[target] = record;
-        _grants.SetCount(record, ice.GetBuff<IceBuff>(target)?.Count ?? 0);
+        _grants.Hold(record, ice.GetBuff<IceBuff>(target)?.Count ?? 0);
     }
 
     private void TakeBack(Role? target)
