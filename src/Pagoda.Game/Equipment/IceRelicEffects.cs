@@ -1,7 +1,6 @@
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Equipment;
@@ -11,25 +10,14 @@ namespace Pagoda.Game.Equipment;
 // wearer's relic hooks goes when those are rebuilt.
 
 /// <summary>An effect on the wearer's ice ability; acts only when given one.</summary>
-public abstract class IceRelicEffectBase : RelicEffectBase
+public abstract class IceRelicEffectBase : AbilityRelicEffectBase<Ability_Ice>
 {
     protected IceRelicEffectBase(RelicData relicData, int priority)
         : base(relicData)
         => Action_Priority_Key = priority;
 
-    public sealed override void EnhanceAbility(RoleAbilityBase roleAbility)
-    {
-        if (roleAbility is Ability_Ice ice)
-            Enhance(ice);
-    }
-
-    protected abstract void Enhance(Ability_Ice ice);
-
     /// <summary>The burst on the target came from an application of the wearer's own, not from a spread.</summary>
     protected static bool FirstHandBurst(Ability_Ice ice, Role? target) => ice.GetBuff<IceBuff>(target) is { SecondHandBuff: false };
-
-    /// <summary>Adds the action to a list at the effect's priority.</summary>
-    protected void Hook(KeyActionList<Role?> list, Action<Role?, Role?> action) => list.AddAction(Action_Priority_Key, action);
 }
 
 /// <summary>冰环: a burst of the wearer's own spreads ice to every enemy within a few rings of the burst.</summary>
