@@ -51,9 +51,6 @@ public abstract class AbilityRelicEffectBase<TAbility> : RelicEffectBase
             list(wearer.RelicActions).AddAction(Pair(action));
     }
 
-    /// <summary>The chance of bracket value i, written as a percentage, comes up.</summary>
-    protected bool Chance(int i) => GameConfigManager.Instance.SampleOdd(ValueFloat(i) / 100);
-
     /// <summary>The target's buff of the wearer's status, or none.</summary>
     protected TBuff? BuffOn<TBuff>(Role? target)
         where TBuff : BuffBase
