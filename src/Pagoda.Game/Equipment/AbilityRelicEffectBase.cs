@@ -6,8 +6,8 @@ using Pagoda.Game.Roles;
 namespace Pagoda.Game.Equipment;
 
 /// <summary>
-/// An ability relic of one status (poison, tear, weakness): each time the wearer's ability of that status
-/// receives the relic, a fresh effect object strengthens that very ability. Its hooks go on the ability's lists
+/// An ability relic of one status (poison, tear, weakness, ice, burning): each time the wearer's ability of that
+/// status receives the relic, a fresh effect object strengthens that very ability. Its hooks go on the ability's lists
 /// (and leave with the ability object) or on the wearer's relic bundle (cleared when the abilities are rebuilt),
 /// so the relic never takes anything off itself.
 /// </summary>
@@ -38,6 +38,9 @@ public abstract class AbilityRelicEffectBase<TAbility> : RelicEffectBase
     /// <summary>The first square-bracket number of the text; 0 when it has none.</summary>
     protected float FirstNumber() => GameConfigManager.Instance.GetValueFromString(Effect_Str, "[]");
 
+    /// <summary>Adds the action to a list at the effect's priority.</summary>
+    protected void Hook(KeyActionList<Role?> list, Action<Role?, Role?> action) => list.AddAction(Action_Priority_Key, action);
+
     /// <summary>The action at the effect's priority, as a pair for a hook list.</summary>
     protected KeyValuePair<int, Action<Role?, Role?>> Pair(Action<Role?, Role?> action) => new(Action_Priority_Key, action);
 
@@ -47,9 +50,6 @@ public abstract class AbilityRelicEffectBase<TAbility> : RelicEffectBase
         if (Wearer is { } wearer)
             list(wearer.RelicActions).AddAction(Pair(action));
     }
-
-    /// <summary>The chance of bracket value i, written as a percentage, comes up.</summary>
-    protected bool Chance(int i) => GameConfigManager.Instance.SampleOdd(ValueFloat(i) / 100);
 
     /// <summary>The target's buff of the wearer's status, or none.</summary>
     protected TBuff? BuffOn<TBuff>(Role? target)

@@ -43,39 +43,18 @@ public class Block_RelicEffect_0003 : MiscRelicEffectBase
 }
 
 /// <summary>女儿红: every block raises the wearer's attack, up to a number of stacks per fight.</summary>
-public class Block_RelicEffect_0005 : MiscRelicEffectBase
+public class Block_RelicEffect_0005 : FightStackRelicEffect
 {
-    private readonly FightingGrants _grants;
-
     public Block_RelicEffect_0005(RelicData relicData)
         : base(relicData, 20)
-    {
-        _grants = new FightingGrants(Effect_Str, relicData.Name);
-        AfterAction = Hook(role => role.CommonAbility_Block.AfterBlockActions, AfterBlock);
-        FightStartAction = Hook(role => role.RelicActions.FightBeginEffect, (_, _) => Count = 0);
-    }
+        => AfterAction = Hook(role => role.CommonAbility_Block.AfterBlockActions, AfterBlock);
 
     public KeyValuePair<int, Action<Role?, Role?>> AfterAction { get; }
-
-    public KeyValuePair<int, Action<Role?, Role?>> FightStartAction { get; }
-
-    /// <summary>Stacks given in the current fight.</summary>
-    public int Count { get; private set; }
-
-    public override void RemoveMiscRelicEffect()
-    {
-        base.RemoveMiscRelicEffect();
-        _grants.TakeBackAll();
-        Count = 0;
-    }
 
     private void AfterBlock(Role? blocker, Role? attacker)
     {
         ShowRelicNameInFight(null, false);
-        if (Wearer is not { } wearer || Count >= ValueInt(1))
-            return;
-        Count++;
-        _grants.Grant(wearer);
+        Stack(Wearer, ValueInt(1));
     }
 }
 
@@ -116,20 +95,17 @@ public class Block_RelicEffect_0008 : MiscRelicEffectBase
 }
 
 /// <summary>圆木盾: every hit on the wearer that is not blocked raises its block chance, up to a number of times per fight.</summary>
-public class Block_RelicEffect_0010 : MiscRelicEffectBase
+public class Block_RelicEffect_0010 : FightStackRelicEffect
 {
-    private readonly FightingGrants _grants;
     private bool _hitLanding;
 
     public Block_RelicEffect_0010(RelicData relicData)
-        : base(relicData, 20)
+        : base(relicData, 20, text => GameConfigManager.Instance.GetPropertyStrListFromStr(text).FirstOrDefault() ?? "")
     {
-        _grants = new FightingGrants(GameConfigManager.Instance.GetPropertyStrListFromStr(Effect_Str).FirstOrDefault() ?? "", relicData.Name);
         UnderAttackAction = Hook(role => role.RelicActions.UnderAttackEffect, (_, _) => _hitLanding = true);
         // The text counts only the hits that were not blocked: a block of the landing hit takes it out.
         BeforeAction = Hook(role => role.CommonAbility_Block.BeforeBlockActions, (_, _) => _hitLanding = false);
         Action = Hook(role => role.RelicActions.AfterUnderDmgEffect, AfterUnderDmg);
-        FightStartAction = Hook(role => role.RelicActions.FightBeginEffect, (_, _) => Count = 0);
     }
 
     public KeyValuePair<int, Action<Role?, Role?>> UnderAttackAction { get; }
@@ -138,16 +114,9 @@ public class Block_RelicEffect_0010 : MiscRelicEffectBase
 
     public KeyValuePair<int, Action<Role?, Role?>> Action { get; }
 
-    public KeyValuePair<int, Action<Role?, Role?>> FightStartAction { get; }
-
-    /// <summary>Raises given in the current fight.</summary>
-    public int Count { get; private set; }
-
     public override void RemoveMiscRelicEffect()
     {
         base.RemoveMiscRelicEffect();
-        _grants.TakeBackAll();
-        Count = 0;
         _hitLanding = false;
     }
 
@@ -157,10 +126,7 @@ public class Block_RelicEffect_0010 : MiscRelicEffectBase
             return;
         _hitLanding = false;
         ShowRelicNameInFight(null, false);
-        if (Wearer is not { } wearer || Count >= ValueInt(1))
-            return;
-        Count++;
-        _grants.Grant(wearer);
+        Stack(Wearer, ValueInt(1));
     }
 }
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Equipment;
@@ -13,21 +12,11 @@ namespace Pagoda.Game.Equipment;
 // so it ends with the fight.
 
 /// <summary>An effect on the wearer's burning ability; acts only when given one. Its hooks sit at priority 20.</summary>
-public abstract class BurningRelicEffectBase : RelicEffectBase
+public abstract class BurningRelicEffectBase : AbilityRelicEffectBase<Ability_Burning>
 {
     protected BurningRelicEffectBase(RelicData relicData)
         : base(relicData)
         => Action_Priority_Key = 20;
-
-    public sealed override void EnhanceAbility(RoleAbilityBase roleAbility)
-    {
-        if (roleAbility is Ability_Burning burning)
-            Enhance(burning);
-    }
-
-    protected abstract void Enhance(Ability_Burning burning);
-
-    protected void Hook(KeyActionList<Role?> list, Action<Role?, Role?> action) => list.AddAction(Action_Priority_Key, action);
 
     /// <summary>Burns up to count of the role's targets, the ones not yet burning first.</summary>
     protected static void BurnTargets(Ability_Burning burning, Role? role, int count)

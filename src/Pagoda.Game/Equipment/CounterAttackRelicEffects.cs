@@ -101,39 +101,18 @@ public class CounterAttack_RelicEffect_0011 : RelicEffectBase
 }
 
 /// <summary>饮血刀, 碎骨锤, 磨刀石: every counter-attack stacks the text's property on the counter-attacker for the fight.</summary>
-public class CounterAttack_RelicEffect_0014 : MiscRelicEffectBase
+public class CounterAttack_RelicEffect_0014 : FightStackRelicEffect
 {
-    private readonly FightingGrants _grants;
-
     public CounterAttack_RelicEffect_0014(RelicData relicData)
         : base(relicData, 20)
-    {
-        _grants = new FightingGrants(Effect_Str, relicData.Name);
-        BeforeAction = Hook(role => role.CommonAbility_CounterAttack.BeforeCounterAttackActions, BeforeCounter);
-        FightStartAction = Hook(role => role.RelicActions.FightBeginEffect, (_, _) => Count = 0);
-    }
+        => BeforeAction = Hook(role => role.CommonAbility_CounterAttack.BeforeCounterAttackActions, BeforeCounter);
 
     public KeyValuePair<int, Action<Role?, Role?>> BeforeAction { get; }
-
-    public KeyValuePair<int, Action<Role?, Role?>> FightStartAction { get; }
-
-    /// <summary>Stacks given in the current fight.</summary>
-    public int Count { get; private set; }
-
-    public override void RemoveMiscRelicEffect()
-    {
-        base.RemoveMiscRelicEffect();
-        _grants.TakeBackAll();
-        Count = 0;
-    }
 
     private void BeforeCounter(Role? owner, Role? target)
     {
         ShowRelicNameInFight(null, false);
-        if (owner?.PlayerRoleData is not { } counterAttacker || Count >= ValueInt(1))
-            return;
-        Count++;
-        _grants.Grant(counterAttacker);
+        Stack(owner?.PlayerRoleData, ValueInt(1));
     }
 }
 

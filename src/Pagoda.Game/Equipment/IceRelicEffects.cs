@@ -1,7 +1,6 @@
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Equipment;
@@ -11,25 +10,14 @@ namespace Pagoda.Game.Equipment;
 // wearer's relic hooks goes when those are rebuilt.
 
 /// <summary>An effect on the wearer's ice ability; acts only when given one.</summary>
-public abstract class IceRelicEffectBase : RelicEffectBase
+public abstract class IceRelicEffectBase : AbilityRelicEffectBase<Ability_Ice>
 {
     protected IceRelicEffectBase(RelicData relicData, int priority)
         : base(relicData)
         => Action_Priority_Key = priority;
 
-    public sealed override void EnhanceAbility(RoleAbilityBase roleAbility)
-    {
-        if (roleAbility is Ability_Ice ice)
-            Enhance(ice);
-    }
-
-    protected abstract void Enhance(Ability_Ice ice);
-
     /// <summary>The burst on the target came from an application of the wearer's own, not from a spread.</summary>
     protected static bool FirstHandBurst(Ability_Ice ice, Role? target) => ice.GetBuff<IceBuff>(target) is { SecondHandBuff: false };
-
-    /// <summary>Adds the action to a list at the effect's priority.</summary>
-    protected void Hook(KeyActionList<Role?> list, Action<Role?, Role?> action) => list.AddAction(Action_Priority_Key, action);
 }
 
 /// <summary>冰环: a burst of the wearer's own spreads ice to every enemy within a few rings of the burst.</summary>
@@ -54,17 +42,17 @@ public class Ice_RelicEffect_0001 : IceRelicEffectBase
 /// <summary>冰锥: every stack of the wearer's ice also lowers the target's attack; the ice takes it along when it ends.</summary>
 public class Ice_RelicEffect_0002 : IceRelicEffectBase
 {
-    private readonly StackedGrants _grants;
+    private readonly FightingGrants _grants;
 
     // Each target keeps its own count, on the record it was granted on, so stacking one target never touches another.
     private readonly Dictionary<Role, PlayerRoleData> _granted = new(ReferenceEqualityComparer.Instance);
 
     public Ice_RelicEffect_0002(RelicData relicData)
         : base(relicData, 200)
-        => _grants = new StackedGrants(Effect_Str, relicData.Name);
+        => _grants = new FightingGrants(Effect_Str, relicData.Name);
 
     /// <summary>The stacks the target's attack is currently lowered for.</summary>
-    public int CountOn(Role target) => _granted.TryGetValue(target, out var record) ? _grants.CountOn(record) : 0;
+    public int CountOn(Role target) => _granted.TryGetValue(target, out var record) ? (int)_grants.CountOn(record) : 0;
 
     protected override void Enhance(Ability_Ice ice)
     {
@@ -83,7 +71,7 @@ public class Ice_RelicEffect_0002 : IceRelicEffectBase
         if (record == null)
             return;
         _granted[target] = record;
-        _grants.SetCount(record, ice.GetBuff<IceBuff>(target)?.Count ?? 0);
+        _grants.Hold(record, ice.GetBuff<IceBuff>(target)?.Count ?? 0);
     }
 
     private void TakeBack(Role? target)

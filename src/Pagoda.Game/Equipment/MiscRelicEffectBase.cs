@@ -49,7 +49,4 @@ public abstract class MiscRelicEffectBase : RelicEffectBase
         _hooks.Add((list, pair));
         return pair;
     }
-
-    /// <summary>The chance of bracket value i, written as a percentage, comes up.</summary>
-    protected bool Chance(int i) => GameConfigManager.Instance.SampleOdd(ValueFloat(i) / 100);
 }

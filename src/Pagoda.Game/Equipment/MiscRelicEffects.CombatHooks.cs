@@ -227,42 +227,23 @@ public class Misc_RelicEffect_0011 : MiscRelicEffectBase
 }
 
 /// <summary>The daggers: every attack stacks the text's property on the attacker, up to the text's maximum a fight.</summary>
-public class Misc_RelicEffect_0012 : MiscRelicEffectBase
+public class Misc_RelicEffect_0012 : FightStackRelicEffect
 {
-    private readonly FightingGrants _grants;
-
     public Misc_RelicEffect_0012(RelicData relicData)
         : base(relicData, 0)
     {
-        _grants = new FightingGrants(Effect_Str, relicData.Name);
         MaxCount = ValueInt(1);
         Action = Hook(role => role.RelicActions.AttackEffect, Attack);
-        FightStartAction = Hook(role => role.RelicActions.FightBeginEffect, (_, _) => Count = 0);
     }
 
     public KeyValuePair<int, Action<Role?, Role?>> Action { get; }
 
-    public KeyValuePair<int, Action<Role?, Role?>> FightStartAction { get; }
-
     public int MaxCount { get; }
-
-    /// <summary>Stacks given in the current fight.</summary>
-    public int Count { get; private set; }
-
-    public override void RemoveMiscRelicEffect()
-    {
-        base.RemoveMiscRelicEffect();
-        _grants.TakeBackAll();
-        Count = 0;
-    }
 
     private void Attack(Role? attacker, Role? target)
     {
         ShowRelicNameInFight(null, false);
-        if (attacker?.PlayerRoleData is not { } record || Count >= MaxCount)
-            return;
-        Count++;
-        _grants.Grant(record);
+        Stack(attacker?.PlayerRoleData, MaxCount);
     }
 }
 
@@ -697,42 +678,23 @@ public class Misc_RelicEffect_0036 : LandedAttackRelicEffect
 }
 
 /// <summary>聚神杖: every cast stacks the text's magic power on the wearer, up to the text's maximum a fight.</summary>
-public class Misc_RelicEffect_0039 : MiscRelicEffectBase
+public class Misc_RelicEffect_0039 : FightStackRelicEffect
 {
-    private readonly FightingGrants _grants;
-
     public Misc_RelicEffect_0039(RelicData relicData)
         : base(relicData, 0)
     {
-        _grants = new FightingGrants(Effect_Str, relicData.Name);
         MaxCount = ValueInt(1);
         Action = Hook(role => role.RelicActions.AfterSkillEffect, AfterSkill);
-        FightStartAction = Hook(role => role.RelicActions.FightBeginEffect, (_, _) => Count = 0);
     }
 
     public KeyValuePair<int, Action<Role?, Role?>> Action { get; }
 
-    public KeyValuePair<int, Action<Role?, Role?>> FightStartAction { get; }
-
     public int MaxCount { get; }
-
-    /// <summary>Stacks given in the current fight.</summary>
-    public int Count { get; private set; }
-
-    public override void RemoveMiscRelicEffect()
-    {
-        base.RemoveMiscRelicEffect();
-        _grants.TakeBackAll();
-        Count = 0;
-    }
 
     private void AfterSkill(Role? caster, Role? target)
     {
         ShowRelicNameInFight(null, false);
-        if (Wearer is not { } wearer || Count >= MaxCount)
-            return;
-        Count++;
-        _grants.Grant(wearer);
+        Stack(Wearer, MaxCount);
     }
 }
 

@@ -92,4 +92,7 @@ public class RelicEffectBase
 
     /// <summary>Bracket value i as a whole number (a fraction is cut off); 0 when the text has none there.</summary>
     protected int ValueInt(int i) => (int)ValueFloat(i);
+
+    /// <summary>The chance of bracket value i, written as a percentage, comes up.</summary>
+    protected bool Chance(int i) => GameConfigManager.Instance.SampleOdd(ValueFloat(i) / 100);
 }

@@ -5,7 +5,6 @@ namespace Pagoda.Game.Meta;
 /// <summary>Every achievement and the lifetime counters.</summary>
 public class ArchiveAchievementSaver
 {
-    private List<AchievementData> _allAchievementDatas = new();
 
     /// <summary>Never filled; written as an empty array.</summary>
     public List<AchievementData> UnlockAchievementDatas = new();
@@ -23,11 +22,7 @@ public class ArchiveAchievementSaver
         CheckAndUpdateAllData();
     }
 
-    public List<AchievementData> AllAchievementDatas
-    {
-        get => _allAchievementDatas;
-        set => _allAchievementDatas = StoredNull.OrEmpty(value, nameof(AllAchievementDatas));
-    }
+    public List<AchievementData> AllAchievementDatas { get; set; } = new();
 
     public AchievementDataRecorder? AchievementDataRecorder { get; set; }
 
@@ -36,8 +31,6 @@ public class ArchiveAchievementSaver
     /// <summary>Refreshes every stored achievement from its row and adds one for every new row.</summary>
     public void CheckAndUpdateAllData()
     {
-        StoredNull.DropNulls(AllAchievementDatas, nameof(AllAchievementDatas));
-        UnlockAchievementDatas ??= new();
         AchievementDataRecorder ??= new AchievementDataRecorder();
         foreach (var row in GameConfigManager.Instance.GetDataLines("Data_achievement") ?? [])
         {

@@ -7,9 +7,6 @@ public class ArchiveBlissCardSaver
 {
     public const int InitialZoneSlots = 3;
 
-    private Dictionary<string, BlissCardData> _blissCardDatas = new();
-    private List<BlissCardZoneData> _blissCardZoneDatas = new();
-
     public ArchiveBlissCardSaver()
     {
     }
@@ -24,19 +21,11 @@ public class ArchiveBlissCardSaver
             BlissCardZoneDatas.Add(new BlissCardZoneData());
     }
 
-    public Dictionary<string, BlissCardData> BlissCardDatas
-    {
-        get => _blissCardDatas;
-        set => _blissCardDatas = StoredNull.OrEmpty(value, nameof(BlissCardDatas));
-    }
+    public Dictionary<string, BlissCardData> BlissCardDatas { get; set; } = new();
 
     public int BlissCardZoneLevel { get; set; }
 
-    public List<BlissCardZoneData> BlissCardZoneDatas
-    {
-        get => _blissCardZoneDatas;
-        set => _blissCardZoneDatas = StoredNull.OrEmpty(value, nameof(BlissCardZoneDatas));
-    }
+    public List<BlissCardZoneData> BlissCardZoneDatas { get; set; } = new();
 
     public int MaxBlissCardZoneLevel { get; set; } = InitialZoneSlots;
 
@@ -73,27 +62,12 @@ public class ArchiveBlissCardSaver
     }
 
     /// <summary>
-    /// After a load: a stored null slot reads as an empty slot (the reader leaves null slots out, so the zone
-    /// gets its empty slots back at the end), a null card entry as no card.
+    /// After a load: the reader leaves stored null slots out, so the zone gets its empty slots back at the end
+    /// and keeps its slot count.
     /// </summary>
     public void Init()
     {
-        for (var i = 0; i < BlissCardZoneDatas.Count; i++)
-        {
-            if (BlissCardZoneDatas[i] is null)
-            {
-                StoredNull.Report(nameof(BlissCardZoneDatas));
-                BlissCardZoneDatas[i] = new BlissCardZoneData();
-            }
-        }
-
         while (BlissCardZoneDatas.Count < MaxBlissCardZoneLevel)
             BlissCardZoneDatas.Add(new BlissCardZoneData());
-
-        foreach (var id in BlissCardDatas.Where(entry => entry.Value is null).Select(entry => entry.Key).ToList())
-        {
-            StoredNull.Report(nameof(BlissCardDatas));
-            BlissCardDatas.Remove(id);
-        }
     }
 }

@@ -11,8 +11,6 @@ public class ArchiveCharacterSaver
 {
     public const string FirstStartCharacterId = "00001";
 
-    private List<CharacterOutGameData> _characterOutGameDatas = new();
-
     public ArchiveCharacterSaver()
     {
     }
@@ -34,11 +32,7 @@ public class ArchiveCharacterSaver
         Log.Info("初始化角色存档！");
     }
 
-    public List<CharacterOutGameData> CharacterOutGameDatas
-    {
-        get => _characterOutGameDatas;
-        set => _characterOutGameDatas = StoredNull.OrEmpty(value, nameof(CharacterOutGameDatas));
-    }
+    public List<CharacterOutGameData> CharacterOutGameDatas { get; set; } = new();
 
     /// <summary>The start character of future runs.</summary>
     public CharacterOutGameData? StartCharacterOutGameData { get; set; }
@@ -62,7 +56,6 @@ public class ArchiveCharacterSaver
     /// <summary>The re-sync after a load: every record follows its row again, and new rows get records at the end.</summary>
     public void Init()
     {
-        StoredNull.DropNulls(CharacterOutGameDatas, nameof(CharacterOutGameDatas));
         foreach (var record in CharacterOutGameDatas)
             record.Init();
         StartCharacterOutGameData?.Init();

@@ -5,7 +5,6 @@ namespace Pagoda.Game.Meta;
 /// <summary>The enemy collection: one enemy record per enemy row that a tower shows and that is no NPC, keyed by id.</summary>
 public class ArchiveEnemiesSaver
 {
-    private Dictionary<string, CharacterOutGameData> _enemyOutGameDatas = new();
 
     public ArchiveEnemiesSaver()
     {
@@ -17,11 +16,7 @@ public class ArchiveEnemiesSaver
             Init();
     }
 
-    public Dictionary<string, CharacterOutGameData> EnemyOutGameDatas
-    {
-        get => _enemyOutGameDatas;
-        set => _enemyOutGameDatas = StoredNull.OrEmpty(value, nameof(EnemyOutGameDatas));
-    }
+    public Dictionary<string, CharacterOutGameData> EnemyOutGameDatas { get; set; } = new();
 
     /// <summary>Whether an enemy row belongs in the collection.</summary>
     public static bool IsCollected(GameConfigRow row)

@@ -9,8 +9,6 @@ namespace Pagoda.Game.Meta;
 /// </summary>
 public class ArchiveFightLevelSaver
 {
-    private List<SingleFightLevelSaver> _fightLevelSavers = new();
-    private List<BlissCardData> _usedBlissCardData = new();
 
     public ArchiveFightLevelSaver()
     {
@@ -29,18 +27,10 @@ public class ArchiveFightLevelSaver
     /// <summary>Position of the last tower record at creation; the next-tower unlock stops there.</summary>
     public int FinalFightLevelRank { get; set; }
 
-    public List<SingleFightLevelSaver> FightLevelSavers
-    {
-        get => _fightLevelSavers;
-        set => _fightLevelSavers = StoredNull.OrEmpty(value, nameof(FightLevelSavers));
-    }
+    public List<SingleFightLevelSaver> FightLevelSavers { get; set; } = new();
 
     /// <summary>The bliss cards taken into the current run.</summary>
-    public List<BlissCardData> UsedBlissCardData
-    {
-        get => _usedBlissCardData;
-        set => _usedBlissCardData = StoredNull.OrEmpty(value, nameof(UsedBlissCardData));
-    }
+    public List<BlissCardData> UsedBlissCardData { get; set; } = new();
 
     /// <summary>The tower chosen on the tower screen.</summary>
     public SingleFightLevelSaver? CurrentFightLevelSaver { get; set; }
@@ -58,8 +48,6 @@ public class ArchiveFightLevelSaver
     /// </summary>
     public void UpdateAllFightLevelData()
     {
-        StoredNull.DropNulls(FightLevelSavers, nameof(FightLevelSavers));
-        StoredNull.DropNulls(UsedBlissCardData, nameof(UsedBlissCardData));
         var rows = Rows;
         for (var i = 0; i < rows.Count; i++)
         {

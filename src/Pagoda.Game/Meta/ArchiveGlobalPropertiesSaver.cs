@@ -6,7 +6,6 @@ namespace Pagoda.Game.Meta;
 /// <summary>The account-wide property upgrades, by Chinese property name; their sum adds to every character.</summary>
 public class ArchiveGlobalPropertiesSaver
 {
-    private Dictionary<string, SingleArchiveGlobalPropertiesSaver> _singleArchiveGlobalPropertiesSavers = new();
 
     public ArchiveGlobalPropertiesSaver()
     {
@@ -19,11 +18,7 @@ public class ArchiveGlobalPropertiesSaver
             InitGlobalProperties();
     }
 
-    public Dictionary<string, SingleArchiveGlobalPropertiesSaver> SingleArchiveGlobalPropertiesSavers
-    {
-        get => _singleArchiveGlobalPropertiesSavers;
-        set => _singleArchiveGlobalPropertiesSavers = StoredNull.OrEmpty(value, nameof(SingleArchiveGlobalPropertiesSavers));
-    }
+    public Dictionary<string, SingleArchiveGlobalPropertiesSaver> SingleArchiveGlobalPropertiesSavers { get; set; } = new();
 
     /// <summary>Creation and re-sync: each of the nine exists with its current amount per level; levels stay.</summary>
     public void InitGlobalProperties()

@@ -3,7 +3,6 @@ namespace Pagoda.Game.Meta;
 /// <summary>The item collection: one record per item row, keyed by its id.</summary>
 public class ArchiveItemsSaver
 {
-    private Dictionary<string, ItemOutGameData> _itemOutGameDatas = new();
 
     public ArchiveItemsSaver()
     {
@@ -15,11 +14,7 @@ public class ArchiveItemsSaver
             Init();
     }
 
-    public Dictionary<string, ItemOutGameData> ItemOutGameDatas
-    {
-        get => _itemOutGameDatas;
-        set => _itemOutGameDatas = StoredNull.OrEmpty(value, nameof(ItemOutGameDatas));
-    }
+    public Dictionary<string, ItemOutGameData> ItemOutGameDatas { get; set; } = new();
 
     public void Init() => CollectionResync.Run(ItemOutGameDatas, "Data_Item", _ => true, id => new ItemOutGameData(id));
 

@@ -37,11 +37,4 @@ public class ArchiveMagicWeaponSaver
 
     /// <summary>The run takes the chosen weapon (nothing when none is chosen); no save.</summary>
     public void SetCurrentFightingMagicWeaponSaver() => CurrentFightingMagicWeaponSaver = CurrentMagicWeaponSaver;
-
-    /// <summary>After a load: a stored null list or entry reads as none.</summary>
-    public void Init()
-    {
-        SingleMagicWeaponSavers = StoredNull.OrEmpty(SingleMagicWeaponSavers, nameof(SingleMagicWeaponSavers));
-        StoredNull.DropNulls(SingleMagicWeaponSavers, nameof(SingleMagicWeaponSavers));
-    }
 }

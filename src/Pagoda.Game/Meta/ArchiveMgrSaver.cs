@@ -28,7 +28,6 @@ public class ArchiveMgrSaver
         archive.ArchiveItemsSaver!.Init();
         archive.ArchiveEnemiesSaver!.Init();
         archive.ArchiveGlobalPropertiesSaver!.InitGlobalProperties();
-        archive.ArchiveMagicWeaponSaver!.Init();
         archive.ArchiveBlissCardSaver!.Init();
     }
 }

@@ -3,7 +3,6 @@ namespace Pagoda.Game.Meta;
 /// <summary>The relic collection: one record per relic row, keyed by its id.</summary>
 public class ArchiveRelicSaver
 {
-    private Dictionary<string, RelicOutGameData> _relicOutGameDatas = new();
 
     public ArchiveRelicSaver()
     {
@@ -15,11 +14,7 @@ public class ArchiveRelicSaver
             Init();
     }
 
-    public Dictionary<string, RelicOutGameData> RelicOutGameDatas
-    {
-        get => _relicOutGameDatas;
-        set => _relicOutGameDatas = StoredNull.OrEmpty(value, nameof(RelicOutGameDatas));
-    }
+    public Dictionary<string, RelicOutGameData> RelicOutGameDatas { get; set; } = new();
 
     public void Init() => CollectionResync.Run(RelicOutGameDatas, "Data_relics", _ => true, id => new RelicOutGameData(id));
 

@@ -5,8 +5,6 @@ namespace Pagoda.Game.Meta;
 /// <summary>Which tutorial windows and new-enemy introductions were shown; a flag turns true once and stays.</summary>
 public class ArchiveTutorialSaver
 {
-    private Dictionary<string, bool> _tutorialShowRecord = new();
-    private Dictionary<string, bool> _newEnemyTutorialShowRecord = new();
 
     public ArchiveTutorialSaver()
     {
@@ -19,17 +17,9 @@ public class ArchiveTutorialSaver
             CheckAndAddUnLockTutorial();
     }
 
-    public Dictionary<string, bool> TutorialShowRecord
-    {
-        get => _tutorialShowRecord;
-        set => _tutorialShowRecord = StoredNull.OrEmpty(value, nameof(TutorialShowRecord));
-    }
+    public Dictionary<string, bool> TutorialShowRecord { get; set; } = new();
 
-    public Dictionary<string, bool> NewEnemyTutorialShowRecord
-    {
-        get => _newEnemyTutorialShowRecord;
-        set => _newEnemyTutorialShowRecord = StoredNull.OrEmpty(value, nameof(NewEnemyTutorialShowRecord));
-    }
+    public Dictionary<string, bool> NewEnemyTutorialShowRecord { get; set; } = new();
 
     public bool CheckTutorialStatus(string tutorialUIName) => TutorialShowRecord.GetValueOrDefault(tutorialUIName);
 

@@ -6,7 +6,6 @@ namespace Pagoda.Game.Meta;
 /// </summary>
 public class BaseOutGameData
 {
-    private Dictionary<string, string> _loadData = new();
 
     public string ID { get; set; } = "";
 
@@ -21,11 +20,7 @@ public class BaseOutGameData
     public bool Meat { get; set; }
 
     /// <summary>The record's design row, column key to cell text in column order.</summary>
-    public Dictionary<string, string> Load_Data
-    {
-        get => _loadData;
-        set => _loadData = StoredNull.OrEmpty(value, nameof(Load_Data));
-    }
+    public Dictionary<string, string> Load_Data { get; set; } = new();
 
     public void SetUnLock(bool unlock) => UnLock = unlock;
 

@@ -14,7 +14,6 @@ namespace Pagoda.Game.Meta;
 /// </summary>
 public class CharacterOutGameData : BaseOutGameData
 {
-    private List<int> _strengthenedIndex = new();
 
     public CharacterOutGameData()
     {
@@ -45,11 +44,7 @@ public class CharacterOutGameData : BaseOutGameData
     public int PotentialLevel { get; set; }
 
     /// <summary>Indexes of the strengthen units bought, in buying order.</summary>
-    public List<int> StrengthenedIndex
-    {
-        get => _strengthenedIndex;
-        set => _strengthenedIndex = StoredNull.OrEmpty(value, nameof(StrengthenedIndex));
-    }
+    public List<int> StrengthenedIndex { get; set; } = new();
 
     [JsonIgnore]
     public RoleBaseData RoleBaseData { get; set; } = new();

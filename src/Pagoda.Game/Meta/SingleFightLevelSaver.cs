@@ -10,9 +10,6 @@ public class SingleFightLevelSaver
 {
     public const string TowerTable = "Data_mainlineFightLevel";
 
-    private List<string> _trialsStrInfos = new();
-    private List<string> _trialsUnlocksStrs = new();
-
     public SingleFightLevelSaver()
     {
     }
@@ -48,18 +45,10 @@ public class SingleFightLevelSaver
     public bool UnLock { get; set; }
 
     /// <summary>Effect text of each trial level, level 1 first.</summary>
-    public List<string> TrialsStrInfos
-    {
-        get => _trialsStrInfos;
-        set => _trialsStrInfos = StoredNull.OrEmpty(value, nameof(TrialsStrInfos));
-    }
+    public List<string> TrialsStrInfos { get; set; } = new();
 
     /// <summary>Magic weapon granted per trial level, level 0 first.</summary>
-    public List<string> TrialsUnlocksStrs
-    {
-        get => _trialsUnlocksStrs;
-        set => _trialsUnlocksStrs = StoredNull.OrEmpty(value, nameof(TrialsUnlocksStrs));
-    }
+    public List<string> TrialsUnlocksStrs { get; set; } = new();
 
     public int Rank { get; set; }
 

@@ -14,8 +14,6 @@ public class SingleMagicWeaponSaver
     /// <summary>The highest level a weapon can be raised to.</summary>
     public const int TopLevel = 2;
 
-    private Dictionary<string, string> _data = new();
-
     public SingleMagicWeaponSaver()
     {
     }
@@ -39,11 +37,7 @@ public class SingleMagicWeaponSaver
     public int Level { get; set; } = 1;
 
     /// <summary>The weapon's design row.</summary>
-    public Dictionary<string, string> Data
-    {
-        get => _data;
-        set => _data = StoredNull.OrEmpty(value, nameof(Data));
-    }
+    public Dictionary<string, string> Data { get; set; } = new();
 
     /// <summary>Cool-down at the current level.</summary>
     public float CoolDown { get; set; }

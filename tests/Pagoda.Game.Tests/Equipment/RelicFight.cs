@@ -40,11 +40,17 @@ internal sealed class RelicFight : IDisposable
 
     public Role[] Units => [Wearer, Enemy, Ally];
 
+    /// <summary>
+    /// Set when each relic should bring its ability itself, as if the wearer had it from elsewhere, so that a
+    /// relic that needs the ability can be worn alone.
+    /// </summary>
+    public bool RelicsBringAbility { get; set; }
+
     /// <summary>Wears one new copy of each named relic.</summary>
     public List<RelicData> Wear(params string[] names)
     {
         Record.AddMaxRelicBoxNum(names.Length);
-        var relics = names.Select(name => new RelicData(name)).ToList();
+        var relics = names.Select(name => RelicsBringAbility ? new RelicData(name) { SupportPoint = 1 } : new RelicData(name)).ToList();
         foreach (var relic in relics)
             Assert.True(Record.WearRelic(relic));
         return relics;
@@ -70,11 +76,17 @@ internal sealed class RelicFight : IDisposable
     /// <summary>One plain blow of the attacker that lands at once, then time for any counter it provoked.</summary>
     public void Hit(Role attacker, Role target)
     {
+        Land(attacker, target);
+        Fight.Host.Step(30);
+    }
+
+    /// <summary>One plain blow of the attacker that lands at once, with no time after it.</summary>
+    public static void Land(Role attacker, Role target)
+    {
         var bullet = new Bullet(attacker, target, attacker.FightCoefficient, true);
         RoleManager.Instance.DoBeforeUnderAttackEffect(attacker, target);
         bullet.SendAttack();
         bullet.ReceiveAttack(DmgType.Normal, false);
-        Fight.Host.Step(30);
     }
 
     /// <summary>The enemy strikes the wearer that many times.</summary>

@@ -18,10 +18,10 @@ public class StatusRelicAfterFightTests
     [MemberData(nameof(Relics))]
     public void After_the_fight_and_after_taking_it_off_every_unit_is_as_before(string name)
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         var bare = RelicSnapshot.Of(fight.Records, false);
         var wearerInFight = RelicSnapshot.Of(fight.Record, true);
-        var targets = fight.Records[1..3];
+        var targets = fight.Targets.Select(target => target.PlayerRoleData!).ToArray();
         var targetsInFight = RelicSnapshot.Of(targets, true);
         var relics = fight.Wear(name, name);
         var worn = RelicSnapshot.Of(fight.Records, false);
@@ -46,7 +46,7 @@ public class StatusRelicAfterFightTests
     }
 
     /// <summary>Both enemies carry every status the wearer has, several times over, while the units trade blows and the wearer casts.</summary>
-    private static void Exercise(AbilityRelicFight fight)
+    private static void Exercise(StatusRelicFight fight)
     {
         fight.Begin();
         for (var round = 0; round < 3; round++)
@@ -56,12 +56,12 @@ public class StatusRelicAfterFightTests
                 fight.Record.RoleAbilityMgr.GetAbility<Abilitiy_Posion>()?.CheckAndDoPossion(target, 10, false);
                 fight.Record.RoleAbilityMgr.GetAbility<Ability_Tear>()?.CheckAndGenerateTear(target, 2);
                 fight.Record.RoleAbilityMgr.GetAbility<Ability_Weak>()?.CheckAndGenerateWeak(target, 1, false);
-                fight.Hit(fight.Wearer, target);
-                fight.Hit(target, fight.Wearer);
-                fight.Hit(target, fight.Ally);
+                fight.Land(fight.Wearer, target);
+                fight.Land(target, fight.Wearer);
+                fight.Land(target, fight.Ally);
             }
 
-            RoleManager.Instance.DoAfterSkillEffect(fight.Wearer, fight.First);
+            RoleManager.Instance.DoAfterSkillEffect(fight.Wearer, fight.Enemy);
             fight.Fight.Seconds(2);
         }
     }

@@ -1,4 +1,5 @@
 using Pagoda.Game.Battle;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Tests.Roles;
 using Pagoda.Game.Tests.Skills;
@@ -6,17 +7,18 @@ using Pagoda.Game.Tests.Skills;
 namespace Pagoda.Game.Tests.Equipment;
 
 /// <summary>
-/// The relic fight with a second 树妖 beside the first, both in the wearer's target list, and the wearer holding
-/// the status ability of the relics it will wear (so relics that need the ability can be worn).
+/// The relic fight with a second 树妖 beside the first, both in the wearer's target list. The wearer holds the
+/// status ability of the relics it will wear when one is named; without one, each relic brings its ability.
 /// </summary>
 internal sealed class StatusRelicFight : IDisposable
 {
-    public StatusRelicFight(string abilityName)
+    public StatusRelicFight(string? abilityName = null)
     {
-        Relics = new RelicFight();
+        Relics = new RelicFight { RelicsBringAbility = abilityName == null };
         Other = AddEnemy(Fight.Centre.GetAroundBlock(Direction.Upright)!);
         Records = [.. Relics.Records, Other.PlayerRoleData!];
-        Record.AddAbilityToPlayerRoleData<RoleAbilityBase>(abilityName, 1, true, false);
+        if (abilityName != null)
+            Record.AddAbilityToPlayerRoleData<RoleAbilityBase>(abilityName, 1, true, false);
         SkillFight.Aim(Wearer, Enemy, Enemy, Other);
     }
 
@@ -31,6 +33,8 @@ internal sealed class StatusRelicFight : IDisposable
     /// <summary>The second target, next to the first.</summary>
     public RecordingEnemy Other { get; }
 
+    public Character Ally => Relics.Ally;
+
     public PlayerRoleData Record => Relics.Record;
 
     public Role[] Targets => [Enemy, Other];
@@ -42,10 +46,33 @@ internal sealed class StatusRelicFight : IDisposable
 
     public Ability_Burning Burning => Record.RoleAbilityMgr.GetAbility<Ability_Burning>()!;
 
-    public List<Pagoda.Game.Equipment.RelicData> Wear(params string[] names) => Relics.Wear(names);
+    public T Ability<T>()
+        where T : RoleAbilityBase
+        => Record.RoleAbilityMgr.GetAbility<T>()!;
+
+    public List<RelicData> Wear(params string[] names) => Relics.Wear(names);
+
+    public void TakeOff(IEnumerable<RelicData> relics) => Relics.TakeOff(relics);
+
+    /// <summary>The fight-begin hooks of the wearer, as its decision loop fires them.</summary>
+    public void Begin() => Relics.Begin();
+
+    /// <summary>One plain blow of the attacker that lands at once, with no time after it.</summary>
+    public void Land(Role attacker, Role target) => RelicFight.Land(attacker, target);
 
     /// <summary>The wearer's skill has just been cast at its target list.</summary>
     public void AfterSkill() => RoleManager.Instance.DoAfterSkillEffect(Wearer, Wearer.TargetRole);
+
+    public int Poison(Role target) => Buff<PosionBuff>(target, Abilitiy_Posion.AbilityName)?.Count ?? 0;
+
+    public int Tear(Role target) => Buff<TearBuff>(target, Ability_Tear.AbilityName)?.Count ?? 0;
+
+    public int Weakness(Role target) => Buff<WeakBuff>(target, Ability_Weak.AbilityName)?.Count ?? 0;
+
+    /// <summary>The wearer's status of that name on the target, or none.</summary>
+    public T? Buff<T>(Role target, string status)
+        where T : BuffBase
+        => target.ContinueDeBuffMgr.GetBuff<T>(status + Record.Name + Record.InGameId);
 
     /// <summary>
     /// Every record as a relic may leave it: the party's lasting values (its in-fight layer is emptied with the

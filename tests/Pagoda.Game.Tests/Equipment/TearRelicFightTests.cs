@@ -17,18 +17,18 @@ public class TearRelicFightTests
     [InlineData(new[] { "齿轮飞镖", "宽刃" }, 6, 10)]
     public void Each_attack_tears_the_target_hit_up_to_the_cap(string[] names, int attacks, int stacks)
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         fight.Wear(names);
         var breaks = new List<Role?>();
         fight.Ability<Ability_Tear>().TearBreakActions.AddAction(0, (_, torn) => breaks.Add(torn));
 
         for (var i = 0; i < attacks; i++)
         {
-            fight.Hit(fight.Wearer, fight.First);
-            fight.Hit(fight.Wearer, fight.Second);
+            fight.Land(fight.Wearer, fight.Enemy);
+            fight.Land(fight.Wearer, fight.Other);
         }
 
-        Assert.Equal((stacks, stacks), (fight.Tear(fight.First), fight.Tear(fight.Second)));
+        Assert.Equal((stacks, stacks), (fight.Tear(fight.Enemy), fight.Tear(fight.Other)));
         var cap = names.Contains("宽刃") ? 10 : 5;
         var firstFull = (int)Math.Ceiling(cap / (names[0] == "齿轮飞镖" ? 2f : 1f));
         Assert.Equal(2 * Math.Max(0, attacks - firstFull + 1), breaks.Count);
@@ -37,132 +37,132 @@ public class TearRelicFightTests
     [Fact]
     public void Taking_one_of_two_宽刃_off_leaves_the_other_s_five_on_a_new_tear_ability()
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         var relics = fight.Wear("宽刃", "宽刃", "齿轮飞镖");
         Assert.Equal(15, fight.Ability<Ability_Tear>().MaxCount);
 
         fight.TakeOff([relics[0]]);
         var tear = fight.Ability<Ability_Tear>();
-        tear.CheckAndGenerateTear(fight.First, 20);
+        tear.CheckAndGenerateTear(fight.Enemy, 20);
 
-        Assert.Equal((10, 10), (tear.MaxCount, fight.Tear(fight.First)));
+        Assert.Equal((10, 10), (tear.MaxCount, fight.Tear(fight.Enemy)));
     }
 
     [Fact]
     public void 狂乱锋刃_weakens_and_hastens_each_torn_unit_for_as_long_as_its_tear_lasts()
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         fight.Wear("狂乱锋刃");
         var tear = fight.Ability<Ability_Tear>();
         var bare = fight.Targets.Select(target => (Final(target).Attack, Final(target).AttackSpeed)).ToArray();
 
-        tear.CheckAndGenerateTear(fight.First, 1);
-        Assert.Equal((bare[0].Attack * 0.65f, bare[0].AttackSpeed + 50), (Final(fight.First).Attack, Final(fight.First).AttackSpeed));
-        Assert.Equal(bare[1], (Final(fight.Second).Attack, Final(fight.Second).AttackSpeed));
+        tear.CheckAndGenerateTear(fight.Enemy, 1);
+        Assert.Equal((bare[0].Attack * 0.65f, bare[0].AttackSpeed + 50), (Final(fight.Enemy).Attack, Final(fight.Enemy).AttackSpeed));
+        Assert.Equal(bare[1], (Final(fight.Other).Attack, Final(fight.Other).AttackSpeed));
 
         // A second torn unit and the cap reached on the first change nothing for either.
         fight.Fight.Seconds(5);
-        tear.CheckAndGenerateTear(fight.Second, 1);
-        tear.CheckAndGenerateTear(fight.First, 9);
+        tear.CheckAndGenerateTear(fight.Other, 1);
+        tear.CheckAndGenerateTear(fight.Enemy, 9);
         foreach (var (target, i) in fight.Targets.Select((t, i) => (t, i)))
             Assert.Equal((bare[i].Attack * 0.65f, bare[i].AttackSpeed + 50), (Final(target).Attack, Final(target).AttackSpeed));
 
         // The first tear ends 10 s after its last stack, while the second goes on until it is dispelled.
         fight.Fight.Seconds(3);
-        tear.CheckAndGenerateTear(fight.Second, 1);
+        tear.CheckAndGenerateTear(fight.Other, 1);
         fight.Fight.Seconds(7.5f);
-        Assert.Equal(bare[0], (Final(fight.First).Attack, Final(fight.First).AttackSpeed));
-        Assert.Equal(bare[1].Attack * 0.65f, Final(fight.Second).Attack, 3);
-        fight.Second.ContinueDeBuffMgr.Clear();
-        Assert.Equal(bare[1], (Final(fight.Second).Attack, Final(fight.Second).AttackSpeed));
+        Assert.Equal(bare[0], (Final(fight.Enemy).Attack, Final(fight.Enemy).AttackSpeed));
+        Assert.Equal(bare[1].Attack * 0.65f, Final(fight.Other).Attack, 3);
+        fight.Other.ContinueDeBuffMgr.Clear();
+        Assert.Equal(bare[1], (Final(fight.Other).Attack, Final(fight.Other).AttackSpeed));
     }
 
     [Fact]
     public void 饮血锋刃_heals_the_tearer_a_tenth_of_each_tear_s_damage_when_a_torn_unit_attacks()
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         CombatFixture.SetFinal(fight.Record, "攻击", 200);
         fight.Wear("饮血锋刃");
         var tear = fight.Ability<Ability_Tear>();
         SetHp(fight.Wearer, 1000, 500);
         var allyHp = Hp(fight.Ally);
-        tear.CheckAndGenerateTear(fight.First, 5);
-        tear.CheckAndGenerateTear(fight.Second, 2);
+        tear.CheckAndGenerateTear(fight.Enemy, 5);
+        tear.CheckAndGenerateTear(fight.Other, 2);
 
-        fight.Hit(fight.First, fight.Ally);
+        fight.Land(fight.Enemy, fight.Ally);
         Assert.Equal(512.5f, Hp(fight.Wearer), 2); // 0.1 × 5 × (20 + 5)
-        fight.Hit(fight.Second, fight.Ally);
+        fight.Land(fight.Other, fight.Ally);
         Assert.Equal(517.5f, Hp(fight.Wearer), 2);
-        Assert.Equal(allyHp - PhysicalHit(fight.First, fight.Ally, 1) - PhysicalHit(fight.Second, fight.Ally, 1), Hp(fight.Ally), 2);
+        Assert.Equal(allyHp - PhysicalHit(fight.Enemy, fight.Ally, 1) - PhysicalHit(fight.Other, fight.Ally, 1), Hp(fight.Ally), 2);
     }
 
     [Fact]
     public void 飞刀_tears_the_farthest_of_the_caster_s_targets_by_five_after_a_cast()
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         fight.Wear("飞刀");
 
-        RoleManager.Instance.DoAfterSkillEffect(fight.Wearer, fight.First);
-        Assert.Equal((0, 5), (fight.Tear(fight.First), fight.Tear(fight.Second)));
-        Aim(fight.Wearer, fight.Second, fight.Second, fight.First);
-        RoleManager.Instance.DoAfterSkillEffect(fight.Wearer, fight.Second);
-        Assert.Equal((5, 5), (fight.Tear(fight.First), fight.Tear(fight.Second)));
+        RoleManager.Instance.DoAfterSkillEffect(fight.Wearer, fight.Enemy);
+        Assert.Equal((0, 5), (fight.Tear(fight.Enemy), fight.Tear(fight.Other)));
+        Aim(fight.Wearer, fight.Other, fight.Other, fight.Enemy);
+        RoleManager.Instance.DoAfterSkillEffect(fight.Wearer, fight.Other);
+        Assert.Equal((5, 5), (fight.Tear(fight.Enemy), fight.Tear(fight.Other)));
 
         Aim(fight.Wearer, null);
         RoleManager.Instance.DoAfterSkillEffect(fight.Wearer, null);
-        Assert.Equal((5, 5), (fight.Tear(fight.First), fight.Tear(fight.Second)));
+        Assert.Equal((5, 5), (fight.Tear(fight.Enemy), fight.Tear(fight.Other)));
     }
 
     [Fact]
     public void 狼牙棒_deals_the_whole_tear_s_damage_at_every_application_to_a_full_tear()
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         CombatFixture.SetFinal(fight.Record, "攻击", 200);
         fight.Wear("狼牙棒");
         var tear = fight.Ability<Ability_Tear>();
         var hp = fight.Targets.Select(Hp).ToArray();
 
-        tear.CheckAndGenerateTear(fight.First, 4);
-        tear.CheckAndGenerateTear(fight.Second, 2);
-        tear.CheckAndGenerateTear(fight.Second, 1);
+        tear.CheckAndGenerateTear(fight.Enemy, 4);
+        tear.CheckAndGenerateTear(fight.Other, 2);
+        tear.CheckAndGenerateTear(fight.Other, 1);
         Assert.Equal(hp, fight.Targets.Select(Hp).ToArray());
 
-        tear.CheckAndGenerateTear(fight.First, 1);
-        tear.CheckAndGenerateTear(fight.First, 1);
-        Assert.Equal(hp[0] - 2 * MagicHit(fight.Wearer, 125), Hp(fight.First), 2); // (20 + 5) × 5 twice
-        Assert.Equal(hp[1], Hp(fight.Second));
+        tear.CheckAndGenerateTear(fight.Enemy, 1);
+        tear.CheckAndGenerateTear(fight.Enemy, 1);
+        Assert.Equal(hp[0] - 2 * MagicHit(fight.Wearer, 125), Hp(fight.Enemy), 2); // (20 + 5) × 5 twice
+        Assert.Equal(hp[1], Hp(fight.Other));
     }
 
     [Fact]
     public void 刃甲_tears_every_attacker_of_the_wearer_by_two()
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         fight.Wear("刃甲");
 
-        fight.Hit(fight.First, fight.Wearer);
-        fight.Hit(fight.Second, fight.Wearer);
-        fight.Hit(fight.First, fight.Wearer);
+        fight.Land(fight.Enemy, fight.Wearer);
+        fight.Land(fight.Other, fight.Wearer);
+        fight.Land(fight.Enemy, fight.Wearer);
         RoleManager.Instance.DoUnderAttackEffect(null, fight.Wearer);
 
-        Assert.Equal((4, 2), (fight.Tear(fight.First), fight.Tear(fight.Second)));
+        Assert.Equal((4, 2), (fight.Tear(fight.Enemy), fight.Tear(fight.Other)));
     }
 
     [Fact]
     public void 袖剑_costs_a_torn_unit_fifteen_percent_of_the_wearer_s_attack_per_stack_on_each_attack()
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         CombatFixture.SetFinal(fight.Record, "攻击", 300);
         fight.Wear("袖剑");
         var tear = fight.Ability<Ability_Tear>();
-        tear.CheckAndGenerateTear(fight.First, 3);
-        tear.CheckAndGenerateTear(fight.Second, 1);
+        tear.CheckAndGenerateTear(fight.Enemy, 3);
+        tear.CheckAndGenerateTear(fight.Other, 1);
         var hp = fight.Targets.Select(Hp).ToArray();
 
-        fight.Hit(fight.First, fight.Ally);
-        fight.Hit(fight.Second, fight.Ally);
+        fight.Land(fight.Enemy, fight.Ally);
+        fight.Land(fight.Other, fight.Ally);
 
         // 45 a stack, credited to the unit attacked, besides the tear's own 35 a stack from the wearer.
-        Assert.Equal(hp[0] - MagicHit(fight.Ally, 135) - MagicHit(fight.Wearer, 105), Hp(fight.First), 2);
-        Assert.Equal(hp[1] - MagicHit(fight.Ally, 45) - MagicHit(fight.Wearer, 35), Hp(fight.Second), 2);
+        Assert.Equal(hp[0] - MagicHit(fight.Ally, 135) - MagicHit(fight.Wearer, 105), Hp(fight.Enemy), 2);
+        Assert.Equal(hp[1] - MagicHit(fight.Ally, 45) - MagicHit(fight.Wearer, 35), Hp(fight.Other), 2);
     }
 }

@@ -15,7 +15,7 @@ public class WeakRelicFightTests
     [InlineData(new[] { "大蒜", "混元针" }, 3, 0.9f)]
     public void 大蒜_and_混元针_deepen_each_stack_and_raise_the_cap(string[] names, int applications, float deepen)
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         fight.Wear(names);
         var weak = fight.Ability<Ability_Weak>();
 
@@ -34,13 +34,13 @@ public class WeakRelicFightTests
     [InlineData(new[] { "泻药" }, 18)]
     public void 泻药_makes_a_weakness_last_ten_seconds_longer_after_its_last_application(string[] names, float seconds)
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         fight.Wear([.. names, "毒雾"]);
         var weak = fight.Ability<Ability_Weak>();
-        weak.CheckAndGenerateWeak(fight.First, 1, false);
+        weak.CheckAndGenerateWeak(fight.Enemy, 1, false);
         fight.Fight.Seconds(2);
-        weak.CheckAndGenerateWeak(fight.First, 1, false);
-        weak.CheckAndGenerateWeak(fight.Second, 1, false);
+        weak.CheckAndGenerateWeak(fight.Enemy, 1, false);
+        weak.CheckAndGenerateWeak(fight.Other, 1, false);
 
         fight.Fight.Seconds(seconds - 0.5f);
         Assert.All(fight.Targets, target => Assert.Equal(1, fight.Weakness(target)));
@@ -53,32 +53,32 @@ public class WeakRelicFightTests
     [InlineData("蒙汗药", "冷却", 2f)]
     public void 蜂毒_and_蒙汗药_hold_their_text_once_per_stack_on_each_weakened_unit(string name, string property, float perStack)
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         fight.Wear(name, "混元针");
         var weak = fight.Ability<Ability_Weak>();
         var bare = fight.Targets.Select(target => Final(target).GetValueByChineseString(property)).ToArray();
         float Expected(int i, int stacks) => perStack < 0 ? bare[i] * (1 + perStack * stacks) : bare[i] + perStack * stacks;
         float Value(Role target) => Final(target).GetValueByChineseString(property);
 
-        weak.CheckAndGenerateWeak(fight.First, 1, false);
-        weak.CheckAndGenerateWeak(fight.Second, 1, false);
-        Assert.Equal(Expected(0, 1), Value(fight.First), 3);
-        Assert.Equal(Expected(1, 1), Value(fight.Second), 3);
+        weak.CheckAndGenerateWeak(fight.Enemy, 1, false);
+        weak.CheckAndGenerateWeak(fight.Other, 1, false);
+        Assert.Equal(Expected(0, 1), Value(fight.Enemy), 3);
+        Assert.Equal(Expected(1, 1), Value(fight.Other), 3);
 
         // Up to the cap of 2, and held there by an application past it.
-        weak.CheckAndGenerateWeak(fight.First, 1, false);
-        weak.CheckAndGenerateWeak(fight.First, 1, false);
-        Assert.Equal(Expected(0, 2), Value(fight.First), 3);
-        Assert.Equal(Expected(1, 1), Value(fight.Second), 3);
+        weak.CheckAndGenerateWeak(fight.Enemy, 1, false);
+        weak.CheckAndGenerateWeak(fight.Enemy, 1, false);
+        Assert.Equal(Expected(0, 2), Value(fight.Enemy), 3);
+        Assert.Equal(Expected(1, 1), Value(fight.Other), 3);
 
         // The second weakness ends; the first is dispelled.
         fight.Fight.Seconds(4);
-        weak.CheckAndGenerateWeak(fight.First, 1, false);
+        weak.CheckAndGenerateWeak(fight.Enemy, 1, false);
         fight.Fight.Seconds(4.5f);
-        Assert.Equal(bare[1], Value(fight.Second), 3);
-        Assert.Equal(Expected(0, 2), Value(fight.First), 3);
-        fight.First.ContinueDeBuffMgr.Clear();
-        Assert.Equal(bare[0], Value(fight.First), 3);
+        Assert.Equal(bare[1], Value(fight.Other), 3);
+        Assert.Equal(Expected(0, 2), Value(fight.Enemy), 3);
+        fight.Enemy.ContinueDeBuffMgr.Clear();
+        Assert.Equal(bare[0], Value(fight.Enemy), 3);
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public class WeakRelicFightTests
     [InlineData("迷幻药", true, 0.5f)]
     public void 软筋散_and_迷幻药_weaken_by_one_stack_at_their_odds(string name, bool byTheWearer, float odds)
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         fight.Wear(name);
         var applications = new Dictionary<Role, int>();
         fight.Ability<Ability_Weak>().WeakAddCountActions.AddAction(0, (_, target) => applications[target!] = applications.GetValueOrDefault(target!) + 1);
@@ -96,9 +96,9 @@ public class WeakRelicFightTests
             foreach (var target in fight.Targets)
             {
                 if (byTheWearer)
-                    fight.Hit(fight.Wearer, target);
+                    fight.Land(fight.Wearer, target);
                 else
-                    fight.Hit(target, fight.Wearer);
+                    fight.Land(target, fight.Wearer);
             }
         }
 
@@ -112,7 +112,7 @@ public class WeakRelicFightTests
     [InlineData(1, new[] { 2 })]
     public void 毒雾_weakens_two_of_the_wearer_s_targets_when_the_fight_begins(int listed, int[] applications)
     {
-        using var fight = new AbilityRelicFight();
+        using var fight = new StatusRelicFight();
         fight.Wear("毒雾");
         var targets = fight.Targets.Take(listed).ToArray();
         Aim(fight.Wearer, targets[0], targets);
