@@ -119,6 +119,7 @@ public sealed class GameScene
         RoleTemplates.Register();
         FightMapTemplates.EnsureRegistered();
         BigMapUI.RegisterTemplate();
+        TopUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
         if (drawn)
         {
