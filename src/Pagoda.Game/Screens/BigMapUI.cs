@@ -44,6 +44,8 @@ public class BigMapUI : UIBase
 
     private const float BigMapNodeSize = 200f;
 
+    private const float NodeScale = 0.85f;
+
     /// <summary>The map shown; its nodes' marks and the current row live in it.</summary>
     public BigMapSaver? BigMapSaver { get; private set; }
 
@@ -91,6 +93,8 @@ public class BigMapUI : UIBase
                     node.SceneObject.Name = record.Level + "_" + record.Index;
                     node.Init(record);
                     node.SceneObject.RectTransform!.AnchoredPosition = new Vector2(SlotX(record.LevelPos), -55f);
+                    // Neighbouring slots are closer than a node is wide.
+                    node.SceneObject.RectTransform.LocalScale = new Vector3(NodeScale, NodeScale, 1f);
                     if (node.SceneObject.Find(BigMapNode.ButtonPath)?.GetComponent<Image>() is { } face
                         && SheetSprite(RoomSheet, "塔灯_" + Math.Clamp(record.LevelPos, 0, XPos.Length - 1)) is { } lamp)
                         face.Sprite = lamp;

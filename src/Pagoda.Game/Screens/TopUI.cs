@@ -80,7 +80,7 @@ public class TopUI : UIBase
             var line = BarHeight / 4f;
             var money = UiKit.Box(bg, "Money", new Vector2(300f, 80f), new Vector2(-360f, line));
             Readout(money, "Text", new Vector2(300f, 80f), textOnBacking: true);
-            UiKit.Label(money, "Caption", new Vector2(80f, 80f), TypeScale.Caption, Palette.Highlight, new Vector2(-200f, 0f)).SetText("元宝");
+            UiKit.Label(money, "Caption", new Vector2(80f, 80f), TypeScale.Caption, Palette.Highlight, new Vector2(-100f, 0f)).SetText("元宝");
             Readout(UiKit.Box(bg, "BigMapLevel", new Vector2(220f, 80f), new Vector2(20f, line)), "Text", new Vector2(220f, 80f), textOnBacking: false);
             var clock = UiKit.Box(bg, "TimeCount", new Vector2(240f, 80f), new Vector2(370f, line));
             clock.AddComponent<TimeCount>();
