@@ -120,6 +120,7 @@ public sealed class GameScene
         FightMapTemplates.EnsureRegistered();
         BigMapUI.RegisterTemplate();
         TopUI.RegisterTemplate();
+        MoveToNextBigLevelMapUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
         if (drawn)
         {

@@ -79,4 +79,20 @@ public sealed class BigMapUITests : IDisposable
         Assert.Equal("商店", list.Children.Single(item => item.Name == "商店").Find("Text")!.GetComponent<QKFramwork.QKText>()!.Content);
         Assert.True(view.SceneObject.Find(BigMapUI.LegendPath)!.ActiveSelf);
     }
+
+    [Fact]
+    public void The_window_after_a_boss_leads_to_the_next_big_level_and_closes()
+    {
+        ShowSpreadMap();
+        var window = _fixture.Run.Roles.Scene.UI.ShowMoveToNextBigLevelMapUI()!;
+        _fixture.Run.Roles.Host.Step();
+
+        var button = window.SceneObject.Find(MoveToNextBigLevelMapUI.ButtonPath)!.RectTransform!;
+        var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
+        _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
+        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI?.BigMapSaver?.BigMapLevel == 1, 600);
+
+        Assert.True(window.IsDestroyed);
+        Assert.NotEmpty(_fixture.View.RowNodes(0));
+    }
 }
