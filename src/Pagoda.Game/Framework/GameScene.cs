@@ -121,6 +121,7 @@ public sealed class GameScene
         BigMapUI.RegisterTemplate();
         TopUI.RegisterTemplate();
         MoveToNextBigLevelMapUI.RegisterTemplate();
+        BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
         if (drawn)
         {

@@ -25,6 +25,7 @@ public class BigMapUI : UIBase
     public const string NodesPath = ContentPath + "/Levels";
     public const string LinesPath = ContentPath + "/Lines";
     public const string LegendPath = "bg/Legend";
+    public const string PortraitsPath = "bg/BigMapCharactersHps/bg";
     public const string LegendContentPath = LegendPath + "/bg/content";
     public const string SelectableMark = "可选标记";
     public const string BaseSprite = "塔素材_20";
@@ -143,11 +144,38 @@ public class BigMapUI : UIBase
     public virtual void SetCurrentNode(BigMapNode node) => CurrentNode = node;
 
     /// <summary>Runs each time the map is shown again: the marks of the current row.</summary>
-    public virtual void Onshow() => SetInteractableNodes();
+    public virtual void Onshow()
+    {
+        SetInteractableNodes();
+        UpdateBigMapCharacterUIs();
+    }
 
-    /// <summary>Refreshes the role's row and floats the value above it.</summary>
+    /// <summary>The portrait of each role of the party.</summary>
+    public Dictionary<PlayerRoleData, BigMapCharacterUI> BigMapCharacterUIs { get; } = new();
+
+    /// <summary>Refreshes the role's portrait and floats the value above it; a role without a portrait is left alone.</summary>
     public virtual void UpdateBigMapCharacterUIAndJunmpWord(PlayerRoleData playerRoleData, string value, Color color, int fontSize)
     {
+        if (BigMapCharacterUIs.TryGetValue(playerRoleData, out var portrait))
+            portrait.UpdateHpBar();
+    }
+
+    /// <summary>Rebuilds one portrait per role of the party, in the party's order.</summary>
+    public virtual void UpdateBigMapCharacterUIs()
+    {
+        BigMapCharacterUIs.Clear();
+        if (SceneObject.Find(PortraitsPath) is not { } strip)
+            return;
+        foreach (var child in strip.Children.ToList())
+            SceneObject.Destroy(child);
+        var template = ResourceStore.TryLoad<Template>(BigMapCharacterUI.TemplatePath);
+        foreach (var role in PlayerManager.Instance?.PlayerRoleDatas ?? [])
+        {
+            if (template?.Instantiate(strip).GetComponent<BigMapCharacterUI>() is not { } portrait)
+                continue;
+            portrait.Init(role);
+            BigMapCharacterUIs[role] = portrait;
+        }
     }
 
     /// <summary>Opens the legend of the node marks over the map.</summary>
@@ -168,11 +196,6 @@ public class BigMapUI : UIBase
 
         legend.SetActive(true);
         legend.SetAsLastSibling();
-    }
-
-    /// <summary>Rebuilds one row per role of the party.</summary>
-    public virtual void UpdateBigMapCharacterUIs()
-    {
     }
 
     public static void RegisterTemplate()
@@ -198,6 +221,11 @@ public class BigMapUI : UIBase
             scroll.Content = content;
             scroll.Horizontal = false;
             scroll.MovementType = MovementType.Clamped;
+
+            var portraits = UiKit.Box(bg, "BigMapCharactersHps", new Vector2(1080f, 200f), new Vector2(0f, -840f));
+            var row = UiKit.Box(portraits, "bg", new Vector2(1040f, 200f)).AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = Spacing.Small;
+            row.ChildAlignment = Pagoda.Engine.Text.TextAnchor.MiddleCenter;
 
             var legend = UiKit.Root("Legend", bg);
             var close = UiKit.Overlay(legend, "Overlay", Palette.Dim, clickable: true);

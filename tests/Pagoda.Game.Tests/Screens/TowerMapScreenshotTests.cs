@@ -21,8 +21,11 @@ public sealed class TowerMapScreenshotTests : IDisposable
         _fixture.Player.Init();
         _fixture.Player.PlayerInGameData.Money = 120;
         GameRandom.InitState(7);
+        _fixture.Player.AddNewPlayerRoleDataToPlayer(_fixture.Character());
+        _fixture.Player.AddNewPlayerRoleDataToPlayer(_fixture.Character());
         var map = MapManager.Instance!;
         map.CreateNewBigMap(0);
+        map.BigMapUI!.Onshow();
         var ui = _fixture.Scene.UI;
         ui.LoadTopUI();
         ui.TopUI!.UpdateBigMapLevelText();
@@ -42,6 +45,7 @@ public sealed class TowerMapScreenshotTests : IDisposable
         var first = view.RowNodes(0)[0];
         var box = UiScreenshots.PixelBox(first.Button!.SceneObject.RectTransform!, capture.Height);
         Assert.True(UiScreenshots.Count(capture, box, c => c.R + c.G + c.B > 300) > 200, "no node in the first row");
+        Assert.Equal(2, view.BigMapCharacterUIs.Count);
         Assert.Equal("00:03", _fixture.Scene.UI.TopUI!.SceneObject.Find("bg/TimeCount/TimeText")!.GetComponent<QKFramwork.QKText>()!.Content);
     }
 
