@@ -47,6 +47,16 @@ public class BigMapUI : UIBase
 
     private const float NodeScale = 0.85f;
 
+    private const string CloudsName = "Clouds";
+    private const float CloudSpeed = 10f;
+    private const float CloudStep = 0.1f;
+
+    /// <summary>The range of cloud positions, from where a cloud starts to where it wraps.</summary>
+    public static readonly Vector2 CloudXRange = new(-700f, 700f);
+
+    /// <summary>The vertical range of cloud positions within a row.</summary>
+    public static readonly Vector2 CloudYRange = new(-400f, 0f);
+
     /// <summary>The map shown; its nodes' marks and the current row live in it.</summary>
     public BigMapSaver? BigMapSaver { get; private set; }
 
@@ -147,7 +157,26 @@ public class BigMapUI : UIBase
     public virtual void Onshow()
     {
         SetInteractableNodes();
+        MoveClouds();
         UpdateBigMapCharacterUIs();
+    }
+
+    /// <summary>
+    /// Sets every row's clouds drifting right from a fresh place, wrapping back at the right edge. The draws come
+    /// from the clock, not the run's seeded generator, so the clouds never shift the run's dice.
+    /// </summary>
+    public void MoveClouds()
+    {
+        if (UIManager.Instance is not { } host || SceneObject.Find(NodesPath) is not { } levels)
+            return;
+        var random = new Random();
+        foreach (var row in levels.Children)
+        {
+            if (row.Find(CloudsName) is not { } clouds)
+                continue;
+            foreach (var cloud in clouds.Children)
+                host.StartTask(Drift(cloud.RectTransform!, random));
+        }
     }
 
     /// <summary>The portrait of each role of the party.</summary>
@@ -238,6 +267,7 @@ public class BigMapUI : UIBase
         }));
 
     private static readonly Color Sky = new(0.24f, 0.32f, 0.42f, 1f);
+    private static readonly Color Cloud = new(1f, 1f, 1f, 0.35f);
     private static readonly Color Dash = new(0.95f, 0.88f, 0.65f, 0.9f);
 
     private static float SlotX(int levelPos) => XPos[Math.Clamp(levelPos, 0, XPos.Length - 1)];
@@ -245,11 +275,27 @@ public class BigMapUI : UIBase
     // Row centres in the content, whose origin is its centre: the base row at the bottom, then row 0 upwards.
     private static float RowY(int level, float contentHeight) => BaseHeight + (level + 0.5f) * RowHeight - contentHeight / 2f;
 
+    private System.Collections.IEnumerator Drift(RectTransform cloud, Random random)
+    {
+        cloud.AnchoredPosition = new Vector2(random.Next((int)CloudXRange.X, (int)CloudXRange.Y), random.Next((int)CloudYRange.X, (int)CloudYRange.Y));
+        while (!IsDestroyed && SceneObject.ActiveInHierarchy && !cloud.IsDestroyed)
+        {
+            var at = cloud.AnchoredPosition + new Vector2(CloudSpeed * CloudStep, 0f);
+            if (at.X >= CloudXRange.Y)
+                at = new Vector2(CloudXRange.X, random.Next((int)CloudYRange.X, (int)CloudYRange.Y));
+            cloud.AnchoredPosition = at;
+            yield return new Pagoda.Engine.Tasks.WaitForSeconds(CloudStep);
+        }
+    }
+
     private static SceneObject Row(SceneObject levels, int level, float contentHeight)
     {
         var row = UiKit.Box(levels, "Level" + level, new Vector2(1080f, RowHeight), new Vector2(0f, RowY(level, contentHeight)));
         UiKit.Label(row, "LevelNum", new Vector2(120f, 60f), TypeScale.Caption, Palette.Light, new Vector2(-470f, 60f))
             .SetText((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var clouds = UiKit.Box(row, CloudsName, new Vector2(1080f, RowHeight));
+        UiKit.Block(clouds, "Cloud", new Vector2(240f, 70f), Cloud).RaycastTarget = false;
+        clouds.SetAsFirstSibling();
         return row;
     }
 

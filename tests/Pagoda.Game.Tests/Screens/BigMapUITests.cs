@@ -95,4 +95,25 @@ public sealed class BigMapUITests : IDisposable
         Assert.True(window.IsDestroyed);
         Assert.NotEmpty(_fixture.View.RowNodes(0));
     }
+
+    [Fact]
+    public void The_clouds_drift_right_while_the_map_is_shown_and_stop_when_it_is_hidden()
+    {
+        var view = ShowSpreadMap();
+        view.Onshow();
+        var cloud = view.SceneObject.Find(BigMapUI.NodesPath + "/Level0/Clouds/Cloud")!.RectTransform!;
+        _fixture.Run.Roles.Host.Step();
+        var start = cloud.AnchoredPosition;
+        Assert.InRange(start.Y, BigMapUI.CloudYRange.X, BigMapUI.CloudYRange.Y);
+
+        _fixture.Run.Roles.Host.Step(60);
+        var moved = cloud.AnchoredPosition.X - start.X;
+        Assert.True(Math.Abs(moved - 10f) < 1f || cloud.AnchoredPosition.X < start.X, $"moved {moved}"); // or wrapped at the right edge
+
+        view.SceneObject.SetActive(false);
+        _fixture.Run.Roles.Host.Step(60);
+        var hidden = cloud.AnchoredPosition;
+        _fixture.Run.Roles.Host.Step(60);
+        Assert.Equal(hidden, cloud.AnchoredPosition);
+    }
 }
