@@ -267,7 +267,7 @@ public class BigMapUI : UIBase
         }));
 
     private static readonly Color Sky = new(0.24f, 0.32f, 0.42f, 1f);
-    private static readonly Color Cloud = new(1f, 1f, 1f, 0.35f);
+    private static readonly Color Cloud = new(1f, 1f, 1f, 0.5f);
     private static readonly Color Dash = new(0.95f, 0.88f, 0.65f, 0.9f);
 
     private static float SlotX(int levelPos) => XPos[Math.Clamp(levelPos, 0, XPos.Length - 1)];
@@ -294,7 +294,9 @@ public class BigMapUI : UIBase
         UiKit.Label(row, "LevelNum", new Vector2(120f, 60f), TypeScale.Caption, Palette.Light, new Vector2(-470f, 60f))
             .SetText((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var clouds = UiKit.Box(row, CloudsName, new Vector2(1080f, RowHeight));
-        UiKit.Block(clouds, "Cloud", new Vector2(240f, 70f), Cloud).RaycastTarget = false;
+        var cloud = UiKit.Block(clouds, "Cloud", new Vector2(260f, 120f), Cloud);
+        cloud.Sprite = ResourceStore.TryLoad<Sprite>("ArtResources/UI/Cloud_" + (level % 3 + 1)) ?? cloud.Sprite;
+        cloud.RaycastTarget = false;
         clouds.SetAsFirstSibling();
         return row;
     }
