@@ -2,11 +2,16 @@ using System.Globalization;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.UI;
+using System.Numerics;
+using QKFramwork;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
+using Pagoda.Engine.Resources;
 using Pagoda.Game.UI;
+using Pagoda.Game.UI.Kit;
 
 namespace Pagoda.Game.Events;
 
@@ -108,14 +113,36 @@ public class BlessManager : Behaviour
             player.PickBless(blessDataSavers[i].GetBlessData());
     }
 
-    /// <summary>Shows the record's icon in the top bar; the bar has no blessing row yet.</summary>
+    /// <summary>The path of a blessing icon's template; until it is made, the strip shows a plain badge of the icon text.</summary>
+    public const string BlessIconPath = "Prefabs/UI/Bless/BlessIcon";
+
+    /// <summary>Puts the record's icon first in the top bar's blessing strip, the newest leading as in the list.</summary>
     public void SetBlessInTopUI(BlessData blessData)
     {
+        if (BlessStrip() is not { } strip)
+            return;
+        var icon = ResourceStore.TryLoad<Template>(BlessIconPath)?.Instantiate(strip) ?? BlessBadge(strip, blessData);
+        icon.SetAsFirstSibling();
     }
 
-    /// <summary>Takes every blessing icon off the top bar; the bar has no blessing row yet.</summary>
+    /// <summary>Takes every blessing icon off the top bar.</summary>
     public void ClearBlessInTopUI()
     {
+        if (BlessStrip() is not { } strip)
+            return;
+        foreach (var icon in strip.Children.ToList())
+            SceneObject.Destroy(icon);
+    }
+
+    private static SceneObject? BlessStrip()
+        => SceneGraph.Active.FindObjectOfType<UIManager>()?.TopUI is { IsDestroyed: false } bar ? bar.BlessContent : null;
+
+    private static SceneObject BlessBadge(SceneObject strip, BlessData blessData)
+    {
+        var badge = UiKit.Block(strip, "BlessIcon", new Vector2(80f, 80f), blessData.BlessQuality == BlessQuality.Curse ? Palette.LockShade : Palette.PanelRaised);
+        var text = blessData.IconText.Length > 0 ? blessData.IconText : blessData.BeneficialName;
+        UiKit.Label(badge.SceneObject, "Text", new Vector2(80f, 80f), TypeScale.Caption, Palette.Highlight).SetText(text.Length > 2 ? text[..2] : text);
+        return badge.SceneObject;
     }
 
     protected override void Awake() => EngineRuntime.Current.SetService(this);

@@ -119,6 +119,9 @@ public sealed class GameScene
         RoleTemplates.Register();
         FightMapTemplates.EnsureRegistered();
         BigMapUI.RegisterTemplate();
+        TopUI.RegisterTemplate();
+        MoveToNextBigLevelMapUI.RegisterTemplate();
+        BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
         if (drawn)
         {

@@ -142,8 +142,11 @@ public class BigMapNode : UIBase
             bg.AddComponent<Outline>();
             var button = UiKit.ButtonOn(UiKit.Panel(bg, "Button", Size, "ArtResources/UI/Button"));
             UiKit.Label(button.SceneObject, "Text", new Vector2(Size.X, 60f), TypeScale.Caption, Palette.Light, new Vector2(0f, -70f));
-            UiKit.Panel(bg, "Icon", new Vector2(120f, 120f), IconSheet);
-            UiKit.Panel(bg, "Mark", new Vector2(80f, 80f), MarkSheet).SceneObject.SetActive(false);
+            // Icon and mark lie over the button and must let its taps through.
+            UiKit.Panel(bg, "Icon", new Vector2(120f, 120f), IconSheet).RaycastTarget = false;
+            var mark = UiKit.Panel(bg, "Mark", new Vector2(80f, 80f), MarkSheet, new Vector2(0f, 90f));
+            mark.RaycastTarget = false;
+            mark.SceneObject.SetActive(false);
             return root;
         }));
 

@@ -1,7 +1,12 @@
 using Pagoda.Engine;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Art;
+using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
+using QKFramwork;
+using System.Numerics;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
@@ -9,12 +14,48 @@ using Pagoda.Game.UI.Kit;
 namespace Pagoda.Game.Screens;
 
 /// <summary>
-/// The tower-map window: the map record of the current big level, one node object per node record in rows,
-/// and the rows of party HP bars. Until the laid-out view stands, the rows are plain lists of node objects.
+/// The tower-map window: the rows of the current big level stacked from a decorated base row at the bottom of a
+/// vertical scroll view to two empty rows above the boss, dashed links from each node to its sons, a mark on each
+/// node that can be chosen now, and the legend of node kinds. Row, slot, event and links all come from the record.
 /// </summary>
 public class BigMapUI : UIBase
 {
-    public const string NodesPath = "Nodes";
+    public const string ScrollPath = "bg/ScrollView";
+    public const string ContentPath = ScrollPath + "/Viewport/Content";
+    public const string NodesPath = ContentPath + "/Levels";
+    public const string LinesPath = ContentPath + "/Lines";
+    public const string LegendPath = "bg/Legend";
+    public const string PortraitsPath = "bg/BigMapCharactersHps/bg";
+    public const string LegendContentPath = LegendPath + "/bg/content";
+    public const string SelectableMark = "可选标记";
+    public const string BaseSprite = "塔素材_20";
+    public const string RoomSheet = "ArtResources/QResources/塔房间";
+
+    /// <summary>Empty rows drawn above the last row.</summary>
+    public const int TopLevelNum = 2;
+
+    public const float RowHeight = 260f;
+    public const float BaseHeight = 390f;
+
+    /// <summary>The x of each slot of a row, by the node's <c>LevelPos</c>.</summary>
+    public static readonly float[] XPos = [-270f, -89f, 90f, 270f];
+
+    /// <summary>Two dashes for every node's width of link.</summary>
+    private const float DashStep = BigMapNodeSize / 2.5f;
+
+    private const float BigMapNodeSize = 200f;
+
+    private const float NodeScale = 0.85f;
+
+    private const string CloudsName = "Clouds";
+    private const float CloudSpeed = 10f;
+    private const float CloudStep = 0.1f;
+
+    /// <summary>The range of cloud positions, from where a cloud starts to where it wraps.</summary>
+    public static readonly Vector2 CloudXRange = new(-700f, 700f);
+
+    /// <summary>The vertical range of cloud positions within a row.</summary>
+    public static readonly Vector2 CloudYRange = new(-400f, 0f);
 
     /// <summary>The map shown; its nodes' marks and the current row live in it.</summary>
     public BigMapSaver? BigMapSaver { get; private set; }
@@ -29,39 +70,63 @@ public class BigMapUI : UIBase
     public IReadOnlyList<BigMapNode> RowNodes(int level)
         => level >= 0 && level < BigMapNodes.Count ? BigMapNodes[level] : [];
 
-    /// <summary>Builds a node object per record, binds each to the objects of its links and opens the current row.</summary>
+    /// <summary>Builds the rows, a node object per record, the links and the marks of the current row, and opens the view at the bottom.</summary>
     public virtual void GenerateBigMap(BigMapSaver bigMapSaver)
     {
         BigMapSaver = bigMapSaver;
-        foreach (var node in BigMapNodes.SelectMany(row => row))
-            SceneObject.Destroy(node.SceneObject);
+        var levels = SceneObject.Find(NodesPath) ?? SceneObject;
+        var lines = SceneObject.Find(LinesPath) ?? SceneObject;
+        foreach (var child in levels.Children.ToList())
+            SceneObject.Destroy(child);
+        foreach (var child in lines.Children.ToList())
+            SceneObject.Destroy(child);
         BigMapNodes.Clear();
         CurrentNode = null;
 
-        var parent = SceneObject.Find(NodesPath) ?? SceneObject;
-        var template = ResourceStore.Load<Template>(BigMapNode.TemplatePath);
-        foreach (var row in bigMapSaver.BigMapLevelSavers)
-        {
-            var nodes = new List<BigMapNode>(row.BigMapNodeSavers.Count);
-            foreach (var record in row.BigMapNodeSavers)
-            {
-                if (template?.Instantiate(parent).GetComponent<BigMapNode>() is not { } node)
-                    continue;
-                node.SceneObject.Name = record.Level + "_" + record.Index;
-                node.Init(record);
-                nodes.Add(node);
-            }
+        var rows = bigMapSaver.BigMapLevelSavers.Count;
+        var height = BaseHeight + (rows + TopLevelNum) * RowHeight;
+        if (SceneObject.Find(ContentPath)?.RectTransform is { } content)
+            content.SizeDelta = new Vector2(content.SizeDelta.X, height);
+        var baseRow = UiKit.Panel(levels, "BaseLevel", new Vector2(868f, BaseHeight), BigMapNode.MarkSheet, new Vector2(0f, BaseHeight / 2f - height / 2f));
+        baseRow.Sprite = SheetSprite(BigMapNode.MarkSheet, BaseSprite) ?? baseRow.Sprite;
 
-            BigMapNodes.Add(nodes);
+        var template = ResourceStore.Load<Template>(BigMapNode.TemplatePath);
+        for (var r = 0; r < rows + TopLevelNum; r++)
+        {
+            var row = Row(levels, r, height);
+            var nodes = new List<BigMapNode>();
+            if (r < rows)
+            {
+                foreach (var record in bigMapSaver.BigMapLevelSavers[r].BigMapNodeSavers)
+                {
+                    if (template?.Instantiate(row).GetComponent<BigMapNode>() is not { } node)
+                        continue;
+                    node.SceneObject.Name = record.Level + "_" + record.Index;
+                    node.Init(record);
+                    node.SceneObject.RectTransform!.AnchoredPosition = new Vector2(SlotX(record.LevelPos), -55f);
+                    // Neighbouring slots are closer than a node is wide.
+                    node.SceneObject.RectTransform.LocalScale = new Vector3(NodeScale, NodeScale, 1f);
+                    if (node.SceneObject.Find(BigMapNode.ButtonPath)?.GetComponent<Image>() is { } face
+                        && SheetSprite(RoomSheet, "塔灯_" + Math.Clamp(record.LevelPos, 0, XPos.Length - 1)) is { } lamp)
+                        face.Sprite = lamp;
+                    nodes.Add(node);
+                }
+
+                BigMapNodes.Add(nodes);
+            }
         }
 
         foreach (var node in BigMapNodes.SelectMany(row => row))
         {
             node.Left = NodeObjectOf(node.BigMapNodeSaver!.LeftSonNode);
             node.Right = NodeObjectOf(node.BigMapNodeSaver.RightSonNode);
+            DrawLink(lines, node, node.Left, height);
+            DrawLink(lines, node, node.Right, height);
         }
 
         SetInteractableNodes();
+        if (SceneObject.Find(ScrollPath)?.GetComponent<ScrollRect>() is { } scroll)
+            scroll.VerticalNormalizedPosition = 0f;
     }
 
     /// <summary>Only the nodes of the current row whose records may be entered take taps.</summary>
@@ -72,28 +137,94 @@ public class BigMapUI : UIBase
         {
             foreach (var node in BigMapNodes[level])
             {
+                var selectable = level == current && node.BigMapNodeSaver?.IsInteractable == true;
                 if (node.Button is { } button)
-                    button.Interactable = level == current && node.BigMapNodeSaver?.IsInteractable == true;
+                    button.Interactable = selectable;
+                if (selectable)
+                    ShowSelectableMark(node);
             }
         }
     }
 
+    /// <summary>The centre of a node in the scroll content, from its record alone.</summary>
+    public static Vector2 NodePosition(BigMapNodeSaver record, float contentHeight)
+        => new(SlotX(record.LevelPos), RowY(record.Level, contentHeight) - 55f);
+
     /// <summary>Told the node entered last.</summary>
     public virtual void SetCurrentNode(BigMapNode node) => CurrentNode = node;
 
-    /// <summary>Runs each time the map is shown again.</summary>
+    /// <summary>Runs each time the map is shown again: the marks of the current row.</summary>
     public virtual void Onshow()
     {
+        SetInteractableNodes();
+        MoveClouds();
+        UpdateBigMapCharacterUIs();
     }
 
-    /// <summary>Refreshes the role's row and floats the value above it.</summary>
+    /// <summary>
+    /// Sets every row's clouds drifting right from a fresh place, wrapping back at the right edge. The draws come
+    /// from the clock, not the run's seeded generator, so the clouds never shift the run's dice.
+    /// </summary>
+    public void MoveClouds()
+    {
+        if (UIManager.Instance is not { } host || SceneObject.Find(NodesPath) is not { } levels)
+            return;
+        var random = new Random();
+        foreach (var row in levels.Children)
+        {
+            if (row.Find(CloudsName) is not { } clouds)
+                continue;
+            foreach (var cloud in clouds.Children)
+                host.StartTask(Drift(cloud.RectTransform!, random));
+        }
+    }
+
+    /// <summary>The portrait of each role of the party.</summary>
+    public Dictionary<PlayerRoleData, BigMapCharacterUI> BigMapCharacterUIs { get; } = new();
+
+    /// <summary>Refreshes the role's portrait and floats the value above it; a role without a portrait is left alone.</summary>
     public virtual void UpdateBigMapCharacterUIAndJunmpWord(PlayerRoleData playerRoleData, string value, Color color, int fontSize)
     {
+        if (BigMapCharacterUIs.TryGetValue(playerRoleData, out var portrait))
+            portrait.UpdateHpBar();
     }
 
-    /// <summary>Rebuilds one row per role of the party.</summary>
+    /// <summary>Rebuilds one portrait per role of the party, in the party's order.</summary>
     public virtual void UpdateBigMapCharacterUIs()
     {
+        BigMapCharacterUIs.Clear();
+        if (SceneObject.Find(PortraitsPath) is not { } strip)
+            return;
+        foreach (var child in strip.Children.ToList())
+            SceneObject.Destroy(child);
+        var template = ResourceStore.TryLoad<Template>(BigMapCharacterUI.TemplatePath);
+        foreach (var role in PlayerManager.Instance?.PlayerRoleDatas ?? [])
+        {
+            if (template?.Instantiate(strip).GetComponent<BigMapCharacterUI>() is not { } portrait)
+                continue;
+            portrait.Init(role);
+            BigMapCharacterUIs[role] = portrait;
+        }
+    }
+
+    /// <summary>Opens the legend of the node marks over the map.</summary>
+    public virtual void ShowLegend()
+    {
+        if (SceneObject.Find(LegendPath) is not { } legend || SceneObject.Find(LegendContentPath) is not { } list)
+            return;
+        foreach (var child in list.Children.ToList())
+            SceneObject.Destroy(child);
+        foreach (var type in Enum.GetValues<EventType>())
+        {
+            var item = UiKit.Box(list, type.ToString(), new Vector2(280f, 120f));
+            var icon = UiKit.Panel(item, "Icon", new Vector2(100f, 100f), BigMapNode.IconSheet, new Vector2(-80f, 0f));
+            icon.Sprite = SheetSprite(BigMapNode.IconSheet, type.ToString()) ?? icon.Sprite;
+            UiKit.Label(item, "Text", new Vector2(160f, 100f), TypeScale.Body, Palette.Light, new Vector2(60f, 0f))
+                .SetText(PropertyDisplay.ChangeEventTypeToChinese((int)type));
+        }
+
+        legend.SetActive(true);
+        legend.SetAsLastSibling();
     }
 
     public static void RegisterTemplate()
@@ -101,9 +232,105 @@ public class BigMapUI : UIBase
         {
             var root = UiKit.Root(nameof(BigMapUI), parent);
             root.AddComponent<BigMapUI>();
-            UiKit.Root(NodesPath, root);
+            var bg = UiKit.Block(root, "bg", Vector2.Zero, Sky).SceneObject;
+            UiFactory.Stretch(bg.RectTransform!);
+            UiKit.Root("BigMap", bg);
+
+            var view = UiKit.Root("ScrollView", bg);
+            var viewport = UiKit.Root("Viewport", view);
+            viewport.AddComponent<RectMask2D>();
+            var content = UiFactory.CreateRect(viewport, "Content", new Vector2(1080f, 1920f));
+            content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 0f);
+            content.Pivot = new Vector2(0.5f, 0f);
+            content.AnchoredPosition = Vector2.Zero;
+            UiKit.Root("Lines", content.SceneObject);
+            UiKit.Root("Levels", content.SceneObject);
+            var scroll = view.AddComponent<ScrollRect>();
+            scroll.Viewport = viewport.RectTransform;
+            scroll.Content = content;
+            scroll.Horizontal = false;
+            scroll.MovementType = MovementType.Clamped;
+
+            var portraits = UiKit.Box(bg, "BigMapCharactersHps", new Vector2(1080f, 200f), new Vector2(0f, -840f));
+            var row = UiKit.Box(portraits, "bg", new Vector2(1040f, 200f)).AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = Spacing.Small;
+            row.ChildAlignment = Pagoda.Engine.Text.TextAnchor.MiddleCenter;
+
+            var legend = UiKit.Root("Legend", bg);
+            var close = UiKit.Overlay(legend, "Overlay", Palette.Dim, clickable: true);
+            close.SceneObject.GetComponent<QKButton>()!.OnClick.AddListener(() => legend.SetActive(false));
+            var panel = UiKit.Block(legend, "bg", new Vector2(960f, 900f), Palette.Panel).SceneObject;
+            UiKit.Label(panel, "Title", new Vector2(900f, 100f), TypeScale.Heading, Palette.Highlight, new Vector2(0f, 380f)).SetText("图例");
+            UiKit.Grid(panel, "content", new Vector2(900f, 700f), new Vector2(280f, 120f), 3, new Vector2(0f, -60f));
+            legend.SetActive(false);
             return root;
         }));
+
+    private static readonly Color Sky = new(0.24f, 0.32f, 0.42f, 1f);
+    private static readonly Color Cloud = new(1f, 1f, 1f, 0.5f);
+    private static readonly Color Dash = new(0.95f, 0.88f, 0.65f, 0.9f);
+
+    private static float SlotX(int levelPos) => XPos[Math.Clamp(levelPos, 0, XPos.Length - 1)];
+
+    // Row centres in the content, whose origin is its centre: the base row at the bottom, then row 0 upwards.
+    private static float RowY(int level, float contentHeight) => BaseHeight + (level + 0.5f) * RowHeight - contentHeight / 2f;
+
+    private System.Collections.IEnumerator Drift(RectTransform cloud, Random random)
+    {
+        cloud.AnchoredPosition = new Vector2(random.Next((int)CloudXRange.X, (int)CloudXRange.Y), random.Next((int)CloudYRange.X, (int)CloudYRange.Y));
+        while (!IsDestroyed && SceneObject.ActiveInHierarchy && !cloud.IsDestroyed)
+        {
+            var at = cloud.AnchoredPosition + new Vector2(CloudSpeed * CloudStep, 0f);
+            if (at.X >= CloudXRange.Y)
+                at = new Vector2(CloudXRange.X, random.Next((int)CloudYRange.X, (int)CloudYRange.Y));
+            cloud.AnchoredPosition = at;
+            yield return new Pagoda.Engine.Tasks.WaitForSeconds(CloudStep);
+        }
+    }
+
+    private static SceneObject Row(SceneObject levels, int level, float contentHeight)
+    {
+        var row = UiKit.Box(levels, "Level" + level, new Vector2(1080f, RowHeight), new Vector2(0f, RowY(level, contentHeight)));
+        UiKit.Label(row, "LevelNum", new Vector2(120f, 60f), TypeScale.Caption, Palette.Light, new Vector2(-470f, 60f))
+            .SetText((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var clouds = UiKit.Box(row, CloudsName, new Vector2(1080f, RowHeight));
+        var cloud = UiKit.Block(clouds, "Cloud", new Vector2(260f, 120f), Cloud);
+        cloud.Sprite = ResourceStore.TryLoad<Sprite>("ArtResources/UI/Cloud_" + (level % 3 + 1)) ?? cloud.Sprite;
+        cloud.RaycastTarget = false;
+        clouds.SetAsFirstSibling();
+        return row;
+    }
+
+    // Dashes from the son to the node, the first on the son and the last on the node, turned along the link.
+    private static void DrawLink(SceneObject lines, BigMapNode node, BigMapNode? son, float contentHeight)
+    {
+        if (son?.BigMapNodeSaver is not { } sonRecord || node.BigMapNodeSaver is not { } record)
+            return;
+        var p = NodePosition(record, contentHeight);
+        var s = NodePosition(sonRecord, contentHeight);
+        var delta = p - s;
+        var n = (int)MathF.Floor(delta.Length() / DashStep);
+        var angle = MathF.Atan2(delta.Y, delta.X) * 57.29578f - 90f;
+        for (var k = 0; k < n; k++)
+        {
+            var at = n == 1 ? s : s + delta * k / (n - 1);
+            var dash = UiKit.Block(lines, "Dashed", new Vector2(10f, 34f), Dash, at);
+            dash.RaycastTarget = false;
+            dash.SceneObject.RectTransform!.LocalRotation = angle;
+        }
+    }
+
+    private static Sprite? SheetSprite(string sheet, string name)
+        => ResourceStore.TryLoad<Sprite>(sheet + "/" + name) ?? GameConfigManager.Instance.GetSpirteFromMultiple(sheet, name);
+
+    private static void ShowSelectableMark(BigMapNode node)
+    {
+        if (node.SceneObject.Find(BigMapNode.MarkPath) is not { } mark)
+            return;
+        mark.SetActive(true);
+        if (mark.GetComponent<Image>() is { } image && SheetSprite(BigMapNode.MarkSheet, SelectableMark) is { } sprite)
+            image.Sprite = sprite;
+    }
 
     // A link counts when its row or its index is not 0.
     private BigMapNode? NodeObjectOf(Vector3Saver link)

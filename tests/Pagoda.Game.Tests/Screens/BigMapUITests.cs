@@ -1,0 +1,119 @@
+using System.Numerics;
+using Pagoda.Game.Run;
+using Pagoda.Game.Screens;
+using Pagoda.Game.Tests.Run;
+
+namespace Pagoda.Game.Tests.Screens;
+
+public sealed class BigMapUITests : IDisposable
+{
+    private readonly NodeEntryFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    // The small map with its nodes spread over the slots, so that each one has its own place on screen.
+    private BigMapUI ShowSpreadMap()
+    {
+        var map = _fixture.ShowTinyMap();
+        foreach (var node in map.BigMapLevelSavers.SelectMany(row => row.BigMapNodeSavers))
+            node.LevelPos = node.Index + (map.BigMapLevelSavers[node.Level].BigMapNodeSavers.Count == 1 ? 1 : 0);
+        _fixture.View.GenerateBigMap(map);
+        _fixture.Run.Roles.Host.Step();
+        return _fixture.View;
+    }
+
+    private void PressOnScreen(BigMapNode node)
+    {
+        var rect = node.Button!.SceneObject.RectTransform!;
+        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
+        _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
+        _fixture.Run.Roles.Host.Step();
+    }
+
+    [Fact]
+    public void Pressing_a_selectable_node_enters_it_through_the_map_manager()
+    {
+        var view = ShowSpreadMap();
+
+        PressOnScreen(_fixture.NodeObject(0, 0));
+
+        Assert.True(_fixture.IsOpen<ShopUI>());
+        Assert.Same(_fixture.NodeObject(0, 0).BigMapNodeSaver, view.BigMapSaver!.CurrentBigMapNodeSaver);
+        Assert.Equal(1, view.BigMapSaver.CurrentLevel);
+    }
+
+    [Fact]
+    public void Pressing_a_locked_node_does_nothing()
+    {
+        var view = ShowSpreadMap();
+
+        PressOnScreen(_fixture.NodeObject(1, 0));
+
+        Assert.False(_fixture.IsOpen<ShopUI>());
+        Assert.Null(view.BigMapSaver!.CurrentBigMapNodeSaver);
+        Assert.Equal(0, view.BigMapSaver.CurrentLevel);
+        Assert.DoesNotContain(_fixture.Events.Opened, opened => opened != "tutorial");
+    }
+
+    [Fact]
+    public void Every_link_is_drawn_also_from_a_row_of_one_node_and_only_the_open_row_is_marked()
+    {
+        var view = ShowSpreadMap();
+
+        var lines = view.SceneObject.Find(BigMapUI.LinesPath)!;
+        Assert.True(lines.Children.Count >= 6 * 2, "fewer than two dashes per link");
+        bool Marked(int level, int index) => _fixture.NodeObject(level, index).SceneObject.Find(BigMapNode.MarkPath)!.ActiveSelf;
+        Assert.True(Marked(0, 0) && Marked(0, 1));
+        Assert.False(Marked(1, 0) || Marked(2, 0));
+    }
+
+    [Fact]
+    public void The_legend_lists_every_node_kind_by_its_name()
+    {
+        var view = ShowSpreadMap();
+
+        view.ShowLegend();
+
+        var list = view.SceneObject.Find(BigMapUI.LegendContentPath)!;
+        Assert.Equal(Enum.GetValues<EventType>().Length, list.Children.Count);
+        Assert.Equal("商店", list.Children.Single(item => item.Name == "商店").Find("Text")!.GetComponent<QKFramwork.QKText>()!.Content);
+        Assert.True(view.SceneObject.Find(BigMapUI.LegendPath)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_window_after_a_boss_leads_to_the_next_big_level_and_closes()
+    {
+        ShowSpreadMap();
+        var window = _fixture.Run.Roles.Scene.UI.ShowMoveToNextBigLevelMapUI()!;
+        _fixture.Run.Roles.Host.Step();
+
+        var button = window.SceneObject.Find(MoveToNextBigLevelMapUI.ButtonPath)!.RectTransform!;
+        var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
+        _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
+        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI?.BigMapSaver?.BigMapLevel == 1, 600);
+
+        Assert.True(window.IsDestroyed);
+        Assert.NotEmpty(_fixture.View.RowNodes(0));
+    }
+
+    [Fact]
+    public void The_clouds_drift_right_while_the_map_is_shown_and_stop_when_it_is_hidden()
+    {
+        var view = ShowSpreadMap();
+        view.Onshow();
+        var cloud = view.SceneObject.Find(BigMapUI.NodesPath + "/Level0/Clouds/Cloud")!.RectTransform!;
+        _fixture.Run.Roles.Host.Step();
+        var start = cloud.AnchoredPosition;
+        Assert.InRange(start.Y, BigMapUI.CloudYRange.X, BigMapUI.CloudYRange.Y);
+
+        _fixture.Run.Roles.Host.Step(60);
+        var moved = cloud.AnchoredPosition.X - start.X;
+        Assert.True(Math.Abs(moved - 10f) < 1f || cloud.AnchoredPosition.X < start.X, $"moved {moved}"); // or wrapped at the right edge
+
+        view.SceneObject.SetActive(false);
+        _fixture.Run.Roles.Host.Step(60);
+        var hidden = cloud.AnchoredPosition;
+        _fixture.Run.Roles.Host.Step(60);
+        Assert.Equal(hidden, cloud.AnchoredPosition);
+    }
+}
