@@ -3,12 +3,13 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
 
 /// <summary>
 /// What a fight hands to the run in progress, forwarded to the run's own services. Windows that no screen
-/// offers yet (preparation, loss, end of run, next level, tutorials) do nothing here.
+/// offers yet (preparation, loss, end of run, tutorials) do nothing here.
 /// </summary>
 public sealed class RunFightFlow : IFightRunFlow
 {
@@ -50,9 +51,7 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public void ShowBigMap() => MapManager.Instance?.ShowBigMap();
 
-    public void ShowMoveToNextBigLevelMapUI()
-    {
-    }
+    public void ShowMoveToNextBigLevelMapUI() => UIManager.Instance?.ShowMoveToNextBigLevelMapUI();
 
     public void ShowFightLevelReward(FightNode node) => RewardManager.Instance?.ShowFightLevelReward(node);
 
