@@ -30,6 +30,8 @@ public class CommonSingleStartGameUI : UIBase
         SceneObject.Find("bg/ObjectBtn/Icon/bg/Icon/mask")?.SetActive(!record.UnLock);
         SceneObject.Find("bg/Platform/Name/bg/Text")?.GetComponent<QKText>()?.SetText(record.UnLock ? record.Name : LockedName);
         ObjectBtn?.RemoveAndAddOnClickEvent(OnClickMark);
+        if (ObjectBtn?.SceneObject.GetComponent<CharacterCardDrag>() is { } drag)
+            drag.Card = this;
         UpdateSelect();
     }
 

@@ -59,6 +59,8 @@ public class CommonStartGameMenuUI : UIBase
             Find<QKButton>("bg/FlipPage/PrePageBtn")?.AddOnClickEvent(() => FlipTo(CurrentPage == 0 ? MaxPage : CurrentPage - 1));
             RandomBtn?.AddOnClickEvent(RandomFill);
             CancelBtn?.AddOnClickEvent(CancelAll);
+            if (SceneObject.Find(StartSlotPath)?.GetComponent<StartGameCharacterZone>() is { } zone)
+                zone.Page = this;
         }
         WritePageText();
         UpdateShowingStartGameCharacter();
@@ -89,6 +91,13 @@ public class CommonStartGameMenuUI : UIBase
             portrait.Sprite = Pagoda.Game.UI.Kit.UiKit.Art(pose);
         Find<QKText>(StartSlotPath + "/Platform/Name/Text")?.SetText(start?.Name ?? "");
         UpdateSelectedObjectNumberAndInteractable();
+    }
+
+    /// <summary>Makes the record the start character (marked; the previous one unmarked if the count would grow); saved.</summary>
+    public void SetStartCharacter(CharacterOutGameData record)
+    {
+        Characters?.SetStartCharacter(record);
+        UpdateShowingStartGameCharacter();
     }
 
     /// <summary>The record at a place in all pages joined; a place before the first wraps to the last and one past the end to 0.</summary>

@@ -100,6 +100,7 @@ public static class StartGameScrollTotalTemplate
 
         var slot = UiKit.Box(UiKit.Box(bg, "StartGameCharacterZone", new Vector2(300, 340), new Vector2(0, 440)), "bg", new Vector2(300, 340));
         var slotButton = UiKit.ButtonOn(UiKit.Block(slot, "ObjectBtn", new Vector2(300, 340), Palette.Panel)).SceneObject;
+        slotButton.AddComponent<StartGameCharacterZone>();
         UiKit.Label(slotButton, "Caption", new Vector2(300, 50), TypeScale.Caption, Palette.Highlight, new Vector2(0, 140)).Content = "出战角色";
         UiFactory.CreateImage(UiKit.Box(UiKit.Box(slotButton, "Icon", new Vector2(240, 220)), "bg", new Vector2(240, 220)), "Icon", new Vector2(220, 220)).RaycastTarget = false;
         UiKit.Label(UiKit.Box(slotButton, "Platform", new Vector2(300, 60), new Vector2(0, -140)), "Name", new Vector2(300, 60), TypeScale.Body, Palette.Light);
@@ -137,6 +138,7 @@ public static class StartGameScrollTotalTemplate
         var bg = UiKit.Box(root, "bg", CardSize);
         UiKit.Block(bg, "SelectBg", CardSize + new Vector2(10, 10), Palette.Highlight);
         var face = UiKit.ButtonOn(UiKit.Block(bg, "ObjectBtn", CardSize - new Vector2(8, 8), Palette.Panel)).SceneObject;
+        face.AddComponent<CharacterCardDrag>();
         var portraitBg = UiKit.Box(UiKit.Box(face, "Icon", new Vector2(180, 170), new Vector2(0, 25)), "bg", new Vector2(180, 170));
         var portrait = UiFactory.CreateImage(portraitBg, "Icon", new Vector2(170, 170));
         portrait.RaycastTarget = false;

@@ -187,4 +187,38 @@ public sealed class StartGameScrollTotalTests : IDisposable
         Assert.Same(all[0], page.GetCharacterOutGameDataByIndex(ref past));
         Assert.Equal(0, past);
     }
+
+    private void DragOnto(SceneObject from, SceneObject to)
+    {
+        static System.Numerics.Vector2 Centre(SceneObject target)
+        {
+            var rect = target.RectTransform!;
+            var centre = rect.TransformPoint(new System.Numerics.Vector3(rect.Rect.Center, 0f));
+            return new System.Numerics.Vector2(centre.X, centre.Y);
+        }
+        _scene.Host.Drag(Centre(from), Centre(to));
+        _scene.Host.Step();
+    }
+
+    [Fact]
+    public void Dropping_an_unmarked_card_on_the_slot_swaps_the_start_character_and_a_marked_one_keeps_the_previous_marked()
+    {
+        var page = OpenSelection();
+        var slot = page.SceneObject.Find(CommonStartGameMenuUI.StartSlotPath)!;
+        var first = page.StartCharacter!;
+        var cards = page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(2).ToList();
+
+        DragOnto(cards[0].SceneObject.Find("bg/ObjectBtn")!, slot);
+
+        Assert.Same(cards[0].BaseOutGameData, page.StartCharacter);
+        Assert.False(first.Select);
+        Assert.Equal(cards[0].BaseOutGameData!.Name, Text(slot, "Platform/Name/Text"));
+
+        Press(cards[1].SceneObject, "bg/ObjectBtn");
+        DragOnto(cards[1].SceneObject.Find("bg/ObjectBtn")!, slot);
+
+        Assert.Same(cards[1].BaseOutGameData, page.StartCharacter);
+        Assert.True(cards[0].BaseOutGameData!.Select);
+        Assert.Equal(3, page.GetRemainingForSelectNumber());
+    }
 }
