@@ -221,4 +221,19 @@ public sealed class StartGameScrollTotalTests : IDisposable
         Assert.True(cards[0].BaseOutGameData!.Select);
         Assert.Equal(3, page.GetRemainingForSelectNumber());
     }
+
+    [Fact]
+    public void The_magic_weapon_cell_shows_the_current_weapon_and_hides_without_one()
+    {
+        var screen = OpenFromTheMainMenu();
+        var cell = Tower(screen).Find("MagicWeapon")!;
+        Assert.False(cell.ActiveSelf);
+
+        Archive.ArchiveMagicWeaponSaver!.SetCurrentMagicWeaponSaver(new SingleMagicWeaponSaver { Name = "葫芦" });
+        screen.MainlineLevelUI!.SetMagicWeapon();
+
+        Assert.True(cell.ActiveSelf);
+        Assert.Equal("葫芦", Text(cell, "bg/MagicWeaponIcon/Text"));
+        Assert.Equal("葫芦", cell.Find("bg/MagicWeaponIcon")!.GetComponent<MagicWeaponIcon>()!.SingleMagicWeaponSaver!.Name);
+    }
 }
