@@ -11,5 +11,6 @@ public static class FrontDoorTemplates
         RewardedVideoUITemplate.Register();
         LoginUITemplate.Register();
         CampMenuUITemplate.Register();
+        StartGameScrollTotalTemplate.Register();
     }
 }

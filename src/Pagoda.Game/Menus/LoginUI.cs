@@ -243,8 +243,8 @@ public class LoginUI : UIBase
         HasSavedRun = Preferences.Default.HasKey(BigMapSaveKey);
         var climb = Button("bg/ClimeTower");
         climb?.SetText(HasSavedRun ? ContinueCaption : ClimbCaption);
-        // The tower screen and the resume of a saved run come with the run's start.
-        Bind(climb, null);
+        // The resume of a saved run comes with the run's start; until then only a new climb leads on.
+        Bind(climb, HasSavedRun ? null : OpenTowerScreen);
         GiveUpGameBtn?.SceneObject.SetActive(HasSavedRun);
         Bind(GiveUpGameBtn, AskGiveUp);
         Bind(Button("bg/character"), null);
@@ -285,6 +285,8 @@ public class LoginUI : UIBase
             ArchiveManager.Instance?.ShowLoginUI();
             Log.Info("删除当前游戏！");
         }, GiveUpQuestion);
+
+    private static void OpenTowerScreen() => UIManager.Instance?.ShowUIByType<StartGameScrollTotal>(UIType.FrontUI)?.Init();
 
     private static void OpenCampMenu() => UIManager.Instance?.ShowUIByType<CampMenuUI>(UIType.FrontUI)?.Init();
 

@@ -73,7 +73,7 @@ public sealed class LoginUITests : IDisposable
     {
         var menu = Open();
 
-        foreach (var path in new[] { "bg/ClimeTower", "bg/BlissCardMenuBtn", "bg/ArchiveMenuBtn", "bg/TrainingCampBtn", "bg/StartCharacterIcon/bg/Button" })
+        foreach (var path in new[] { "bg/BlissCardMenuBtn", "bg/ArchiveMenuBtn", "bg/TrainingCampBtn", "bg/StartCharacterIcon/bg/Button" })
         {
             var button = menu.SceneObject.Find(path)!.GetComponent<QKButton>()!;
             Assert.True(button.SceneObject.ActiveInHierarchy, path);
@@ -81,6 +81,7 @@ public sealed class LoginUITests : IDisposable
         }
 
         Assert.True(menu.SceneObject.Find("bg/CampMenuBtn")!.GetComponent<QKButton>()!.IsInteractable());
+        Assert.True(menu.SceneObject.Find("bg/ClimeTower")!.GetComponent<QKButton>()!.IsInteractable());
     }
 
     [Fact]

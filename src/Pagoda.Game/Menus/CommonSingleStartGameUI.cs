@@ -1,0 +1,60 @@
+using Pagoda.Engine.Scene;
+using Pagoda.Game.Meta;
+using Pagoda.Game.UI;
+using QKFramwork;
+
+namespace Pagoda.Game.Menus;
+
+/// <summary>One character card of the selection page: portrait, name (hidden while locked) and the mark.</summary>
+public class CommonSingleStartGameUI : UIBase
+{
+    public const string LockedName = "？？？";
+    public const string LockedTip = "当前角色未解锁!";
+
+    public BaseOutGameData? BaseOutGameData { get; private set; }
+    public CommonStartGameMenuUI? CommonStartGameMenuUI { get; private set; }
+
+    /// <summary>Position on the page shown, from 0.</summary>
+    public int Index { get; private set; }
+
+    public QKButton? ObjectBtn => SceneObject.Find("bg/ObjectBtn")?.GetComponent<QKButton>();
+
+    public void Init(BaseOutGameData record, int index, CommonStartGameMenuUI page)
+    {
+        BaseOutGameData = record;
+        Index = index;
+        CommonStartGameMenuUI = page;
+        if (SceneObject.Find("bg/ObjectBtn/Icon/bg/Icon")?.GetComponent<Pagoda.Engine.UI.Image>() is { } portrait
+            && record.GetLoadData()?.GetValueOrDefault("StandPose") is { Length: > 0 } pose)
+            portrait.Sprite = Pagoda.Game.UI.Kit.UiKit.Art(pose);
+        SceneObject.Find("bg/ObjectBtn/Icon/bg/Icon/mask")?.SetActive(!record.UnLock);
+        SceneObject.Find("bg/Platform/Name/bg/Text")?.GetComponent<QKText>()?.SetText(record.UnLock ? record.Name : LockedName);
+        ObjectBtn?.RemoveAndAddOnClickEvent(OnClickMark);
+        if (ObjectBtn?.SceneObject.GetComponent<CharacterCardDrag>() is { } drag)
+            drag.Card = this;
+        UpdateSelect();
+    }
+
+    public void UpdateSelect()
+    {
+        var marked = BaseOutGameData?.Select ?? false;
+        SceneObject.Find("bg/SelectBg")?.SetActive(marked);
+        SceneObject.Find("bg/SelectFg")?.SetActive(marked);
+    }
+
+    private void OnClickMark()
+    {
+        if (BaseOutGameData is not { } record || CommonStartGameMenuUI is not { } page)
+            return;
+        if (record.Name == page.StartCharacter?.Name)
+            return;
+        if (!record.UnLock)
+        {
+            UIManager.ShowTip(LockedTip);
+            return;
+        }
+        record.InverseSelect(true);
+        UpdateSelect();
+        page.UpdateSelectedObjectNumberAndInteractable();
+    }
+}

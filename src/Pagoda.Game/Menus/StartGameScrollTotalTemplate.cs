@@ -1,0 +1,154 @@
+using System.Numerics;
+using Pagoda.Engine.Resources;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.Text;
+using Pagoda.Engine.UI;
+using Pagoda.Game.UI.Kit;
+
+namespace Pagoda.Game.Menus;
+
+/// <summary>
+/// The pre-run screen: a paper sheet holding the tower page (name, picture, lock, trial block, currencies,
+/// magic weapon) or the selection page (count, a 4 × 3 card grid, paging, the start slot), with each page's
+/// buttons along the bottom. Also the trial row and the character card it instantiates.
+/// </summary>
+public static class StartGameScrollTotalTemplate
+{
+    private static readonly Vector2 SheetSize = new(1000, 1560);
+    private static readonly Vector2 TrialRowSize = new(840, 64);
+    private static readonly Vector2 CardSize = new(220, 250);
+    private static readonly Vector2 SmallButton = new(120, 100);
+
+    public static void Register()
+    {
+        ResourceStore.Templates.Register(new Template("Prefabs/UI/" + nameof(StartGameScrollTotal), Build));
+        ResourceStore.Templates.Register(new Template("Prefabs/UI/" + nameof(SingleTrialsInfo), BuildTrialRow));
+        ResourceStore.Templates.Register(new Template("Prefabs/UI/" + nameof(CommonSingleStartGameUI), BuildCard));
+    }
+
+    private static SceneObject Build(SceneObject? parent)
+    {
+        var root = UiKit.Root(nameof(StartGameScrollTotal), parent);
+        UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
+        UiKit.Block(root, "Sheet", SheetSize, Palette.Paper, new Vector2(0, 60));
+        var window = root.AddComponent<StartGameScrollTotal>();
+        window.MainlineLevelUI = BuildTowerPage(root);
+        window.CommonStartGameMenuUI = BuildSelectionPage(root);
+
+        window.BackBtn_Tower = UiKit.SecondaryButton(root, "BackBtn_Tower", "返回", new Vector2(-220, -820));
+        window.ContinueBtn_Tower = UiKit.PrimaryButton(root, "ContinueBtn_Tower", "继续", new Vector2(220, -820));
+        window.MainlineLevelUI.ContinueBtn = window.ContinueBtn_Tower;
+        window.BackBtn_SelectCharacter = UiKit.SecondaryButton(root, "BackBtn_SelectCharacter", "返回", new Vector2(-360, -820));
+        window.CancelAllBtn_SelectCharacter = UiKit.SecondaryButton(root, "CancelAllBtn_SelectCharacter", "取消", new Vector2(-60, -820));
+        window.RandomBtn_SelectCharacter = UiKit.SecondaryButton(root, "RandomBtn_SelectCharacter", "随机", new Vector2(240, -820));
+        window.StartGame_SelectCharacter = UiKit.PrimaryButton(root, "StartGame_SelectCharacter", "出发", new Vector2(0, -680));
+        window.CommonStartGameMenuUI.CancelBtn = window.CancelAllBtn_SelectCharacter;
+        window.CommonStartGameMenuUI.RandomBtn = window.RandomBtn_SelectCharacter;
+        return root;
+    }
+
+    private static MainlineLevelUI BuildTowerPage(SceneObject root)
+    {
+        var page = UiKit.Box(root, "MainlineLevelUI", SheetSize, new Vector2(0, 60));
+        var ui = page.AddComponent<MainlineLevelUI>();
+        var bg = UiKit.Box(page, "BgTf", SheetSize);
+        ui.BgTf = bg;
+
+        var info = UiKit.Box(UiKit.Box(bg, "LevelInfo", SheetSize), "bg", SheetSize);
+        var title = UiKit.Block(UiKit.Box(info, "Titile", new Vector2(600, 100), new Vector2(0, 680)), "bg", new Vector2(600, 100), Palette.Panel).SceneObject;
+        UiKit.Label(title, "Text", new Vector2(600, 100), TypeScale.Title, Palette.Light);
+        UiKit.Button(info, "PreviousLevelBtn", "‹", new Vector2(-420, 380), "ArtResources/UI/CancelButton", SmallButton);
+        UiKit.Button(info, "NextLevelBtn", "›", new Vector2(420, 380), "ArtResources/UI/CancelButton", SmallButton);
+        var picture = UiKit.Block(UiKit.Box(info, "Image", new Vector2(600, 500), new Vector2(0, 380)), "bg", new Vector2(600, 500), Palette.PanelRaised).SceneObject;
+        ui.TowerBg = UiKit.Box(picture, "Image", new Vector2(560, 460)).AddComponent<QKFramwork.QKImage>();
+        ui.TowerBg.RaycastTarget = false;
+        ui.PageIndex = UiKit.Label(info, "PageIndex", new Vector2(300, 60), TypeScale.Body, Palette.Ink, new Vector2(0, 90));
+
+        var lockBg = UiKit.Box(UiKit.Box(bg, "Tower", new Vector2(600, 500), new Vector2(0, 380)), "bg", new Vector2(600, 500));
+        var mark = UiKit.Block(lockBg, "Lock", new Vector2(300, 100), Palette.Badge).SceneObject;
+        UiKit.Label(mark, "Text", new Vector2(300, 100), TypeScale.Heading, Palette.Light).Content = "未解锁";
+
+        var trials = UiKit.Box(info, "Trials", new Vector2(900, 640), new Vector2(0, -260));
+        UiKit.Block(trials, "Back", new Vector2(900, 640), Palette.Panel);
+        var level = UiKit.Box(trials, "TrialsLevel", new Vector2(900, 100), new Vector2(0, 260));
+        UiKit.Label(level, "Caption", new Vector2(300, 100), TypeScale.Body, Palette.Light, new Vector2(-260, 0)).Content = "试炼等级";
+        UiKit.Button(level, "SubtractLevelBtn", "－", new Vector2(40, 0), "ArtResources/UI/CancelButton", SmallButton);
+        var number = UiKit.Box(UiKit.Box(level, "Text", new Vector2(120, 100), new Vector2(180, 0)), "bg", new Vector2(120, 100));
+        UiKit.Label(number, "Text", new Vector2(120, 100), TypeScale.Title, Palette.Highlight);
+        UiKit.Button(level, "AddLevelBtn", "＋", new Vector2(320, 0), "ArtResources/UI/CancelButton", SmallButton);
+        var rows = UiKit.Box(UiKit.Box(trials, "TrialsInfo", new Vector2(880, 500), new Vector2(0, -50)), "bg", new Vector2(880, 500));
+        var list = rows.AddComponent<VerticalLayoutGroup>();
+        list.ChildAlignment = TextAnchor.UpperCenter;
+
+        MenuKit.CurrencyChip(bg, "BlueStone", "ArtResources/Icon/Currency/BlueStone", new Vector2(-320, -690));
+        MenuKit.CurrencyChip(bg, "GreenStone", "ArtResources/Icon/Currency/" + Pagoda.Game.UI.UiArt.SpiritStoneIcon, new Vector2(320, -690));
+
+        var weapon = UiKit.Box(bg, "MagicWeapon", new Vector2(200, 200), new Vector2(0, -690));
+        var weaponBg = UiKit.Box(weapon, "bg", new Vector2(200, 200));
+        var cell = UiKit.FlatButton(weaponBg, "MagicWeaponIcon", "Text", "", new Vector2(200, 90), Vector2.Zero, Palette.ActionFace);
+        cell.SceneObject.AddComponent<MagicWeaponIcon>();
+        return ui;
+    }
+
+    private static CommonStartGameMenuUI BuildSelectionPage(SceneObject root)
+    {
+        var page = UiKit.Box(root, "CommonStartGameMenuUI", SheetSize, new Vector2(0, 60));
+        var ui = page.AddComponent<CommonStartGameMenuUI>();
+        var bg = UiKit.Box(page, "bg", SheetSize);
+        var title = UiKit.Box(UiKit.Box(bg, "Objects", new Vector2(900, 100), new Vector2(0, 690)), "Title", new Vector2(900, 100));
+        UiKit.Label(title, "Text", new Vector2(900, 100), TypeScale.Title, Palette.Ink);
+
+        var slot = UiKit.Box(UiKit.Box(bg, "StartGameCharacterZone", new Vector2(300, 340), new Vector2(0, 440)), "bg", new Vector2(300, 340));
+        var slotButton = UiKit.ButtonOn(UiKit.Block(slot, "ObjectBtn", new Vector2(300, 340), Palette.Panel)).SceneObject;
+        slotButton.AddComponent<StartGameCharacterZone>();
+        UiKit.Label(slotButton, "Caption", new Vector2(300, 50), TypeScale.Caption, Palette.Highlight, new Vector2(0, 140)).Content = "出战角色";
+        UiFactory.CreateImage(UiKit.Box(UiKit.Box(slotButton, "Icon", new Vector2(240, 220)), "bg", new Vector2(240, 220)), "Icon", new Vector2(220, 220)).RaycastTarget = false;
+        UiKit.Label(UiKit.Box(slotButton, "Platform", new Vector2(300, 60), new Vector2(0, -140)), "Name", new Vector2(300, 60), TypeScale.Body, Palette.Light);
+        var nameBox = slotButton.Find("Platform/Name")!;
+        UiKit.Label(nameBox, "Text", new Vector2(300, 60), TypeScale.Body, Palette.Light);
+
+        var grid = UiKit.Grid(bg, "Characters", new Vector2(960, 780), CardSize + new Vector2(14, 14), 3, new Vector2(0, -160));
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 4;
+        ui.CharacterParent_Tran = grid.SceneObject;
+
+        var flip = UiKit.Box(bg, "FlipPage", new Vector2(600, 100), new Vector2(0, -600));
+        UiKit.Button(flip, "PrePageBtn", "‹", new Vector2(-200, 0), "ArtResources/UI/CancelButton", SmallButton);
+        UiKit.Label(UiKit.Box(UiKit.Box(flip, "PageText", new Vector2(200, 100)), "bg", new Vector2(200, 100)), "Text", new Vector2(200, 100), TypeScale.Body, Palette.Ink);
+        UiKit.Button(flip, "NextPageBtn", "›", new Vector2(200, 0), "ArtResources/UI/CancelButton", SmallButton);
+        return ui;
+    }
+
+    private static SceneObject BuildTrialRow(SceneObject? parent)
+    {
+        var root = UiKit.Root(nameof(SingleTrialsInfo), parent, TrialRowSize);
+        root.AddComponent<SingleTrialsInfo>();
+        var bg = UiKit.Box(root, "bg", TrialRowSize);
+        var icon = UiKit.Box(UiKit.Box(bg, "Icon", new Vector2(48, 48), new Vector2(-390, 0)), "bg", new Vector2(48, 48));
+        UiFactory.CreateImage(icon, "Image", new Vector2(44, 44)).RaycastTarget = false;
+        var text = UiKit.Label(bg, "Text", new Vector2(760, 60), TypeScale.Caption, Palette.Light, new Vector2(30, 0));
+        text.Alignment = TextAnchor.MiddleLeft;
+        return root;
+    }
+
+    private static SceneObject BuildCard(SceneObject? parent)
+    {
+        var root = UiKit.Root(nameof(CommonSingleStartGameUI), parent, CardSize);
+        root.AddComponent<CommonSingleStartGameUI>();
+        var bg = UiKit.Box(root, "bg", CardSize);
+        UiKit.Block(bg, "SelectBg", CardSize + new Vector2(10, 10), Palette.Highlight);
+        var face = UiKit.ButtonOn(UiKit.Block(bg, "ObjectBtn", CardSize - new Vector2(8, 8), Palette.Panel)).SceneObject;
+        face.AddComponent<CharacterCardDrag>();
+        var portraitBg = UiKit.Box(UiKit.Box(face, "Icon", new Vector2(180, 170), new Vector2(0, 25)), "bg", new Vector2(180, 170));
+        var portrait = UiFactory.CreateImage(portraitBg, "Icon", new Vector2(170, 170));
+        portrait.RaycastTarget = false;
+        UiKit.Block(portrait.SceneObject, "mask", new Vector2(170, 170), Palette.LockShade).RaycastTarget = false;
+        var name = UiKit.Box(UiKit.Box(bg, "Platform", new Vector2(210, 50), new Vector2(0, -95)), "Name", new Vector2(210, 50));
+        UiKit.Label(UiKit.Box(name, "bg", new Vector2(210, 50)), "Text", new Vector2(210, 50), TypeScale.Caption, Palette.Light);
+        var fg = UiKit.Block(bg, "SelectFg", new Vector2(70, 44), Palette.Badge, new Vector2(65, 95));
+        fg.RaycastTarget = false;
+        UiKit.Label(fg.SceneObject, "Text", new Vector2(70, 44), TypeScale.Caption, Palette.Highlight).Content = "上阵";
+        UiKit.Box(bg, "ViewBtn", Vector2.Zero);
+        return root;
+    }
+}

@@ -1,0 +1,239 @@
+using Pagoda.Engine.Scene;
+using Pagoda.Game.Menus;
+using Pagoda.Game.Meta;
+using Pagoda.Game.UI;
+using QKFramwork;
+
+namespace Pagoda.Game.Tests.Menus;
+
+public sealed class StartGameScrollTotalTests : IDisposable
+{
+    private readonly FrontDoorScene _scene = new();
+
+    public StartGameScrollTotalTests() => ArchiveManager.Instance!.CreateNewArchive();
+
+    public void Dispose() => _scene.Dispose();
+
+    private static ArchiveSaver Archive => ArchiveManager.Instance!.Current!;
+
+    private StartGameScrollTotal OpenFromTheMainMenu()
+    {
+        ArchiveManager.Instance!.ShowLoginUI();
+        _scene.Host.Step();
+        var menu = UIManager.Instance!.FindByType<LoginUI>()!;
+        _scene.Press(menu.SceneObject.Find("bg/ClimeTower")!);
+        _scene.Host.Step();
+        return UIManager.Instance.FindByType<StartGameScrollTotal>()!;
+    }
+
+    private void Press(SceneObject root, string path)
+    {
+        _scene.Press(root.Find(path)!);
+        _scene.Host.Step();
+    }
+
+    private static string Text(SceneObject root, string path) => root.Find(path)!.GetComponent<QKText>()!.GetText();
+
+    private static SceneObject Tower(StartGameScrollTotal screen) => screen.MainlineLevelUI!.BgTf!;
+
+    [Fact]
+    public void From_the_climb_button_through_a_tower_and_five_characters_to_the_start()
+    {
+        var started = 0;
+        StartGameScrollTotal.StartGame = () => started++;
+        var screen = OpenFromTheMainMenu();
+        Assert.Equal("树之塔", Text(Tower(screen), "LevelInfo/bg/Titile/bg/Text"));
+        Assert.Equal("1/4", screen.MainlineLevelUI!.PageIndex!.GetText());
+
+        Archive.ArchiveFightLevelSaver!.FightLevelSavers[0].CurrentMaxTrialsLevel = 2;
+        Press(Tower(screen), "LevelInfo/bg/Trials/TrialsLevel/AddLevelBtn");
+        Assert.Equal("1", Text(Tower(screen), MainlineLevelUI.TrialsLevelPath));
+        Press(screen.SceneObject, "ContinueBtn_Tower");
+        Assert.True(screen.ShowsSelection);
+
+        var page = screen.CommonStartGameMenuUI!;
+        Assert.Equal("已上阵1/5个", Text(page.SceneObject, CommonStartGameMenuUI.CountPath));
+        Press(screen.SceneObject, "StartGame_SelectCharacter");
+        Assert.Equal(0, started);
+
+        foreach (var card in page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(4).ToList())
+            Press(card.SceneObject, "bg/ObjectBtn");
+        Assert.Equal("已上阵5/5个", Text(page.SceneObject, CommonStartGameMenuUI.CountPath));
+        Press(screen.SceneObject, "StartGame_SelectCharacter");
+
+        Assert.Equal(1, started);
+        Assert.True(screen.IsDestroyed || screen.IsClosing);
+        Assert.Equal("树之塔", Archive.ArchiveFightLevelSaver.GetCurrentFightLevelSaver()!.Name);
+        Assert.Equal(1, Archive.ArchiveFightLevelSaver.GetCurrentFightLevelSaver()!.CurrentTrialsLevel);
+        Assert.Equal(5, Archive.ArchiveCharacterSaver!.GetSelectedCharacterOutGameData(true).Count);
+        Assert.True(Archive.ArchiveCharacterSaver.StartCharacterOutGameData!.Select);
+    }
+
+    [Fact]
+    public void Paging_wraps_round_the_towers_and_a_locked_tower_is_dark_marked_and_does_not_lead_on()
+    {
+        var screen = OpenFromTheMainMenu();
+        var towers = Tower(screen);
+
+        Press(towers, "LevelInfo/bg/PreviousLevelBtn");
+
+        Assert.Equal("4/4", screen.MainlineLevelUI!.PageIndex!.GetText());
+        Assert.Equal("魂之塔", Archive.ArchiveFightLevelSaver!.GetCurrentFightLevelSaver()!.Name);
+        Assert.True(towers.Find("Tower/bg/Lock")!.ActiveSelf);
+        Assert.Equal(MainlineLevelUI.LockedTint, towers.Find("LevelInfo/bg/Image/bg/Image")!.GetComponent<Pagoda.Engine.UI.Image>()!.Color);
+        Press(screen.SceneObject, "ContinueBtn_Tower");
+        Assert.False(screen.ShowsSelection);
+
+        Press(towers, "LevelInfo/bg/NextLevelBtn");
+        Assert.Equal("1/4", screen.MainlineLevelUI.PageIndex.GetText());
+        Assert.False(towers.Find("Tower/bg/Lock")!.ActiveSelf);
+        Assert.True(screen.ContinueBtn_Tower!.IsInteractable());
+    }
+
+    [Fact]
+    public void Trial_rows_show_on_open_and_locked_levels_and_the_level_stays_within_the_opened_ones()
+    {
+        Archive.ArchiveFightLevelSaver!.FightLevelSavers[0].CurrentMaxTrialsLevel = 2;
+        var screen = OpenFromTheMainMenu();
+        var rows = screen.MainlineLevelUI!.SingleTrialsInfos;
+
+        Press(Tower(screen), "LevelInfo/bg/Trials/TrialsLevel/SubtractLevelBtn");
+        Assert.Equal("0", Text(Tower(screen), MainlineLevelUI.TrialsLevelPath));
+        Assert.Equal([SingleTrialsInfo.InactiveIcon, SingleTrialsInfo.InactiveIcon, SingleTrialsInfo.LockedIcon], rows.Take(3).Select(r => r.IconName));
+
+        for (var i = 0; i < 3; i++)
+            Press(Tower(screen), "LevelInfo/bg/Trials/TrialsLevel/AddLevelBtn");
+
+        Assert.Equal("2", Text(Tower(screen), MainlineLevelUI.TrialsLevelPath));
+        Assert.Equal([SingleTrialsInfo.ActiveIcon, SingleTrialsInfo.ActiveIcon, SingleTrialsInfo.LockedIcon], rows.Take(3).Select(r => r.IconName));
+        Assert.DoesNotContain("{", rows[0].SceneObject.Find("bg/Text")!.GetComponent<QKText>()!.GetText());
+    }
+
+    private CommonStartGameMenuUI OpenSelection()
+    {
+        var screen = OpenFromTheMainMenu();
+        Press(screen.SceneObject, "ContinueBtn_Tower");
+        return screen.CommonStartGameMenuUI!;
+    }
+
+    private static List<CharacterOutGameData> Records => Archive.ArchiveCharacterSaver!.CharacterOutGameDatas;
+
+    [Fact]
+    public void Five_marks_lock_the_unmarked_cards_the_start_character_stays_marked_and_locked_cards_refuse()
+    {
+        foreach (var record in Records)
+            record.UnLock = true;
+        var page = OpenSelection();
+        var start = page.CommonSingleStartGameUIs.Single(c => c.BaseOutGameData!.Name == page.StartCharacter!.Name);
+
+        Press(start.SceneObject, "bg/ObjectBtn");
+        Assert.True(start.BaseOutGameData!.Select);
+
+        foreach (var card in page.CommonSingleStartGameUIs.Where(c => !c.BaseOutGameData!.Select).Take(4).ToList())
+            Press(card.SceneObject, "bg/ObjectBtn");
+        Assert.Equal(0, page.GetRemainingForSelectNumber());
+        Assert.All(page.CommonSingleStartGameUIs, c => Assert.Equal(c.BaseOutGameData!.Select, c.ObjectBtn!.IsInteractable()));
+
+        Press(page.SceneObject.Parent!, "CancelAllBtn_SelectCharacter");
+        Assert.Equal([start.BaseOutGameData], Records.Where(r => r.Select));
+    }
+
+    [Fact]
+    public void A_locked_card_shows_no_name_and_refuses_a_mark()
+    {
+        var page = OpenSelection();
+        var locked = page.CommonSingleStartGameUIs.First(c => !c.BaseOutGameData!.UnLock);
+        using var tip = new LogCapture(CommonSingleStartGameUI.LockedTip);
+
+        Press(locked.SceneObject, "bg/ObjectBtn");
+
+        Assert.Equal(CommonSingleStartGameUI.LockedName, Text(locked.SceneObject, "bg/Platform/Name/bg/Text"));
+        Assert.False(locked.BaseOutGameData!.Select);
+    }
+
+    [Fact]
+    public void Random_fill_marks_only_unlocked_characters_and_stops_short_when_too_few()
+    {
+        var page = OpenSelection();
+        var unlocked = Records.Count(r => r.UnLock);
+
+        Press(page.SceneObject.Parent!, "RandomBtn_SelectCharacter");
+
+        Assert.All(Records.Where(r => r.Select), r => Assert.True(r.UnLock));
+        Assert.Equal(Math.Min(5, unlocked), Records.Count(r => r.Select));
+        Assert.Equal(5 - Math.Min(5, unlocked), page.GetRemainingForSelectNumber());
+    }
+
+    [Fact]
+    public void Pages_hold_twelve_cards_unlocked_first_and_the_joined_index_wraps()
+    {
+        var page = OpenSelection();
+        var all = page.CharacterOutGameDatasWithPage.SelectMany(p => p).ToList();
+        Assert.True(all.Count > 12);
+        Assert.Equal(all.OrderBy(r => r.UnLock ? 0 : 1).ToList(), all);
+        Assert.Equal("1/" + (page.MaxPage + 1), Text(page.SceneObject, CommonStartGameMenuUI.PageTextPath));
+
+        for (var i = 0; i <= page.MaxPage; i++)
+            Press(page.SceneObject, "bg/FlipPage/NextPageBtn");
+        Assert.Equal(0, page.CurrentPage);
+        Press(page.SceneObject, "bg/FlipPage/PrePageBtn");
+        Assert.Equal(page.MaxPage, page.CurrentPage);
+        Assert.Same(page.CharacterOutGameDatasWithPage[page.MaxPage][0], page.CommonSingleStartGameUIs[0].BaseOutGameData);
+
+        var before = -1;
+        Assert.Same(all[^1], page.GetCharacterOutGameDataByIndex(ref before));
+        Assert.Equal(all.Count - 1, before);
+        var past = all.Count;
+        Assert.Same(all[0], page.GetCharacterOutGameDataByIndex(ref past));
+        Assert.Equal(0, past);
+    }
+
+    private void DragOnto(SceneObject from, SceneObject to)
+    {
+        static System.Numerics.Vector2 Centre(SceneObject target)
+        {
+            var rect = target.RectTransform!;
+            var centre = rect.TransformPoint(new System.Numerics.Vector3(rect.Rect.Center, 0f));
+            return new System.Numerics.Vector2(centre.X, centre.Y);
+        }
+        _scene.Host.Drag(Centre(from), Centre(to));
+        _scene.Host.Step();
+    }
+
+    [Fact]
+    public void Dropping_an_unmarked_card_on_the_slot_swaps_the_start_character_and_a_marked_one_keeps_the_previous_marked()
+    {
+        var page = OpenSelection();
+        var slot = page.SceneObject.Find(CommonStartGameMenuUI.StartSlotPath)!;
+        var first = page.StartCharacter!;
+        var cards = page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(2).ToList();
+
+        DragOnto(cards[0].SceneObject.Find("bg/ObjectBtn")!, slot);
+
+        Assert.Same(cards[0].BaseOutGameData, page.StartCharacter);
+        Assert.False(first.Select);
+        Assert.Equal(cards[0].BaseOutGameData!.Name, Text(slot, "Platform/Name/Text"));
+
+        Press(cards[1].SceneObject, "bg/ObjectBtn");
+        DragOnto(cards[1].SceneObject.Find("bg/ObjectBtn")!, slot);
+
+        Assert.Same(cards[1].BaseOutGameData, page.StartCharacter);
+        Assert.True(cards[0].BaseOutGameData!.Select);
+        Assert.Equal(3, page.GetRemainingForSelectNumber());
+    }
+
+    [Fact]
+    public void The_magic_weapon_cell_shows_the_current_weapon_and_hides_without_one()
+    {
+        var screen = OpenFromTheMainMenu();
+        var cell = Tower(screen).Find("MagicWeapon")!;
+        Assert.False(cell.ActiveSelf);
+
+        Archive.ArchiveMagicWeaponSaver!.SetCurrentMagicWeaponSaver(new SingleMagicWeaponSaver { Name = "葫芦" });
+        screen.MainlineLevelUI!.SetMagicWeapon();
+
+        Assert.True(cell.ActiveSelf);
+        Assert.Equal("葫芦", Text(cell, "bg/MagicWeaponIcon/Text"));
+        Assert.Equal("葫芦", cell.Find("bg/MagicWeaponIcon")!.GetComponent<MagicWeaponIcon>()!.SingleMagicWeaponSaver!.Name);
+    }
+}
