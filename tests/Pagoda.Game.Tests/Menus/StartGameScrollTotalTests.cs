@@ -70,6 +70,28 @@ public sealed class StartGameScrollTotalTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_from_the_main_menu_through_a_tower_and_characters_opens_the_first_map_of_a_new_run()
+    {
+        var screen = OpenFromTheMainMenu();
+        Press(screen.SceneObject, "ContinueBtn_Tower");
+        var page = screen.CommonStartGameMenuUI!;
+        foreach (var card in page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(4).ToList())
+            Press(card.SceneObject, "bg/ObjectBtn");
+
+        Press(screen.SceneObject, "StartGame_SelectCharacter");
+        // The clouds close, the run is set up behind them and they open on the tower map.
+        var run = Pagoda.Game.Run.PlayerManager.Instance!;
+        _scene.Host.RunUntil(() => UIManager.Instance!.FindByType<LoginUI>() == null, 600);
+        _scene.Host.Step(120);
+
+        Assert.Equal(Archive.ArchiveCharacterSaver!.StartCharacterOutGameData!.ID, Assert.Single(run.PlayerRoleDatas).Id);
+        Assert.Null(UIManager.Instance!.FindByType<LoginUI>());
+        var map = Pagoda.Game.Battle.MapManager.Instance!.BigMapUI!;
+        Assert.True(map.SceneObject.ActiveInHierarchy);
+        Assert.NotEmpty(map.RowNodes(0));
+    }
+
+    [Fact]
     public void Paging_wraps_round_the_towers_and_a_locked_tower_is_dark_marked_and_does_not_lead_on()
     {
         var screen = OpenFromTheMainMenu();
