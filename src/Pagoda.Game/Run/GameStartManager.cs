@@ -24,7 +24,8 @@ public static class GameStartManager
     /// Starts a new run from the archive's tower, weapon and start character: the run's services reset and the first
     /// map made at once, the rest behind the closed clouds.
     /// </summary>
-    public static void StartNewGame()
+    /// <param name="seed">The run's seed; by default one taken from the clock.</param>
+    public static void StartNewGame(int? seed = null)
     {
         var archive = Archive;
         var cards = archive?.ArchiveBlissCardSaver;
@@ -35,7 +36,7 @@ public static class GameStartManager
         if (towers != null)
             cards?.SetUsedBlissCard(towers);
         archive?.ArchiveMagicWeaponSaver?.SetCurrentFightingMagicWeaponSaver();
-        GameConfigManager.Instance.SetRandomSeed(NewRunSeed(DateTime.Now));
+        GameConfigManager.Instance.SetRandomSeed(seed ?? NewRunSeed(DateTime.Now));
         CutSceneManager.Instance!.ShowCutScene(middleAction: FinishNewGame);
 
         RecordManager.Instance?.InitFightRecord();
