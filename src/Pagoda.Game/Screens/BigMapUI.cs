@@ -1,15 +1,16 @@
+using System.Numerics;
 using Pagoda.Engine;
+using Pagoda.Engine.Art;
+using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
-using Pagoda.Engine.Art;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
-using QKFramwork;
-using System.Numerics;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
+using QKFramwork;
 
 namespace Pagoda.Game.Screens;
 
@@ -162,14 +163,14 @@ public class BigMapUI : UIBase
     }
 
     /// <summary>
-    /// Sets every row's clouds drifting right from a fresh place, wrapping back at the right edge. The draws come
-    /// from the clock, not the run's seeded generator, so the clouds never shift the run's dice.
+    /// Sets every row's clouds drifting right from a fresh place, wrapping back at the right edge. The clouds are only
+    /// seen, so they draw from a cosmetic generator of their own and never shift the run's dice.
     /// </summary>
     public void MoveClouds()
     {
         if (UIManager.Instance is not { } host || SceneObject.Find(NodesPath) is not { } levels)
             return;
-        var random = new Random();
+        var random = new Xorshift128(Clouds.CosmeticSeed);
         foreach (var row in levels.Children)
         {
             if (row.Find(CloudsName) is not { } clouds)
@@ -275,14 +276,14 @@ public class BigMapUI : UIBase
     // Row centres in the content, whose origin is its centre: the base row at the bottom, then row 0 upwards.
     private static float RowY(int level, float contentHeight) => BaseHeight + (level + 0.5f) * RowHeight - contentHeight / 2f;
 
-    private System.Collections.IEnumerator Drift(RectTransform cloud, Random random)
+    private System.Collections.IEnumerator Drift(RectTransform cloud, Xorshift128 random)
     {
-        cloud.AnchoredPosition = new Vector2(random.Next((int)CloudXRange.X, (int)CloudXRange.Y), random.Next((int)CloudYRange.X, (int)CloudYRange.Y));
+        cloud.AnchoredPosition = new Vector2(random.Range((int)CloudXRange.X, (int)CloudXRange.Y), random.Range((int)CloudYRange.X, (int)CloudYRange.Y));
         while (!IsDestroyed && SceneObject.ActiveInHierarchy && !cloud.IsDestroyed)
         {
             var at = cloud.AnchoredPosition + new Vector2(CloudSpeed * CloudStep, 0f);
             if (at.X >= CloudXRange.Y)
-                at = new Vector2(CloudXRange.X, random.Next((int)CloudYRange.X, (int)CloudYRange.Y));
+                at = new Vector2(CloudXRange.X, random.Range((int)CloudYRange.X, (int)CloudYRange.Y));
             cloud.AnchoredPosition = at;
             yield return new Pagoda.Engine.Tasks.WaitForSeconds(CloudStep);
         }

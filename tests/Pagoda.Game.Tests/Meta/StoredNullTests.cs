@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.Framework;

@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Equipment;
