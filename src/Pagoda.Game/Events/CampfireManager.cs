@@ -8,8 +8,14 @@ public class CampfireManager : Behaviour
 {
     public static CampfireManager? Instance => EngineRuntime.Current.GetService<CampfireManager>();
 
-    /// <summary>What runs the options' effect texts.</summary>
-    public IAdventureEffectRunner EffectRunner { get; set; } = new CampfireEffectRunner();
+    private readonly CampfireEffectRunner _ownRunner = new();
+
+    /// <summary>What runs the options' effect texts: the runtime's runner, else the campfire's own.</summary>
+    public IAdventureEffectRunner EffectRunner
+    {
+        get => IAdventureEffectRunner.Current ?? _ownRunner;
+        set => EngineRuntime.Current.SetService(value);
+    }
 
     /// <summary>The campfire open now, for its window; none before the first.</summary>
     public CampfireData? CurrentCampfireData { get; private set; }

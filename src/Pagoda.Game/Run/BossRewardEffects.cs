@@ -1,6 +1,6 @@
-using Pagoda.Engine;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Events;
 using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Run;
@@ -94,8 +94,7 @@ public class BossRewardEffect_0007(string bossRewardName) : BossRewardEffectBase
 /// <summary>宝藏: the reward's text runs as an adventure effect (its relic choices).</summary>
 public class BossRewardEffect_0008(string bossRewardName) : BossRewardEffectBase(bossRewardName)
 {
-    public override Action GetAction() => () =>
-        (EngineRuntime.Current.GetService<IAdventureEffectText>() ?? IAdventureEffectText.None).RunEffectText(EffectStr);
+    public override Action GetAction() => () => IAdventureEffectRunner.Current?.RunAdventureEffectStr(EffectStr, _ => { });
 }
 
 /// <summary>硬碰硬: every later elite fight offers V[0] more relic picks.</summary>

@@ -2,6 +2,7 @@ using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
@@ -108,7 +109,7 @@ public sealed class BossRewardTests : IDisposable
     public void The_treasure_runs_its_text_as_an_adventure_effect()
     {
         var texts = new RecordingAdventureText();
-        _run.Roles.Host.Runtime.SetService<IAdventureEffectText>(texts);
+        _run.Roles.Host.Runtime.SetService<IAdventureEffectRunner>(texts);
 
         Sampler.Take(Sampler.Pick("宝藏"));
 
@@ -256,10 +257,14 @@ public sealed class BossRewardTests : IDisposable
         _ => typeof(PlayerInGameData).GetProperty(member)!.GetValue(_run.Run)!,
     };
 
-    private sealed class RecordingAdventureText : IAdventureEffectText
+    private sealed class RecordingAdventureText : IAdventureEffectRunner
     {
         public List<string> Texts { get; } = new();
 
-        public void RunEffectText(string effectStr) => Texts.Add(effectStr);
+        public void RunAdventureEffectStr(string effectStr, Action<bool> done)
+        {
+            Texts.Add(effectStr);
+            done(true);
+        }
     }
 }
