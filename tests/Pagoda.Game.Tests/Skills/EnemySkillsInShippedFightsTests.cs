@@ -9,8 +9,6 @@ public class EnemySkillsInShippedFightsTests
 {
     private const double GameTimeCap = 600;
 
-    private const string PlayerSkillToCome = "is not a class of the family SkillBase";
-
     public static TheoryData<string, string> Levels()
     {
         using var probe = new FightScene(1);
@@ -29,8 +27,7 @@ public class EnemySkillsInShippedFightsTests
     [MemberData(nameof(Levels))]
     public void A_shipped_fight_level_fights_to_an_end_with_no_error_logged(string tower, string level)
     {
-        // The party's own skills are not all written yet; their records say so, and only that is let pass.
-        using var log = new LogCapture(PlayerSkillToCome);
+        using var log = new LogCapture();
         using var scene = new FightScene(3, 4f);
         var party = scene.NewParty(FightScene.StartingCharacterIds());
 
@@ -38,6 +35,6 @@ public class EnemySkillsInShippedFightsTests
 
         Assert.True(scene.RunToEnd(GameTimeCap), level + " did not end");
         scene.RunUntilCleared();
-        Assert.DoesNotContain(log.Errors, line => !line.Contains(PlayerSkillToCome, StringComparison.Ordinal) || !line.Contains("\"Skill_1", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
     }
 }

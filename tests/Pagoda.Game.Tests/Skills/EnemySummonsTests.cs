@@ -85,8 +85,7 @@ public class EnemySummonsTests
         SetHp(weak, 10);
         var item = new ItemData("长剑", 3, 0, 2);
         strong.PlayerRoleData!.WearItem(item);
-        // The relic effects are not all written yet; wearing one of theirs tells so.
-        using var log = new LogCapture("is not a class of the family RelicEffectBase");
+        using var log = new LogCapture();
         strong.PlayerRoleData.WearRelic(new RelicData("涂毒短刀"));
         var state = GameRandom.State;
 
