@@ -142,6 +142,8 @@ public static class GameStartManager
     {
         EnemyManager.Instance.RunContext = new RunEnemyContext();
         FightManager.Instance?.ConnectRunFlow(RunFlow);
+        if (MapManager.Instance is { } map)
+            map.NodeEvents = RunMapNodeEvents.Instance;
         if (UIManager.Instance is { } ui)
         {
             ui.LeftRun -= LeaveRun;
@@ -160,6 +162,8 @@ public static class GameStartManager
                 fight.RunHooks = hooks;
         }
 
+        if (MapManager.Instance is { } map)
+            map.NodeEvents = NoMapNodeEvents.Instance;
         if (UIManager.Instance is { } ui)
             ui.LeftRun -= LeaveRun;
     }

@@ -1,0 +1,24 @@
+using Pagoda.Game.Battle;
+
+namespace Pagoda.Game.Run;
+
+/// <summary>The node events of a run in progress, forwarded to the services whose windows they open.</summary>
+public sealed class RunMapNodeEvents : IMapNodeEvents
+{
+    public static RunMapNodeEvents Instance { get; } = new();
+
+    public void ShowAdventure(BigMapNodeSaver bigMapNodeSaver)
+    {
+    }
+
+    public void ShowCampfire(List<string> campfireDataEffect)
+    {
+    }
+
+    public void ShowRelicReward(BigMapNodeSaver bigMapNodeSaver, int numForSelect, int time)
+        => RewardManager.Instance?.ShowTreasureReward(bigMapNodeSaver);
+
+    public void CheckBigMapTutorial()
+    {
+    }
+}
