@@ -146,6 +146,8 @@ public sealed class GameScene
         Archive = Service<ArchiveManager>();
         Archive.LoginUIRequested += () => LoginUI.ShowLoginUI();
         Service<StrengthenManager>();
+        Service<AchievementManager>();
+        Service<OutGameManager>();
         Player = Service<PlayerManager>();
         Run = Service<InGameManager>();
         Blessings = Service<BlessManager>();

@@ -1,3 +1,5 @@
+using Pagoda.Game.Battle;
+
 namespace Pagoda.Game.Meta;
 
 /// <summary>Lifetime counters the achievements are checked against.</summary>
@@ -8,4 +10,15 @@ public class AchievementDataRecorder
     public int FailureCount { get; set; }
 
     public int KillEnemyCount { get; set; }
+
+    /// <summary>Counts the ended run: a win or a loss, and the enemies its characters killed.</summary>
+    public void CheckAndAddRecoder(bool win)
+    {
+        if (win)
+            WinCount++;
+        else
+            FailureCount++;
+        var kills = RecordManager.Instance?.MainFightRecordDatas.GetTotalValue(FightRecordType.击杀数) ?? 0f;
+        KillEnemyCount += (int)kills;
+    }
 }

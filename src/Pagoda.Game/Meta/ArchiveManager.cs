@@ -113,7 +113,18 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     }
 
     /// <summary>
-    /// Writes the whole tree, root entry and copy, in one transaction. A failed write is logged and shown, and
+    /// Holds every save until the returned scope ends, then writes once if any was asked for: the end of a run
+    /// pays rewards, experience and unlocks in many steps but saves the archive once.
+    /// </summary>
+    public IDisposable HoldSaves()
+    {
+        _saveHolds++;
+        return new SaveHold(this);
+    }
+
+    /// <summary>
+    /// Writes the whole tree, root entry and copy, in one transaction. While saves are held it is written when
+    /// the hold ends. A failed write is logged and shown, and
     /// answers false; nothing is ever reported as saved that was not.
     /// </summary>
     public bool SaveArchive()
@@ -123,6 +134,12 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         {
             Log.Error("存档尚未读取，不能保存。");
             return false;
+        }
+
+        if (_saveHolds > 0)
+        {
+            _savePending = true;
+            return true;
         }
 
         try
@@ -201,5 +218,29 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         ArchiveMgrSaver = root;
         if (AudioManager.Instance is { } audio && root.CurrentArchiveSaver?.ArchiveSettingSaver is { } settings)
             audio.Volumes = settings;
+    }
+
+    private int _saveHolds;
+    private bool _savePending;
+
+    private void ReleaseSaveHold()
+    {
+        if (--_saveHolds > 0 || !_savePending)
+            return;
+        _savePending = false;
+        SaveArchive();
+    }
+
+    private sealed class SaveHold(ArchiveManager owner) : IDisposable
+    {
+        private bool _released;
+
+        public void Dispose()
+        {
+            if (_released)
+                return;
+            _released = true;
+            owner.ReleaseSaveHold();
+        }
     }
 }

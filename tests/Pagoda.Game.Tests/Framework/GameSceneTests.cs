@@ -32,6 +32,8 @@ public class GameSceneTests
         [nameof(SkillManager)] = () => SkillManager.Instance,
         [nameof(ArchiveManager)] = () => ArchiveManager.Instance,
         [nameof(StrengthenManager)] = () => StrengthenManager.Instance,
+        [nameof(AchievementManager)] = () => AchievementManager.Instance,
+        [nameof(OutGameManager)] = () => OutGameManager.Instance,
         [nameof(PlayerManager)] = () => PlayerManager.Instance,
         [nameof(InGameManager)] = () => InGameManager.Instance,
         [nameof(BlessManager)] = () => BlessManager.Instance,

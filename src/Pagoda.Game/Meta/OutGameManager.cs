@@ -1,0 +1,129 @@
+using Pagoda.Engine;
+using Pagoda.Engine.Logging;
+using Pagoda.Engine.Scene;
+using Pagoda.Game.Data;
+
+namespace Pagoda.Game.Meta;
+
+/// <summary>
+/// What a run's end opens in the archive: the next tower and trial level, the characters bound to them, the
+/// relics of the player level reached and the achievements of the run, each as an event the settlement shows.
+/// </summary>
+public class OutGameManager : Behaviour
+{
+    public static OutGameManager? Instance => EngineRuntime.Current.GetService<OutGameManager>();
+
+    /// <summary>The achievements the run that just ended reached; replaced at the next run end.</summary>
+    public List<AchievementData> CurrentGameUnlockAchievementDatas { get; } = new();
+
+    private static ArchiveSaver? Archive => ArchiveManager.Instance?.Current;
+
+    public void AddCurrentGameUnlockAchievementDatas(IEnumerable<AchievementData> achievementDatas)
+    {
+        CurrentGameUnlockAchievementDatas.Clear();
+        CurrentGameUnlockAchievementDatas.AddRange(achievementDatas);
+    }
+
+    /// <summary>
+    /// One pass over the archive after the score was paid and the player level raised by
+    /// <paramref name="levelUpTime"/>: tower, trial level and tower-bound characters (won runs only), then relics
+    /// and achievements. Saves the archive once at its end.
+    /// </summary>
+    public UnlockEventDatasList CheckUnlockEvent(int levelUpTime, bool win)
+    {
+        var events = new UnlockEventDatasList();
+        // The unlock steps save as they go; the pass writes the archive once.
+        using (ArchiveManager.Instance?.HoldSaves())
+        {
+            if (win)
+            {
+                CheckFightLevelUnLock(events);
+                CheckTrialsLevelUnLock(events);
+                CheckNewCharacterUnLock(events);
+            }
+
+            Log.Info("检查解锁事件！");
+            CheckRelicUnLock(events, levelUpTime);
+            foreach (var achievement in CurrentGameUnlockAchievementDatas)
+                events.AddAchievementUnlockEventData(achievement);
+            ArchiveManager.Instance?.SaveArchive();
+        }
+
+        return events;
+    }
+
+    protected override void Awake() => EngineRuntime.Current.SetService(this);
+
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
+
+    private static void CheckFightLevelUnLock(UnlockEventDatasList events)
+    {
+        if (Archive?.ArchiveFightLevelSaver is not { FightingFightLevelSaver: { } played } towers)
+            return;
+        var next = played.Rank + 1;
+        if (played.Rank >= towers.FinalFightLevelRank || next >= towers.FightLevelSavers.Count)
+            return;
+        var tower = towers.FightLevelSavers[next];
+        if (tower.UnLock)
+            return;
+        tower.UnLock = true;
+        events.AddFightLevelUnLockEvent(tower.Name ?? "");
+    }
+
+    private static void CheckTrialsLevelUnLock(UnlockEventDatasList events)
+    {
+        if (Archive?.ArchiveFightLevelSaver is not { } towers || towers.GetFightLevelDataByID(towers.FightingFightLevelSaver?.ID) is not { } tower)
+            return;
+        if (!tower.IsFightingTrialsLevelCurrentMaxTrialsLevel())
+            return;
+        tower.AddMaxTrialsLevel();
+        towers.SetCurrentFightLevelSaver(tower);
+        events.AddTrialsLevelUnLockEvent(tower.Name ?? "", tower.CurrentMaxTrialsLevel);
+    }
+
+    // A character bound to a tower reads "<tower>-<trial level>" in its unlock condition.
+    private static void CheckNewCharacterUnLock(UnlockEventDatasList events)
+    {
+        if (Archive is not { ArchiveCharacterSaver: { } characters, ArchiveFightLevelSaver: { } towers })
+            return;
+        var tower = towers.GetFightLevelDataByID(towers.FightingFightLevelSaver?.ID);
+        if (tower == null)
+            return;
+        foreach (var character in characters.CharacterOutGameDatas.Where(c => !c.UnLock))
+        {
+            var condition = character.Load_Data.GetValueOrDefault("UnlockCondition") ?? "";
+            if (!condition.Contains('塔', StringComparison.Ordinal))
+                continue;
+            var parts = condition.Split('-');
+            if (parts.Length < 2 || !int.TryParse(parts[1], out var trialsLevel))
+            {
+                Log.Error("角色解锁条件无法读取：" + character.Name + " " + condition);
+                continue;
+            }
+
+            if (parts[0] != tower.Name || trialsLevel != tower.CurrentTrialsLevel)
+                continue;
+            character.UnLock = true;
+            events.AddUnlockCharacterData(character);
+        }
+    }
+
+    private static void CheckRelicUnLock(UnlockEventDatasList events, int levelUpTime)
+    {
+        if (Archive is not { ArchivePlayerSaver: { } player, ArchiveRelicSaver: { } relics })
+            return;
+        var after = player.Level;
+        var before = after - levelUpTime;
+        Log.Info("检查解锁遗物！");
+        foreach (var row in GameConfigManager.Instance.GetDataLines("Data_relics") ?? [])
+        {
+            if (!int.TryParse(row.GetValueOrDefault("UnlockLevel"), out var unlockLevel) || unlockLevel <= before || unlockLevel > after)
+                continue;
+            if (relics.GetRelicOutGameDataById(row.GetValueOrDefault("Id") ?? "") is not { } relic)
+                continue;
+            Log.Info(relic.Name);
+            relic.UnLock = true;
+            events.AddRelicUnlockEvent(relic.Name);
+        }
+    }
+}
