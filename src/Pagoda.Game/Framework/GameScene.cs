@@ -121,6 +121,7 @@ public sealed class GameScene
         BigMapUI.RegisterTemplate();
         TopUI.RegisterTemplate();
         MoveToNextBigLevelMapUI.RegisterTemplate();
+        GameEndUI.RegisterTemplate();
         BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
         if (drawn)
@@ -155,6 +156,7 @@ public sealed class GameScene
         Pools = Service<FightObjectPoolManager>();
         Fight = Service<FightManager>();
         Records = Service<RecordManager>();
+        Records.ShowFightDetailWindow = OneFightDetailDataUI.Show;
         Buffs = Service<BuffManager>();
         Endless = Service<EndlessModeManager>();
         if (Options.Drawn)

@@ -112,6 +112,9 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         SaveArchive();
     }
 
+    /// <summary>The log line of every archive write.</summary>
+    public const string SavedLog = "保存存档!";
+
     /// <summary>
     /// Holds every save until the returned scope ends, then writes once if any was asked for: the end of a run
     /// pays rewards, experience and unlocks in many steps but saves the archive once.
@@ -123,9 +126,9 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     }
 
     /// <summary>
-    /// Writes the whole tree, root entry and copy, in one transaction. While saves are held it is written when
-    /// the hold ends. A failed write is logged and shown, and
-    /// answers false; nothing is ever reported as saved that was not.
+    /// Writes the whole tree, root entry and copy, in one transaction. A failed write is logged and shown, and
+    /// answers false; nothing is ever reported as saved that was not. While saves are held the write waits for
+    /// the hold's end, and true says only that it is queued.
     /// </summary>
     public bool SaveArchive()
     {
@@ -142,9 +145,16 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
             return true;
         }
 
+        return WriteArchive();
+    }
+
+    private bool WriteArchive()
+    {
         try
         {
             ArchiveStorage.Write(ArchiveMgrSaver, ArchiveMgrName, ArchiveName);
+            _savePending = false;
+            Log.Info(SavedLog);
             return true;
         }
         catch (Exception e) when (e is PreferencesWriteException or JsonFormatException)
@@ -171,7 +181,8 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
             Run?.AddResourceToArchive();
             foreach (var key in InGameSaveKeys)
                 prefs.DeleteKey(key);
-            var saved = SaveArchive();
+            // Written now even while saves are held: the run's close and the archive land together.
+            var saved = WriteArchive();
             batch.Commit();
             return saved;
         }

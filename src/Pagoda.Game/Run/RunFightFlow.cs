@@ -3,6 +3,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
@@ -59,9 +60,7 @@ public sealed class RunFightFlow : IFightRunFlow
     {
     }
 
-    public void ShowGameEndUI(bool win)
-    {
-    }
+    public void ShowGameEndUI(bool win) => UIManager.Instance?.ShowUIByType<GameEndUI>(UIType.FrontUI)?.Init(win);
 
     public void ResetTryAgainTime() => Player?.PlayerInGameData.PlayerInGameADData.PlayerInGameRebornData.ResetTryAgainTime();
 
