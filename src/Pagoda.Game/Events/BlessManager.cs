@@ -9,6 +9,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
+using Pagoda.Game.Screens;
 using Pagoda.Engine.Resources;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
@@ -113,15 +114,12 @@ public class BlessManager : Behaviour
             player.PickBless(blessDataSavers[i].GetBlessData());
     }
 
-    /// <summary>The path of a blessing icon's template; until it is made, the strip shows a plain badge of the icon text.</summary>
-    public const string BlessIconPath = "Prefabs/UI/Bless/BlessIcon";
-
     /// <summary>Puts the record's icon first in the top bar's blessing strip, the newest leading as in the list.</summary>
     public void SetBlessInTopUI(BlessData blessData)
     {
-        if (BlessStrip() is not { } strip)
+        if (BlessStrip() is not { } strip || ResourceStore.TryLoad<Template>(BlessIcon.TemplatePath)?.Instantiate(strip) is not { } icon)
             return;
-        var icon = ResourceStore.TryLoad<Template>(BlessIconPath)?.Instantiate(strip) ?? BlessBadge(strip, blessData);
+        icon.GetComponent<BlessIcon>()?.Init(blessData);
         icon.SetAsFirstSibling();
     }
 
@@ -136,14 +134,6 @@ public class BlessManager : Behaviour
 
     private static SceneObject? BlessStrip()
         => SceneGraph.Active.FindObjectOfType<UIManager>()?.TopUI is { IsDestroyed: false } bar ? bar.BlessContent : null;
-
-    private static SceneObject BlessBadge(SceneObject strip, BlessData blessData)
-    {
-        var badge = UiKit.Block(strip, "BlessIcon", new Vector2(80f, 80f), blessData.BlessQuality == BlessQuality.Curse ? Palette.LockShade : Palette.PanelRaised);
-        var text = blessData.IconText.Length > 0 ? blessData.IconText : blessData.BeneficialName;
-        UiKit.Label(badge.SceneObject, "Text", new Vector2(80f, 80f), TypeScale.Caption, Palette.Highlight).SetText(text.Length > 2 ? text[..2] : text);
-        return badge.SceneObject;
-    }
 
     protected override void Awake() => EngineRuntime.Current.SetService(this);
 

@@ -121,6 +121,11 @@ public sealed class GameScene
         BigMapUI.RegisterTemplate();
         TopUI.RegisterTemplate();
         MoveToNextBigLevelMapUI.RegisterTemplate();
+        BlessIcon.RegisterTemplate();
+        BlessInfo.RegisterTemplate();
+        AltarUI.RegisterTemplate();
+        CampfireUI.RegisterTemplate();
+        ShopUI.RegisterTemplate();
         GameEndUI.RegisterTemplate();
         BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();

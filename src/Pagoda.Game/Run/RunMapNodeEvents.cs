@@ -1,4 +1,7 @@
 using Pagoda.Game.Battle;
+using Pagoda.Game.Events;
+using Pagoda.Game.Screens;
+using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
 
@@ -13,6 +16,8 @@ public sealed class RunMapNodeEvents : IMapNodeEvents
 
     public void ShowCampfire(List<string> campfireDataEffect)
     {
+        if (CampfireManager.Instance?.ShowCampfire(campfireDataEffect) is { } campfire)
+            UIManager.Instance?.ShowUIByType<CampfireUI>()?.Init(campfire);
     }
 
     public void ShowRelicReward(BigMapNodeSaver bigMapNodeSaver, int numForSelect, int time)
