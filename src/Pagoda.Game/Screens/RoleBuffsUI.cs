@@ -35,6 +35,14 @@ public class RoleBuffsUI : UIBase
             MovePos(uiWorld_pos);
     }
 
+    /// <summary>Lets go of the unit and takes every icon away.</summary>
+    public void Unbind()
+    {
+        Role = null;
+        foreach (var icon in BuffIconUIs.ToArray())
+            Remove(icon);
+    }
+
     public void MovePos(Vector3 uiWorld_pos)
     {
         if (UIManager.Instance is not { } ui || SceneObject.RectTransform is not { } rect)
