@@ -83,6 +83,7 @@ public class BarUI : UIBase
         var text = UiKit.Label(track.SceneObject, "Text", size, TypeScale.Caption, Palette.Light);
         text.TextOutlineHandler.UseOutline = true;
         text.TextOutlineHandler.EffectColor = Palette.Badge;
+        text.TextOutlineHandler.EffectDistance = new Vector2(2f, -2f);
         return bar;
     }
 

@@ -23,6 +23,9 @@ public class CharacterShowIcon : UIBase
     public const string LevelPath = "Level";
     public const string NamePath = "Name/bg/Text";
 
+    /// <summary>The letter the art puts on a role's picture; a picture on a canvas does not draw it itself.</summary>
+    public const string LetterPath = "Letter";
+
     public static readonly Vector2 DefaultSize = new(240f, 240f);
 
     public Image? Icon { get; set; }
@@ -64,6 +67,7 @@ public class CharacterShowIcon : UIBase
         portrait.Icon = UiFactory.CreateImage(root, "Icon", size - new Vector2(2 * Spacing.Medium));
         portrait.Icon.PreserveAspect = true;
         portrait.Icon.RaycastTarget = false;
+        UiKit.Label(root, LetterPath, size, TypeScale.Display, Palette.Light).TextOutlineHandler.UseOutline = true;
         var mask = UiKit.Block(root, "IconMask", size, Palette.LockShade);
         mask.RaycastTarget = false;
         mask.SceneObject.SetActive(false);
@@ -80,6 +84,7 @@ public class CharacterShowIcon : UIBase
         var path = row?.GetValueOrDefault("StandPose");
         if (Icon != null)
             Icon.Sprite = string.IsNullOrEmpty(path) ? null : ResourceStore.TryLoad<Sprite>(path);
+        Write(LetterPath, Icon?.Sprite?.Label ?? "");
     }
 
     private void Write(string path, string content)

@@ -44,9 +44,7 @@ public static class FightCharacterUITemplate
         UiKit.Label(strip, "Title", new Vector2(120f, 40f), TypeScale.Caption, Palette.Highlight, new Vector2(-400f, 45f)).Content = "状态";
         var row = ResourceStore.Load<Template>(UIManager.PrefabsUIPath + RoleBuffsUI.TemplatePath)!.Instantiate(strip);
         row.Name = "RoleBuffsUI";
-        // The row's icons are made for the field; on the card they are drawn at twice that size.
-        row.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        row.RectTransform!.SizeDelta = new Vector2(460f, 30f);
+        row.RectTransform!.SizeDelta = new Vector2(920f, 60f);
         row.RectTransform.AnchoredPosition = new Vector2(0f, -15f);
         return root;
     }

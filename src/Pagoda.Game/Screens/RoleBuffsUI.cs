@@ -109,7 +109,7 @@ public class RoleBuffsUI : UIBase
     private static SceneObject Build(SceneObject? parent)
     {
         var root = SceneObject.CreateUi("RoleBuffsUI", parent);
-        root.RectTransform!.SizeDelta = new Vector2(160f, 22f);
+        root.RectTransform!.SizeDelta = new Vector2(200f, 38f);
         root.AddComponent<RoleBuffsUI>();
         var row = root.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 2f;
