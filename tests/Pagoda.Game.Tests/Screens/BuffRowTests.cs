@@ -80,4 +80,24 @@ public sealed class BuffRowTests : IDisposable
         var icon = Assert.Single(unit.RoleDeBuffsUI!.BuffIconUIs);
         Assert.False(icon.IsDebuff);
     }
+
+    [Fact]
+    public void An_icon_names_a_status_by_its_word_and_a_sources_buff_without_the_sources_name()
+    {
+        var monk = _scene.Character("00000", 2, 6);
+        var archer = _scene.Character("00001", 2, 7);
+        var tree = _scene.Enemy("10001", 1, 0);
+        var burning = monk.PlayerRoleData!.AddAbilityToPlayerRoleData<Ability_Burning>(Ability_Burning.AbilityName, 1, true, false)!;
+        burning.CheckAndGenerateBurning(tree, 1, false);
+        foreach (var source in new Role[] { monk, archer })
+            _scene.Buffs.AddSimpleCountBuffToRole("护盾", source.PlayerRoleData, tree, 5f, false, (_, _) => { }, (_, _) => { });
+
+        tree.RefreshBars(tree.PlayerRoleData!);
+
+        // Two sources' shields are two buffs, each with its icon; what they say is the same.
+        var icons = tree.RoleDeBuffsUI!.BuffIconUIs;
+        Assert.Equal(["护盾1", "护盾1", "灼烧1"], icons.Select(Texts));
+        Assert.Equal(3, icons.Select(icon => icon.BuffName).Distinct().Count());
+        Assert.True(icons[2].IsDebuff);
+    }
 }

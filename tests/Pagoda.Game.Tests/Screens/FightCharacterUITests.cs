@@ -89,6 +89,20 @@ public sealed class FightCharacterUITests : IDisposable
     }
 
     [Fact]
+    public void A_role_with_no_unit_on_the_grid_gets_an_empty_buff_row_and_rows_left_as_they_were()
+    {
+        var benched = new PlayerRoleData("00001", "bench-1", false, false, 1);
+        var card = _scene.UI.ShowUIByType<FightCharacterUI>(UIType.FightingUI)!;
+
+        card.Init(benched);
+
+        Assert.Null(card.RoleDeBuffsUI!.Role);
+        Assert.Empty(card.RoleDeBuffsUI.BuffIconUIs);
+        Assert.Equal(benched.Name, TextAt(card, FightCharacterUI.NamePath));
+        Assert.Equal("", Row(card, "Attack").PropertyName);
+    }
+
+    [Fact]
     public void The_detail_button_opens_the_character_panel_for_the_role_shown()
     {
         var unit = _scene.Character("00000", 2, 6);
