@@ -84,19 +84,23 @@ public class RoleBuffsUI : UIBase
     {
         foreach (var buff in buffs.GetElementList<BuffBase>())
         {
-            var count = buff.Count.ToString(CultureInfo.InvariantCulture);
             var icon = BuffIconUIs.Find(i => !i.IsDestroyed && i.BuffName == buff.Name);
+            // A buff held at no count shows nothing; it gets no icon made only to be destroyed again every frame.
+            if (buff.Count == 0)
+            {
+                if (icon != null)
+                    Remove(icon);
+                continue;
+            }
+
+            var count = buff.Count.ToString(CultureInfo.InvariantCulture);
             if (icon != null)
                 icon.UpdateUI(count);
             else if (UIManager.Instance?.InstantiateUIFromPrefab(BuffIconUI.TemplatePath, Transform)?.GetComponent<BuffIconUI>() is { } made)
             {
                 made.Init(buff.Name, count, isDebuff, Caption(buff));
                 BuffIconUIs.Add(made);
-                icon = made;
             }
-
-            if (buff.Count == 0 && icon != null)
-                Remove(icon);
         }
     }
 
