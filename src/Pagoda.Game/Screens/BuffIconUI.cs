@@ -46,6 +46,7 @@ public class BuffIconUI : UIBase
             outline.Color = isDebuff ? DebuffOutline : BuffOutline;
         SetText("BuffName", caption ?? buffName);
         SetText("BuffCount", buffCount);
+        FitWidth((caption ?? buffName).Length);
     }
 
     public void UpdateUI(string buffCount)
@@ -60,9 +61,27 @@ public class BuffIconUI : UIBase
             text.Content = content;
     }
 
-    // Sized for the field: two icons side by side are about as wide as a block, with letters at the smallest
-    // size that still reads.
+    // Sized for the field: two icons of two-letter statuses side by side are about as wide as a block, with
+    // letters at the smallest size that still reads.
     private static readonly Vector2 IconSize = new(96f, 38f);
+    private const float CountWidth = 24f;
+
+    // A longer caption widens the icon rather than running out of it; the count stays at the right end.
+    private void FitWidth(int letters)
+    {
+        var width = Math.Max(IconSize.X, letters * TypeScale.Caption + CountWidth + 3 * Spacing.Small);
+        SceneObject.RectTransform!.SizeDelta = new Vector2(width, IconSize.Y);
+        if (SceneObject.Find("bg")?.RectTransform is { } bg)
+            bg.SizeDelta = new Vector2(width - 2 * Spacing.Hairline, IconSize.Y - 2 * Spacing.Hairline);
+        if (SceneObject.Find("BuffName")?.RectTransform is { } name)
+        {
+            name.SizeDelta = new Vector2(width - CountWidth - 2 * Spacing.Small, name.SizeDelta.Y);
+            name.AnchoredPosition = new Vector2(-(CountWidth + Spacing.Small) / 2f, 0f);
+        }
+
+        if (SceneObject.Find("BuffCount")?.RectTransform is { } count)
+            count.AnchoredPosition = new Vector2(width / 2f - Spacing.Small - CountWidth / 2f, 0f);
+    }
 
     private static SceneObject Build(SceneObject? parent)
     {
@@ -72,8 +91,8 @@ public class BuffIconUI : UIBase
         var root = outline.SceneObject;
         root.AddComponent<BuffIconUI>();
         UiFactory.CreateImage(root, "bg", IconSize - new Vector2(2 * Spacing.Hairline), white, Palette.Badge).RaycastTarget = false;
-        Label(root, "BuffName", new Vector2(60f, 34f), new Vector2(-14f, 0f), FontStyle.Normal);
-        Label(root, "BuffCount", new Vector2(24f, 34f), new Vector2(32f, 0f), FontStyle.Bold);
+        Label(root, "BuffName", new Vector2(IconSize.X - CountWidth - 2 * Spacing.Small, 34f), new Vector2(-(CountWidth + Spacing.Small) / 2f, 0f), FontStyle.Normal);
+        Label(root, "BuffCount", new Vector2(CountWidth, 34f), new Vector2(IconSize.X / 2f - Spacing.Small - CountWidth / 2f, 0f), FontStyle.Bold);
         return root;
     }
 

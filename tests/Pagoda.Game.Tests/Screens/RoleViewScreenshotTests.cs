@@ -30,6 +30,7 @@ public sealed class RoleViewScreenshotTests
         Buff(tree, "减速", isDebuff: true);
         Buff(tree, "护盾", isDebuff: false);
         Buff(monk, "护盾", isDebuff: false);
+        Buff(archer, "血腥感应", isDebuff: false);
 
         // A burst on the tree: three numbers stand in a column, the critical one in red.
         var hit = tree.PlayerRoleData!.FightHpCdAttackTimeData;
