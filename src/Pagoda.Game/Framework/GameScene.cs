@@ -124,6 +124,7 @@ public sealed class GameScene
         GameEndUI.RegisterTemplate();
         BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
+        RoleViewTemplates.RegisterWidgets();
         if (drawn)
         {
             RoleViewTemplates.RegisterAll();
