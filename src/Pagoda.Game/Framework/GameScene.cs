@@ -123,6 +123,7 @@ public sealed class GameScene
         MoveToNextBigLevelMapUI.RegisterTemplate();
         BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
+        RewardTemplates.RegisterAll();
         if (drawn)
         {
             RoleViewTemplates.RegisterAll();
@@ -160,7 +161,7 @@ public sealed class GameScene
         else
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
-        Service<RewardManager>();
+        Service<RewardManager>().Windows = new RewardWindowOpener();
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;
