@@ -30,14 +30,14 @@ internal sealed class RewardWindowFixture : IDisposable
 
     public PlayerManager Player => Samplers.Player;
 
-    public static UIManager UI => UIManager.Instance!;
+    public static UIManager Manager => UIManager.Instance!;
 
     /// <summary>The registered reward list, or null once it has closed.</summary>
-    public static TotalRewardUI? List => UI.FindByType<TotalRewardUI>();
+    public static TotalRewardUI? List => Manager.FindByType<TotalRewardUI>();
 
     /// <summary>Every reward window on the front layer, standalone ones included.</summary>
     public static List<TotalRewardUI> Windows
-        => UI.GetLayer(UIType.FrontUI)!.SceneObject.GetComponentsInChildren<TotalRewardUI>().Where(window => !window.IsDestroyed).ToList();
+        => Manager.GetLayer(UIType.FrontUI)!.SceneObject.GetComponentsInChildren<TotalRewardUI>().Where(window => !window.IsDestroyed).ToList();
 
     public static SingleRewardItemData Entry(RewardType type, int numForSelect, int number, BigMapNodeSaver? node = null)
         => new(node, type, numForSelect, number, null);

@@ -138,13 +138,13 @@ public sealed class RewardWindowsTests : IDisposable
         var window = _fixture.ShowList(Entry(RewardType.Money, 1, 30), Entry(RewardType.Character, 1, 1));
 
         _fixture.Press(window.RewardWindows!.GiveUpBtn!.SceneObject);
-        var ask = RewardWindowFixture.UI.FindByType<ConfirmPanelUI>()!;
+        var ask = RewardWindowFixture.Manager.FindByType<ConfirmPanelUI>()!;
         Assert.Equal(RewardWindows.GiveUpText, ask.ShowText!.Content);
         _fixture.Press(ask.CancelBtn!.SceneObject);
         Assert.Equal(2, window.RewardWindows.Rows.Count);
 
         _fixture.Press(window.RewardWindows.GiveUpBtn.SceneObject);
-        _fixture.Press(RewardWindowFixture.UI.FindByType<ConfirmPanelUI>()!.ConfirmBtn!.SceneObject);
+        _fixture.Press(RewardWindowFixture.Manager.FindByType<ConfirmPanelUI>()!.ConfirmBtn!.SceneObject);
         Assert.True(window.IsDestroyed);
         Assert.Equal(100, _fixture.Player.PlayerInGameData.Money);
         Assert.Single(_fixture.Player.PlayerRoleDatas);
@@ -242,14 +242,14 @@ public sealed class RewardWindowsTests : IDisposable
 
         _fixture.PressRow(list, 0);
         Assert.True(list.IsDestroyed);
-        var boss = RewardWindowFixture.UI.FindByType<BossRewardUI>()!;
+        var boss = RewardWindowFixture.Manager.FindByType<BossRewardUI>()!;
         var offer = boss.Entries.Select(entry => entry.BossRewardData!.Name).ToList();
         Assert.Equal(["扩列", "钱"], offer.Order());
         Assert.Contains("可上场人数" + UIManager.SetTextColor("+1", Pagoda.Game.Data.GameConst.Red), boss.Entries.Select(entry => Text(entry, BossRewardSingleItemUI.TextPath)));
 
         _fixture.Press(boss, BossRewardUI.LeaveBtnPath);
         Assert.False(boss.SceneObject.ActiveSelf);
-        _fixture.Press(RewardWindowFixture.UI.FindByType<BackUI>()!, BackUI.BackBtnPath);
+        _fixture.Press(RewardWindowFixture.Manager.FindByType<BackUI>()!, BackUI.BackBtnPath);
         Assert.True(boss.SceneObject.ActiveSelf);
         Assert.Equal(offer, boss.Entries.Select(entry => entry.BossRewardData!.Name));
 
