@@ -44,18 +44,19 @@ public static class TotalRewardUITemplate
         var list = view.AddComponent<RewardWindows>();
         view.AddComponent<UIAnimation>();
         list.TotalRewardUI = window;
-        var bg = UiKit.Block(view, "bg", new Vector2(920f, 1240f), Palette.Panel, new Vector2(0f, 40f)).SceneObject;
-        var title = UiKit.Label(bg, "Title", new Vector2(500f, 100f), TypeScale.Title, Palette.Highlight, new Vector2(-150f, 540f));
+        var bg = UiKit.Block(view, "bg", new Vector2(920f, 1100f), Palette.Panel, new Vector2(0f, 40f)).SceneObject;
+        var title = UiKit.Label(bg, "Title", new Vector2(500f, 100f), TypeScale.Title, Palette.Highlight, new Vector2(-150f, 460f));
         title.Content = "战斗奖励";
-        UiKit.FlatButton(bg, "FightDetailBtn", "Text", "战斗统计", new Vector2(240f, 80f), new Vector2(300f, 540f), Palette.ActionFace);
-        var rows = UiKit.Box(bg, "Rewards", new Vector2(RowSize.X, 960f), new Vector2(0f, -60f));
+        UiKit.FlatButton(bg, "FightDetailBtn", "Text", "战斗统计", new Vector2(240f, 80f), new Vector2(300f, 460f), Palette.ActionFace);
+        // Room for the four rows of an elite fight.
+        var rows = UiKit.Box(bg, "Rewards", new Vector2(RowSize.X, 4 * RowSize.Y + 3 * Spacing.Wide), new Vector2(0f, 30f));
         var layout = rows.AddComponent<VerticalLayoutGroup>();
         layout.ChildAlignment = TextAnchor.UpperCenter;
         layout.Spacing = Spacing.Wide;
         layout.ChildForceExpandHeight = false;
         layout.ChildForceExpandWidth = false;
         list.RewardsTf = rows.Transform;
-        list.GiveUpBtn = UiKit.SecondaryButton(view, "GiveUpBtn", "放弃奖励", new Vector2(0f, -690f));
+        list.GiveUpBtn = UiKit.SecondaryButton(view, "GiveUpBtn", "放弃奖励", new Vector2(0f, -410f));
         return list;
     }
 
@@ -65,7 +66,7 @@ public static class TotalRewardUITemplate
         var choice = view.AddComponent<BaseRewardUI>();
         view.AddComponent<UIAnimation>();
         choice.TotalRewardUI = window;
-        UiKit.Block(view, "Back", new Vector2(1000f, 1800f), Palette.Panel);
+        UiKit.Block(view, "Back", new Vector2(1000f, 1800f), Palette.Badge);
         UiKit.Label(view, "Title", new Vector2(900f, 100f), TypeScale.Title, Palette.Highlight, new Vector2(0f, 830f)).Content = "选择奖励";
         foreach (var zone in new[] { "CharactersZone", "ItemsZone", "RelicsZone" })
         {
@@ -74,8 +75,8 @@ public static class TotalRewardUITemplate
         }
 
         var resample = UiKit.Box(view, "ReSample", new Vector2(960f, 80f), new Vector2(0f, 450f));
-        UiKit.Label(resample, "RemainCount", new Vector2(300f, 80f), TypeScale.Body, Palette.Light, new Vector2(-300f, 0f));
-        UiKit.FlatButton(resample, "RollBtn", "Text", "", new Vector2(440f, 80f), new Vector2(160f, 0f), Palette.ActionFace)
+        UiKit.Label(resample, "RemainCount", new Vector2(220f, 80f), TypeScale.Caption, Palette.Light, new Vector2(260f, 0f));
+        UiKit.FlatButton(resample, "RollBtn", "Text", "", new Vector2(440f, 80f), new Vector2(-80f, 0f), Palette.ActionFace)
             .SceneObject.Find("Text")!.GetComponent<QKText>()!.FontSize = TypeScale.Body;
 
         choice.CharacterInfoShowUI = Panel<CharacterInfoShowUI>(view, CharacterInfoShowUI.TemplatePath);
@@ -83,7 +84,8 @@ public static class TotalRewardUITemplate
         choice.RelicInfoShowUI = Panel<RelicInfoShowUI>(view, RelicInfoShowUI.TemplatePath);
         UiKit.Box(view, "CardZone", new Vector2(640f, 1000f), new Vector2(0f, -120f));
 
-        UiKit.CaptionBox(view, "RewardNumber", "bg", "Text", new Vector2(300f, 64f), new Vector2(0f, -680f), TypeScale.Body);
+        UiKit.Label(view, "RewardNumberCaption", new Vector2(220f, 64f), TypeScale.Body, Palette.Light, new Vector2(-200f, -680f)).Content = "可领取";
+        UiKit.CaptionBox(view, "RewardNumber", "bg", "Text", new Vector2(220f, 64f), new Vector2(40f, -680f), TypeScale.Body);
         UiKit.SecondaryButton(view, "GiveUpBtn", "放弃", new Vector2(-200f, -800f));
         UiKit.PrimaryButton(view, "SubmitBtn", "选择", new Vector2(200f, -800f));
         return choice;

@@ -163,17 +163,21 @@ public sealed class RewardWindowsTests : IDisposable
     }
 
     [Fact]
-    public void A_relic_left_on_offer_stays_in_the_library_and_the_one_taken_leaves_it()
+    public void A_treasure_offers_its_relics_and_one_left_on_offer_stays_in_the_library_while_the_one_taken_leaves_it()
     {
-        RewardManager.Instance!.GetRelicReward(2, RewardSource.Reward, RelicRarity.任意, 1);
+        RunMapNodeEvents.Instance.ShowRelicReward(new BigMapNodeSaver(8, 0, 0) { EventType = EventType.宝藏 }, 2, 1);
         _fixture.Host.Step(FadeFrames);
-        var choice = Choice(Assert.Single(Windows));
+        var list = List!;
+        Assert.Equal(["获得" + Amount(1) + "件遗物"], RowTexts(list));
+
+        _fixture.PressRow(list, 0);
+        var choice = Choice(list);
         var offered = choice.RewardObjectBaseDatas.Cast<RelicData>().ToList();
         Assert.Equal(2, offered.Count);
         Assert.True(choice.RelicInfoShowUI!.SceneObject.ActiveSelf);
-
         _fixture.Press(choice, BaseRewardUI.SubmitBtnPath);
 
+        Assert.True(list.IsDestroyed);
         Assert.Same(offered[1], _fixture.Player.RelicDatas.Single());
         var library = _fixture.Samplers.Relics.SampleRelicLib.Select(row => row["Name"]).ToList();
         Assert.DoesNotContain(offered[1].Name, library);
