@@ -125,6 +125,7 @@ public sealed class GameScene
         BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
         RoleViewTemplates.RegisterWidgets();
+        RewardTemplates.RegisterAll();
         if (drawn)
         {
             RoleViewTemplates.RegisterAll();
@@ -165,7 +166,7 @@ public sealed class GameScene
         else
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
-        Service<RewardManager>();
+        Service<RewardManager>().Windows = new RewardWindowOpener();
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;
