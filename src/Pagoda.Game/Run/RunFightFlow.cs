@@ -23,7 +23,7 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public int? MaxBigLevel => Player?.PlayerInGameData.PlayerInGameMapData.MaxBigLevel;
 
-    public bool HasCurrentAdventure => false;
+    public bool HasCurrentAdventure => AdventureManager.Instance?.CurrentAdventureData != null;
 
     public void FightPrepareActions() => Hooks?.DoFightPrepareActions();
 
@@ -76,6 +76,8 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public void DoAdventureFightEndAction()
     {
+        if (AdventureManager.Instance is { CurrentAdventureData: { } adventure } adventures)
+            adventures.DoAdventureFightEndAction(adventure);
     }
 
     public void AddResourceToArchive() => Player?.AddResourceToArchive();
