@@ -19,7 +19,7 @@ public class AdventureChoice
         AdventureData = adventureData;
 
         var odds = OddTable();
-        var (effectTexts, keys, values) = AdventureManager.GetEffectKeysAndValuesFromChoice(ChoiceText);
+        var (effectTexts, keys, values) = AdventureGrammar.Effects(ChoiceText);
         EffectKeys = keys;
         EffectValues = values;
         var notice = 0;

@@ -22,6 +22,13 @@ public static class AdventureGrammar
     /// <summary>The effect texts of a choice in text order: from each piece after a "&lt;", the text before its first "&gt;".</summary>
     public static List<string> EffectTexts(string choiceText) => (choiceText ?? "").Split('<').Skip(1).Select(piece => Before(piece, '>')).ToList();
 
+    /// <summary>The effect texts of a choice in text order, with their keys and their value lists.</summary>
+    public static (List<string> EffectTexts, List<string> Keys, List<List<string>> Values) Effects(string choiceText)
+    {
+        var texts = EffectTexts(choiceText);
+        return (texts, texts.Select(AdventureEffectText.Key).ToList(), texts.Select(AdventureEffectText.Values).ToList());
+    }
+
     /// <summary>
     /// The odd clauses of a choice, "(30%概率&lt;effect&gt;)": the named effect text and its percentage / 100. The
     /// percentage ends at the clause's first "%" and the effect is the first angle-bracket text after it, so an

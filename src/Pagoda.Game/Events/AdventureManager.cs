@@ -32,17 +32,14 @@ public class AdventureManager : Behaviour
     public static AdventureEffectBase? CreateEffect(string key, List<string> values, string effectText)
         => (Instance?.EffectFactory ?? AdventureEffectBase.Create)(key, values, effectText);
 
-    /// <summary>The effect texts of a choice in text order, with their keys and their value lists.</summary>
-    public static (List<string> EffectTexts, List<string> Keys, List<List<string>> Values) GetEffectKeysAndValuesFromChoice(string choiceText)
-    {
-        var texts = AdventureGrammar.EffectTexts(choiceText);
-        return (texts, texts.Select(AdventureEffectText.Key).ToList(), texts.Select(AdventureEffectText.Values).ToList());
-    }
+    /// <inheritdoc cref="AdventureGrammar.Effects"/>
+    public (List<string> EffectTexts, List<string> Keys, List<List<string>> Values) GetEffectKeysAndValuesFromChoice(string choiceText)
+        => AdventureGrammar.Effects(choiceText);
 
     /// <summary>The action of one effect text standing alone (its first effect), run without a choice; none when it names no effect.</summary>
     public Action<AdventureChoice?>? GetActionFromAdventureEffectStr(string effectStr)
     {
-        var (texts, keys, values) = GetEffectKeysAndValuesFromChoice("<" + effectStr + ">");
+        var (texts, keys, values) = AdventureGrammar.Effects("<" + effectStr + ">");
         Log.Info("b:" + texts[0]);
         Log.Info("b:" + keys[0]);
         return CreateEffect(keys[0], values[0], texts[0])?.GetAction();
