@@ -155,6 +155,7 @@ public sealed class GameScene
         Run = Service<InGameManager>();
         Blessings = Service<BlessManager>();
         Service<CampfireManager>();
+        Service<AdventureManager>();
         Pools = Service<FightObjectPoolManager>();
         Fight = Service<FightManager>();
         Records = Service<RecordManager>();

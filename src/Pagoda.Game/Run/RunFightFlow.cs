@@ -24,7 +24,7 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public int? MaxBigLevel => Player?.PlayerInGameData.PlayerInGameMapData.MaxBigLevel;
 
-    public bool HasCurrentAdventure => false;
+    public bool HasCurrentAdventure => AdventureManager.Instance?.CurrentAdventureData != null;
 
     public void FightPrepareActions() => Hooks?.DoFightPrepareActions();
 
@@ -75,6 +75,8 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public void DoAdventureFightEndAction()
     {
+        if (AdventureManager.Instance is { CurrentAdventureData: { } adventure } adventures)
+            adventures.DoAdventureFightEndAction(adventure);
     }
 
     public void AddResourceToArchive() => Player?.AddResourceToArchive();

@@ -1,4 +1,5 @@
 using Pagoda.Game.Battle;
+using Pagoda.Game.Events;
 
 namespace Pagoda.Game.Run;
 
@@ -8,8 +9,7 @@ public sealed class RunMapNodeEvents : IMapNodeEvents
     public static RunMapNodeEvents Instance { get; } = new();
 
     public void ShowAdventure(BigMapNodeSaver bigMapNodeSaver)
-    {
-    }
+        => AdventureManager.Instance?.ShowNodeAdventure(bigMapNodeSaver.BigLevel);
 
     public void ShowCampfire(List<string> campfireDataEffect)
     {

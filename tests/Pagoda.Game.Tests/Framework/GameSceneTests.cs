@@ -38,6 +38,7 @@ public class GameSceneTests
         [nameof(InGameManager)] = () => InGameManager.Instance,
         [nameof(BlessManager)] = () => BlessManager.Instance,
         [nameof(CampfireManager)] = () => CampfireManager.Instance,
+        [nameof(AdventureManager)] = () => AdventureManager.Instance,
         [nameof(FightObjectPoolManager)] = () => FightObjectPoolManager.Instance,
         [nameof(FightManager)] = () => FightManager.Instance,
         [nameof(RecordManager)] = () => RecordManager.Instance,
