@@ -121,6 +121,7 @@ public sealed class GameScene
         BigMapUI.RegisterTemplate();
         TopUI.RegisterTemplate();
         MoveToNextBigLevelMapUI.RegisterTemplate();
+        DialogUI.RegisterTemplate();
         BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
         if (drawn)
@@ -161,6 +162,8 @@ public sealed class GameScene
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
         Service<RewardManager>();
+        Service<DialogManager>();
+        EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;
