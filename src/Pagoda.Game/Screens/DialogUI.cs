@@ -90,7 +90,7 @@ public partial class DialogUI : UIBase
         DialogOptionItem.RegisterTemplate();
     }
 
-    public static readonly Vector2 PanelSize = new(960f, 1320f);
+    public static readonly Vector2 PanelSize = new(960f, 1240f);
 
     private static SceneObject BuildTemplate(SceneObject? parent)
     {
@@ -102,16 +102,16 @@ public partial class DialogUI : UIBase
         UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
 
         var animator = UiKit.Box(root, "Animator", PanelSize);
-        var bg = UiKit.Panel(animator, "bg", PanelSize, "ArtResources/UI/DialogPanel").SceneObject;
+        var bg = UiKit.Block(animator, "bg", PanelSize, Palette.Panel).SceneObject;
 
         // The story on paper at the top, the choices stacked below it.
-        var describeSize = new Vector2(PanelSize.X - 2 * Spacing.Wide, 620f);
+        var describeSize = new Vector2(PanelSize.X - 2 * Spacing.Wide, 520f);
         var describe = UiKit.Box(bg, "DescribeText", describeSize, new Vector2(0f, (PanelSize.Y - describeSize.Y) / 2f - Spacing.Wide));
         var paper = UiKit.Block(describe, "bg", describeSize, Palette.Paper).SceneObject;
         var text = UiKit.Label(paper, "Text", describeSize - new Vector2(2 * Spacing.Wide), TypeScale.Body, Palette.Ink, wrap: true);
         text.Alignment = TextAnchor.UpperLeft;
 
-        var optionsSize = new Vector2(describeSize.X, PanelSize.Y - describeSize.Y - 3 * Spacing.Wide - Spacing.Large);
+        var optionsSize = new Vector2(describeSize.X, PanelSize.Y - describeSize.Y - 3 * Spacing.Wide);
         var options = UiKit.Box(bg, "OptionsZone", optionsSize, new Vector2(0f, -(PanelSize.Y - optionsSize.Y) / 2f + Spacing.Wide));
         var list = UiKit.Box(options, "bg", optionsSize).AddComponent<VerticalLayoutGroup>();
         list.ChildAlignment = TextAnchor.UpperCenter;

@@ -25,6 +25,18 @@ public sealed class AdventureEffectTests : IDisposable
 
     private static void Run(string effectText) => AdventureEffectBase.FromEffectText(effectText)!.GetAction()!(null);
 
+    [Fact]
+    public void Every_row_of_the_effect_table_makes_an_effect_that_acts()
+    {
+        var rows = GameConfigManager.Instance.GetDataLines(AdventureEffectBase.TableName)!;
+
+        var inert = rows.Select(row => row.GetText("Name"))
+            .Where(key => AdventureEffectBase.Create(key, [], key)?.GetAction() == null).ToList();
+
+        Assert.Equal(47, rows.Count);
+        Assert.Empty(inert);
+    }
+
     /// <summary>A party of 戒尘 (900 HP each) at the given current HPs.</summary>
     private List<PlayerRoleData> Party(string hps)
     {
