@@ -24,7 +24,8 @@ public class AdventureEffect_0006(List<string> values, string effectText) : Adve
 {
     public override Action<AdventureChoice?>? GetAction() => _ =>
     {
-        Log.Info((Number(0) / 100f).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (Number(0) <= 0)
+            Log.Info((-Number(0) / 100f).ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (var role in AdventureParty.Roles)
             AdventureParty.ChangeHpPercent(role, Number(0));
     };

@@ -23,6 +23,9 @@ public partial class DialogUI : UIBase
     public const string DescribeTextPath = "Animator/bg/DescribeText/bg/Text";
     public const string OptionsPath = "Animator/bg/OptionsZone/bg";
 
+    /// <summary>The window's panel: room for the story and four choices.</summary>
+    public static readonly Vector2 PanelSize = new(960f, 1240f);
+
     public QKText? DescribeText => SceneObject.Find(DescribeTextPath)?.GetComponent<QKText>();
 
     public SceneObject? OptionsZone => SceneObject.Find(OptionsPath);
@@ -89,8 +92,6 @@ public partial class DialogUI : UIBase
         ResourceStore.Templates.Register(new Template(TemplatePath, BuildTemplate));
         DialogOptionItem.RegisterTemplate();
     }
-
-    public static readonly Vector2 PanelSize = new(960f, 1240f);
 
     private static SceneObject BuildTemplate(SceneObject? parent)
     {

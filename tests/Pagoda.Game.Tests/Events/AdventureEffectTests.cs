@@ -184,6 +184,30 @@ public sealed class AdventureEffectTests : IDisposable
         Assert.False(blessing.DetrimentalDone);
     }
 
+    [Fact]
+    public void A_riddles_outcome_waits_until_no_dialog_window_is_open_notices_included()
+    {
+        using var log = new LogCapture();
+        var dialogs = DialogManager.Instance!;
+        dialogs.AddSimpleDialogToQueue("很遗憾！你们答错了：");
+        dialogs.AddSimpleDialogToQueue("受到诅咒");
+        int Punished() => log.Count(Pagoda.Engine.Logging.LogLevel.Info, "惩罚！");
+
+        Run("得到谜语[惩罚]");
+        var shown = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            _run.Roles.Host.Step(40);
+            Assert.Equal(0, Punished());
+            shown.Add(dialogs.GetCurrentDiaglogUI()!.DescribeText!.Content);
+            dialogs.GetCurrentDiaglogUI()!.Options[0].Button!.OnClick.Invoke();
+        }
+
+        _run.Roles.Host.Step(40);
+        Assert.Equal(["很遗憾！你们答错了：", "受到诅咒"], shown);
+        Assert.Equal(1, Punished());
+    }
+
     [Theory]
     [InlineData("丢弃[2]件装备")]
     [InlineData("丢弃[2]件遗物")]
