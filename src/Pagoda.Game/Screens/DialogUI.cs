@@ -23,7 +23,7 @@ public partial class DialogUI : UIBase
     public const string DescribeTextPath = "Animator/bg/DescribeText/bg/Text";
     public const string OptionsPath = "Animator/bg/OptionsZone/bg";
 
-    /// <summary>The window's panel: room for the story and four choices.</summary>
+    /// <summary>The window's panel with room for the story and four choices; it fits itself to the options it shows.</summary>
     public static readonly Vector2 PanelSize = new(960f, 1240f);
 
     public QKText? DescribeText => SceneObject.Find(DescribeTextPath)?.GetComponent<QKText>();
@@ -38,6 +38,7 @@ public partial class DialogUI : UIBase
     public void Init(string describeText, IReadOnlyList<(string Caption, List<(string Name, Action Action)> Actions)> dialogActions)
     {
         DescribeText?.SetText(describeText);
+        FitPanel(dialogActions.Count);
         foreach (var option in NewOptions(dialogActions.Count).Zip(dialogActions))
             option.First.Init(option.Second.Caption, option.Second.Actions);
     }
@@ -46,6 +47,7 @@ public partial class DialogUI : UIBase
     public void Init(AdventureScene adventureScene)
     {
         DescribeText?.SetText(ShowDescribe(adventureScene.Describe, AdventureManager.Instance?.AdventureExtraValues ?? []));
+        FitPanel(adventureScene.AdventureChoices.Count);
         foreach (var option in NewOptions(adventureScene.AdventureChoices.Count).Zip(adventureScene.AdventureChoices))
             option.First.Init(option.Second);
     }
@@ -106,19 +108,41 @@ public partial class DialogUI : UIBase
         var bg = UiKit.Block(animator, "bg", PanelSize, Palette.Panel).SceneObject;
 
         // The story on paper at the top, the choices stacked below it.
-        var describeSize = new Vector2(PanelSize.X - 2 * Spacing.Wide, 520f);
-        var describe = UiKit.Box(bg, "DescribeText", describeSize, new Vector2(0f, (PanelSize.Y - describeSize.Y) / 2f - Spacing.Wide));
+        var describeSize = new Vector2(PanelSize.X - 2 * Spacing.Wide, DescribeHeight);
+        var describe = FromTop(UiKit.Box(bg, "DescribeText", describeSize), Spacing.Wide);
         var paper = UiKit.Block(describe, "bg", describeSize, Palette.Paper).SceneObject;
         var text = UiKit.Label(paper, "Text", describeSize - new Vector2(2 * Spacing.Wide), TypeScale.Body, Palette.Ink, wrap: true);
         text.Alignment = TextAnchor.UpperLeft;
 
         var optionsSize = new Vector2(describeSize.X, PanelSize.Y - describeSize.Y - 3 * Spacing.Wide);
-        var options = UiKit.Box(bg, "OptionsZone", optionsSize, new Vector2(0f, -(PanelSize.Y - optionsSize.Y) / 2f + Spacing.Wide));
+        var options = FromTop(UiKit.Box(bg, "OptionsZone", optionsSize), OptionsTop);
         var list = UiKit.Box(options, "bg", optionsSize).AddComponent<VerticalLayoutGroup>();
         list.ChildAlignment = TextAnchor.UpperCenter;
         list.Spacing = Spacing.Large;
         list.ChildForceExpandWidth = false;
         list.ChildForceExpandHeight = false;
         return root;
+    }
+
+    private const float DescribeHeight = 520f;
+    private const float OptionsTop = 2 * Spacing.Wide + DescribeHeight;
+
+    private static SceneObject FromTop(SceneObject box, float top)
+    {
+        var rect = box.RectTransform!;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 1f);
+        rect.AnchoredPosition = new Vector2(0f, -top);
+        return box;
+    }
+
+    // The panel ends below its last option, so a notice with one option is no taller than it needs to be.
+    private void FitPanel(int options)
+    {
+        var height = Math.Max(1, options) * (DialogOptionItem.Size.Y + Spacing.Large) - Spacing.Large + OptionsTop + Spacing.Wide;
+        foreach (var path in new[] { "Animator", "Animator/bg" })
+        {
+            if (SceneObject.Find(path)?.RectTransform is { } rect)
+                rect.SizeDelta = new Vector2(rect.SizeDelta.X, height);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Text;
 using Pagoda.Game.Events;
+using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.UI;
 
 namespace Pagoda.Game.Tests.Screens;
@@ -36,5 +37,22 @@ public sealed class AdventureDialogScreenshotTests : IDisposable
         foreach (var box in boxes)
             Assert.True(UiScreenshots.Count(capture, box, c => c is { R: < 90, G: < 80, B: < 70 }) > 150, "no caption ink");
         Assert.True(UiScreenshots.Count(capture, boxes[1], c => c.R > c.G + 40 && c.R > c.B + 40) > 40, "no red cost");
+    }
+
+    [Fact]
+    public void A_curse_notice_with_its_confirm_option()
+    {
+        var curse = new BlessData(BlessData.None, "攻击", 2, 3, 0f, 0.27f);
+        DialogManager.Instance!.AddSimpleDialogToQueue("受到诅咒：\n" + BlessDescription.GetBlessStr(curse));
+        _scene.Host.Step(35);
+
+        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
+        capture.SavePng(ScreenshotFixture.PathFor("adventure_curse_notice"));
+
+        var window = DialogManager.Instance.GetCurrentDiaglogUI()!;
+        var describe = UiScreenshots.PixelBox(window.DescribeText!.RectTransform, capture.Height);
+        Assert.True(UiScreenshots.Count(capture, describe, c => c.R > c.G + 40 && c.R > c.B + 40) > 100, "no red curse");
+        var confirm = UiScreenshots.PixelBox(Assert.Single(window.Options).Button!.SceneObject.RectTransform!, capture.Height);
+        Assert.True(UiScreenshots.Count(capture, confirm, c => c.R > c.G + 40 && c.R > c.B + 40) > 40, "no red 确定");
     }
 }
