@@ -122,6 +122,7 @@ public sealed class GameScene
         TopUI.RegisterTemplate();
         MoveToNextBigLevelMapUI.RegisterTemplate();
         GameEndUI.RegisterTemplate();
+        DialogUI.RegisterTemplate();
         BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
         RoleViewTemplates.RegisterWidgets();
@@ -168,6 +169,8 @@ public sealed class GameScene
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
         Service<RewardManager>().Windows = new RewardWindowOpener();
+        Service<DialogManager>();
+        EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;

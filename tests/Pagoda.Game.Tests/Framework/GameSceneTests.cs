@@ -48,6 +48,7 @@ public class GameSceneTests
         [nameof(HeadlessFightPresenter)] = () => HeadlessFightPresenter.Instance,
         [nameof(MapManager)] = () => MapManager.Instance,
         [nameof(RewardManager)] = () => RewardManager.Instance,
+        [nameof(DialogManager)] = () => DialogManager.Instance,
     };
 
     public static TheoryData<string> ServiceNames => new(Instances.Keys);
