@@ -123,6 +123,7 @@ public sealed class GameScene
         MoveToNextBigLevelMapUI.RegisterTemplate();
         BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
+        GridScreenTemplates.RegisterAll();
         if (drawn)
         {
             RoleViewTemplates.RegisterAll();
