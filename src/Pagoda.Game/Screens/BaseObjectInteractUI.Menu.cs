@@ -322,7 +322,7 @@ public partial class BaseObjectInteractUI
             }
 
             var pressed = EventSystem.Current.Pointer.PointerPress ?? EventSystem.Current.Pointer.RawPointerPress;
-            if (pressed?.GetComponent<CommonDragIconBtn>()?.CommonDragIcon is { ObjectBaseData: not null } icon && ShownItemIcons().Contains(icon))
+            if (pressed?.GetComponent<CommonDragIconBtn>()?.CommonDragIcon is { ObjectBaseData: not null } icon)
             {
                 _selectItemIcon = icon;
                 StartTask(ItemIconDrag(icon));
@@ -424,7 +424,19 @@ public partial class BaseObjectInteractUI
             : _movingItemIconPosition + IconCentrePointOffset - marker.Offset));
     }
 
-    // ---- opening ----
+    // ---- opening and closing ----
+
+    // The marker and a dragged copy live on the layer, not under the window, and the outline is on a role:
+    // none of them may outlast the screen (the fight starts with the screen closed).
+    protected override void OnDestroy()
+    {
+        DeleteCentrePoint();
+        if (MovingItemIcon is { IsDestroyed: false } copy)
+            SceneObject.Destroy(copy.SceneObject);
+        MovingItemIcon = null;
+        HighLightCharacter(null);
+        base.OnDestroy();
+    }
 
     /// <summary>
     /// What every grid screen does as it opens: remembers the camera, hides the side panel, marks the halves,

@@ -77,6 +77,7 @@ public sealed class BagSlideMenuTests
         Assert.Equal("1/2", grid.PageText);
         Assert.Same(role, window.HighLightRoleData);
         Assert.True(window.CharacterInfoPanel!.ActiveSelf);
+        Assert.Equal(dragged.Name, window.SceneObject.Find(BaseObjectInteractUI.ItemInfoShowUIPath + "/Name")!.GetComponent<Text>()!.Content);
 
         while (role.RoleItems.Count < role.MaxItemBoxNum)
             role.WearItem(items.First(item => item.GetPlayerRoleData() == null));

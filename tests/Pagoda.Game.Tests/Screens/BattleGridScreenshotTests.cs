@@ -28,6 +28,12 @@ public sealed class BattleGridScreenshotTests
         capture.SavePng(ScreenshotFixture.PathFor("battle_grid_bag"));
         Assert.Equal("已上阵  3/3", grid.CounterText);
         Assert.Equal("1/2", grid.PageText);
+        // The menu is up in full, its item names and the shown item's info written in light letters.
+        var menu = UiScreenshots.PixelBox(grid.Window.SlideMenuRectTf!, capture.Height);
+        Assert.True(menu.Bottom <= capture.Height && menu.Top >= capture.Height - 430, $"menu at {menu}");
+        Assert.True(UiScreenshots.Count(capture, menu, c => c is { R: > 200, G: > 200, B: > 200 }) > 2000);
+        var info = UiScreenshots.PixelBox(grid.Window.SceneObject.Find(BaseObjectInteractUI.ItemInfoShowUIPath)!.RectTransform!, capture.Height);
+        Assert.True(UiScreenshots.Count(capture, info, c => c is { R: > 200, G: > 180, B: < 120 }) > 100, "the item's name in yellow");
 
         // A bench role held over the field: it follows the pointer, the block under the marker and its ring are tinted.
         var host = grid.Scene.Host;

@@ -52,6 +52,11 @@ public sealed class BattleGridTests
         Assert.Same(character, grid.Window.HighLightRoleData);
         Assert.Equal(BaseObjectInteractUI.HighLightLineWidth, RoleOutline.Of(character.Role)!.Width);
         Assert.True(grid.Window.CharacterInfoPanel!.ActiveSelf);
+        // The outline glows on real time, so also while the fight speed is paused.
+        Pagoda.Engine.Time.TimeScale = 0f;
+        grid.Scene.Host.Step(30);
+        Assert.InRange(RoleOutline.Of(character.Role)!.Fill, 0.4f, 0.6f);
+        Pagoda.Engine.Time.TimeScale = 1f;
 
         // An enemy is shown and outlined but cannot be picked up; a press on nothing hides it all.
         grid.Scene.Host.Press(GridScreenFixture.ScreenOf(enemy));
@@ -62,6 +67,11 @@ public sealed class BattleGridTests
         grid.Scene.Host.Click(GridScreenFixture.ScreenOf(new System.Numerics.Vector3(0f, -7f, 0f))); // the empty band above the bench
         Assert.Null(grid.Window.HighLightRoleData);
         Assert.False(grid.Window.CharacterInfoPanel.ActiveSelf);
+
+        // Closing the screen takes the outline off with it.
+        grid.Scene.Host.Click(GridScreenFixture.ScreenOf(character.Role));
+        Pagoda.Engine.Scene.SceneObject.DestroyImmediate(grid.Window.SceneObject);
+        Assert.Equal(0f, RoleOutline.Of(character.Role)!.Width);
     }
 
     [Fact]
@@ -113,6 +123,32 @@ public sealed class BattleGridTests
         Assert.Equal(0, role.Role.RoleSpriteRenderer!.SortingOrder);
         Assert.True(role.Role.HpCoolDownAttackUI!.SceneObject.ActiveSelf);
         Assert.Equal("已上阵  0/3", grid.CounterText);
+    }
+
+    [Fact]
+    public void Reopening_lays_the_party_out_where_it_stood_and_a_lost_place_sends_its_role_to_the_bench()
+    {
+        using var grid = new GridScreenFixture();
+        var onField = GridScreenFixture.Join("00000");
+        var onBench = GridScreenFixture.Join("00001");
+        var lost = GridScreenFixture.Join("00002");
+        grid.Open();
+        var field = grid.FreeField()[2];
+        grid.DragRole(onField.Role!, field);
+        grid.DragRole(onBench.Role!, grid.Bench(8));
+        grid.DragRole(lost.Role!, grid.FreeField()[0]);
+        Pagoda.Engine.Scene.SceneObject.DestroyImmediate(grid.Window.SceneObject);
+        foreach (var unit in CharacterManager.Instance.CharacterList.ToList())
+            grid.Scene.Fight.RemoveRoleFromeGround(unit);
+        lost.GroundBlockIndex = (9, 0); // a ring this grid does not have
+
+        grid.Open();
+
+        Assert.Same(onField.Role, field.Role);
+        Assert.Same(onBench.Role, grid.Bench(8).Role);
+        Assert.Same(lost.Role, grid.Bench(0).Role);
+        Assert.Equal((0, 0), lost.CharacterPrepareZoneBlockIndex);
+        Assert.Equal("已上阵  1/3", grid.CounterText);
     }
 
     [Fact]
