@@ -127,6 +127,7 @@ public sealed class GameScene
         BigMapNode.RegisterTemplate();
         RoleViewTemplates.RegisterWidgets();
         RewardTemplates.RegisterAll();
+        GridScreenTemplates.RegisterAll();
         if (drawn)
         {
             RoleViewTemplates.RegisterAll();
