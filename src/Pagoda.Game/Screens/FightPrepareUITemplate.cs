@@ -7,7 +7,8 @@ using Pagoda.Game.UI.Kit;
 namespace Pagoda.Game.Screens;
 
 /// <summary>
-/// The preparation window: the menu strip between the field and the bench with its two start buttons, the big one
+/// The preparation window: the side panel of the role under the finger over the enemy half (hidden until
+/// a role is picked), the menu strip between the field and the bench with its two start buttons, the big one
 /// in the start zone and a small one below it. The rest of the screen is left to the grid, so presses reach the roles.
 /// </summary>
 public static class FightPrepareUITemplate
@@ -22,6 +23,7 @@ public static class FightPrepareUITemplate
     {
         var root = UiKit.Root(nameof(FightPrepareUI), parent);
         root.AddComponent<FightPrepareUI>();
+        FightPrepareCharacterInfoTemplate.Build(root, new Vector2(0f, 690f));
 
         var menu = UiKit.Box(root, FightPrepareUI.SlideMenuPath, MenuSize, new Vector2(0f, -455f));
         var bg = UiKit.Block(menu, "bg", MenuSize, Palette.Panel).SceneObject;

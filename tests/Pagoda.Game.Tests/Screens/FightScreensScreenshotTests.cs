@@ -2,6 +2,8 @@ using Pagoda.Engine;
 using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Text;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
@@ -39,9 +41,16 @@ public sealed class FightScreensScreenshotTests
         var bench = scene.Map.Grounds.CharacterPrepareZone.ToList();
         for (var i = 0; i < party.Count; i++)
             CharacterManager.Instance.GenerateCharacter(i < 3 ? field[i] : bench[i - 3], party[i], false);
+        party[0].WearRelic(new RelicData(GameConfigManager.Instance.GetDataLines("Data_relics")![0].GetText("Name")));
+        party[0].EntriesAndNumbers["猛毒"] = 2;
+        party[0].EntriesAndNumbers["锋利"] = 1;
+        var panel = preparation.SceneObject.Find(FightPrepareUI.SidePanelPath)!;
+        panel.SetActive(true); // as a press on the role shows it
+        panel.GetComponent<FightPrepareCharacterInfo>()!.Init(party[0]);
         scene.Host.Step(60);
 
         var capture = Capture("fight_prepare");
+        Assert.True(Light(capture, panel.GetComponent<FightPrepareCharacterInfo>()!, "bg/Character/bg/CharacterShowIcon/Name") > 100, "no name on the side panel");
 
         Assert.True(Light(capture, preparation, FightPrepareUI.StartFightZoneBtnPath) > 200, "the start button's caption is not drawn");
         Assert.True(UiScreenshots.Count(capture, UiScreenshots.PixelBox(preparation.SceneObject.Find("SlideMenu/bg/Hint")!.RectTransform!, capture.Height), c => c.R + c.G + c.B > 600) > 200);
