@@ -13,7 +13,8 @@ namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The defeat window: fight the node again from the last save (a few times per fight), revive the party by
-/// watching an advert (once per run), or give the run up. A refused way or a failed advert leaves it open.
+/// watching an advert (once per run), or give the run up. A refused way or a failed advert leaves it open; a
+/// window on its way out takes no further press, so no way is taken twice.
 /// </summary>
 public class FightLossUI : UIBase
 {
@@ -80,6 +81,8 @@ public class FightLossUI : UIBase
 
     public void OnClickFightAgainBtn()
     {
+        if (IsClosing || IsDestroyed)
+            return;
         if (Reborn is not { } reborn || reborn.TryAgainTime <= 0)
         {
             UIManager.ShowTip(NoRetryLeftTip, GameConst.Red);
@@ -95,6 +98,8 @@ public class FightLossUI : UIBase
 
     public void OnClickWatchADBtn()
     {
+        if (IsClosing || IsDestroyed)
+            return;
         if (Reborn is not { } reborn || reborn.RebornCount <= 0)
         {
             UIManager.ShowTip(RebornUsedTip, GameConst.Red);
@@ -118,6 +123,8 @@ public class FightLossUI : UIBase
     /// <summary>Ends the run as lost.</summary>
     public void OnClickCancelBtn()
     {
+        if (IsClosing || IsDestroyed)
+            return;
         FightManager.Instance?.GameEnd(false);
         CloseBySelf();
     }
@@ -125,9 +132,8 @@ public class FightLossUI : UIBase
     // The party back from the save, healed, and stronger for the rest of the run; the revival's own list runs after the heal.
     private void Revive(PlayerInGameRebornData reborn)
     {
-        if (!ReLoad())
+        if (PlayerManager.Instance is not { } player || !ReLoad())
             return;
-        var player = PlayerManager.Instance!;
         player.HealAllCharacterHpPercent(reborn.RebornHealPercent, null);
         foreach (var role in player.PlayerRoleDatas.ToList())
             GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(EffectStr, RebornSource, RoleBaseDataType.SkillBaseData, role, 1);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
@@ -67,6 +68,8 @@ public class FightingUI : UIBase
     public QKText? FightNoteUI { get; private set; }
 
     private MagicWeaponEffectBase? _magicWeapon;
+    private FrameTask? _clock;
+    private FrameTask? _coolDown;
 
     private static FightManager? Fight => FightManager.Instance;
 
@@ -185,11 +188,10 @@ public class FightingUI : UIBase
         FightTime = 0;
         ShowTime(text);
         Fight?.CheckAndAddTimeOutProperty();
-        // On the fight controller, so that clearing the fight stops the clock with every other fight task.
-        if (Fight is { } fight)
-            fight.StartTask(FightClock(text));
-        else
-            StartTask(FightClock(text));
+        // On the fight controller, so that clearing the fight stops the clock with every other fight task. A HUD
+        // set up again keeps one clock, not two.
+        _clock?.Stop();
+        _clock = Fight is { } fight ? fight.StartTask(FightClock(text)) : StartTask(FightClock(text));
     }
 
     private IEnumerator FightClock(QKText? text)
@@ -209,6 +211,7 @@ public class FightingUI : UIBase
     private void SetMagicWeapon()
     {
         var group = SceneObject.Find(MagicWeaponPath);
+        _coolDown?.Stop();
         _magicWeapon = PlayerManager.Instance?.GetCurrentMagicWeaponEffect();
         if (_magicWeapon == null)
         {
@@ -222,7 +225,7 @@ public class FightingUI : UIBase
         Bind(MagicWeaponBtnPath, OnclickMagicWeaponBtn);
         Bind(AutoBtnPath, OnclickAutoBtn);
         ShowAutoText();
-        StartTask(MagicWeaponCoolDown());
+        _coolDown = StartTask(MagicWeaponCoolDown());
     }
 
     private IEnumerator MagicWeaponCoolDown()

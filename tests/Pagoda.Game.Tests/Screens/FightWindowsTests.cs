@@ -80,7 +80,7 @@ public sealed class FightWindowsTests
     [InlineData(2f, FightingUI.TwoSpeedUpPath)]
     [InlineData(4f, FightingUI.FourSpeedUpPath)]
     [InlineData(3f, null)]
-    public void A_new_hud_runs_at_the_kept_speed_at_once_with_its_button_lit(float speed, string? lit)
+    public void A_new_hud_runs_at_the_kept_speed_at_once_with_its_button_lit_and_one_clock(float speed, string? lit)
     {
         using var scene = new FightScene(3);
         scene.Fight.FightSpeed = speed;
@@ -94,6 +94,11 @@ public sealed class FightWindowsTests
             Assert.Equal(path == lit ? hud.ClickedColor : hud.OriColor, Tint(hud, path));
         // No weapon in this run: the weapon's whole group is hidden.
         Assert.False(hud.SceneObject.Find(FightingUI.MagicWeaponPath)!.ActiveSelf);
+
+        // Set up again, the open HUD keeps one clock, running in fight seconds.
+        Assert.Same(hud, scene.OpenHud());
+        scene.Host.Step(60);
+        Assert.Equal(speed, hud.FightTime, 3);
     }
 
     [Fact]
