@@ -115,7 +115,7 @@ public sealed class GameScene
         ResourceStore.AddProvider(Art);
         UITemplates.RegisterAll();
         FrontDoorTemplates.RegisterAll();
-        FightingUI.RegisterTemplate();
+        FightScreenTemplates.RegisterAll();
         RoleTemplates.Register();
         FightMapTemplates.EnsureRegistered();
         BigMapUI.RegisterTemplate();
