@@ -107,9 +107,14 @@ public partial class Role
     /// <summary>The picture's height in the world, 0 without a picture.</summary>
     public float SpriteWorldHeight => RoleSpriteRenderer?.Bounds.Height ?? 0f;
 
-    /// <summary>The per-frame refresh of the buff row and the bar; a bar that shows another record is only reported.</summary>
+    /// <summary>
+    /// The per-frame refresh of the open role card, the buff row and the bar; a bar that shows another record
+    /// is only reported. Only a fight someone watches has bars, and only there can a card be open.
+    /// </summary>
     public void RefreshBars(PlayerRoleData record)
     {
+        if (HpCoolDownAttackUI is { IsDestroyed: false } && FightCharacterUI.Shown() is { } card)
+            card.UpdateInfo();
         if (RoleDeBuffsUI is { IsDestroyed: false } row)
             row.UpdateUI();
         if (HpCoolDownAttackUI is not { IsDestroyed: false } bar)

@@ -75,16 +75,17 @@ public sealed class GameConfigManager
     /// <summary>The run's blessing and curse draws.</summary>
     public BlessSampler? BlessSampler { get; set; }
 
-    // The other samplers' classes come with the run's events; until then their slots hold whatever the factory makes.
-    public object? AdventureSampler { get; set; }
+    /// <summary>The run's adventure draws and the choices chosen.</summary>
+    public AdventureSampler? AdventureSampler { get; set; }
 
     /// <summary>The run's boss rewards still to be won.</summary>
     public BossRewardSampler? BossRewardSampler { get; set; }
 
+    // The bliss-card sampler's class comes with the bliss cards; until then its slot holds whatever the factory makes.
     /// <summary>The out-of-run bliss-card sampler; not part of a run.</summary>
     public object? BlissCardSampler { get; set; }
 
-    /// <summary>Makes a fresh sampler for a slot whose class is still to come (adventure, bliss card), given the slot's property name; null leaves the slot empty.</summary>
+    /// <summary>Makes a fresh sampler for a slot whose class is still to come (bliss card), given the slot's property name; null leaves the slot empty.</summary>
     public Func<string, object?>? SamplerFactory { get; set; }
 
     /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
@@ -149,7 +150,7 @@ public sealed class GameConfigManager
         ItemSampler = new ItemSampler();
         RelicSampler = new RelicSampler();
         MoneySampler = new MoneySampler();
-        AdventureSampler = MakeSampler(nameof(AdventureSampler));
+        AdventureSampler = new AdventureSampler();
         BlessSampler = new BlessSampler();
         BossRewardSampler = new BossRewardSampler();
     }

@@ -1,5 +1,6 @@
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Data;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Events;
 
@@ -26,6 +27,28 @@ public class AdventureEffectBase
 
     /// <summary>What runs when the choice is clicked (the choice is none outside an adventure); the base does nothing.</summary>
     public virtual Action<AdventureChoice?>? GetAction() => null;
+
+    /// <summary>
+    /// Runs the action and tells <paramref name="done"/> whether it took effect: at once, or later for an effect
+    /// that waits for the player.
+    /// </summary>
+    public virtual void Run(AdventureChoice? choice, Action<bool> done)
+    {
+        var action = GetAction();
+        action?.Invoke(choice);
+        done(action != null);
+    }
+
+    protected static PlayerManager? Player => PlayerManager.Instance;
+
+    /// <summary>Value i as a number; 0 when missing or no number.</summary>
+    protected float Number(int index) => AdventureEffectText.Number(Values, index);
+
+    /// <summary>Value i as a whole number, its fraction dropped.</summary>
+    protected int Int(int index) => (int)Number(index);
+
+    /// <summary>Value i as text; empty when missing.</summary>
+    protected string Text(int index) => index < Values.Count ? Values[index] : "";
 
     /// <summary>
     /// The effect of the row whose name is <paramref name="key"/>, made by the row's class name; none, with an

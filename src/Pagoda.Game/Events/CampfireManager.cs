@@ -8,14 +8,8 @@ public class CampfireManager : Behaviour
 {
     public static CampfireManager? Instance => EngineRuntime.Current.GetService<CampfireManager>();
 
-    private readonly CampfireEffectRunner _ownRunner = new();
-
-    /// <summary>What runs the options' effect texts: the runtime's runner, else the campfire's own.</summary>
-    public IAdventureEffectRunner EffectRunner
-    {
-        get => IAdventureEffectRunner.Current ?? _ownRunner;
-        set => EngineRuntime.Current.SetService(value);
-    }
+    /// <summary>What runs the options' effect texts: the runtime's runner; none outside a game scene.</summary>
+    public IAdventureEffectRunner? EffectRunner => IAdventureEffectRunner.Current;
 
     /// <summary>The campfire open now, for its window; none before the first.</summary>
     public CampfireData? CurrentCampfireData { get; private set; }

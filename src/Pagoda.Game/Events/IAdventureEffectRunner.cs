@@ -4,7 +4,7 @@ namespace Pagoda.Game.Events;
 
 /// <summary>
 /// Runs one adventure effect text outside an adventure, as the campfire options and the boss reward 宝藏 do. The
-/// adventures provide it as a runtime service; until then the campfire runs the few texts it needs itself.
+/// game scene sets the adventure effects' runner on the runtime.
 /// </summary>
 public interface IAdventureEffectRunner
 {

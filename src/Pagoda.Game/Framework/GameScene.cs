@@ -115,7 +115,7 @@ public sealed class GameScene
         ResourceStore.AddProvider(Art);
         UITemplates.RegisterAll();
         FrontDoorTemplates.RegisterAll();
-        FightingUI.RegisterTemplate();
+        FightScreenTemplates.RegisterAll();
         RoleTemplates.Register();
         FightMapTemplates.EnsureRegistered();
         BigMapUI.RegisterTemplate();
@@ -127,8 +127,12 @@ public sealed class GameScene
         CampfireUI.RegisterTemplate();
         ShopUI.RegisterTemplate();
         GameEndUI.RegisterTemplate();
+        DialogUI.RegisterTemplate();
         BigMapCharacterUI.RegisterTemplate();
         BigMapNode.RegisterTemplate();
+        RoleViewTemplates.RegisterWidgets();
+        RewardTemplates.RegisterAll();
+        GridScreenTemplates.RegisterAll();
         if (drawn)
         {
             RoleViewTemplates.RegisterAll();
@@ -158,6 +162,7 @@ public sealed class GameScene
         Run = Service<InGameManager>();
         Blessings = Service<BlessManager>();
         Service<CampfireManager>();
+        Service<AdventureManager>();
         Pools = Service<FightObjectPoolManager>();
         Fight = Service<FightManager>();
         Records = Service<RecordManager>();
@@ -169,7 +174,9 @@ public sealed class GameScene
         else
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
-        Service<RewardManager>();
+        Service<RewardManager>().Windows = new RewardWindowOpener();
+        Service<DialogManager>();
+        EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;

@@ -10,7 +10,7 @@ namespace Pagoda.Game.Run;
 
 /// <summary>
 /// What a fight hands to the run in progress, forwarded to the run's own services. Windows that no screen
-/// offers yet (preparation, loss, end of run, tutorials) do nothing here.
+/// offers yet (end of run, tutorials) do nothing here.
 /// </summary>
 public sealed class RunFightFlow : IFightRunFlow
 {
@@ -24,7 +24,7 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public int? MaxBigLevel => Player?.PlayerInGameData.PlayerInGameMapData.MaxBigLevel;
 
-    public bool HasCurrentAdventure => false;
+    public bool HasCurrentAdventure => AdventureManager.Instance?.CurrentAdventureData != null;
 
     public void FightPrepareActions() => Hooks?.DoFightPrepareActions();
 
@@ -36,11 +36,11 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public void ShowFightPrepareUI()
     {
+        UIManager.Instance?.ShowUIByType<FightPrepareUI>()?.Init();
+        MapManager.Instance?.HideBigMap();
     }
 
-    public void SetFightPrepareInteract()
-    {
-    }
+    public void SetFightPrepareInteract() => UIManager.Instance?.FindByType<FightPrepareUI>()?.SetInteract();
 
     public void CheckFightPrepareTutorial()
     {
@@ -56,9 +56,7 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public void ShowFightLevelReward(FightNode node) => RewardManager.Instance?.ShowFightLevelReward(node);
 
-    public void ShowFightLossUI()
-    {
-    }
+    public void ShowFightLossUI() => UIManager.Instance?.ShowUIByType<FightLossUI>()?.Init();
 
     public void ShowGameEndUI(bool win) => UIManager.Instance?.ShowUIByType<GameEndUI>(UIType.FrontUI)?.Init(win);
 
@@ -75,6 +73,8 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public void DoAdventureFightEndAction()
     {
+        if (AdventureManager.Instance is { CurrentAdventureData: { } adventure } adventures)
+            adventures.DoAdventureFightEndAction(adventure);
     }
 
     public void AddResourceToArchive() => Player?.AddResourceToArchive();

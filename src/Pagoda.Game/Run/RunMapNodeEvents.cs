@@ -11,8 +11,7 @@ public sealed class RunMapNodeEvents : IMapNodeEvents
     public static RunMapNodeEvents Instance { get; } = new();
 
     public void ShowAdventure(BigMapNodeSaver bigMapNodeSaver)
-    {
-    }
+        => AdventureManager.Instance?.ShowNodeAdventure(bigMapNodeSaver.BigLevel);
 
     public void ShowCampfire(List<string> campfireDataEffect)
     {

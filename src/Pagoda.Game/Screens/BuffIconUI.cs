@@ -6,6 +6,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Text;
 using Pagoda.Engine.UI;
 using Pagoda.Game.UI;
+using Pagoda.Game.UI.Kit;
 using QKFramwork;
 
 namespace Pagoda.Game.Screens;
@@ -45,6 +46,7 @@ public class BuffIconUI : UIBase
             outline.Color = isDebuff ? DebuffOutline : BuffOutline;
         SetText("BuffName", caption ?? buffName);
         SetText("BuffCount", buffCount);
+        FitWidth((caption ?? buffName).Length);
     }
 
     public void UpdateUI(string buffCount)
@@ -59,28 +61,44 @@ public class BuffIconUI : UIBase
             text.Content = content;
     }
 
+    // Sized for the field: two icons of two-letter statuses side by side are about as wide as a block, with
+    // letters at the smallest size that still reads.
+    private static readonly Vector2 IconSize = new(96f, 38f);
+    private const float CountWidth = 24f;
+
+    // A longer caption widens the icon rather than running out of it; the count stays at the right end.
+    private void FitWidth(int letters)
+    {
+        var width = Math.Max(IconSize.X, letters * TypeScale.Caption + CountWidth + 3 * Spacing.Small);
+        SceneObject.RectTransform!.SizeDelta = new Vector2(width, IconSize.Y);
+        if (SceneObject.Find("bg")?.RectTransform is { } bg)
+            bg.SizeDelta = new Vector2(width - 2 * Spacing.Hairline, IconSize.Y - 2 * Spacing.Hairline);
+        if (SceneObject.Find("BuffName")?.RectTransform is { } name)
+        {
+            name.SizeDelta = new Vector2(width - CountWidth - 2 * Spacing.Small, name.SizeDelta.Y);
+            name.AnchoredPosition = new Vector2(-(CountWidth + Spacing.Small) / 2f, 0f);
+        }
+
+        if (SceneObject.Find("BuffCount")?.RectTransform is { } count)
+            count.AnchoredPosition = new Vector2(width / 2f - Spacing.Small - CountWidth / 2f, 0f);
+    }
+
     private static SceneObject Build(SceneObject? parent)
     {
         var white = ResourceStore.TryLoad<Sprite>("ArtResources/UI/White");
-        var outline = UiFactory.CreateImage(parent!, "BuffIconUI", new Vector2(50f, 22f), white, BuffOutline);
+        var outline = UiFactory.CreateImage(parent!, "BuffIconUI", IconSize, white, BuffOutline);
         outline.RaycastTarget = false;
         var root = outline.SceneObject;
         root.AddComponent<BuffIconUI>();
-        UiFactory.CreateImage(root, "bg", new Vector2(46f, 18f), white, new Color(0.1f, 0.08f, 0.07f, 0.9f)).RaycastTarget = false;
-        Label(root, "BuffName", new Vector2(-6f, 0f), 14, FontStyle.Normal);
-        Label(root, "BuffCount", new Vector2(17f, 0f), 14, FontStyle.Bold);
+        UiFactory.CreateImage(root, "bg", IconSize - new Vector2(2 * Spacing.Hairline), white, Palette.Badge).RaycastTarget = false;
+        Label(root, "BuffName", new Vector2(IconSize.X - CountWidth - 2 * Spacing.Small, 34f), new Vector2(-(CountWidth + Spacing.Small) / 2f, 0f), FontStyle.Normal);
+        Label(root, "BuffCount", new Vector2(CountWidth, 34f), new Vector2(IconSize.X / 2f - Spacing.Small - CountWidth / 2f, 0f), FontStyle.Bold);
         return root;
     }
 
-    private static void Label(SceneObject root, string name, Vector2 at, int size, FontStyle style)
+    private static void Label(SceneObject root, string name, Vector2 size, Vector2 at, FontStyle style)
     {
-        var rect = UiFactory.CreateRect(root, name, new Vector2(name == "BuffCount" ? 14f : 32f, 18f));
-        rect.AnchoredPosition = at;
-        var text = rect.SceneObject.AddComponent<QKText>();
-        text.FontSize = size;
+        var text = UiKit.Label(root, name, size, TypeScale.Caption, name == "BuffCount" ? Palette.Highlight : Palette.Light, at);
         text.FontStyle = style;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.RaycastTarget = false;
     }
 }

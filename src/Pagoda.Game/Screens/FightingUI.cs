@@ -1,89 +1,270 @@
-using System.Numerics;
+using System.Collections;
+using System.Globalization;
 using Pagoda.Engine;
-using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Equipment;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
+using QKFramwork;
 
 namespace Pagoda.Game.Screens;
 
 /// <summary>
-/// The fight HUD, as far as the fight needs it: its timer is the fight clock, advanced by scaled frame time, and
-/// it shows the time-out note and the damage ranking. Its template "FightingUI" is built here.
+/// The fight HUD: the speed and pause buttons, the fight clock, the damage ranking, the magic weapon with its
+/// cool-down and automatic use, and a note line. The fight speed and the automatic switch are the fight
+/// controller's, so they carry over from fight to fight; the pause belongs to this window only.
 /// </summary>
 public class FightingUI : UIBase
 {
-    public const string TemplateName = "FightingUI";
+    public const string PauseBtnPath = "SpeedUpBtn/PauseBtn";
+    public const string PauseTextPath = "SpeedUpBtn/PauseBtn/Text";
+    public const string OneSpeedUpPath = "SpeedUpBtn/OneSpeedUp";
+    public const string TwoSpeedUpPath = "SpeedUpBtn/TwoSpeedUp";
+    public const string FourSpeedUpPath = "SpeedUpBtn/FourSpeedUp";
+    public const string DmgRankingPath = "DmgRankingUI";
+    public const string TimeTextPath = "FightTimeUI/bg/TimeText";
+    public const string FightNotePath = "FightNote";
+    public const string MagicWeaponPath = "MagicWeapon";
+    public const string FillPath = "MagicWeapon/fillBg";
+    public const string CoolDownMaskPath = "MagicWeapon/cdMask";
+    public const string CoolDownTextPath = "MagicWeapon/cdMask/bg/Text";
+    public const string MagicWeaponBtnPath = "MagicWeapon/MagicWeaponBtn";
+    public const string AutoBtnPath = "MagicWeapon/AutoBtn";
 
-    private bool _timing;
+    public const string PauseCaption = "暂停";
+    public const string ResumeCaption = "开始";
+    public const string AutoCaption = "自动释放";
+    public const string ManualCaption = "不自动释放";
 
     /// <summary>The HUD of the scene while it exists.</summary>
     public static FightingUI? Current => EngineRuntime.Current.GetService<FightingUI>();
 
-    /// <summary>Seconds of fight clock since the timer started; scaled time, so it stands still while paused.</summary>
+    /// <summary>True while the player holds the fight with the pause button.</summary>
+    public bool WeatherPauseFight { get; private set; }
+
+    /// <summary>The speed button drawn highlighted, if any.</summary>
+    public QKButton? CurrentSpeedUpBtn { get; private set; }
+
+    public Color ClickedColor { get; } = new(1f, 0.5f, 0.5f, 1f);
+
+    public Color OriColor { get; } = new(1f, 1f, 1f, 1f);
+
+    public SceneObject? PauseBtnTf { get; private set; }
+
+    public DmgRankingUI? DmgRankingUI { get; private set; }
+
+    /// <summary>Seconds of the magic weapon's cool-down still to run, on scaled time.</summary>
+    public float CurrentMagicWeaponCoolDown { get; private set; }
+
+    public float MaxMagicWeaponCoolDown { get; private set; }
+
+    /// <summary>The fight clock: scaled seconds since the HUD opened; it stands still while paused.</summary>
     public float FightTime { get; private set; }
 
     /// <summary>The note line (the time-out stages).</summary>
-    public Text? FightNoteUI { get; set; }
+    public QKText? FightNoteUI { get; private set; }
 
-    /// <summary>The damage ranking's text.</summary>
-    public Text? DmgRankingUI { get; set; }
+    private MagicWeaponEffectBase? _magicWeapon;
+    private FrameTask? _clock;
+    private FrameTask? _coolDown;
 
-    public static void RegisterTemplate()
-        => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + TemplateName, Build));
+    private static FightManager? Fight => FightManager.Instance;
 
-    /// <summary>Starts the fight clock from 0, and with it the fight controller's time-out watch.</summary>
-    public void StartTimeCount()
+    /// <summary>Sets the HUD up for the fight about to start.</summary>
+    public FightingUI Init()
     {
-        FightTime = 0;
-        _timing = true;
-        FightManager.Instance?.CheckAndAddTimeOutProperty();
+        PauseBtnTf = SceneObject.Find(PauseBtnPath);
+        WeatherPauseFight = false;
+        SetButtons();
+        DmgRankingUI = SceneObject.Find(DmgRankingPath)?.GetComponent<DmgRankingUI>();
+        DmgRankingUI?.Init();
+        InitFightTimer();
+        SetMagicWeapon();
+        FightNoteUI = SceneObject.Find(FightNotePath)?.GetComponent<QKText>();
+        FightNoteUI?.SetText("");
+        return this;
     }
 
-    public void StopTimeCount() => _timing = false;
+    public void OnclickOneSpeedUpBtn() => ChooseSpeed(OneSpeedUpPath, 1);
 
-    public void SetFightNote(string note)
+    public void OnclickTwoSpeedUpBtn() => ChooseSpeed(TwoSpeedUpPath, 2);
+
+    public void OnclickFourSpeedUpBtn() => ChooseSpeed(FourSpeedUpPath, 4);
+
+    /// <summary>Holds the fight, or lets it run again at the chosen speed.</summary>
+    public void OnclickPauseBtn()
     {
-        if (FightNoteUI != null)
-            FightNoteUI.Content = note;
+        if (!WeatherPauseFight)
+        {
+            PauseGame();
+            return;
+        }
+
+        WeatherPauseFight = false;
+        CheckActivateFighting();
+        SetText(PauseTextPath, PauseCaption);
+        Tint(PauseBtnTf, OriColor);
     }
 
-    public void SetDmgRanking(string ranking)
+    /// <summary>Holds the fight; it never lets it run again.</summary>
+    public void PauseGame()
     {
-        if (DmgRankingUI != null)
-            DmgRankingUI.Content = ranking;
+        WeatherPauseFight = true;
+        Time.TimeScale = 0;
+        SetText(PauseTextPath, ResumeCaption);
+        Tint(PauseBtnTf, ClickedColor);
+    }
+
+    /// <summary>The fight speed becomes the time scale, unless the player holds the fight.</summary>
+    public void CheckActivateFighting()
+    {
+        if (!WeatherPauseFight)
+            Time.TimeScale = Fight?.FightSpeed ?? 1f;
+    }
+
+    public void SetDmgRanking(string dmgRankingText) => DmgRankingUI?.SetRankingText(dmgRankingText);
+
+    /// <summary>Shows a note such as a time-out stage.</summary>
+    public void SetFightNote(string note) => FightNoteUI?.SetText(note);
+
+    /// <summary>Uses the magic weapon; when it acted, its cool-down starts again in full.</summary>
+    public void OnclickMagicWeaponBtn()
+    {
+        if (_magicWeapon?.UseMagicWeapon() == true)
+            CurrentMagicWeaponCoolDown = MaxMagicWeaponCoolDown;
+    }
+
+    /// <summary>Flips the weapon's automatic use.</summary>
+    public void OnclickAutoBtn()
+    {
+        if (Fight is not { } fight)
+            return;
+        fight.AutoMagicWeapon = !fight.AutoMagicWeapon;
+        ShowAutoText();
     }
 
     protected override void Awake() => EngineRuntime.Current.SetService(this);
 
-    protected override void Update()
+    protected override void OnDestroy()
     {
-        if (_timing)
+        if (Current == this)
+            EngineRuntime.Current.RemoveService(this);
+    }
+
+    private void SetButtons()
+    {
+        Bind(PauseBtnPath, OnclickPauseBtn);
+        Bind(OneSpeedUpPath, OnclickOneSpeedUpBtn);
+        Bind(TwoSpeedUpPath, OnclickTwoSpeedUpBtn);
+        Bind(FourSpeedUpPath, OnclickFourSpeedUpBtn);
+        CheckActivateFighting();
+        var path = (Fight?.FightSpeed ?? 1f) switch
+        {
+            1f => OneSpeedUpPath,
+            2f => TwoSpeedUpPath,
+            4f => FourSpeedUpPath,
+            _ => null,
+        };
+        CurrentSpeedUpBtn = path == null ? null : SceneObject.Find(path)?.GetComponent<QKButton>();
+        Tint(CurrentSpeedUpBtn?.SceneObject, ClickedColor);
+    }
+
+    private void ChooseSpeed(string path, float speed)
+    {
+        Tint(CurrentSpeedUpBtn?.SceneObject, OriColor);
+        if (Fight is { } fight)
+            fight.FightSpeed = speed;
+        CheckActivateFighting();
+        CurrentSpeedUpBtn = SceneObject.Find(path)?.GetComponent<QKButton>();
+        Tint(CurrentSpeedUpBtn?.SceneObject, ClickedColor);
+    }
+
+    private void InitFightTimer()
+    {
+        var text = SceneObject.Find(TimeTextPath)?.GetComponent<QKText>();
+        FightTime = 0;
+        ShowTime(text);
+        Fight?.CheckAndAddTimeOutProperty();
+        // On the fight controller, so that clearing the fight stops the clock with every other fight task. A HUD
+        // set up again keeps one clock, not two.
+        _clock?.Stop();
+        _clock = Fight is { } fight ? fight.StartTask(FightClock(text)) : StartTask(FightClock(text));
+    }
+
+    private IEnumerator FightClock(QKText? text)
+    {
+        while (!IsDestroyed)
+        {
+            yield return null;
+            if (IsDestroyed)
+                yield break;
             FightTime += Time.DeltaTime;
+            ShowTime(text);
+        }
     }
 
-    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
+    private void ShowTime(QKText? text) => text?.SetText(FightTime.ToString("0.0", CultureInfo.InvariantCulture));
 
-    private static SceneObject Build(SceneObject? parent)
+    private void SetMagicWeapon()
     {
-        var root = SceneObject.CreateUi(TemplateName, parent);
-        UiFactory.Stretch(root.RectTransform!);
-        var hud = root.AddComponent<FightingUI>();
-        hud.FightNoteUI = Label(root, "FightNote", new Vector2(0f, 800f), 48);
-        // The ranking's text starts at its box's left edge, so the box keeps inside the 1080-wide canvas.
-        hud.DmgRankingUI = Label(root, "DmgRanking", new Vector2(-220f, 500f), 36);
-        return root;
+        var group = SceneObject.Find(MagicWeaponPath);
+        _coolDown?.Stop();
+        _magicWeapon = PlayerManager.Instance?.GetCurrentMagicWeaponEffect();
+        if (_magicWeapon == null)
+        {
+            group?.SetActive(false);
+            return;
+        }
+
+        group?.SetActive(true);
+        CurrentMagicWeaponCoolDown = MaxMagicWeaponCoolDown = _magicWeapon.SingleMagicWeaponSaver.CoolDown;
+        SetText(MagicWeaponBtnPath + "/text", _magicWeapon.SingleMagicWeaponSaver.Name ?? "");
+        Bind(MagicWeaponBtnPath, OnclickMagicWeaponBtn);
+        Bind(AutoBtnPath, OnclickAutoBtn);
+        ShowAutoText();
+        _coolDown = StartTask(MagicWeaponCoolDown());
     }
 
-    private static Text Label(SceneObject parent, string name, Vector2 position, int fontSize)
+    private IEnumerator MagicWeaponCoolDown()
     {
-        var rect = UiFactory.CreateRect(parent, name, new Vector2(600f, 300f));
-        rect.AnchoredPosition = position;
-        var text = rect.SceneObject.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = Color.White;
-        text.RaycastTarget = false;
-        return text;
+        var mask = SceneObject.Find(CoolDownMaskPath);
+        var maskText = SceneObject.Find(CoolDownTextPath)?.GetComponent<QKText>();
+        var fill = SceneObject.Find(FillPath)?.GetComponent<Image>();
+        while (true)
+        {
+            if (CurrentMagicWeaponCoolDown > 0)
+            {
+                mask?.SetActive(true);
+                CurrentMagicWeaponCoolDown -= Time.DeltaTime;
+                maskText?.SetText(CurrentMagicWeaponCoolDown.ToString("0.0", CultureInfo.InvariantCulture) + "s");
+                if (fill != null)
+                    fill.FillAmount = MaxMagicWeaponCoolDown > 0 ? CurrentMagicWeaponCoolDown / MaxMagicWeaponCoolDown : 0f;
+            }
+            else
+            {
+                mask?.SetActive(false);
+                if (fill != null)
+                    fill.FillAmount = 0f;
+                if (Fight?.AutoMagicWeapon == true && _magicWeapon?.UseMagicWeapon() == true)
+                    CurrentMagicWeaponCoolDown = MaxMagicWeaponCoolDown;
+            }
+
+            yield return null;
+        }
+    }
+
+    private void ShowAutoText() => SetText(AutoBtnPath + "/text", Fight?.AutoMagicWeapon == true ? AutoCaption : ManualCaption);
+
+    private void Bind(string path, Action action) => SceneObject.Find(path)?.GetComponent<QKButton>()?.RemoveAndAddOnClickEvent(action);
+
+    private void SetText(string path, string text) => SceneObject.Find(path)?.GetComponent<QKText>()?.SetText(text);
+
+    private static void Tint(SceneObject? button, Color color)
+    {
+        if (button?.GetComponent<Image>() is { } image)
+            image.Color = color;
     }
 }

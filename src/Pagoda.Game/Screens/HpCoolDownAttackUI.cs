@@ -187,7 +187,9 @@ public class HpCoolDownAttackUI : UIBase
                 yield break;
             }
 
-            trail.FillAmount = Math.Max(0f, trail.FillAmount - 0.1f / MaxHpChangeTime);
+            // It comes to rest on the fill, not a rounding error off it (a last sliver of a step, or a step below).
+            var next = trail.FillAmount - 0.1f / MaxHpChangeTime;
+            trail.FillAmount = next - fill.FillAmount < 1e-4f ? fill.FillAmount : next;
             yield return new WaitForSeconds(0.1f);
         }
     }

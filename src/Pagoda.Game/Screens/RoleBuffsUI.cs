@@ -35,6 +35,14 @@ public class RoleBuffsUI : UIBase
             MovePos(uiWorld_pos);
     }
 
+    /// <summary>Lets go of the unit and takes every icon away.</summary>
+    public void Unbind()
+    {
+        Role = null;
+        foreach (var icon in BuffIconUIs.ToArray())
+            Remove(icon);
+    }
+
     public void MovePos(Vector3 uiWorld_pos)
     {
         if (UIManager.Instance is not { } ui || SceneObject.RectTransform is not { } rect)
@@ -76,19 +84,23 @@ public class RoleBuffsUI : UIBase
     {
         foreach (var buff in buffs.GetElementList<BuffBase>())
         {
-            var count = buff.Count.ToString(CultureInfo.InvariantCulture);
             var icon = BuffIconUIs.Find(i => !i.IsDestroyed && i.BuffName == buff.Name);
+            // A buff held at no count shows nothing; it gets no icon made only to be destroyed again every frame.
+            if (buff.Count == 0)
+            {
+                if (icon != null)
+                    Remove(icon);
+                continue;
+            }
+
+            var count = buff.Count.ToString(CultureInfo.InvariantCulture);
             if (icon != null)
                 icon.UpdateUI(count);
             else if (UIManager.Instance?.InstantiateUIFromPrefab(BuffIconUI.TemplatePath, Transform)?.GetComponent<BuffIconUI>() is { } made)
             {
                 made.Init(buff.Name, count, isDebuff, Caption(buff));
                 BuffIconUIs.Add(made);
-                icon = made;
             }
-
-            if (buff.Count == 0 && icon != null)
-                Remove(icon);
         }
     }
 
@@ -101,7 +113,7 @@ public class RoleBuffsUI : UIBase
     private static SceneObject Build(SceneObject? parent)
     {
         var root = SceneObject.CreateUi("RoleBuffsUI", parent);
-        root.RectTransform!.SizeDelta = new Vector2(160f, 22f);
+        root.RectTransform!.SizeDelta = new Vector2(200f, 38f);
         root.AddComponent<RoleBuffsUI>();
         var row = root.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 2f;

@@ -27,14 +27,11 @@ public class SinglePropertyInfo : Behaviour
         AddPropertyValue = addPropertyValue;
         var caption = PropertyDisplay.GhangePropertyToChinese(propertyName);
         Write(CaptionPath, caption);
-        Write(ValuePath, Number(propertyValue));
-        Write(AddValuePath, addPropertyValue == 0f ? "" : (addPropertyValue > 0f ? "+" : "") + Number(addPropertyValue));
+        Write(ValuePath, PropertyDisplay.ProcessPropertyForShow(propertyName, propertyValue));
+        Write(AddValuePath, addPropertyValue == 0f ? "" : (addPropertyValue > 0f ? "+" : "") + PropertyDisplay.ProcessPropertyForShow(propertyName, addPropertyValue));
         if (GetComponent<QKButton>() is { } button)
             button.RemoveAndAddOnClickEvent(() => UIManager.Instance?.ShowGameTermExplain(caption));
     }
-
-    private static string Number(float value)
-        => MathF.Abs(value - MathF.Round(value)) < 1e-4f ? MathF.Round(value).ToString("0", CultureInfo.InvariantCulture) : value.ToString("0.##", CultureInfo.InvariantCulture);
 
     private void Write(string path, string content)
     {

@@ -120,12 +120,7 @@ internal sealed class FightScene : IDisposable
     }
 
     /// <summary>Opens the fight HUD and starts its clock (and with it the time-out watch).</summary>
-    public FightingUI OpenHud()
-    {
-        var hud = UIManager.Instance!.ShowUI<FightingUI>(FightingUI.TemplateName, true, UIType.FightingUI)!;
-        hud.StartTimeCount();
-        return hud;
-    }
+    public FightingUI OpenHud() => UIManager.Instance!.ShowUIByType<FightingUI>()!.Init();
 
     /// <summary>The field block at ring and index.</summary>
     public GroundBlock Block(int ring, int index) => Map.FindGroundBlock(ring, index)!;

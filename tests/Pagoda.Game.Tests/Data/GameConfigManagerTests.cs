@@ -122,8 +122,8 @@ public class GameConfigManagerTests
         manager.SetRandomSeed(-12345);
 
         Assert.Equal(-12345, manager.RandomSeed);
-        // The samplers of the run's rewards and blessings are made by their own classes; the factory makes the rest, in order.
-        Assert.Equal([nameof(GameConfigManager.AdventureSampler)], made);
+        // Every run sampler is made by its own class; the factory is left to the bliss cards.
+        Assert.Empty(made);
         Assert.NotNull(manager.ItemPropertySampler);
         Assert.NotSame(previous, manager.CharacterSampler);
         Assert.Equal("000000", manager.CharacterSampler!.GetInGameId());
@@ -132,11 +132,13 @@ public class GameConfigManagerTests
         Assert.Equal(1, manager.MoneySampler!.Coefficient);
         Assert.Contains(manager.BlessSampler!.DetrimentalLib, row => row["Name"] == "法强");
         Assert.Equal(17, manager.BossRewardSampler!.BossRewardLib.Count);
+        Assert.Equal(GameConfigManager.Instance.GetDataLines("Data_adventures")!.Count, manager.AdventureSampler!.AdventureLib.Count);
+        Assert.Empty(manager.AdventureSampler.DoneAdventuresChoicesString);
         Assert.Null(manager.BlissCardSampler);
         Assert.Equal(state, GameRandom.State);
 
         manager.SetOutGameSampler();
-        Assert.Equal("BlissCardSampler2", manager.BlissCardSampler);
+        Assert.Equal("BlissCardSampler1", manager.BlissCardSampler);
     }
 
     [Fact]

@@ -12,18 +12,11 @@ namespace Pagoda.Game.Tests.Events;
 public sealed class CampfireTests : IDisposable
 {
     private readonly SamplerFixture _run = new(Table("Data_campfireEffects"), Table("Data_adventuresEffect"));
-    private readonly List<BaseRewardUIData> _offers = new();
-    private Action<PlayerRoleData?>? _pick;
+    private readonly RecordingEffectWindows _windows;
 
-    public CampfireTests()
-    {
-        Runner.ChooseRole = pick => _pick = pick;
-        Runner.OfferReward = _offers.Add;
-    }
+    public CampfireTests() => _windows = RecordingEffectWindows.Use(_run.Roles.Host.Runtime);
 
     private static CampfireManager Campfires => CampfireManager.Instance!;
-
-    private static CampfireEffectRunner Runner => (CampfireEffectRunner)Campfires.EffectRunner;
 
     private PlayerInGameData State => _run.Run;
 
@@ -81,12 +74,12 @@ public sealed class CampfireTests : IDisposable
 
         campfire.UseCampfireItem("单体治疗", results.Add);
         Assert.Empty(results);
-        _pick!(null);
+        _windows.Pick!(null);
         Assert.Equal([false], results);
         Assert.Equal((1, 0f), (campfire.UseTime, Hp(role).CurHp));
 
         campfire.UseCampfireItem("单体治疗", results.Add);
-        _pick!(role);
+        _windows.Pick!(role);
 
         Assert.Equal([false, true], results);
         Assert.Equal(Hp(role).MaxHp, Hp(role).CurHp);
@@ -125,7 +118,7 @@ public sealed class CampfireTests : IDisposable
 
         campfire.UseCampfireItem("获得装备");
 
-        var offer = Assert.IsType<ItemsRewardUIData>(Assert.Single(_offers));
+        var offer = Assert.IsType<ItemsRewardUIData>(Assert.Single(_windows.Offers));
         Assert.Equal((RewardSource.Adventure, 2, 1), (offer.RewardSource, offer.SingleRewardItemData.RewardNumForSelect, offer.SingleRewardItemData.RewardNumber));
         Assert.Equal(2, offer.SampleReward().Count);
         Assert.True(campfire.IsFinished);
@@ -139,7 +132,7 @@ public sealed class CampfireTests : IDisposable
 
         campfire.UseCampfireItem("获得信物");
 
-        var offer = Assert.IsType<CharactersRewardUIData>(Assert.Single(_offers));
+        var offer = Assert.IsType<CharactersRewardUIData>(Assert.Single(_windows.Offers));
         Assert.Equal((true, 3, 2), (offer.IsToken, offer.SingleRewardItemData.RewardNumForSelect, offer.SingleRewardItemData.RewardNumber));
     }
 
@@ -155,7 +148,7 @@ public sealed class CampfireTests : IDisposable
         campfire.UseCampfireItem("获得装备");
         Assert.True(campfire.IsFinished);
         campfire.UseCampfireItem("单体治疗");
-        Assert.Null(_pick);
+        Assert.Null(_windows.Pick);
     }
 
     [Theory]

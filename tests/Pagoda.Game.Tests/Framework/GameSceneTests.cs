@@ -38,6 +38,7 @@ public class GameSceneTests
         [nameof(InGameManager)] = () => InGameManager.Instance,
         [nameof(BlessManager)] = () => BlessManager.Instance,
         [nameof(CampfireManager)] = () => CampfireManager.Instance,
+        [nameof(AdventureManager)] = () => AdventureManager.Instance,
         [nameof(FightObjectPoolManager)] = () => FightObjectPoolManager.Instance,
         [nameof(FightManager)] = () => FightManager.Instance,
         [nameof(RecordManager)] = () => RecordManager.Instance,
@@ -47,6 +48,7 @@ public class GameSceneTests
         [nameof(HeadlessFightPresenter)] = () => HeadlessFightPresenter.Instance,
         [nameof(MapManager)] = () => MapManager.Instance,
         [nameof(RewardManager)] = () => RewardManager.Instance,
+        [nameof(DialogManager)] = () => DialogManager.Instance,
     };
 
     public static TheoryData<string> ServiceNames => new(Instances.Keys);

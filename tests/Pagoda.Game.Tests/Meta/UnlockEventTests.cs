@@ -71,7 +71,8 @@ public sealed class UnlockEventTests : IDisposable
     {
         PlayTower(0, trialsLevel: 0);
         var character = _fixture.Archive.ArchiveCharacterSaver!.CharacterOutGameDatas.First(c => !c.UnLock);
-        character.Load_Data["UnlockCondition"] = "树之塔-0";
+        // A copy: the record reads its row through the shared table, which other tests read too.
+        character.Load_Data = new Dictionary<string, string>(character.Load_Data) { ["UnlockCondition"] = "树之塔-0" };
 
         var events = Unlocks.CheckUnlockEvent(0, win: true);
 

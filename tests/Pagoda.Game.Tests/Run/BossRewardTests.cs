@@ -1,11 +1,14 @@
 using Pagoda.Engine.Randomness;
+using Pagoda.Engine.Scripting;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
+using Pagoda.Game.Tests.Events;
 using Pagoda.Game.Tests.Roles;
 
 namespace Pagoda.Game.Tests.Run;
@@ -15,7 +18,7 @@ public sealed class BossRewardTests : IDisposable
 {
     private const string Melee = "00000";
 
-    private readonly SamplerFixture _run = new();
+    private readonly SamplerFixture _run = new(new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(AdventureEffectBase.TableName)!.DataDictionary, AdventureEffectBase.TableName));
 
     public void Dispose() => _run.Dispose();
 
@@ -117,13 +120,15 @@ public sealed class BossRewardTests : IDisposable
     }
 
     [Fact]
-    public void The_treasure_does_nothing_while_no_adventures_are_set_up()
+    public void The_treasure_offers_its_relic_choice_as_an_adventure_reward()
     {
-        var relics = _run.Player.RelicDatas.Count;
+        var windows = RecordingEffectWindows.Use(_run.Roles.Host.Runtime);
 
         Sampler.Take(Sampler.Pick("宝藏"));
 
-        Assert.Equal(relics, _run.Player.RelicDatas.Count);
+        var offer = Assert.IsType<RelicsRewardUIData>(Assert.Single(windows.Offers));
+        var entry = offer.SingleRewardItemData;
+        Assert.Equal((RewardSource.Adventure, RelicRarity.任意, 2, 2), (offer.RewardSource, offer.RelicRarity, entry.RewardNumForSelect, entry.RewardNumber));
         Assert.DoesNotContain("宝藏", Sampler.BossRewardLib);
     }
 

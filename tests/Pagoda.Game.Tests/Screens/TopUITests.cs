@@ -87,7 +87,7 @@ public sealed class TopUITests : IDisposable
         player.PickBless(new BlessData { IconText = "攻击" });
         player.PickBless(new BlessData { IconText = "气血" });
         Assert.Equal(2, bar.BlessContent!.Children.Count);
-        Assert.Equal("气血", bar.BlessContent.Children[0].Find("Text")!.GetComponent<QKText>()!.Content);
+        Assert.Equal("气血", bar.BlessContent.Children[0].Find("bg/Button/Text")!.GetComponent<QKText>()!.Content);
 
         BlessManager.Instance!.ClearBlessInTopUI();
         _scene.Host.Step();

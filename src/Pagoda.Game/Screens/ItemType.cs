@@ -1,6 +1,6 @@
 namespace Pagoda.Game.Screens;
 
-/// <summary>The pages of the shop.</summary>
+/// <summary>The kind of thing a bag list or a slot holds.</summary>
 public enum ItemType
 {
     Item = 0,

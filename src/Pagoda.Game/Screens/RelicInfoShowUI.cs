@@ -1,0 +1,50 @@
+using System.Numerics;
+using Pagoda.Engine.Resources;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
+using Pagoda.Game.UI;
+using Pagoda.Game.UI.Kit;
+using QKFramwork;
+
+namespace Pagoda.Game.Screens;
+
+/// <summary>The read-only description of a relic inside another window: name, effect and icon.</summary>
+public class RelicInfoShowUI : Behaviour
+{
+    public const string TemplatePath = "Widgets/RelicInfoShowUI";
+    public const string NamePath = "bg/Name/bg/Text";
+    public const string EffectPath = "bg/Effect/bg/Text";
+    public const string IconPath = "bg/Icon/bg/Icon";
+
+    private static readonly Vector2 CardSize = new(640f, 1000f);
+
+    public RelicData? RelicData { get; private set; }
+
+    public void Init(RelicData relicData)
+    {
+        ArgumentNullException.ThrowIfNull(relicData);
+        RelicData = relicData;
+        if (SceneObject.Find(NamePath)?.GetComponent<QKText>() is { } name)
+            name.SetText(UIManager.SetTextColor(relicData.Name, UIManager.GetRelicNameColor((int)relicData.Rarity)));
+        if (SceneObject.Find(EffectPath)?.GetComponent<QKText>() is { } effect)
+            effect.SetText(UIManager.RemoveSignal(relicData.Effect, GameConst.ItemRed));
+        if (SceneObject.Find(IconPath)?.GetComponent<Image>() is { } icon)
+            icon.Sprite = UIManager.GetObjectSprite(relicData);
+    }
+
+    public static void RegisterTemplate() => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + TemplatePath, Build));
+
+    private static SceneObject Build(SceneObject? parent)
+    {
+        var root = UiKit.Root(nameof(RelicInfoShowUI), parent, CardSize);
+        root.AddComponent<RelicInfoShowUI>();
+        var bg = UiKit.Block(root, "bg", CardSize, Palette.Panel).SceneObject;
+        InfoShowKit.IconAndName(bg);
+        var effect = UiKit.Box(UiKit.Box(bg, "Effect", new Vector2(580f, 560f), new Vector2(0f, -120f)), "bg", new Vector2(580f, 560f));
+        var text = UiKit.Label(effect, "Text", new Vector2(580f, 560f), TypeScale.Body, Palette.Light, wrap: true);
+        text.Alignment = Pagoda.Engine.Text.TextAnchor.UpperLeft;
+        return root;
+    }
+}

@@ -1,0 +1,99 @@
+using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Randomness;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.Settings;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
+using Pagoda.Game.Screens;
+using Pagoda.Game.Tests.Menus;
+using Pagoda.Game.UI;
+
+namespace Pagoda.Game.Tests.Screens;
+
+/// <summary>
+/// A new seeded run on the game's headless scene, shown on its first tower map, with the steps a player takes
+/// into and through a fight: tap a fight node, set the party out, press the buttons of the fight's windows.
+/// </summary>
+internal sealed class FightRunScene : IDisposable
+{
+    private readonly FrontDoorScene _scene;
+
+    public FightRunScene(int seed = 2024, GameSettings? settings = null)
+    {
+        _scene = new FrontDoorScene(settings);
+        ArchiveManager.Instance!.CreateNewArchive();
+        GameRandom.InitState(seed);
+        GameStartManager.StartNewGame(seed);
+        Host.RunUntil(() => Player.PlayerRoleDatas.Count > 0 && MapManager.Instance!.BigMapUI is { } map && map.SceneObject.ActiveInHierarchy, 600);
+        Host.Step(60);
+    }
+
+    public HeadlessHost Host => _scene.Host;
+
+    public static PlayerManager Player => PlayerManager.Instance!;
+
+    public static FightManager Fight => FightManager.Instance!;
+
+    public static UIManager Windows => UIManager.Instance!;
+
+    public static PlayerInGameRebornData Reborn => Player.PlayerInGameData.PlayerInGameADData.PlayerInGameRebornData;
+
+    public static T? Open<T>()
+        where T : UIBase
+        => Windows.FindByType<T>() is { IsDestroyed: false } window && window.SceneObject.ActiveInHierarchy ? window : null;
+
+    /// <summary>Presses and releases the pointer on the middle of the window's child, then steps a frame.</summary>
+    public void Press(UIBase window, string path) => Press(window.SceneObject.Find(path) ?? throw new InvalidOperationException("no " + path));
+
+    public void Press(SceneObject target)
+    {
+        _scene.Press(target);
+        Host.Step();
+    }
+
+    /// <summary>Taps a fight of the first row and steps until the preparation takes input.</summary>
+    public FightPrepareUI EnterFight()
+    {
+        var node = MapManager.Instance!.BigMapUI!.RowNodes(0).First(node => node.BigMapNodeSaver!.EventType == EventType.喽啰);
+        Press(node.Button!.SceneObject);
+        Host.RunUntil(() => Fight.FightStage == FightStage.FightPrepare && Open<FightPrepareUI>() != null, 600);
+        return Open<FightPrepareUI>()!;
+    }
+
+    /// <summary>Sets the party out on the front field blocks, as the player drags them there from the bench.</summary>
+    public void PlaceParty()
+    {
+        var map = MapManager.Instance!;
+        map.UpdateBlockWithoutRole();
+        var blocks = map.GounrdBlocksForPuttingCharacter.OrderByDescending(block => block.GetBlockPos().Y).ThenBy(block => block.GetBlockPos().X).ToList();
+        foreach (var (role, block) in Player.PlayerRoleDatas.Zip(blocks))
+            CharacterManager.Instance.GenerateCharacter(block, role, false);
+        Host.Step(30);
+    }
+
+    /// <summary>Presses start and steps until the fight runs under its HUD.</summary>
+    public FightingUI StartFight(FightPrepareUI preparation)
+    {
+        Press(preparation, FightPrepareUI.StartFightBtnPath);
+        Host.RunUntil(() => Fight.FightStage == FightStage.FightStart && Open<FightingUI>() != null, 120);
+        return Open<FightingUI>()!;
+    }
+
+    /// <summary>Plays a fight with the party down to one HP each, until the defeat window is open.</summary>
+    public FightLossUI LoseFight()
+    {
+        var preparation = EnterFight();
+        PlaceParty();
+        foreach (var role in Player.PlayerRoleDatas)
+            role.FightHpCdAttackTimeData.SetCurHp(1);
+        Fight.FightSpeed = 4;
+        StartFight(preparation);
+        Host.RunUntil(() => Open<FightLossUI>() != null, 60 * 120);
+        Host.Step();
+        return Open<FightLossUI>()!;
+    }
+
+    public void Dispose() => _scene.Dispose();
+}
