@@ -18,7 +18,7 @@ public sealed class BigMapUITests : IDisposable
         foreach (var node in map.BigMapLevelSavers.SelectMany(row => row.BigMapNodeSavers))
             node.LevelPos = node.Index + (map.BigMapLevelSavers[node.Level].BigMapNodeSavers.Count == 1 ? 1 : 0);
         _fixture.View.GenerateBigMap(map);
-        _fixture.Run.Roles.Host.Step();
+        _fixture.Run.Roles.Host.Step(BigMapUI.BuildFrames);
         return _fixture.View;
     }
 
@@ -67,6 +67,57 @@ public sealed class BigMapUITests : IDisposable
         Assert.False(Marked(1, 0) || Marked(2, 0));
     }
 
+    private static bool AnyMarked(BigMapUI view) => view.BigMapNodes.SelectMany(row => row).Any(node => node.SceneObject.Find(BigMapNode.MarkPath)!.ActiveSelf);
+
+    [Fact]
+    public void The_map_is_cleared_at_once_built_a_frame_later_and_linked_and_marked_only_on_the_third_frame()
+    {
+        var map = _fixture.ShowTinyMap();
+        var view = _fixture.View;
+        var levels = view.SceneObject.Find(BigMapUI.NodesPath)!;
+        var lines = view.SceneObject.Find(BigMapUI.LinesPath)!;
+
+        _fixture.Map.GenerateBigMap(map);
+        view.Onshow();
+        Assert.Empty(levels.Children);
+        Assert.Empty(lines.Children);
+        Assert.Empty(view.BigMapNodes);
+
+        _fixture.Run.Roles.Host.Step();
+        Assert.Equal([2, 3, 1], view.BigMapNodes.Select(row => row.Count));
+        Assert.Equal(3 + 1 + BigMapUI.TopLevelNum, levels.Children.Count);
+        Assert.Equal(["1", "2", "3", "", ""], levels.Children.Where(row => row.Find("LevelNum") != null)
+            .Select(row => row.Find("LevelNum")!.GetComponent<QKFramwork.QKText>()!.Content));
+        Assert.Empty(lines.Children);
+        Assert.False(AnyMarked(view));
+        Assert.False(view.IsBuilt);
+
+        _fixture.Run.Roles.Host.Step();
+        Assert.NotEmpty(lines.Children);
+        Assert.True(AnyMarked(view));
+        Assert.True(view.IsBuilt);
+    }
+
+    [Fact]
+    public void Deleting_the_map_while_it_is_being_built_stops_the_build_and_leaves_nothing()
+    {
+        var map = _fixture.ShowTinyMap();
+        _fixture.Map.DeleteBigMap();
+        _fixture.Run.Roles.Host.Step();
+
+        _fixture.Map.GenerateBigMap(map);
+        var view = _fixture.View;
+        _fixture.Run.Roles.Host.Step();
+        _fixture.Map.DeleteBigMap();
+        _fixture.Run.Roles.Host.Step(5);
+
+        Assert.False(view.IsBuilt);
+        Assert.Null(_fixture.Map.BigMapUI);
+        var scene = Pagoda.Engine.Scene.SceneGraph.Active;
+        Assert.Empty(scene.FindObjectsOfType<BigMapUI>(true));
+        Assert.Empty(scene.FindObjectsOfType<BigMapNode>(true));
+    }
+
     [Fact]
     public void The_legend_lists_every_node_kind_by_its_name()
     {
@@ -90,7 +141,7 @@ public sealed class BigMapUITests : IDisposable
         var button = window.SceneObject.Find(MoveToNextBigLevelMapUI.ButtonPath)!.RectTransform!;
         var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
         _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
-        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI?.BigMapSaver?.BigMapLevel == 1, 600);
+        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI is { IsBuilt: true, BigMapSaver.BigMapLevel: 1 }, 600);
 
         Assert.True(window.IsDestroyed);
         Assert.NotEmpty(_fixture.View.RowNodes(0));
