@@ -17,6 +17,9 @@ public class CommonSingleStartGameUI : UIBase
     /// <summary>Position on the page shown, from 0.</summary>
     public int Index { get; private set; }
 
+    /// <summary>The page a detail window opened from this card covers.</summary>
+    public ScrollUIBase? PreScrollUI => CommonStartGameMenuUI;
+
     public QKButton? ObjectBtn => SceneObject.Find("bg/ObjectBtn")?.GetComponent<QKButton>();
 
     public void Init(BaseOutGameData record, int index, CommonStartGameMenuUI page)

@@ -39,6 +39,8 @@ public class CommonStartGameMenuUI : ScrollUIBase
     public List<List<CharacterOutGameData>> CharacterOutGameDatasWithPage { get; } = new();
     public List<CommonSingleStartGameUI> CommonSingleStartGameUIs { get; } = new();
 
+    public OutGameDataType OutGameDataType { get; private set; }
+
     public QKButton? RandomBtn { get; set; }
     public QKButton? CancelBtn { get; set; }
 
@@ -77,6 +79,7 @@ public class CommonStartGameMenuUI : ScrollUIBase
             CharacterOutGameDatasWithPage.Add(ordered.Skip(i).Take(OnePageCharacterCount).ToList());
         MaxPage = Math.Max(0, CharacterOutGameDatasWithPage.Count - 1);
         CurrentPage = Math.Min(CurrentPage, MaxPage);
+        OutGameDataType = OutGameDataType.Character;
         ShowPage();
         if (!_bound)
         {
