@@ -249,7 +249,7 @@ public class BigMapUI : UIBase
     public virtual void UpdateBigMapCharacterUIAndJunmpWord(PlayerRoleData playerRoleData, string value, Color color, int fontSize)
     {
         if (BigMapCharacterUIs.TryGetValue(playerRoleData, out var portrait))
-            portrait.UpdateHpBar();
+            portrait.UpdateHpBarAndJumpWord(value, color, fontSize);
     }
 
     /// <summary>Rebuilds one portrait per role of the party, in the party's order.</summary>

@@ -118,6 +118,39 @@ public sealed class BigMapUITests : IDisposable
         Assert.Empty(scene.FindObjectsOfType<BigMapNode>(true));
     }
 
+    [Theory]
+    [InlineData("12", "+12", "gain")]
+    [InlineData("0", "+0", "gain")]
+    [InlineData("-7", "-7", "loss")]
+    [InlineData("攻击+5", "攻击+5", "given")]
+    public void A_floating_value_takes_a_plus_and_green_from_zero_up_red_below_and_a_text_keeps_its_colour(string value, string shown, string colour)
+    {
+        var given = new Pagoda.Engine.Color(1f, 0.9f, 0.2f, 1f);
+        var expected = colour switch { "gain" => BigMapCharacterUI.GainColor, "loss" => BigMapCharacterUI.LossColor, _ => given };
+
+        Assert.Equal((shown, expected), BigMapCharacterUI.JumpWord(value, given));
+    }
+
+    [Fact]
+    public void A_value_floats_over_a_portrait_of_the_party_and_is_dropped_for_a_role_without_one()
+    {
+        RoleWordUI.RegisterTemplate();
+        var view = ShowSpreadMap();
+        var member = _fixture.Run.Character();
+        _fixture.Run.Player.AddNewPlayerRoleDataToPlayer(member);
+        view.UpdateBigMapCharacterUIs();
+        var stranger = _fixture.Run.Character();
+        var scene = Pagoda.Engine.Scene.SceneGraph.Active;
+
+        view.UpdateBigMapCharacterUIAndJunmpWord(stranger, "5", Pagoda.Engine.Color.White, 45);
+        Assert.Empty(scene.FindObjectsOfType<RoleWordUI>());
+
+        view.UpdateBigMapCharacterUIAndJunmpWord(member, "12", Pagoda.Engine.Color.White, 45);
+        var word = Assert.Single(scene.FindObjectsOfType<RoleWordUI>());
+        Assert.Equal("+12", word.Text!.Content);
+        Assert.Equal(BigMapCharacterUI.GainColor, word.Text.Color);
+    }
+
     [Fact]
     public void The_legend_lists_every_node_kind_by_its_name()
     {
