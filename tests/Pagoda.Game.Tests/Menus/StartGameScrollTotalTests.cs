@@ -192,6 +192,19 @@ public sealed class StartGameScrollTotalTests : IDisposable
     }
 
     [Fact]
+    public void Opened_on_a_locked_tower_the_continue_button_fades_in_but_does_not_lead_on()
+    {
+        var towers = Archive.ArchiveFightLevelSaver!;
+        towers.SetCurrentFightLevelSaver(towers.FightLevelSavers.First(tower => !tower.UnLock));
+        var screen = OpenFromTheMainMenu();
+
+        Assert.True(screen.ContinueBtn_Tower!.SceneObject.ActiveSelf);
+        Assert.False(screen.ContinueBtn_Tower.IsInteractable());
+        PressAndSettle(screen.SceneObject, "ContinueBtn_Tower");
+        Assert.False(screen.ShowsSelection);
+    }
+
+    [Fact]
     public void Trial_rows_show_on_open_and_locked_levels_and_the_level_stays_within_the_opened_ones()
     {
         Archive.ArchiveFightLevelSaver!.FightLevelSavers[0].CurrentMaxTrialsLevel = 2;
