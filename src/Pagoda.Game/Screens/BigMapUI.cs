@@ -270,7 +270,7 @@ public class BigMapUI : UIBase
         }
     }
 
-    /// <summary>Opens the legend of the node marks over the map.</summary>
+    /// <summary>Opens the legend of the node kinds over the map; a tap on a kind explains it.</summary>
     public virtual void ShowLegend()
     {
         if (SceneObject.Find(LegendPath) is not { } legend || SceneObject.Find(LegendContentPath) is not { } list)
@@ -279,11 +279,15 @@ public class BigMapUI : UIBase
             SceneObject.Destroy(child);
         foreach (var type in Enum.GetValues<EventType>())
         {
-            var item = UiKit.Box(list, type.ToString(), new Vector2(280f, 120f));
-            var icon = UiKit.Panel(item, "Icon", new Vector2(100f, 100f), BigMapNode.IconSheet, new Vector2(-80f, 0f));
+            var term = PropertyDisplay.ChangeEventTypeToChinese((int)type);
+            var item = UiKit.Box(UiKit.Box(list, type.ToString(), LegendItemSize), "bg", LegendItemSize);
+            var button = UiKit.ButtonOn(UiKit.Block(item, "Btn", LegendItemSize, Palette.PanelRaised));
+            var icon = UiKit.Panel(button.SceneObject, "Icon", new Vector2(100f, 100f), BigMapNode.IconSheet, new Vector2(-80f, 0f));
             icon.Sprite = SheetSprite(BigMapNode.IconSheet, type.ToString()) ?? icon.Sprite;
-            UiKit.Label(item, "Text", new Vector2(160f, 100f), TypeScale.Body, Palette.Light, new Vector2(60f, 0f))
-                .SetText(PropertyDisplay.ChangeEventTypeToChinese((int)type));
+            icon.RaycastTarget = false;
+            UiKit.Label(button.SceneObject, "Text", new Vector2(160f, 100f), TypeScale.Body, Palette.Light, new Vector2(60f, 0f)).SetText(term);
+            // A tap explains the kind of node.
+            button.AddOnClickEvent(() => UIManager.Instance?.ShowGameTermExplain(term));
         }
 
         legend.SetActive(true);
@@ -330,6 +334,7 @@ public class BigMapUI : UIBase
         }));
 
     private static readonly Color Sky = new(0.24f, 0.32f, 0.42f, 1f);
+    private static readonly Vector2 LegendItemSize = new(280f, 120f);
     private static readonly Color Cloud = new(1f, 1f, 1f, 0.5f);
     private static readonly Color Dash = new(0.95f, 0.88f, 0.65f, 0.9f);
 

@@ -152,7 +152,7 @@ public sealed class BigMapUITests : IDisposable
     }
 
     [Fact]
-    public void The_legend_lists_every_node_kind_by_its_name()
+    public void The_legend_lists_every_node_kind_by_its_name_and_a_tap_explains_it()
     {
         var view = ShowSpreadMap();
 
@@ -160,8 +160,17 @@ public sealed class BigMapUITests : IDisposable
 
         var list = view.SceneObject.Find(BigMapUI.LegendContentPath)!;
         Assert.Equal(Enum.GetValues<EventType>().Length, list.Children.Count);
-        Assert.Equal("商店", list.Children.Single(item => item.Name == "商店").Find("Text")!.GetComponent<QKFramwork.QKText>()!.Content);
+        var shop = list.Children.Single(item => item.Name == "商店");
+        Assert.Equal("商店", shop.Find("bg/Btn/Text")!.GetComponent<QKFramwork.QKText>()!.Content);
         Assert.True(view.SceneObject.Find(BigMapUI.LegendPath)!.ActiveSelf);
+
+        // The explanations come from the shipped terms table.
+        Pagoda.Game.Data.GameConfigManager.Instance.Init(Pagoda.Game.Data.GameConfigManager.ShippedTables);
+        _fixture.Run.Roles.Host.Step();
+        var button = shop.Find("bg/Btn")!.RectTransform!;
+        var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
+        _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
+        Assert.True(_fixture.IsOpen<Pagoda.Game.UI.BaseInfoPanel>());
     }
 
     [Fact]
