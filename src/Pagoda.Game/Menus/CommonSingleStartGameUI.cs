@@ -17,6 +17,9 @@ public class CommonSingleStartGameUI : UIBase
     /// <summary>Position on the page shown, from 0.</summary>
     public int Index { get; private set; }
 
+    /// <summary>The page a detail window opened from this card covers.</summary>
+    public ScrollUIBase? PreScrollUI => CommonStartGameMenuUI;
+
     public QKButton? ObjectBtn => SceneObject.Find("bg/ObjectBtn")?.GetComponent<QKButton>();
 
     public void Init(BaseOutGameData record, int index, CommonStartGameMenuUI page)
@@ -30,8 +33,7 @@ public class CommonSingleStartGameUI : UIBase
         SceneObject.Find("bg/ObjectBtn/Icon/bg/Icon/mask")?.SetActive(!record.UnLock);
         SceneObject.Find("bg/Platform/Name/bg/Text")?.GetComponent<QKText>()?.SetText(record.UnLock ? record.Name : LockedName);
         ObjectBtn?.RemoveAndAddOnClickEvent(OnClickMark);
-        if (ObjectBtn?.SceneObject.GetComponent<CharacterCardDrag>() is { } drag)
-            drag.Card = this;
+        SceneObject.Find("bg/ViewBtn")?.GetComponent<QKButton>()?.RemoveAndAddOnClickEvent(ShowDetail);
         UpdateSelect();
     }
 
@@ -40,6 +42,13 @@ public class CommonSingleStartGameUI : UIBase
         var marked = BaseOutGameData?.Select ?? false;
         SceneObject.Find("bg/SelectBg")?.SetActive(marked);
         SceneObject.Find("bg/SelectFg")?.SetActive(marked);
+    }
+
+    /// <summary>The character's detail window, over the page.</summary>
+    public void ShowDetail()
+    {
+        if (BaseOutGameData is { } record && CommonStartGameMenuUI is { } page)
+            PreRunHooks.Current.ShowCharacterDetail?.Invoke(record, Index, page);
     }
 
     private void OnClickMark()

@@ -1,5 +1,12 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Pagoda.Engine;
+using Pagoda.Engine.Input;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
+using Pagoda.Engine.UI;
+using Pagoda.Engine.World;
 using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
@@ -10,10 +17,17 @@ namespace Pagoda.Game.Menus;
 
 /// <summary>
 /// The selection page: every character of the archive as a card, unlocked first then in obtain order, twelve
-/// to a page. The player marks exactly five; the marked ones are the run's character pool.
+/// to a page. The player marks exactly five; the marked ones are the run's character pool. A card dragged onto the
+/// start slot makes its character the one the party starts with.
 /// </summary>
-public class CommonStartGameMenuUI : UIBase
+public class CommonStartGameMenuUI : ScrollUIBase
 {
+    /// <summary>Reference pixels the pointer moves from where it went down before the drag image follows it.</summary>
+    public const float FollowDistance = 100f;
+
+    /// <summary>World units the drag image stands above the pointer, so the finger does not hide it.</summary>
+    public const float FollowRaise = 2f;
+
     public const string CountPath = "bg/Objects/Title/Text";
     public const string PageTextPath = "bg/FlipPage/PageText/bg/Text";
     public const string StartSlotPath = "bg/StartGameCharacterZone/bg/ObjectBtn";
@@ -25,9 +39,23 @@ public class CommonStartGameMenuUI : UIBase
     public List<List<CharacterOutGameData>> CharacterOutGameDatasWithPage { get; } = new();
     public List<CommonSingleStartGameUI> CommonSingleStartGameUIs { get; } = new();
 
+    public OutGameDataType OutGameDataType { get; private set; }
+
     public QKButton? RandomBtn { get; set; }
     public QKButton? CancelBtn { get; set; }
+
+    /// <summary>Fade with the page only; the screen handles their taps.</summary>
+    public QKButton? BackBtn { get; set; }
+
+    /// <inheritdoc cref="BackBtn"/>
+    public QKButton? ContinueBtn { get; set; }
+
     public SceneObject? CharacterParent_Tran { get; set; }
+
+    /// <summary>The picture following the pointer while a card is dragged, or null.</summary>
+    public DragCharacterImage? DragCharacterImage { get; private set; }
+
+    private FrameTask? _dragTask;
 
     private bool _bound;
 
@@ -51,6 +79,7 @@ public class CommonStartGameMenuUI : UIBase
             CharacterOutGameDatasWithPage.Add(ordered.Skip(i).Take(OnePageCharacterCount).ToList());
         MaxPage = Math.Max(0, CharacterOutGameDatasWithPage.Count - 1);
         CurrentPage = Math.Min(CurrentPage, MaxPage);
+        OutGameDataType = OutGameDataType.Character;
         ShowPage();
         if (!_bound)
         {
@@ -59,12 +88,111 @@ public class CommonStartGameMenuUI : UIBase
             Find<QKButton>("bg/FlipPage/PrePageBtn")?.AddOnClickEvent(() => FlipTo(CurrentPage == 0 ? MaxPage : CurrentPage - 1));
             RandomBtn?.AddOnClickEvent(RandomFill);
             CancelBtn?.AddOnClickEvent(CancelAll);
-            if (SceneObject.Find(StartSlotPath)?.GetComponent<StartGameCharacterZone>() is { } zone)
-                zone.Page = this;
+            FadeBtns.Clear();
+            foreach (var button in new[] { BackBtn, CancelBtn, RandomBtn, ContinueBtn })
+            {
+                if (button != null)
+                    FadeBtns.Add(button);
+            }
+
+            Find<QKButton>(StartSlotPath)?.AddOnClickEvent(ShowStartCharacterDetail);
         }
         WritePageText();
         UpdateShowingStartGameCharacter();
+        if (initCharacterInteract)
+            SetStarGameCharacterInteract();
     }
+
+    /// <summary>Starts watching the pointer for a card dragged to the start slot; it stops when the page is hidden.</summary>
+    public void SetStarGameCharacterInteract()
+    {
+        _dragTask?.Stop();
+        _dragTask = StartTask(DragCharacters());
+    }
+
+    private void ShowStartCharacterDetail()
+    {
+        var start = Characters?.CharacterOutGameDatas.Find(record => record.Name == StartCharacter?.Name);
+        if (start != null)
+            PreRunHooks.Current.ShowCharacterDetail?.Invoke(start, -2, this);
+    }
+
+    private IEnumerator DragCharacters()
+    {
+        try
+        {
+            while (true)
+            {
+                yield return new WaitUntil(() => GameInput.GetMouseButtonDown(0));
+                // A locked card is not dragged.
+                if (HitUnderPointer<CommonSingleStartGameUI>()?.BaseOutGameData is CharacterOutGameData { UnLock: true } record)
+                    BeginDrag(record);
+                yield return new WaitUntil(() => !GameInput.PointerHeld);
+                if (DragCharacterImage is not { } image)
+                    continue;
+                if (HitUnderPointer<StartGameCharacterZone>() != null && image.CharacterOutGameData is { } dropped)
+                    SetStartCharacter(dropped);
+                EndDrag();
+            }
+        }
+        finally
+        {
+            // Hidden halfway through a drag, the page leaves no picture behind.
+            EndDrag();
+        }
+    }
+
+    private void BeginDrag(CharacterOutGameData record)
+    {
+        var layer = UIManager.Instance?.GetLayer(UIType.FrontUI);
+        if (layer == null || UIManager.Instance!.InstantiateUIFromPrefabByName<DragCharacterImage>(layer) is not { } image)
+            return;
+        image.Init(record);
+        image.Transform.Position = new Vector3(GameInput.MousePosition, image.Transform.Position.Z);
+        image.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        DragCharacterImage = image;
+        StartTask(Follow(image, GameInput.MousePosition));
+    }
+
+    private void EndDrag()
+    {
+        if (DragCharacterImage is { IsDestroyed: false } image)
+            SceneObject.Destroy(image.SceneObject);
+        DragCharacterImage = null;
+    }
+
+    // The picture stays where it was made until the pointer has clearly moved away, then follows it.
+    private IEnumerator Follow(DragCharacterImage image, Vector2 start)
+    {
+        var scale = image.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        var following = false;
+        while (!image.IsDestroyed && image == DragCharacterImage)
+        {
+            var pointer = GameInput.MousePosition;
+            following |= Vector2.Distance(pointer, start) / scale > FollowDistance;
+            if (following)
+            {
+                var at = RaisedPointer(pointer);
+                image.Transform.Position = new Vector3(at, image.Transform.Position.Z);
+            }
+
+            yield return null;
+        }
+    }
+
+    // Canvas space is screen pixels: the pointer raised by world units through the main camera.
+    private static Vector2 RaisedPointer(Vector2 pointer)
+    {
+        if (Camera.Main is not { } camera)
+            return pointer;
+        var world = camera.ScreenToWorldPoint(pointer);
+        var raised = camera.WorldToScreenPoint(world + new Vector3(0f, FollowRaise, 0f));
+        return new Vector2(raised.X, raised.Y);
+    }
+
+    private static T? HitUnderPointer<T>()
+        where T : class
+        => EventSystem.Current.RaycastAll(GameInput.MousePosition).FirstOrDefault().SceneObject?.GetComponentInParent<T>();
 
     /// <summary>How many marks are still missing; negative when the archive holds too many.</summary>
     public int GetRemainingForSelectNumber()

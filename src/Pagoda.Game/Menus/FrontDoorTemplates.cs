@@ -12,5 +12,6 @@ public static class FrontDoorTemplates
         LoginUITemplate.Register();
         CampMenuUITemplate.Register();
         StartGameScrollTotalTemplate.Register();
+        SettingPanelUITemplate.Register();
     }
 }

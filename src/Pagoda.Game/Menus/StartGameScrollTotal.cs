@@ -1,11 +1,13 @@
+using Pagoda.Engine.Logging;
 using Pagoda.Game.UI;
 using QKFramwork;
 
 namespace Pagoda.Game.Menus;
 
 /// <summary>
-/// The pre-run screen: the tower page and the selection page in one window, switched by activation, with the
-/// buttons that move between them, back to the menu, and into the run.
+/// The pre-run screen: a paper scroll holding the tower page or the selection page, switched by activation. Every
+/// switch fades out the buttons of the page being left, rolls the scroll up, changes the page, unrolls it and fades
+/// in the buttons of the new page.
 /// </summary>
 public class StartGameScrollTotal : UIBase
 {
@@ -17,6 +19,8 @@ public class StartGameScrollTotal : UIBase
         get => NewRunEntry.Current.StartGame;
         set => NewRunEntry.Current.StartGame = value;
     }
+
+    public ScrollAnimation? Scroll { get; set; }
 
     public MainlineLevelUI? MainlineLevelUI { get; set; }
     public CommonStartGameMenuUI? CommonStartGameMenuUI { get; set; }
@@ -32,9 +36,15 @@ public class StartGameScrollTotal : UIBase
 
     public bool ShowsSelection => CommonStartGameMenuUI?.SceneObject.ActiveSelf ?? false;
 
-    /// <summary>Opens on the tower page.</summary>
+    private IEnumerable<QKButton?> TowerButtons => [BackBtn_Tower, ContinueBtn_Tower];
+
+    private IEnumerable<QKButton?> SelectionButtons => [StartGame_SelectCharacter, CancelAllBtn_SelectCharacter, RandomBtn_SelectCharacter, BackBtn_SelectCharacter];
+
+    /// <summary>Opens on the tower page: the scroll rolled up, then unrolled, then the tower buttons faded in.</summary>
     public void Init()
     {
+        CommonStartGameMenuUI?.SceneObject.SetActive(false);
+        MainlineLevelUI?.SceneObject.SetActive(true);
         CommonStartGameMenuUI?.Init(false);
         MainlineLevelUI?.Init();
         if (!_bound)
@@ -42,36 +52,77 @@ public class StartGameScrollTotal : UIBase
             _bound = true;
             StartGame_SelectCharacter?.AddOnClickEvent(OnClickStart);
             BackBtn_SelectCharacter?.AddOnClickEvent(ShowTowerPage);
-            BackBtn_Tower?.AddOnClickEvent(() => CloseBySelf());
+            BackBtn_Tower?.AddOnClickEvent(OnClickClose);
             ContinueBtn_Tower?.AddOnClickEvent(ShowSelectionPage);
         }
-        ShowTowerPage();
+
+        Scroll?.PrepareAni();
+        // The tower buttons fade in once the scroll is open, so they start hidden like the selection page's.
+        foreach (var button in SelectionButtons.Concat(TowerButtons))
+            button?.SceneObject.SetActive(false);
+        Roll(open: true, () =>
+        {
+            ShowTowerBtns();
+            MainlineLevelUI?.SceneObject.SetActive(true);
+            PreRunHooks.Current.CheckSelectTowerTutorial?.Invoke();
+        });
     }
 
+    /// <summary>The back button, and the continue button faded in but not leading on while the tower is locked.</summary>
+    public void ShowTowerBtns()
+    {
+        if (BackBtn_Tower is { } back)
+            ScrollUIBase.AnimationOf(back).FadeIn();
+        if (ContinueBtn_Tower is not { } next)
+            return;
+        if (MainlineLevelUI?.CurrentTower?.UnLock ?? false)
+            ScrollUIBase.AnimationOf(next).FadeIn();
+        else
+            ScrollUIBase.AnimationOf(next).FadeIn(() => next.Interactable = false);
+    }
+
+    /// <summary>From the selection page back to the tower page.</summary>
     public void ShowTowerPage()
     {
-        SetPage(selection: false);
-        // A locked tower does not lead on.
-        if (ContinueBtn_Tower != null)
-            ContinueBtn_Tower.Interactable = MainlineLevelUI?.CurrentTower?.UnLock ?? false;
+        FadeOut(SelectionButtons);
+        Roll(open: false, () =>
+        {
+            Log.Info("改变界面.");
+            CommonStartGameMenuUI?.SceneObject.SetActive(false);
+            MainlineLevelUI?.SceneObject.SetActive(true);
+            Roll(open: true, ShowTowerBtns);
+        });
     }
 
+    /// <summary>From the tower page on to the selection page; a locked tower does not lead on.</summary>
     public void ShowSelectionPage()
     {
         if (!(MainlineLevelUI?.CurrentTower?.UnLock ?? false))
             return;
-        SetPage(selection: true);
-        CommonStartGameMenuUI?.UpdateShowingStartGameCharacter();
+        FadeOut(TowerButtons);
+        Roll(open: false, () =>
+        {
+            MainlineLevelUI?.SceneObject.SetActive(false);
+            CommonStartGameMenuUI?.SceneObject.SetActive(true);
+            CommonStartGameMenuUI?.UpdateShowingStartGameCharacter();
+            CommonStartGameMenuUI?.SetStarGameCharacterInteract();
+            Roll(open: true, () =>
+            {
+                foreach (var button in SelectionButtons)
+                {
+                    if (button != null)
+                        ScrollUIBase.AnimationOf(button).FadeIn();
+                }
+
+                PreRunHooks.Current.CheckSelectCharacterTutorial?.Invoke();
+            });
+        });
     }
 
-    private void SetPage(bool selection)
+    private void OnClickClose()
     {
-        MainlineLevelUI?.SceneObject.SetActive(!selection);
-        CommonStartGameMenuUI?.SceneObject.SetActive(selection);
-        foreach (var button in new[] { BackBtn_Tower, ContinueBtn_Tower })
-            button?.SceneObject.SetActive(!selection);
-        foreach (var button in new[] { StartGame_SelectCharacter, CancelAllBtn_SelectCharacter, RandomBtn_SelectCharacter, BackBtn_SelectCharacter })
-            button?.SceneObject.SetActive(selection);
+        FadeOut(TowerButtons);
+        Roll(open: false, () => CloseBySelf());
     }
 
     private void OnClickStart()
@@ -81,8 +132,32 @@ public class StartGameScrollTotal : UIBase
             UIManager.ShowTip(NotEnoughTip);
             return;
         }
+
+        FadeOut(SelectionButtons);
         var start = StartGame;
-        CloseBySelf();
-        start?.Invoke();
+        Roll(open: false, () => CloseBySelf(() => start?.Invoke()));
+    }
+
+    private static void FadeOut(IEnumerable<QKButton?> buttons)
+    {
+        foreach (var button in buttons)
+        {
+            if (button is { SceneObject.ActiveSelf: true })
+                ScrollUIBase.AnimationOf(button).FadeOutAndSetFalse();
+        }
+    }
+
+    private void Roll(bool open, Action then)
+    {
+        if (Scroll == null)
+        {
+            then();
+            return;
+        }
+
+        if (open)
+            Scroll.OpenScroll(() => then());
+        else
+            Scroll.CloseScroll(() => then());
     }
 }

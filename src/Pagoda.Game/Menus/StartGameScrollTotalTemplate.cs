@@ -10,7 +10,7 @@ namespace Pagoda.Game.Menus;
 /// <summary>
 /// The pre-run screen: a paper sheet holding the tower page (name, picture, lock, trial block, currencies,
 /// magic weapon) or the selection page (count, a 4 × 3 card grid, paging, the start slot), with each page's
-/// buttons along the bottom. Also the trial row and the character card it instantiates.
+/// buttons along the bottom. Also the trial row, the character card and the card's drag picture.
 /// </summary>
 public static class StartGameScrollTotalTemplate
 {
@@ -18,22 +18,34 @@ public static class StartGameScrollTotalTemplate
     private static readonly Vector2 TrialRowSize = new(840, 64);
     private static readonly Vector2 CardSize = new(220, 250);
     private static readonly Vector2 SmallButton = new(120, 100);
+    private static readonly Vector2 DragImageSize = new(110, 110);
+    private const float RolledUpHeight = 140;
+    private const float RollSeconds = 0.5f;
 
     public static void Register()
     {
         ResourceStore.Templates.Register(new Template("Prefabs/UI/" + nameof(StartGameScrollTotal), Build));
         ResourceStore.Templates.Register(new Template("Prefabs/UI/" + nameof(SingleTrialsInfo), BuildTrialRow));
         ResourceStore.Templates.Register(new Template("Prefabs/UI/" + nameof(CommonSingleStartGameUI), BuildCard));
+        ResourceStore.Templates.Register(new Template("Prefabs/UI/" + nameof(DragCharacterImage), BuildDragImage));
     }
 
     private static SceneObject Build(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(StartGameScrollTotal), parent);
         UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
-        UiKit.Block(root, "Sheet", SheetSize, Palette.Paper, new Vector2(0, 60));
+        var sheet = UiKit.Block(root, "Sheet", SheetSize, Palette.Paper, new Vector2(0, 60)).SceneObject;
+        // The pages lie on the paper, so that rolling it up hides them.
+        sheet.AddComponent<RectMask2D>();
         var window = root.AddComponent<StartGameScrollTotal>();
-        window.MainlineLevelUI = BuildTowerPage(root);
-        window.CommonStartGameMenuUI = BuildSelectionPage(root);
+        window.UICloseType = Pagoda.Game.UI.UICloseType.FadeOut;
+        window.Scroll = root.AddComponent<Pagoda.Game.UI.ScrollAnimation>();
+        window.Scroll.ScrollTotal = sheet.RectTransform;
+        window.Scroll.OriginHeight = RolledUpHeight;
+        window.Scroll.FinalHeight = SheetSize.Y;
+        window.Scroll.AniDuraction = RollSeconds;
+        window.MainlineLevelUI = BuildTowerPage(sheet);
+        window.CommonStartGameMenuUI = BuildSelectionPage(sheet);
 
         window.BackBtn_Tower = UiKit.SecondaryButton(root, "BackBtn_Tower", "返回", new Vector2(-220, -820));
         window.ContinueBtn_Tower = UiKit.PrimaryButton(root, "ContinueBtn_Tower", "继续", new Vector2(220, -820));
@@ -44,12 +56,14 @@ public static class StartGameScrollTotalTemplate
         window.StartGame_SelectCharacter = UiKit.PrimaryButton(root, "StartGame_SelectCharacter", "出发", new Vector2(0, -680));
         window.CommonStartGameMenuUI.CancelBtn = window.CancelAllBtn_SelectCharacter;
         window.CommonStartGameMenuUI.RandomBtn = window.RandomBtn_SelectCharacter;
+        window.CommonStartGameMenuUI.BackBtn = window.BackBtn_SelectCharacter;
+        window.CommonStartGameMenuUI.ContinueBtn = window.StartGame_SelectCharacter;
         return root;
     }
 
     private static MainlineLevelUI BuildTowerPage(SceneObject root)
     {
-        var page = UiKit.Box(root, "MainlineLevelUI", SheetSize, new Vector2(0, 60));
+        var page = UiKit.Box(root, "MainlineLevelUI", SheetSize);
         var ui = page.AddComponent<MainlineLevelUI>();
         var bg = UiKit.Box(page, "BgTf", SheetSize);
         ui.BgTf = bg;
@@ -92,7 +106,7 @@ public static class StartGameScrollTotalTemplate
 
     private static CommonStartGameMenuUI BuildSelectionPage(SceneObject root)
     {
-        var page = UiKit.Box(root, "CommonStartGameMenuUI", SheetSize, new Vector2(0, 60));
+        var page = UiKit.Box(root, "CommonStartGameMenuUI", SheetSize);
         var ui = page.AddComponent<CommonStartGameMenuUI>();
         var bg = UiKit.Box(page, "bg", SheetSize);
         var title = UiKit.Box(UiKit.Box(bg, "Objects", new Vector2(900, 100), new Vector2(0, 690)), "Title", new Vector2(900, 100));
@@ -138,7 +152,6 @@ public static class StartGameScrollTotalTemplate
         var bg = UiKit.Box(root, "bg", CardSize);
         UiKit.Block(bg, "SelectBg", CardSize + new Vector2(10, 10), Palette.Highlight);
         var face = UiKit.ButtonOn(UiKit.Block(bg, "ObjectBtn", CardSize - new Vector2(8, 8), Palette.Panel)).SceneObject;
-        face.AddComponent<CharacterCardDrag>();
         var portraitBg = UiKit.Box(UiKit.Box(face, "Icon", new Vector2(180, 170), new Vector2(0, 25)), "bg", new Vector2(180, 170));
         var portrait = UiFactory.CreateImage(portraitBg, "Icon", new Vector2(170, 170));
         portrait.RaycastTarget = false;
@@ -148,7 +161,16 @@ public static class StartGameScrollTotalTemplate
         var fg = UiKit.Block(bg, "SelectFg", new Vector2(70, 44), Palette.Badge, new Vector2(65, 95));
         fg.RaycastTarget = false;
         UiKit.Label(fg.SceneObject, "Text", new Vector2(70, 44), TypeScale.Caption, Palette.Highlight).Content = "上阵";
-        UiKit.Box(bg, "ViewBtn", Vector2.Zero);
+        UiKit.FlatButton(bg, "ViewBtn", "Text", "详情", new Vector2(80, 44), new Vector2(-65, 95), Palette.ActionFace);
+        return root;
+    }
+
+    private static SceneObject BuildDragImage(SceneObject? parent)
+    {
+        var root = UiKit.Root(nameof(DragCharacterImage), parent, DragImageSize);
+        root.AddComponent<DragCharacterImage>();
+        // The picture must not hide the slot from the hit test at the drop.
+        UiFactory.CreateImage(root, DragCharacterImage.ImagePath, DragImageSize).RaycastTarget = false;
         return root;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pagoda.Engine;
 using Pagoda.Engine.Art;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
@@ -9,7 +10,7 @@ using Pagoda.Game.UI.Kit;
 
 namespace Pagoda.Game.Screens;
 
-/// <summary>A party role's portrait on the tower map, with its HP bar.</summary>
+/// <summary>A party role's portrait on the tower map, with its HP bar and the values that float over it.</summary>
 public class BigMapCharacterUI : UIBase
 {
     public const string TemplatePath = UIManager.PrefabsUIPath + "BigMap/BigMapCharacterUI";
@@ -36,6 +37,39 @@ public class BigMapCharacterUI : UIBase
             return;
         var hp = role.FightHpCdAttackTimeData;
         fill.FillAmount = hp is { MaxHp: > 0 } ? Math.Clamp(hp.CurHp / hp.MaxHp, 0f, 1f) : 1f;
+    }
+
+    public static readonly Color GainColor = new(0f, 1f, 0f, 1f);
+    public static readonly Color LossColor = new(1f, 0f, 0f, 1f);
+
+    /// <summary>Refreshes the bar and floats the value over the portrait for a second, rising.</summary>
+    public void UpdateHpBarAndJumpWord(string value, Color color, int fontSize)
+    {
+        UpdateHpBar();
+        // Runs without screens carry no word template; the word is only ever seen.
+        if (UIManager.Instance is not { } ui || ResourceStore.TryLoad<Template>(UIManager.PrefabsUIPath + RoleWordUI.TemplatePath) == null)
+            return;
+        if (ui.CreateNewUI<RoleWordUI>(RoleWordUI.TemplatePath, UIType.ResidentUI, addScript: false) is not RoleWordUI word)
+            return;
+        var (text, shown) = JumpWord(value, color);
+        word.ShowSimpleWord(CanvasPoint(), text, shown, 1f, fontSize, JumpWordType.MoveY);
+    }
+
+    /// <summary>A number below 0 as it is in red, 0 or more with a plus in green; any other text as it is in its own colour.</summary>
+    public static (string Text, Color Color) JumpWord(string value, Color color)
+    {
+        if (!float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var number))
+            return (value, color);
+        return number < 0f ? (value, LossColor) : ("+" + value, GainColor);
+    }
+
+    // The top of the portrait as a point of its canvas from the lower left; canvas space is screen pixels over the scale.
+    private Vector2 CanvasPoint()
+    {
+        var rect = SceneObject.RectTransform!;
+        var top = rect.TransformPoint(new Vector3(rect.Rect.Center.X, rect.Rect.YMax, 0f));
+        var scale = SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        return new Vector2(top.X, top.Y) / scale;
     }
 
     public static void RegisterTemplate()

@@ -4,6 +4,7 @@ using Pagoda.Engine.Art;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
@@ -71,64 +72,119 @@ public class BigMapUI : UIBase
     public IReadOnlyList<BigMapNode> RowNodes(int level)
         => level >= 0 && level < BigMapNodes.Count ? BigMapNodes[level] : [];
 
-    /// <summary>Builds the rows, a node object per record, the links and the marks of the current row, and opens the view at the bottom.</summary>
+    /// <summary>
+    /// Builds the view of a map in three frames, on the window manager so that deleting the map stops a build still
+    /// running: this frame clears the view, the next builds the rows and their nodes, the one after draws the links,
+    /// marks the current row, starts the clouds and opens the view at the bottom.
+    /// </summary>
     public virtual void GenerateBigMap(BigMapSaver bigMapSaver)
     {
         BigMapSaver = bigMapSaver;
+        _build?.Stop();
+        var host = UIManager.Instance is { IsActiveAndEnabled: true } manager ? (Behaviour)manager : this;
+        _build = host.StartTask(Build(bigMapSaver));
+    }
+
+    /// <summary>Frames after the one of <see cref="GenerateBigMap"/> until the view is complete.</summary>
+    public const int BuildFrames = 2;
+
+    /// <summary>True once the last step of the build has run.</summary>
+    public bool IsBuilt { get; private set; }
+
+    private FrameTask? _build;
+
+    private System.Collections.IEnumerator Build(BigMapSaver bigMapSaver)
+    {
+        IsBuilt = false;
         var levels = SceneObject.Find(NodesPath) ?? SceneObject;
         var lines = SceneObject.Find(LinesPath) ?? SceneObject;
-        foreach (var child in levels.Children.ToList())
-            SceneObject.Destroy(child);
-        foreach (var child in lines.Children.ToList())
-            SceneObject.Destroy(child);
-        BigMapNodes.Clear();
-        CurrentNode = null;
+        Delete_bigmap(levels, lines);
+        yield return null;
+        if (IsDestroyed)
+            yield break;
+        var height = BuildRows(levels, bigMapSaver);
+        yield return null;
+        if (IsDestroyed)
+            yield break;
+        ShowLine(lines, height);
+        ShowCurrentLevel();
+        MoveClouds();
+        if (SceneObject.Find(ScrollPath)?.GetComponent<ScrollRect>() is { } scroll)
+            scroll.VerticalNormalizedPosition = 0f;
+        IsBuilt = true;
+    }
 
+    private void Delete_bigmap(SceneObject levels, SceneObject lines)
+    {
+        foreach (var child in levels.Children.ToList())
+            SceneObject.DestroyImmediate(child);
+        BigMapNodes.Clear();
+        foreach (var child in lines.Children.ToList())
+            SceneObject.DestroyImmediate(child);
+        CurrentNode = null;
+    }
+
+    // The rows of the record, each node on its slot with its lamp and its sons bound, the base row and the empty top rows.
+    private float BuildRows(SceneObject levels, BigMapSaver bigMapSaver)
+    {
         var rows = bigMapSaver.BigMapLevelSavers.Count;
         var height = BaseHeight + (rows + TopLevelNum) * RowHeight;
         if (SceneObject.Find(ContentPath)?.RectTransform is { } content)
             content.SizeDelta = new Vector2(content.SizeDelta.X, height);
-        var baseRow = UiKit.Panel(levels, "BaseLevel", new Vector2(868f, BaseHeight), BigMapNode.MarkSheet, new Vector2(0f, BaseHeight / 2f - height / 2f));
-        baseRow.Sprite = SheetSprite(BigMapNode.MarkSheet, BaseSprite) ?? baseRow.Sprite;
 
         var template = ResourceStore.Load<Template>(BigMapNode.TemplatePath);
-        for (var r = 0; r < rows + TopLevelNum; r++)
+        for (var r = 0; r < rows; r++)
         {
-            var row = Row(levels, r, height);
+            var row = Row(levels, r, height, numbered: true);
             var nodes = new List<BigMapNode>();
-            if (r < rows)
+            foreach (var record in bigMapSaver.BigMapLevelSavers[r].BigMapNodeSavers)
             {
-                foreach (var record in bigMapSaver.BigMapLevelSavers[r].BigMapNodeSavers)
-                {
-                    if (template?.Instantiate(row).GetComponent<BigMapNode>() is not { } node)
-                        continue;
-                    node.SceneObject.Name = record.Level + "_" + record.Index;
-                    node.Init(record);
-                    node.SceneObject.RectTransform!.AnchoredPosition = new Vector2(SlotX(record.LevelPos), -55f);
-                    // Neighbouring slots are closer than a node is wide.
-                    node.SceneObject.RectTransform.LocalScale = new Vector3(NodeScale, NodeScale, 1f);
-                    if (node.SceneObject.Find(BigMapNode.ButtonPath)?.GetComponent<Image>() is { } face
-                        && SheetSprite(RoomSheet, "塔灯_" + Math.Clamp(record.LevelPos, 0, XPos.Length - 1)) is { } lamp)
-                        face.Sprite = lamp;
-                    nodes.Add(node);
-                }
-
-                BigMapNodes.Add(nodes);
+                if (template?.Instantiate(row).GetComponent<BigMapNode>() is not { } node)
+                    continue;
+                node.SceneObject.Name = record.Level + "_" + record.Index;
+                node.Init(record);
+                nodes.Add(node);
             }
+
+            BigMapNodes.Add(nodes);
         }
 
         foreach (var node in BigMapNodes.SelectMany(row => row))
         {
+            SetRoomPosition(node);
             node.Left = NodeObjectOf(node.BigMapNodeSaver!.LeftSonNode);
             node.Right = NodeObjectOf(node.BigMapNodeSaver.RightSonNode);
+        }
+
+        var baseRow = UiKit.Panel(levels, "BaseLevel", new Vector2(868f, BaseHeight), BigMapNode.MarkSheet, new Vector2(0f, BaseHeight / 2f - height / 2f));
+        baseRow.Sprite = SheetSprite(BigMapNode.MarkSheet, BaseSprite) ?? baseRow.Sprite;
+        for (var r = rows; r < rows + TopLevelNum; r++)
+            Row(levels, r, height, numbered: false);
+        return height;
+    }
+
+    private static void SetRoomPosition(BigMapNode node)
+    {
+        var levelPos = node.BigMapNodeSaver!.LevelPos;
+        node.SceneObject.RectTransform!.AnchoredPosition = new Vector2(SlotX(levelPos), -55f);
+        // Neighbouring slots are closer than a node is wide.
+        node.SceneObject.RectTransform.LocalScale = new Vector3(NodeScale, NodeScale, 1f);
+        if (node.SceneObject.Find(BigMapNode.ButtonPath)?.GetComponent<Image>() is { } face
+            && SheetSprite(RoomSheet, "塔灯_" + Math.Clamp(levelPos, 0, XPos.Length - 1)) is { } lamp)
+            face.Sprite = lamp;
+    }
+
+    private void ShowLine(SceneObject lines, float height)
+    {
+        foreach (var node in BigMapNodes.SelectMany(row => row))
+        {
             DrawLink(lines, node, node.Left, height);
             DrawLink(lines, node, node.Right, height);
         }
-
-        SetInteractableNodes();
-        if (SceneObject.Find(ScrollPath)?.GetComponent<ScrollRect>() is { } scroll)
-            scroll.VerticalNormalizedPosition = 0f;
     }
+
+    /// <summary>Marks the nodes of the current row that may be entered; nothing before the rows are built, nothing past the boss.</summary>
+    public void ShowCurrentLevel() => SetInteractableNodes();
 
     /// <summary>Only the nodes of the current row whose records may be entered take taps.</summary>
     public virtual void SetInteractableNodes()
@@ -154,7 +210,7 @@ public class BigMapUI : UIBase
     /// <summary>Told the node entered last.</summary>
     public virtual void SetCurrentNode(BigMapNode node) => CurrentNode = node;
 
-    /// <summary>Runs each time the map is shown again: the marks of the current row.</summary>
+    /// <summary>Runs each time the map is shown again: the marks of the current row, fresh clouds, the portraits.</summary>
     public virtual void Onshow()
     {
         SetInteractableNodes();
@@ -171,14 +227,20 @@ public class BigMapUI : UIBase
         if (UIManager.Instance is not { } host || SceneObject.Find(NodesPath) is not { } levels)
             return;
         var random = new Xorshift128(Clouds.CosmeticSeed);
+        // A new showing replaces the drift of the last one; two drifts on one cloud would double its speed.
+        foreach (var task in _cloudTasks)
+            task.Stop();
+        _cloudTasks.Clear();
         foreach (var row in levels.Children)
         {
             if (row.Find(CloudsName) is not { } clouds)
                 continue;
             foreach (var cloud in clouds.Children)
-                host.StartTask(Drift(cloud.RectTransform!, random));
+                _cloudTasks.Add(host.StartTask(Drift(cloud.RectTransform!, random)));
         }
     }
+
+    private readonly List<FrameTask> _cloudTasks = new();
 
     /// <summary>The portrait of each role of the party.</summary>
     public Dictionary<PlayerRoleData, BigMapCharacterUI> BigMapCharacterUIs { get; } = new();
@@ -187,7 +249,7 @@ public class BigMapUI : UIBase
     public virtual void UpdateBigMapCharacterUIAndJunmpWord(PlayerRoleData playerRoleData, string value, Color color, int fontSize)
     {
         if (BigMapCharacterUIs.TryGetValue(playerRoleData, out var portrait))
-            portrait.UpdateHpBar();
+            portrait.UpdateHpBarAndJumpWord(value, color, fontSize);
     }
 
     /// <summary>Rebuilds one portrait per role of the party, in the party's order.</summary>
@@ -208,7 +270,7 @@ public class BigMapUI : UIBase
         }
     }
 
-    /// <summary>Opens the legend of the node marks over the map.</summary>
+    /// <summary>Opens the legend of the node kinds over the map; a tap on a kind explains it.</summary>
     public virtual void ShowLegend()
     {
         if (SceneObject.Find(LegendPath) is not { } legend || SceneObject.Find(LegendContentPath) is not { } list)
@@ -217,11 +279,15 @@ public class BigMapUI : UIBase
             SceneObject.Destroy(child);
         foreach (var type in Enum.GetValues<EventType>())
         {
-            var item = UiKit.Box(list, type.ToString(), new Vector2(280f, 120f));
-            var icon = UiKit.Panel(item, "Icon", new Vector2(100f, 100f), BigMapNode.IconSheet, new Vector2(-80f, 0f));
+            var term = PropertyDisplay.ChangeEventTypeToChinese((int)type);
+            var item = UiKit.Box(UiKit.Box(list, type.ToString(), LegendItemSize), "bg", LegendItemSize);
+            var button = UiKit.ButtonOn(UiKit.Block(item, "Btn", LegendItemSize, Palette.PanelRaised));
+            var icon = UiKit.Panel(button.SceneObject, "Icon", new Vector2(100f, 100f), BigMapNode.IconSheet, new Vector2(-80f, 0f));
             icon.Sprite = SheetSprite(BigMapNode.IconSheet, type.ToString()) ?? icon.Sprite;
-            UiKit.Label(item, "Text", new Vector2(160f, 100f), TypeScale.Body, Palette.Light, new Vector2(60f, 0f))
-                .SetText(PropertyDisplay.ChangeEventTypeToChinese((int)type));
+            icon.RaycastTarget = false;
+            UiKit.Label(button.SceneObject, "Text", new Vector2(160f, 100f), TypeScale.Body, Palette.Light, new Vector2(60f, 0f)).SetText(term);
+            // A tap explains the kind of node.
+            button.AddOnClickEvent(() => UIManager.Instance?.ShowGameTermExplain(term));
         }
 
         legend.SetActive(true);
@@ -268,6 +334,7 @@ public class BigMapUI : UIBase
         }));
 
     private static readonly Color Sky = new(0.24f, 0.32f, 0.42f, 1f);
+    private static readonly Vector2 LegendItemSize = new(280f, 120f);
     private static readonly Color Cloud = new(1f, 1f, 1f, 0.5f);
     private static readonly Color Dash = new(0.95f, 0.88f, 0.65f, 0.9f);
 
@@ -289,11 +356,12 @@ public class BigMapUI : UIBase
         }
     }
 
-    private static SceneObject Row(SceneObject levels, int level, float contentHeight)
+    private static SceneObject Row(SceneObject levels, int level, float contentHeight, bool numbered)
     {
         var row = UiKit.Box(levels, "Level" + level, new Vector2(1080f, RowHeight), new Vector2(0f, RowY(level, contentHeight)));
-        UiKit.Label(row, "LevelNum", new Vector2(120f, 60f), TypeScale.Caption, Palette.Light, new Vector2(-470f, 60f))
-            .SetText((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var number = UiKit.Label(row, "LevelNum", new Vector2(120f, 60f), TypeScale.Caption, Palette.Light, new Vector2(-470f, 60f));
+        if (numbered)
+            number.SetText((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         var clouds = UiKit.Box(row, CloudsName, new Vector2(1080f, RowHeight));
         var cloud = UiKit.Block(clouds, "Cloud", new Vector2(260f, 120f), Cloud);
         cloud.Sprite = ResourceStore.TryLoad<Sprite>("ArtResources/UI/Cloud_" + (level % 3 + 1)) ?? cloud.Sprite;

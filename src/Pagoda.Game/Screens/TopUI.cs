@@ -33,7 +33,7 @@ public class TopUI : UIBase
     /// <summary>Where the blessing manager places the blessing icons.</summary>
     public SceneObject? BlessContent => SceneObject.Find(BlessContentPath);
 
-    /// <summary>Shows the coins and binds the legend and settings buttons.</summary>
+    /// <summary>Shows the coins and binds the legend and settings buttons; the settings button opens the run's settings panel.</summary>
     public virtual void Init()
     {
         UpdateMoneyText();
@@ -41,6 +41,12 @@ public class TopUI : UIBase
         {
             legend.OnClick.RemoveAllListeners();
             legend.OnClick.AddListener(() => MapManager.Instance?.BigMapUI?.ShowLegend());
+        }
+
+        if (SceneObject.Find(SettingButtonPath)?.GetComponent<QKButton>() is { } settings)
+        {
+            settings.OnClick.RemoveAllListeners();
+            settings.OnClick.AddListener(() => UIManager.Instance?.ShowUIByType<Menus.SettingPanelUI>(UIType.FrontUI)?.Init());
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Tasks;
 using QKFramwork;
 
 namespace Pagoda.Game.UI;
@@ -9,7 +10,7 @@ namespace Pagoda.Game.UI;
 /// <summary>
 /// A scroll that unrolls its rectangle from <see cref="OriginHeight"/> to <see cref="FinalHeight"/> and rolls it
 /// up again, over <see cref="AniDuraction"/> seconds of real time, as a task on its own object. It always ends
-/// at exactly the end height, also when slow frames used up the time first.
+/// at exactly the end height, also when slow frames used up the time first, and never rolls past it.
 /// </summary>
 public sealed class ScrollAnimation : Behaviour
 {
@@ -45,8 +46,18 @@ public sealed class ScrollAnimation : Behaviour
             return;
         }
 
-        StartTask(roll(ScrollTotal, endEvent));
+        // A new roll takes over from one still running, as a new tween on the same height would.
+        _roll?.Stop();
+        _roll = StartTask(roll(ScrollTotal, endEvent));
     }
+
+    private FrameTask? _roll;
+
+    /// <summary>True while the scroll opens or closes.</summary>
+    public bool IsRolling => _roll is { IsDone: false };
+
+    /// <summary>True when the scroll stands unrolled to its full height.</summary>
+    public bool IsOpen => !IsRolling && ScrollTotal != null && ScrollTotal.Rect.Height >= FinalHeight;
 
     private IEnumerator Open(RectTransform scroll, QKFramworkEvent? endEvent)
     {
@@ -57,7 +68,7 @@ public sealed class ScrollAnimation : Behaviour
             elapsed += Time.UnscaledDeltaTime;
             if (scroll.Rect.Height > FinalHeight)
                 break;
-            SetHeight(scroll, scroll.Rect.Height + speed * Time.UnscaledDeltaTime);
+            SetHeight(scroll, MathF.Min(FinalHeight, scroll.Rect.Height + speed * Time.UnscaledDeltaTime));
             yield return null;
         }
 
@@ -74,7 +85,7 @@ public sealed class ScrollAnimation : Behaviour
             elapsed += Time.UnscaledDeltaTime;
             if (scroll.Rect.Height < OriginHeight)
                 break;
-            SetHeight(scroll, scroll.Rect.Height - speed * Time.UnscaledDeltaTime);
+            SetHeight(scroll, MathF.Max(OriginHeight, scroll.Rect.Height - speed * Time.UnscaledDeltaTime));
             yield return null;
         }
 

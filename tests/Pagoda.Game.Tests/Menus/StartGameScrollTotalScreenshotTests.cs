@@ -25,7 +25,7 @@ public sealed class StartGameScrollTotalScreenshotTests : IDisposable
         ArchiveManager.Instance!.ShowLoginUI();
         _scene.Host.Step(40);
         _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/ClimeTower")!);
-        _scene.Host.Step(40);
+        _scene.Host.Step(120);
         return UIManager.Instance.FindByType<StartGameScrollTotal>()!;
     }
 
@@ -53,7 +53,7 @@ public sealed class StartGameScrollTotalScreenshotTests : IDisposable
     {
         var screen = Open();
         _scene.Press(screen.ContinueBtn_Tower!.SceneObject);
-        _scene.Host.Step(40);
+        _scene.Host.Step(120);
 
         var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
         capture.SavePng(ScreenshotFixture.PathFor("character_selection"));

@@ -22,15 +22,26 @@ public sealed class StartGameScrollTotalTests : IDisposable
         _scene.Host.Step();
         var menu = UIManager.Instance!.FindByType<LoginUI>()!;
         _scene.Press(menu.SceneObject.Find("bg/ClimeTower")!);
-        _scene.Host.Step();
+        _scene.Host.Step(SettleFrames);
         return UIManager.Instance.FindByType<StartGameScrollTotal>()!;
     }
+
+    // Long enough for the buttons to fade out, the scroll to roll up and down and the new buttons to fade in.
+    private const int SettleFrames = 120;
 
     private void Press(SceneObject root, string path)
     {
         _scene.Press(root.Find(path)!);
         _scene.Host.Step();
     }
+
+    private void PressAndSettle(SceneObject root, string path)
+    {
+        _scene.Press(root.Find(path)!);
+        _scene.Host.Step(SettleFrames);
+    }
+
+    private static SceneObject ScreenOf(CommonStartGameMenuUI page) => page.SceneObject.GetComponentInParent<StartGameScrollTotal>()!.SceneObject;
 
     private static string Text(SceneObject root, string path) => root.Find(path)!.GetComponent<QKText>()!.GetText();
 
@@ -48,18 +59,18 @@ public sealed class StartGameScrollTotalTests : IDisposable
         Archive.ArchiveFightLevelSaver!.FightLevelSavers[0].CurrentMaxTrialsLevel = 2;
         Press(Tower(screen), "LevelInfo/bg/Trials/TrialsLevel/AddLevelBtn");
         Assert.Equal("1", Text(Tower(screen), MainlineLevelUI.TrialsLevelPath));
-        Press(screen.SceneObject, "ContinueBtn_Tower");
+        PressAndSettle(screen.SceneObject, "ContinueBtn_Tower");
         Assert.True(screen.ShowsSelection);
 
         var page = screen.CommonStartGameMenuUI!;
         Assert.Equal("已上阵1/5个", Text(page.SceneObject, CommonStartGameMenuUI.CountPath));
-        Press(screen.SceneObject, "StartGame_SelectCharacter");
+        PressAndSettle(screen.SceneObject, "StartGame_SelectCharacter");
         Assert.Equal(0, started);
 
         foreach (var card in page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(4).ToList())
             Press(card.SceneObject, "bg/ObjectBtn");
         Assert.Equal("已上阵5/5个", Text(page.SceneObject, CommonStartGameMenuUI.CountPath));
-        Press(screen.SceneObject, "StartGame_SelectCharacter");
+        PressAndSettle(screen.SceneObject, "StartGame_SelectCharacter");
 
         Assert.Equal(1, started);
         Assert.True(screen.IsDestroyed || screen.IsClosing);
@@ -73,12 +84,12 @@ public sealed class StartGameScrollTotalTests : IDisposable
     public void Pressing_from_the_main_menu_through_a_tower_and_characters_opens_the_first_map_of_a_new_run()
     {
         var screen = OpenFromTheMainMenu();
-        Press(screen.SceneObject, "ContinueBtn_Tower");
+        PressAndSettle(screen.SceneObject, "ContinueBtn_Tower");
         var page = screen.CommonStartGameMenuUI!;
         foreach (var card in page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(4).ToList())
             Press(card.SceneObject, "bg/ObjectBtn");
 
-        Press(screen.SceneObject, "StartGame_SelectCharacter");
+        PressAndSettle(screen.SceneObject, "StartGame_SelectCharacter");
         // The clouds close, the run is set up behind them and they open on the tower map.
         var run = Pagoda.Game.Run.PlayerManager.Instance!;
         _scene.Host.RunUntil(() => UIManager.Instance!.FindByType<LoginUI>() == null, 600);
@@ -89,6 +100,74 @@ public sealed class StartGameScrollTotalTests : IDisposable
         var map = Pagoda.Game.Battle.MapManager.Instance!.BigMapUI!;
         Assert.True(map.SceneObject.ActiveInHierarchy);
         Assert.NotEmpty(map.RowNodes(0));
+    }
+
+    // The page shown and what the scroll does, once for every change seen frame by frame until the window settles or goes.
+    private List<string> Watch(StartGameScrollTotal screen, Action press)
+    {
+        var seen = new List<string>();
+        var scroll = screen.Scroll!;
+        var height = scroll.ScrollTotal!.Rect.Height;
+        press();
+        for (var frame = 0; frame < SettleFrames && !screen.IsDestroyed; frame++)
+        {
+            _scene.Host.Step();
+            var now = scroll.ScrollTotal.Rect.Height;
+            var state = scroll.IsOpen ? "open" : now < height ? "closing" : now > height ? "opening" : "still";
+            var label = (screen.ShowsSelection ? "selection " : "tower ") + state;
+            if (seen.Count == 0 || seen[^1] != label)
+                seen.Add(label);
+            height = now;
+        }
+
+        return seen;
+    }
+
+    private static void AssertShown(IEnumerable<QKButton?> shown, IEnumerable<QKButton?> hidden)
+    {
+        Assert.All(shown, button => Assert.True(button!.SceneObject.ActiveSelf && button.IsInteractable(), button.Name + " not shown"));
+        Assert.All(hidden, button => Assert.False(button!.SceneObject.ActiveSelf, button.Name + " still shown"));
+    }
+
+    [Fact]
+    public void Every_page_switch_rolls_the_scroll_up_and_down_and_swaps_the_buttons_while_it_is_rolled_up()
+    {
+        var started = 0;
+        StartGameScrollTotal.StartGame = () => started++;
+        ArchiveManager.Instance!.ShowLoginUI();
+        _scene.Host.Step();
+        var menu = UIManager.Instance!.FindByType<LoginUI>()!;
+        _scene.Press(menu.SceneObject.Find("bg/ClimeTower")!);
+        var screen = UIManager.Instance.FindByType<StartGameScrollTotal>()!;
+        Assert.Equal(["tower opening", "tower open"], Watch(screen, () => { }));
+        QKButton?[] tower = [screen.BackBtn_Tower, screen.ContinueBtn_Tower];
+        QKButton?[] selection = [screen.StartGame_SelectCharacter, screen.CancelAllBtn_SelectCharacter, screen.RandomBtn_SelectCharacter, screen.BackBtn_SelectCharacter];
+        AssertShown(tower, selection);
+
+        Assert.Equal(["tower closing", "selection opening", "selection open"], Watch(screen, () => _scene.Press(screen.ContinueBtn_Tower!.SceneObject)));
+        AssertShown(selection, tower);
+
+        Assert.Equal(["selection closing", "tower opening", "tower open"], Watch(screen, () => _scene.Press(screen.BackBtn_SelectCharacter!.SceneObject)));
+        AssertShown(tower, selection);
+
+        Watch(screen, () => _scene.Press(screen.ContinueBtn_Tower!.SceneObject));
+        var page = screen.CommonStartGameMenuUI!;
+        foreach (var card in page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(4).ToList())
+            Press(card.SceneObject, "bg/ObjectBtn");
+        Assert.Equal(["selection closing", "selection still"], Watch(screen, () => _scene.Press(screen.StartGame_SelectCharacter!.SceneObject)));
+        Assert.True(screen.IsDestroyed);
+        Assert.Equal(1, started);
+    }
+
+    [Fact]
+    public void Closing_the_tower_page_rolls_the_scroll_up_before_the_window_goes()
+    {
+        var screen = OpenFromTheMainMenu();
+
+        Assert.Equal(["tower closing", "tower still"], Watch(screen, () => _scene.Press(screen.BackBtn_Tower!.SceneObject)));
+
+        Assert.True(screen.IsDestroyed);
+        Assert.NotNull(UIManager.Instance!.FindByType<LoginUI>());
     }
 
     [Fact]
@@ -103,13 +182,26 @@ public sealed class StartGameScrollTotalTests : IDisposable
         Assert.Equal("魂之塔", Archive.ArchiveFightLevelSaver!.GetCurrentFightLevelSaver()!.Name);
         Assert.True(towers.Find("Tower/bg/Lock")!.ActiveSelf);
         Assert.Equal(MainlineLevelUI.LockedTint, towers.Find("LevelInfo/bg/Image/bg/Image")!.GetComponent<Pagoda.Engine.UI.Image>()!.Color);
-        Press(screen.SceneObject, "ContinueBtn_Tower");
+        PressAndSettle(screen.SceneObject, "ContinueBtn_Tower");
         Assert.False(screen.ShowsSelection);
 
         Press(towers, "LevelInfo/bg/NextLevelBtn");
         Assert.Equal("1/4", screen.MainlineLevelUI.PageIndex.GetText());
         Assert.False(towers.Find("Tower/bg/Lock")!.ActiveSelf);
         Assert.True(screen.ContinueBtn_Tower!.IsInteractable());
+    }
+
+    [Fact]
+    public void Opened_on_a_locked_tower_the_continue_button_fades_in_but_does_not_lead_on()
+    {
+        var towers = Archive.ArchiveFightLevelSaver!;
+        towers.SetCurrentFightLevelSaver(towers.FightLevelSavers.First(tower => !tower.UnLock));
+        var screen = OpenFromTheMainMenu();
+
+        Assert.True(screen.ContinueBtn_Tower!.SceneObject.ActiveSelf);
+        Assert.False(screen.ContinueBtn_Tower.IsInteractable());
+        PressAndSettle(screen.SceneObject, "ContinueBtn_Tower");
+        Assert.False(screen.ShowsSelection);
     }
 
     [Fact]
@@ -134,7 +226,7 @@ public sealed class StartGameScrollTotalTests : IDisposable
     private CommonStartGameMenuUI OpenSelection()
     {
         var screen = OpenFromTheMainMenu();
-        Press(screen.SceneObject, "ContinueBtn_Tower");
+        PressAndSettle(screen.SceneObject, "ContinueBtn_Tower");
         return screen.CommonStartGameMenuUI!;
     }
 
@@ -156,7 +248,7 @@ public sealed class StartGameScrollTotalTests : IDisposable
         Assert.Equal(0, page.GetRemainingForSelectNumber());
         Assert.All(page.CommonSingleStartGameUIs, c => Assert.Equal(c.BaseOutGameData!.Select, c.ObjectBtn!.IsInteractable()));
 
-        Press(page.SceneObject.Parent!, "CancelAllBtn_SelectCharacter");
+        PressAndSettle(ScreenOf(page), "CancelAllBtn_SelectCharacter");
         Assert.Equal([start.BaseOutGameData], Records.Where(r => r.Select));
     }
 
@@ -179,7 +271,7 @@ public sealed class StartGameScrollTotalTests : IDisposable
         var page = OpenSelection();
         var unlocked = Records.Count(r => r.UnLock);
 
-        Press(page.SceneObject.Parent!, "RandomBtn_SelectCharacter");
+        PressAndSettle(ScreenOf(page), "RandomBtn_SelectCharacter");
 
         Assert.All(Records.Where(r => r.Select), r => Assert.True(r.UnLock));
         Assert.Equal(Math.Min(5, unlocked), Records.Count(r => r.Select));
@@ -242,6 +334,71 @@ public sealed class StartGameScrollTotalTests : IDisposable
         Assert.Same(cards[1].BaseOutGameData, page.StartCharacter);
         Assert.True(cards[0].BaseOutGameData!.Select);
         Assert.Equal(3, page.GetRemainingForSelectNumber());
+    }
+
+    private static System.Numerics.Vector2 CentreOf(SceneObject target)
+    {
+        var rect = target.RectTransform!;
+        var centre = rect.TransformPoint(new System.Numerics.Vector3(rect.Rect.Center, 0f));
+        return new System.Numerics.Vector2(centre.X, centre.Y);
+    }
+
+    [Fact]
+    public void The_drag_picture_stays_put_until_the_pointer_is_a_hundred_units_away_then_follows_and_goes_on_release()
+    {
+        var page = OpenSelection();
+        var card = page.CommonSingleStartGameUIs.First(c => c.BaseOutGameData is { UnLock: true, Select: false });
+        var start = page.StartCharacter;
+        var from = CentreOf(card.SceneObject.Find("bg/ObjectBtn")!);
+        var unit = page.SceneObject.GetComponentInParent<Pagoda.Engine.UI.Canvas>()!.ScaleFactor;
+
+        _scene.Host.Press(from);
+        var image = page.DragCharacterImage!;
+        Assert.Same(card.BaseOutGameData, image.CharacterOutGameData);
+        var made = image.Transform.Position;
+        _scene.Host.MoveTo(from + new System.Numerics.Vector2(0f, -90f * unit));
+        Assert.Equal(made, image.Transform.Position);
+
+        var away = from + new System.Numerics.Vector2(0f, -110f * unit);
+        _scene.Host.MoveTo(away);
+        Assert.Equal(away.X, image.Transform.Position.X, 1f);
+        Assert.True(image.Transform.Position.Y >= away.Y, "the picture is below the pointer");
+        var back = from + new System.Numerics.Vector2(0f, -40f * unit);
+        _scene.Host.MoveTo(back);
+        Assert.Equal(back.X, image.Transform.Position.X, 1f);
+
+        _scene.Host.Release();
+        _scene.Host.Step();
+        Assert.True(image.IsDestroyed);
+        Assert.Null(page.DragCharacterImage);
+        Assert.Same(start, page.StartCharacter);
+    }
+
+    [Fact]
+    public void A_locked_card_makes_no_drag_picture()
+    {
+        var page = OpenSelection();
+        var locked = page.CommonSingleStartGameUIs.First(c => !c.BaseOutGameData!.UnLock);
+
+        _scene.Host.Press(CentreOf(locked.SceneObject.Find("bg/ObjectBtn")!));
+
+        Assert.Null(page.DragCharacterImage);
+        Assert.Empty(Pagoda.Engine.Scene.SceneGraph.Active.FindObjectsOfType<DragCharacterImage>(true));
+        _scene.Host.Release();
+    }
+
+    [Fact]
+    public void The_detail_button_of_a_card_and_the_start_slot_ask_for_the_detail_window()
+    {
+        var asked = new List<(string Name, int Index)>();
+        PreRunHooks.Current.ShowCharacterDetail = (record, index, _) => asked.Add((record.Name, index));
+        var page = OpenSelection();
+        var card = page.CommonSingleStartGameUIs[2];
+
+        Press(card.SceneObject, "bg/ViewBtn");
+        Press(page.SceneObject, CommonStartGameMenuUI.StartSlotPath);
+
+        Assert.Equal([(card.BaseOutGameData!.Name, 2), (page.StartCharacter!.Name, -2)], asked);
     }
 
     [Fact]

@@ -71,6 +71,7 @@ public sealed class BigMapNodeTests : IDisposable
         var stored = _fixture.Save.Saves[0].Map;
 
         _fixture.Map.GenerateBigMap(stored);
+        _fixture.BuildView();
 
         Assert.NotSame(played, _fixture.View.BigMapSaver);
         Assert.True(Mark(_fixture.NodeObject(0, 0)).ActiveSelf);

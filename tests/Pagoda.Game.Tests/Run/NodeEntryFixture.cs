@@ -65,8 +65,13 @@ internal sealed class NodeEntryFixture : IDisposable
             Link(Node(map, 1, i), Node(map, 2, 0), false);
         Node(map, 0, 0).EventType = a;
         Node(map, 2, 0).EventType = EventType.头目;
-        return Map.GenerateBigMap(map);
+        Map.GenerateBigMap(map);
+        BuildView();
+        return map;
     }
+
+    /// <summary>Steps the frames the map view takes to build.</summary>
+    public void BuildView() => Run.Roles.Host.Step(BigMapUI.BuildFrames);
 
     public static BigMapNodeSaver Node(BigMapSaver map, int level, int index) => map.BigMapLevelSavers[level].BigMapNodeSavers[index];
 

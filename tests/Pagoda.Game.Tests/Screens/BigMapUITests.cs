@@ -18,7 +18,7 @@ public sealed class BigMapUITests : IDisposable
         foreach (var node in map.BigMapLevelSavers.SelectMany(row => row.BigMapNodeSavers))
             node.LevelPos = node.Index + (map.BigMapLevelSavers[node.Level].BigMapNodeSavers.Count == 1 ? 1 : 0);
         _fixture.View.GenerateBigMap(map);
-        _fixture.Run.Roles.Host.Step();
+        _fixture.Run.Roles.Host.Step(BigMapUI.BuildFrames);
         return _fixture.View;
     }
 
@@ -67,8 +67,92 @@ public sealed class BigMapUITests : IDisposable
         Assert.False(Marked(1, 0) || Marked(2, 0));
     }
 
+    private static bool AnyMarked(BigMapUI view) => view.BigMapNodes.SelectMany(row => row).Any(node => node.SceneObject.Find(BigMapNode.MarkPath)!.ActiveSelf);
+
     [Fact]
-    public void The_legend_lists_every_node_kind_by_its_name()
+    public void The_map_is_cleared_at_once_built_a_frame_later_and_linked_and_marked_only_on_the_third_frame()
+    {
+        var map = _fixture.ShowTinyMap();
+        var view = _fixture.View;
+        var levels = view.SceneObject.Find(BigMapUI.NodesPath)!;
+        var lines = view.SceneObject.Find(BigMapUI.LinesPath)!;
+
+        _fixture.Map.GenerateBigMap(map);
+        view.Onshow();
+        Assert.Empty(levels.Children);
+        Assert.Empty(lines.Children);
+        Assert.Empty(view.BigMapNodes);
+
+        _fixture.Run.Roles.Host.Step();
+        Assert.Equal([2, 3, 1], view.BigMapNodes.Select(row => row.Count));
+        Assert.Equal(3 + 1 + BigMapUI.TopLevelNum, levels.Children.Count);
+        Assert.Equal(["1", "2", "3", "", ""], levels.Children.Where(row => row.Find("LevelNum") != null)
+            .Select(row => row.Find("LevelNum")!.GetComponent<QKFramwork.QKText>()!.Content));
+        Assert.Empty(lines.Children);
+        Assert.False(AnyMarked(view));
+        Assert.False(view.IsBuilt);
+
+        _fixture.Run.Roles.Host.Step();
+        Assert.NotEmpty(lines.Children);
+        Assert.True(AnyMarked(view));
+        Assert.True(view.IsBuilt);
+    }
+
+    [Fact]
+    public void Deleting_the_map_while_it_is_being_built_stops_the_build_and_leaves_nothing()
+    {
+        var map = _fixture.ShowTinyMap();
+        _fixture.Map.DeleteBigMap();
+        _fixture.Run.Roles.Host.Step();
+
+        _fixture.Map.GenerateBigMap(map);
+        var view = _fixture.View;
+        _fixture.Run.Roles.Host.Step();
+        _fixture.Map.DeleteBigMap();
+        _fixture.Run.Roles.Host.Step(5);
+
+        Assert.False(view.IsBuilt);
+        Assert.Null(_fixture.Map.BigMapUI);
+        var scene = Pagoda.Engine.Scene.SceneGraph.Active;
+        Assert.Empty(scene.FindObjectsOfType<BigMapUI>(true));
+        Assert.Empty(scene.FindObjectsOfType<BigMapNode>(true));
+    }
+
+    [Theory]
+    [InlineData("12", "+12", "gain")]
+    [InlineData("0", "+0", "gain")]
+    [InlineData("-7", "-7", "loss")]
+    [InlineData("攻击+5", "攻击+5", "given")]
+    public void A_floating_value_takes_a_plus_and_green_from_zero_up_red_below_and_a_text_keeps_its_colour(string value, string shown, string colour)
+    {
+        var given = new Pagoda.Engine.Color(1f, 0.9f, 0.2f, 1f);
+        var expected = colour switch { "gain" => BigMapCharacterUI.GainColor, "loss" => BigMapCharacterUI.LossColor, _ => given };
+
+        Assert.Equal((shown, expected), BigMapCharacterUI.JumpWord(value, given));
+    }
+
+    [Fact]
+    public void A_value_floats_over_a_portrait_of_the_party_and_is_dropped_for_a_role_without_one()
+    {
+        RoleWordUI.RegisterTemplate();
+        var view = ShowSpreadMap();
+        var member = _fixture.Run.Character();
+        _fixture.Run.Player.AddNewPlayerRoleDataToPlayer(member);
+        view.UpdateBigMapCharacterUIs();
+        var stranger = _fixture.Run.Character();
+        var scene = Pagoda.Engine.Scene.SceneGraph.Active;
+
+        view.UpdateBigMapCharacterUIAndJunmpWord(stranger, "5", Pagoda.Engine.Color.White, 45);
+        Assert.Empty(scene.FindObjectsOfType<RoleWordUI>());
+
+        view.UpdateBigMapCharacterUIAndJunmpWord(member, "12", Pagoda.Engine.Color.White, 45);
+        var word = Assert.Single(scene.FindObjectsOfType<RoleWordUI>());
+        Assert.Equal("+12", word.Text!.Content);
+        Assert.Equal(BigMapCharacterUI.GainColor, word.Text.Color);
+    }
+
+    [Fact]
+    public void The_legend_lists_every_node_kind_by_its_name_and_a_tap_explains_it()
     {
         var view = ShowSpreadMap();
 
@@ -76,8 +160,17 @@ public sealed class BigMapUITests : IDisposable
 
         var list = view.SceneObject.Find(BigMapUI.LegendContentPath)!;
         Assert.Equal(Enum.GetValues<EventType>().Length, list.Children.Count);
-        Assert.Equal("商店", list.Children.Single(item => item.Name == "商店").Find("Text")!.GetComponent<QKFramwork.QKText>()!.Content);
+        var shop = list.Children.Single(item => item.Name == "商店");
+        Assert.Equal("商店", shop.Find("bg/Btn/Text")!.GetComponent<QKFramwork.QKText>()!.Content);
         Assert.True(view.SceneObject.Find(BigMapUI.LegendPath)!.ActiveSelf);
+
+        // The explanations come from the shipped terms table.
+        Pagoda.Game.Data.GameConfigManager.Instance.Init(Pagoda.Game.Data.GameConfigManager.ShippedTables);
+        _fixture.Run.Roles.Host.Step();
+        var button = shop.Find("bg/Btn")!.RectTransform!;
+        var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
+        _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
+        Assert.True(_fixture.IsOpen<Pagoda.Game.UI.BaseInfoPanel>());
     }
 
     [Fact]
@@ -90,7 +183,7 @@ public sealed class BigMapUITests : IDisposable
         var button = window.SceneObject.Find(MoveToNextBigLevelMapUI.ButtonPath)!.RectTransform!;
         var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
         _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
-        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI?.BigMapSaver?.BigMapLevel == 1, 600);
+        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI is { IsBuilt: true, BigMapSaver.BigMapLevel: 1 }, 600);
 
         Assert.True(window.IsDestroyed);
         Assert.NotEmpty(_fixture.View.RowNodes(0));

@@ -9,7 +9,7 @@ namespace Pagoda.Game.UI.Kit;
 
 /// <summary>
 /// The builders of forms and long texts on a paper panel: a labelled text entry, a check box with its
-/// caption and a scrolling text, all in ink. Like <see cref="UiKit"/>, they take the child names windows look up.
+/// caption, a slider row and a scrolling text, all in ink. Like <see cref="UiKit"/>, they take the child names windows look up.
 /// </summary>
 public static class FormKit
 {
@@ -71,6 +71,30 @@ public static class FormKit
         toggle.Graphic = mark;
         toggle.SetIsOnWithoutNotify(false);
         return toggle;
+    }
+
+    /// <summary>
+    /// A slider row <paramref name="name"/> in the colour <paramref name="ink"/>: the caption "Title" on the left,
+    /// the slider "Slider" from 0 to 1 in the middle (filled in the action colour) and the value "Percent" on the right.
+    /// </summary>
+    public static (QKText Title, Slider Slider, QKText Percent) SliderRow(SceneObject parent, string name, Vector2 size, Vector2 at, Color ink)
+    {
+        const float CaptionWidth = 240f;
+        const float ValueWidth = 140f;
+        const float TrackHeight = 56f;
+        var row = UiKit.Box(parent, name, size, at);
+        var title = UiKit.Label(row, "Title", new Vector2(CaptionWidth, size.Y), TypeScale.Body, ink, new Vector2((CaptionWidth - size.X) / 2f, 0f));
+        title.Alignment = TextAnchor.MiddleLeft;
+
+        var track = new Vector2(size.X - CaptionWidth - ValueWidth - 2 * Spacing.Medium, TrackHeight);
+        var slider = UiKit.Place(UiFactory.CreateSlider(row, "Slider", track), new Vector2((CaptionWidth - ValueWidth) / 2f, 0f));
+        slider.SceneObject.Find("Background")!.GetComponent<Image>()!.Color = Palette.Badge;
+        slider.FillRect!.SceneObject.GetComponent<Image>()!.Color = Palette.ActionFace;
+        slider.HandleRect!.SceneObject.GetComponent<Image>()!.Color = Palette.Highlight;
+
+        var percent = UiKit.Label(row, "Percent", new Vector2(ValueWidth, size.Y), TypeScale.Body, ink, new Vector2((size.X - ValueWidth) / 2f, 0f));
+        percent.Alignment = TextAnchor.MiddleRight;
+        return (title, slider, percent);
     }
 
     /// <summary>A scroll view <paramref name="name"/> whose content holds the wrapping text <paramref name="text"/>, as tall as it needs.</summary>
