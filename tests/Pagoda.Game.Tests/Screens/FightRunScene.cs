@@ -32,6 +32,8 @@ internal sealed class FightRunScene : IDisposable
 
     public HeadlessHost Host => _scene.Host;
 
+    public Pagoda.Engine.Storage.Preferences Preferences => _scene.Preferences;
+
     public static PlayerManager Player => PlayerManager.Instance!;
 
     public static FightManager Fight => FightManager.Instance!;

@@ -18,16 +18,7 @@ namespace Pagoda.Game.Tests.Screens;
 /// <summary>A seeded run brought to its end, won or lost, and the settlement screen driven as the player sees it.</summary>
 public sealed class GameEndUITests : IDisposable
 {
-    private readonly FrontDoorScene _scene = new(MenuSettings.Adverts());
-
-    public GameEndUITests()
-    {
-        ArchiveManager.Instance!.CreateNewArchive();
-        GameRandom.InitState(11);
-        GameStartManager.StartNewGame(11);
-        _scene.Host.RunUntil(() => Player.PlayerRoleDatas.Count > 0, 600);
-        _scene.Host.Step(30);
-    }
+    private readonly FightRunScene _scene = new(seed: 11, settings: MenuSettings.Adverts());
 
     private static PlayerManager Player => PlayerManager.Instance!;
 

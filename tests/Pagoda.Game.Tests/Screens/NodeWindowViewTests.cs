@@ -20,16 +20,7 @@ namespace Pagoda.Game.Tests.Screens;
 /// <summary>The shop, the campfire and the altar of a seeded run, used by pointer presses as a player does.</summary>
 public sealed class NodeWindowViewTests : IDisposable
 {
-    private readonly FrontDoorScene _scene = new(MenuSettings.Adverts());
-
-    public NodeWindowViewTests()
-    {
-        ArchiveManager.Instance!.CreateNewArchive();
-        GameRandom.InitState(5);
-        GameStartManager.StartNewGame(5);
-        _scene.Host.RunUntil(() => Player.PlayerRoleDatas.Count > 0, 600);
-        _scene.Host.Step(30);
-    }
+    private readonly FightRunScene _scene = new(seed: 5, settings: MenuSettings.Adverts());
 
     private static PlayerManager Player => PlayerManager.Instance!;
 
