@@ -64,17 +64,6 @@ internal sealed class AdventureFixture : IDisposable
 
     public void Dispose() => Run.Dispose();
 
-    /// <summary>
-    /// Lets the test log that an effect class the effect table names is not built: the test then shows the adventures'
-    /// side with whatever effects exist, and checks the effects too once they all do.
-    /// </summary>
-    public static void ExpectMissingEffectClasses()
-    {
-        var rows = GameConfigManager.ShippedTables.Datas[AdventureEffectBase.TableName].GetLines("base");
-        var missing = rows.Select(row => row.GetText("AdventureEffectScript")).Where(name => !ScriptRegistry<AdventureEffectBase>.Default.Contains(name));
-        Pagoda.Testing.ErrorGuard.Expect(missing.Select(name => $"\"{name}\" is not a class of the family").ToArray());
-    }
-
     /// <summary>The shipped table, with rows appended to its base sheet.</summary>
     public static GameConfigData Table(string name, string extraRows = "")
     {

@@ -47,7 +47,6 @@ public sealed class ShippedAdventureRunTests : IDisposable
     [Fact]
     public void An_adventure_node_opens_an_adventure_of_its_big_level_drawn_from_the_runs_library()
     {
-        AdventureFixture.ExpectMissingEffectClasses();
         var map = MapManager.Instance!.BigMapUI!.BigMapSaver!;
         var node = map.BigMapLevelSavers[0].BigMapNodeSavers[0];
         node.EventType = EventType.奇遇;
@@ -69,7 +68,6 @@ public sealed class ShippedAdventureRunTests : IDisposable
     [MemberData(nameof(ShippedChoices))]
     public void Every_choice_of_every_shipped_adventure_plays_through_and_counts_as_chosen(string name, int scene, int choice)
     {
-        AdventureFixture.ExpectMissingEffectClasses();
         PlayerManager.Instance!.PlayerInGameData.Money = 500;
         var adventure = Sampler.Pick(name)!;
         Manager.ShowAdventure(adventure, scene);
@@ -87,5 +85,26 @@ public sealed class ShippedAdventureRunTests : IDisposable
             Assert.Equal(AdventureAction.CloseEffect, transition.Effect);
         else
             Assert.Same(adventure.AdventureScenes[target.Single()], transition.TargetScene);
+    }
+
+    [Theory]
+    [InlineData("破房间", 0, 0, 60, false)]
+    [InlineData("破房间", 0, 1, 0, true)]
+    [InlineData("老人", 0, 0, -40, false)]
+    [InlineData("老人", 0, 1, 0, false)]
+    [InlineData("老人", 1, 0, 0, true)]
+    public void A_shipped_choice_pays_or_offers_what_its_text_says(string name, int scene, int choice, int coins, bool offersChoice)
+    {
+        var player = PlayerManager.Instance!;
+        player.PlayerInGameData.Money = 100;
+        var adventure = Sampler.Pick(name)!;
+        Manager.ShowAdventure(adventure, scene);
+
+        adventure.AdventureScenes[scene].AdventureChoices[choice].DoAction();
+        _scene.Host.Step(120);
+
+        Assert.Equal(100 + coins, player.PlayerInGameData.Money);
+        Assert.Equal(offersChoice, Pagoda.Game.UI.UIManager.Instance!.GetLayer(Pagoda.Game.UI.UIType.FrontUI)!.SceneObject
+            .GetComponentsInChildren<Pagoda.Game.Screens.TotalRewardUI>().Any(window => !window.IsDestroyed));
     }
 }
