@@ -161,6 +161,7 @@ public sealed class GameScene
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
         Service<RewardManager>();
+        Service<SaveLoadManager>();
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;

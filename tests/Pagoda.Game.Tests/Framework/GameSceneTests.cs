@@ -45,6 +45,7 @@ public class GameSceneTests
         [nameof(HeadlessFightPresenter)] = () => HeadlessFightPresenter.Instance,
         [nameof(MapManager)] = () => MapManager.Instance,
         [nameof(RewardManager)] = () => RewardManager.Instance,
+        [nameof(SaveLoadManager)] = () => SaveLoadManager.Instance,
     };
 
     public static TheoryData<string> ServiceNames => new(Instances.Keys);
