@@ -119,16 +119,19 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     /// <summary>
     /// Restores the run in the load order; the map only when asked. Everything is read before anything changes, so
-    /// a damaged save changes nothing: it is put aside and the answer is false.
+    /// a damaged save changes nothing: it is put aside and the answer is false. With no run stored the answer is false too.
     /// </summary>
     public bool LoadGame(bool loadBigMap)
     {
-        if (!TryRead(SavedRun.Read, out var run))
+        if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(SavedRun.Read, out var run))
             return false;
         RestorePlayerInGameData(run.PlayerInGameData, run.PlayerInGameFixData);
         if (loadBigMap)
             RestoreBigMap(run.BigMap);
         RestoreRandomState(run.RandomSeed, run.RandomState, run.Samplers);
+        // The curses taken again put their enemy enhancements into a record the stored one then replaces; the
+        // record still held from before (a run left for the main menu) must not see their ids a second time.
+        RestoreEnemyInGameData(new EnemyInGameData());
         RestoreBlessData(run.BlessData);
         RestorePlayerRoleData(run.Party);
         RestoreEnemyInGameData(run.EnemyInGameData);
@@ -155,7 +158,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     /// <summary>Reads the map record and has the map manager rebuild the tower-map window from it.</summary>
     public bool LoadBigMap()
     {
-        if (!TryRead(prefs => SavedRun.Part<BigMapSaver>(prefs, BigMapSaveKey), out var map))
+        if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(prefs => SavedRun.Part<BigMapSaver>(prefs, BigMapSaveKey), out var map))
             return false;
         RestoreBigMap(map);
         return true;

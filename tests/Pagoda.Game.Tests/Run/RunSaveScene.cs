@@ -135,6 +135,14 @@ internal sealed class RunSaveScene : IDisposable
         WaitForCurtain();
     }
 
+    /// <summary>Presses and releases the pointer on the middle of the object.</summary>
+    public void Press(SceneObject target)
+    {
+        var rect = target.RectTransform!;
+        var centre = rect.TransformPoint(new System.Numerics.Vector3(rect.Rect.Center, 0f));
+        Host.Click(new System.Numerics.Vector2(centre.X, centre.Y));
+    }
+
     /// <summary>Steps until the cloud curtain has closed, run its steps and opened again, and a second more.</summary>
     public void WaitForCurtain()
     {

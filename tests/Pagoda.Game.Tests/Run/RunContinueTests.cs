@@ -1,0 +1,123 @@
+using Pagoda.Engine.Storage;
+using Pagoda.Game.Menus;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
+using Pagoda.Game.Screens;
+using Pagoda.Game.UI;
+using QKFramwork;
+
+namespace Pagoda.Game.Tests.Run;
+
+/// <summary>Leaving a run for the main menu and continuing it from there, as a player does.</summary>
+public sealed class RunContinueTests : IDisposable
+{
+    private readonly RunSaveScene _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void Quitting_on_a_node_and_pressing_continue_gives_back_the_same_node_map_party_and_coins()
+    {
+        _run.NewRun();
+        _run.Outfit();
+        _run.TakeSnapshotCard();
+        var shop = _run.Enter(EventType.商店);
+        var stored = _run.StoredTexts();
+        var money = _run.Player.PlayerInGameData.Money;
+        var hp = Hp();
+
+        UIManager.Instance!.BackToLoginUI();
+        _run.Host.Step(30);
+        var menu = UIManager.Instance.FindByType<LoginUI>()!;
+        var climb = menu.SceneObject.Find("bg/ClimeTower")!;
+        Assert.Equal(LoginUI.ContinueCaption, climb.Find("Text")!.GetComponent<QKText>()!.GetText());
+        RunSaveScene.StartsOfPlay.Clear();
+        // A second tap while the curtain closes starts nothing more.
+        _run.Press(climb);
+        _run.Press(climb);
+        _run.WaitForCurtain();
+
+        Assert.Equal(stored, Assert.Single(RunSaveScene.StartsOfPlay).Texts);
+        Assert.Equal(money, _run.Player.PlayerInGameData.Money);
+        // The node reopened does not heal a second time.
+        Assert.Equal(hp, Hp());
+        var node = _run.BigMap.CurrentBigMapNodeSaver!;
+        Assert.Equal((shop.Level, shop.Index, EventType.商店), (node.Level, node.Index, node.EventType));
+        Assert.Equal(GameStage.Shop, _run.BigMap.GameStage);
+        Assert.True(UIManager.Instance.FindByType<ShopUI>() is { IsDestroyed: false });
+        Assert.Null(UIManager.Instance.FindByType<LoginUI>());
+    }
+
+    private List<float> Hp() => _run.Player.PlayerRoleDatas.Select(role => role.FightHpCdAttackTimeData.CurHp).ToList();
+
+    [Fact]
+    public void Giving_up_the_run_deletes_its_keys_but_the_unworn_things_and_the_menu_offers_a_new_climb()
+    {
+        _run.NewRun();
+        Assert.True(_run.Save.HasSavedRun);
+
+        Assert.True(ArchiveManager.Instance!.GiveUpCurrentGame());
+
+        Assert.Equal([SaveLoadManager.UnWearRelicsSaveKey, SaveLoadManager.UnWearItemsSaveKey], SaveLoadManager.SaveOrder.Where(_run.Preferences.HasKey));
+        Assert.False(_run.Save.HasSavedRun);
+        var menu = LoginUI.ShowLoginUI()!;
+        Assert.Equal(LoginUI.ClimbCaption, menu.SceneObject.Find("bg/ClimeTower/Text")!.GetComponent<QKText>()!.GetText());
+    }
+}
+
+/// <summary>A run save with one key missing or unreadable.</summary>
+public sealed class DamagedRunSaveTests : IDisposable
+{
+    private readonly RunSaveScene _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    public static TheoryData<string, string?> Damage()
+    {
+        var cases = new TheoryData<string, string?>();
+        foreach (var key in SaveLoadManager.SaveOrder)
+        {
+            cases.Add(key, null);
+            cases.Add(key, "{\"" + key + "\":\"{\\\"trunc");
+        }
+
+        // Whole JSON of the wrong shape: a string where a record or list belongs, a wrapper with another member.
+        cases.Add(SaveLoadManager.PlayerRoleDatasSaveKey, "{\"playerRoleDatas\":\"\\\"x\\\"\"}");
+        cases.Add(SaveLoadManager.RandomStateSaveKey, "{\"seed\":\"{}\"}");
+        cases.Add(SaveLoadManager.FightRecordDataKey, "{\"fightRecordData\":\"[]\"}");
+        cases.Add(SaveLoadManager.CharacterSamplerSaveKey, "{\"characterSampler\":\"null\"}");
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_run_save_offers_no_continue_and_is_kept_aside(string key, string? stored)
+    {
+        SavedRuns.StoreOne();
+        var whole = _run.StoredTexts();
+        if (stored == null)
+            _run.Preferences.DeleteKey(key);
+        else
+            _run.Preferences.SetString(key, stored);
+        var marker = key != SaveLoadManager.BigMapSaveKey || stored != null;
+        using var log = new LogCapture(marker ? "游戏存档已损坏" : "never");
+
+        var menu = LoginUI.ShowLoginUI()!;
+
+        Assert.Equal(LoginUI.ClimbCaption, menu.SceneObject.Find("bg/ClimeTower/Text")!.GetComponent<QKText>()!.GetText());
+        Assert.False(GameStartManager.ContinueGame());
+        Assert.False(_run.Save.LoadGame(true));
+        if (!marker)
+        {
+            // Without "bigmap" there is no run at all, and nothing to complain about.
+            Assert.Empty(log.Errors);
+            return;
+        }
+
+        Assert.Contains(log.Errors, error => error.Contains(key, StringComparison.Ordinal));
+        Assert.False(_run.Preferences.HasKey(SaveLoadManager.BigMapSaveKey));
+        var kept = SaveLoadManager.SaveOrder.Select((k, i) => (k, i)).Where(p => p.k != key || stored != null)
+            .Select(p => (p.k, p.k == key ? stored : whole[p.i]));
+        Assert.All(kept, p => Assert.Equal(p.Item2, _run.Preferences.GetString(p.k + ArchiveStorage.DamagedSuffix)));
+    }
+}
