@@ -121,3 +121,28 @@ public sealed class DamagedRunSaveTests : IDisposable
         Assert.All(kept, p => Assert.Equal(p.Item2, _run.Preferences.GetString(p.k + ArchiveStorage.DamagedSuffix)));
     }
 }
+
+/// <summary>The saves that store only some parts of the run.</summary>
+public sealed class RunSavePartsTests : IDisposable
+{
+    private readonly RunSaveScene _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void A_won_fight_stores_the_player_records_and_leaves_the_rest_at_its_node_entry_save()
+    {
+        _run.NewRun();
+        _run.Enter(EventType.喽啰);
+        var atEntry = _run.StoredTexts();
+        _run.Player.PickMoney(77);
+        _ = Pagoda.Engine.Randomness.GameRandom.Value;
+        _run.Player.PlayerRoleDatas[0].FightHpCdAttackTimeData.SetCurHp(1);
+
+        GameStartManager.RunFlow.SavePlayerInGameData();
+
+        var now = _run.StoredTexts();
+        Assert.NotEqual(atEntry[0], now[0]);
+        Assert.Equal(atEntry.Skip(2), now.Skip(2));
+    }
+}
