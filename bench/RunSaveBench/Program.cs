@@ -30,7 +30,7 @@ try
     map.SetCurrentBigMapNodeSaver(map.BigMapLevelSavers[0].BigMapNodeSavers[0]);
 
     var entries = save.RunEntries();
-    // Warm up until the runtime has compiled the save path fully, so the figures are those of a long session.
+    // Warm up until the runtime has compiled the save path fully, so the figures are those of a long evening of play.
     for (var i = 0; i < 300; i++)
         save.SaveGame();
     Thread.Sleep(500);

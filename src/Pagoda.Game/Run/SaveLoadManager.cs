@@ -239,16 +239,6 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         ]);
     }
 
-    /// <summary>Deletes the run's keys in one transaction; the unworn items and relics stay for the next run's first save to overwrite.</summary>
-    /// <exception cref="PreferencesWriteException">The preferences could not be written.</exception>
-    public void DeleteInGameSaveKeys()
-    {
-        using var batch = Prefs.Batch();
-        foreach (var key in InGameSaveKeys)
-            Prefs.DeleteKey(key);
-        batch.Commit();
-    }
-
     // ---- archive entry points ----
 
     public void SaveArchive(string path, ArchiveSaver archiveSaver) => SaverSystem.SaveObject(path, ArchiveStorage.CopyMember, archiveSaver, JsonLibType.Mapper);

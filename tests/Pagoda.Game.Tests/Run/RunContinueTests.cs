@@ -1,4 +1,5 @@
 using Pagoda.Engine.Storage;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
@@ -144,5 +145,38 @@ public sealed class RunSavePartsTests : IDisposable
         var now = _run.StoredTexts();
         Assert.NotEqual(atEntry[0], now[0]);
         Assert.Equal(atEntry.Skip(2), now.Skip(2));
+    }
+
+    [Fact]
+    public void A_run_save_that_cannot_be_written_is_told_and_leaves_the_stored_run_as_it_was()
+    {
+        _run.NewRun();
+        var stored = _run.StoredTexts();
+        _run.Player.PickMoney(5);
+        // The last part has no stored form: the parts before it must not land either.
+        RecordManager.Instance!.FightingRecordDatas.FightTime = float.NaN;
+        using var log = new LogCapture("游戏保存失败");
+
+        Assert.False(_run.Save.SaveGame());
+
+        Assert.Single(log.Errors, error => error.StartsWith("游戏保存失败", StringComparison.Ordinal));
+        Assert.Equal(SaveLoadManager.SaveFailedTip, UIManager.LastTip);
+        Assert.Equal(stored, _run.StoredTexts());
+    }
+
+    [Fact]
+    public void The_archive_entry_points_write_the_entries_the_archive_reads()
+    {
+        var root = ArchiveManager.Instance!.ArchiveMgrSaver;
+        root.CurrentArchiveSaver!.ArchiveResourceSaver!.SpiritStone = 321;
+
+        _run.Save.SaveArchiveMgr("其他存档", root);
+        _run.Save.SaveArchive("其他存档副本", root.CurrentArchiveSaver);
+
+        var (read, outcome) = ArchiveStorage.Read("其他存档", "其他存档副本");
+        Assert.Equal(ArchiveReadOutcome.Loaded, outcome);
+        Assert.Equal(321, read!.CurrentArchiveSaver!.ArchiveResourceSaver!.SpiritStone);
+        Assert.Equal(321, _run.Save.LoadArchive("其他存档副本")!.ArchiveResourceSaver!.SpiritStone);
+        Assert.Equal(321, _run.Save.LoadArchiveMgr("其他存档")!.CurrentArchiveSaver!.ArchiveResourceSaver!.SpiritStone);
     }
 }
