@@ -116,6 +116,7 @@ public sealed class DamagedRunSaveTests : IDisposable
         }
 
         Assert.Contains(log.Errors, error => error.Contains(key, StringComparison.Ordinal));
+        Assert.Equal(SaveLoadManager.DamagedRunTip, UIManager.LastTip);
         Assert.False(_run.Preferences.HasKey(SaveLoadManager.BigMapSaveKey));
         var kept = SaveLoadManager.SaveOrder.Select((k, i) => (k, i)).Where(p => p.k != key || stored != null)
             .Select(p => (p.k, p.k == key ? stored : whole[p.i]));

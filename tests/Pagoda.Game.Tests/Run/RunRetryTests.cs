@@ -34,6 +34,25 @@ public sealed class RunRetryTests : IDisposable
         Assert.Equal(first, third);
     }
 
+    [Fact]
+    public void A_retry_in_an_adventure_node_loads_the_whole_stored_run_and_draws_the_adventure_again()
+    {
+        _run.NewRun();
+        _run.Outfit();
+        _run.TakeSnapshotCard();
+        _run.Enter(EventType.奇遇);
+        var stored = _run.StoredTexts();
+        _run.Player.PickMoney(300);
+        _ = GameRandom.Value;
+        RunSaveScene.StartsOfPlay.Clear();
+
+        InGameManager.Instance!.RetryFight(EngineRuntime.Current.GetService<IRunStartSteps>()!, adventureNode: true);
+
+        Assert.Equal(stored, Assert.Single(RunSaveScene.StartsOfPlay).Texts);
+        Assert.Equal(GameStage.Adventure, _run.BigMap.GameStage);
+        Assert.Equal(stored, _run.StoredTexts());
+    }
+
     private (RandomState AtPrepare, InGameStage Result, string Statistics, RandomState AtEnd) PlayToEnd()
     {
         var fight = FightManager.Instance!;
