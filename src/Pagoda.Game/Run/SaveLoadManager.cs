@@ -18,7 +18,7 @@ namespace Pagoda.Game.Run;
 /// The in-run save: the run as twenty preference strings, one per part, written together in one transaction and
 /// read back in an order that rebuilds what the parts do not hold. A stored run exists while "bigmap" does; one
 /// whose other keys are missing or unreadable is damaged: it is kept under backup keys and offers no continue.
-/// Also the archive's two entry points.
+/// Also the entry points with which the archive stores its two records.
 /// </summary>
 public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 {
