@@ -175,6 +175,7 @@ public sealed class GameScene
             Presenter = Service<HeadlessFightPresenter>();
         Map = Service<MapManager>();
         Service<RewardManager>().Windows = new RewardWindowOpener();
+        Service<SaveLoadManager>();
         Service<DialogManager>();
         EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Pagoda.Engine;
 using Pagoda.Engine.Art;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
@@ -10,6 +11,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -32,8 +34,8 @@ public class LoginUI : UIBase
     public const string RewardTip = "获得灵石";
     public const string FailedTip = "播放广告失败。";
 
-    /// <summary>The key of the saved run's map; while it is stored, a run can be continued.</summary>
-    public const string BigMapSaveKey = "bigmap";
+    /// <summary>The key of the saved run's map; while it is stored (and the rest of the run reads), a run can be continued.</summary>
+    public const string BigMapSaveKey = SaveLoadManager.BigMapSaveKey;
 
     public const int GMStoneAmount = 50000;
 
@@ -240,11 +242,11 @@ public class LoginUI : UIBase
 
     private void BindButtons()
     {
-        HasSavedRun = Preferences.Default.HasKey(BigMapSaveKey);
+        // A damaged run save counts as none: the player is offered a new climb, never a continue that cannot load.
+        HasSavedRun = EngineRuntime.Current.GetService<IRunLoad>()?.HasSavedRun ?? false;
         var climb = Button("bg/ClimeTower");
         climb?.SetText(HasSavedRun ? ContinueCaption : ClimbCaption);
-        // The resume of a saved run comes with the run's start; until then only a new climb leads on.
-        Bind(climb, HasSavedRun ? null : OpenTowerScreen);
+        Bind(climb, HasSavedRun ? () => OnClickContinueGameBtn(climb) : OpenTowerScreen);
         GiveUpGameBtn?.SceneObject.SetActive(HasSavedRun);
         Bind(GiveUpGameBtn, AskGiveUp);
         Bind(Button("bg/character"), null);
@@ -285,6 +287,15 @@ public class LoginUI : UIBase
             ArchiveManager.Instance?.ShowLoginUI();
             Log.Info("删除当前游戏！");
         }, GiveUpQuestion);
+
+    /// <summary>Continues the saved run; the button takes no second tap, so one tap starts one continue.</summary>
+    public void OnClickContinueGameBtn(QKButton? climb)
+    {
+        if (climb != null)
+            climb.Interactable = false;
+        if (!GameStartManager.ContinueGame())
+            ShowLoginUI();
+    }
 
     private static void OpenTowerScreen() => UIManager.Instance?.ShowUIByType<StartGameScrollTotal>(UIType.FrontUI)?.Init();
 

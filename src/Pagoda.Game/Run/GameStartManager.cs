@@ -87,7 +87,15 @@ public static class GameStartManager
         hooks?.AddTrialsEffect();
         RunLoad?.LoadGame(loadBigMap);
         hooks?.DoStartGameActions();
+        ReopenSavedStage();
+    }
 
+    /// <summary>
+    /// Reopens the node of the stored stage without saving: a node's event is drawn anew, the fight reward opens
+    /// again, and on the map stage the map stays shown.
+    /// </summary>
+    public static void ReopenSavedStage()
+    {
         var map = MapManager.Instance;
         var saver = map?.BigMapUI?.BigMapSaver;
         switch (saver?.GameStage)

@@ -62,8 +62,9 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public void ResetTryAgainTime() => Player?.PlayerInGameData.PlayerInGameADData.PlayerInGameRebornData.ResetTryAgainTime();
 
-    // The player part is stored with the whole run.
-    public void SavePlayerInGameData() => EngineRuntime.Current.GetService<IRunSave>()?.SaveGame();
+    // Only the two player records: the rest of the stored run stays at its node-entry save, which a retry and a
+    // continue go back to.
+    public void SavePlayerInGameData() => SaveLoadManager.Instance?.SavePlayerInGameData();
 
     public void DoBlessRound() => BlessManager.Instance?.DoBlessRound();
 

@@ -48,6 +48,7 @@ public class GameSceneTests
         [nameof(HeadlessFightPresenter)] = () => HeadlessFightPresenter.Instance,
         [nameof(MapManager)] = () => MapManager.Instance,
         [nameof(RewardManager)] = () => RewardManager.Instance,
+        [nameof(SaveLoadManager)] = () => SaveLoadManager.Instance,
         [nameof(DialogManager)] = () => DialogManager.Instance,
     };
 

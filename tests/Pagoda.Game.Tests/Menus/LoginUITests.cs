@@ -87,7 +87,7 @@ public sealed class LoginUITests : IDisposable
     [Fact]
     public void A_saved_run_offers_continue_and_giving_it_up_pays_nothing_and_reopens_the_menu()
     {
-        Preferences.Default.SetString(LoginUI.BigMapSaveKey, "{}");
+        Pagoda.Game.Tests.Run.SavedRuns.StoreOne();
         Archive.ArchiveResourceSaver!.SpiritStone = 5;
         var menu = Open();
         Assert.Equal(LoginUI.ContinueCaption, TextAt(menu, "bg/ClimeTower/Text"));

@@ -63,7 +63,7 @@ public sealed class MainMenuScreenshotTests : IDisposable
     [Fact]
     public void The_main_menu_of_a_returning_player_with_a_saved_run()
     {
-        Preferences.Default.SetString(LoginUI.BigMapSaveKey, "{}");
+        Pagoda.Game.Tests.Run.SavedRuns.StoreOne();
         var resources = Archive.ArchiveResourceSaver!;
         (resources.SpiritStone, resources.TotalSpiritStone, resources.BlueStone) = (12860, 30000, 345);
         Archive.ArchivePlayerSaver!.Level = 27;

@@ -150,6 +150,8 @@ public sealed class SettingPanelUITests : IDisposable
         var save = new FakeSave(store == Store.Failing);
         if (store != Store.None)
             EngineRuntime.Current.SetService<IRunSave>(save);
+        else if (EngineRuntime.Current.GetService<IRunSave>() is { } registered)
+            EngineRuntime.Current.RemoveService(registered);
         using var failure = store == Store.Failing ? new LogCapture("写入失败") : null;
 
         Press(panel.SceneObject, SettingPanelUI.SaveButtonPath);
@@ -184,6 +186,8 @@ public sealed class SettingPanelUITests : IDisposable
         var load = new FakeLoad(stored);
         if (port)
             EngineRuntime.Current.SetService<IRunLoad>(load);
+        else if (EngineRuntime.Current.GetService<IRunLoad>() is { } registered)
+            EngineRuntime.Current.RemoveService(registered);
         // As while a fight or the blacksmith is on screen.
         if (mapHidden)
             MapManager.Instance!.HideBigMap();

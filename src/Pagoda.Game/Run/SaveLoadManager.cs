@@ -1,0 +1,479 @@
+using Pagoda.Engine;
+using Pagoda.Engine.Logging;
+using Pagoda.Engine.Randomness;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.Storage;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
+using Pagoda.Game.Events;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Screens;
+using Pagoda.Game.UI;
+
+namespace Pagoda.Game.Run;
+
+/// <summary>
+/// The in-run save: the run as twenty preference strings, one per part, written together in one transaction and
+/// read back in an order that rebuilds what the parts do not hold. A stored run exists while "bigmap" does; one
+/// whose other keys are missing or unreadable is damaged: it is kept under backup keys and offers no continue.
+/// Also the entry points with which the archive stores its two records.
+/// </summary>
+public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
+{
+    public const string SaveFailedTip = "游戏保存失败！";
+    public const string DamagedRunTip = "游戏存档已损坏，无法继续，已另行保存。";
+
+    public const string BigMapSaveKey = "bigmap";
+    public const string RandomStateSaveKey = "randomState";
+    public const string RandomSeedSaveKey = "randomSeed";
+    public const string AdventureSamplerSaveKey = "adventureSampler";
+    public const string ItemSamplerSaveKey = "itemSampler";
+    public const string ItemPropertySamplerSaveKey = "itemPropertySampler";
+    public const string CharacterSamplerSaveKey = "characterSampler";
+    public const string RelicSamplerSaveKey = "relicSampler";
+    public const string MoneySamplerSaveKey = "moneySampler";
+    public const string BlessSamplerSaveKey = "blessSampler";
+    public const string BossRewardSamplerSaveKey = "bossRewardSampler";
+    public const string PlayerRoleDatasSaveKey = "playerRoleDatas";
+    public const string UnWearItemsSaveKey = "unWearItems";
+    public const string UnWearRelicsSaveKey = "unWearRelics";
+    public const string PlayerInGameDataSaveKey = "playerInGameData";
+    public const string PlayerInGameFixDataSaveKey = "playerInGameFixData";
+    public const string EnemyInGameDataSaveKey = "enemyInGameData";
+    public const string BlessDataSaveKey = "blessData";
+    public const string FightRecordDataKey = "fightRecordData";
+    public const string MeatEnemyNamesKey = "MeatEnemies";
+
+    /// <summary>The twenty keys in the order a whole save writes them.</summary>
+    public static readonly IReadOnlyList<string> SaveOrder =
+    [
+        PlayerInGameDataSaveKey, PlayerInGameFixDataSaveKey, BigMapSaveKey, RandomStateSaveKey, RandomSeedSaveKey,
+        ItemPropertySamplerSaveKey, CharacterSamplerSaveKey, ItemSamplerSaveKey, RelicSamplerSaveKey, MoneySamplerSaveKey,
+        AdventureSamplerSaveKey, BlessSamplerSaveKey, BossRewardSamplerSaveKey, BlessDataSaveKey, PlayerRoleDatasSaveKey,
+        UnWearRelicsSaveKey, UnWearItemsSaveKey, EnemyInGameDataSaveKey, FightRecordDataKey, MeatEnemyNamesKey,
+    ];
+
+    private readonly RunStartSteps _steps = new();
+
+    public static SaveLoadManager? Instance => EngineRuntime.Current.GetService<SaveLoadManager>();
+
+    /// <summary>Set by <see cref="SetArchiveFloder"/>; nothing reads it.</summary>
+    public string? InGameDataPath { get; private set; }
+
+    /// <summary>Set by <see cref="SetArchiveFloder"/>; nothing reads it.</summary>
+    public string? ArchivePath { get; private set; }
+
+    /// <summary>The keys that closing a run deletes: all but "unWearItems" and "unWearRelics".</summary>
+    public List<string> InGameSaveKeys { get; } = new();
+
+    public string InGameDataFloderName { get; private set; } = "";
+
+    private static Preferences Prefs => Preferences.Default;
+
+    // ---- whole run ----
+
+    /// <summary>
+    /// Writes all twenty keys in one transaction. Without a map there is no run to store and nothing is written.
+    /// A failed write is logged and shown, and answers false.
+    /// </summary>
+    public bool SaveGame()
+    {
+        if (CurrentMap() == null)
+        {
+            Log.Info("没有进行中的游戏，不保存。");
+            return false;
+        }
+
+        return Write(RunEntries);
+    }
+
+    /// <summary>The twenty preference strings of the run in play, in the save order, as a save would write them.</summary>
+    /// <exception cref="JsonFormatException">A member of a part has no stored form.</exception>
+    public List<(string Key, string Text)> RunEntries()
+    {
+        var entries = new List<(string, string)>(SaveOrder.Count);
+        entries.AddRange(PlayerInGameDataEntries());
+        entries.AddRange(BigMapEntries());
+        entries.AddRange(RandomStateEntries());
+        entries.AddRange(BlessDataEntries());
+        entries.AddRange(PlayerRoleDataEntries());
+        entries.AddRange(EnemyInGameDataEntries());
+        entries.AddRange(FightRecordDataEntries());
+        return entries;
+    }
+
+    void IRunSave.SaveGame() => SaveGame();
+
+    /// <summary>Whether a whole, readable run is stored. A damaged one is put aside on the way and counts as none.</summary>
+    public bool HasSavedRun
+    {
+        get
+        {
+            if (!Prefs.HasKey(BigMapSaveKey))
+                return false;
+            return TryRead(SavedRun.Read, out _);
+        }
+    }
+
+    /// <summary>
+    /// Restores the run in the load order; the map only when asked. Everything is read before anything changes, so
+    /// a damaged save changes nothing: it is put aside and the answer is false. With no run stored the answer is false too.
+    /// </summary>
+    public bool LoadGame(bool loadBigMap)
+    {
+        if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(SavedRun.Read, out var run))
+            return false;
+        RestorePlayerInGameData(run.PlayerInGameData, run.PlayerInGameFixData);
+        if (loadBigMap)
+            RestoreBigMap(run.BigMap);
+        RestoreRandomState(run.RandomSeed, run.RandomState, run.Samplers);
+        // The curses taken again put their enemy enhancements into a record the stored one then replaces; the
+        // record still held from before (a run left for the main menu) must not see their ids a second time.
+        RestoreEnemyInGameData(new EnemyInGameData());
+        RestoreBlessData(run.BlessData);
+        RestorePlayerRoleData(run.Party);
+        RestoreEnemyInGameData(run.EnemyInGameData);
+        RestoreFightRecordData(run.FightingRecordDatas, run.MainFightRecordDatas, run.MeatEnemies);
+        return true;
+    }
+
+    void IRunLoad.LoadGame(bool loadBigMap) => LoadGame(loadBigMap);
+
+    // ---- parts ----
+
+    public bool SavePlayerInGameData() => Write(PlayerInGameDataEntries);
+
+    public bool LoadPlayerInGameData()
+    {
+        if (!TryRead(prefs => (SavedRun.Part<PlayerInGameData>(prefs, PlayerInGameDataSaveKey), SavedRun.Part<PlayerInGameFixData>(prefs, PlayerInGameFixDataSaveKey)), out var parts))
+            return false;
+        RestorePlayerInGameData(parts.Item1, parts.Item2);
+        return true;
+    }
+
+    public bool SaveBigMap() => CurrentMap() != null && Write(BigMapEntries);
+
+    /// <summary>Reads the map record and has the map manager rebuild the tower-map window from it.</summary>
+    public bool LoadBigMap()
+    {
+        if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(prefs => SavedRun.Part<BigMapSaver>(prefs, BigMapSaveKey), out var map))
+            return false;
+        RestoreBigMap(map);
+        return true;
+    }
+
+    void IRunLoad.LoadBigMap() => LoadBigMap();
+
+    /// <summary>The generator's state, the run seed and then every sampler.</summary>
+    public bool SaveRandomState() => Write(RandomStateEntries);
+
+    public bool LoadRandomState()
+    {
+        if (!TryRead(prefs => (SavedRun.Part<MRandomSeed>(prefs, RandomSeedSaveKey).RandomSeed, SavedRun.Part<RandomState>(prefs, RandomStateSaveKey), SavedSamplers.Read(prefs)), out var parts))
+            return false;
+        RestoreRandomState(parts.Item1, parts.Item2, parts.Item3);
+        return true;
+    }
+
+    public bool SaveAllSampler() => Write(() => SavedSamplers.Entries(GameConfigManager.Instance).ToList());
+
+    public bool LoadAllSampler()
+    {
+        if (!TryRead(SavedSamplers.Read, out var samplers))
+            return false;
+        samplers.Restore(GameConfigManager.Instance);
+        return true;
+    }
+
+    public bool SaveBlessData() => Write(BlessDataEntries);
+
+    public bool LoadBlessData()
+    {
+        if (!TryRead(prefs => SavedRun.Part<List<BlessDataSaver>>(prefs, BlessDataSaveKey), out var blessings))
+            return false;
+        RestoreBlessData(blessings);
+        return true;
+    }
+
+    public bool SavePlayerRoleData() => Write(PlayerRoleDataEntries);
+
+    public bool LoadPlayerRoleData()
+    {
+        if (!TryRead(SavedParty.Read, out var party))
+            return false;
+        RestorePlayerRoleData(party);
+        return true;
+    }
+
+    public bool SaveEnemyInGameData() => Write(EnemyInGameDataEntries);
+
+    public bool LoadEnemyInGameData()
+    {
+        if (!TryRead(prefs => SavedRun.Part<EnemyInGameData>(prefs, EnemyInGameDataSaveKey), out var enemies))
+            return false;
+        RestoreEnemyInGameData(enemies);
+        return true;
+    }
+
+    public bool SaveFightRecordData() => Write(FightRecordDataEntries);
+
+    public bool LoadFightRecordData()
+    {
+        if (!TryRead(prefs => (SavedRun.FightRecords(prefs), SavedRun.Part<List<string>>(prefs, MeatEnemyNamesKey)), out var parts))
+            return false;
+        RestoreFightRecordData(parts.Item1[0], parts.Item1[1], parts.Item2);
+        return true;
+    }
+
+    public void AddInGameSaveKeys()
+    {
+        InGameSaveKeys.Clear();
+        InGameSaveKeys.AddRange(
+        [
+            BigMapSaveKey, RandomStateSaveKey, RandomSeedSaveKey, AdventureSamplerSaveKey, ItemSamplerSaveKey,
+            ItemPropertySamplerSaveKey, CharacterSamplerSaveKey, RelicSamplerSaveKey, MoneySamplerSaveKey, BlessSamplerSaveKey,
+            PlayerRoleDatasSaveKey, PlayerInGameDataSaveKey, PlayerInGameFixDataSaveKey, EnemyInGameDataSaveKey, BlessDataSaveKey,
+            BossRewardSamplerSaveKey, FightRecordDataKey, MeatEnemyNamesKey,
+        ]);
+    }
+
+    // ---- archive entry points ----
+
+    public void SaveArchive(string path, ArchiveSaver archiveSaver) => SaverSystem.SaveObject(path, ArchiveStorage.CopyMember, archiveSaver, JsonLibType.Mapper);
+
+    public ArchiveSaver? LoadArchive(string path) => SaverSystem.LoadObject<ArchiveSaver>(path, ArchiveStorage.CopyMember, JsonLibType.Mapper);
+
+    public void SaveArchiveMgr(string path, ArchiveMgrSaver archiveMgrSaver) => SaverSystem.SaveObject(path, ArchiveStorage.RootMember, archiveMgrSaver, JsonLibType.Mapper);
+
+    public ArchiveMgrSaver? LoadArchiveMgr(string path)
+    {
+        var root = SaverSystem.LoadObject<ArchiveMgrSaver>(path, ArchiveStorage.RootMember, JsonLibType.Mapper);
+        root?.Init();
+        return root;
+    }
+
+    public void SetArchiveFloder(string archiveFloder)
+    {
+        ArchivePath = DataFolder.Path + "/SaveData/ArchivesSaveData/" + archiveFloder + "/";
+        InGameDataPath = ArchivePath + InGameDataFloderName + "/";
+    }
+
+    protected override void Awake()
+    {
+        InGameDataFloderName = "InGameData";
+        var runtime = EngineRuntime.Current;
+        runtime.SetService(this);
+        runtime.SetService<IRunSave>(this);
+        runtime.SetService<IRunLoad>(this);
+        runtime.SetService<IRunStartSteps>(_steps);
+        AddInGameSaveKeys();
+    }
+
+    protected override void OnDestroy()
+    {
+        var runtime = EngineRuntime.Current;
+        runtime.RemoveService(this);
+        runtime.RemoveService<IRunSave>(this);
+        runtime.RemoveService<IRunLoad>(this);
+        runtime.RemoveService<IRunStartSteps>(_steps);
+    }
+
+    // ---- what each part stores ----
+
+    private static PlayerManager Player => PlayerManager.Instance ?? throw new InvalidOperationException("The run save needs the run's player service.");
+
+    private static BigMapSaver? CurrentMap() => MapManager.Instance?.BigMapUI?.BigMapSaver;
+
+    private static List<(string, string)> PlayerInGameDataEntries() =>
+    [
+        (PlayerInGameDataSaveKey, SavedRun.Entry(PlayerInGameDataSaveKey, Player.PlayerInGameData)),
+        (PlayerInGameFixDataSaveKey, SavedRun.Entry(PlayerInGameFixDataSaveKey, Player.PlayerInGameFixData)),
+    ];
+
+    private static List<(string, string)> BigMapEntries() => [(BigMapSaveKey, SavedRun.Entry(BigMapSaveKey, CurrentMap()))];
+
+    private static List<(string, string)> RandomStateEntries()
+    {
+        var config = GameConfigManager.Instance;
+        var entries = new List<(string, string)>
+        {
+            (RandomStateSaveKey, SavedRun.Entry(RandomStateSaveKey, GameRandom.State)),
+            (RandomSeedSaveKey, SavedRun.Entry(RandomSeedSaveKey, new MRandomSeed(config.RandomSeed))),
+        };
+        entries.AddRange(SavedSamplers.Entries(config));
+        return entries;
+    }
+
+    private static List<(string, string)> BlessDataEntries()
+        => [(BlessDataSaveKey, SavedRun.Entry(BlessDataSaveKey, BlessManager.GetBlessDataSavers(Player.BlessDatas)))];
+
+    private static List<(string, string)> PlayerRoleDataEntries()
+    {
+        var player = Player;
+        var roles = player.PlayerRoleDatas.Select(role => role.GetPlayerRoleDataSaver()).ToList();
+        var relics = player.RelicDatas.Where(relic => relic.GetPlayerRoleData() == null).ToList();
+        var items = player.ItemDatas.Where(item => item.GetPlayerRoleData() == null).ToList();
+        return
+        [
+            (PlayerRoleDatasSaveKey, SavedRun.Entry(PlayerRoleDatasSaveKey, roles)),
+            (UnWearRelicsSaveKey, SavedRun.Entry(UnWearRelicsSaveKey, relics)),
+            (UnWearItemsSaveKey, SavedRun.Entry(UnWearItemsSaveKey, items)),
+        ];
+    }
+
+    private static List<(string, string)> EnemyInGameDataEntries()
+        => [(EnemyInGameDataSaveKey, SavedRun.Entry(EnemyInGameDataSaveKey, EnemyManager.Instance.EnemyInGameData))];
+
+    private static List<(string, string)> FightRecordDataEntries()
+    {
+        var records = RecordManager.Instance;
+        var pair = new List<FightRecordDatas> { records?.FightingRecordDatas ?? new(), records?.MainFightRecordDatas ?? new() };
+        return
+        [
+            (FightRecordDataKey, SavedRun.Entry(FightRecordDataKey, pair)),
+            (MeatEnemyNamesKey, SavedRun.Entry(MeatEnemyNamesKey, records?.MeatEnemiesId ?? new List<string>())),
+        ];
+    }
+
+    // ---- how each part comes back ----
+
+    private static void RestorePlayerInGameData(PlayerInGameData data, PlayerInGameFixData fix)
+    {
+        Player.PlayerInGameData = data;
+        Player.PlayerInGameFixData = fix;
+    }
+
+    private static void RestoreBigMap(BigMapSaver map) => MapManager.Instance?.GenerateBigMap(map);
+
+    /// <summary>Seeded with the stored seed, then set to the stored state: the state, not the seed, decides what comes next.</summary>
+    private static void RestoreRandomState(int seed, RandomState state, SavedSamplers samplers)
+    {
+        var config = GameConfigManager.Instance;
+        config.RestoreRandom(seed, state);
+        samplers.Restore(config);
+    }
+
+    private static void RestoreBlessData(List<BlessDataSaver> blessings)
+    {
+        // The party about to be replaced must not take the re-picked blessings: they would act on roles that are
+        // thrown away a moment later.
+        Player.PlayerRoleDatas.Clear();
+        BlessManager.Instance?.RestoreBlessDatas(blessings);
+        ShownBigMap()?.Onshow();
+    }
+
+    /// <summary>
+    /// Each stored role rebuilt, its worn relics and items first in the run's lists, joined and its pick hooks run;
+    /// then the unworn items and relics. What a role could not wear again goes to the bag, never lost.
+    /// </summary>
+    private static void RestorePlayerRoleData(SavedParty party)
+    {
+        var player = Player;
+        player.PlayerRoleDatas.Clear();
+        player.ItemDatas.Clear();
+        player.RelicDatas.Clear();
+        var notWornAgain = (Items: new List<ItemData>(), Relics: new List<RelicData>());
+        foreach (var saver in party.Roles)
+        {
+            var storedHp = saver.FightHpCdAttackTimeData?.CurHp;
+            var role = saver.GetPlayerRoleDate();
+            player.RelicDatas.AddRange(role.RoleRelics);
+            player.ItemDatas.AddRange(role.RoleItems);
+            notWornAgain.Items.AddRange(saver.GetUnwornItems());
+            notWornAgain.Relics.AddRange(saver.GetUnwornRelics());
+            player.LoadCharacter(role);
+            InGameManager.Instance?.DoPickCharacterActions(role);
+            // The blessings come back one at a time and each sums the maxima with only those before it, so the
+            // stored HP may have been cut to a lower maximum on the way; with all of them on, it is put back.
+            if (storedHp is { } hp)
+                role.FightHpCdAttackTimeData.SetCurHp(hp);
+        }
+
+        player.ItemDatas.AddRange(notWornAgain.Items);
+        player.ItemDatas.AddRange(party.UnWearItems);
+        player.RelicDatas.AddRange(notWornAgain.Relics);
+        player.RelicDatas.AddRange(party.UnWearRelics);
+        if (ShownBigMap() is { } map)
+        {
+            map.Onshow();
+            map.UpdateBigMapCharacterUIs();
+        }
+    }
+
+    private static void RestoreEnemyInGameData(EnemyInGameData enemies) => EnemyManager.Instance.EnemyInGameData = enemies;
+
+    private static void RestoreFightRecordData(FightRecordDatas fighting, FightRecordDatas main, List<string> met)
+    {
+        if (RecordManager.Instance is not { } records)
+            return;
+        records.FightingRecordDatas = fighting;
+        records.MainFightRecordDatas = main;
+        records.MeatEnemiesId = met;
+    }
+
+    private static BigMapUI? ShownBigMap() => MapManager.Instance?.BigMapUI is { IsDestroyed: false } map ? map : null;
+
+    // ---- the preferences ----
+
+    private static bool Write(Func<List<(string Key, string Text)>> entries)
+    {
+        try
+        {
+            var texts = entries();
+            var prefs = Prefs;
+            using var batch = prefs.Batch();
+            foreach (var (key, text) in texts)
+                prefs.SetString(key, text);
+            batch.Commit();
+            return true;
+        }
+        catch (Exception e) when (e is PreferencesWriteException or JsonFormatException)
+        {
+            Log.Error("游戏保存失败：" + e.Message);
+            UIManager.ShowTip(SaveFailedTip, Color.White);
+            return false;
+        }
+    }
+
+    private static bool TryRead<T>(Func<Preferences, T> read, out T value)
+    {
+        try
+        {
+            value = read(Prefs);
+            return true;
+        }
+        catch (StoredObjectException e)
+        {
+            KeepDamaged(e);
+            value = default!;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A damaged run: every key it left is copied under a backup key and the run's keys deleted, in one transaction,
+    /// so the player is offered a new climb and the damaged text is still there to look at.
+    /// </summary>
+    private static void KeepDamaged(StoredObjectException damage)
+    {
+        Log.Error("游戏存档已损坏：" + damage.Message);
+        try
+        {
+            var prefs = Prefs;
+            using var batch = prefs.Batch();
+            foreach (var key in SaveOrder.Where(prefs.HasKey))
+                prefs.SetString(ArchiveStorage.BackupKeyOf(key), prefs.GetString(key));
+            foreach (var key in SaveOrder.Where(key => key is not (UnWearItemsSaveKey or UnWearRelicsSaveKey)))
+                prefs.DeleteKey(key);
+            batch.Commit();
+        }
+        catch (PreferencesWriteException e)
+        {
+            Log.Error("损坏的游戏存档无法另存：" + e.Message);
+        }
+
+        UIManager.ShowTip(DamagedRunTip, Color.White);
+    }
+}

@@ -1,0 +1,202 @@
+using Pagoda.Engine.Randomness;
+using Pagoda.Engine.Storage;
+using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
+using Pagoda.Game.Events;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Roles;
+
+namespace Pagoda.Game.Run;
+
+/// <summary>
+/// The run as the last save left it in the preferences, every part read and typed. A load reads all it needs
+/// before it touches the run in play, so a damaged key stops the load before anything has changed.
+/// </summary>
+public sealed class SavedRun
+{
+    public PlayerInGameData PlayerInGameData { get; private init; } = new();
+
+    public PlayerInGameFixData PlayerInGameFixData { get; private init; } = new();
+
+    public BigMapSaver BigMap { get; private init; } = new();
+
+    public RandomState RandomState { get; private init; }
+
+    public int RandomSeed { get; private init; }
+
+    public SavedSamplers Samplers { get; private init; } = new();
+
+    public List<BlessDataSaver> BlessData { get; private init; } = new();
+
+    public SavedParty Party { get; private init; } = new();
+
+    public EnemyInGameData EnemyInGameData { get; private init; } = new();
+
+    /// <summary>The last fight's statistics.</summary>
+    public FightRecordDatas FightingRecordDatas { get; private init; } = new();
+
+    /// <summary>The run's statistics.</summary>
+    public FightRecordDatas MainFightRecordDatas { get; private init; } = new();
+
+    public List<string> MeatEnemies { get; private init; } = new();
+
+    /// <summary>Every part of the stored run.</summary>
+    /// <exception cref="StoredObjectException">A key is missing or does not read as its part.</exception>
+    public static SavedRun Read(Preferences prefs)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        var records = FightRecords(prefs);
+        return new SavedRun
+        {
+            PlayerInGameData = Part<PlayerInGameData>(prefs, SaveLoadManager.PlayerInGameDataSaveKey),
+            PlayerInGameFixData = Part<PlayerInGameFixData>(prefs, SaveLoadManager.PlayerInGameFixDataSaveKey),
+            BigMap = Part<BigMapSaver>(prefs, SaveLoadManager.BigMapSaveKey),
+            RandomState = Part<RandomState>(prefs, SaveLoadManager.RandomStateSaveKey),
+            RandomSeed = Part<MRandomSeed>(prefs, SaveLoadManager.RandomSeedSaveKey).RandomSeed,
+            Samplers = SavedSamplers.Read(prefs),
+            BlessData = Part<List<BlessDataSaver>>(prefs, SaveLoadManager.BlessDataSaveKey),
+            Party = SavedParty.Read(prefs),
+            EnemyInGameData = Part<EnemyInGameData>(prefs, SaveLoadManager.EnemyInGameDataSaveKey),
+            FightingRecordDatas = records[0],
+            MainFightRecordDatas = records[1],
+            MeatEnemies = Part<List<string>>(prefs, SaveLoadManager.MeatEnemyNamesKey),
+        };
+    }
+
+    /// <summary>The stored statistics: [last fight, run].</summary>
+    /// <exception cref="StoredObjectException">The key is missing or does not hold that pair.</exception>
+    public static List<FightRecordDatas> FightRecords(Preferences prefs)
+    {
+        var records = Part<List<FightRecordDatas>>(prefs, SaveLoadManager.FightRecordDataKey);
+        if (records.Count != 2 || records.Contains(null!))
+            throw new StoredObjectException(SaveLoadManager.FightRecordDataKey, SaveLoadManager.FightRecordDataKey, "the statistics are not the pair [last fight, run].");
+        return records;
+    }
+
+    /// <summary>The part stored under the key: a one-member object, named like the key, holding the part's own JSON text.</summary>
+    /// <exception cref="StoredObjectException">The key is missing, does not read as a <typeparamref name="T"/>, or holds null.</exception>
+    public static T Part<T>(Preferences prefs, string key)
+        => (T)(Part(prefs, key, typeof(T)) ?? throw new StoredObjectException(key, key, "the stored part is empty."));
+
+    /// <summary>As <see cref="Part{T}"/>, into the type given; a stored null reads as null.</summary>
+    public static object? Part(Preferences prefs, string key, Type type)
+    {
+        ArgumentNullException.ThrowIfNull(prefs);
+        if (!prefs.HasKey(key))
+            throw new StoredObjectException(key, key, "nothing is stored under this name.");
+        var entry = prefs.GetString(key);
+        Dictionary<string, string>? root;
+        try
+        {
+            root = Json.Deserialize<Dictionary<string, string>>(entry);
+        }
+        catch (JsonFormatException e)
+        {
+            throw new StoredObjectException(key, key, "the stored text is not a one-member object of text.", e);
+        }
+
+        if (root == null || !root.TryGetValue(key, out var text) || text == null)
+            throw new StoredObjectException(key, key, "the stored object has no such member.");
+        try
+        {
+            return Json.Deserialize(text, type);
+        }
+        catch (JsonFormatException e)
+        {
+            throw new StoredObjectException(key, key, $"the stored text is not a {type.Name}.", e);
+        }
+    }
+
+    /// <summary>The preference string that stores the part under the key.</summary>
+    /// <exception cref="JsonFormatException">A member of the part has no stored form.</exception>
+    public static string Entry(string key, object? part, Type type)
+        => Json.Serialize(new Dictionary<string, string>(1, StringComparer.Ordinal) { [key] = Json.Serialize(part, type) });
+
+    public static string Entry<T>(string key, T part) => Entry(key, part, typeof(T));
+}
+
+/// <summary>The eight stored run samplers.</summary>
+public sealed class SavedSamplers
+{
+    public ItemPropertySampler? ItemPropertySampler { get; private init; }
+
+    public CharacterSampler? CharacterSampler { get; private init; }
+
+    public ItemSampler? ItemSampler { get; private init; }
+
+    public RelicSampler? RelicSampler { get; private init; }
+
+    public MoneySampler? MoneySampler { get; private init; }
+
+    public AdventureSampler? AdventureSampler { get; private init; }
+
+    public BlessSampler? BlessSampler { get; private init; }
+
+    public BossRewardSampler? BossRewardSampler { get; private init; }
+
+    /// <exception cref="StoredObjectException">A sampler key is missing or unreadable.</exception>
+    public static SavedSamplers Read(Preferences prefs) => new()
+    {
+        ItemPropertySampler = SavedRun.Part<ItemPropertySampler>(prefs, SaveLoadManager.ItemPropertySamplerSaveKey),
+        CharacterSampler = SavedRun.Part<CharacterSampler>(prefs, SaveLoadManager.CharacterSamplerSaveKey),
+        ItemSampler = SavedRun.Part<ItemSampler>(prefs, SaveLoadManager.ItemSamplerSaveKey),
+        RelicSampler = SavedRun.Part<RelicSampler>(prefs, SaveLoadManager.RelicSamplerSaveKey),
+        MoneySampler = SavedRun.Part<MoneySampler>(prefs, SaveLoadManager.MoneySamplerSaveKey),
+        AdventureSampler = SavedRun.Part<AdventureSampler>(prefs, SaveLoadManager.AdventureSamplerSaveKey),
+        BlessSampler = SavedRun.Part<BlessSampler>(prefs, SaveLoadManager.BlessSamplerSaveKey),
+        BossRewardSampler = SavedRun.Part<BossRewardSampler>(prefs, SaveLoadManager.BossRewardSamplerSaveKey),
+    };
+
+    /// <summary>The entries of the configuration's samplers, in the save order.</summary>
+    public static IEnumerable<(string Key, string Text)> Entries(GameConfigManager config)
+    {
+        yield return (SaveLoadManager.ItemPropertySamplerSaveKey, SavedRun.Entry(SaveLoadManager.ItemPropertySamplerSaveKey, config.ItemPropertySampler));
+        yield return (SaveLoadManager.CharacterSamplerSaveKey, SavedRun.Entry(SaveLoadManager.CharacterSamplerSaveKey, config.CharacterSampler));
+        yield return (SaveLoadManager.ItemSamplerSaveKey, SavedRun.Entry(SaveLoadManager.ItemSamplerSaveKey, config.ItemSampler));
+        yield return (SaveLoadManager.RelicSamplerSaveKey, SavedRun.Entry(SaveLoadManager.RelicSamplerSaveKey, config.RelicSampler));
+        yield return (SaveLoadManager.MoneySamplerSaveKey, SavedRun.Entry(SaveLoadManager.MoneySamplerSaveKey, config.MoneySampler));
+        yield return (SaveLoadManager.AdventureSamplerSaveKey, SavedRun.Entry(SaveLoadManager.AdventureSamplerSaveKey, config.AdventureSampler));
+        yield return (SaveLoadManager.BlessSamplerSaveKey, SavedRun.Entry(SaveLoadManager.BlessSamplerSaveKey, config.BlessSampler));
+        yield return (SaveLoadManager.BossRewardSamplerSaveKey, SavedRun.Entry(SaveLoadManager.BossRewardSamplerSaveKey, config.BossRewardSampler));
+    }
+
+    /// <summary>Replaces every run sampler of the configuration; the relic sampler regroups its library.</summary>
+    public void Restore(GameConfigManager config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        config.ItemPropertySampler = ItemPropertySampler;
+        config.CharacterSampler = CharacterSampler;
+        config.ItemSampler = ItemSampler;
+        config.RelicSampler = RelicSampler;
+        RelicSampler?.Init();
+        config.MoneySampler = MoneySampler;
+        config.AdventureSampler = AdventureSampler;
+        config.BlessSampler = BlessSampler;
+        config.BossRewardSampler = BossRewardSampler;
+    }
+}
+
+/// <summary>The stored party and the items and relics nobody wears.</summary>
+public sealed class SavedParty
+{
+    public List<PlayerRoleDataSaver> Roles { get; private init; } = new();
+
+    public List<ItemData> UnWearItems { get; private init; } = new();
+
+    public List<RelicData> UnWearRelics { get; private init; } = new();
+
+    /// <exception cref="StoredObjectException">One of the three keys is missing or unreadable.</exception>
+    public static SavedParty Read(Preferences prefs)
+    {
+        var party = new SavedParty
+        {
+            Roles = SavedRun.Part<List<PlayerRoleDataSaver>>(prefs, SaveLoadManager.PlayerRoleDatasSaveKey),
+            UnWearItems = SavedRun.Part<List<ItemData>>(prefs, SaveLoadManager.UnWearItemsSaveKey),
+            UnWearRelics = SavedRun.Part<List<RelicData>>(prefs, SaveLoadManager.UnWearRelicsSaveKey),
+        };
+        if (party.Roles.Contains(null!) || party.UnWearItems.Contains(null!) || party.UnWearRelics.Contains(null!))
+            throw new StoredObjectException(SaveLoadManager.PlayerRoleDatasSaveKey, SaveLoadManager.PlayerRoleDatasSaveKey, "the party holds an empty entry.");
+        return party;
+    }
+}
