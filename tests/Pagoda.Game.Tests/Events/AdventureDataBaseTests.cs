@@ -88,7 +88,7 @@ public sealed class AdventureDataBaseTests : IDisposable
         for (var seed = 0; seed < 20; seed++)
         {
             GameRandom.InitState(seed);
-            var blessing = AdventureFixture.Adventure("赐福");
+            var blessing = AdventureFixture.Adventure("天降祥瑞");
             Assert.Single(blessing.AdventureScenes);
             Assert.Equal(2, blessing.AdventureScenes[0].AdventureChoices.Count);
             Assert.All(blessing.AdventureScenes[0].AdventureChoices, choice => Assert.Equal(AdventureAction.CloseEffect, choice.NotOddAdventureActions[^1].Effect));

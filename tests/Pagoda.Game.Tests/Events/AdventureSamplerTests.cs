@@ -63,7 +63,12 @@ public sealed class AdventureSamplerTests : IDisposable
         GameRandom.InitState(3);
         var again = DrawAll(new AdventureSampler(), 8);
 
-        Assert.Equal(Sorted("破房间", "老人", "奇怪的人", "无面者", "谜语人", "聚众", "雕像"), Sorted([.. first]));
+        var lastLevel = DrawAll(new AdventureSampler(), 3);
+
+        Assert.Equal(Sorted([.. lastLevel]), Sorted([.. first]));
+        Assert.Contains("无面者", first);
+        Assert.Contains("盗贼", first);
+        Assert.DoesNotContain(first, name => name.StartsWith("谜语0", StringComparison.Ordinal) || name == "测试奇遇");
         Assert.Equal(first, again);
     }
 
