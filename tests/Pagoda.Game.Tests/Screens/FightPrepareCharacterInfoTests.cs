@@ -21,7 +21,7 @@ public sealed class FightPrepareCharacterInfoTests : IDisposable
         _scene.Fight.LoadFightLevel(FightScene.FirstBigLevelFights()[0], FightScene.Tower);
         var preparation = UIManager.Instance!.ShowUIByType<FightPrepareUI>()!;
         preparation.Init();
-        _panel = preparation.SceneObject.Find(FightPrepareUI.SidePanelPath)!.GetComponent<FightPrepareCharacterInfo>()!;
+        _panel = preparation.SceneObject.Find(FightPrepareUI.CharacterInfoPath)!.GetComponent<FightPrepareCharacterInfo>()!;
         _role = _scene.NewParty(["00000"])[0];
         CharacterManager.Instance.GenerateCharacter(_scene.Map.Grounds!.BlocksForCharacter[0], _role, false);
     }
