@@ -87,8 +87,13 @@ public class FightPrepareCharacterInfo : BasePanelUI
     public void SetDetailedInformationBtn()
         => SceneObject.Find(DetailedInformationBtnPath)?.GetComponent<QKButton>()?.RemoveAndAddOnClickEvent(OnclickDetailedInformationBtn);
 
-    /// <summary>The fight is held or let go again while the player reads about the role.</summary>
-    public void OnclickDetailedInformationBtn() => Battle.FightManager.OpenFightingUI?.OnclickPauseBtn();
+    /// <summary>The fight is held or let go again, and the role's character panel opens.</summary>
+    public void OnclickDetailedInformationBtn()
+    {
+        Battle.FightManager.OpenFightingUI?.OnclickPauseBtn();
+        if (PlayerRoleData is { } role)
+            CharacterInfoShowUI.OpenCharacterPanel?.Invoke(role);
+    }
 
     /// <summary>The entries most carried first; equal counts in the order of the entry table, unknown ones last.</summary>
     public static List<(string Name, int Count)> EntryOrder(IReadOnlyDictionary<string, int> entriesAndNumbers)

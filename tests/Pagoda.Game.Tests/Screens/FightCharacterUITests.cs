@@ -143,6 +143,13 @@ public sealed class FightCharacterUITests : IDisposable
         host.Click(GridScreenFixture.ScreenOf(empty.GetBlockPos()));
         host.RunUntil(() => FightCharacterUI.Shown() == null, 60);
         Assert.Null(hud.FightCharacterUI);
+
+        // The card goes with the HUD at the fight's end.
+        host.Click(GridScreenFixture.ScreenOf(character));
+        host.Step(40);
+        Assert.NotNull(FightCharacterUI.Shown());
+        hud.CloseBySelf();
+        host.RunUntil(() => hud.IsDestroyed && FightCharacterUI.Shown() == null, 120);
     }
 
     [Fact]
