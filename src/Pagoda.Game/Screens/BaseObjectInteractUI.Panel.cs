@@ -3,7 +3,6 @@ using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
-using Pagoda.Engine.UI;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Roles;

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
