@@ -3,7 +3,6 @@ using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
-using Pagoda.Engine.UI;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Roles;
@@ -30,14 +29,7 @@ public partial class BaseObjectInteractUI
         if (playerRoleData.RoleType != RoleType.NPC)
             HighLightCharacter(highLightRole ? playerRoleData : null);
         CharacterInfoPanel?.SetActive(true);
-        InitCharacterInfo(playerRoleData);
-    }
-
-    /// <summary>Fills the side panel with the role; the screens that carry a fuller panel fill their own.</summary>
-    protected virtual void InitCharacterInfo(PlayerRoleData playerRoleData)
-    {
-        if (CharacterInfoPanel?.Find("Text")?.GetComponent<Text>() is { } text)
-            text.Content = playerRoleData.Name + "  " + playerRoleData.Level + "级";
+        FightPrepareCharacterInfo?.Init(playerRoleData);
     }
 
     /// <summary>Outlines the role, glowing up and down once a second, or none.</summary>

@@ -52,6 +52,9 @@ public partial class BaseObjectInteractUI : UIBase
     /// <summary>The side panel of the role under the finger.</summary>
     public SceneObject? CharacterInfoPanel => SceneObject.Find(CharacterInfoPath);
 
+    /// <summary>The side panel's own part, which fills it with a role.</summary>
+    public FightPrepareCharacterInfo? FightPrepareCharacterInfo => CharacterInfoPanel?.GetComponent<FightPrepareCharacterInfo>();
+
     /// <summary>The character picked up by the last press; null after a drop and when the press picked up none.</summary>
     public Role? MovingRole { get; private set; }
 

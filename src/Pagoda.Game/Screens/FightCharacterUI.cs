@@ -73,9 +73,11 @@ public class FightCharacterUI : UIBase
         }
     }
 
-    // The in-run screens set who opens the character panel; the card shares the opener of the character card.
+    // The fight holds while the player reads; the in-run screens set who opens the character panel, and the
+    // card shares the opener of the character card.
     private void ShowDetail()
     {
+        Battle.FightManager.OpenFightingUI?.PauseGame();
         if (PlayerRoleData is { } record)
             CharacterInfoShowUI.OpenCharacterPanel?.Invoke(record);
     }

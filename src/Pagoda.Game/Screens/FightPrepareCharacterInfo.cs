@@ -1,5 +1,3 @@
-using System.Globalization;
-using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
@@ -44,11 +42,10 @@ public class FightPrepareCharacterInfo : BasePanelUI
     {
         if (PlayerRoleData is not { } role)
             return;
-        var time = role.FightHpCdAttackTimeData;
-        ShowBar(HpBarPath, time.CurHp, time.MaxHp, Number(time.CurHp) + "/" + Number(time.MaxHp));
-        ShowBar(CDBarPath, time.CurCoolDown, time.CoolDown, Number(time.CurCoolDown) + "/" + Number(time.CoolDown));
-        ShowBar(TokenBarPath, role.Token, role.MaxToken, role.Token.ToString(CultureInfo.InvariantCulture) + "/" + role.MaxToken.ToString(CultureInfo.InvariantCulture));
-        ShowPortrait(role);
+        Find<BarUI>(HpBarPath)?.Init(role, BarUIType.Hp);
+        Find<BarUI>(CDBarPath)?.Init(role, BarUIType.CD);
+        Find<BarUI>(TokenBarPath)?.Init(role, BarUIType.Token);
+        Find<CharacterShowIcon>(PortraitPath)?.Init(role);
 
         // Only a role set out on the grid or the bench has values worth showing: its bonus is that of its unit.
         if (role.Role != null && SceneObject.Find(PropertiesPath) is { } properties)
@@ -88,8 +85,13 @@ public class FightPrepareCharacterInfo : BasePanelUI
     public void SetDetailedInformationBtn()
         => SceneObject.Find(DetailedInformationBtnPath)?.GetComponent<QKButton>()?.RemoveAndAddOnClickEvent(OnclickDetailedInformationBtn);
 
-    /// <summary>The fight is held or let go again while the player reads about the role.</summary>
-    public void OnclickDetailedInformationBtn() => Battle.FightManager.OpenFightingUI?.OnclickPauseBtn();
+    /// <summary>The fight is held or let go again, and the role's character panel opens.</summary>
+    public void OnclickDetailedInformationBtn()
+    {
+        Battle.FightManager.OpenFightingUI?.OnclickPauseBtn();
+        if (PlayerRoleData is { } role)
+            CharacterInfoShowUI.OpenCharacterPanel?.Invoke(role);
+    }
 
     /// <summary>The entries most carried first; equal counts in the order of the entry table, unknown ones last.</summary>
     public static List<(string Name, int Count)> EntryOrder(IReadOnlyDictionary<string, int> entriesAndNumbers)
@@ -100,25 +102,9 @@ public class FightPrepareCharacterInfo : BasePanelUI
         return entriesAndNumbers.OrderByDescending(pair => pair.Value).ThenBy(pair => Place(pair.Key)).Select(pair => (pair.Key, pair.Value)).ToList();
     }
 
-    private void ShowBar(string path, float value, float max, string caption)
-    {
-        if (SceneObject.Find(path) is not { } bar)
-            return;
-        // An empty maximum shows an empty bar.
-        if (bar.Find("Track/Fill")?.GetComponent<Image>() is { } fill)
-            fill.FillAmount = max > 0 ? Math.Clamp(value / max, 0f, 1f) : 0f;
-        bar.Find("Text")?.GetComponent<QKText>()?.SetText(caption);
-    }
-
-    private void ShowPortrait(PlayerRoleData role)
-    {
-        if (SceneObject.Find(PortraitPath) is not { } portrait)
-            return;
-        if (portrait.Find("Icon")?.GetComponent<Image>() is { } icon)
-            icon.Sprite = PropertyDisplay.GetObjectSprite(role);
-        portrait.Find("Name")?.GetComponent<QKText>()?.SetText(role.Name);
-        portrait.Find("Level")?.GetComponent<QKText>()?.SetText(role.Level.ToString(CultureInfo.InvariantCulture) + "星");
-    }
+    private T? Find<T>(string path)
+        where T : class
+        => SceneObject.Find(path)?.GetComponent<T>();
 
     private void Slots(string path, int slots, List<(string Name, ObjectBaseData Data, bool Enabled)> worn)
     {
@@ -140,6 +126,4 @@ public class FightPrepareCharacterInfo : BasePanelUI
             slot.Find("bg/Locked")?.SetActive(!worn[i].Enabled);
         }
     }
-
-    private static string Number(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);
 }

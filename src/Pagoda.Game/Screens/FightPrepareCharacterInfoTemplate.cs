@@ -29,13 +29,10 @@ public static class FightPrepareCharacterInfoTemplate
         var bg = UiKit.Block(root, "bg", PanelSize, Palette.Panel).SceneObject;
 
         var character = UiKit.Block(UiKit.Box(bg, "Character", new Vector2(520f, 500f), new Vector2(-250f, 0f)), "bg", new Vector2(520f, 500f), Palette.Badge).SceneObject;
-        var portrait = UiKit.Box(character, "CharacterShowIcon", new Vector2(160f, 200f), new Vector2(-170f, 140f));
-        UiKit.Block(portrait, "Icon", new Vector2(110f, 110f), Palette.PanelRaised, new Vector2(0f, 40f)).RaycastTarget = false;
-        UiKit.Label(portrait, "Name", new Vector2(200f, 50f), TypeScale.Body, Palette.Light, new Vector2(0f, -40f));
-        UiKit.Label(portrait, "Level", new Vector2(160f, 40f), TypeScale.Caption, Palette.Highlight, new Vector2(0f, -80f));
-        Bar(character, "HpBarUI", "气血", new Vector2(80f, 200f), new Pagoda.Engine.Color(0.3f, 0.8f, 0.3f, 1f));
-        Bar(character, "CDBarUI", "冷却", new Vector2(80f, 145f), new Pagoda.Engine.Color(0.3f, 0.6f, 1f, 1f));
-        Bar(character, "TokenBarUI", "升星", new Vector2(80f, 90f), Palette.BarFill);
+        CharacterShowIcon.Create(character, "CharacterShowIcon", new Vector2(170f, 170f), new Vector2(-165f, 150f));
+        Bar(character, "HpBarUI", "气血", new Vector2(120f, 200f));
+        Bar(character, "CDBarUI", "冷却", new Vector2(120f, 145f));
+        Bar(character, "TokenBarUI", "升星", new Vector2(120f, 90f));
 
         var rows = UiKit.Grid(character, "Properties", new Vector2(480f, 4 * RowSize.Y + 24f), RowSize, 4, new Vector2(0f, -92f));
         rows.Spacing = new Vector2(Spacing.Medium, Spacing.Small);
@@ -49,6 +46,13 @@ public static class FightPrepareCharacterInfoTemplate
         SlotZone(bg, "Items", "装备", 225f, 150f, 1);
         SlotZone(bg, "Relics", "遗物", 75f, -40f, 2);
         UiKit.FlatButton(bg, "DetailedInformationBtn", "Text", "详情", new Vector2(240f, 64f), new Vector2(270f, -205f), Palette.PanelRaised);
+        // The panel lies over the enemy half: only its buttons take the pointer, so the enemies under it can still be pressed.
+        foreach (var graphic in root.GetComponentsInChildren<Graphic>(true))
+        {
+            if (graphic.SceneObject.GetComponentInParent<Button>() == null)
+                graphic.RaycastTarget = false;
+        }
+
         root.SetActive(false);
         return panel;
     }
@@ -73,12 +77,11 @@ public static class FightPrepareCharacterInfoTemplate
         return slot;
     }
 
-    private static void Bar(SceneObject parent, string name, string caption, Vector2 at, Pagoda.Engine.Color color)
+    // A bar with its caption to its left.
+    private static void Bar(SceneObject parent, string name, string caption, Vector2 at)
     {
-        var box = UiKit.Box(parent, name, new Vector2(320f, 50f), at);
-        UiKit.Label(box, "Caption", new Vector2(70f, 50f), TypeScale.Caption, Palette.Light, new Vector2(-125f, 0f)).SetText(caption);
-        UiKit.ValueBar(box, "Track", "Fill", new Vector2(240f, 40f), color, new Vector2(40f, 0f));
-        UiKit.Label(box, "Text", new Vector2(240f, 40f), TypeScale.Caption, Palette.Light, new Vector2(40f, 0f));
+        var bar = BarUI.Create(parent, name, new Vector2(240f, 40f), at);
+        UiKit.Label(bar.SceneObject, "Caption", new Vector2(70f, 50f), TypeScale.Caption, Palette.Light, new Vector2(-160f, 0f)).SetText(caption);
     }
 
     private static void PropertyRow(SceneObject rows, string property)

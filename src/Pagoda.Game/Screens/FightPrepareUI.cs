@@ -1,6 +1,3 @@
-using System.Collections;
-using Pagoda.Engine;
-using Pagoda.Engine.Tweens;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.UI;
@@ -9,38 +6,39 @@ using QKFramwork;
 namespace Pagoda.Game.Screens;
 
 /// <summary>
-/// The preparation before a fight, over the battle grid: the party is set out on the field and the bench, and
-/// either start button hands the roles standing on the field to the fight, opens the fight HUD and closes the
-/// window. The start acts once: a second press while the menu slides away does nothing.
+/// The preparation before a fight, over the battle grid: the party is set out, swapped and merged on the field
+/// and the bench and wears things from the bag, as on every grid screen; either start button hands the roles
+/// standing on the field to the fight, opens the fight HUD and closes the window. The start acts once: a second
+/// press while the menu slides away does nothing.
 /// </summary>
-public class FightPrepareUI : UIBase
+public class FightPrepareUI : BaseObjectInteractUI
 {
     public const string StartFightZoneBtnPath = "SlideMenu/bg/StartFightZone/StartFightBtn";
     public const string StartFightBtnPath = "SlideMenu/bg/StartFightBtn";
-    public const string SlideMenuPath = "SlideMenu";
-    public const string SidePanelPath = "FightPrepareCharacterInfo";
 
     public const string NobodyOnFieldTip = "当前没有上场人物！";
-
-    /// <summary>Seconds the menu takes to slide away before the fight starts.</summary>
-    public const float SlideDuration = 0.3f;
 
     /// <summary>True from an accepted start press on.</summary>
     public bool FightStarting { get; private set; }
 
-    /// <summary>Called right after the window is shown: the side panel starts hidden.</summary>
+    /// <summary>Called right after the window is shown: the camera kept, the halves marked, the bag loaded and up.</summary>
     public void Init()
     {
         FightStarting = false;
-        SceneObject.Find(SidePanelPath)?.SetActive(false);
+        OpenOnGrid();
     }
 
-    /// <summary>Called when the preparation stage begins: the buttons take presses from now on.</summary>
-    public void SetInteract() => SetBtn();
+    /// <summary>Called when the preparation stage begins: the buttons, the party laid out and both drag loops.</summary>
+    public void SetInteract()
+    {
+        SetBtn();
+        StartGridInteract();
+    }
 
-    /// <summary>Binds both start buttons to the start.</summary>
+    /// <summary>Binds the bag menu's buttons and both start buttons to the start.</summary>
     public void SetBtn()
     {
+        SetSlideMenuBtns();
         foreach (var path in new[] { StartFightZoneBtnPath, StartFightBtnPath })
             SceneObject.Find(path)?.GetComponent<QKButton>()?.RemoveAndAddOnClickEvent(OnClickStartFightBtn);
     }
@@ -50,15 +48,15 @@ public class FightPrepareUI : UIBase
     {
         if (FightStarting || IsDestroyed)
             return;
-        if ((MapManager.Instance?.GetCharacterInFightBlock().Count ?? 0) == 0)
+        if (CurrentRoleNumInBlock == 0)
         {
             UIManager.ShowTip(NobodyOnFieldTip, GameConst.Red);
             return;
         }
 
         FightStarting = true;
-        SceneObject.Find(SidePanelPath)?.SetActive(false);
-        StartTask(SlideMenuDown(StartFight));
+        ShowCharacterInfo(null, true);
+        DoMenuSlideDown(StartFight, true);
     }
 
     /// <summary>Every field block back to normal, without placement markers.</summary>
@@ -66,17 +64,6 @@ public class FightPrepareUI : UIBase
     {
         foreach (var block in MapManager.Instance?.Grounds?.AllGroundblocks ?? new List<GroundBlock>())
             block.SetBlockStatus(BlockStatus.Normal);
-    }
-
-    private IEnumerator SlideMenuDown(Action done)
-    {
-        if (SceneObject.Find(SlideMenuPath)?.RectTransform is { } menu)
-        {
-            var hidden = -menu.SizeDelta.Y;
-            yield return menu.DOAnchorPosY(menu.AnchoredPosition.Y + hidden, SlideDuration).WaitForCompletion();
-        }
-
-        done();
     }
 
     // Only the roles standing on the field fight; the bench stays out.

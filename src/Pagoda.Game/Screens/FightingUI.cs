@@ -1,11 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Pagoda.Engine;
+using Pagoda.Engine.Input;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
@@ -14,7 +16,7 @@ namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The fight HUD: the speed and pause buttons, the fight clock, the damage ranking, the magic weapon with its
-/// cool-down and automatic use, and a note line. The fight speed and the automatic switch are the fight
+/// cool-down and automatic use, a note line, and the role card a tap on a role opens. The fight speed and the automatic switch are the fight
 /// controller's, so they carry over from fight to fight; the pause belongs to this window only.
 /// </summary>
 public class FightingUI : UIBase
@@ -67,9 +69,13 @@ public class FightingUI : UIBase
     /// <summary>The note line (the time-out stages).</summary>
     public QKText? FightNoteUI { get; private set; }
 
+    /// <summary>The role card last opened from this HUD, or none.</summary>
+    public FightCharacterUI? FightCharacterUI { get; private set; }
+
     private MagicWeaponEffectBase? _magicWeapon;
     private FrameTask? _clock;
     private FrameTask? _coolDown;
+    private FrameTask? _roleTap;
 
     private static FightManager? Fight => FightManager.Instance;
 
@@ -78,6 +84,7 @@ public class FightingUI : UIBase
     {
         PauseBtnTf = SceneObject.Find(PauseBtnPath);
         WeatherPauseFight = false;
+        SetSelectRoleInteract();
         SetButtons();
         DmgRankingUI = SceneObject.Find(DmgRankingPath)?.GetComponent<DmgRankingUI>();
         DmgRankingUI?.Init();
@@ -146,12 +153,48 @@ public class FightingUI : UIBase
         ShowAutoText();
     }
 
+    /// <summary>Starts the role-tap loop; a HUD set up again keeps one loop.</summary>
+    public void SetSelectRoleInteract()
+    {
+        StopTask(_roleTap);
+        _roleTap = StartTask(SelectRoleInteract());
+    }
+
     protected override void Awake() => EngineRuntime.Current.SetService(this);
 
+    // The card belongs to the fight: it must not stay over the windows that follow it.
     protected override void OnDestroy()
     {
+        if (FightCharacterUI is { IsDestroyed: false } card)
+            card.CloseBySelf();
+        FightCharacterUI = null;
         if (Current == this)
             EngineRuntime.Current.RemoveService(this);
+    }
+
+    // A tap on a role (an enemy too) shows its card, reusing the open one; a tap on empty ground closes it.
+    // Taps on the HUD or on the card itself are theirs.
+    private IEnumerator SelectRoleInteract()
+    {
+        while (true)
+        {
+            // Held, not released this frame: the press that started the fight is long over when the HUD opens.
+            yield return new WaitUntil(() => !GameInput.GetMouseButton(0));
+            yield return new WaitUntil(() => GameInput.GetMouseButtonDown(0));
+            var hit = RayCaster.GetColliderWithComponent<RoleSprite>()?.GetComponent<RoleSprite>();
+            if (InteractManager.Instance?.IsOverUI() == true)
+                continue;
+            if (hit?.Role?.PlayerRoleData is not { } record)
+            {
+                if (FightCharacterUI is { IsDestroyed: false, IsClosing: false } open && open.SceneObject.ActiveInHierarchy)
+                    open.CloseBySelf();
+                FightCharacterUI = null;
+                continue;
+            }
+
+            FightCharacterUI = UIManager.Instance?.ShowUIByType<FightCharacterUI>(UIType.FightingUI);
+            FightCharacterUI?.Init(record);
+        }
     }
 
     private void SetButtons()

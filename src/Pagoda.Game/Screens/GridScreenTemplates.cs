@@ -27,20 +27,22 @@ public static class GridScreenTemplates
     public static void RegisterAll()
         => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + CentrePointName, BuildCentrePoint));
 
-    /// <summary>The counter and the side panel along the top, the bag menu below the screen's bottom edge.</summary>
+    /// <summary>Where the side panel stands: over the enemy half, which the player does not drag onto.</summary>
+    public static readonly Vector2 CharacterInfoAt = new(0f, 690f);
+
+    /// <summary>How far above the menu's middle the band between the field and the bench lies.</summary>
+    public const float BandAboveMenu = 600f;
+
+    /// <summary>The counter in the band between the field and the bench, the side panel over the enemy half, the bag menu below the screen's bottom edge.</summary>
     public static void AddGridControls(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        // Both sit in the band between the field and the bench, which no block reaches, and let the pointer through.
+        // The band is reached by no block, and the counter lets the pointer through.
         var counter = UiKit.Block(root, BaseObjectInteractUI.RoleNumInBlockPath, new Vector2(340f, 96f), Palette.Panel, new Vector2(340f, -150f));
         counter.RaycastTarget = false;
         UiKit.Label(counter.SceneObject, "Text", new Vector2(320f, 96f), TypeScale.Body, Palette.Light);
 
-        var panel = UiKit.Block(root, BaseObjectInteractUI.CharacterInfoPath, new Vector2(560f, 96f), Palette.Panel, new Vector2(-220f, -150f));
-        panel.RaycastTarget = false;
-        UiKit.Label(panel.SceneObject, "Text", new Vector2(540f, 96f), TypeScale.Body, Palette.Light);
-        panel.SceneObject.SetActive(false);
-
+        FightPrepareCharacterInfoTemplate.Build(root, CharacterInfoAt);
         AddSlideMenu(root);
     }
 

@@ -11,11 +11,14 @@ namespace Pagoda.Game.Tests.Menus;
 /// <summary>The game's headless scene with a fresh preferences store, driven by pointer and keyboard.</summary>
 internal sealed class FrontDoorScene : IDisposable
 {
-    private readonly UiScene _scene = new();
-    private readonly TempPreferences _preferences = new();
+    private readonly UiScene _scene;
+    private readonly TempPreferences _preferences;
 
-    public FrontDoorScene(GameSettings? settings = null)
+    /// <param name="drawn">With the grid framed by a camera and the units drawn, so that roles can be dragged.</param>
+    public FrontDoorScene(GameSettings? settings = null, bool drawn = false)
     {
+        _scene = new UiScene(drawn);
+        _preferences = new TempPreferences();
         if (settings != null)
             GameManager.Instance!.Settings = settings;
     }

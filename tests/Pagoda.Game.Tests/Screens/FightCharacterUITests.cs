@@ -117,4 +117,56 @@ public sealed class FightCharacterUITests : IDisposable
 
         Assert.Same(unit.PlayerRoleData, opened);
     }
+
+    [Fact]
+    public void A_tap_on_a_role_in_a_fight_opens_its_card_another_role_takes_it_over_and_empty_ground_closes_it()
+    {
+        var character = _scene.Character("00000", 2, 6);
+        var enemy = _scene.Enemy("10001", 1, 0);
+        var hud = _scene.UI.ShowUIByType<FightingUI>()!.Init();
+        var host = _scene.Host;
+
+        host.Step();
+
+        host.Click(GridScreenFixture.ScreenOf(character));
+        host.Step(40); // the card has faded in
+        var card = FightCharacterUI.Shown()!;
+        Assert.Same(character.PlayerRoleData, card.PlayerRoleData);
+        Assert.Same(card, hud.FightCharacterUI);
+
+        host.Click(GridScreenFixture.ScreenOf(enemy));
+        host.Step();
+        Assert.Same(card, FightCharacterUI.Shown());
+        Assert.Same(enemy.PlayerRoleData, card.PlayerRoleData);
+
+        var empty = _scene.Grounds.BlocksForEnemy.First(block => block.Role == null);
+        host.Click(GridScreenFixture.ScreenOf(empty.GetBlockPos()));
+        host.RunUntil(() => FightCharacterUI.Shown() == null, 60);
+        Assert.Null(hud.FightCharacterUI);
+
+        // The card goes with the HUD at the fight's end.
+        host.Click(GridScreenFixture.ScreenOf(character));
+        host.Step(40);
+        Assert.NotNull(FightCharacterUI.Shown());
+        hud.CloseBySelf();
+        host.RunUntil(() => hud.IsDestroyed && FightCharacterUI.Shown() == null, 120);
+    }
+
+    [Fact]
+    public void The_detail_button_holds_the_fight_and_a_second_press_keeps_it_held()
+    {
+        var unit = _scene.Character("00000", 2, 6);
+        CharacterInfoShowUI.OpenCharacterPanel = _ => { };
+        var hud = _scene.UI.ShowUIByType<FightingUI>()!.Init();
+        var card = Open(unit);
+        _scene.Host.Step(40);
+        var button = card.SceneObject.Find(FightCharacterUI.DetailedInformationBtnPath)!;
+
+        foreach (var press in new[] { 1, 2 })
+        {
+            ExecuteEvents.Execute<IPointerClickHandler>(button, handler => handler.OnPointerClick(EventSystem.Current.Pointer));
+            Assert.True(hud.WeatherPauseFight, "press " + press);
+            Assert.Equal(0f, Pagoda.Engine.Time.TimeScale);
+        }
+    }
 }

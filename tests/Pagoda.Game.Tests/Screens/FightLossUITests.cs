@@ -84,7 +84,7 @@ public sealed class FightLossUITests : IDisposable
     {
         FightRunScene.Reborn.TryAgainTime = 2;
         var preparation = _run.EnterFight();
-        _run.PlaceParty();
+        _run.DragPartyOntoField();
         _run.StartFight(preparation);
         _run.Host.RunUntil(() => FightRunScene.Fight.FightStage == FightStage.None, 60 * 60);
 
@@ -156,7 +156,7 @@ public sealed class FightLossUITests : IDisposable
     {
         var preparation = FightRunScene.Open<FightPrepareUI>()!;
         _run.Host.Step(30);
-        _run.PlaceParty();
+        _run.DragPartyOntoField();
         foreach (var role in FightRunScene.Player.PlayerRoleDatas)
             role.FightHpCdAttackTimeData.SetCurHp(1);
         _run.StartFight(preparation);

@@ -21,7 +21,7 @@ public sealed class FightPrepareCharacterInfoTests : IDisposable
         _scene.Fight.LoadFightLevel(FightScene.FirstBigLevelFights()[0], FightScene.Tower);
         var preparation = UIManager.Instance!.ShowUIByType<FightPrepareUI>()!;
         preparation.Init();
-        _panel = preparation.SceneObject.Find(FightPrepareUI.SidePanelPath)!.GetComponent<FightPrepareCharacterInfo>()!;
+        _panel = preparation.SceneObject.Find(FightPrepareUI.CharacterInfoPath)!.GetComponent<FightPrepareCharacterInfo>()!;
         _role = _scene.NewParty(["00000"])[0];
         CharacterManager.Instance.GenerateCharacter(_scene.Map.Grounds!.BlocksForCharacter[0], _role, false);
     }
@@ -67,9 +67,13 @@ public sealed class FightPrepareCharacterInfoTests : IDisposable
     }
 
     [Fact]
-    public void The_detail_button_toggles_the_fight_pause_once_however_often_the_panel_was_filled()
+    public void The_detail_button_toggles_the_fight_pause_once_however_often_the_panel_was_filled_and_opens_the_last_roles_panel()
     {
         var hud = _scene.OpenHud();
+        var opened = new List<PlayerRoleData>();
+        CharacterInfoShowUI.OpenCharacterPanel = opened.Add;
+        var other = _scene.NewParty(["00001"])[0];
+        _panel.Init(other);
         _panel.Init(_role);
         _panel.Init(_role);
         _panel.SceneObject.SetActive(true);
@@ -79,5 +83,6 @@ public sealed class FightPrepareCharacterInfoTests : IDisposable
         Assert.True(hud.WeatherPauseFight);
         ExecuteEvents.Execute<IPointerClickHandler>(button, handler => handler.OnPointerClick(EventSystem.Current.Pointer));
         Assert.False(hud.WeatherPauseFight);
+        Assert.Equal([_role, _role], opened);
     }
 }

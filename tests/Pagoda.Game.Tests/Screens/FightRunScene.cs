@@ -14,7 +14,7 @@ namespace Pagoda.Game.Tests.Screens;
 
 /// <summary>
 /// A new seeded run on the game's headless scene, shown on its first tower map, with the steps a player takes
-/// into and through a fight: tap a fight node, set the party out, press the buttons of the fight's windows.
+/// into and through a fight: tap a fight node, drag the party onto the field, press the buttons of the fight's windows.
 /// </summary>
 internal sealed class FightRunScene : IDisposable
 {
@@ -22,7 +22,7 @@ internal sealed class FightRunScene : IDisposable
 
     public FightRunScene(int seed = 2024, GameSettings? settings = null)
     {
-        _scene = new FrontDoorScene(settings);
+        _scene = new FrontDoorScene(settings, drawn: true);
         ArchiveManager.Instance!.CreateNewArchive();
         GameRandom.InitState(seed);
         GameStartManager.StartNewGame(seed);
@@ -64,16 +64,30 @@ internal sealed class FightRunScene : IDisposable
         return Open<FightPrepareUI>()!;
     }
 
-    /// <summary>Sets the party out on the front field blocks, as the player drags them there from the bench.</summary>
-    public void PlaceParty()
+    /// <summary>Drags the bench roles, as many as the field takes, onto the front free field blocks with the pointer.</summary>
+    public void DragPartyOntoField()
     {
+        var preparation = Open<FightPrepareUI>()!;
         var map = MapManager.Instance!;
-        map.UpdateBlockWithoutRole();
-        var blocks = map.GounrdBlocksForPuttingCharacter.OrderByDescending(block => block.GetBlockPos().Y).ThenBy(block => block.GetBlockPos().X).ToList();
-        foreach (var (role, block) in Player.PlayerRoleDatas.Zip(blocks))
-            CharacterManager.Instance.GenerateCharacter(block, role, false);
-        Host.Step(30);
+        foreach (var role in Player.PlayerRoleDatas.Where(role => role.Role is { GroundBlock: { } block } && map.IsBlockFightPrepareZone(block)).ToList())
+        {
+            if (preparation.CurrentRoleNumInBlock >= Player.PlayerInGameData.RoleFightNumLimit)
+                break;
+            DragRole(role.Role!, FreeField()[0]);
+        }
     }
+
+    /// <summary>Drags the role by the pointer until the drop marker is over the block, lets go and lets it land.</summary>
+    public void DragRole(Role role, GroundBlock block)
+    {
+        Host.Drag(GridScreenFixture.ScreenOf(role), GridScreenFixture.DropPointFor(block), 12);
+        Host.Step(5);
+    }
+
+    /// <summary>The free field blocks of the player half, front row first.</summary>
+    public static List<GroundBlock> FreeField()
+        => MapManager.Instance!.Grounds!.BlocksForCharacter.Where(block => block.Role == null)
+            .OrderByDescending(block => block.GetBlockPos().Y).ThenBy(block => block.GetBlockPos().X).ToList();
 
     /// <summary>Presses start and steps until the fight runs under its HUD.</summary>
     public FightingUI StartFight(FightPrepareUI preparation)
@@ -87,7 +101,7 @@ internal sealed class FightRunScene : IDisposable
     public FightLossUI LoseFight()
     {
         var preparation = EnterFight();
-        PlaceParty();
+        DragPartyOntoField();
         foreach (var role in Player.PlayerRoleDatas)
             role.FightHpCdAttackTimeData.SetCurHp(1);
         Fight.FightSpeed = 4;

@@ -29,7 +29,7 @@ public sealed class FightScreensScreenshotTests
         => UiScreenshots.Count(capture, UiScreenshots.PixelBox(window.SceneObject.Find(path)!.RectTransform!, capture.Height), c => c.R + c.G + c.B > 600);
 
     [Fact]
-    public void The_preparation_with_the_party_on_the_field_and_the_bench()
+    public void The_preparation_with_the_party_on_the_field_and_the_bench_and_a_role_being_dragged()
     {
         using var scene = new FightScene(7, visuals: true);
         scene.Fight.LoadFightLevel(FightScene.CrowdedFight.Level, FightScene.Tower);
@@ -44,16 +44,30 @@ public sealed class FightScreensScreenshotTests
         party[0].WearRelic(new RelicData(GameConfigManager.Instance.GetDataLines("Data_relics")![0].GetText("Name")));
         party[0].EntriesAndNumbers["猛毒"] = 2;
         party[0].EntriesAndNumbers["锋利"] = 1;
-        var panel = preparation.SceneObject.Find(FightPrepareUI.SidePanelPath)!;
-        panel.SetActive(true); // as a press on the role shows it
-        panel.GetComponent<FightPrepareCharacterInfo>()!.Init(party[0]);
+        GridScreenFixture.Pick("长剑");
+        GridScreenFixture.Pick("布甲");
+        preparation.LoadItemOrRelic();
+        preparation.UpdateRoleNumInBlock();
         scene.Host.Step(60);
 
-        var capture = Capture("fight_prepare");
-        Assert.True(Light(capture, panel.GetComponent<FightPrepareCharacterInfo>()!, "bg/Character/bg/CharacterShowIcon/Name") > 100, "no name on the side panel");
+        // The front role held over a block further back: the side panel shows it, the block under the marker is tinted.
+        var from = GridScreenFixture.ScreenOf(party[0].Role!);
+        var over = GridScreenFixture.DropPointFor(field[7]);
+        scene.Host.Press(from);
+        for (var i = 1; i <= 10; i++)
+            scene.Host.MoveTo(System.Numerics.Vector2.Lerp(from, over, i / 10f));
+        scene.Host.Step(2);
 
+        var capture = Capture("fight_prepare");
+        var panel = preparation.FightPrepareCharacterInfo!;
+        Assert.Same(party[0], panel.PlayerRoleData);
+        Assert.True(Light(capture, panel, "bg/Character/bg/CharacterShowIcon/" + CharacterShowIcon.NamePath) > 100, "no name on the side panel");
+        Assert.True(Light(capture, panel, FightPrepareCharacterInfo.HpBarPath + "/" + BarUI.TextPath) > 100, "no HP on the side panel");
         Assert.True(Light(capture, preparation, FightPrepareUI.StartFightZoneBtnPath) > 200, "the start button's caption is not drawn");
-        Assert.True(UiScreenshots.Count(capture, UiScreenshots.PixelBox(preparation.SceneObject.Find("SlideMenu/bg/Hint")!.RectTransform!, capture.Height), c => c.R + c.G + c.B > 600) > 200);
+        Assert.True(Light(capture, preparation, "SlideMenu/bg/Hint") > 200, "no hint");
+        Assert.True(Light(capture, preparation, BaseObjectInteractUI.ContentPath) > 200, "no bag items");
+        Assert.Equal(BaseObjectInteractUI.DropTint, field[7].GetBlockSpriteRenderer()!.Color);
+        scene.Host.Release();
     }
 
     [Fact]

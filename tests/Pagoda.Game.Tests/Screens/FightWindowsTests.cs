@@ -17,28 +17,47 @@ public sealed class FightWindowsTests
     private static string TextOf(UIBase window, string path) => window.SceneObject.Find(path)!.GetComponent<QKText>()!.GetText();
 
     [Fact]
-    public void A_run_fight_is_prepared_started_once_sped_up_paused_and_won()
+    public void A_run_fight_is_prepared_by_dragging_and_merging_started_once_sped_up_paused_and_won()
     {
         using var run = new FightRunScene();
+        var party = FightRunScene.Player.PlayerRoleDatas;
+        var start = Assert.Single(party);
+        var copy = GridScreenFixture.Join(start.Id, start.Level);
         var preparation = run.EnterFight();
-        Assert.False(MapManager.Instance!.BigMapUI!.SceneObject.ActiveSelf);
+        var map = MapManager.Instance!;
+        Assert.False(map.BigMapUI!.SceneObject.ActiveSelf);
+        var cameraSize = preparation.OriCameraSize;
+        Assert.NotEqual(cameraSize, Pagoda.Engine.World.Camera.Main!.OrthographicSize); // widened over the bag
 
         run.Press(preparation, FightPrepareUI.StartFightBtnPath);
         Assert.Equal(FightPrepareUI.NobodyOnFieldTip, UIManager.LastTip);
         Assert.Equal(FightStage.FightPrepare, FightRunScene.Fight.FightStage);
 
-        run.PlaceParty();
-        var onField = MapManager.Instance.GetCharacterInFightBlock();
+        // The copy from the bench to the field, then the start character onto it: they merge, and the start
+        // character survives, one level up, on the copy's block.
+        var front = FightRunScene.FreeField()[0];
+        run.DragRole(copy.Role!, front);
+        Assert.Same(front, copy.Role!.GroundBlock);
+        Assert.Equal(1, preparation.CurrentRoleNumInBlock);
+        var level = start.Level;
+        run.DragRole(start.Role!, front);
+        Assert.Equal([start], party);
+        Assert.Equal(level + 1, start.Level);
+        Assert.Same(front, start.Role!.GroundBlock);
+        Assert.Equal(1, preparation.CurrentRoleNumInBlock);
+
+        var onField = map.GetCharacterInFightBlock();
         run.Press(preparation, FightPrepareUI.StartFightBtnPath);
         run.Press(preparation, FightPrepareUI.StartFightZoneBtnPath); // while the menu slides away
         run.Host.RunUntil(() => preparation.IsDestroyed, 120);
         run.Host.Step(5);
+        Assert.Equal(cameraSize, Pagoda.Engine.World.Camera.Main!.OrthographicSize, 3);
 
         var huds = FightRunScene.Windows.GetLayer(UIType.FrontUI)!.SceneObject.GetComponentsInChildren<FightingUI>();
         var hud = Assert.Single(huds);
         Assert.Equal(1, RecordManager.Instance!.MainFightRecordDatas.TotalFightCount);
         Assert.Equal(onField, CharacterManager.Instance.OnFightCharacterList);
-        Assert.All(MapManager.Instance.Grounds!.AllGroundblocks, block => Assert.Equal(BlockStatus.Normal, block.BlockStatus));
+        Assert.All(map.Grounds!.AllGroundblocks, block => Assert.Equal(BlockStatus.Normal, block.BlockStatus));
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(hud.ClickedColor, Tint(hud, FightingUI.OneSpeedUpPath));
 

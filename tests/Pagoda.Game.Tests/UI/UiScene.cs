@@ -13,10 +13,13 @@ namespace Pagoda.Game.Tests.UI;
 /// </summary>
 internal sealed class UiScene : IDisposable
 {
-    public UiScene()
+    /// <param name="drawn">With the camera framing the grid and the units' visuals, on the phone's screen, so roles can be pressed and dragged.</param>
+    public UiScene(bool drawn = false)
     {
         Host = new HeadlessHost();
-        Scene = GameScene.Build();
+        if (drawn)
+            Screen.SetSize(1080, 1920);
+        Scene = GameScene.Build(new GameSceneOptions { Drawn = drawn });
         SamplePanelUI.RegisterTemplate();
         SampleSubPanelUI.RegisterTemplate();
         SampleBarUI.RegisterTemplate();
