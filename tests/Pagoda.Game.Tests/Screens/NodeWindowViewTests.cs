@@ -240,9 +240,10 @@ public sealed class NodeWindowViewTests : IDisposable
         }
 
         _scene.Host.Step(40);
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
+        var capture = OffscreenRenderer.Render(Pagoda.Engine.Screen.Width, Pagoda.Engine.Screen.Height, ScreenshotFixture.Font);
         capture.SavePng(ScreenshotFixture.PathFor(file));
-        Assert.True(UiScreenshots.Count(capture, (60, 200, 480, 760), c => c.R + c.G + c.B > 200) > 1000, "the window shows nothing");
+        var middle = (capture.Width / 8, capture.Height / 4, capture.Width * 7 / 8, capture.Height * 3 / 4);
+        Assert.True(UiScreenshots.Count(capture, middle, c => c.R + c.G + c.B > 200) > 1000, "the window shows nothing");
     }
 
     private ShopUI OpenShop()

@@ -21,7 +21,7 @@ public sealed class RunEndTests
         var node = MapManager.Instance!.BigMapUI!.BigMapSaver!.CurrentBigMapNodeSaver!;
         node.EventType = EventType.头目;
         node.BigLevel = FightRunScene.Player.PlayerInGameData.PlayerInGameMapData.MaxBigLevel - 1;
-        run.PlaceParty();
+        run.DragPartyOntoField();
         var stones = Archive.ArchiveResourceSaver!.SpiritStone;
 
         GameEndUI screen;
