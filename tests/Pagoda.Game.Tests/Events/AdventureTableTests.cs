@@ -51,8 +51,8 @@ public sealed class AdventureTableTests : IDisposable
             if (HasFight(row) && TableNumber.TryParseInt(row["FightEndScene"], out var afterFight))
                 reached.Add(afterFight);
             var transitions = AdventureGrammar.Transitions(row["Connect"]);
-            for (var grown = true; grown;)
-                grown = transitions.Where(t => reached.Contains(t.Scene)).Aggregate(false, (any, t) => reached.Add(t.Target) | any);
+            while (transitions.Where(t => reached.Contains(t.Scene) && !reached.Contains(t.Target)).ToList() is [var next, ..])
+                reached.Add(next.Target);
             faults.AddRange(Enumerable.Range(0, scenes.Count).Where(scene => !reached.Contains(scene)).Select(scene => $"{name}: scene {scene} is never shown"));
 
             // A button without an effect must lead somewhere, or it only closes the window.
@@ -121,7 +121,8 @@ public sealed class AdventureTableTests : IDisposable
             faults.AddRange(groups.Where(group => !enemies.ContainsKey(group.EnemyName)).Select(group => $"{name}: no enemy {group.EnemyName}"));
             faults.AddRange(groups.Where(group => enemies.TryGetValue(group.EnemyName, out var skill) && !skills.Contains(skill))
                 .Select(group => $"{name}: {group.EnemyName}'s skill {enemies[group.EnemyName]} is not in the skill table"));
-            if (row["FightEndScene"] != "-" && (!TableNumber.TryParseInt(row["FightEndScene"], out var scene) || scene < 0 || scene >= AdventureGrammar.BraceGroups(row["Dialog"]).Count))
+            // A won fight goes on at this scene; without one the adventure ends in an error.
+            if (!TableNumber.TryParseInt(row["FightEndScene"], out var scene) || scene < 0 || scene >= AdventureGrammar.BraceGroups(row["Dialog"]).Count)
                 faults.Add($"{name}: no scene {row["FightEndScene"]} to go on with after the fight");
         }
 
