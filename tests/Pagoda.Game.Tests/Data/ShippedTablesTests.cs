@@ -26,7 +26,7 @@ public class ShippedTablesTests
     [InlineData("Data_fightLevel", "狼之塔", 63)]
     [InlineData("Data_fightLevel", "魂之塔", 63)]
     [InlineData("Data_fightLevel", "测试之塔", 63)]
-    [InlineData("Data_fightLevel", "奇遇关卡", 6)]
+    [InlineData("Data_fightLevel", "奇遇关卡", 10)]
     public void Each_table_holds_its_rows(string table, string sheet, int rows)
         => Assert.Equal(rows, Lines(table, sheet).Count);
 

@@ -8,17 +8,15 @@ using Pagoda.Game.Tests.Run;
 namespace Pagoda.Game.Tests.Events;
 
 /// <summary>
-/// The sampler fixture over the shipped adventures and a few rows of our own that show the grammar's corners (odd
-/// notices, two odds in one choice, a percentage effect inside an odd clause, a drawn dialog, a precondition with
-/// braces, broken transitions). Every effect is a recording stand-in that writes its text when it runs.
+/// The sampler fixture over the shipped adventures (聚众's odd notices, 雕像's two odds in one choice, 暗道's two
+/// scenes) and a few rows of our own that show the grammar's other corners (a percentage effect inside an odd clause,
+/// a drawn dialog, a precondition with braces, broken transitions). Every effect is a recording stand-in that writes
+/// its text when it runs.
 /// </summary>
 internal sealed class AdventureFixture : IDisposable
 {
     public const string OwnRows =
-        "¦90000\t聚众\t0,3\t中\t无\t普通\t一群人围在一起赌钱，你们打算：\t{参与其中，<元宝[-50]>，(30%概率<元宝[+200]>)|<离开>}\t无\t很遗憾，你们赌输了！\t很幸运，这次你们赌对了，你们获得了大量的元宝。\t-\t-\t-\t-"
-        + "¦90001\t雕像\t0,3\t中\t无\t普通\t一座古老的雕像：\t{触摸雕像，(60%概率<获得[1]级祝福>)(40%概率<获得[1]级诅咒，持续[1]次战斗>)|<离开>}\t无\t-\t-\t-\t-\t-\t-"
-        + "¦90002\t沼泽\t2\t坏\t无\t普通\t一片冒着气泡的沼泽：\t{趟过去，(30%概率<全体当前气血[-30]%>)|<离开>}\t无\t-\t-\t-\t-\t-\t-"
-        + "¦90003\t暗道\t2\t好\t无\t普通\t你们发现了一条暗道：|暗道尽头有一只金蟾：\t{走进暗道|<离开>}|{<获得遗物[金蟾]>，但是<全体当前气血[-30]%>}\t{0,0-1}\t-\t-\t-\t-\t-\t-"
+        "¦90002\t沼泽\t2\t坏\t无\t普通\t一片冒着气泡的沼泽：\t{趟过去，(30%概率<全体当前气血[-30]%>)|<离开>}\t无\t-\t-\t-\t-\t-\t-"
         + "¦90004\t天降祥瑞\t99\t好\t无\t赐福\t天降祥瑞：\t-\t无\t-\t-\t-\t-\t2\t（1）获得[2]级祝福/（3）获得[3]级祝福"
         + "¦90005\t奇怪的人续2\t2,3\t好\t奇怪的人续-{<获得遗物[明目靴]>}\t普通\t派奇又出现了：\t{<离开>}\t无\t-\t-\t-\t-\t-\t-"
         + "¦90006\t断桥\t98\t坏\t无\t普通\t只有一段\t{<离开>}{<离开>}\t{0,0-5}{3,0-1}\t-\t-\t-\t-\t-\t-";

@@ -1,3 +1,4 @@
+using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.Run;
 
@@ -31,8 +32,9 @@ public sealed class AdventureManagerTests : IDisposable
         Manager.AddAdventureExtraValues(120);
         Assert.False(flow.HasCurrentAdventure);
 
+        var open = GameConfigManager.Instance.GetDataLines(AdventureDataBase.TableName)!.Count(row => AdventureSampler.NamesLevel(row["Level"], 0) && row["Preconditions"] == "无");
         var seen = new List<string>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < open; i++)
         {
             Manager.ShowNodeAdventure(0);
             seen.Add(Manager.CurrentAdventureData!.Name);
@@ -40,7 +42,7 @@ public sealed class AdventureManagerTests : IDisposable
 
         Assert.Empty(Manager.AdventureExtraValues);
         Assert.True(flow.HasCurrentAdventure);
-        Assert.Equal(6, seen.Distinct().Count());
+        Assert.Equal(open, seen.Distinct().Count());
         Assert.All(seen, name => Assert.True(AdventureSampler.NamesLevel(AdventureFixture.Adventure(name).Data["Level"], 0)));
 
         Manager.ShowNodeAdventure(0);

@@ -24,6 +24,12 @@ public sealed class AdventureSamplerTests : IDisposable
 
     private static List<string> Sorted(params string[] names) => names.Order(StringComparer.Ordinal).ToList();
 
+    // The rows free of preconditions whose Level cell is one of the cells, read off the table as written.
+    private static List<string> RowsWithLevelCell(params string[] cells)
+        => Sorted([.. GameConfigManager.Instance.GetDataLines(AdventureDataBase.TableName)!
+            .Where(row => cells.Contains(row["Level"]) && row["Preconditions"] == "无")
+            .Select(row => row["Name"])]);
+
     [Theory]
     [InlineData("0,3", 3, true)]
     [InlineData("0,3", 0, true)]
@@ -49,7 +55,8 @@ public sealed class AdventureSamplerTests : IDisposable
     {
         var drawn = DrawAll(Sampler, 0);
 
-        Assert.Equal(Sorted("破房间", "老人", "奇怪的人", "谜语人", "聚众", "雕像"), Sorted([.. drawn]));
+        Assert.Equal(RowsWithLevelCell("0,3", "0,1,2,3"), Sorted([.. drawn]));
+        Assert.Contains("奇怪的人", drawn);
         Assert.Null(Sampler.Sample(0));
         Assert.Contains(Sampler.AdventureLib, row => row["Name"] == "无面者");
         Assert.DoesNotContain(Sampler.AdventureLib, row => drawn.Contains(row["Name"]));
@@ -69,6 +76,7 @@ public sealed class AdventureSamplerTests : IDisposable
         Assert.Contains("无面者", first);
         Assert.Contains("盗贼", first);
         Assert.DoesNotContain(first, name => name.StartsWith("谜语0", StringComparison.Ordinal) || name == "测试奇遇");
+        Assert.DoesNotContain("奇怪的人续", first);
         Assert.Equal(first, again);
     }
 
