@@ -55,12 +55,14 @@ internal sealed class BlacksmithFixture : IDisposable
     /// <summary>The icon of the thing on the shown page of the bag.</summary>
     public CommonDragIcon IconOf(ObjectBaseData thing) => Window.ShownItemIcons().Single(icon => icon.ObjectBaseData == thing);
 
+    /// <summary>Where to hold a dragged icon so that the drop marker is over the station's picture.</summary>
+    // The icon rides 2 above the pointer and the marker 1.5 above the icon.
+    public Vector2 HoldPointFor(Role station) => GridScreenFixture.ScreenOf(Picture(station) - new Vector3(0f, 3.5f, 0f));
+
     /// <summary>Drags the thing's icon until the drop marker is over the station's picture, and lets go.</summary>
     public void DragOnto(ObjectBaseData thing, Role station)
     {
-        // The icon rides 2 above the pointer and the marker 1.5 above the icon.
-        var to = GridScreenFixture.ScreenOf(Picture(station) - new Vector3(0f, 3.5f, 0f));
-        Host.Drag(GridScreenFixture.ScreenOf(IconOf(thing).SceneObject), to, 10);
+        Host.Drag(GridScreenFixture.ScreenOf(IconOf(thing).SceneObject), HoldPointFor(station), 10);
         Host.Step(2);
     }
 

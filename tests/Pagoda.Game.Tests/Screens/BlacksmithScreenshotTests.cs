@@ -24,5 +24,26 @@ public sealed class BlacksmithScreenshotTests
         var capture = OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font);
         capture.SavePng(ScreenshotFixture.PathFor("blacksmith"));
         Assert.Equal("135", window.MoneyText!.Content);
+        // Each counted note shows its uses left in yellow under its station.
+        foreach (var note in new[] { BlacksmithShopUI.ItemLevelNPCNotePath, BlacksmithShopUI.UnwearItemNotePath, BlacksmithShopUI.AddItemExtraPropertyNPCNotePath })
+        {
+            var box = UiScreenshots.PixelBox(window.SceneObject.Find(note + "/" + BlacksmithShopUI.RemainderTextPath)!.RectTransform!, capture.Height);
+            Assert.True(UiScreenshots.Count(capture, box, c => c is { R: > 200, G: > 180, B: < 120 }) > 50, note);
+        }
+
+        // One item in the furnace and another held over it: the furnace outlined and its panel naming what it holds.
+        var items = Pagoda.Game.Run.PlayerManager.Instance!.ItemDatas.ToList();
+        smith.DragOnto(items[0], window.SynthesisItemNPC!);
+        smith.Answer(true);
+        var host = smith.Host;
+        var from = GridScreenFixture.ScreenOf(smith.IconOf(items[1]).SceneObject);
+        var over = smith.HoldPointFor(window.SynthesisItemNPC!);
+        host.Press(from);
+        for (var i = 1; i <= 10; i++)
+            host.MoveTo(System.Numerics.Vector2.Lerp(from, over, i / 10f));
+        host.Step(20);
+        OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("blacksmith_furnace"));
+        Assert.Same(window.SynthesisItemNPC, window.CurrentHighLightRole);
+        host.Release();
     }
 }

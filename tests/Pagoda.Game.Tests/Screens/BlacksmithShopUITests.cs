@@ -243,6 +243,47 @@ public sealed class BlacksmithShopUITests : IDisposable
     }
 
     [Fact]
+    public void A_station_is_outlined_while_an_icon_is_held_over_it_or_when_pressed_and_the_furnace_shows_what_it_holds()
+    {
+        Join();
+        var item = Pick();
+        var window = _smith.Open();
+        var forge = window.ItemForgingLevelUpNPC!;
+        var furnace = window.SynthesisItemNPC!;
+        var host = _smith.Host;
+
+        // Held over the forge, then moved on to the furnace.
+        var from = GridScreenFixture.ScreenOf(_smith.IconOf(item).SceneObject);
+        host.Press(from);
+        foreach (var station in new[] { forge, furnace })
+        {
+            var over = _smith.HoldPointFor(station);
+            for (var i = 1; i <= 8; i++)
+                host.MoveTo(System.Numerics.Vector2.Lerp(from, over, i / 8f));
+            from = over;
+            host.Step(2);
+            Assert.Same(station, window.CurrentHighLightRole);
+            Assert.Equal(BaseObjectInteractUI.HighLightLineWidth, RoleOutline.Of(station)!.Width);
+        }
+
+        Assert.Equal(0f, RoleOutline.Of(forge)!.Width);
+        Assert.True(window.CharacterInfoPanel!.ActiveSelf);
+        Assert.Equal("熔炉  空", window.CharacterInfoPanel.Find("Text")!.GetComponent<Pagoda.Engine.UI.Text>()!.Content);
+        host.Release();
+        host.Step();
+        _smith.Answer(false);
+        Assert.Empty(furnace.PlayerRoleData!.RoleItems);
+
+        // A press on a station outlines it; a press on nothing takes the outline off.
+        host.Click(GridScreenFixture.ScreenOf(window.UnwearItemNPC!));
+        Assert.Same(window.UnwearItemNPC!.PlayerRoleData, window.HighLightNPCRoleData);
+        Assert.Equal(0f, RoleOutline.Of(furnace)!.Width);
+        host.Click(GridScreenFixture.ScreenOf(new System.Numerics.Vector3(0f, -7f, 0f)));
+        Assert.Null(window.HighLightNPCRoleData);
+        Assert.Equal(0f, RoleOutline.Of(window.UnwearItemNPC)!.Width);
+    }
+
+    [Fact]
     public void The_coin_advert_pays_once_per_run_here_and_at_the_shop()
     {
         GameManager.Instance!.Settings = MenuSettings.Adverts();
