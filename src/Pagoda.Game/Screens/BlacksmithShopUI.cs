@@ -21,7 +21,7 @@ namespace Pagoda.Game.Screens;
 /// rearranged and merged, the bag is open below, and four stations stand on the enemy half. A role dropped on
 /// the smith takes off all it wears; an item dropped on the forge is forged, on the enchanting table gets one
 /// more extra property, and two items dropped into the furnace melt into a new one. The stations are in the
-/// class's other part.
+/// class's other parts.
 /// </summary>
 public partial class BlacksmithShopUI : BaseObjectInteractUI
 {
@@ -43,7 +43,6 @@ public partial class BlacksmithShopUI : BaseObjectInteractUI
     /// <summary>How far below a station's picture its note stands: just under our medallions, clear of the next ring.</summary>
     public static readonly Vector3 NoteOffset = new(0f, -0.85f, 0f);
 
-    private FrameTask? _npcBlinkTask;
     private bool _leaving;
 
     public QKButton? ADGainMoneyBtn { get; set; }
@@ -194,113 +193,6 @@ public partial class BlacksmithShopUI : BaseObjectInteractUI
 
     /// <summary>The coin advert, as at the shop's counter.</summary>
     public void CheckAndShowADBtn() => CoinAdvert.SetUp(ADGainMoneyBtn);
-
-    // ---- the station outline ----
-
-    /// <summary>Starts the two outline tasks: the drag check every frame, and a station outlined by a press.</summary>
-    public void SetHighLightNPCInteract()
-    {
-        StartTask(CheckDragOverStations());
-        StartTask(CheckMouseClickAndHighLightNPC());
-    }
-
-    private IEnumerator CheckDragOverStations()
-    {
-        while (true)
-        {
-            if (MovingItemIcon != null)
-            {
-                CheckNPCHighLight(ItemForgingLevelUpNPC);
-                CheckNPCHighLight(AddItemExtraPropertyNPC);
-                CheckNPCHighLight(SynthesisItemNPC);
-                CheckAndShowNPCInfo(SynthesisItemNPC);
-            }
-            else if (MovingRole != null && CentrePoint != null)
-            {
-                CheckNPCHighLight(UnwearItemNPC);
-            }
-
-            yield return null;
-        }
-    }
-
-    private IEnumerator CheckMouseClickAndHighLightNPC()
-    {
-        while (true)
-        {
-            yield return new WaitUntil(() => GameInput.GetMouseButtonDown(0));
-            HighLightNPC(GetMouseClickNPC());
-            yield return new WaitUntil(() => GameInput.GetMouseButtonUp(0));
-        }
-    }
-
-    /// <summary>Outlines the station while the drop marker is over it, and takes the outline off when it leaves.</summary>
-    public void CheckNPCHighLight(Role? npc)
-    {
-        if (npc == null)
-            return;
-        var over = CheckMouseOverRole(npc);
-        if (over && CurrentHighLightRole != npc)
-        {
-            CurrentHighLightRole = npc;
-            HighLightNPC(npc.PlayerRoleData);
-        }
-        else if (!over && CurrentHighLightRole == npc)
-        {
-            CurrentHighLightRole = null;
-            HighLightNPC(null);
-        }
-    }
-
-    /// <summary>Over the furnace, its side panel shows what it holds.</summary>
-    public void CheckAndShowNPCInfo(Role? npc)
-    {
-        if (npc != null && npc == SynthesisItemNPC && CheckMouseOverRole(npc))
-            ShowCharacterInfo(npc.PlayerRoleData, true);
-    }
-
-    /// <summary>True when the drop marker is over one of the role's pictures.</summary>
-    public bool CheckMouseOverRole(Role? role)
-        => role != null && CentrePoint != null
-            && RayCaster.GetCollidersWithComponent<RoleSprite>(CentrePointPosition).Any(sprite => sprite.Role == role);
-
-    /// <summary>The first station under the pointer, or null.</summary>
-    public static PlayerRoleData? GetMouseClickNPC()
-        => RayCaster.GetCollidersWithComponent<RoleSprite>(GridPointer.WorldPoint)
-            .Select(sprite => sprite.Role?.PlayerRoleData)
-            .FirstOrDefault(data => data?.RoleType == RoleType.NPC);
-
-    /// <summary>Outlines a station, glowing on real time, or none; the previous one loses its outline.</summary>
-    public void HighLightNPC(PlayerRoleData? playerRoleData)
-    {
-        StopTask(_npcBlinkTask);
-        _npcBlinkTask = null;
-        if (HighLightNPCRoleData?.Role is { } old && RoleManager.CheckRoleAvailable(old))
-            RoleOutline.Of(old)?.SetFloat(RoleOutline.LineWidth, 0f);
-        HighLightNPCRoleData = playerRoleData;
-        if (playerRoleData?.Role is not { } station || !RoleManager.CheckRoleAvailable(station))
-            return;
-        RoleOutline.Of(station)?.SetFloat(RoleOutline.LineWidth, HighLightLineWidth);
-        _npcBlinkTask = StartTask(BlinkNPC(playerRoleData, station));
-    }
-
-    private IEnumerator BlinkNPC(PlayerRoleData playerRoleData, Role station)
-    {
-        var t = 0f;
-        var step = BlinkStep;
-        while (HighLightNPCRoleData == playerRoleData)
-        {
-            yield return new WaitForRealSeconds(BlinkStep);
-            t += step;
-            if (t >= 1f || t <= 0f)
-            {
-                t = Math.Clamp(t, 0f, 1f);
-                step = -step;
-            }
-
-            RoleOutline.Of(station)?.SetFloat(RoleOutline.FillColorFactor, t);
-        }
-    }
 
     // ---- the side panel ----
 
