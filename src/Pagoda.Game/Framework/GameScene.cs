@@ -126,6 +126,7 @@ public sealed class GameScene
         AltarUI.RegisterTemplate();
         CampfireUI.RegisterTemplate();
         ShopUI.RegisterTemplate();
+        BlacksmithShopUI.RegisterTemplate();
         GameEndUI.RegisterTemplate();
         DialogUI.RegisterTemplate();
         BigMapCharacterUI.RegisterTemplate();

@@ -31,8 +31,8 @@ public partial class ShopUI : UIBase
     public const string RemainCountPath = "Animator/bg/ReSample/RemainCount";
     public const string RollButtonPath = "Animator/bg/ReSample/RollBtn";
     public const string InfoTextPath = "Animator/bg/InfoZone/Text";
-    public const string MoneyAdvert = "商店得金币";
-    public const string AdvertFailedTip = "播放广告失败。";
+    public const string MoneyAdvert = CoinAdvert.Placement;
+    public const string AdvertFailedTip = CoinAdvert.FailedTip;
 
     private static readonly string[] PageTitles = ["装  备", "遗  物", "角  色"];
     private static readonly string[] PagePaths = ["Animator/bg/Items", "Animator/bg/Relics", "Animator/bg/Characters"];
@@ -194,25 +194,7 @@ public partial class ShopUI : UIBase
             roll.Interactable = RemainderResampleTime > 0;
     }
 
-    private void SetUpAdvert()
-    {
-        if (ADGainMoneyBtn == null)
-            return;
-        var adverts = Run.PlayerInGameADData;
-        ADGainMoneyBtn.SceneObject.SetActive(adverts.ShowShopADTime > 0 && GameConfigManager.Instance.SampleOdd(adverts.ShopGainMoneyADShowOdd));
-        ADGainMoneyBtn.RemoveAndAddOnClickEvent(() => ADManager.Request(MoneyAdvert, success =>
-        {
-            if (!success)
-            {
-                UIManager.ShowTip(AdvertFailedTip);
-                return;
-            }
-
-            ADGainMoneyBtn.SceneObject.SetActive(false);
-            Player?.PickMoney(adverts.ShopADGainMoneyValue);
-            adverts.ReduceShowShopADTime();
-        }));
-    }
+    private void SetUpAdvert() => CoinAdvert.SetUp(ADGainMoneyBtn);
 
     private void ShowInfo(ObjectBaseData? shown)
     {
