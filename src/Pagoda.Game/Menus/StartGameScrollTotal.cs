@@ -1,3 +1,4 @@
+using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -23,6 +24,7 @@ public class StartGameScrollTotal : UIBase
 
     public QKButton? BackBtn_Tower { get; set; }
     public QKButton? ContinueBtn_Tower { get; set; }
+    public QKButton? ADReRollBlissCardBtn_Tower { get; set; }
     public QKButton? StartGame_SelectCharacter { get; set; }
     public QKButton? CancelAllBtn_SelectCharacter { get; set; }
     public QKButton? RandomBtn_SelectCharacter { get; set; }
@@ -44,6 +46,7 @@ public class StartGameScrollTotal : UIBase
             BackBtn_SelectCharacter?.AddOnClickEvent(ShowTowerPage);
             BackBtn_Tower?.AddOnClickEvent(() => CloseBySelf());
             ContinueBtn_Tower?.AddOnClickEvent(ShowSelectionPage);
+            ADReRollBlissCardBtn_Tower?.AddOnClickEvent(() => MainlineLevelUI?.OnClickAdvertReRoll());
         }
         ShowTowerPage();
     }
@@ -54,6 +57,10 @@ public class StartGameScrollTotal : UIBase
         // A locked tower does not lead on.
         if (ContinueBtn_Tower != null)
             ContinueBtn_Tower.Interactable = MainlineLevelUI?.CurrentTower?.UnLock ?? false;
+        // The cards are revealed before the run can go on; the advert re-roll is offered once between two runs.
+        var dealt = !(MainlineLevelUI?.IsCurrentBlissCardNull() ?? true);
+        ContinueBtn_Tower?.SceneObject.SetActive(dealt);
+        ADReRollBlissCardBtn_Tower?.SceneObject.SetActive(dealt && !(ArchiveManager.Instance?.Current?.ArchiveAdvertisingSaver?.DoneADRollBliss ?? true));
     }
 
     public void ShowSelectionPage()
