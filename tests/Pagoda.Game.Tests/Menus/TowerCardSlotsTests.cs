@@ -91,6 +91,12 @@ public sealed class TowerCardSlotsTests : IDisposable
         Assert.Same(kept, SlotCards()[1]);
         Assert.All(SlotCards(), card => Assert.True(card == kept || card!.ID != kept!.ID));
 
+        // A tap on a card explains it.
+        Press(page.BlissCardParent.Children[2].Find(CommonIcon.ButtonPath)!);
+        Assert.Contains(SlotCards()[2]!.Name!, UIManager.Instance!.FindByType<BaseInfoPanel>()!.Text!.GetText());
+        UIManager.Instance.FindByType<BaseInfoPanel>()!.CloseBySelf();
+        _scene.Host.Step(30);
+
         var before = SlotCards();
         Press(ReRoll(page));
         Assert.Equal(ArchiveResourceSaver.NotEnoughTip, UIManager.LastTip);
