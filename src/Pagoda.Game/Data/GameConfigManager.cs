@@ -81,12 +81,8 @@ public sealed class GameConfigManager
     /// <summary>The run's boss rewards still to be won.</summary>
     public BossRewardSampler? BossRewardSampler { get; set; }
 
-    // The bliss-card sampler's class comes with the bliss cards; until then its slot holds whatever the factory makes.
     /// <summary>The out-of-run bliss-card sampler; not part of a run.</summary>
-    public object? BlissCardSampler { get; set; }
-
-    /// <summary>Makes a fresh sampler for a slot whose class is still to come (bliss card), given the slot's property name; null leaves the slot empty.</summary>
-    public Func<string, object?>? SamplerFactory { get; set; }
+    public BlissCardSampler? BlissCardSampler { get; set; }
 
     /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
     public void Init() => Init(new OverallGameConfigData());
@@ -155,7 +151,8 @@ public sealed class GameConfigManager
         BossRewardSampler = new BossRewardSampler();
     }
 
-    public void SetOutGameSampler() => BlissCardSampler = MakeSampler(nameof(BlissCardSampler));
+    /// <summary>Makes the bliss-card sampler afresh from the card table as it reads now.</summary>
+    public void SetOutGameSampler() => BlissCardSampler = new BlissCardSampler();
 
     /// <summary>
     /// Continuing a saved run: its seed is stored and seeds the global generator, whose state is then the
@@ -167,8 +164,6 @@ public sealed class GameConfigManager
         GameRandom.InitState(seed);
         GameRandom.State = state;
     }
-
-    private object? MakeSampler(string name) => SamplerFactory?.Invoke(name);
 
     // Odds and random values, all from the global generator unless said otherwise.
 

@@ -1,11 +1,13 @@
+using System.Text.Json.Serialization;
 using Pagoda.Game.Data;
-using Pagoda.Game.Meta;
 
 namespace Pagoda.Game.Events;
 
 /// <summary>One bliss card with its copy count, stored in full with its table fields.</summary>
 public class BlissCardData
 {
+    public const string TableName = "Data_blissCard";
+
     public BlissCardData()
     {
     }
@@ -29,7 +31,7 @@ public class BlissCardData
 
     public string? EffectDescription { get; set; }
 
-    /// <summary>The effect text as shown.</summary>
+    /// <summary>The effect text as shown: the description, then the effect of every relic it grants.</summary>
     public string? ShowEffectDescription { get; set; }
 
     public int ActionPriority { get; set; }
@@ -41,19 +43,29 @@ public class BlissCardData
 
     public string? BlissCardEffectScript { get; set; }
 
+    /// <summary>
+    /// The card's row has a rarity or moment that does not read: it is not dealt and takes no part in a run, since
+    /// reading such a cell as the first member would quietly make it a one-star opening card.
+    /// </summary>
+    [JsonIgnore]
+    public bool HasDataError { get; private set; }
+
     /// <summary>Refreshes every table field from the card's row; the copy count stays.</summary>
     public void UpdateData()
     {
-        if (ID == null || GameConfigManager.Instance.GetDataById("Data_blissCard", ID) is not { } row)
+        if (ID == null || GameConfigManager.Instance.GetDataById(TableName, ID) is not { } row)
             return;
+        HasDataError = !TryReadKinds(row, out var rarity, out var initType);
         Name = row.GetValueOrDefault("Name");
-        Rarity = TableEnum.Parse<BlissCardRarity>(row.GetValueOrDefault("Rarity"));
         EffectDescription = row.GetValueOrDefault("EffectDescription");
-        ShowEffectDescription = EffectDescription;
+        ShowEffectDescription = GameConfigManager.Instance.AddRelicEffectToBlissCard(EffectDescription ?? "");
         ActionPriority = int.TryParse(row.GetValueOrDefault("Priority"), out var priority) ? priority : 0;
-        InitType = TableEnum.Parse<BlissCardInitType>(row.GetValueOrDefault("InitType"));
         UseType = row.GetValueOrDefault("UseType");
         BlissCardEffectScript = row.GetValueOrDefault("BlissCardEffectScript");
+        if (HasDataError)
+            return;
+        Rarity = rarity;
+        InitType = initType;
     }
 
     public void AddNumber(int number) => Number += number;
@@ -63,5 +75,29 @@ public class BlissCardData
     {
         Number--;
         return Number == 0;
+    }
+
+    /// <summary>
+    /// Reads a card row's "Rarity" and "InitType" by member name. A cell that names no member is a data error, logged
+    /// once per row for each start of the game.
+    /// </summary>
+    public static bool TryReadKinds(GameConfigRow row, out BlissCardRarity rarity, out BlissCardInitType initType)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        var readable = TryReadMember(row, "Rarity", out rarity);
+        readable &= TryReadMember(row, "InitType", out initType);
+        return readable;
+    }
+
+    private static bool TryReadMember<T>(GameConfigRow row, string key, out T value)
+        where T : struct, Enum
+    {
+        var cell = row.GetValueOrDefault(key);
+        if (cell != null && !int.TryParse(cell, out _) && Enum.TryParse(cell, out value) && Enum.IsDefined(value))
+            return true;
+        value = default;
+        if (GameConfigManager.Instance.IsFirstReport(row.Table + "/" + row.Sheet + "/" + row.Row + "/" + key))
+            TableLog.Error(row.Table, row.Sheet, row.Row, row.ColumnOf(key), key, $"“{cell}”不是可读的{key}，该锦囊不使用");
+        return false;
     }
 }

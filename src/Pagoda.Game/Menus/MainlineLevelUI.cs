@@ -13,7 +13,7 @@ namespace Pagoda.Game.Menus;
 /// The tower page of the pre-run screen: pages through the available towers, shows the lock, the trial rows
 /// and their level, the currencies and the magic weapon.
 /// </summary>
-public class MainlineLevelUI : UIBase
+public partial class MainlineLevelUI : UIBase
 {
     public const string TrialsPath = "LevelInfo/bg/Trials";
     public const string TrialsRowsPath = TrialsPath + "/TrialsInfo/bg";
@@ -55,6 +55,7 @@ public class MainlineLevelUI : UIBase
             Bind(TrialsPath + "/TrialsLevel/SubtractLevelBtn", () => ChangeTrials(tower => tower.CheckAndSubtractCurrentTrialsLevel()));
         }
         UpdateFightLevelInfo();
+        InitBlissCardZone();
         UpdateOutGameResource();
         SetMagicWeapon();
     }

@@ -1,4 +1,5 @@
 using Pagoda.Engine.Logging;
+using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -27,6 +28,7 @@ public class StartGameScrollTotal : UIBase
 
     public QKButton? BackBtn_Tower { get; set; }
     public QKButton? ContinueBtn_Tower { get; set; }
+    public QKButton? ADReRollBlissCardBtn_Tower { get; set; }
     public QKButton? StartGame_SelectCharacter { get; set; }
     public QKButton? CancelAllBtn_SelectCharacter { get; set; }
     public QKButton? RandomBtn_SelectCharacter { get; set; }
@@ -54,6 +56,7 @@ public class StartGameScrollTotal : UIBase
             BackBtn_SelectCharacter?.AddOnClickEvent(ShowTowerPage);
             BackBtn_Tower?.AddOnClickEvent(OnClickClose);
             ContinueBtn_Tower?.AddOnClickEvent(ShowSelectionPage);
+            ADReRollBlissCardBtn_Tower?.AddOnClickEvent(() => MainlineLevelUI?.OnClickAdvertReRoll());
         }
 
         Scroll?.PrepareAni();
@@ -73,7 +76,10 @@ public class StartGameScrollTotal : UIBase
     {
         if (BackBtn_Tower is { } back)
             ScrollUIBase.AnimationOf(back).FadeIn();
-        if (ContinueBtn_Tower is not { } next)
+        // The cards are revealed before the run can go on; the advert re-roll is offered once between two runs.
+        var dealt = !(MainlineLevelUI?.IsCurrentBlissCardNull() ?? true);
+        ADReRollBlissCardBtn_Tower?.SceneObject.SetActive(dealt && !(ArchiveManager.Instance?.Current?.ArchiveAdvertisingSaver?.DoneADRollBliss ?? true));
+        if (ContinueBtn_Tower is not { } next || !dealt)
             return;
         if (MainlineLevelUI?.CurrentTower?.UnLock ?? false)
             ScrollUIBase.AnimationOf(next).FadeIn();
@@ -100,6 +106,7 @@ public class StartGameScrollTotal : UIBase
         if (!(MainlineLevelUI?.CurrentTower?.UnLock ?? false))
             return;
         FadeOut(TowerButtons);
+        ADReRollBlissCardBtn_Tower?.SceneObject.SetActive(false);
         Roll(open: false, () =>
         {
             MainlineLevelUI?.SceneObject.SetActive(false);

@@ -21,6 +21,10 @@ public static class StartGameScrollTotalTemplate
     private static readonly Vector2 DragImageSize = new(110, 110);
     private const float RolledUpHeight = 140;
     private const float RollSeconds = 0.5f;
+    private static readonly Vector2 TowerPictureSize = new(600, 300);
+    private static readonly Vector2 BlissCardSize = new(220, 190);
+    private static readonly Vector2 LockButtonSize = new(200, 64);
+    private static readonly Vector2 SideButtonSize = new(200, 96);
 
     public static void Register()
     {
@@ -50,6 +54,7 @@ public static class StartGameScrollTotalTemplate
         window.BackBtn_Tower = UiKit.SecondaryButton(root, "BackBtn_Tower", "返回", new Vector2(-220, -820));
         window.ContinueBtn_Tower = UiKit.PrimaryButton(root, "ContinueBtn_Tower", "继续", new Vector2(220, -820));
         window.MainlineLevelUI.ContinueBtn = window.ContinueBtn_Tower;
+        window.ADReRollBlissCardBtn_Tower = window.MainlineLevelUI.ADReRollBlissCardBtn;
         window.BackBtn_SelectCharacter = UiKit.SecondaryButton(root, "BackBtn_SelectCharacter", "返回", new Vector2(-360, -820));
         window.CancelAllBtn_SelectCharacter = UiKit.SecondaryButton(root, "CancelAllBtn_SelectCharacter", "取消", new Vector2(-60, -820));
         window.RandomBtn_SelectCharacter = UiKit.SecondaryButton(root, "RandomBtn_SelectCharacter", "随机", new Vector2(240, -820));
@@ -71,29 +76,30 @@ public static class StartGameScrollTotalTemplate
         var info = UiKit.Box(UiKit.Box(bg, "LevelInfo", SheetSize), "bg", SheetSize);
         var title = UiKit.Block(UiKit.Box(info, "Titile", new Vector2(600, 100), new Vector2(0, 680)), "bg", new Vector2(600, 100), Palette.Panel).SceneObject;
         UiKit.Label(title, "Text", new Vector2(600, 100), TypeScale.Title, Palette.Light);
-        UiKit.Button(info, "PreviousLevelBtn", "‹", new Vector2(-420, 380), "ArtResources/UI/CancelButton", SmallButton);
-        UiKit.Button(info, "NextLevelBtn", "›", new Vector2(420, 380), "ArtResources/UI/CancelButton", SmallButton);
-        var picture = UiKit.Block(UiKit.Box(info, "Image", new Vector2(600, 500), new Vector2(0, 380)), "bg", new Vector2(600, 500), Palette.PanelRaised).SceneObject;
-        ui.TowerBg = UiKit.Box(picture, "Image", new Vector2(560, 460)).AddComponent<QKFramwork.QKImage>();
+        UiKit.Button(info, "PreviousLevelBtn", "‹", new Vector2(-420, 470), "ArtResources/UI/CancelButton", SmallButton);
+        UiKit.Button(info, "NextLevelBtn", "›", new Vector2(420, 470), "ArtResources/UI/CancelButton", SmallButton);
+        var picture = UiKit.Block(UiKit.Box(info, "Image", TowerPictureSize, new Vector2(0, 470)), "bg", TowerPictureSize, Palette.PanelRaised).SceneObject;
+        ui.TowerBg = UiKit.Box(picture, "Image", TowerPictureSize - new Vector2(40, 40)).AddComponent<QKFramwork.QKImage>();
         ui.TowerBg.RaycastTarget = false;
-        ui.PageIndex = UiKit.Label(info, "PageIndex", new Vector2(300, 60), TypeScale.Body, Palette.Ink, new Vector2(0, 90));
+        ui.PageIndex = UiKit.Label(info, "PageIndex", new Vector2(300, 60), TypeScale.Body, Palette.Ink, new Vector2(0, 290));
 
-        var lockBg = UiKit.Box(UiKit.Box(bg, "Tower", new Vector2(600, 500), new Vector2(0, 380)), "bg", new Vector2(600, 500));
+        var lockBg = UiKit.Box(UiKit.Box(bg, "Tower", TowerPictureSize, new Vector2(0, 470)), "bg", TowerPictureSize);
         var mark = UiKit.Block(lockBg, "Lock", new Vector2(300, 100), Palette.Badge).SceneObject;
         UiKit.Label(mark, "Text", new Vector2(300, 100), TypeScale.Heading, Palette.Light).Content = "未解锁";
 
-        var trials = UiKit.Box(info, "Trials", new Vector2(900, 640), new Vector2(0, -260));
-        UiKit.Block(trials, "Back", new Vector2(900, 640), Palette.Panel);
-        var level = UiKit.Box(trials, "TrialsLevel", new Vector2(900, 100), new Vector2(0, 260));
+        var trials = UiKit.Box(info, "Trials", new Vector2(900, 460), new Vector2(0, 20));
+        UiKit.Block(trials, "Back", new Vector2(900, 460), Palette.Panel);
+        var level = UiKit.Box(trials, "TrialsLevel", new Vector2(900, 100), new Vector2(0, 170));
         UiKit.Label(level, "Caption", new Vector2(300, 100), TypeScale.Body, Palette.Light, new Vector2(-260, 0)).Content = "试炼等级";
         UiKit.Button(level, "SubtractLevelBtn", "－", new Vector2(40, 0), "ArtResources/UI/CancelButton", SmallButton);
         var number = UiKit.Box(UiKit.Box(level, "Text", new Vector2(120, 100), new Vector2(180, 0)), "bg", new Vector2(120, 100));
         UiKit.Label(number, "Text", new Vector2(120, 100), TypeScale.Title, Palette.Highlight);
         UiKit.Button(level, "AddLevelBtn", "＋", new Vector2(320, 0), "ArtResources/UI/CancelButton", SmallButton);
-        var rows = UiKit.Box(UiKit.Box(trials, "TrialsInfo", new Vector2(880, 500), new Vector2(0, -50)), "bg", new Vector2(880, 500));
+        var rows = UiKit.Box(UiKit.Box(trials, "TrialsInfo", new Vector2(880, 330), new Vector2(0, -55)), "bg", new Vector2(880, 330));
         var list = rows.AddComponent<VerticalLayoutGroup>();
         list.ChildAlignment = TextAnchor.UpperCenter;
 
+        BuildBlissCardZone(bg, ui);
         MenuKit.CurrencyChip(bg, "BlueStone", "ArtResources/Icon/Currency/BlueStone", new Vector2(-320, -690));
         MenuKit.CurrencyChip(bg, "GreenStone", "ArtResources/Icon/Currency/" + Pagoda.Game.UI.UiArt.SpiritStoneIcon, new Vector2(320, -690));
 
@@ -102,6 +108,35 @@ public static class StartGameScrollTotalTemplate
         var cell = UiKit.FlatButton(weaponBg, "MagicWeaponIcon", "Text", "", new Vector2(200, 90), Vector2.Zero, Palette.ActionFace);
         cell.SceneObject.AddComponent<MagicWeaponIcon>();
         return ui;
+    }
+
+    // Three card cells over their lock buttons, the odds line above, and on the right the re-roll with its price
+    // and the advert re-roll.
+    private static void BuildBlissCardZone(SceneObject bg, MainlineLevelUI ui)
+    {
+        var zone = UiKit.Block(UiKit.Box(bg, "BlissCardsZone", new Vector2(960, 370), new Vector2(0, -405)), "bg", new Vector2(960, 370), Palette.Panel).SceneObject;
+        ui.BlissCardOddText = UiKit.Label(zone, "OddText", new Vector2(920, 56), TypeScale.Body, Palette.Light, new Vector2(0, 150));
+        ui.BlissCardParent = UiKit.Box(zone, "BlissCards", new Vector2(720, 200), new Vector2(-110, 15));
+        ui.BlissCardLockBtnParent = UiKit.Box(zone, "LockBtns", new Vector2(720, 70), new Vector2(-110, -135));
+        for (var i = 0; i < 3; i++)
+        {
+            var x = -240 + 240 * i;
+            var cell = UiKit.Root("BlissCard" + i, ui.BlissCardParent, BlissCardSize);
+            UiKit.Place(cell, new Vector2(x, 0));
+            UiKit.IconCell(cell, "bg", "Button", "Icon", "Text", "Number", "Star", "Lock");
+            cell.Find("bg/Button/Text")!.GetComponent<Text>()!.FontSize = TypeScale.Body;
+            cell.AddComponent<BlissCardIcon>();
+            var slot = UiKit.Box(ui.BlissCardLockBtnParent, "Zone" + i, LockButtonSize, new Vector2(x, 0));
+            UiKit.FlatButton(slot, "LockBtn", "Text", MainlineLevelUI.UnlockedLabel, LockButtonSize, Vector2.Zero, Palette.ActionFace);
+        }
+
+        var reRoll = UiKit.Button(zone, "ReRollBtn", "换一批", new Vector2(360, 60), "ArtResources/UI/ConfirmButton", SideButtonSize);
+        ui.RollBlissCardBtn = reRoll.SceneObject;
+        var cost = UiKit.Box(UiKit.Box(reRoll.SceneObject, "RollCost", new Vector2(200, 56), new Vector2(0, -80)), "bg", new Vector2(200, 56));
+        UiKit.Label(cost, "Number", new Vector2(120, 56), TypeScale.Caption, Palette.Highlight, new Vector2(30, 0));
+        UiFactory.CreateImage(cost, "Icon", new Vector2(44, 44), UiKit.Art("ArtResources/Icon/Currency/" + Pagoda.Game.UI.UiArt.SpiritStoneIcon)).RaycastTarget = false;
+        cost.Find("Icon")!.RectTransform!.AnchoredPosition = new Vector2(-50, 0);
+        ui.ADReRollBlissCardBtn = UiKit.Button(zone, "ADReRollBlissCardBtn", "看广告换", new Vector2(360, -120), "ArtResources/UI/CancelButton", SideButtonSize);
     }
 
     private static CommonStartGameMenuUI BuildSelectionPage(SceneObject root)

@@ -32,6 +32,83 @@ public class ArchiveBlissCardSaver
     /// <summary>Paid re-rolls since the last run start.</summary>
     public int SampleCount { get; set; }
 
+    /// <summary>Re-roll prices rise by this step from the first one up to the cap.</summary>
+    public const int FirstSampleCost = 30;
+    public const int SampleCostStep = 15;
+    public const int MaxSampleCost = 100;
+
+    /// <summary>Adds one copy: to the card held under its id, else the card itself is kept (with at least one copy). No save.</summary>
+    public void PickBlissCard(BlissCardData blissCardData)
+    {
+        ArgumentNullException.ThrowIfNull(blissCardData);
+        if (blissCardData.ID == null)
+            return;
+        if (BlissCardDatas.TryGetValue(blissCardData.ID, out var held))
+        {
+            held.AddNumber(1);
+            return;
+        }
+
+        if (blissCardData.Number <= 0)
+            blissCardData.Number = 1;
+        BlissCardDatas[blissCardData.ID] = blissCardData;
+    }
+
+    /// <summary>Each card of a draw joins the collection, in order. No save.</summary>
+    public void PickBlissCards(IEnumerable<BlissCardData> blissCardDatas)
+    {
+        ArgumentNullException.ThrowIfNull(blissCardDatas);
+        foreach (var card in blissCardDatas)
+            PickBlissCard(card);
+    }
+
+    /// <summary>
+    /// Takes one owned copy of the card out of the collection; the entry goes with its last copy. Only a card the
+    /// collection holds can be used up: a freshly drawn card of an owned id must not take the owned copies with it.
+    /// </summary>
+    public bool WaitUseblissCard(BlissCardData blissCardData)
+    {
+        ArgumentNullException.ThrowIfNull(blissCardData);
+        if (blissCardData.ID == null || !BlissCardDatas.TryGetValue(blissCardData.ID, out var held))
+            return false;
+        if (held.UseOne())
+            BlissCardDatas.Remove(blissCardData.ID);
+        return true;
+    }
+
+    /// <summary>True when the record is the collection's own, as the card menu hands it out.</summary>
+    public bool IsOwnedRecord(BlissCardData blissCardData)
+        => blissCardData.ID != null && BlissCardDatas.TryGetValue(blissCardData.ID, out var held) && ReferenceEquals(held, blissCardData);
+
+    /// <summary>
+    /// A card that was taken out of the collection and leaves its slot comes back as one copy; a new entry is a
+    /// copy of one, whatever count the slot's record still carries.
+    /// </summary>
+    public void ReturnBlissCard(BlissCardData blissCardData)
+    {
+        ArgumentNullException.ThrowIfNull(blissCardData);
+        if (blissCardData.ID != null && !BlissCardDatas.ContainsKey(blissCardData.ID))
+            blissCardData.Number = 0;
+        PickBlissCard(blissCardData);
+    }
+
+    public bool AddBlissCardZoneLevel()
+    {
+        BlissCardZoneLevel++;
+        return true;
+    }
+
+    /// <summary>One more paid re-roll: the next costs more and deals better odds. Saved.</summary>
+    public void AddSampleCount()
+    {
+        SampleCount++;
+        ArchiveManager.Instance?.SaveArchive();
+    }
+
+    /// <summary>The price of the next paid re-roll: 30, then 15 more each time, at most 100 spirit stones.</summary>
+    public (GlobalResourceType Type, int Num) GetSampleCost()
+        => (GlobalResourceType.SpiritStone, Math.Min(FirstSampleCost + SampleCostStep * Math.Max(SampleCount, 0), MaxSampleCost));
+
     /// <summary>A run start sets the re-roll price back to its first step; saved.</summary>
     public void ResetSampleCount()
     {
@@ -55,7 +132,7 @@ public class ArchiveBlissCardSaver
             if (zone.CurrentBlissCardData is not { } card)
                 continue;
             towers.AddUsedBlissCardData(card);
-            zone.CurrentBlissCardData = null;
+            zone.ClearCurrentBlissCardData();
         }
 
         ArchiveManager.Instance?.SaveArchive();

@@ -171,6 +171,9 @@ public class InGameManager : Behaviour, IFightRunHooks
             return;
         foreach (var card in cards.ToArray())
         {
+            // Its row's moment did not read (already logged): no moment is guessed for it.
+            if (card.HasDataError)
+                continue;
             var effect = BlissCardEffects.Create(card.BlissCardEffectScript, "Data_blissCard " + card.ID + " BlissCardEffectScript", card);
             if (effect == null)
                 continue;

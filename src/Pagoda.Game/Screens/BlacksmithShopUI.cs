@@ -194,25 +194,6 @@ public partial class BlacksmithShopUI : BaseObjectInteractUI
     /// <summary>The coin advert, as at the shop's counter.</summary>
     public void CheckAndShowADBtn() => CoinAdvert.SetUp(ADGainMoneyBtn);
 
-    // ---- the side panel ----
-
-    // The stations have no portrait worth showing; the furnace's panel names what it holds.
-    protected override void InitCharacterInfo(PlayerRoleData playerRoleData)
-    {
-        if (CharacterInfoPanel?.GetComponent<FightPrepareCharacterInfo>() is { } info)
-        {
-            info.Init(playerRoleData);
-            return;
-        }
-
-        base.InitCharacterInfo(playerRoleData);
-        if (SynthesisItemNPC?.PlayerRoleData != playerRoleData || CharacterInfoPanel?.Find("Text")?.GetComponent<Text>() is not { } text)
-            return;
-        text.Content = playerRoleData.Name + "  " + (playerRoleData.RoleItems.Count == 0
-            ? "空"
-            : string.Join("、", playerRoleData.RoleItems.Select(item => item.Name)));
-    }
-
     // ---- leaving ----
 
     /// <summary>

@@ -107,12 +107,6 @@ public class GameConfigManagerTests
         new HeadlessHost();
         GameConfigManager.Instance.Init(GameConfigManager.ShippedTables); // the samplers read the shipped tables
         var manager = new GameConfigManager();
-        var made = new List<string>();
-        manager.SamplerFactory = name =>
-        {
-            made.Add(name);
-            return name + made.Count;
-        };
         GameRandom.InitState(7);
         var state = GameRandom.State;
         var previous = manager.CharacterSampler = new CharacterSampler { CurrentInGameId = 12 };
@@ -122,8 +116,6 @@ public class GameConfigManagerTests
         manager.SetRandomSeed(-12345);
 
         Assert.Equal(-12345, manager.RandomSeed);
-        // Every run sampler is made by its own class; the factory is left to the bliss cards.
-        Assert.Empty(made);
         Assert.NotNull(manager.ItemPropertySampler);
         Assert.NotSame(previous, manager.CharacterSampler);
         Assert.Equal("000000", manager.CharacterSampler!.GetInGameId());
@@ -138,7 +130,8 @@ public class GameConfigManagerTests
         Assert.Equal(state, GameRandom.State);
 
         manager.SetOutGameSampler();
-        Assert.Equal("BlissCardSampler1", manager.BlissCardSampler);
+        Assert.Equal(state, GameRandom.State);
+        Assert.Equal([15, 20, 25], new[] { manager.BlissCardSampler!.OneStarBlissCardLib.Count, manager.BlissCardSampler.TwoStarBlissCardLib.Count, manager.BlissCardSampler.ThreeStarBlissCardLib.Count });
     }
 
     [Fact]

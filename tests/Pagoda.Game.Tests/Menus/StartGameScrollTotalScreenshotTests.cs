@@ -16,6 +16,8 @@ public sealed class StartGameScrollTotalScreenshotTests : IDisposable
         FontMetrics.Current = ScreenshotFixture.Font;
         _scene = new FrontDoorScene();
         ArchiveManager.Instance!.CreateNewArchive();
+        // The cards are already revealed: the run goes on from the tower page.
+        new Pagoda.Game.Events.BlissCardSampler().SampleBlissCards(false);
     }
 
     public void Dispose() => _scene.Dispose();

@@ -10,7 +10,12 @@ public sealed class StartGameScrollTotalTests : IDisposable
 {
     private readonly FrontDoorScene _scene = new();
 
-    public StartGameScrollTotalTests() => ArchiveManager.Instance!.CreateNewArchive();
+    public StartGameScrollTotalTests()
+    {
+        ArchiveManager.Instance!.CreateNewArchive();
+        // The cards are already revealed: the run goes on from the tower page.
+        new Pagoda.Game.Events.BlissCardSampler().SampleBlissCards(false);
+    }
 
     public void Dispose() => _scene.Dispose();
 
@@ -89,6 +94,8 @@ public sealed class StartGameScrollTotalTests : IDisposable
         foreach (var card in page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(4).ToList())
             Press(card.SceneObject, "bg/ObjectBtn");
 
+        // What the cards do in the run is not this test's.
+        Archive.ArchiveBlissCardSaver!.BlissCardZoneDatas.ForEach(slot => slot.ClearCurrentBlissCardData());
         PressAndSettle(screen.SceneObject, "StartGame_SelectCharacter");
         // The clouds close, the run is set up behind them and they open on the tower map.
         var run = Pagoda.Game.Run.PlayerManager.Instance!;

@@ -268,7 +268,10 @@ public sealed class BlacksmithShopUITests : IDisposable
 
         Assert.Equal(0f, RoleOutline.Of(forge)!.Width);
         Assert.True(window.CharacterInfoPanel!.ActiveSelf);
-        Assert.Equal("熔炉  空", window.CharacterInfoPanel.Find("Text")!.GetComponent<Pagoda.Engine.UI.Text>()!.Content);
+        // The side panel shows the furnace with its empty item slots.
+        var panel = window.CharacterInfoPanel.GetComponent<FightPrepareCharacterInfo>()!;
+        Assert.Same(furnace.PlayerRoleData, panel.PlayerRoleData);
+        Assert.Empty(furnace.PlayerRoleData!.RoleItems);
         host.Release();
         host.Step();
         _smith.Answer(false);

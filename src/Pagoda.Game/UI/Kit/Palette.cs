@@ -45,6 +45,14 @@ public static class Palette
     /// <summary>The name colour of a relic rarity (0 普通 … 3 至宝); white for any other.</summary>
     public static Color RelicRarity(int rarity) => rarity >= 0 && rarity < RelicRarities.Length ? RelicRarities[rarity] : Color.White;
 
+    private static readonly Color[] BlissRarities =
+    [
+        new(0.53f, 0.7f, 0.77f, 1f), new(0.89f, 0.65f, 0.38f, 1f), new(0.75f, 0.38f, 0.35f, 1f),
+    ];
+
+    /// <summary>The colour of a bliss-card rarity (0 普通, 1 稀有, 2 传说); white for any other.</summary>
+    public static Color BlissRarity(int rarity) => rarity >= 0 && rarity < BlissRarities.Length ? BlissRarities[rarity] : Color.White;
+
     /// <summary>The colour of an item level 1 to 5; white for any other.</summary>
     public static Color ItemLevel(int level) => level switch
     {
