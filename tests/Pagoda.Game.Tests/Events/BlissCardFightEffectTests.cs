@@ -236,4 +236,124 @@ public class BlissCardFightEffectTests
         Assert.Equal(speed, Value(unit, "攻速"), 3);
         Assert.DoesNotContain(unit.GroundBlock!, weak.GroundBlock!.GetAroundBlocks(1));
     }
+
+    [Fact]
+    public void Enchantment_adds_its_share_of_the_magic_power_as_magic_damage_to_each_attack()
+    {
+        using var fight = new BlissCardFight();
+        var unit = fight.Join(fight.FightBlocks[0]);
+        var enemy = fight.Fight.Enemy("树妖", fight.FightBlocks[1]);
+        RoleFixture.Grant(unit.PlayerRoleData!, "法强", 100);
+        Effect("附魔").GetPlayRoleDataAction().Value!(unit.PlayerRoleData!);
+        var hp = SkillFight.Hp(enemy);
+
+        RoleManager.Instance.DoAttackEffect(unit, enemy);
+
+        Assert.Equal(hp - SkillFight.MagicHit(unit, 0.4f * Value(unit, "法强")), SkillFight.Hp(enemy), 1);
+    }
+
+    [Fact]
+    public void The_spring_heals_and_raises_only_the_unit_on_its_marked_block_when_the_fight_starts()
+    {
+        using var fight = new BlissCardFight();
+        var spring = fight.Fight.Map.FindGroundBlock(1, 3)!;
+        var onIt = fight.Join(spring);
+        var beside = fight.Join(fight.FightBlocks.First(block => block != spring));
+        foreach (var unit in new[] { onIt, beside })
+            SkillFight.SetHp(unit, 1000, 100);
+        var heal = Value(onIt, "击回");
+
+        fight.Stage(FightStage.FightPrepare);
+        Act("涌泉");
+        fight.Fight.Seconds(0.1f);
+        Assert.Equal(100, SkillFight.Hp(onIt), 1);
+        fight.Stage(FightStage.FightStart);
+        fight.Fight.Seconds(0.1f);
+
+        Assert.Equal(400, SkillFight.Hp(onIt), 1);
+        Assert.Equal(heal + 10, Value(onIt, "击回"), 3);
+        Assert.Equal(100, SkillFight.Hp(beside), 1);
+    }
+
+    [Fact]
+    public void Sweet_rain_heals_the_starting_character_two_percent_and_the_others_one_percent_each_second()
+    {
+        using var fight = new BlissCardFight();
+        var start = fight.Join(fight.FightBlocks[0]);
+        var other = fight.Join(fight.FightBlocks[1]);
+        MakeStart(start);
+        foreach (var unit in new[] { start, other })
+            SkillFight.SetHp(unit, 1000, 100);
+
+        Act("天降甘霖");
+        fight.Fight.Seconds(3.05f);
+
+        Assert.Equal(160, SkillFight.Hp(start), 1);
+        Assert.Equal(130, SkillFight.Hp(other), 1);
+    }
+
+    [Fact]
+    public void Last_glow_heals_the_roles_that_died_in_the_last_fight_and_skips_those_gone_from_the_run()
+    {
+        using var fight = new BlissCardFight();
+        var fallen = fight.Join(fight.FightBlocks[0]);
+        var standing = fight.Join(fight.FightBlocks[1]);
+        foreach (var unit in new[] { fallen, standing })
+            SkillFight.SetHp(unit, 1000, 100);
+        var died = RecordManager.Instance!.FightingRecordDatas.DieInFight;
+        died[fallen.PlayerRoleData!.InGameId] = fallen.PlayerRoleData.Name;
+        died["gone"] = "不在队伍中";
+
+        Act("回光返照");
+
+        Assert.Equal(400, SkillFight.Hp(fallen), 1);
+        Assert.Equal(100, SkillFight.Hp(standing), 1);
+    }
+
+    [Fact]
+    public void Above_all_gives_the_strongest_character_ten_percent_of_the_others_attack_and_magic_power()
+    {
+        using var fight = new BlissCardFight();
+        var units = Enumerable.Range(0, 3).Select(i => fight.Join(fight.FightBlocks[i])).ToList();
+        foreach (var (unit, add) in units.Zip(new[] { 100f, 50f, 0f }))
+        {
+            RoleFixture.Grant(unit.PlayerRoleData!, "攻击", add);
+            RoleFixture.Grant(unit.PlayerRoleData!, "法强", 100 - add);
+        }
+
+        var attacks = units.Select(unit => Value(unit, "攻击")).ToList();
+        var powers = units.Select(unit => Value(unit, "法强")).ToList();
+
+        Act("一人之上");
+
+        Assert.Equal(attacks[0] + 0.1f * (attacks[1] + attacks[2]), Value(units[0], "攻击"), 2);
+        Assert.Equal(powers[2] + 0.1f * (powers[0] + powers[1]), Value(units[2], "法强"), 2);
+        Assert.Equal(attacks[1], Value(units[1], "攻击"), 2);
+    }
+
+    [Fact]
+    public void A_cleared_fight_leaves_every_character_as_its_record_was_whatever_the_fight_cards_granted()
+    {
+        using var fight = new BlissCardFight();
+        var units = new[] { fight.Join(fight.Fight.Map.FindGroundBlock(1, 3)!), fight.Join(fight.FightBlocks.First(b => b.Radius != 1 || b.Index != 3)) };
+        MakeStart(units[0]);
+        var plain = units.Select(unit => CombatFixture.Finals(new PlayerRoleData(unit.PlayerRoleData!.Id, "plain", false, false, 1))).ToList();
+        Player.PlayerInGameData.Money = 300;
+
+        fight.Stage(FightStage.FightPrepare);
+        foreach (var card in new[] { "团结", "强袭之旗", "涌泉", "孤勇者" })
+            Act(card);
+        fight.Fight.Seconds(0.3f);
+        fight.Stage(FightStage.FightStart);
+        foreach (var card in new[] { "血战士", "法强无边", "爆爆爆", "天降甘霖", "一人之上", "黄金利刃" })
+            Act(card);
+        fight.Fight.Seconds(2f);
+
+        var records = units.Select(unit => unit.PlayerRoleData!).ToList();
+        fight.Fight.Fight.ClearFightZone();
+        fight.Fight.Seconds(0.5f);
+
+        Assert.Equal(plain, records.Select(CombatFixture.Finals));
+        Assert.All(records, record => Assert.All(CombatFixture.Counts(record.BlissActions), count => Assert.Equal(0, count)));
+    }
 }
