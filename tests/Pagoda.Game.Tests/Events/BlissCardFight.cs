@@ -18,7 +18,7 @@ internal sealed class BlissCardFight : IDisposable
 
     public static PlayerManager Player => PlayerManager.Instance!;
 
-    /// <summary>The player's fight blocks that have at least that many fight-block neighbours.</summary>
+    /// <summary>The blocks of the player half where characters fight (the bench left out).</summary>
     public List<GroundBlock> FightBlocks => Fight.Grounds.BlocksForCharacter.ToList();
 
     /// <summary>The effect object of the shipped card.</summary>
