@@ -273,6 +273,25 @@ public sealed class GameConfigManager
     public List<string> GetPropertyStrListFromStr(string str) => ValueMarkup.GetPropertyStrListFromStr(str);
 
     /// <summary>
+    /// For every "获得[relic]的效果", takes the relic out of the run's relic library and wears it on the role as
+    /// part of the role itself. A relic the table does not have is logged and left out.
+    /// </summary>
+    public void WearBaseRelicFromString(string str, Roles.PlayerRoleData playerRoleData)
+    {
+        ArgumentNullException.ThrowIfNull(playerRoleData);
+        foreach (var name in ValueMarkup.RelicGrantNames(str))
+        {
+            if (GetDataByName("Data_relics", name) == null)
+            {
+                Log.Error($"遗物表中没有 {name}：{str}");
+                continue;
+            }
+
+            playerRoleData.WearBaseRelic(RelicSampler?.Pick(name) ?? new RelicData(name));
+        }
+    }
+
+    /// <summary>
     /// The text followed, for every "获得[relic]的效果", by the relic's name, "：" and its "Effect", each on a
     /// line of its own after one blank line. A relic the table does not have is logged and left out.
     /// </summary>

@@ -308,6 +308,16 @@ public sealed partial class PlayerRoleData : ObjectBaseData
 
     public void AddMaxItemBoxNum(int addNum) => MaxItemBoxNum += addNum;
 
+    /// <summary>Item slots that run modifiers gave; stored with the role, so a modifier acting again after a load adds none.</summary>
+    public int BlissItemBoxNum { get; private set; }
+
+    /// <summary>Brings the slots run modifiers gave to the number, adding or taking only the difference.</summary>
+    public void SetBlissItemBoxNum(int num)
+    {
+        MaxItemBoxNum += num - BlissItemBoxNum;
+        BlissItemBoxNum = num;
+    }
+
     public void AddMaxRelicBoxNum(int addNum) => MaxRelicBoxNum += addNum;
 
     /// <summary>The role's level capped at the skill level limit.</summary>
@@ -322,12 +332,16 @@ public sealed partial class PlayerRoleData : ObjectBaseData
     public PlayerRoleDataSaver GetPlayerRoleDataSaver() => new(this);
 
     /// <summary>Puts back the tokens and, where they were stored, the slot counts of a stored role.</summary>
-    internal void RestoreTokensAndSlots(int token, int maxToken, int maxItemBoxNum, int maxRelicBoxNum)
+    internal void RestoreTokensAndSlots(int token, int maxToken, int maxItemBoxNum, int maxRelicBoxNum, int blissItemBoxNum = 0)
     {
         Token = token;
         MaxToken = maxToken;
         if (maxItemBoxNum >= 0)
+        {
             MaxItemBoxNum = maxItemBoxNum;
+            BlissItemBoxNum = blissItemBoxNum;
+        }
+
         if (maxRelicBoxNum >= 0)
             MaxRelicBoxNum = maxRelicBoxNum;
     }

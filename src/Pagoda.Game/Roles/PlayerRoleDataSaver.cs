@@ -37,6 +37,7 @@ public sealed class PlayerRoleDataSaver
         HealCritical = playerRoleData.HealCritical;
         MaxItemBoxNum = playerRoleData.MaxItemBoxNum;
         MaxRelicBoxNum = playerRoleData.MaxRelicBoxNum;
+        BlissItemBoxNum = playerRoleData.BlissItemBoxNum;
     }
 
     public string? ID { get; set; }
@@ -77,6 +78,9 @@ public sealed class PlayerRoleDataSaver
     /// <summary>Relic slots as saved; -1 as for <see cref="MaxItemBoxNum"/>.</summary>
     public int MaxRelicBoxNum { get; set; } = -1;
 
+    /// <summary>The part of <see cref="MaxItemBoxNum"/> that run modifiers gave.</summary>
+    public int BlissItemBoxNum { get; set; }
+
     /// <summary>
     /// Rebuilds the role: a character at level 1 from the current tables, levelled up to the stored level, then
     /// the stored properties, limits, slots and tokens, the items and relics worn again, the critical flags, the
@@ -98,7 +102,7 @@ public sealed class PlayerRoleDataSaver
             properties.RoleTopLimitData = new RoleBaseData(RolePropertyData.RoleTopLimitData);
         properties.SetAllAddDataZero();
         properties.CloneBaseData(RolePropertyData, stored);
-        record.RestoreTokensAndSlots(Token, MaxToken, MaxItemBoxNum, MaxRelicBoxNum);
+        record.RestoreTokensAndSlots(Token, MaxToken, MaxItemBoxNum, MaxRelicBoxNum, BlissItemBoxNum);
 
         foreach (var item in RoleItems)
             record.WearItem(item);

@@ -62,7 +62,7 @@ public class PlayerRoleDataSaverTests
         Assert.Equal(
             ["ID", "InGameId", "Name", "Level", "MaxLevel", "Token", "MaxToken", "FightHpCdAttackTimeData", "RoleItems", "RoleRelics",
              "BaseRoleRelics", "RolePropertyData", "GroundBlockIndex", "CharacterPrepareZoneBlockIndex", "MagicCritical", "HealCritical",
-             "MaxItemBoxNum", "MaxRelicBoxNum"],
+             "MaxItemBoxNum", "MaxRelicBoxNum", "BlissItemBoxNum"],
             keys);
         Assert.DoesNotContain("DieDone", text);
         Assert.DoesNotContain("UnderDmgDeepenCoefficient", text);
