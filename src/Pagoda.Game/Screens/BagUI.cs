@@ -32,7 +32,8 @@ public class BagUI : BasePanelUI
     public static readonly Color ChosenTabFace = new(1f, 1f, 1f, 1f);
     public static readonly Color ChosenTabCaption = new(0.6f, 0.3f, 0.3f, 1f);
     public static readonly Color OtherTabFace = new(0.34f, 0.34f, 0.34f, 1f);
-    public static readonly Color OtherTabCaption = new(0.33f, 0.28f, 0.28f, 1f);
+    // Light, so the caption stays readable on the darkened face.
+    public static readonly Color OtherTabCaption = new(0.85f, 0.82f, 0.78f, 1f);
 
     public BagUIType BagUI_Type { get; private set; } = BagUIType.Items;
 

@@ -36,7 +36,7 @@ public static class BagUITemplate
         grid.Spacing = CellSpacing;
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
-        grid.ChildAlignment = Pagoda.Engine.Text.TextAnchor.UpperCenter;
+        grid.ChildAlignment = Pagoda.Engine.Text.TextAnchor.UpperLeft;
         UiKit.CloseButton(root, BagUI.BagCloseBtnPath, new Vector2(SheetSize.X / 2f - 70f, 60f + SheetSize.Y / 2f - 60f));
 
         var back = UiKit.Button(root, BagUI.BackBtnPath, "返回", new Vector2(0f, -800f), "ArtResources/UI/BackButton", new Vector2(240f, 110f));

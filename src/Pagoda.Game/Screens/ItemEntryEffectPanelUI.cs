@@ -21,6 +21,7 @@ public class ItemEntryEffectPanelUI : BaseSmallDialogBoxPanelUI
     public override void Init(string effect)
     {
         SetSpriteAndPos();
+        DialogPlacement.KeepOnScreen(bg);
         ShowText(effect);
     }
 

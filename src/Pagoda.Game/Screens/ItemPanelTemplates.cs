@@ -12,9 +12,9 @@ namespace Pagoda.Game.Screens;
 /// <summary>The templates of the bag's cells, of the item and relic dialogs and of the entry popup.</summary>
 public static class ItemPanelTemplates
 {
-    private static readonly Vector2 DialogSize = new(680f, 1080f);
-    private static readonly Vector2 RelicDialogSize = new(680f, 760f);
-    private static readonly Vector2 PopupSize = new(600f, 520f);
+    private static readonly Vector2 DialogSize = new(640f, 1080f);
+    private static readonly Vector2 RelicDialogSize = new(640f, 760f);
+    private static readonly Vector2 PopupSize = new(560f, 360f);
 
     public static SceneObject BuildItem(SceneObject? parent)
     {
@@ -44,11 +44,11 @@ public static class ItemPanelTemplates
         var bg = box.SceneObject;
         var top = DialogSize.Y / 2f;
         IconWithName(bg, "Image", "Name", "Text", top);
-        UiKit.CaptionBox(bg, "ForgingLevel", "bg", "Text", new Vector2(300f, 52f), new Vector2(140f, top - 230f), TypeScale.Caption);
-        Column(bg, "FixProperty", "基础属性", new[] { "Text" }, new Vector2(600f, 230f), top - 420f);
-        Column(bg, "ExtraProperty", "额外属性", new[] { "Text", "Text_1" }, new Vector2(600f, 230f), top - 680f);
-        var suit = UiKit.Box(bg, "SuitProperty", new Vector2(600f, 190f), new Vector2(0f, top - 880f));
-        UiKit.Label(suit, "Title", new Vector2(600f, 44f), TypeScale.Caption, Palette.Highlight, new Vector2(0f, 73f)).Content = "词条";
+        UiKit.CaptionBox(bg, "ForgingLevel", "bg", "Text", new Vector2(340f, 52f), new Vector2(130f, top - 200f), TypeScale.Caption);
+        Column(bg, "FixProperty", "基础属性", new[] { "Text" }, new Vector2(600f, 200f), top - 380f);
+        Column(bg, "ExtraProperty", "额外属性", new[] { "Text", "Text_1" }, new Vector2(600f, 200f), top - 600f);
+        var suit = UiKit.Box(bg, "SuitProperty", new Vector2(600f, 190f), new Vector2(0f, top - 805f));
+        UiKit.Label(suit, "Title", new Vector2(600f, 44f), TypeScale.Caption, Palette.Ink, new Vector2(0f, 73f)).Content = "词条";
         var entries = UiKit.Box(suit, "PropertyBox", new Vector2(600f, 144f), new Vector2(0f, -22f)).AddComponent<VerticalLayoutGroup>();
         entries.ChildAlignment = TextAnchor.UpperCenter;
         UiKit.PrimaryButton(bg, "WearBtn", "装备", new Vector2(0f, -top + 90f));
@@ -64,8 +64,8 @@ public static class ItemPanelTemplates
         var bg = box.SceneObject;
         var top = RelicDialogSize.Y / 2f;
         IconWithName(bg, "Icon", "Name", "Name", top);
-        UiKit.CaptionBox(bg, "Name", "bg", "Name", new Vector2(600f, 64f), new Vector2(0f, top - 300f), TypeScale.Body);
-        var effect = UiKit.Label(bg, "EffectText", new Vector2(600f, 220f), TypeScale.Caption, Palette.Light, new Vector2(0f, top - 460f), wrap: true);
+        UiKit.CaptionBox(bg, "Name", "bg", "Name", new Vector2(600f, 64f), new Vector2(0f, top - 340f), TypeScale.Body);
+        var effect = UiKit.Label(bg, "EffectText", new Vector2(600f, 220f), TypeScale.Caption, Palette.Ink, new Vector2(0f, top - 500f), wrap: true);
         effect.Alignment = TextAnchor.UpperLeft;
         UiKit.PrimaryButton(bg, "WearBtn", "装备", new Vector2(0f, -top + 90f));
         var panel = root.AddComponent<RelicPanelUI>();
@@ -79,7 +79,7 @@ public static class ItemPanelTemplates
         var root = UiKit.Root(nameof(ItemEntryEffectPanelUI), parent);
         UiKit.Overlay(root, BasePanelUI.ClickBgPath, Color.Clear, clickable: true);
         var box = UiKit.Panel(root, "bg", PopupSize, "ArtResources/UI/DialogRightUp");
-        var text = UiKit.Label(box.SceneObject, "Text", PopupSize - new Vector2(2 * Spacing.Wide), TypeScale.Caption, Palette.Light, wrap: true);
+        var text = UiKit.Label(box.SceneObject, "Text", PopupSize - new Vector2(2 * Spacing.Wide), TypeScale.Caption, Palette.Ink, wrap: true);
         text.Alignment = TextAnchor.UpperLeft;
         var panel = root.AddComponent<ItemEntryEffectPanelUI>();
         panel.Text = text;
@@ -105,19 +105,19 @@ public static class ItemPanelTemplates
         if (nameBox == "Name" && nameText == "Text")
             UiKit.CaptionBox(bg, nameBox, "bg", nameText, new Vector2(340f, 64f), new Vector2(130f, top - 120f), TypeScale.Body);
         else
-            UiKit.Label(icon, nameText, new Vector2(200f, 44f), TypeScale.Caption, Palette.Light, new Vector2(0f, -80f));
+            UiKit.Label(icon, nameText, new Vector2(200f, 44f), TypeScale.Caption, Palette.Ink, new Vector2(0f, -124f));
     }
 
     // A titled block whose "bg" holds side-by-side columns of text.
     private static void Column(SceneObject bg, string name, string title, string[] columns, Vector2 size, float y)
     {
         var block = UiKit.Box(bg, name, size, new Vector2(0f, y));
-        UiKit.Label(block, "Title", new Vector2(size.X, 44f), TypeScale.Caption, Palette.Highlight, new Vector2(0f, size.Y / 2f - 22f)).Content = title;
+        UiKit.Label(block, "Title", new Vector2(size.X, 44f), TypeScale.Caption, Palette.Ink, new Vector2(0f, size.Y / 2f - 22f)).Content = title;
         var inner = UiKit.Box(block, "bg", new Vector2(size.X, size.Y - 44f), new Vector2(0f, -22f));
         var width = size.X / columns.Length;
         for (var i = 0; i < columns.Length; i++)
         {
-            var text = UiKit.Label(inner, columns[i], new Vector2(width, size.Y - 44f), TypeScale.Caption, Palette.Light, new Vector2(-size.X / 2f + width * (i + 0.5f), 0f), wrap: true);
+            var text = UiKit.Label(inner, columns[i], new Vector2(width, size.Y - 44f), TypeScale.Caption, Palette.Ink, new Vector2(-size.X / 2f + width * (i + 0.5f), 0f), wrap: true);
             text.Alignment = TextAnchor.UpperLeft;
         }
     }

@@ -41,6 +41,7 @@ public class ItemPanelUI : BaseSmallDialogBoxPanelUI
     {
         ArgumentNullException.ThrowIfNull(item);
         SetSpriteAndPos();
+        DialogPlacement.KeepOnScreen(bg);
         TempPlayerRoleData = playerRoleData;
         ItemData = item.ItemData;
         ShowInfo();

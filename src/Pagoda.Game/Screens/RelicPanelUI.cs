@@ -34,6 +34,7 @@ public class RelicPanelUI : BaseSmallDialogBoxPanelUI
     {
         ArgumentNullException.ThrowIfNull(relic);
         SetSpriteAndPos();
+        DialogPlacement.KeepOnScreen(bg);
         TempPlayerRoleData = playerRoleData;
         RelicData = relic.RelicData;
         ShowInfo();
