@@ -4,7 +4,7 @@ using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Screens;
 
-/// <summary>Registers the bag, its cells and dialogs, the entry buttons and popup, and the item reset window.</summary>
+/// <summary>Registers the bag, its cells and dialogs, the role's slots, the entry buttons and popup, and the item reset window.</summary>
 public static class BagTemplates
 {
     public static void RegisterAll()
@@ -18,6 +18,7 @@ public static class BagTemplates
         Register(EntryProperty.TemplatePath, EntryProperty.Build);
         Register(CharacterEntryUI.TemplatePath, CharacterEntryUI.Build);
         Register(nameof(ResetItemUI), ResetItemUITemplate.Build);
+        Register(CharacterItemBox.TemplatePath, CharacterItemBox.Build);
     }
 
     private static void Register(string path, Func<SceneObject?, SceneObject> build)

@@ -68,6 +68,14 @@ public class BagUI : BasePanelUI
         });
     }
 
+    /// <summary>Opens the bag on its items tab, as the tower map's and the settlement's bag buttons do.</summary>
+    public static BagUI? ShowBag()
+    {
+        var bag = UIManager.Instance?.ShowUIByType<BagUI>();
+        bag?.LoadItems(ItemClickType.Wear);
+        return bag;
+    }
+
     /// <summary>The cells of the tab shown, in list order.</summary>
     public IReadOnlyList<SceneObject> Cells => SceneObject.Find(ContentPath)?.Children ?? [];
 

@@ -64,7 +64,7 @@ internal sealed class BagFixture : IDisposable
 
     public BagUI OpenBag()
     {
-        Manager.ShowUIByType<BagUI>()!.LoadItems(ItemClickType.Wear);
+        BagUI.ShowBag();
         Host.Step(Frames);
         return Bag!;
     }
