@@ -133,6 +133,7 @@ public sealed class GameScene
         BigMapNode.RegisterTemplate();
         RoleViewTemplates.RegisterWidgets();
         RewardTemplates.RegisterAll();
+        BagTemplates.RegisterAll();
         GridScreenTemplates.RegisterAll();
         if (drawn)
         {

@@ -18,10 +18,11 @@ public static class InfoShowKit
     }
 
     /// <summary>A titled block <paramref name="name"/> whose "bg" holds the rows "0" … with "PropertyName" on the left and "PropertyValue" on the right.</summary>
-    public static void Rows(SceneObject bg, string name, string title, int count, Vector2 at)
+    /// <returns>The "bg" that holds the rows.</returns>
+    public static SceneObject Rows(SceneObject bg, string name, string title, int count, Vector2 at, int rowCapacity = 0)
     {
         const float RowHeight = 48f;
-        var size = new Vector2(580f, RowHeight * (count + 1));
+        var size = new Vector2(580f, RowHeight * (Math.Max(count, rowCapacity) + 1));
         var block = UiKit.Box(bg, name, size, at);
         UiKit.Label(block, "Title", new Vector2(580f, RowHeight), TypeScale.Caption, Palette.Highlight, new Vector2(0f, (size.Y - RowHeight) / 2f)).Content = title;
         var rows = UiKit.Box(block, "bg", size);
@@ -31,5 +32,7 @@ public static class InfoShowKit
             UiKit.Label(row, "PropertyName", new Vector2(360f, RowHeight), TypeScale.Caption, Palette.Light, new Vector2(-110f, 0f)).Alignment = TextAnchor.MiddleLeft;
             UiKit.Label(row, "PropertyValue", new Vector2(200f, RowHeight), TypeScale.Caption, Palette.Light, new Vector2(190f, 0f)).Alignment = TextAnchor.MiddleRight;
         }
+
+        return rows;
     }
 }

@@ -24,6 +24,9 @@ public class ItemInfoShowUI : Behaviour
     public const string ForgingLevelPath = "bg/ForgingLevel/bg/Text";
     public const int RowCount = 4;
 
+    /// <summary>An item holds at most three entries.</summary>
+    public const int EntryCount = 3;
+
     private static readonly Vector2 CardSize = new(640f, 1000f);
 
     public ItemData? ItemData { get; private set; }
@@ -32,16 +35,66 @@ public class ItemInfoShowUI : Behaviour
     {
         ArgumentNullException.ThrowIfNull(itemData);
         ItemData = itemData;
-        Write(NamePath, itemData.Name, ColorOf(itemData.Level));
-        var extra = itemData.ExtractPropertyPairSavers
-            .Select(pair => (Caption: UIManager.GhangePropertyToChinese(pair.PropertyType), Value: "+" + pair.ExtractPropertyValue.ElementAtOrDefault(1), Level: pair.Level))
+        ShowName();
+        ShowProperties();
+        ShowEntries();
+        ShowIcon();
+        ShowForgingLevel();
+    }
+
+    public void ShowName()
+    {
+        if (ItemData != null)
+            Write(NamePath, ItemData.Item_Name, null);
+    }
+
+    public void ShowProperties()
+    {
+        ShowExtraProperties();
+        ShowMainProperties();
+    }
+
+    /// <summary>Each extra property in the colour of its own level.</summary>
+    public void ShowExtraProperties()
+    {
+        if (ItemData == null)
+            return;
+        var extra = ItemData.ExtractPropertyPairSavers
+            .Select(pair => (UIManager.SetTextColor(UIManager.GhangePropertyToChinese(pair.PropertyType), pair.Level),
+                UIManager.SetTextColor("+" + pair.ExtractPropertyValue.ElementAtOrDefault(1), pair.Level)))
             .ToList();
-        FillRows(ExtraPropertiesPath, extra.Select(p => (UIManager.SetTextColor(p.Caption, p.Level), UIManager.SetTextColor(p.Value, p.Level))).ToList());
-        FillRows(MainPropertiesPath, MainProperties(itemData));
-        FillRows(EntriesPath, itemData.Entries.Select(entry => (entry, "")).ToList());
-        if (SceneObject.Find(IconPath)?.GetComponent<Image>() is { } icon)
-            icon.Sprite = UIManager.GetObjectSprite(itemData);
-        Write(ForgingLevelPath, "精锻" + itemData.ForgingLevel.ToString(CultureInfo.InvariantCulture) + "级", null);
+        FillRows(ExtraPropertiesPath, extra);
+    }
+
+    public void ShowMainProperties()
+    {
+        if (ItemData != null)
+            FillRows(MainPropertiesPath, MainProperties(ItemData));
+    }
+
+    public void ShowEntries()
+    {
+        if (ItemData == null || SceneObject.Find(EntriesPath) is not { } entries)
+            return;
+        for (var i = 0; i < entries.Children.Count; i++)
+        {
+            var child = entries.Children[i];
+            child.SetActive(i < ItemData.Entries.Count);
+            if (i < ItemData.Entries.Count)
+                child.GetComponent<EntryProperty>()?.Init(ItemData.Entries[i]);
+        }
+    }
+
+    public void ShowIcon()
+    {
+        if (ItemData != null && SceneObject.Find(IconPath)?.GetComponent<Image>() is { } icon)
+            icon.Sprite = UIManager.GetObjectSprite(ItemData);
+    }
+
+    public void ShowForgingLevel()
+    {
+        if (ItemData != null)
+            Write(ForgingLevelPath, ItemPanelUI.ForgingLevelText(ItemData), null);
     }
 
     /// <summary>Every non-zero fixed property, added then multiplied, as caption and shown value.</summary>
@@ -63,8 +116,6 @@ public class ItemInfoShowUI : Behaviour
 
         return rows;
     }
-
-    private static Pagoda.Engine.Color? ColorOf(int level) => UIManager.GetItemLevelColor(level);
 
     // Shows as many rows as there are lines and hides the others.
     private void FillRows(string path, List<(string Name, string Value)> lines)
@@ -99,7 +150,9 @@ public class ItemInfoShowUI : Behaviour
         UiKit.CaptionBox(bg, "ForgingLevel", "bg", "Text", new Vector2(300f, 52f), new Vector2(140f, 300f), TypeScale.Caption);
         InfoShowKit.Rows(bg, "MainProperties", "基础属性", RowCount, new Vector2(0f, 110f));
         InfoShowKit.Rows(bg, "ExtraProperties", "额外属性", RowCount, new Vector2(0f, -170f));
-        InfoShowKit.Rows(bg, "Entries", "词条", 3, new Vector2(0f, -420f));
+        var entries = InfoShowKit.Rows(bg, "Entries", "词条", 0, new Vector2(0f, -400f), rowCapacity: EntryCount);
+        for (var i = 0; i < EntryCount; i++)
+            UiKit.Place(EntryProperty.Build(entries), new Vector2(0f, 48f - i * EntryProperty.Size.Y - 24f)).Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return root;
     }
 }

@@ -26,12 +26,28 @@ public class RelicInfoShowUI : Behaviour
     {
         ArgumentNullException.ThrowIfNull(relicData);
         RelicData = relicData;
-        if (SceneObject.Find(NamePath)?.GetComponent<QKText>() is { } name)
-            name.SetText(UIManager.SetTextColor(relicData.Name, UIManager.GetRelicNameColor((int)relicData.Rarity)));
-        if (SceneObject.Find(EffectPath)?.GetComponent<QKText>() is { } effect)
-            effect.SetText(UIManager.RemoveSignal(relicData.Effect, GameConst.ItemRed));
-        if (SceneObject.Find(IconPath)?.GetComponent<Image>() is { } icon)
-            icon.Sprite = UIManager.GetObjectSprite(relicData);
+        ShowName();
+        ShowEffect();
+        ShowIcon();
+    }
+
+    public void ShowName()
+    {
+        if (RelicData != null && SceneObject.Find(NamePath)?.GetComponent<QKText>() is { } name)
+            name.SetText(UIManager.SetTextColor(RelicData.Name, UIManager.GetRelicNameColor((int)RelicData.Rarity)));
+    }
+
+    /// <summary>This relic's own effect, with its resolved values: markers in red without brackets, abilities linked.</summary>
+    public void ShowEffect()
+    {
+        if (RelicData != null && SceneObject.Find(EffectPath) is { } effect)
+            UIManager.ShowRelicEffect(effect.Transform, UIManager.RemoveSignal(RelicData.Effect, GameConst.Red));
+    }
+
+    public void ShowIcon()
+    {
+        if (RelicData != null && SceneObject.Find(IconPath)?.GetComponent<Image>() is { } icon)
+            icon.Sprite = UIManager.GetObjectSprite(RelicData);
     }
 
     public static void RegisterTemplate() => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + TemplatePath, Build));

@@ -17,8 +17,6 @@ public sealed class RewardWindowOpener : IRewardWindows
     public void ShowBossRewardUI(BossRewardUIData bossRewardUIData, object? totalRewardUI)
         => UIManager.Instance?.ShowUIByType<BossRewardUI>()?.Init(bossRewardUIData, totalRewardUI as TotalRewardUI);
 
-    // The item reset window is not built yet; until it is, nothing opens.
     public void ShowResetItemUI(ResetItemType resetItemType, int remainingTime)
-    {
-    }
+        => UIManager.Instance?.ShowUIByType<ResetItemUI>()?.Init(resetItemType, remainingTime);
 }
