@@ -18,7 +18,7 @@ internal sealed class BlissCardRun : IDisposable
 {
     public BlissCardRun(params GameConfigData[] replacements)
     {
-        Samplers = new SamplerFixture(replacements.Append(Shipped("Data_blissCard")).ToArray());
+        Samplers = new SamplerFixture(replacements.Append(Shipped("Data_blissCard")).Append(Shipped("Data_adventuresEffect")).ToArray());
         Archive.ArchiveFightLevelSaver = new ArchiveFightLevelSaver();
         Steps = new RunSteps(this);
     }

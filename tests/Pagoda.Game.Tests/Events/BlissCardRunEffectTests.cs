@@ -163,15 +163,14 @@ public class BlissCardRunEffectTests
     }
 
     [Fact]
-    public void Blessing_without_a_row_of_its_name_opens_nothing_and_says_so()
+    public void The_blessing_card_opens_the_blessing_adventure_as_the_run_begins()
     {
         using var run = new BlissCardRun();
         run.Take("赐福");
-        using var log = new LogCapture("不存在该奇遇：赐福");
 
         run.StartRun();
 
-        Assert.Null(AdventureManager.Instance?.CurrentAdventureData);
+        Assert.Equal("赐福", AdventureManager.Instance?.CurrentAdventureData?.Name);
     }
 
     [Fact]

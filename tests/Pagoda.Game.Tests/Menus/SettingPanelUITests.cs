@@ -28,6 +28,8 @@ public sealed class SettingPanelUITests : IDisposable
 
     internal static void StartRun(FrontDoorScene scene)
     {
+        // The cards are already revealed, so the tower page leads on.
+        new Pagoda.Game.Events.BlissCardSampler().SampleBlissCards(false);
         ArchiveManager.Instance!.ShowLoginUI();
         scene.Host.Step();
         scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/ClimeTower")!);
@@ -41,6 +43,8 @@ public sealed class SettingPanelUITests : IDisposable
             scene.Host.Step();
         }
 
+        // What the cards do in the run is not these tests'.
+        ArchiveManager.Instance.Current!.ArchiveBlissCardSaver!.BlissCardZoneDatas.ForEach(slot => slot.ClearCurrentBlissCardData());
         scene.Press(screen.StartGame_SelectCharacter!.SceneObject);
         scene.Host.RunUntil(() => UIManager.Instance.FindByType<LoginUI>() == null && MapManager.Instance!.BigMapUI is { IsBuilt: true }, 900);
         scene.Host.Step(120);

@@ -35,7 +35,8 @@ public sealed class TowerCardSlotsTests : IDisposable
         ArchiveManager.Instance!.ShowLoginUI();
         _scene.Host.Step();
         _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/ClimeTower")!);
-        _scene.Host.Step();
+        // Long enough for the scroll to unroll and the tower page to show.
+        _scene.Host.Step(120);
         return UIManager.Instance.FindByType<StartGameScrollTotal>()!;
     }
 
