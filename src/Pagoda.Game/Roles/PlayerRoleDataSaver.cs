@@ -83,10 +83,21 @@ public sealed class PlayerRoleDataSaver
 
     /// <summary>
     /// Rebuilds the role: a character at level 1 from the current tables, levelled up to the stored level, then
-    /// the stored properties, limits, slots and tokens, the items and relics worn again, the critical flags, the
-    /// stored combat state and the grid indexes.
+    /// the stored properties, limits, slots and tokens, the grid indexes, the items and relics worn again, the
+    /// critical flags and the stored combat state.
     /// </summary>
     public PlayerRoleData GetPlayerRoleDate()
+    {
+        var record = GetBarePlayerRoleData();
+        WearStoredGear(record);
+        return record;
+    }
+
+    /// <summary>
+    /// The role as stored with nothing worn yet: the run's start of play acts on it before <see cref="WearStoredGear"/>,
+    /// so the slots and abilities the run's cards give are there when the items and relics go back on.
+    /// </summary>
+    public PlayerRoleData GetBarePlayerRoleData()
     {
         var record = new PlayerRoleData(ID ?? "", InGameId ?? "", false, false, 1);
         while (record.Level < Level && record.Level < record.MaxLevel)
@@ -103,7 +114,18 @@ public sealed class PlayerRoleDataSaver
         properties.SetAllAddDataZero();
         properties.CloneBaseData(RolePropertyData, stored);
         record.RestoreTokensAndSlots(Token, MaxToken, MaxItemBoxNum, MaxRelicBoxNum, BlissItemBoxNum);
+        record.GroundBlockIndex = ((int)GroundBlockIndex.x, (int)GroundBlockIndex.y);
+        record.SetCharacterPrepareZoneBlockIndex(((int)CharacterPrepareZoneBlockIndex.x, (int)CharacterPrepareZoneBlockIndex.y));
+        return record;
+    }
 
+    /// <summary>
+    /// Puts the stored items and relics back on the role made by <see cref="GetBarePlayerRoleData"/>, then the
+    /// critical flags and the stored combat state. What it cannot wear stays unworn (<see cref="GetUnwornItems"/>).
+    /// </summary>
+    public void WearStoredGear(PlayerRoleData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
         foreach (var item in RoleItems)
             record.WearItem(item);
         foreach (var relic in RoleRelics)
@@ -122,9 +144,6 @@ public sealed class PlayerRoleDataSaver
         record.HealCritical = HealCritical;
         if (FightHpCdAttackTimeData != null)
             record.SetFightHpCdAttackTimeData(FightHpCdAttackTimeData);
-        record.GroundBlockIndex = ((int)GroundBlockIndex.x, (int)GroundBlockIndex.y);
-        record.SetCharacterPrepareZoneBlockIndex(((int)CharacterPrepareZoneBlockIndex.x, (int)CharacterPrepareZoneBlockIndex.y));
-        return record;
     }
 
     /// <summary>The stored items that the rebuilt role could not wear again; the run puts them back in the bag.</summary>

@@ -85,8 +85,7 @@ public static class GameStartManager
         var hooks = InGameManager.Instance;
         hooks?.CheckBlissCardAction();
         hooks?.AddTrialsEffect();
-        RunLoad?.LoadGame(loadBigMap);
-        hooks?.DoStartGameActions();
+        RunLoad?.LoadGame(loadBigMap, hooks == null ? null : hooks.DoStartGameActions);
         ReopenSavedStage();
     }
 

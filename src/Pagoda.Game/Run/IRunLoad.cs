@@ -12,6 +12,9 @@ public interface IRunLoad
     /// <summary>Reads the map record and rebuilds the map window from it.</summary>
     void LoadBigMap();
 
-    /// <summary>Reads every stored part of the run back, the map only when asked.</summary>
-    void LoadGame(bool loadBigMap);
+    /// <summary>
+    /// Reads every stored part of the run back, the map only when asked; the start of play runs before the party
+    /// wears its stored items and relics again.
+    /// </summary>
+    void LoadGame(bool loadBigMap, Action? startOfPlay = null);
 }

@@ -21,11 +21,14 @@ public interface IRunStartSteps
     /// <summary>Rebuilds the stored map of a continued run.</summary>
     void LoadBigMap();
 
-    /// <summary>Loads every other stored part of the run, the party included.</summary>
-    void LoadGame();
+    /// <summary>
+    /// Loads every other stored part of the run, the party included; the start of play runs before the party
+    /// wears its stored items and relics again.
+    /// </summary>
+    void LoadGame(Action startOfPlay);
 
-    /// <summary>Reloads the stored roles and random state for a retried fight.</summary>
-    void LoadRetry();
+    /// <summary>Reloads the stored random state and roles for a retried fight, the start of play before the roles' gear.</summary>
+    void LoadRetry(Action startOfPlay);
 
     /// <summary>Reopens the node of the stored stage, without saving.</summary>
     void ReopenSavedStage();

@@ -135,13 +135,14 @@ public class InGameManager : Behaviour, IFightRunHooks
         ArgumentNullException.ThrowIfNull(steps);
         CheckBlissCardAction();
         AddTrialsEffect();
-        steps.LoadGame();
-        DoStartGameActions();
+        // The cards act on the loaded party before it wears its items and relics again: what they give (slots,
+        // abilities) is there when the gear goes back on.
+        steps.LoadGame(DoStartGameActions);
         steps.ReopenSavedStage();
     }
 
     /// <summary>
-    /// A retried fight: the lists rebuilt, the stored roles and random state back, the start hooks again, the fight
+    /// A retried fight: the lists rebuilt, the stored random state and roles back, the start hooks again, the fight
     /// entered again. A fight of an adventure node reloads the whole run the way a continue does.
     /// </summary>
     public void RetryFight(IRunStartSteps steps, bool adventureNode)
@@ -155,8 +156,7 @@ public class InGameManager : Behaviour, IFightRunHooks
 
         CheckBlissCardAction();
         AddTrialsEffect();
-        steps.LoadRetry();
-        DoStartGameActions();
+        steps.LoadRetry(DoStartGameActions);
         steps.EnterFightAgain();
     }
 

@@ -22,15 +22,18 @@ public sealed class RunStartSteps : IRunStartSteps
 
     public void LoadBigMap() => Save?.LoadBigMap();
 
-    public void LoadGame() => Save?.LoadGame(false);
+    public void LoadGame(Action startOfPlay) => Save?.LoadGame(false, startOfPlay);
 
-    /// <summary>The party and the random state of the node-entry save; the player records stay as they are.</summary>
-    public void LoadRetry()
+    /// <summary>
+    /// The random state and the party of the node-entry save; the player records stay as they are. The random
+    /// state comes first so that the start of play draws as it did when the node was entered.
+    /// </summary>
+    public void LoadRetry(Action startOfPlay)
     {
         if (Save is not { } save)
             return;
-        save.LoadPlayerRoleData();
         save.LoadRandomState();
+        save.LoadPlayerRoleData(startOfPlay);
     }
 
     public void ReopenSavedStage() => GameStartManager.ReopenSavedStage();

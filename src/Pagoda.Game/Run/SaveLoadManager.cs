@@ -9,6 +9,7 @@ using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
 
@@ -120,8 +121,9 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     /// <summary>
     /// Restores the run in the load order; the map only when asked. Everything is read before anything changes, so
     /// a damaged save changes nothing: it is put aside and the answer is false. With no run stored the answer is false too.
+    /// The start of play runs once every part is back but before the party wears its stored items and relics again.
     /// </summary>
-    public bool LoadGame(bool loadBigMap)
+    public bool LoadGame(bool loadBigMap, Action? startOfPlay = null)
     {
         if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(SavedRun.Read, out var run))
             return false;
@@ -133,13 +135,15 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         // record still held from before (a run left for the main menu) must not see their ids a second time.
         RestoreEnemyInGameData(new EnemyInGameData());
         RestoreBlessData(run.BlessData);
-        RestorePlayerRoleData(run.Party);
+        var gear = RestorePlayerRoleData(run.Party);
         RestoreEnemyInGameData(run.EnemyInGameData);
         RestoreFightRecordData(run.FightingRecordDatas, run.MainFightRecordDatas, run.MeatEnemies);
+        startOfPlay?.Invoke();
+        WearStoredGear(gear);
         return true;
     }
 
-    void IRunLoad.LoadGame(bool loadBigMap) => LoadGame(loadBigMap);
+    void IRunLoad.LoadGame(bool loadBigMap, Action? startOfPlay) => LoadGame(loadBigMap, startOfPlay);
 
     // ---- parts ----
 
@@ -199,11 +203,14 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool SavePlayerRoleData() => Write(PlayerRoleDataEntries);
 
-    public bool LoadPlayerRoleData()
+    /// <summary>The stored party back; the start of play runs before it wears its stored items and relics again.</summary>
+    public bool LoadPlayerRoleData(Action? startOfPlay = null)
     {
         if (!TryRead(SavedParty.Read, out var party))
             return false;
-        RestorePlayerRoleData(party);
+        var gear = RestorePlayerRoleData(party);
+        startOfPlay?.Invoke();
+        WearStoredGear(gear);
         return true;
     }
 
@@ -365,26 +372,43 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     }
 
     /// <summary>
-    /// Each stored role rebuilt, its worn relics and items first in the run's lists, joined and its pick hooks run;
-    /// then the unworn items and relics. What a role could not wear again goes to the bag, never lost.
+    /// Each stored role rebuilt with nothing worn, joined and its pick hooks run; the party's stored items and
+    /// relics are handed back for <see cref="WearStoredGear"/>.
     /// </summary>
-    private static void RestorePlayerRoleData(SavedParty party)
+    private static StoredGear RestorePlayerRoleData(SavedParty party)
     {
         var player = Player;
         player.PlayerRoleDatas.Clear();
         player.ItemDatas.Clear();
         player.RelicDatas.Clear();
-        var notWornAgain = (Items: new List<ItemData>(), Relics: new List<RelicData>());
+        var roles = new List<(PlayerRoleDataSaver, PlayerRoleData)>(party.Roles.Count);
         foreach (var saver in party.Roles)
         {
+            var role = saver.GetBarePlayerRoleData();
+            player.LoadCharacter(role);
+            InGameManager.Instance?.DoPickCharacterActions(role);
+            roles.Add((saver, role));
+        }
+
+        return new StoredGear(roles, party.UnWearItems, party.UnWearRelics);
+    }
+
+    /// <summary>
+    /// Each role wears its stored items and relics again, first in the run's lists, then the unworn ones follow.
+    /// What a role could not wear again goes to the bag, never lost.
+    /// </summary>
+    private static void WearStoredGear(StoredGear gear)
+    {
+        var player = Player;
+        var notWornAgain = (Items: new List<ItemData>(), Relics: new List<RelicData>());
+        foreach (var (saver, role) in gear.Roles)
+        {
             var storedHp = saver.FightHpCdAttackTimeData?.CurHp;
-            var role = saver.GetPlayerRoleDate();
+            saver.WearStoredGear(role);
             player.RelicDatas.AddRange(role.RoleRelics);
             player.ItemDatas.AddRange(role.RoleItems);
             notWornAgain.Items.AddRange(saver.GetUnwornItems());
             notWornAgain.Relics.AddRange(saver.GetUnwornRelics());
-            player.LoadCharacter(role);
-            InGameManager.Instance?.DoPickCharacterActions(role);
             // The blessings come back one at a time and each sums the maxima with only those before it, so the
             // stored HP may have been cut to a lower maximum on the way; with all of them on, it is put back.
             if (storedHp is { } hp)
@@ -392,15 +416,18 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         }
 
         player.ItemDatas.AddRange(notWornAgain.Items);
-        player.ItemDatas.AddRange(party.UnWearItems);
+        player.ItemDatas.AddRange(gear.UnWearItems);
         player.RelicDatas.AddRange(notWornAgain.Relics);
-        player.RelicDatas.AddRange(party.UnWearRelics);
+        player.RelicDatas.AddRange(gear.UnWearRelics);
         if (ShownBigMap() is { } map)
         {
             map.Onshow();
             map.UpdateBigMapCharacterUIs();
         }
     }
+
+    /// <summary>The rebuilt roles with their stored records, and the stored unworn items and relics.</summary>
+    private sealed record StoredGear(List<(PlayerRoleDataSaver Saver, PlayerRoleData Role)> Roles, List<ItemData> UnWearItems, List<RelicData> UnWearRelics);
 
     private static void RestoreEnemyInGameData(EnemyInGameData enemies) => EnemyManager.Instance.EnemyInGameData = enemies;
 

@@ -102,20 +102,26 @@ internal sealed class BlissCardRun : IDisposable
         {
         }
 
-        // As the run load does: every stored role comes back and joins, then its pick hooks run.
-        public void LoadGame()
+        // As the run load does: every stored role comes back bare and joins, its pick hooks run, the start of
+        // play, then the roles wear their stored gear again.
+        public void LoadGame(Action startOfPlay)
         {
+            var roles = new List<(PlayerRoleDataSaver, PlayerRoleData)>();
             foreach (var text in _stored)
             {
-                var role = Json.Deserialize<PlayerRoleDataSaver>(text)!.GetPlayerRoleDate();
+                var saver = Json.Deserialize<PlayerRoleDataSaver>(text)!;
+                var role = saver.GetBarePlayerRoleData();
                 run.Player.LoadCharacter(role);
                 run.Hooks.DoPickCharacterActions(role);
+                roles.Add((saver, role));
             }
+
+            startOfPlay();
+            foreach (var (saver, role) in roles)
+                saver.WearStoredGear(role);
         }
 
-        public void LoadRetry()
-        {
-        }
+        public void LoadRetry(Action startOfPlay) => startOfPlay();
 
         public void ReopenSavedStage()
         {

@@ -177,7 +177,7 @@ public sealed class SettingPanelUITests : IDisposable
             MapManager.Instance!.CreateNewBigMap(0);
         }
 
-        public void LoadGame(bool loadBigMap) => Calls.Add("game " + loadBigMap);
+        public void LoadGame(bool loadBigMap, Action? startOfPlay) => Calls.Add("game " + loadBigMap);
     }
 
     [Theory]

@@ -207,5 +207,9 @@ internal sealed class StoredRun(NodeEntryFixture fixture, GameStage stage, Event
         map.SetCurrentBigMapNodeSaver(NodeEntryFixture.Node(map, 0, 0));
     }
 
-    public void LoadGame(bool loadBigMap) => fixture.Steps.Add(loadBigMap ? "LoadGame with its map" : nameof(LoadGame));
+    public void LoadGame(bool loadBigMap, Action? startOfPlay)
+    {
+        fixture.Steps.Add(loadBigMap ? "LoadGame with its map" : nameof(LoadGame));
+        startOfPlay?.Invoke();
+    }
 }

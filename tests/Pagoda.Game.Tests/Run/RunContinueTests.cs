@@ -33,12 +33,13 @@ public sealed class RunContinueTests : IDisposable
         var climb = menu.SceneObject.Find("bg/ClimeTower")!;
         Assert.Equal(LoginUI.ContinueCaption, climb.Find("Text")!.GetComponent<QKText>()!.GetText());
         RunSaveScene.StartsOfPlay.Clear();
+        RunSaveScene.Loads.Clear();
         // A second tap while the curtain closes starts nothing more.
         _run.Press(climb);
         _run.Press(climb);
         _run.WaitForCurtain();
 
-        Assert.Equal(stored, Assert.Single(RunSaveScene.StartsOfPlay).Texts);
+        _run.AssertLoadedAsStored(stored);
         Assert.Equal(money, _run.Player.PlayerInGameData.Money);
         // The node reopened does not heal a second time.
         Assert.Equal(hp, Hp());

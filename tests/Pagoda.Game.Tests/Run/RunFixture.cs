@@ -111,8 +111,8 @@ internal sealed class RecordingRunStartSteps(RunFixture fixture) : IRunStartStep
 
     public void LoadBigMap() => fixture.Steps.Add(nameof(LoadBigMap));
 
-    // As the run load does: every stored role joins, then its pick hooks run.
-    public void LoadGame()
+    // As the run load does: every stored role joins, then its pick hooks run, then the start of play.
+    public void LoadGame(Action startOfPlay)
     {
         fixture.Steps.Add(nameof(LoadGame));
         foreach (var role in StoredParty)
@@ -120,9 +120,15 @@ internal sealed class RecordingRunStartSteps(RunFixture fixture) : IRunStartStep
             fixture.Player.LoadCharacter(role);
             fixture.Hooks.DoPickCharacterActions(role);
         }
+
+        startOfPlay();
     }
 
-    public void LoadRetry() => fixture.Steps.Add(nameof(LoadRetry));
+    public void LoadRetry(Action startOfPlay)
+    {
+        fixture.Steps.Add(nameof(LoadRetry));
+        startOfPlay();
+    }
 
     public void ReopenSavedStage() => fixture.Steps.Add(nameof(ReopenSavedStage));
 

@@ -45,10 +45,11 @@ public sealed class RunRetryTests : IDisposable
         _run.Player.PickMoney(300);
         _ = GameRandom.Value;
         RunSaveScene.StartsOfPlay.Clear();
+        RunSaveScene.Loads.Clear();
 
         InGameManager.Instance!.RetryFight(EngineRuntime.Current.GetService<IRunStartSteps>()!, adventureNode: true);
 
-        Assert.Equal(stored, Assert.Single(RunSaveScene.StartsOfPlay).Texts);
+        _run.AssertLoadedAsStored(stored);
         Assert.Equal(GameStage.Adventure, _run.BigMap.GameStage);
         Assert.Equal(stored, _run.StoredTexts());
     }

@@ -38,11 +38,11 @@ public sealed class RunSaveRoundTripTests : IDisposable
 
             _run.Restart();
             RunSaveScene.StartsOfPlay.Clear();
+            RunSaveScene.Loads.Clear();
             _run.Continue();
 
-            var (loaded, loadedBag, loadedState) = Assert.Single(RunSaveScene.StartsOfPlay);
-            Assert.Equal(stored, loaded);
-            Assert.Equal(bag, loadedBag);
+            _run.AssertLoadedAsStored(stored, bag);
+            var loadedState = RunSaveScene.StartsOfPlay[0].State;
             Assert.Equal(storedState, loadedState);
             Assert.Equal(NextDraw(storedState), NextDraw(loadedState));
             Assert.Equal(stage, _run.BigMap.GameStage);

@@ -111,6 +111,50 @@ internal sealed class RunSaveScene : IDisposable
         ArchiveManager.Instance.SaveArchive();
     }
 
+    /// <summary>The run as each load (a whole one, or a retry's) left it, before the stored stage reopened: the run as a save would write it, and the bag.</summary>
+    public static List<(List<string> Texts, string Bag)> Loads { get; } = new();
+
+    /// <summary>
+    /// Whether the continue gave back the stored run: at the start of play every part but the party, which wears
+    /// its items and relics again only after it, and once loaded the whole run.
+    /// </summary>
+    public void AssertLoadedAsStored(List<string> stored, string? bag = null)
+    {
+        var seen = Assert.Single(StartsOfPlay);
+        var loaded = Assert.Single(Loads);
+        Assert.Equal(WithoutParty(stored), WithoutParty(seen.Texts));
+        Assert.Equal(stored, loaded.Texts);
+        if (bag != null)
+            Assert.Equal(bag, loaded.Bag);
+    }
+
+    private static readonly string[] PartyKeys = [SaveLoadManager.PlayerRoleDatasSaveKey, SaveLoadManager.UnWearRelicsSaveKey, SaveLoadManager.UnWearItemsSaveKey];
+
+    private static List<string> WithoutParty(List<string> texts) => texts.Where((_, i) => !PartyKeys.Contains(SaveLoadManager.SaveOrder[i])).ToList();
+
+    /// <summary>The party's three texts of a run's twenty.</summary>
+    public static List<string> PartyOf(List<string> texts) => texts.Where((_, i) => PartyKeys.Contains(SaveLoadManager.SaveOrder[i])).ToList();
+
+    /// <summary>
+    /// Plays the fight of the node just entered to its end with the party at 1 HP, put onto the field as the
+    /// preparation window puts it, the highest blocks first, so that it loses.
+    /// </summary>
+    public void LoseFight()
+    {
+        var fight = FightManager.Instance!;
+        Host.RunUntil(() => fight.FightStage == FightStage.FightPrepare, 600);
+        foreach (var role in Player.PlayerRoleDatas)
+            role.FightHpCdAttackTimeData.SetCurHp(1);
+        Map.UpdateBlockWithoutRole();
+        var blocks = Map.GounrdBlocksForPuttingCharacter.OrderByDescending(block => block.GetBlockPos().Y).ThenBy(block => block.GetBlockPos().X).ToList();
+        foreach (var (role, block) in Player.PlayerRoleDatas.Zip(blocks))
+            CharacterManager.Instance.GenerateCharacter(block, role, true);
+        UIManager.Instance!.ShowUIByType<FightingUI>()!.Init();
+        fight.FightStart();
+        Host.RunUntil(() => fight.FightStage == FightStage.None, 60 * 300);
+        Host.Step(120);
+    }
+
     /// <summary>The stored run's twenty strings in the save order.</summary>
     public List<string> StoredTexts() => SaveLoadManager.SaveOrder.Select(key => Preferences.GetString(key)).ToList();
 
@@ -154,6 +198,7 @@ internal sealed class RunSaveScene : IDisposable
     public void Dispose()
     {
         StartsOfPlay.Clear();
+        Loads.Clear();
         _scene.Dispose();
         _preferences.Dispose();
     }
@@ -165,6 +210,50 @@ internal sealed class RunSaveScene : IDisposable
             SampleWidgets.Register(UIManager.PrefabsUIPath + path, parent => Bare(type, parent));
         ResourceManager.RegisterPathList();
         InGameManager.Instance!.BlissCardEffects = new ScriptRegistry<BlissCardEffectBase>(typeof(RunSaveScene).Assembly);
+        var runtime = Pagoda.Engine.EngineRuntime.Current;
+        var noting = new NotingRunLoad(runtime.GetService<IRunLoad>()!, runtime.GetService<IRunStartSteps>()!);
+        runtime.SetService<IRunLoad>(noting);
+        runtime.SetService<IRunStartSteps>(noting);
+    }
+
+    private static void NoteLoad() => Loads.Add((SaveLoadManager.Instance!.RunEntries().Select(entry => entry.Text).ToList(), Bag()));
+
+    /// <summary>The run's own load and start steps, noting the run each time a whole load is done.</summary>
+    private sealed class NotingRunLoad(IRunLoad load, IRunStartSteps steps) : IRunLoad, IRunStartSteps
+    {
+        public bool HasSavedRun => load.HasSavedRun;
+
+        public void LoadBigMap() => load.LoadBigMap();
+
+        public void LoadGame(bool loadBigMap, Action? startOfPlay)
+        {
+            load.LoadGame(loadBigMap, startOfPlay);
+            NoteLoad();
+        }
+
+        public void LoadGame(Action startOfPlay)
+        {
+            steps.LoadGame(startOfPlay);
+            NoteLoad();
+        }
+
+        public void MakeFirstMap() => steps.MakeFirstMap();
+
+        public void SaveArchive() => steps.SaveArchive();
+
+        public void ShowBigMap() => steps.ShowBigMap();
+
+        public void SaveGame() => steps.SaveGame();
+
+        public void LoadRetry(Action startOfPlay)
+        {
+            steps.LoadRetry(startOfPlay);
+            NoteLoad();
+        }
+
+        public void ReopenSavedStage() => steps.ReopenSavedStage();
+
+        public void EnterFightAgain() => steps.EnterFightAgain();
     }
 
     private static SceneObject Bare(Type type, SceneObject? parent)

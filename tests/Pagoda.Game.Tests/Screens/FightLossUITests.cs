@@ -180,14 +180,19 @@ public sealed class FightLossUITests : IDisposable
 
         public void LoadBigMap() => Called.Add(nameof(LoadBigMap));
 
-        public void LoadGame() => Called.Add(nameof(LoadGame));
+        public void LoadGame(Action startOfPlay)
+        {
+            Called.Add(nameof(LoadGame));
+            startOfPlay();
+        }
 
         public Action? OnLoadRetry { get; set; }
 
-        public void LoadRetry()
+        public void LoadRetry(Action startOfPlay)
         {
             Called.Add(nameof(LoadRetry));
             OnLoadRetry?.Invoke();
+            startOfPlay();
         }
 
         public void ReopenSavedStage() => Called.Add(nameof(ReopenSavedStage));
