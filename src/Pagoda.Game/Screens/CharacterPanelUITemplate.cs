@@ -30,7 +30,7 @@ public static class CharacterPanelUITemplate
             CharacterPanelTemplates.PropertyRow(properties, Properties[i], new Vector2(290f, 60f), new Vector2(i % 2 == 0 ? -150f : 150f, 150f - i / 2 * 70f));
         var entries = UiKit.Block(character, "Entries", new Vector2(900f, 190f), Palette.Panel, new Vector2(0f, -200f)).SceneObject;
         CharacterPanelTemplates.GridView(entries, new Vector2(880f, 170f), new Vector2(420f, 48f), 2);
-        UiKit.CaptionBox(bg, "Title", "bg", "Text", new Vector2(260f, 48f), new Vector2(-320f, 160f), TypeScale.Caption);
+        UiKit.CaptionBox(bg, "Title", "bg", "Text", new Vector2(260f, 44f), new Vector2(-320f, 632f), TypeScale.Caption);
 
         var skill = UiKit.Block(bg, "Skill", new Vector2(900f, 360f), Palette.Panel, new Vector2(0f, -150f)).SceneObject;
         UiKit.Label(skill, "SkillName", new Vector2(400f, 56f), TypeScale.Body, Palette.Highlight, new Vector2(0f, 140f));
@@ -56,7 +56,7 @@ public static class CharacterPanelUITemplate
     private static void Slots(SceneObject bg, string name, string caption, Vector2 at)
     {
         var box = UiKit.Box(bg, name, new Vector2(900f, 190f), at);
-        UiKit.Label(box, "Caption", new Vector2(80f, 48f), TypeScale.Caption, Palette.Ink, new Vector2(-410f, 0f)).Content = caption;
+        UiKit.Label(box, "Caption", new Vector2(80f, 48f), TypeScale.Caption, Palette.Light, new Vector2(-410f, 0f)).Content = caption;
         var space = UiKit.Box(box, "ItemSpace", new Vector2(820f, 190f), new Vector2(45f, 0f));
         CharacterPanelTemplates.GridView(space, new Vector2(820f, 190f), SlotCell, 6);
     }
