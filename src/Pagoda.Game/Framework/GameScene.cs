@@ -134,6 +134,7 @@ public sealed class GameScene
         RoleViewTemplates.RegisterWidgets();
         RewardTemplates.RegisterAll();
         BagTemplates.RegisterAll();
+        CharacterPanelTemplates.RegisterAll();
         GridScreenTemplates.RegisterAll();
         if (drawn)
         {
@@ -180,6 +181,7 @@ public sealed class GameScene
         Service<SaveLoadManager>();
         Service<DialogManager>();
         EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
+        CharacterListSelect.Use();
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;
