@@ -14,6 +14,7 @@ using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
+using Pagoda.Game.Tutorials;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Framework;
@@ -135,6 +136,7 @@ public sealed class GameScene
         RewardTemplates.RegisterAll();
         BagTemplates.RegisterAll();
         GridScreenTemplates.RegisterAll();
+        TutorialTemplates.RegisterAll();
         if (drawn)
         {
             RoleViewTemplates.RegisterAll();
@@ -179,6 +181,7 @@ public sealed class GameScene
         Service<RewardManager>().Windows = new RewardWindowOpener();
         Service<SaveLoadManager>();
         Service<DialogManager>();
+        Service<TutorialManager>();
         EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
