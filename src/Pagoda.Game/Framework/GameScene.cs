@@ -14,6 +14,7 @@ using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
+using Pagoda.Game.Tutorials;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Framework;
@@ -136,6 +137,7 @@ public sealed class GameScene
         BagTemplates.RegisterAll();
         CharacterPanelTemplates.RegisterAll();
         GridScreenTemplates.RegisterAll();
+        TutorialTemplates.RegisterAll();
         if (drawn)
         {
             RoleViewTemplates.RegisterAll();
@@ -180,6 +182,7 @@ public sealed class GameScene
         Service<RewardManager>().Windows = new RewardWindowOpener();
         Service<SaveLoadManager>();
         Service<DialogManager>();
+        Service<TutorialManager>();
         EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
         CharacterListSelect.Use();
 

@@ -4,13 +4,13 @@ using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
+using Pagoda.Game.Tutorials;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
 
 /// <summary>
-/// What a fight hands to the run in progress, forwarded to the run's own services. Windows that no screen
-/// offers yet (end of run, tutorials) do nothing here.
+/// What a fight hands to the run in progress, forwarded to the run's own services and windows.
 /// </summary>
 public sealed class RunFightFlow : IFightRunFlow
 {
@@ -42,13 +42,9 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public void SetFightPrepareInteract() => UIManager.Instance?.FindByType<FightPrepareUI>()?.SetInteract();
 
-    public void CheckFightPrepareTutorial()
-    {
-    }
+    public void CheckFightPrepareTutorial() => TutorialManager.Instance?.CheckFightPrepareTutorial();
 
-    public void CheckNewEnemyTutorial()
-    {
-    }
+    public void CheckNewEnemyTutorial() => TutorialManager.Instance?.CheckNewEnemyTutorial();
 
     public void ShowBigMap() => MapManager.Instance?.ShowBigMap();
 

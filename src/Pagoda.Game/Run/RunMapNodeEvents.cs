@@ -1,6 +1,7 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
 using Pagoda.Game.Screens;
+using Pagoda.Game.Tutorials;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
@@ -22,7 +23,5 @@ public sealed class RunMapNodeEvents : IMapNodeEvents
     public void ShowRelicReward(BigMapNodeSaver bigMapNodeSaver, int numForSelect, int time)
         => RewardManager.Instance?.ShowTreasureReward(bigMapNodeSaver);
 
-    public void CheckBigMapTutorial()
-    {
-    }
+    public void CheckBigMapTutorial() => TutorialManager.Instance?.CheckBigMapTutorial();
 }

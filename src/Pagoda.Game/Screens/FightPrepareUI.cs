@@ -74,6 +74,7 @@ public class FightPrepareUI : BaseObjectInteractUI
         characters.OnFightCharacterList.AddRange(MapManager.Instance?.GetCharacterInFightBlock() ?? new List<Character>());
         UIManager.Instance?.ShowUIByType<FightingUI>()?.Init();
         FightManager.Instance?.FightStart();
+        Pagoda.Game.Tutorials.TutorialManager.Instance?.CheckFightingTutorial();
         ResetBlocksColor();
         CloseBySelf();
     }

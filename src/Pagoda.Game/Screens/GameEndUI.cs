@@ -7,6 +7,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Run;
+using Pagoda.Game.Tutorials;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -216,7 +217,7 @@ public partial class GameEndUI : UIBase
         {
             UnlockEventsShown = true;
             foreach (var character in UnlockEvents.GetUnlockEventDataByType(UnLockEventType.Character).OfType<UnLockCharacterData>())
-                ISettlementPanels.Current?.ShowNewCharacterTutorial(character.CharacterOutGameData.Name);
+                TutorialManager.Instance?.ShowNewCharacterTutorialUI(character.CharacterOutGameData.Name);
         });
     }
 

@@ -6,7 +6,7 @@ namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The panels the settlement screen opens that belong to other screens: the party list, the bag, a character's
-/// panel, the panel of an unlocked relic, weapon or character, and the new-character window. They register
+/// panel and the panel of an unlocked relic, weapon or character. They register
 /// themselves as a runtime service; while none is registered the settlement offers none of them.
 /// </summary>
 public interface ISettlementPanels
@@ -20,6 +20,4 @@ public interface ISettlementPanels
     void ShowCharacterPanel(PlayerRoleData playerRoleData);
 
     void ShowUnlockDetail(UnlockEventData unlockEventData);
-
-    void ShowNewCharacterTutorial(string characterName);
 }

@@ -32,6 +32,7 @@ internal sealed class FightScene : IDisposable
         if (visuals)
             Screen.SetSize(1080, 1920); // the phone's screen the layouts are made for
         Scene = GameScene.Build(new GameSceneOptions { Seed = seed, Drawn = visuals });
+        Pagoda.Game.Tutorials.TutorialManager.Instance!.TutorialsOn = false; // no guidance windows over the fight's own screens
         GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
         var characters = new ArchiveCharacterSaver();
         foreach (var row in GameConfigManager.Instance.GetDataLines("Data_characters")!)

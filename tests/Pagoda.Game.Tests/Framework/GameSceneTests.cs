@@ -50,6 +50,7 @@ public class GameSceneTests
         [nameof(RewardManager)] = () => RewardManager.Instance,
         [nameof(SaveLoadManager)] = () => SaveLoadManager.Instance,
         [nameof(DialogManager)] = () => DialogManager.Instance,
+        [nameof(Pagoda.Game.Tutorials.TutorialManager)] = () => Pagoda.Game.Tutorials.TutorialManager.Instance,
     };
 
     public static TheoryData<string> ServiceNames => new(Instances.Keys);

@@ -20,6 +20,8 @@ internal sealed class UiScene : IDisposable
         if (drawn)
             Screen.SetSize(1080, 1920);
         Scene = GameScene.Build(new GameSceneOptions { Drawn = drawn });
+        // The screens' own tests play without guidance windows over them; the tutorial tests turn them on.
+        Pagoda.Game.Tutorials.TutorialManager.Instance!.TutorialsOn = false;
         SamplePanelUI.RegisterTemplate();
         SampleSubPanelUI.RegisterTemplate();
         SampleBarUI.RegisterTemplate();
