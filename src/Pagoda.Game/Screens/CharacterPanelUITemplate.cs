@@ -32,10 +32,11 @@ public static class CharacterPanelUITemplate
         CharacterPanelTemplates.GridView(entries, new Vector2(880f, 170f), new Vector2(420f, 48f), 2);
         UiKit.CaptionBox(bg, "Title", "bg", "Text", new Vector2(260f, 44f), new Vector2(-320f, 632f), TypeScale.Caption);
 
-        var skill = UiKit.Block(bg, "Skill", new Vector2(900f, 360f), Palette.Panel, new Vector2(0f, -150f)).SceneObject;
-        UiKit.Label(skill, "SkillName", new Vector2(400f, 56f), TypeScale.Body, Palette.Highlight, new Vector2(0f, 140f));
-        UiKit.Label(skill, "SkillText", new Vector2(860f, 200f), TypeScale.Caption, Palette.Light, new Vector2(0f, 10f), wrap: true);
-        UiKit.Label(skill, "ShowSkillLevel", new Vector2(300f, 48f), TypeScale.Caption, Palette.Light, new Vector2(-140f, -140f));
+        // On paper, so the red of the skill's numbers reads.
+        var skill = UiKit.Block(bg, "Skill", new Vector2(900f, 360f), Palette.Paper, new Vector2(0f, -150f)).SceneObject;
+        UiKit.Label(skill, "SkillName", new Vector2(400f, 56f), TypeScale.Body, Palette.Ink, new Vector2(0f, 140f));
+        UiKit.Label(skill, "SkillText", new Vector2(860f, 200f), TypeScale.Caption, Palette.Ink, new Vector2(0f, 10f), wrap: true);
+        UiKit.Label(skill, "ShowSkillLevel", new Vector2(300f, 48f), TypeScale.Caption, Palette.Ink, new Vector2(-140f, -140f));
         UiKit.Label(skill, "CurrentSkillLevel", new Vector2(240f, 48f), TypeScale.Caption, Palette.Gain, new Vector2(200f, -140f));
         UiKit.FlatButton(skill, "PreLevelSkill", "Text", "<", new Vector2(90f, 64f), new Vector2(-380f, -140f), Palette.ActionFace);
         UiKit.FlatButton(skill, "NextLevelskill", "Text", ">", new Vector2(90f, 64f), new Vector2(380f, -140f), Palette.ActionFace);
