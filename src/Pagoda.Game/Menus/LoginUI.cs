@@ -301,7 +301,7 @@ public class LoginUI : UIBase
 
     private static void OpenCampMenu() => UIManager.Instance?.ShowUIByType<CampMenuUI>(UIType.FrontUI)?.Init();
 
-    // The tower records are written at once, so the unlock outlives the session like every other archive change.
+    // The tower records are written at once, so the unlock survives a restart like every other archive change.
     private static void UnlockAllTrials()
     {
         Archive?.ArchiveFightLevelSaver?.UnLockAllTrialsLevel();
