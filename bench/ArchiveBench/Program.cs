@@ -1,19 +1,11 @@
 // Times one save of a full archive (both entries in one transaction; goal: under 5 ms), and the encoding alone.
 // Run in Release: dotnet run -c Release --project bench/ArchiveBench
-using System.Diagnostics;
 using Pagoda.Engine.Hosting;
-using Pagoda.Engine.Storage;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 
-const double GoalMs = 5;
-const int Runs = 200;
-
-var folder = Path.Combine(Path.GetTempPath(), "pagoda-archive-bench-" + Guid.NewGuid().ToString("N"));
-using var prefs = new Preferences(Path.Combine(folder, "preferences.db"));
-Preferences.Default = prefs;
-try
+SaveTiming.WithTempPreferences("archive", () =>
 {
     _ = new HeadlessHost();
     var scene = GameScene.Build();
@@ -22,40 +14,13 @@ try
     Fill(manager.ArchiveMgrSaver.CurrentArchiveSaver!);
 
     var (root, copy) = ArchiveStorage.Encode(manager.ArchiveMgrSaver);
-    // Warm up until the runtime has compiled the save path fully, so the figures are those of a long session.
-    for (var i = 0; i < 300; i++)
-        manager.SaveArchive();
-    Thread.Sleep(500);
-    for (var i = 0; i < 50; i++)
-        manager.SaveArchive();
-
-    var saves = Time(() => manager.SaveArchive());
-    var encodes = Time(() => ArchiveStorage.Encode(manager.ArchiveMgrSaver));
+    SaveTiming.WarmUp(() => manager.SaveArchive());
+    var saves = SaveTiming.Time(() => manager.SaveArchive());
+    var encodes = SaveTiming.Time(() => ArchiveStorage.Encode(manager.ArchiveMgrSaver));
 
     Console.WriteLine($"archive: root entry {root.Length:N0} characters, copy {copy.Length:N0}");
-    Console.WriteLine($"one save of a full archive ({Runs} runs): median {saves[Runs / 2]:F3} ms, worst {saves[^1]:F3} ms (goal < {GoalMs} ms){(saves[Runs / 2] < GoalMs ? "" : "  OVER GOAL")}");
-    Console.WriteLine($"encoding alone: median {encodes[Runs / 2]:F3} ms");
-}
-finally
-{
-    Preferences.ResetDefault();
-    Directory.Delete(folder, recursive: true);
-}
-
-static double[] Time(Action action)
-{
-    var times = new double[Runs];
-    var watch = new Stopwatch();
-    for (var i = 0; i < Runs; i++)
-    {
-        watch.Restart();
-        action();
-        times[i] = watch.Elapsed.TotalMilliseconds;
-    }
-
-    Array.Sort(times);
-    return times;
-}
+    SaveTiming.Report("one save of a full archive", saves, encodes);
+});
 
 // A player far into the game: every record met, characters bought and strengthened, weapons and cards owned.
 static void Fill(ArchiveSaver archive)

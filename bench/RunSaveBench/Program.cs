@@ -1,22 +1,15 @@
 // Times one whole run save at a node with a full party (twenty keys in one transaction; goal: under 5 ms), and
 // the encoding alone. Run in Release: dotnet run -c Release --project bench/RunSaveBench
-using System.Diagnostics;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Randomness;
-using Pagoda.Engine.Storage;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Run;
 
-const double GoalMs = 5;
-const int Runs = 200;
 const int PartySize = 8;
 
-var folder = Path.Combine(Path.GetTempPath(), "pagoda-run-save-bench-" + Guid.NewGuid().ToString("N"));
-using var prefs = new Preferences(Path.Combine(folder, "preferences.db"));
-Preferences.Default = prefs;
-try
+SaveTiming.WithTempPreferences("run-save", () =>
 {
     var host = new HeadlessHost();
     var scene = GameScene.Build();
@@ -30,40 +23,13 @@ try
     map.SetCurrentBigMapNodeSaver(map.BigMapLevelSavers[0].BigMapNodeSavers[0]);
 
     var entries = save.RunEntries();
-    // Warm up until the runtime has compiled the save path fully, so the figures are those of a long evening of play.
-    for (var i = 0; i < 300; i++)
-        save.SaveGame();
-    Thread.Sleep(500);
-    for (var i = 0; i < 50; i++)
-        save.SaveGame();
-
-    var saves = Time(() => save.SaveGame());
-    var encodes = Time(() => save.RunEntries());
+    SaveTiming.WarmUp(() => save.SaveGame());
+    var saves = SaveTiming.Time(() => save.SaveGame());
+    var encodes = SaveTiming.Time(() => save.RunEntries());
 
     Console.WriteLine($"run save: {entries.Count} keys, {entries.Sum(entry => entry.Text.Length):N0} characters, party of {scene.Player.PlayerRoleDatas.Count}");
-    Console.WriteLine($"one run save at a node with a full party ({Runs} runs): median {saves[Runs / 2]:F3} ms, worst {saves[^1]:F3} ms (goal < {GoalMs} ms){(saves[Runs / 2] < GoalMs ? "" : "  OVER GOAL")}");
-    Console.WriteLine($"encoding alone: median {encodes[Runs / 2]:F3} ms");
-}
-finally
-{
-    Preferences.ResetDefault();
-    Directory.Delete(folder, recursive: true);
-}
-
-static double[] Time(Action action)
-{
-    var times = new double[Runs];
-    var watch = new Stopwatch();
-    for (var i = 0; i < Runs; i++)
-    {
-        watch.Restart();
-        action();
-        times[i] = watch.Elapsed.TotalMilliseconds;
-    }
-
-    Array.Sort(times);
-    return times;
-}
+    SaveTiming.Report("one run save at a node with a full party", saves, encodes);
+});
 
 // Far up a tower: a full party, every item slot and most relic slots worn, a bag of spares and a few blessings.
 static void Fill()
