@@ -37,7 +37,20 @@ public class RelicPanelUI : BaseSmallDialogBoxPanelUI
         DialogPlacement.KeepOnScreen(bg);
         TempPlayerRoleData = playerRoleData;
         RelicData = relic.RelicData;
+        SceneObject.Find(WearBtnPath)?.SetActive(true);
         ShowInfo();
+    }
+
+    /// <summary>Shows a relic that no one in the run holds (an unlock of the settlement): read only, no button.</summary>
+    public void Init(RelicData relicData)
+    {
+        ArgumentNullException.ThrowIfNull(relicData);
+        SetSpriteAndPos();
+        DialogPlacement.KeepOnScreen(bg);
+        TempPlayerRoleData = null;
+        RelicData = relicData;
+        ShowInfo();
+        SceneObject.Find(WearBtnPath)?.SetActive(false);
     }
 
     public void ShowInfo()

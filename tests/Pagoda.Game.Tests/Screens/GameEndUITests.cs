@@ -126,6 +126,31 @@ public sealed class GameEndUITests : IDisposable
     }
 
     [Fact]
+    public void The_party_list_the_bag_and_an_unlocked_relic_open_from_the_settled_run()
+    {
+        var screen = EndRun(win: false);
+        _scene.Host.RunUntil(() => screen.UnlockEventsShown, 60 * 60);
+        Assert.True(screen.SceneObject.Find(GameEndUI.CharacterAndBagPath)!.ActiveSelf);
+
+        _scene.Press(screen.SceneObject.Find(GameEndUI.CharactersButtonPath)!);
+        _scene.Host.Step(60);
+        Assert.NotNull(FightRunScene.Open<CharacterListUI>());
+        UIManager.Instance!.FindByType<CharacterListUI>()!.CloseBySelf();
+        _scene.Host.Step(60);
+
+        _scene.Press(screen.SceneObject.Find(GameEndUI.BagButtonPath)!);
+        _scene.Host.Step(60);
+        Assert.NotNull(FightRunScene.Open<BagUI>());
+
+        // A relic the run unlocked is read only: nobody of the closed run can wear it.
+        ISettlementPanels.Current!.ShowUnlockDetail(new RelicUnlockEventData("短棍"));
+        _scene.Host.Step(30);
+        var panel = FightRunScene.Open<RelicPanelUI>()!;
+        Assert.Equal("短棍", panel.RelicData!.Name);
+        Assert.False(panel.SceneObject.Find(RelicPanelUI.WearBtnPath)!.ActiveSelf);
+    }
+
+    [Fact]
     public void Screenshot_of_a_won_run_settled()
     {
         FontMetrics.Current = ScreenshotFixture.Font;

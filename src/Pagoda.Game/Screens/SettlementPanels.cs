@@ -1,0 +1,45 @@
+using Pagoda.Engine;
+using Pagoda.Game.Equipment;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Roles;
+using Pagoda.Game.UI;
+
+namespace Pagoda.Game.Screens;
+
+/// <summary>
+/// The panels the settlement opens: the run's party list and bag, a character's panel, and the detail of a
+/// relic, weapon or character the run unlocked. The menus that own the weapon and character details plug in
+/// through <see cref="ShowMagicWeapon"/> and <see cref="ShowCharacter"/>.
+/// </summary>
+public sealed class SettlementPanels : ISettlementPanels
+{
+    /// <summary>Opens the weapon panel without its choice.</summary>
+    public static Action<SingleMagicWeaponSaver>? ShowMagicWeapon { get; set; }
+
+    /// <summary>Opens the character page of the characters menu with no menu behind it.</summary>
+    public static Action<CharacterOutGameData>? ShowCharacter { get; set; }
+
+    public static void Use() => EngineRuntime.Current.SetService<ISettlementPanels>(new SettlementPanels());
+
+    public void ShowCharacterList() => CharacterListUI.Show(true);
+
+    public void ShowBag() => BagUI.ShowBag();
+
+    public void ShowCharacterPanel(PlayerRoleData playerRoleData) => CharacterPanelUI.Show(playerRoleData, null);
+
+    public void ShowUnlockDetail(UnlockEventData unlockEventData)
+    {
+        switch (unlockEventData)
+        {
+            case RelicUnlockEventData relic:
+                UIManager.Instance?.ShowUIByType<RelicPanelUI>()?.Init(new RelicData(relic.RelicName));
+                break;
+            case MagicWeaponUnlockEventData weapon:
+                ShowMagicWeapon?.Invoke(weapon.SingleMagicWeaponSaver);
+                break;
+            case UnLockCharacterData character:
+                ShowCharacter?.Invoke(character.CharacterOutGameData);
+                break;
+        }
+    }
+}
