@@ -336,4 +336,46 @@ public sealed class IllustratedMenuTests : IDisposable
 
         Assert.Null(collection.GetCharacterOutGameDataByIndex(ref index, true));
     }
+
+    [Fact]
+    public void The_wheel_brings_the_last_relic_into_view_and_it_opens()
+    {
+        var last = Archive.ArchiveRelicSaver!.RelicOutGameDatas.Count - 1;
+        Meet(items: [], relics: [last], enemies: []);
+        var collection = OpenFromTheMainMenu();
+        PressTab(collection, IllustratedMenuShowType.Relics);
+        var view = collection.RelicsParentTf!.Transform.Parent!.SceneObject.RectTransform!.WorldRect;
+        _scene.Host.MoveTo(view.Center);
+
+        for (var notch = 0; notch < 400; notch++)
+            _scene.Host.Scroll(-1f);
+        var cell = collection.RelicsParentTf.Children[last];
+        var rect = cell.RectTransform!.WorldRect;
+
+        Assert.True(rect.YMin >= view.YMin - 0.5f && rect.YMax <= view.YMax + 0.5f, $"last relic at {rect}, list at {view}");
+        _scene.Press(cell);
+        Assert.Same(cell.GetComponent<IllustratedMenuItem>()!.BaseOutGameData, UIManager.Instance!.FindByType<IllustratedMenuRelicPanelUI>()!.RelicOutGameData);
+    }
+
+    // A role cell of the characters grid: masked while it cannot be unlocked, marked while it can be bought, and open to a tap either way.
+    [Theory]
+    [InlineData(true, true, false, false)]
+    [InlineData(false, true, false, true)]
+    [InlineData(false, false, true, false)]
+    public void A_character_cell_shows_its_mask_and_lock_and_always_opens_its_page(bool unlocked, bool ableToUnlock, bool masked, bool lockShown)
+    {
+        var asked = new List<int>();
+        PreRunHooks.Current.ShowCharacterDetail = (_, index, _) => asked.Add(index);
+        var collection = OpenFromTheMainMenu();
+        var record = Archive.ArchiveCharacterSaver!.CharacterOutGameDatas[1];
+        (record.UnLock, record.AbleToUnlock) = (unlocked, ableToUnlock);
+        var cell = UIManager.Instance!.InstantiateUIFromPrefabByType<IllustratedMenuRole>(UIManager.Instance.GetLayer(UIType.TopFrontUI)!)!;
+        cell.Init(record, 7, collection);
+
+        Assert.Equal(record.Name, cell.Name!.GetText());
+        Assert.Equal(masked, cell.MaskTf!.ActiveSelf);
+        Assert.Equal(lockShown, cell.LockTf!.ActiveSelf);
+        _scene.Press(cell.Btn!.SceneObject);
+        Assert.Equal([7], asked);
+    }
 }
