@@ -11,6 +11,7 @@ public static class FrontDoorTemplates
         RewardedVideoUITemplate.Register();
         LoginUITemplate.Register();
         CampMenuUITemplate.Register();
+        IllustratedMenuTemplate.Register();
         StartGameScrollTotalTemplate.Register();
         SettingPanelUITemplate.Register();
     }

@@ -255,7 +255,7 @@ public class LoginUI : UIBase
         Bind(Button("bg/ArchiveMenuBtn"), null);
         Bind(Button("bg/CampMenuBtn"), OpenCampMenu);
         Bind(Button("bg/Collection"), null);
-        Bind(Button("bg/books"), null);
+        Bind(Button("bg/books"), () => UIManager.Instance?.ShowUIByType<IllustratedMenu>(UIType.FrontUI)?.Init());
         Bind(Button("bg/TrainingCampBtn"), null);
 
         var developer = GameManager.Instance?.Settings?.DeveloperMode ?? false;
