@@ -13,5 +13,11 @@ public static class FrontDoorTemplates
         CampMenuUITemplate.Register();
         StartGameScrollTotalTemplate.Register();
         SettingPanelUITemplate.Register();
+        MagicWeaponIcon.RegisterTemplate();
+        MagicWeaponMenuUITemplate.Register();
+        MagicWeaponPanelUITemplate.Register();
+        AchievementMenuUITemplate.Register();
+        ArchiveUITemplate.Register();
+        TrainingCampMenuUITemplate.Register();
     }
 }
