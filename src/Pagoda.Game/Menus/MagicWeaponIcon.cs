@@ -4,6 +4,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
+using QKFramwork;
 
 namespace Pagoda.Game.Menus;
 
@@ -15,20 +16,25 @@ public class MagicWeaponIcon : CommonIcon
 {
     public new const string TemplatePath = "Widgets/" + nameof(MagicWeaponIcon);
 
-    /// <summary>Wide enough for a five-character weapon name at the caption size.</summary>
-    public static readonly Vector2 Size = new(180f, 180f);
+    /// <summary>A list cell: wide enough for a five-character weapon name at the body size.</summary>
+    public static readonly Vector2 Size = new(220f, 220f);
+
+    /// <summary>The tower screen's cell, between the bliss cards and the screen's buttons; its name at the caption size.</summary>
+    public static readonly Vector2 SmallSize = new(160f, 160f);
 
     public SingleMagicWeaponSaver? SingleMagicWeaponSaver { get; private set; }
 
     public new static void RegisterTemplate()
-        => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + TemplatePath, parent => Build(parent, nameof(MagicWeaponIcon)).SceneObject));
+        => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + TemplatePath, parent => Build(parent, nameof(MagicWeaponIcon), Size).SceneObject));
 
     /// <summary>An icon cell carrying this behaviour in place of the plain icon's, for templates that place one.</summary>
-    public static MagicWeaponIcon Build(SceneObject? parent, string name)
+    public static MagicWeaponIcon Build(SceneObject? parent, string name, Vector2 size)
     {
-        var root = UiKit.Root(name, parent, Size);
+        var root = UiKit.Root(name, parent, size);
         UiKit.IconCell(root, "bg", "Button", "Icon", "Text", "Number", "Star", "Lock");
         root.Find(StarPath)!.SetActive(false);
+        if (size.X >= Size.X)
+            root.Find(TextPath)!.GetComponent<QKText>()!.FontSize = TypeScale.Body;
         return root.AddComponent<MagicWeaponIcon>();
     }
 

@@ -105,7 +105,7 @@ public static class StartGameScrollTotalTemplate
 
         var weapon = UiKit.Box(bg, "MagicWeapon", new Vector2(200, 200), new Vector2(0, -690));
         var weaponBg = UiKit.Box(weapon, "bg", new Vector2(200, 200));
-        MagicWeaponIcon.Build(weaponBg, "MagicWeaponIcon");
+        MagicWeaponIcon.Build(weaponBg, "MagicWeaponIcon", MagicWeaponIcon.SmallSize);
         return ui;
     }
 
