@@ -14,5 +14,11 @@ public static class FrontDoorTemplates
         IllustratedMenuTemplate.Register();
         StartGameScrollTotalTemplate.Register();
         SettingPanelUITemplate.Register();
+        MagicWeaponIcon.RegisterTemplate();
+        MagicWeaponMenuUITemplate.Register();
+        MagicWeaponPanelUITemplate.Register();
+        AchievementMenuUITemplate.Register();
+        ArchiveUITemplate.Register();
+        TrainingCampMenuUITemplate.Register();
     }
 }

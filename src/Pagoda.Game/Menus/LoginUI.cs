@@ -252,11 +252,11 @@ public class LoginUI : UIBase
         Bind(Button("bg/character"), null);
         Bind(Button("bg/StartCharacterIcon/bg/Button"), null);
         Bind(Button("bg/BlissCardMenuBtn"), null);
-        Bind(Button("bg/ArchiveMenuBtn"), null);
+        Bind(Button("bg/ArchiveMenuBtn"), () => { CloseBySelf(); ArchiveManager.Instance?.ShowArchiveUI(); });
         Bind(Button("bg/CampMenuBtn"), OpenCampMenu);
-        Bind(Button("bg/Collection"), null);
+        Bind(Button("bg/Collection"), () => UIManager.Instance?.ShowUIByType<AchievementMenuUI>(UIType.FrontUI)?.Init());
         Bind(Button("bg/books"), () => UIManager.Instance?.ShowUIByType<IllustratedMenu>(UIType.FrontUI)?.Init());
-        Bind(Button("bg/TrainingCampBtn"), null);
+        Bind(Button("bg/TrainingCampBtn"), () => UIManager.Instance?.ShowUIByType<TrainingCampMenuUI>(UIType.FrontUI));
 
         var developer = GameManager.Instance?.Settings?.DeveloperMode ?? false;
         foreach (var button in new[] { GMGetStoneBtn, FightLabBtn, DeleteArchiveBtn, TestBlissCardBtn, UnLockAllTrialsLevelBtn })

@@ -102,14 +102,14 @@ public partial class MainlineLevelUI : UIBase
         Find<QKText>("GreenStone/bg/Text")?.SetText((resources?.SpiritStone ?? 0).ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Shows the archive's current magic weapon, or hides the cell when there is none.</summary>
+    /// <summary>Shows the archive's current magic weapon, whose tap opens the weapon list; hides the cell when there is none.</summary>
     public void SetMagicWeapon()
     {
         var cell = BgTf?.Find("MagicWeapon");
         var weapon = Archive?.ArchiveMagicWeaponSaver?.CurrentMagicWeaponSaver;
         cell?.SetActive(weapon != null);
         if (weapon != null)
-            cell?.Find("bg/MagicWeaponIcon")?.GetComponent<MagicWeaponIcon>()?.Init(weapon);
+            cell?.Find("bg/MagicWeaponIcon")?.GetComponent<MagicWeaponIcon>()?.Init(weapon, false, false);
     }
 
     private void RebuildTrials(SingleFightLevelSaver tower)

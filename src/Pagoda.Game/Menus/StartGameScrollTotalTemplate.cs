@@ -105,8 +105,7 @@ public static class StartGameScrollTotalTemplate
 
         var weapon = UiKit.Box(bg, "MagicWeapon", new Vector2(200, 200), new Vector2(0, -690));
         var weaponBg = UiKit.Box(weapon, "bg", new Vector2(200, 200));
-        var cell = UiKit.FlatButton(weaponBg, "MagicWeaponIcon", "Text", "", new Vector2(200, 90), Vector2.Zero, Palette.ActionFace);
-        cell.SceneObject.AddComponent<MagicWeaponIcon>();
+        MagicWeaponIcon.Build(weaponBg, "MagicWeaponIcon", MagicWeaponIcon.SmallSize);
         return ui;
     }
 

@@ -3,6 +3,7 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Framework;
+using Pagoda.Game.Menus;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 
@@ -201,6 +202,9 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         CheckAndLoadArchive();
         Log.Info("删除存档！");
     }
+
+    /// <summary>Opens the save-slot window on the front layer.</summary>
+    public ArchiveUI? ShowArchiveUI() => UIManager.Instance?.ShowUIByType<ArchiveUI>(UIType.FrontUI);
 
     /// <summary>Opens the main menu anew.</summary>
     public void ShowLoginUI() => LoginUIRequested?.Invoke();

@@ -26,8 +26,8 @@ public class OutGameManager : Behaviour
 
     /// <summary>
     /// One pass over the archive after the score was paid and the player level raised by
-    /// <paramref name="levelUpTime"/>: tower, trial level and tower-bound characters (won runs only), then relics
-    /// and achievements. Saves the archive once at its end.
+    /// <paramref name="levelUpTime"/>: tower, trial level, magic weapon and tower-bound characters (won runs
+    /// only), then relics and achievements. Saves the archive once at its end.
     /// </summary>
     public UnlockEventDatasList CheckUnlockEvent(int levelUpTime, bool win)
     {
@@ -38,7 +38,11 @@ public class OutGameManager : Behaviour
             if (win)
             {
                 CheckFightLevelUnLock(events);
+                // Read before the trial check opens the next level, which would make the played one no longer the highest.
+                var playedAtHighest = PlayedAtHighestTrialsLevel();
                 CheckTrialsLevelUnLock(events);
+                if (playedAtHighest)
+                    CheckMagicWeaponUnlock(events);
                 CheckNewCharacterUnLock(events);
             }
 
@@ -79,6 +83,50 @@ public class OutGameManager : Behaviour
         tower.AddMaxTrialsLevel();
         towers.SetCurrentFightLevelSaver(tower);
         events.AddTrialsLevelUnLockEvent(tower.Name ?? "", tower.CurrentMaxTrialsLevel);
+    }
+
+    private static bool PlayedAtHighestTrialsLevel()
+        => Archive?.ArchiveFightLevelSaver is { } towers && towers.GetFightLevelDataByID(towers.FightingFightLevelSaver?.ID) is { } tower
+            && tower.FightingTrialsLevel == tower.CurrentMaxTrialsLevel;
+
+    /// <summary>
+    /// Grants the weapon that the tower's trial text of the played level names ("痊愈法宝-2级"); called for a
+    /// run won at the highest trial level open. A text naming no weapon, or a grant that changes nothing
+    /// (the weapon already held at that level or above), gives no event.
+    /// </summary>
+    public static void CheckMagicWeaponUnlock(UnlockEventDatasList events)
+    {
+        if (Archive is not { ArchiveFightLevelSaver: { } towers, ArchiveMagicWeaponSaver: { } weapons })
+            return;
+        if (towers.GetFightLevelDataByID(towers.FightingFightLevelSaver?.ID) is not { } tower)
+            return;
+        var level = tower.FightingTrialsLevel;
+        if (level < 0 || level >= tower.TrialsUnlocksStrs.Count || ParseWeaponText(tower.TrialsUnlocksStrs[level]) is not var (name, weaponLevel))
+            return;
+        var owned = weapons.GetMagicWeaponByName(name);
+        var before = owned?.Level;
+        // A grant below the level held is no error here: the later trial texts name levels the weapon may already have.
+        if (owned != null && weaponLevel <= owned.Level)
+            return;
+        var weapon = weapons.PickMagicWeapon(name, weaponLevel);
+        if (before == weapon.Level)
+            return;
+        events.AddMagicWeaponUnlockEventData(weapon);
+    }
+
+    /// <summary>The weapon name and level of a trial text "name-N级"; null for an empty or unreadable text.</summary>
+    public static (string Name, int Level)? ParseWeaponText(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return null;
+        var dash = text.LastIndexOf('-');
+        if (dash <= 0 || !int.TryParse(text[(dash + 1)..].TrimEnd('级'), out var level) || level < 1)
+        {
+            Log.Error("试炼解锁法宝无法读取：" + text);
+            return null;
+        }
+
+        return (text[..dash], level);
     }
 
     // A character bound to a tower reads "<tower>-<trial level>" in its unlock condition.

@@ -8,14 +8,11 @@ namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The panels the settlement opens: the run's party list and bag, a character's panel, and the detail of a
-/// relic, weapon or character the run unlocked. The menus that own the weapon and character details plug in
-/// through <see cref="ShowMagicWeapon"/> and <see cref="ShowCharacter"/>.
+/// relic or character the run unlocked (the settlement line opens a weapon's panel itself). The characters
+/// menu plugs its page in through <see cref="ShowCharacter"/>.
 /// </summary>
 public sealed class SettlementPanels : ISettlementPanels
 {
-    /// <summary>Opens the weapon panel without its choice.</summary>
-    public static Action<SingleMagicWeaponSaver>? ShowMagicWeapon { get; set; }
-
     /// <summary>Opens the character page of the characters menu with no menu behind it.</summary>
     public static Action<CharacterOutGameData>? ShowCharacter { get; set; }
 
@@ -33,9 +30,6 @@ public sealed class SettlementPanels : ISettlementPanels
         {
             case RelicUnlockEventData relic:
                 UIManager.Instance?.ShowUIByType<RelicPanelUI>()?.Init(new RelicData(relic.RelicName));
-                break;
-            case MagicWeaponUnlockEventData weapon:
-                ShowMagicWeapon?.Invoke(weapon.SingleMagicWeaponSaver);
                 break;
             case UnLockCharacterData character:
                 ShowCharacter?.Invoke(character.CharacterOutGameData);

@@ -9,7 +9,7 @@ using QKFramwork;
 
 namespace Pagoda.Game.Screens;
 
-/// <summary>One unlock line of the settlement; a tap on an achievement tells its condition and reward.</summary>
+/// <summary>One unlock line of the settlement; a tap on an achievement tells its condition and reward, one on a weapon shows its panel.</summary>
 public class SingleUnlockEventUI : UIBase
 {
     public const string TemplatePath = UIManager.PrefabsUIPath + nameof(SingleUnlockEventUI);
@@ -34,6 +34,9 @@ public class SingleUnlockEventUI : UIBase
                 var data = achievement.AchievementData;
                 var reward = RichTextColor.OpenTag(new Color(1f, 0f, 0f, 1f)) + "奖励：" + UIManager.RemoveSignal(data.RewardStr ?? "") + "</color>";
                 UIManager.Instance?.ShowInfoPanelUI(UIManager.RemoveSignal(data.EffectStr ?? "") + "\n" + reward, false);
+                break;
+            case MagicWeaponUnlockEventData weapon:
+                UIManager.Instance?.ShowUIByType<Pagoda.Game.Menus.MagicWeaponPanelUI>(UIType.FrontUI)?.Init(weapon.SingleMagicWeaponSaver, showSelectBtn: false);
                 break;
             case FightLevelUnLockEventData or TrialsLevelUnLockEventData or null:
                 break;

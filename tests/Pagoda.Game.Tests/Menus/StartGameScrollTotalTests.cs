@@ -419,7 +419,7 @@ public sealed class StartGameScrollTotalTests : IDisposable
         screen.MainlineLevelUI!.SetMagicWeapon();
 
         Assert.True(cell.ActiveSelf);
-        Assert.Equal("葫芦", Text(cell, "bg/MagicWeaponIcon/Text"));
+        Assert.Equal("葫芦", Text(cell, "bg/MagicWeaponIcon/bg/Button/Text"));
         Assert.Equal("葫芦", cell.Find("bg/MagicWeaponIcon")!.GetComponent<MagicWeaponIcon>()!.SingleMagicWeaponSaver!.Name);
     }
 }

@@ -95,6 +95,48 @@ public sealed class UnlockEventTests : IDisposable
         Assert.Equal(10, _fixture.Reload().ArchiveResourceSaver!.SpiritStone);
     }
 
+    [Theory]
+    [InlineData(2, 2, true, null, "法宝[2级痊愈法宝]")]
+    [InlineData(2, 1, true, null, null)]
+    [InlineData(2, 2, false, null, null)]
+    [InlineData(0, 0, true, null, null)]
+    [InlineData(5, 5, true, null, "法宝[3级树之塔法宝]")]
+    [InlineData(4, 4, true, "痊愈法宝", null)]
+    public void A_run_won_at_the_highest_trial_open_grants_the_weapon_its_trial_text_names(int opened, int played, bool win, string? owned, string? shown)
+    {
+        var tower = Towers.FightLevelSavers[0];
+        tower.CurrentMaxTrialsLevel = opened;
+        PlayTower(0, played);
+        var weapons = _fixture.Archive.ArchiveMagicWeaponSaver!;
+        if (owned != null)
+            weapons.PickMagicWeapon(owned, 2);
+
+        var events = Unlocks.CheckUnlockEvent(0, win);
+
+        var granted = events.GetUnlockEventDataByType(UnLockEventType.MagicWeapon).Select(e => e.ShowStr);
+        Assert.Equal(shown == null ? [] : [shown], granted);
+        var stored = _fixture.Reload().ArchiveMagicWeaponSaver!;
+        if (owned != null)
+            Assert.Equal(2, stored.GetMagicWeaponByName(owned)!.Level);
+        else if (shown == null)
+            Assert.Empty(stored.SingleMagicWeaponSavers);
+        else
+            Assert.Equal(stored.SingleMagicWeaponSavers.Single().Name, stored.CurrentMagicWeaponSaver!.Name);
+    }
+
+    [Fact]
+    public void The_weapon_event_follows_the_trial_it_was_won_at()
+    {
+        Towers.FightLevelSavers[1].UnLock = true;
+        Towers.FightLevelSavers[0].CurrentMaxTrialsLevel = 3;
+        PlayTower(0, trialsLevel: 3);
+
+        var events = Unlocks.CheckUnlockEvent(0, win: true);
+
+        Assert.Equal(["[树之塔]的试炼[4]", "法宝[2级树之塔法宝]"], events.UnlockEventDatas.Select(e => e.ShowStr));
+        Assert.Equal(10f, Assert.IsType<MagicWeaponUnlockEventData>(events.UnlockEventDatas[1]).SingleMagicWeaponSaver.CoolDown);
+    }
+
     private static string UIManagerText(int amount) => Pagoda.Game.UI.UIManager.GetGlobalResourceInText(amount, 40);
 
     private void PlayTower(int index, int trialsLevel)

@@ -165,6 +165,27 @@ public sealed class GameEndUITests : IDisposable
         Assert.True(UiScreenshots.Count(capture, result, c => c.R > 200 && c.G > 180 && c.B < 80) > 50, "no yellow 胜 at the top");
     }
 
+    [Fact]
+    public void A_run_won_at_the_highest_trial_of_the_tree_tower_grants_its_weapon_whose_line_opens_the_panel_without_a_choice()
+    {
+        var tower = Archive.ArchiveFightLevelSaver!.FightingFightLevelSaver!;
+        Assert.Equal("树之塔", tower.Name);
+        (tower.CurrentMaxTrialsLevel, tower.FightingTrialsLevel) = (2, 2);
+
+        var screen = EndRun(win: true);
+        _scene.Host.RunUntil(() => screen.UnlockEventsShown, 60 * 60);
+
+        var weapons = ArchiveManager.Instance!.Current!.ArchiveMagicWeaponSaver!;
+        Assert.Equal(("痊愈法宝", 2), (weapons.CurrentMagicWeaponSaver!.Name!, weapons.CurrentMagicWeaponSaver.Level));
+        var line = screen.SceneObject.Find(GameEndUI.UnlockListPath)!.Children.Select(c => c.GetComponent<SingleUnlockEventUI>()!)
+            .Single(l => l.UnlockEventData is MagicWeaponUnlockEventData);
+        _scene.Press(line, "Button");
+        _scene.Host.Step(40);
+        var panel = UIManager.Instance!.FindByType<Pagoda.Game.Menus.MagicWeaponPanelUI>()!;
+        Assert.Same(weapons.CurrentMagicWeaponSaver, panel.SingleMagicWeaponSaver);
+        Assert.False(panel.SceneObject.Find(Pagoda.Game.Menus.MagicWeaponPanelUI.SelectBtnPath)!.ActiveSelf);
+    }
+
     private GameEndUI EndRun(bool win)
     {
         FightManager.Instance!.InGameStage = win ? InGameStage.Win : InGameStage.Loss;
