@@ -79,6 +79,8 @@ public sealed class ScreenshotTourTests : IDisposable
         _camera.Shoot("reward_list");
         TakeRewards();
 
+        // This seed's map offers the shop right after the first fight; the blacksmith, the campfire, the altar and
+        // the adventure lie further up or off the way, so their windows are opened by the calls their nodes make.
         VisitShop();
         VisitBlacksmith();
         VisitCampfire();
@@ -93,6 +95,10 @@ public sealed class ScreenshotTourTests : IDisposable
         Lose(lastFight);
         EndRun();
 
+        Assert.Equal(
+            ["main_menu", "tower", "character_selection", "tower_map", "fight_preparation", "fight", "reward_list", "reward_choice", "shop", "blacksmith",
+                "campfire", "altar", "adventure", "settings", "bag", "character_panel", "defeat", "settlement", "main_menu_after_the_run"],
+            _camera.Names.Select(name => name[3..]).Where(name => !name.StartsWith("menu_", StringComparison.Ordinal)));
         Assert.Empty(_log.Errors);
     }
 
@@ -358,7 +364,8 @@ public sealed class ScreenshotTourTests : IDisposable
     }
 
     private static List<UIBase> OpenWindows()
-        => Windows.GetLayer(UIType.FrontUI)!.SceneObject.GetComponentsInChildren<UIBase>().Where(IsOpen).ToList();
+        => Enum.GetValues<UIType>().Select(Windows.GetLayer).OfType<Pagoda.Engine.Scene.Transform>()
+            .SelectMany(layer => layer.SceneObject.GetComponentsInChildren<UIBase>()).Where(IsOpen).ToList();
 
     private static bool IsOpen(UIBase window) => !window.IsDestroyed && window.SceneObject.ActiveInHierarchy;
 
