@@ -6,10 +6,16 @@ namespace Pagoda.Game.Tests.Tour;
 
 /// <summary>
 /// Takes the tour's pictures at the screen's own size, numbered in the order they are taken, under
-/// "screenshots/tour/", and refuses a picture that is one flat colour.
+/// "screenshots/tour/", and refuses a picture that is (nearly) one flat colour.
 /// </summary>
 internal sealed class TourCamera
 {
+    /// <summary>A drawn screen has panels, text and icons in many colours.</summary>
+    private const int MinColours = 64;
+
+    /// <summary>A bare backdrop, with at most the frame-rate counter on it, is one colour nearly everywhere.</summary>
+    private const double MaxShareOfOneColour = 0.85;
+
     private readonly List<string> _names = new();
 
     public TourCamera()
@@ -28,27 +34,27 @@ internal sealed class TourCamera
         var numbered = $"{_names.Count:00}_{name}";
         capture.SavePng(ScreenshotFixture.PathFor("tour/" + numbered));
         _names.Add(numbered);
-        var colours = Colours(capture);
-        Assert.True(colours >= MinColours, $"{numbered} is blank: {colours} colours");
+        var (colours, share) = Variety(capture);
+        Assert.True(colours >= MinColours && share <= MaxShareOfOneColour, $"{numbered} is blank: {colours} colours, {share:P0} of it one colour");
         return capture;
     }
 
-    /// <summary>A drawn screen has panels, text and icons; a blank one has its backdrop and little else.</summary>
-    private const int MinColours = 12;
-
-    // Every fourth pixel of every fourth row is enough to tell a screen from a backdrop.
-    private static int Colours(OffscreenRenderer.Capture capture)
+    /// <summary>The number of colours (five bits a channel) and the share of the commonest, sampled every fourth pixel and row.</summary>
+    public static (int Colours, double ShareOfOne) Variety(OffscreenRenderer.Capture capture)
     {
-        var seen = new HashSet<int>();
+        var counts = new Dictionary<int, int>();
+        var samples = 0;
         for (var y = 0; y < capture.Height; y += 4)
         {
             for (var x = 0; x < capture.Width; x += 4)
             {
                 var (r, g, b, _) = capture.Pixel(x, y);
-                seen.Add((r >> 3 << 10) | (g >> 3 << 5) | (b >> 3));
+                var key = (r >> 3 << 10) | (g >> 3 << 5) | (b >> 3);
+                counts[key] = counts.GetValueOrDefault(key) + 1;
+                samples++;
             }
         }
 
-        return seen.Count;
+        return (counts.Count, (double)counts.Values.Max() / samples);
     }
 }
