@@ -351,7 +351,7 @@ public sealed class ScreenshotTourTests : IDisposable
             var opened = OpenWindows().Except(before).ToList();
             var name = button.SceneObject.Name;
             Assert.True(opened.Count > 0, name + " opened no window");
-            _camera.Shoot("menu_" + name);
+            _camera.Shoot("menu_" + opened[0].GetType().Name);
 
             if (opened.OfType<BaseMainMenuUI>().FirstOrDefault() is { BackBtn: { } back })
                 _scene.Press(back.SceneObject);
