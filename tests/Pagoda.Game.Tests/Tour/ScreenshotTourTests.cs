@@ -1,3 +1,4 @@
+using Pagoda.Engine.Input;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Text;
@@ -53,6 +54,12 @@ public sealed class ScreenshotTourTests : IDisposable
 
     private Pagoda.Engine.Hosting.HeadlessHost Host => _scene.Host;
 
+    private static readonly EventType[] FightNodes = [EventType.喽啰, EventType.精英怪, EventType.头目];
+
+    private static bool CurtainShown => Windows.GetLayer(UIType.TopFrontUI)!.SceneObject.GetComponentInChildren<CloudsCutScene>() != null;
+
+    private static bool MapIsBack => MapManager.Instance!.BigMapUI is { SceneObject.ActiveInHierarchy: true };
+
     [Fact]
     public void A_run_and_the_main_menu_shown_screen_by_screen()
     {
@@ -101,12 +108,6 @@ public sealed class ScreenshotTourTests : IDisposable
             _camera.Names.Select(name => name[3..]).Where(name => !name.StartsWith("menu_", StringComparison.Ordinal)));
         Assert.Empty(_log.Errors);
     }
-
-    private static bool CurtainShown => Windows.GetLayer(UIType.TopFrontUI)!.SceneObject.GetComponentInChildren<CloudsCutScene>() != null;
-
-    private static readonly EventType[] FightNodes = [EventType.喽啰, EventType.精英怪, EventType.头目];
-
-    private static bool MapIsBack => MapManager.Instance!.BigMapUI is { SceneObject.ActiveInHierarchy: true };
 
     /// <summary>Taps the first node of one of the kinds that the map offers now and waits for the fight's preparation.</summary>
     private FightPrepareUI EnterFight(params EventType[] kinds)
@@ -264,7 +265,7 @@ public sealed class ScreenshotTourTests : IDisposable
         _scene.Press(Windows.TopUI!.SceneObject.Find(TopUI.SettingButtonPath)!);
         var panel = WaitFor<SettingPanelUI>();
         _camera.Shoot("settings");
-        Host.PressKey(Pagoda.Engine.Input.Key.Escape);
+        Host.PressKey(Key.Escape);
         Host.Step(Settle);
         Assert.False(IsOpen(panel));
     }
@@ -275,7 +276,7 @@ public sealed class ScreenshotTourTests : IDisposable
         BagUI.ShowBag();
         var bag = WaitFor<BagUI>();
         _camera.Shoot("bag");
-        Host.PressKey(Pagoda.Engine.Input.Key.Escape);
+        Host.PressKey(Key.Escape);
         Host.Step(Settle);
         Assert.False(IsOpen(bag));
     }
@@ -286,7 +287,7 @@ public sealed class ScreenshotTourTests : IDisposable
         _scene.Press(preparation.FightPrepareCharacterInfo!.SceneObject.Find(FightPrepareCharacterInfo.DetailedInformationBtnPath)!);
         var panel = WaitFor<CharacterPanelUI>();
         _camera.Shoot("character_panel");
-        Host.PressKey(Pagoda.Engine.Input.Key.Escape);
+        Host.PressKey(Key.Escape);
         Host.Step(Settle);
         Assert.False(IsOpen(panel));
     }
@@ -356,7 +357,7 @@ public sealed class ScreenshotTourTests : IDisposable
             if (opened.OfType<BaseMainMenuUI>().FirstOrDefault() is { BackBtn: { } back })
                 _scene.Press(back.SceneObject);
             else
-                Host.PressKey(Pagoda.Engine.Input.Key.Escape);
+                Host.PressKey(Key.Escape);
             Host.Step(Settle);
             Assert.All(opened, window => Assert.False(IsOpen(window), name + " left " + window.SceneObject.Name + " open"));
             Assert.True(IsOpen(menu), "the main menu is not back after " + name);
@@ -364,7 +365,7 @@ public sealed class ScreenshotTourTests : IDisposable
     }
 
     private static List<UIBase> OpenWindows()
-        => Enum.GetValues<UIType>().Select(Windows.GetLayer).OfType<Pagoda.Engine.Scene.Transform>()
+        => Enum.GetValues<UIType>().Select(Windows.GetLayer).OfType<Transform>()
             .SelectMany(layer => layer.SceneObject.GetComponentsInChildren<UIBase>()).Where(IsOpen).ToList();
 
     private static bool IsOpen(UIBase window) => !window.IsDestroyed && window.SceneObject.ActiveInHierarchy;
