@@ -79,7 +79,8 @@ public class BigMapCharacterUI : UIBase
             root.AddComponent<BigMapCharacterUI>();
             var bg = UiKit.Box(root, "bg", Size);
             var frame = UiKit.Box(bg, "Icon", new Vector2(140f, 140f), new Vector2(0f, 20f));
-            UiKit.Block(UiKit.Block(frame, "bg", new Vector2(140f, 140f), Palette.Badge).SceneObject, "Icon", new Vector2(128f, 128f), Palette.PanelRaised).RaycastTarget = false;
+            // Untinted, so the role's medallion shows in its own colours.
+            UiFactory.CreateImage(UiKit.Block(frame, "bg", new Vector2(140f, 140f), Palette.Badge).SceneObject, "Icon", new Vector2(128f, 128f)).RaycastTarget = false;
             var (track, fill) = UiKit.ValueBar(bg, "HpBarUI", "Fill", new Vector2(140f, 28f), Palette.Gain, new Vector2(0f, -75f));
             track.RaycastTarget = false;
             fill.FillAmount = 1f;

@@ -38,7 +38,7 @@ public static class CharacterPanelTemplates
         UiFactory.Stretch(mask.RectTransform!);
         mask.AddComponent<RectMask2D>();
         var bg = UiKit.Block(mask, "bg", SheetSize, Palette.Paper).SceneObject;
-        UiKit.Label(bg, "Heading", new Vector2(600f, 90f), TypeScale.Title, Palette.Highlight, new Vector2(0f, 680f)).Content = title;
+        UiKit.Label(bg, "Heading", new Vector2(600f, 90f), TypeScale.Title, Palette.Ink, new Vector2(0f, 680f)).Content = title;
         return (root, scrollTotal, bg);
     }
 

@@ -57,7 +57,7 @@ public static class CharacterPanelUITemplate
     private static void Slots(SceneObject bg, string name, string caption, Vector2 at)
     {
         var box = UiKit.Box(bg, name, new Vector2(900f, 190f), at);
-        UiKit.Label(box, "Caption", new Vector2(80f, 48f), TypeScale.Caption, Palette.Light, new Vector2(-410f, 0f)).Content = caption;
+        UiKit.Label(box, "Caption", new Vector2(80f, 48f), TypeScale.Caption, Palette.Ink, new Vector2(-410f, 0f)).Content = caption;
         var space = UiKit.Box(box, "ItemSpace", new Vector2(820f, 190f), new Vector2(45f, 0f));
         CharacterPanelTemplates.GridView(space, new Vector2(820f, 190f), SlotCell, 6);
     }

@@ -143,8 +143,11 @@ public class CharacterInfoShowUI : Behaviour
 
         var zone = UiKit.Box(UiKit.Box(bg, "SkillZone", new Vector2(600f, 200f), new Vector2(0f, 60f)), "bg", new Vector2(600f, 200f));
         UiKit.CaptionBox(zone, "SkillName", "bg", "Text", new Vector2(600f, 52f), new Vector2(0f, 70f), TypeScale.Caption);
-        UiKit.CaptionBox(zone, "SkillDes", "bg", "Text", new Vector2(600f, 130f), new Vector2(0f, -30f), TypeScale.Caption).HorizontalOverflow =
-            Pagoda.Engine.Text.HorizontalWrapMode.Wrap;
+        var description = UiKit.CaptionBox(zone, "SkillDes", "bg", "Text", new Vector2(600f, 130f), new Vector2(0f, -30f), TypeScale.Caption);
+        description.HorizontalOverflow = Pagoda.Engine.Text.HorizontalWrapMode.Wrap;
+        // On paper, so the red of the skill's numbers reads.
+        description.SceneObject.Parent!.GetComponent<Image>()!.Color = Palette.Paper;
+        description.Color = Palette.Ink;
 
         var list = UiKit.Box(UiKit.Box(bg, "Properties", new Vector2(600f, 320f), new Vector2(0f, -210f)), "bg", new Vector2(600f, 320f));
         for (var i = 0; i < PropertyRows.Length; i++)
