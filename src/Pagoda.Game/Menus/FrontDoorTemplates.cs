@@ -11,6 +11,9 @@ public static class FrontDoorTemplates
         RewardedVideoUITemplate.Register();
         LoginUITemplate.Register();
         CampMenuUITemplate.Register();
+        BlissCardMenuUITemplate.Register();
+        BlissCardRewardWindowsUITemplate.Register();
+        BlissCardPanelUITemplate.Register();
         StartGameScrollTotalTemplate.Register();
         SettingPanelUITemplate.Register();
     }
