@@ -91,7 +91,8 @@ public class BlissCardRewardWindowsUI : UIBase
             if (IsDestroyed)
                 yield break;
             ShowOne(card, bounce: true);
-            yield return new WaitForSeconds(SecondsBetweenCards);
+            // Real time: a menu reveal must not stall under a time scale left at 0.
+            yield return new WaitForRealSeconds(SecondsBetweenCards);
         }
     }
 
@@ -105,7 +106,7 @@ public class BlissCardRewardWindowsUI : UIBase
         if (!bounce)
             return;
         cell.Transform.LocalScale = scale * StartScale;
-        cell.Transform.DOScale(scale, BounceSeconds).SetEase(Ease.OutBounce);
+        cell.Transform.DOScale(scale, BounceSeconds).SetEase(Ease.OutBounce).SetUpdate(true);
     }
 
     protected override void OnDestroy()

@@ -201,6 +201,8 @@ public sealed class BlissCardMenuUITests : IDisposable
     {
         SpiritStone = 1000;
         var menu = OpenFromTheMainMenu();
+        // A pause left behind by a fight does not hold the reveal.
+        Pagoda.Engine.Time.TimeScale = 0f;
         Press(menu, BlissCardMenuUI.GetTenPath);
         Press(Open<ConfirmPanelUI>()!.ConfirmBtn!.SceneObject, RevealFrames);
         var reveal = Open<BlissCardRewardWindowsUI>()!;
