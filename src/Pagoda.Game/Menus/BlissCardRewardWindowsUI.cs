@@ -19,6 +19,7 @@ public class BlissCardRewardWindowsUI : UIBase
     public const string GridPath = "bg/RewardBlisses/bg/Content";
     public const string SkipButtonPath = "bg/SkipButton";
     public const string ConfirmButtonPath = "bg/ConfirmButton";
+    public const string CloseButtonPath = BasePanelUI.CloseButtonPath;
 
     public const float SecondsBetweenCards = 0.3f;
     public const float BounceSeconds = 0.5f;
@@ -51,6 +52,7 @@ public class BlissCardRewardWindowsUI : UIBase
         _buttonsBound = true;
         SceneObject.Find(SkipButtonPath)?.GetComponent<QKButton>()?.AddOnClickEvent(OnClickSkip);
         SceneObject.Find(ConfirmButtonPath)?.GetComponent<QKButton>()?.AddOnClickEvent(() => CloseBySelf());
+        SceneObject.Find(CloseButtonPath)?.GetComponent<QKButton>()?.AddOnClickEvent(() => CloseBySelf());
     }
 
     /// <summary>Shows every card of the window at once, unless that was done already.</summary>

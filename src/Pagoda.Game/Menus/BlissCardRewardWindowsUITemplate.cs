@@ -32,6 +32,8 @@ public static class BlissCardRewardWindowsUITemplate
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 5;
 
+        // The corner button is what the back key presses, so Esc closes the reveal and not the menu under it.
+        UiKit.CloseButton(bg, "CloseBtn", new Vector2(420, 360));
         UiKit.SecondaryButton(bg, "SkipButton", "跳过", new Vector2(-200, -290));
         UiKit.PrimaryButton(bg, "ConfirmButton", "确定", new Vector2(200, -290));
         root.AddComponent<BlissCardRewardWindowsUI>();

@@ -119,8 +119,11 @@ public sealed class BlissCardMenuUITests : IDisposable
         // Stored already: closing the reveal at once, or quitting, loses nothing.
         Assert.Equal(1, StoredCards().BlissCardDatas[drawn.ID!].Number);
         Assert.Equal(TextAnchor.MiddleCenter, reveal.SceneObject.Find(BlissCardRewardWindowsUI.GridPath)!.GetComponent<GridLayoutGroup>()!.ChildAlignment);
-        Press(reveal, BlissCardRewardWindowsUI.ConfirmButtonPath, 30);
+        // The back key closes the reveal, not the menu under it.
+        _scene.Host.PressKey(Pagoda.Engine.Input.Key.Escape);
+        _scene.Host.Step(30);
         Assert.True(reveal.IsDestroyed);
+        Assert.False(menu.IsDestroyed);
 
         Assert.Equal("0", TextAt(menu, BlissCardMenuUI.GreenStonePath));
         Assert.Equal([drawn.ID], Cells(menu, BlissCardMenuUI.ContentPath).Select(cell => cell.BlissCardData!.ID));
