@@ -1,3 +1,4 @@
+using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
@@ -6,7 +7,7 @@ using Pagoda.Game.UI.Kit;
 
 namespace Pagoda.Game.Menus;
 
-/// <summary>One bliss-card cell: the card's name on a face of its rarity, and its copies when asked; a tap explains the card.</summary>
+/// <summary>One bliss-card cell: the card's name on a face of its rarity, and its copies when asked; a tap opens the card panel.</summary>
 public class BlissCardIcon : CommonIcon
 {
     public const string SpriteSheet = "ArtResources/界面/开局选择塔界面";
@@ -17,8 +18,23 @@ public class BlissCardIcon : CommonIcon
 
     public BlissCardZoneData? CurrentClickBlissCardZoneData { get; private set; }
 
-    /// <summary>Opens the card panel for the tapped cell; without one a tap shows the card's text in the information panel.</summary>
+    /// <summary>Takes the tap in place of opening the card panel.</summary>
     public Action<BlissCardIcon>? OpenPanel { get; set; }
+
+    /// <summary>A new cell under the parent, built from the shared icon template.</summary>
+    public static BlissCardIcon? Create(SceneObject parent)
+        => UIManager.Instance?.InstantiateUIFromPrefabByName(nameof(CommonIcon), parent.Transform) is { } cell ? On(cell) : null;
+
+    /// <summary>Makes a plain icon cell a bliss-card cell: its icon behaviour gives way to this one.</summary>
+    public static BlissCardIcon On(SceneObject cell)
+    {
+        ArgumentNullException.ThrowIfNull(cell);
+        if (cell.GetComponent<BlissCardIcon>() is { } icon)
+            return icon;
+        if (cell.GetComponent<CommonIcon>() is { } plain)
+            cell.RemoveComponent(plain);
+        return cell.AddComponent<BlissCardIcon>();
+    }
 
     /// <summary>The face sprite of a rarity: "开局选择塔界面_锦囊bg1" to "…bg3".</summary>
     public static string FaceSprite(BlissCardRarity rarity) => "开局选择塔界面_锦囊bg" + ((int)rarity + 1);
@@ -49,6 +65,6 @@ public class BlissCardIcon : CommonIcon
         }
 
         if (BlissCardData is { } card)
-            UIManager.Instance?.ShowInfoPanelUI(card.Name + "\n" + card.ShowEffectDescription);
+            UIManager.Instance?.ShowUIByType<BlissCardPanelUI>(UIType.FrontUI)?.Init(card, ShowSelectBtn, CurrentClickBlissCardZoneData);
     }
 }

@@ -12,6 +12,9 @@ public static class FrontDoorTemplates
         LoginUITemplate.Register();
         CampMenuUITemplate.Register();
         IllustratedMenuTemplate.Register();
+        BlissCardMenuUITemplate.Register();
+        BlissCardRewardWindowsUITemplate.Register();
+        BlissCardPanelUITemplate.Register();
         StartGameScrollTotalTemplate.Register();
         SettingPanelUITemplate.Register();
         MagicWeaponIcon.RegisterTemplate();

@@ -251,7 +251,7 @@ public class LoginUI : UIBase
         Bind(GiveUpGameBtn, AskGiveUp);
         Bind(Button("bg/character"), null);
         Bind(Button("bg/StartCharacterIcon/bg/Button"), null);
-        Bind(Button("bg/BlissCardMenuBtn"), null);
+        Bind(Button("bg/BlissCardMenuBtn"), () => BlissCardMenuUI.Open(false, null));
         Bind(Button("bg/ArchiveMenuBtn"), () => { CloseBySelf(); ArchiveManager.Instance?.ShowArchiveUI(); });
         Bind(Button("bg/CampMenuBtn"), OpenCampMenu);
         Bind(Button("bg/Collection"), () => UIManager.Instance?.ShowUIByType<AchievementMenuUI>(UIType.FrontUI)?.Init());
@@ -263,7 +263,7 @@ public class LoginUI : UIBase
             button?.SceneObject.SetActive(developer);
         Bind(GMGetStoneBtn, () => Archive?.ArchiveResourceSaver?.AddResource(GlobalResourceType.SpiritStone, GMStoneAmount, true));
         Bind(FightLabBtn, null);
-        Bind(TestBlissCardBtn, null);
+        Bind(TestBlissCardBtn, BlissCardMenuUI.PutTestCardIntoFirstSlot);
         Bind(UnLockAllTrialsLevelBtn, UnlockAllTrials);
         Bind(DeleteArchiveBtn, () => ArchiveManager.Instance?.DeleteArchive());
     }

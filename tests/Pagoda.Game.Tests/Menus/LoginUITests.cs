@@ -73,7 +73,7 @@ public sealed class LoginUITests : IDisposable
     {
         var menu = Open();
 
-        foreach (var path in new[] { "bg/BlissCardMenuBtn", "bg/StartCharacterIcon/bg/Button" })
+        foreach (var path in new[] { "bg/StartCharacterIcon/bg/Button" })
         {
             var button = menu.SceneObject.Find(path)!.GetComponent<QKButton>()!;
             Assert.True(button.SceneObject.ActiveInHierarchy, path);

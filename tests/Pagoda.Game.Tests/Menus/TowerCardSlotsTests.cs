@@ -92,10 +92,12 @@ public sealed class TowerCardSlotsTests : IDisposable
         Assert.Same(kept, SlotCards()[1]);
         Assert.All(SlotCards(), card => Assert.True(card == kept || card!.ID != kept!.ID));
 
-        // A tap on a card explains it.
+        // A tap on a card opens its panel, with nothing to equip.
         Press(page.BlissCardParent.Children[2].Find(CommonIcon.ButtonPath)!);
-        Assert.Contains(SlotCards()[2]!.Name!, UIManager.Instance!.FindByType<BaseInfoPanel>()!.Text!.GetText());
-        UIManager.Instance.FindByType<BaseInfoPanel>()!.CloseBySelf();
+        var panel = UIManager.Instance!.FindByType<BlissCardPanelUI>()!;
+        Assert.Same(SlotCards()[2], panel.BlissCardData);
+        Assert.False(panel.SceneObject.Find(BlissCardPanelUI.SelectBtnPath)!.ActiveSelf);
+        panel.CloseBySelf();
         _scene.Host.Step(30);
 
         var before = SlotCards();

@@ -65,7 +65,7 @@ public sealed class ScreenshotTourTests : IDisposable
     {
         var menu = OpenMainMenu();
         _camera.Shoot("main_menu");
-        WalkSubMenus(menu);
+        menu = WalkSubMenus(menu);
 
         var tower = ClimbFrom(menu);
         _camera.Shoot("tower");
@@ -336,22 +336,23 @@ public sealed class ScreenshotTourTests : IDisposable
 
     /// <summary>
     /// Presses every button under the menu that can be pressed, so a sub-menu added later joins the tour by itself:
-    /// each opens a window, which is shot and left by its back button (or the back key), back to the menu.
+    /// each opens a window, which is shot and left by its back button (or the back key), back to a main menu (the
+    /// save slots close the menu and leave to a fresh one). Answers the main menu open at the end.
     /// </summary>
-    private void WalkSubMenus(LoginUI menu)
+    private LoginUI WalkSubMenus(LoginUI menu)
     {
-        var buttons = menu.SceneObject.Find("bg")!.GetComponentsInChildren<QKButton>()
+        var paths = menu.SceneObject.Find("bg")!.GetComponentsInChildren<QKButton>()
             .Where(button => button.SceneObject.ActiveInHierarchy && button.Interactable && !NotSubMenus.Contains(button.SceneObject.Name))
+            .Select(button => PathUnder(menu.SceneObject, button.SceneObject))
             .ToList();
-        Assert.NotEmpty(buttons);
-        foreach (var button in buttons)
+        Assert.NotEmpty(paths);
+        foreach (var path in paths)
         {
             var before = OpenWindows();
-            _scene.Press(button.SceneObject);
+            _scene.Press(menu.SceneObject.Find(path)!);
             Host.Step(Settle);
             var opened = OpenWindows().Except(before).ToList();
-            var name = button.SceneObject.Name;
-            Assert.True(opened.Count > 0, name + " opened no window");
+            Assert.True(opened.Count > 0, path + " opened no window");
             _camera.Shoot("menu_" + opened[0].GetType().Name);
 
             if (opened.OfType<BaseMainMenuUI>().FirstOrDefault() is { BackBtn: { } back })
@@ -359,9 +360,19 @@ public sealed class ScreenshotTourTests : IDisposable
             else
                 Host.PressKey(Key.Escape);
             Host.Step(Settle);
-            Assert.All(opened, window => Assert.False(IsOpen(window), name + " left " + window.SceneObject.Name + " open"));
-            Assert.True(IsOpen(menu), "the main menu is not back after " + name);
+            Assert.All(opened.Where(window => window is not LoginUI), window => Assert.False(IsOpen(window), path + " left " + window.SceneObject.Name + " open"));
+            menu = Windows.FindByType<LoginUI>() is { } current && IsOpen(current) ? current : throw new InvalidOperationException("the main menu is not back after " + path);
         }
+
+        return menu;
+    }
+
+    private static string PathUnder(SceneObject root, SceneObject target)
+    {
+        var names = new List<string>();
+        for (var node = target; node != null && node != root; node = node.Parent)
+            names.Insert(0, node.Name);
+        return string.Join("/", names);
     }
 
     private static List<UIBase> OpenWindows()
