@@ -11,6 +11,8 @@ public static class FrontDoorTemplates
         RewardedVideoUITemplate.Register();
         LoginUITemplate.Register();
         CampMenuUITemplate.Register();
+        CharactersMenuUITemplate.Register();
+        CharactersMenuItemUITemplate.Register();
         StartGameScrollTotalTemplate.Register();
         SettingPanelUITemplate.Register();
     }

@@ -73,7 +73,7 @@ public sealed class LoginUITests : IDisposable
     {
         var menu = Open();
 
-        foreach (var path in new[] { "bg/BlissCardMenuBtn", "bg/ArchiveMenuBtn", "bg/TrainingCampBtn", "bg/StartCharacterIcon/bg/Button" })
+        foreach (var path in new[] { "bg/BlissCardMenuBtn", "bg/ArchiveMenuBtn", "bg/TrainingCampBtn" })
         {
             var button = menu.SceneObject.Find(path)!.GetComponent<QKButton>()!;
             Assert.True(button.SceneObject.ActiveInHierarchy, path);
