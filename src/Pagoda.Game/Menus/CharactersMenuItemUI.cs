@@ -35,6 +35,7 @@ public class CharactersMenuItemUI : ScrollUIBase
     public const string ShowLevelPath = "LevelUpPreview/Level/ShowLevelToken";
     public const string StrengthensPath = "Strengthen/Strengthens";
     public const string SkillDesPath = "SkillZone/SkillDes/Text";
+    public const string StrengthenNotePath = "StrengthenNote";
     public const string SetStartCharacterBtnPath = "SetStartCharacterBtn";
     public const string ResetQuestion = "确定重置所有角色强化吗？";
     public const string LockedStartTip = "解锁后才能设为首发角色！";
@@ -101,8 +102,12 @@ public class CharactersMenuItemUI : ScrollUIBase
     public static void Use()
         => PreRunHooks.Current.ShowCharacterDetail = (record, index, page) =>
         {
-            if (record is CharacterOutGameData character)
-                Show(character, index, page);
+            if (record is not CharacterOutGameData character)
+                return;
+            // A card knows its place on the page shown; the flip walks all pages joined.
+            if (page is CommonStartGameMenuUI selection && index >= 0)
+                index += selection.CurrentPage * selection.OnePageCharacterCount;
+            Show(character, index, page);
         };
 
     public void Init(CharacterOutGameData record, int index, ScrollUIBase? preScrollUI)
@@ -388,6 +393,8 @@ public class CharactersMenuItemUI : ScrollUIBase
     {
         if (CharacterOutGameData is not { } record || StrengthenTf == null)
             return;
+        // Where the nodes would be, a locked character says how to reach them.
+        Find(StrengthenNotePath)?.SetActive(!record.IsEnemy && !record.UnLock);
         if (record.IsEnemy || !record.UnLock)
         {
             StrengthenTf.SetActive(false);

@@ -59,6 +59,7 @@ public static class CharactersMenuItemUITemplate
         var description = UiKit.Label(UiKit.Box(skill, "SkillDes", new Vector2(880, 150), new Vector2(0, -30)), "Text", new Vector2(880, 150), TypeScale.Caption, Palette.Ink, wrap: true);
         description.Alignment = TextAnchor.UpperLeft;
 
+        UiKit.Label(bg, CharactersMenuItemUI.StrengthenNotePath, new Vector2(800, 60), TypeScale.Body, Palette.Ink, new Vector2(0, -330)).Content = "解锁后可进行潜能强化";
         page.StrengthenTf = Strengthen(bg, page);
         UiKit.PrimaryButton(bg, "SetStartCharacterBtn", "设为首发", new Vector2(-220, -680));
         UiKit.PrimaryButton(bg, "UnLockBtn", "解锁", new Vector2(220, -680));

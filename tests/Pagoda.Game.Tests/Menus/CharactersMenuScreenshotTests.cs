@@ -81,4 +81,19 @@ public sealed class CharactersMenuScreenshotTests : IDisposable
         Assert.True(Light(capture, page.StrengthenTf!.Find("Caption")!) > 15, "no strengthen caption");
         Assert.True(Light(capture, page.Bg!.Find("MaxHp")!) > 15, "no hit points");
     }
+
+    [Fact]
+    public void A_locked_character_page()
+    {
+        var menu = Open();
+        var cell = menu.CharactersContentTf!.Children.Select(c => c.GetComponent<IllustratedMenuRole>()!).First(c => !c.RoleOutGameData!.UnLock);
+        _scene.Press(cell.Btn!.SceneObject);
+        _scene.Host.Step(90);
+        var page = UIManager.Instance!.FindByType<CharactersMenuItemUI>()!;
+
+        var capture = Shoot("character_page_locked");
+
+        Assert.True(Light(capture, page.Bg!.Find(CharactersMenuItemUI.UnLockBtnPath)!) > 15, "no caption on the unlock button");
+        Assert.True(Light(capture, page.Bg.Find(CharactersMenuItemUI.SetStartCharacterBtnPath)!) > 15, "no caption on the start button");
+    }
 }

@@ -280,6 +280,7 @@ public sealed class CharactersMenuUITests : IDisposable
         var page = OpenPage(menu, "戒尘");
         Assert.True(page.Bg!.Find(CharactersMenuItemUI.UnLockBtnPath)!.ActiveSelf);
         Assert.False(page.StrengthenTf!.ActiveSelf);
+        Assert.True(page.Bg.Find(CharactersMenuItemUI.StrengthenNotePath)!.ActiveSelf);
 
         Press(page.Bg.Find(CharactersMenuItemUI.SetStartCharacterBtnPath)!);
         Assert.Equal(CharactersMenuItemUI.LockedStartTip, UIManager.LastTip);
@@ -292,6 +293,7 @@ public sealed class CharactersMenuUITests : IDisposable
         Assert.Equal(Stones - 1000, Resources.SpiritStone);
         Assert.False(page.Bg.Find(CharactersMenuItemUI.UnLockBtnPath)!.ActiveSelf);
         Assert.True(page.StrengthenTf.ActiveSelf);
+        Assert.False(page.Bg.Find(CharactersMenuItemUI.StrengthenNotePath)!.ActiveSelf);
         Assert.Equal([true, true, false, false, false, false, false, false], Available(page));
         var unlocked = menu.ShowingOrderCharacterOutGameDatas.TakeWhile(r => r.UnLock).Select(r => r.Name);
         Assert.Contains("戒尘", unlocked);
@@ -337,6 +339,15 @@ public sealed class CharactersMenuUITests : IDisposable
         page = Windows.FindByType<CharactersMenuItemUI>()!;
         Assert.Equal((CharactersMenuItemUI.NoList, "吴苇"), (page.Index, page.CharacterOutGameData!.Name));
         Assert.False(page.PreCharacterBtn!.SceneObject.ActiveSelf || page.NextCharacterBtn!.SceneObject.ActiveSelf);
+        Press(page.BackBtn!.SceneObject);
+
+        // On the second page a card's neighbour is the next card there, not one of the first page.
+        Press(selection.SceneObject.Find("bg/FlipPage/NextPageBtn")!, 1);
+        Press(selection.CommonSingleStartGameUIs[0].SceneObject.Find("bg/ViewBtn")!);
+        page = Windows.FindByType<CharactersMenuItemUI>()!;
+        Assert.Equal(selection.OnePageCharacterCount, page.Index);
+        Press(page.NextCharacterBtn!.SceneObject, FlipSettle);
+        Assert.Same(selection.CommonSingleStartGameUIs[1].BaseOutGameData, page.CharacterOutGameData);
     }
 
     [Fact]
@@ -363,5 +374,32 @@ public sealed class CharactersMenuUITests : IDisposable
 
         Assert.Equal(["CharacteGrowUpTutorialUI_InCharacterMenuUI", "CharacteGrowUpTutorialUI_InCharacterMenu"],
             tutorials.TutorialToShowList.Select(t => t.TutorialUIName));
+    }
+
+    [Fact]
+    public void An_enemy_cell_hides_an_enemy_not_met_and_a_met_enemys_page_has_no_type_strengthening_or_start_button()
+    {
+        MainMenu();
+        var enemy = Archive.ArchiveEnemiesSaver!.EnemyOutGameDatas.Values.First();
+        var cell = Windows.InstantiateUIFromPrefabByName<IllustratedMenuRole>(Windows.GetLayer(UIType.FrontUI)!)!;
+        cell.Init(enemy, 0, null);
+        Assert.Equal((IllustratedMenuRole.UnmetName, true), (cell.Name!.GetText(), cell.MaskTf!.ActiveSelf));
+
+        Press(cell.Btn!.SceneObject);
+        Assert.Equal(IllustratedMenuRole.UnmetTip, UIManager.LastTip);
+        Assert.Null(Windows.FindByType<CharactersMenuItemUI>());
+
+        enemy.SetMeat(true);
+        cell.Init(enemy, 0, null);
+        Assert.Equal((enemy.Name, false, false), (cell.Name.GetText(), cell.MaskTf.ActiveSelf, cell.LockTf!.ActiveSelf));
+        Press(cell.Btn.SceneObject);
+        var page = Windows.FindByType<CharactersMenuItemUI>()!;
+        Assert.Same(enemy, page.CharacterOutGameData);
+        Assert.All(new[] { page.TitleTf!, page.StrengthenTf!, page.ResetStrengthButton!.SceneObject, page.Bg!.Find(CharactersMenuItemUI.SetStartCharacterBtnPath)!, page.Bg.Find(CharactersMenuItemUI.UnLockBtnPath)! },
+            part => Assert.False(part.ActiveSelf, part.Name));
+
+        page.SetStartCharacter();
+        Assert.Equal(CharactersMenuItemUI.EnemyStartTip, UIManager.LastTip);
+        Assert.Equal("吴苇", Archive.ArchiveCharacterSaver!.StartCharacterOutGameData!.Name);
     }
 }
