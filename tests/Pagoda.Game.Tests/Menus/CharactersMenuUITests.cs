@@ -182,10 +182,15 @@ public sealed class CharactersMenuUITests : IDisposable
 
         Press(page.CharacterStrengthenUnits[1].SceneObject);
         Assert.Null(Windows.FindByType<ConfirmPanelUI>());
-        Press(page.CharacterStrengthenUnits[3].SceneObject);
+        Press(page.CharacterStrengthenUnits[2].SceneObject);
         Confirm("×400");
+        // 每次升级会心+3% grows the level-ups: level 1 stays, level 2 shows it.
+        Assert.Equal((1, "11%"), (page.ShowLevel, Property(page, "Critical")));
+        Press(page.Bg.Find(CharactersMenuItemUI.LevelUpBtnPath)!, 1);
+        Assert.Equal("14%", Property(page, "Critical"));
         Press(page.CharacterStrengthenUnits[4].SceneObject);
         Confirm("×600");
+        Assert.Equal((1, "14%"), (page.ShowLevel, Property(page, "Critical")));
         Assert.Equal(Stones - 1200, Resources.SpiritStone);
 
         Press(page.ResetStrengthButton!.SceneObject);
@@ -401,5 +406,22 @@ public sealed class CharactersMenuUITests : IDisposable
         page.SetStartCharacter();
         Assert.Equal(CharactersMenuItemUI.EnemyStartTip, UIManager.LastTip);
         Assert.Equal("吴苇", Archive.ArchiveCharacterSaver!.StartCharacterOutGameData!.Name);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_page_first_and_then_the_menu()
+    {
+        var menu = OpenMenu();
+        var page = OpenPage(menu, "吴苇");
+
+        _scene.Host.PressKey(Pagoda.Engine.Input.Key.Escape);
+        _scene.Host.Step(Settle);
+        Assert.True(page.IsDestroyed);
+        Assert.False(menu.IsDestroyed);
+
+        _scene.Host.PressKey(Pagoda.Engine.Input.Key.Escape);
+        _scene.Host.Step(Settle);
+        Assert.True(menu.IsDestroyed);
+        Assert.NotNull(Windows.FindByType<LoginUI>());
     }
 }
