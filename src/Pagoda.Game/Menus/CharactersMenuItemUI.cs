@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
-using Pagoda.Engine.Tweens;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
@@ -21,7 +19,7 @@ namespace Pagoda.Game.Menus;
 /// to the neighbours of the list it was opened from. Opened over a scroll panel, it rolls that one up and
 /// unrolls it again on leaving.
 /// </summary>
-public class CharactersMenuItemUI : ScrollUIBase
+public partial class CharactersMenuItemUI : ScrollUIBase
 {
     public const string BgPath = "ScrollTotal/Mask/bg";
     public const string UnLockBtnPath = "UnLockBtn";
@@ -387,92 +385,6 @@ public class CharactersMenuItemUI : ScrollUIBase
             description.SetText(UIManager.RemoveSignal(text, GameConst.Red));
             UIManager.AddSuperLinkToAbility(description);
         }
-    }
-
-    private void ShowStrengthen()
-    {
-        if (CharacterOutGameData is not { } record || StrengthenTf == null)
-            return;
-        // Where the nodes would be, a locked character says how to reach them.
-        Find(StrengthenNotePath)?.SetActive(!record.IsEnemy && !record.UnLock);
-        if (record.IsEnemy || !record.UnLock)
-        {
-            StrengthenTf.SetActive(false);
-            return;
-        }
-
-        StrengthenTf.SetActive(true);
-        CharacterStrengthenUnits.Clear();
-        var units = record.GetCharacterStrengthenUnitDatas();
-        var nodes = Find(StrengthensPath)?.Children ?? [];
-        for (var i = 0; i < nodes.Count && i < units.Count; i++)
-        {
-            if (nodes[i].GetComponent<CharacterStrengthenUnit>() is not { } node)
-                continue;
-            node.Init(units[i]);
-            CharacterStrengthenUnits.Add(node);
-        }
-
-        StopAllTasks();
-        BlinkTasks.Clear();
-        StartTask(Highlight());
-    }
-
-    private IEnumerator Highlight()
-    {
-        ColourNodes();
-        foreach (var node in CharacterStrengthenUnits.ToList())
-        {
-            if (node.Image is { } image)
-                Tween.Kill(image);
-            if (node.Available && !(node.CharacterStrengthenUnitData?.DoneStrengthen ?? true))
-                BlinkTasks.Add(StartTask(Blink(node)));
-            yield return null;
-        }
-
-        ColourNodes();
-    }
-
-    private void ColourNodes()
-    {
-        foreach (var node in CharacterStrengthenUnits)
-        {
-            if (node.Image is not { } image)
-                continue;
-            Tween.Kill(image);
-            image.Color = node.Available || (node.CharacterStrengthenUnitData?.DoneStrengthen ?? false) ? AvailableColor : UnavailableColor;
-        }
-    }
-
-    private IEnumerator Blink(CharacterStrengthenUnit node)
-    {
-        UIManager.Instance?.StartTask(WatchBlink(node));
-        while (!IsDestroyed && !node.IsDestroyed && node.Available && node.Image is { } image)
-        {
-            yield return image.DOColor(AvailableColor, 1f).SetUpdate(true);
-            if (node.IsDestroyed || !node.Available)
-                yield break;
-            yield return image.DOColor(UnavailableColor, 1f).SetUpdate(true);
-        }
-    }
-
-    // Outlives a refill of the page: once the page is gone or the node no longer blinks, its tween stops.
-    private IEnumerator WatchBlink(CharacterStrengthenUnit node)
-    {
-        yield return new WaitUntil(() => IsDestroyed || node.IsDestroyed || !node.Available);
-        if (!node.IsDestroyed && node.Image is { } image)
-            Tween.Kill(image);
-    }
-
-    private void AskReset()
-    {
-        if (CharacterOutGameData is not { } record)
-            return;
-        UIManager.Instance?.ShowConfirmUI(() =>
-        {
-            record.ResetStrength();
-            ReloadUI();
-        }, ResetQuestion);
     }
 
     private void SetFlipBtns()
