@@ -186,6 +186,7 @@ public sealed class GameScene
         EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
         CharacterListSelect.Use();
         SettlementPanels.Use();
+        CharactersMenuItemUI.Use();
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;

@@ -15,6 +15,8 @@ public static class FrontDoorTemplates
         BlissCardMenuUITemplate.Register();
         BlissCardRewardWindowsUITemplate.Register();
         BlissCardPanelUITemplate.Register();
+        CharactersMenuUITemplate.Register();
+        CharactersMenuItemUITemplate.Register();
         StartGameScrollTotalTemplate.Register();
         SettingPanelUITemplate.Register();
         MagicWeaponIcon.RegisterTemplate();

@@ -13,7 +13,7 @@ namespace Pagoda.Game.Menus;
 /// The collection: every item, relic and enemy a run can meet, one tab each. What the player has met shows its
 /// name and opens its description; the rest is masked. The tabs are filled once, when the scroll has unrolled.
 /// </summary>
-public class IllustratedMenu : BaseMainMenuUI
+public class IllustratedMenu : BaseMainMenuUI, ICharacterPageFlip
 {
     public const string NoItemRecordWarning = "当前Id装备为空";
     public const string NoRelicRecordWarning = "当前Id遗物为空";

@@ -1,26 +1,28 @@
+using Pagoda.Engine.Art;
+using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
-using Pagoda.Game.UI.Kit;
 using QKFramwork;
 
 namespace Pagoda.Game.Menus;
 
-/// <summary>
-/// One cell of a role grid, a character or an enemy: its standing pose and name, a mask over an enemy not met
-/// and over a character that cannot be unlocked yet, and a lock on a character that can be bought now.
-/// </summary>
+/// <summary>One cell of a role grid: a character of the characters menu or an enemy of the collection.</summary>
 public class IllustratedMenuRole : UIBase
 {
-    public const string UnknownName = "？？？";
-    public const string EnemyNotMetTip = "未遇到过该敌人";
+    public const string UnmetName = "？？？";
+    public const string UnmetTip = "未遇到过该敌人";
 
-    /// <summary>The scroll panel that owns the grid; the character page covers it.</summary>
+    /// <summary>The letter the art puts on a role's picture; a picture on a canvas does not draw it itself.</summary>
+    public const string LetterPath = "bg/Btn/Letter";
+
+    /// <summary>The grid's scroll panel, which a page opened from the cell covers.</summary>
     public ScrollUIBase? PreScrollUI { get; private set; }
 
     public Image? Icon { get; set; }
 
+    /// <summary>The name label; the component's own name stays its object's.</summary>
     public new QKText? Name { get; set; }
 
     public SceneObject? MaskTf { get; set; }
@@ -31,35 +33,42 @@ public class IllustratedMenuRole : UIBase
 
     public CharacterOutGameData? RoleOutGameData { get; private set; }
 
-    /// <summary>The cell's position in its grid, from 0.</summary>
+    /// <summary>Position in the grid, from 0.</summary>
     public int Index { get; private set; }
 
-    public void Init(CharacterOutGameData record, int index, ScrollUIBase? preScrollUI)
+    private bool Unmet => RoleOutGameData is { IsEnemy: true, Meat: false };
+
+    public void Init(CharacterOutGameData record, int index, ScrollUIBase? scrollUI)
     {
         ArgumentNullException.ThrowIfNull(record);
         RoleOutGameData = record;
         Index = index;
-        PreScrollUI = preScrollUI;
-        var unknownEnemy = record.IsEnemy && !record.Meat;
-        if (Icon != null && record.GetLoadData()?.GetValueOrDefault("StandPose") is { Length: > 0 } pose)
-            Icon.Sprite = UiKit.Art(pose);
-        Name?.SetText(unknownEnemy ? UnknownName : record.Name);
-        MaskTf?.SetActive(unknownEnemy || (!record.IsEnemy && !record.AbleToUnlock));
+        PreScrollUI = scrollUI;
+        if (Icon != null)
+        {
+            var pose = record.GetLoadData()?.GetValueOrDefault("StandPose");
+            Icon.Sprite = string.IsNullOrEmpty(pose) ? null : ResourceStore.TryLoad<Sprite>(pose);
+            if (SceneObject.Find(LetterPath)?.GetComponent<QKText>() is { } letter)
+                letter.Content = Unmet ? "" : Icon.Sprite?.Label ?? "";
+        }
+
+        Name?.SetText(Unmet ? UnmetName : record.Name);
+        MaskTf?.SetActive(Unmet || (!record.IsEnemy && !record.AbleToUnlock));
         Btn?.RemoveAndAddOnClickEvent(OnClick);
         LockTf?.SetActive(!record.UnLock && record.AbleToUnlock);
     }
 
-    private void OnClick()
+    /// <summary>Opens the record's page over the grid; an enemy not met yet only says so.</summary>
+    public void OnClick()
     {
         if (RoleOutGameData is not { } record)
             return;
-        if (record.IsEnemy && !record.Meat)
+        if (Unmet)
         {
-            UIManager.ShowTip(EnemyNotMetTip);
+            UIManager.ShowTip(UnmetTip);
             return;
         }
 
-        if (PreScrollUI != null)
-            PreRunHooks.Current.ShowCharacterDetail?.Invoke(record, Index, PreScrollUI);
+        CharactersMenuItemUI.Show(record, Index, PreScrollUI);
     }
 }

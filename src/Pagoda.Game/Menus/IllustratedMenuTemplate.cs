@@ -29,7 +29,6 @@ public static class IllustratedMenuTemplate
     {
         Register(nameof(IllustratedMenu), Build);
         Register(nameof(IllustratedMenuItem), BuildItemCell);
-        Register(nameof(IllustratedMenuRole), BuildRoleCell);
         Register(nameof(IllustratedMenuItemPanelUI), BuildItemBubble);
         Register(nameof(IllustratedMenuRelicPanelUI), BuildRelicBubble);
     }
@@ -110,19 +109,6 @@ public static class IllustratedMenuTemplate
         var (button, icon, name, mask) = Cell(root);
         var cell = root.AddComponent<IllustratedMenuItem>();
         (cell.Btn, cell.Icon, cell.Name, cell.MaskTf) = (button, icon, name, mask);
-        return root;
-    }
-
-    private static SceneObject BuildRoleCell(SceneObject? parent)
-    {
-        var root = UiKit.Root(nameof(IllustratedMenuRole), parent, CellSize);
-        var (button, icon, name, mask) = Cell(root);
-        var lockMark = UiKit.Block(button.SceneObject, "Lock", new Vector2(64f, 44f), Palette.Badge, new Vector2(62f, 95f));
-        lockMark.RaycastTarget = false;
-        UiKit.Label(lockMark.SceneObject, "Text", new Vector2(64f, 44f), TypeScale.Caption, Palette.Highlight).Content = "可解锁";
-        lockMark.SceneObject.SetActive(false);
-        var cell = root.AddComponent<IllustratedMenuRole>();
-        (cell.Btn, cell.Icon, cell.Name, cell.MaskTf, cell.LockTf) = (button, icon, name, mask, lockMark.SceneObject);
         return root;
     }
 

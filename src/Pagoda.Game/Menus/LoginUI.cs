@@ -249,8 +249,8 @@ public class LoginUI : UIBase
         Bind(climb, HasSavedRun ? () => OnClickContinueGameBtn(climb) : OpenTowerScreen);
         GiveUpGameBtn?.SceneObject.SetActive(HasSavedRun);
         Bind(GiveUpGameBtn, AskGiveUp);
-        Bind(Button("bg/character"), null);
-        Bind(Button("bg/StartCharacterIcon/bg/Button"), null);
+        Bind(Button("bg/character"), () => CharactersMenuUI.Open());
+        Bind(Button("bg/StartCharacterIcon/bg/Button"), () => CharactersMenuUI.Open());
         Bind(Button("bg/BlissCardMenuBtn"), () => BlissCardMenuUI.Open(false, null));
         Bind(Button("bg/ArchiveMenuBtn"), () => { CloseBySelf(); ArchiveManager.Instance?.ShowArchiveUI(); });
         Bind(Button("bg/CampMenuBtn"), OpenCampMenu);

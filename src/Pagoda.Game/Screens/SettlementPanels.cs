@@ -1,5 +1,6 @@
 using Pagoda.Engine;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.UI;
@@ -8,14 +9,10 @@ namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The panels the settlement opens: the run's party list and bag, a character's panel, and the detail of a
-/// relic or character the run unlocked (the settlement line opens a weapon's panel itself). The characters
-/// menu plugs its page in through <see cref="ShowCharacter"/>.
+/// relic or character the run unlocked (the settlement line opens a weapon's panel itself).
 /// </summary>
 public sealed class SettlementPanels : ISettlementPanels
 {
-    /// <summary>Opens the character page of the characters menu with no menu behind it.</summary>
-    public static Action<CharacterOutGameData>? ShowCharacter { get; set; }
-
     public static void Use() => EngineRuntime.Current.SetService<ISettlementPanels>(new SettlementPanels());
 
     public void ShowCharacterList() => CharacterListUI.Show(true);
@@ -32,7 +29,7 @@ public sealed class SettlementPanels : ISettlementPanels
                 UIManager.Instance?.ShowUIByType<RelicPanelUI>()?.Init(new RelicData(relic.RelicName));
                 break;
             case UnLockCharacterData character:
-                ShowCharacter?.Invoke(character.CharacterOutGameData);
+                CharactersMenuItemUI.ShowFor(character.CharacterOutGameData);
                 break;
         }
     }

@@ -122,8 +122,6 @@ public sealed class IllustratedMenuTests : IDisposable
     public void What_a_run_met_shows_its_name_and_opens_its_description()
     {
         Meet(items: [10], relics: [0], enemies: [1]);
-        var detail = new List<(BaseOutGameData Record, int Index, ScrollUIBase Page)>();
-        PreRunHooks.Current.ShowCharacterDetail = (record, index, page) => detail.Add((record, index, page));
         var collection = OpenFromTheMainMenu();
         var item = Cells<IllustratedMenuItem>(collection.ItemsParentTf)[10];
 
@@ -163,7 +161,9 @@ public sealed class IllustratedMenuTests : IDisposable
         Assert.False(enemies[1].MaskTf!.ActiveSelf);
         Assert.True(enemies[0].MaskTf!.ActiveSelf);
         Tap(enemies[1].SceneObject);
-        Assert.Equal([(enemies[1].RoleOutGameData!, 1, collection)], detail.Select(d => (d.Record, d.Index, (ScrollUIBase)d.Page)));
+        _scene.Host.Step(60);
+        var page = UIManager.Instance!.FindByType<CharactersMenuItemUI>()!;
+        Assert.Equal((enemies[1].RoleOutGameData, 1, (ScrollUIBase)collection), (page.CharacterOutGameData, page.Index, page.PreScrollUI));
     }
 
     [Fact]
@@ -355,27 +355,5 @@ public sealed class IllustratedMenuTests : IDisposable
         Assert.True(rect.YMin >= view.YMin - 0.5f && rect.YMax <= view.YMax + 0.5f, $"last relic at {rect}, list at {view}");
         _scene.Press(cell);
         Assert.Same(cell.GetComponent<IllustratedMenuItem>()!.BaseOutGameData, UIManager.Instance!.FindByType<IllustratedMenuRelicPanelUI>()!.RelicOutGameData);
-    }
-
-    // A role cell of the characters grid: masked while it cannot be unlocked, marked while it can be bought, and open to a tap either way.
-    [Theory]
-    [InlineData(true, true, false, false)]
-    [InlineData(false, true, false, true)]
-    [InlineData(false, false, true, false)]
-    public void A_character_cell_shows_its_mask_and_lock_and_always_opens_its_page(bool unlocked, bool ableToUnlock, bool masked, bool lockShown)
-    {
-        var asked = new List<int>();
-        PreRunHooks.Current.ShowCharacterDetail = (_, index, _) => asked.Add(index);
-        var collection = OpenFromTheMainMenu();
-        var record = Archive.ArchiveCharacterSaver!.CharacterOutGameDatas[1];
-        (record.UnLock, record.AbleToUnlock) = (unlocked, ableToUnlock);
-        var cell = UIManager.Instance!.InstantiateUIFromPrefabByType<IllustratedMenuRole>(UIManager.Instance.GetLayer(UIType.TopFrontUI)!)!;
-        cell.Init(record, 7, collection);
-
-        Assert.Equal(record.Name, cell.Name!.GetText());
-        Assert.Equal(masked, cell.MaskTf!.ActiveSelf);
-        Assert.Equal(lockShown, cell.LockTf!.ActiveSelf);
-        _scene.Press(cell.Btn!.SceneObject);
-        Assert.Equal([7], asked);
     }
 }

@@ -69,19 +69,13 @@ public sealed class LoginUITests : IDisposable
     }
 
     [Fact]
-    public void Buttons_whose_screens_are_not_built_yet_are_shown_disabled()
+    public void Every_button_the_menu_shows_can_be_pressed()
     {
         var menu = Open();
 
-        foreach (var path in new[] { "bg/StartCharacterIcon/bg/Button" })
-        {
-            var button = menu.SceneObject.Find(path)!.GetComponent<QKButton>()!;
-            Assert.True(button.SceneObject.ActiveInHierarchy, path);
-            Assert.False(button.IsInteractable(), path);
-        }
-
-        Assert.True(menu.SceneObject.Find("bg/CampMenuBtn")!.GetComponent<QKButton>()!.IsInteractable());
-        Assert.True(menu.SceneObject.Find("bg/ClimeTower")!.GetComponent<QKButton>()!.IsInteractable());
+        var shown = menu.SceneObject.GetComponentsInChildren<QKButton>().Where(button => button.SceneObject.ActiveInHierarchy).ToList();
+        Assert.Contains(shown, button => button.SceneObject.Name == "CampMenuBtn");
+        Assert.All(shown, button => Assert.True(button.IsInteractable(), button.SceneObject.Name));
     }
 
     [Fact]

@@ -148,6 +148,12 @@ public sealed class GameEndUITests : IDisposable
         var panel = FightRunScene.Open<RelicPanelUI>()!;
         Assert.Equal("短棍", panel.RelicData!.Name);
         Assert.False(panel.SceneObject.Find(RelicPanelUI.WearBtnPath)!.ActiveSelf);
+
+        // A character the run unlocked opens its page, with no menu behind it.
+        var character = Archive.ArchiveCharacterSaver!.CharacterOutGameDatas[1];
+        ISettlementPanels.Current.ShowUnlockDetail(new UnLockCharacterData(character));
+        _scene.Host.Step(60);
+        Assert.Same(character, FightRunScene.Open<Pagoda.Game.Menus.CharactersMenuItemUI>()!.CharacterOutGameData);
     }
 
     [Fact]
