@@ -13,5 +13,6 @@ public static class FrontDoorTemplates
         CampMenuUITemplate.Register();
         StartGameScrollTotalTemplate.Register();
         SettingPanelUITemplate.Register();
+        FightLabUITemplate.Register();
     }
 }
