@@ -158,6 +158,8 @@ public class FightLabUI : UIBase
     private IEnumerator AfterDelay(Action open)
     {
         yield return new WaitForRealSeconds(NodeDelay);
+        // The won fight's curtain can still be opening then, and its rewards come after it: the window goes over them.
+        yield return new WaitUntil(() => SceneGraph.Active.FindObjectOfType<CloudsCutScene>() is not { IsDestroyed: false });
         open();
     }
 

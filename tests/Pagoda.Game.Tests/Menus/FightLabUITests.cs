@@ -89,6 +89,15 @@ public sealed class FightLabUITests : IDisposable
         return Open<FightPrepareUI>()!;
     }
 
+    /// <summary>Taps a fight of the map's first row and steps until its preparation takes input.</summary>
+    private void EnterMapFight()
+    {
+        var node = MapManager.Instance!.BigMapUI!.RowNodes(0).First(node => node.BigMapNodeSaver!.EventType == EventType.喽啰);
+        _scene.Press(node.Button!.SceneObject);
+        _scene.Host.RunUntil(() => Fight.FightStage == FightStage.FightPrepare && Open<FightPrepareUI>() != null, 600);
+        _scene.Host.Step(30);
+    }
+
     [Fact]
     public void The_lab_button_starts_a_run_in_the_test_tower_with_the_kit_and_the_lab_window()
     {
@@ -176,7 +185,7 @@ public sealed class FightLabUITests : IDisposable
     public void A_node_button_in_a_fight_wins_it_and_opens_the_shop_over_its_rewards_two_and_a_half_seconds_later()
     {
         var lab = StartLab();
-        EnterTestFight(lab);
+        EnterMapFight();
 
         Press(lab.ShopBtn!);
         _scene.Host.Step(140);
@@ -184,7 +193,9 @@ public sealed class FightLabUITests : IDisposable
         Assert.Null(Open<ShopUI>());
         _scene.Host.Step(20);
 
-        Assert.NotNull(Open<ShopUI>());
+        var shop = Open<ShopUI>()!;
+        var rewards = Open<TotalRewardUI>()!;
+        Assert.True(shop.SceneObject.SiblingIndex > rewards.SceneObject.SiblingIndex, "the shop is not over the fight's rewards");
         Assert.True(MapManager.Instance!.BigMapUI!.SceneObject.ActiveInHierarchy);
         Assert.Empty(EnemyManager.Instance.EnemyList);
         AssertStoreUnchanged();
@@ -218,9 +229,7 @@ public sealed class FightLabUITests : IDisposable
         var before = (Archive.ArchiveResourceSaver!.SpiritStone, Archive.ArchivePlayerSaver!.Level, Archive.ArchivePlayerSaver.Experience,
             Archive.ArchiveFightLevelSaver!.FightingFightLevelSaver?.ID);
         var lab = StartLab();
-        var node = MapManager.Instance!.BigMapUI!.RowNodes(0).First(node => node.BigMapNodeSaver!.EventType == EventType.喽啰);
-        _scene.Press(node.Button!.SceneObject);
-        _scene.Host.RunUntil(() => Fight.FightStage == FightStage.FightPrepare, 600);
+        EnterMapFight();
         AssertStoreUnchanged();
 
         GameStartManager.RunFlow.ShowGameEndUI(true);
@@ -235,6 +244,24 @@ public sealed class FightLabUITests : IDisposable
         // The stored run is still the one to continue.
         Assert.Equal(LoginUI.ContinueCaption, Open<LoginUI>()!.SceneObject.Find("bg/ClimeTower/Text")!.GetComponent<QKText>()!.GetText());
         Assert.NotNull(lab);
+    }
+
+    [Fact]
+    public void A_lost_lab_fight_cannot_be_retried_from_the_players_stored_run()
+    {
+        var lab = StartLab();
+        EnterTestFight(lab);
+        var party = Player.PlayerRoleDatas.ToList();
+
+        GameStartManager.RunFlow.ShowFightLossUI();
+        _scene.Host.Step(40);
+        Press(Open<FightLossUI>()!, FightLossUI.FightAgainBtnPath);
+        _scene.Host.Step(120);
+
+        Assert.Equal(FightLossUI.NoSaveTip, UIManager.LastTip);
+        Assert.Equal(party, Player.PlayerRoleDatas);
+        Assert.Equal(GameStartManager.FightLabTowerId, Archive.ArchiveFightLevelSaver!.FightingFightLevelSaver!.ID);
+        AssertStoreUnchanged();
     }
 
     [Fact]
