@@ -155,6 +155,11 @@ public sealed class FightLabUITests : IDisposable
         Assert.Equal(free - 1, MapManager.Instance.Grounds.BlocksForEnemy.Count);
         Press(lab.CloseEnemyWindowBtn!);
         Assert.False(lab.EnemyListTf!.SceneObject.ActiveSelf);
+
+        var items = Player.ItemDatas.Count;
+        Press(lab.GetRandomItemBtn!);
+        Assert.Equal(items + 1, Player.ItemDatas.Count);
+        Assert.InRange(Player.ItemDatas[0].Level, 1, 5);
         AssertStoreUnchanged();
     }
 
@@ -261,6 +266,18 @@ public sealed class FightLabUITests : IDisposable
         Assert.Equal(FightLossUI.NoSaveTip, UIManager.LastTip);
         Assert.Equal(party, Player.PlayerRoleDatas);
         Assert.Equal(GameStartManager.FightLabTowerId, Archive.ArchiveFightLevelSaver!.FightingFightLevelSaver!.ID);
+        AssertStoreUnchanged();
+    }
+
+    [Fact]
+    public void Saving_from_the_settings_panel_in_the_lab_says_that_nothing_was_saved()
+    {
+        StartLab();
+        var panel = SettingPanelUITests.OpenPanel(_scene);
+
+        Press(panel, SettingPanelUI.SaveButtonPath);
+
+        Assert.Equal(SettingPanelUI.NoSaveTip, UIManager.LastTip);
         AssertStoreUnchanged();
     }
 
