@@ -25,5 +25,6 @@ public static class FrontDoorTemplates
         AchievementMenuUITemplate.Register();
         ArchiveUITemplate.Register();
         TrainingCampMenuUITemplate.Register();
+        FightLabUITemplate.Register();
     }
 }

@@ -262,7 +262,7 @@ public class LoginUI : UIBase
         foreach (var button in new[] { GMGetStoneBtn, FightLabBtn, DeleteArchiveBtn, TestBlissCardBtn, UnLockAllTrialsLevelBtn })
             button?.SceneObject.SetActive(developer);
         Bind(GMGetStoneBtn, () => Archive?.ArchiveResourceSaver?.AddResource(GlobalResourceType.SpiritStone, GMStoneAmount, true));
-        Bind(FightLabBtn, null);
+        Bind(FightLabBtn, () => GameStartManager.StartFightLab());
         Bind(TestBlissCardBtn, BlissCardMenuUI.PutTestCardIntoFirstSlot);
         Bind(UnLockAllTrialsLevelBtn, UnlockAllTrials);
         Bind(DeleteArchiveBtn, () => ArchiveManager.Instance?.DeleteArchive());

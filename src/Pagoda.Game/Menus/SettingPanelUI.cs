@@ -103,7 +103,8 @@ public class SettingPanelUI : BasePanelUI
     /// <summary>Stores the run; "保存游戏！" only when the store took it, and a plain word when there is nothing to save with.</summary>
     public void SaveGame()
     {
-        if (EngineRuntime.Current.GetService<IRunSave>() is not { } save)
+        // The fight lab stores nothing, and saying "saved" there would be a lie.
+        if (EngineRuntime.Current.GetService<IRunSave>() is not { } save || InGameManager.Instance?.IsFightLab == true)
         {
             UIManager.ShowTip(NoSaveTip);
             return;

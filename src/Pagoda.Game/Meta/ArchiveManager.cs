@@ -151,6 +151,8 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
 
     private bool WriteArchive()
     {
+        if (WritesHeldByFightLab)
+            return false;
         try
         {
             ArchiveStorage.Write(ArchiveMgrSaver, ArchiveMgrName, ArchiveName);
@@ -174,6 +176,9 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     public bool GiveUpCurrentGame()
     {
         var archive = Current ?? throw new InvalidOperationException("No archive is loaded.");
+        // The lab's end pays nothing, and the run keys it leaves are a real run's.
+        if (WritesHeldByFightLab)
+            return false;
         try
         {
             var prefs = Preferences.Default;
@@ -194,6 +199,9 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
             return false;
         }
     }
+
+    // The fight lab changes the archive in memory only; leaving it reads the stored archive back.
+    private static bool WritesHeldByFightLab => InGameManager.Instance?.IsFightLab == true;
 
     /// <summary>Deletes every preference, archive and run and consent flags alike, then starts a new archive.</summary>
     public void DeleteArchive()

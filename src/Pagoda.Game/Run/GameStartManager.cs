@@ -50,6 +50,38 @@ public static class GameStartManager
         MapManager.Instance?.Generate_FightMap();
     }
 
+    /// <summary>The tower the fight lab climbs; its record is made for the lab and never joins the archive's list.</summary>
+    public const string FightLabTowerId = "00005";
+
+    /// <summary>
+    /// Starts the developer fight lab: a new run in the test tower without trial modifiers, with the lab window
+    /// over it. Nothing of it is stored; the bliss-card zones and the magic weapon stay as they are.
+    /// </summary>
+    /// <param name="seed">The run's seed; by default one taken from the clock.</param>
+    public static FightLabUI? StartFightLab(int? seed = null)
+    {
+        // First, so that not even the tower set below reaches the store.
+        if (InGameManager.Instance is { } lab)
+            lab.IsFightLab = true;
+        GameConfigManager.Instance.SetRandomSeed(seed ?? NewRunSeed(DateTime.Now));
+        if (Archive?.ArchiveFightLevelSaver is { } towers)
+            towers.SetFightingFightLevelSaver(towers.CreateFightLevelSaverById(FightLabTowerId, 0, true));
+        CutSceneManager.Instance!.ShowCutScene(middleAction: FinishFightLab);
+
+        RecordManager.Instance?.InitFightRecord();
+        InGameManager.Instance?.SetStartGameType(StartGameType.NewGame);
+        UIManager.Instance?.LoadTopUI();
+        UIManager.Instance?.TopUI?.InitTimeCount(true);
+        PlayerManager.Instance?.Init();
+        EnemyManager.Instance.Init();
+        JoinRun();
+        MapManager.Instance?.CreateNewBigMap(0);
+        MapManager.Instance?.Generate_FightMap();
+        var window = UIManager.Instance?.ShowUIByType<FightLabUI>(UIType.FrontUI);
+        window?.Init();
+        return window;
+    }
+
     /// <summary>
     /// Continues the stored run; false, with nothing changed, when no readable run is stored.
     /// </summary>
@@ -131,6 +163,20 @@ public static class GameStartManager
         hooks?.DoStartGameActions();
     }
 
+    // Like a new run's, without the trial modifiers and without a single save.
+    private static void FinishFightLab()
+    {
+        UIManager.Instance?.FindByType<LoginUI>()?.CloseBySelf();
+        var hooks = InGameManager.Instance;
+        hooks?.CheckBlissCardAction();
+        AddStartCharacter();
+        hooks?.DoNewGameActions();
+        ClearAllPool();
+        MapManager.Instance?.ShowBigMap();
+        EndlessModeManager.Instance?.Init();
+        hooks?.DoStartGameActions();
+    }
+
     private static void AddStartCharacter()
     {
         var characters = Archive?.ArchiveCharacterSaver;
@@ -160,6 +206,14 @@ public static class GameStartManager
 
     private static void LeaveRun()
     {
+        // The lab changed the archive in memory only (its tower, the start character's id, what its end paid):
+        // the stored archive, which it never wrote, is the player's.
+        if (InGameManager.Instance is { IsFightLab: true } lab)
+        {
+            ArchiveManager.Instance?.LoadOrCreateArchive();
+            lab.IsFightLab = false;
+        }
+
         EnemyManager.Instance.RunContext = NoEnemyRunContext.Instance;
         if (FightManager.Instance is { } fight)
         {

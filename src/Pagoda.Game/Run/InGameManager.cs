@@ -22,6 +22,12 @@ public class InGameManager : Behaviour, IFightRunHooks
 
     public StartGameType StartGameType { get; private set; }
 
+    /// <summary>
+    /// True while the run is the developer's fight lab: nothing of it is stored, neither the run nor the archive,
+    /// and its end pays nothing.
+    /// </summary>
+    public bool IsFightLab { get; set; }
+
     /// <summary>开局: once, when a new run starts.</summary>
     public NormalKeyActionList NewGameActions { get; } = new();
 

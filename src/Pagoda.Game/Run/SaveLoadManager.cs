@@ -446,6 +446,9 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     private static bool Write(Func<List<(string Key, string Text)>> entries)
     {
+        // A lab run is thrown away; storing it would bury the player's real run under it.
+        if (InGameManager.Instance?.IsFightLab == true)
+            return false;
         try
         {
             var texts = entries();

@@ -67,7 +67,8 @@ public class FightLossUI : UIBase
     /// <summary>Fights the node again from the last save; false, with a tip, when there is no save to read back.</summary>
     public bool ReLoad()
     {
-        if (EngineRuntime.Current.GetService<IRunStartSteps>() is not { } steps || InGameManager.Instance is not { } hooks)
+        // The fight lab stores nothing, so the stored run it would read back is the player's own, not the lab's.
+        if (EngineRuntime.Current.GetService<IRunStartSteps>() is not { } steps || InGameManager.Instance is not { IsFightLab: false } hooks)
         {
             Log.Warning(NoSaveTip);
             UIManager.ShowTip(NoSaveTip, GameConst.Red);
