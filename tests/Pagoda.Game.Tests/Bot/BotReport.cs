@@ -27,6 +27,9 @@ public sealed class BotReport
     /// <summary>Presses and drags made.</summary>
     public int Actions { get; set; }
 
+    /// <summary>Presses and drags made on each kind of window.</summary>
+    public SortedDictionary<string, int> Screens { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Frames of game time the run took.</summary>
     public int Frames { get; set; }
 
@@ -59,6 +62,7 @@ public sealed class BotReport
         text.Append(CultureInfo.InvariantCulture, $"seed {Seed}, tower {Tower}{(Endless ? " (endless)" : "")}: {Nodes} nodes, fights {FightsWon} won {FightsLost} lost, ");
         text.Append(CultureInfo.InvariantCulture, $"{Quits} quits, {Continues} continues, {Actions} actions, {Frames} frames, ");
         text.Append(Ended ? (Won ? "won" : "lost") : Hung ? "HUNG" : Stuck != null ? "STUCK at " + Stuck : "not ended");
+        text.Append("\n  screens: ").Append(string.Join(", ", Screens.Select(screen => screen.Key + " " + screen.Value)));
         foreach (var exception in Exceptions)
             text.Append("\n  exception: ").Append(exception);
         foreach (var error in Errors.Distinct().Take(10))

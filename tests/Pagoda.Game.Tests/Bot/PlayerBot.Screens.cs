@@ -182,7 +182,7 @@ public sealed partial class PlayerBot
     {
         if (_quitting)
             return Named(buttons, "BackToLoginUI") is { } back && Press(back);
-        Note("SettingPanelUI: Esc");
+        Acted(nameof(SettingPanelUI), "Esc");
         _session.Host.PressKey(Key.Escape);
         return true;
     }
@@ -209,7 +209,7 @@ public sealed partial class PlayerBot
             // A window over the grid (a guidance page) takes the press first; it is answered before the drag.
             if (BotHands.Over(BotHands.ScreenOfRole(role)) is { } cover && WindowOf(cover) is { } over && over != preparation)
                 return TryButtons(over, BotHands.Pressable().Select(entry => entry.Button).Where(button => WindowOf(button.SceneObject) == over).ToList());
-            Note("FightPrepareUI: drag " + role.SceneObject.Name);
+            Acted(nameof(FightPrepareUI), "drag " + role.SceneObject.Name);
             _hands.DragRole(role, block);
             return true;
         }
@@ -236,7 +236,7 @@ public sealed partial class PlayerBot
     {
         if (!BotHands.Reaches(icon.SceneObject))
             return false;
-        Note(WindowOf(icon.SceneObject)?.GetType().Name + ": " + what + " " + icon.ObjectBaseData?.Name + " on " + target.PlayerRoleData?.Id);
+        Acted(WindowOf(icon.SceneObject)?.GetType().Name ?? "?", what + " " + icon.ObjectBaseData?.Name + " on " + target.PlayerRoleData?.Id);
         _hands.DragIcon(icon.SceneObject, target);
         return true;
     }
@@ -281,7 +281,7 @@ public sealed partial class PlayerBot
             if (smithy.UnwearItemNPC is { } smith && party.Count > 0)
             {
                 var role = Pick(party).Role!;
-                Note("BlacksmithShopUI: role onto the smith");
+                Acted(nameof(BlacksmithShopUI), "role onto the smith");
                 _hands.DragRoleOnto(role, smith);
                 return true;
             }
@@ -338,7 +338,9 @@ public sealed partial class PlayerBot
         if (presses > 30)
         {
             _pressesInWindow = 0;
-            Note(window.GetType().Name + ": Esc");
+            Acted(window.GetType().Name, "Esc" + (window is DialogUI dialog
+                ? " on \"" + dialog.DescribeText?.GetText() + "\" [" + string.Join(" / ", dialog.Options.Select(option => option.SceneObject.Find(DialogOptionItem.TextPath)?.GetComponent<QKText>()?.GetText())) + "]"
+                : ""));
             _session.Host.PressKey(Key.Escape);
             return true;
         }

@@ -128,6 +128,13 @@ public sealed partial class PlayerBot
 
     private static readonly bool Trace = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "1";
 
+    /// <summary>Notes a press or drag made on a kind of window, and counts it.</summary>
+    private void Acted(string screen, string what)
+    {
+        _report.Screens[screen] = _report.Screens.GetValueOrDefault(screen) + 1;
+        Note(screen + ": " + what);
+    }
+
     private void Note(string step)
     {
         // PAGODA_BOT_TRACE=1 adds the open windows and the map row to every step.
@@ -225,7 +232,7 @@ public sealed partial class PlayerBot
         }
 
         _pressesInWindow++;
-        Note((window?.GetType().Name ?? "?") + ": " + what);
+        Acted(window?.GetType().Name ?? "?", what);
         _hands.Press(target);
         return true;
     }
