@@ -105,6 +105,6 @@ static void Report(List<SoakRun> results, TimeSpan wall, int jobs)
     Console.WriteLine($"hangs:           {results.Count(run => run.Hung)}");
     Console.WriteLine($"stuck screens:   {results.Count(run => run.Stuck)}");
     Console.WriteLine($"wall time a run: median {At(0.5):F0} ms, 99th percentile {At(0.99):F0} ms, worst {(times.Length == 0 ? 0 : times[^1]):F0} ms");
-    foreach (var run in results.Where(run => !run.Clean).Take(20))
+    foreach (var run in results.Where(run => run.Note.Length > 0).Take(20))
         Console.WriteLine($"  seed {run.Seed}: {run.Note}");
 }

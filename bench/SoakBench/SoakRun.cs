@@ -14,7 +14,7 @@ internal sealed record SoakRun(int Seed, string Tower, double Milliseconds, int 
         using (var session = new BotSession(seed))
             report = new PlayerBot(session, new BotOptions { Seed = seed }).Play();
         watch.Stop();
-        var note = report.Clean ? "" : report.Summary().Replace('\n', ' ').Replace('\t', ' ');
+        var note = report.Clean && Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") != "1" ? "" : report.Summary().Replace('\n', ' ').Replace('\t', ' ');
         return new SoakRun(seed, report.Tower + (report.Endless ? " (endless)" : ""), watch.Elapsed.TotalMilliseconds, report.Nodes,
             report.FightsWon + report.FightsLost, report.Exceptions.Count, report.Errors.Count, report.Hung, report.Stuck != null,
             report.Ended, report.Won, note.Length > 2000 ? note[..2000] : note);

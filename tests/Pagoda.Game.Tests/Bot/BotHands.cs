@@ -31,6 +31,10 @@ public sealed class BotHands(HeadlessHost host)
     /// <summary>Whether a tap on the middle of the object lands on it (or on something inside it).</summary>
     public static bool Reaches(SceneObject target) => Reach(target) != null;
 
+    /// <summary>Whether the front-most thing under the object's middle is the object or a part of it (a drag starts there).</summary>
+    public static bool Grabs(SceneObject target)
+        => target.RectTransform != null && Over(Centre(target)) is { } hit && target.IsSelfOrDescendant(hit);
+
     // The paint depth of the front-most thing under the object's middle, when a click there is the object's.
     private static int? Reach(SceneObject target)
     {

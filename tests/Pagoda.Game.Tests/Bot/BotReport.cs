@@ -67,7 +67,7 @@ public sealed class BotReport
             text.Append("\n  exception: ").Append(exception);
         foreach (var error in Errors.Distinct().Take(10))
             text.Append("\n  error: ").Append(error);
-        if (!Clean)
+        if (!Clean || Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "1")
             text.Append("\n  last steps: ").Append(string.Join(" | ", Trail.TakeLast(25)));
         return text.ToString();
     }

@@ -234,10 +234,13 @@ public sealed partial class PlayerBot
     /// <summary>Drags a bag icon from the grid screen's slide menu onto a role or a station, and lets go.</summary>
     private bool DragIcon(Pagoda.Game.UI.CommonDragIcon icon, Pagoda.Game.Battle.Role target, string what)
     {
-        if (!BotHands.Reaches(icon.SceneObject))
+        if (!BotHands.Grabs(icon.SceneObject))
             return false;
-        Acted(WindowOf(icon.SceneObject)?.GetType().Name ?? "?", what + " " + icon.ObjectBaseData?.Name + " on " + target.PlayerRoleData?.Id);
+        var window = WindowOf(icon.SceneObject)?.GetType().Name ?? "?";
+        var thing = icon.ObjectBaseData;
         _hands.DragIcon(icon.SceneObject, target);
+        var wearer = (thing as Pagoda.Game.Equipment.ItemData)?.GetPlayerRoleData()?.Id;
+        Acted(window, $"{what} {thing?.Name} on {target.PlayerRoleData?.Id ?? target.SceneObject.Name}{(wearer != null ? ", worn by " + wearer : "")}");
         return true;
     }
 
@@ -253,8 +256,8 @@ public sealed partial class PlayerBot
         {
             var offers = choice.RewardIcons.Select(icon => icon.SceneObject.Find(BaseIcon.ButtonPath)?.GetComponent<QKButton>())
                 .OfType<QKButton>().Where(buttons.Contains).ToList();
-            if (choice.CurrentSelectObjectIcon == null && offers.Count > 0 && presses < 10)
-                return Press(Pick(offers));
+            if (choice.CurrentSelectObjectIcon == null && presses < 10)
+                return offers.Count > 0 && Press(Pick(offers));
             var next = presses < 10 && Chance(0.85) ? "SubmitBtn" : Chance(0.5) ? "RollBtn" : "GiveUpBtn";
             return (Named(buttons, next) ?? Named(buttons, "GiveUpBtn")) is { } button && Press(button);
         }

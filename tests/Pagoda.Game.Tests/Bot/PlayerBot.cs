@@ -126,18 +126,23 @@ public sealed partial class PlayerBot
         draw(Frame);
     }
 
+    // PAGODA_BOT_TRACE=1 adds the open windows, the map row and the party to every step of the trail; =2 also
+    // writes every press and drag to the error stream as it happens.
     private static readonly bool Trace = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "1";
+
+    private static readonly bool TraceLive = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "2";
 
     /// <summary>Notes a press or drag made on a kind of window, and counts it.</summary>
     private void Acted(string screen, string what)
     {
         _report.Screens[screen] = _report.Screens.GetValueOrDefault(screen) + 1;
         Note(screen + ": " + what);
+        if (TraceLive)
+            Console.Error.WriteLine(_options.Seed + " " + _report.Trail[^1]);
     }
 
     private void Note(string step)
     {
-        // PAGODA_BOT_TRACE=1 adds the open windows and the map row to every step.
         _report.Trail.Add(Frame + " " + step + (Trace ? " {" + Describe() + "}" : ""));
         if (_report.Trail.Count > 200)
             _report.Trail.RemoveRange(0, 100);
@@ -199,7 +204,10 @@ public sealed partial class PlayerBot
         var row = Map is { } map && MapManager.Instance?.BigMapUI is { } view
             ? ", row " + map.CurrentLevel + " [" + string.Join(" ", view.RowNodes(map.CurrentLevel).Select(node => node.BigMapNodeSaver?.EventType + (node.Button?.IsInteractable() == true ? "+" : "-"))) + "]"
             : "";
-        return "windows [" + string.Join(", ", windows) + "], fight " + Fight?.FightStage + ", stage " + Map?.GameStage + row;
+        var party = PlayerManager.Instance is { } player
+            ? $", party {player.PlayerRoleDatas.Count} ({string.Join(" ", player.PlayerRoleDatas.Select(role => role.Id + "/" + role.Level))}), bag {player.ItemDatas.Count}, coins {player.PlayerInGameData.Money}"
+            : "";
+        return "windows [" + string.Join(", ", windows) + "], fight " + Fight?.FightStage + ", stage " + Map?.GameStage + row + party;
     }
 
     // ---- choosing ----
