@@ -65,6 +65,9 @@ public class AdventureChoice
     /// <summary>A transition of the adventure names this choice.</summary>
     public bool IsConnected { get; internal set; }
 
+    /// <summary>The scene offers nothing else: the choice is the only way on, so what it costs is forced, never refused.</summary>
+    public bool IsOnlyChoice { get; internal set; }
+
     /// <summary>The last click was refused for its cost: nothing ran, and it does not count as chosen.</summary>
     public bool Refused { get; private set; }
 
@@ -77,7 +80,9 @@ public class AdventureChoice
     /// </summary>
     public virtual void DoAction()
     {
-        Refused = !Cost.CheckAndTip(PlayerManager.Instance);
+        // A penalty drawn as the scene's only choice (the riddler's coins) would leave a poor party in the
+        // dialog for ever; it is taken, and its payments take what there is.
+        Refused = !IsOnlyChoice && !Cost.CheckAndTip(PlayerManager.Instance);
         if (!Refused)
             CheckOddAndDoActions();
     }

@@ -18,7 +18,10 @@ public class AdventureEffect_0001(List<string> values, string effectText) : Adve
     public override Action<AdventureChoice?>? GetAction() => _ => DialogManager.Instance?.CloseCurentDialog(null);
 }
 
-/// <summary>元宝[±x]: x coins gained, or −x paid when the purse holds them (else the purse says so and nothing is paid).</summary>
+/// <summary>
+/// 元宝[±x]: x coins gained, or −x paid when the purse holds them (else the purse says so and nothing is paid); as a
+/// scene's only choice the payment is forced and takes at most what the purse holds.
+/// </summary>
 public class AdventureEffect_0002(List<string> values, string effectText) : AdventureEffectBase(values, effectText)
 {
     public override Action<AdventureChoice?>? GetAction() => choice => Run(choice, _ => { });
@@ -34,6 +37,8 @@ public class AdventureEffect_0002(List<string> values, string effectText) : Adve
         var coins = Int(0);
         if (coins > 0)
             player.PickMoney(coins);
+        else if (choice is { IsOnlyChoice: true })
+            coins = -Math.Min(-coins, player.PlayerInGameData.Money);
         done(coins > 0 || player.TryUseMoney(-coins, true));
     }
 }

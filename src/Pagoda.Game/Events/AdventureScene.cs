@@ -17,6 +17,8 @@ public class AdventureScene
         Choices = choices ?? "";
         foreach (var choiceText in AdventureGrammar.Choices(Choices))
             AdventureChoices.Add(new AdventureChoice(choiceText, adventureData));
+        if (AdventureChoices.Count == 1)
+            AdventureChoices[0].IsOnlyChoice = true;
     }
 
     public AdventureDataBase AdventureData { get; }

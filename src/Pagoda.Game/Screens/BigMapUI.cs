@@ -306,6 +306,8 @@ public class BigMapUI : UIBase
             var view = UiKit.Root("ScrollView", bg);
             var viewport = UiKit.Root("Viewport", view);
             viewport.AddComponent<RectMask2D>();
+            // Clear, so that a drag or the wheel anywhere on the map rolls it, not only over a node.
+            viewport.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
             var content = UiFactory.CreateRect(viewport, "Content", new Vector2(1080f, 1920f));
             content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 0f);
             content.Pivot = new Vector2(0.5f, 0f);
@@ -317,6 +319,8 @@ public class BigMapUI : UIBase
             scroll.Content = content;
             scroll.Horizontal = false;
             scroll.MovementType = MovementType.Clamped;
+            // A notch of the wheel moves the map as far as it moves every other list.
+            scroll.ScrollSensitivity = 40f;
 
             var portraits = UiKit.Box(bg, "BigMapCharactersHps", new Vector2(1080f, 200f), new Vector2(0f, -840f));
             var row = UiKit.Box(portraits, "bg", new Vector2(1040f, 200f)).AddComponent<HorizontalLayoutGroup>();

@@ -140,6 +140,9 @@ public sealed class CloudsCutScene : Behaviour
         var root = SceneObject.CreateUi(TemplateName, parent);
         root.RectTransform!.SizeDelta = ReferenceSize;
         var curtain = root.AddComponent<CloudsCutScene>();
+        // Clear, but it takes every tap until the curtain is gone: a node tapped while the clouds part would
+        // run before the end event (a won fight's rewards) and that event would then act on the wrong node.
+        UiFactory.CreateImage(root, "InputBlocker", ReferenceSize, color: new Color(1f, 1f, 1f, 0f));
         curtain.cloudleft = Cloud(root, "cloudleft", mirrored: false);
         curtain.cloudright = Cloud(root, "cloudright", mirrored: true);
         curtain.CloudLeftOriginPos = new Vector2(-300f, 0f);

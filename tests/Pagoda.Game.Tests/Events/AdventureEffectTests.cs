@@ -136,6 +136,21 @@ public sealed class AdventureEffectTests : IDisposable
     }
 
     [Theory]
+    [InlineData(10, 0)]
+    [InlineData(50, 20)]
+    public void A_coin_penalty_that_is_the_scenes_only_choice_is_taken_and_takes_at_most_the_purse(int before, int after)
+    {
+        Player.PlayerInGameData.Money = before;
+        var scene = new AdventureScene(new AdventureDataBase("谜语惩罚"), "谜语人冷笑一声：", "{<元宝[-30]>}");
+        var penalty = Assert.Single(scene.AdventureChoices);
+
+        penalty.DoAction();
+
+        Assert.False(penalty.Refused);
+        Assert.Equal(after, Player.PlayerInGameData.Money);
+    }
+
+    [Theory]
     [InlineData("获得[3]级诅咒，持续[8]次战斗", "受到诅咒：\n")]
     [InlineData("获得[1]级祝福", "受到祝福：\n")]
     public void A_blessing_or_curse_is_taken_at_once_and_told_once_the_dialog_has_closed(string effectText, string heading)

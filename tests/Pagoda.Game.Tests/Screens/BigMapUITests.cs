@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Run;
@@ -40,6 +41,25 @@ public sealed class BigMapUITests : IDisposable
         Assert.True(_fixture.IsOpen<ShopUI>());
         Assert.Same(_fixture.NodeObject(0, 0).BigMapNodeSaver, view.BigMapSaver!.CurrentBigMapNodeSaver);
         Assert.Equal(1, view.BigMapSaver.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_wheel_rolls_the_map_also_over_the_empty_sky_between_the_nodes()
+    {
+        using var run = new FightRunScene();
+        var content = MapManager.Instance!.BigMapUI!.SceneObject.Find(BigMapUI.ContentPath)!.RectTransform!;
+        var seen = new List<float> { content.AnchoredPosition.Y };
+
+        // The left edge of the screen, beside every slot of the rows.
+        run.Host.MoveTo(new Vector2(20f, Pagoda.Engine.Screen.Height / 2f));
+        foreach (var turn in new[] { 1f, 1f, -1f, -1f, -1f, -1f })
+        {
+            run.Host.Scroll(turn);
+            run.Host.Step(5);
+            seen.Add(content.AnchoredPosition.Y);
+        }
+
+        Assert.True(seen.Max() - seen.Min() > 10f, string.Join(", ", seen));
     }
 
     [Fact]

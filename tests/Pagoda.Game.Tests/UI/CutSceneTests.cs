@@ -68,6 +68,26 @@ public sealed class CutSceneTests : IDisposable
     }
 
     [Fact]
+    public void Taps_wait_until_the_parting_clouds_are_gone_and_the_end_has_run()
+    {
+        var taps = 0;
+        var ended = false;
+        var button = UiFactory.CreateButton(_scene.Layer(UIType.FrontUI), "Node", new Vector2(200f, 200f), () => taps++);
+        button.SceneObject.RectTransform!.AnchoredPosition = new Vector2(-400f, 0f);
+        var point = UiScene.ScreenPoint(-400f, 0f);
+
+        CutSceneManager.Instance!.ShowCutScene(endAction: () => ended = true);
+        // Most of the way open: the button is clear of both clouds, but the end has not run yet.
+        _scene.Host.Step(Closing + Closed + Closing * 3 / 4);
+        _scene.Host.Click(point);
+        Assert.Equal((0, false), (taps, ended));
+
+        _scene.FramesUntil(() => Curtain == null, Closing);
+        _scene.Host.Click(point);
+        Assert.Equal((1, true), (taps, ended));
+    }
+
+    [Fact]
     public void Without_the_curtain_the_middle_and_then_the_end_run_in_the_same_call()
     {
         var calls = new List<string>();

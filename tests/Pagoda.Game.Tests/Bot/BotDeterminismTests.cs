@@ -1,0 +1,39 @@
+using Pagoda.Engine.MonoGame;
+using Pagoda.Game.Tests.UI;
+
+namespace Pagoda.Game.Tests.Bot;
+
+/// <summary>The same seed and the same choices give the same run, node for node, whether the scene is painted or not.</summary>
+public sealed class BotDeterminismTests
+{
+    private const int Seed = 5;
+
+    private static BotReport Play(bool painted)
+    {
+        using var session = new BotSession(Seed);
+        Action<int>? draw = null;
+        if (painted)
+        {
+            // The real font lays the text out from the first frame on, as on the desktop.
+            Pagoda.Engine.Text.FontMetrics.Current = ScreenshotFixture.Font;
+            draw = _ => OffscreenRenderer.WithDevice(1080, 1920, ScreenshotFixture.Font, paint => paint.Paint(readBack: false));
+        }
+
+        return new PlayerBot(session, new BotOptions { Seed = Seed, Draw = draw, DrawEvery = 30 }).Play();
+    }
+
+    [Fact]
+    public void The_run_state_after_every_node_is_the_same_twice_headless_and_once_painted()
+    {
+        var first = Play(painted: false);
+        var second = Play(painted: false);
+        var painted = Play(painted: true);
+
+        Assert.True(first.Clean, first.Summary());
+        Assert.True(first.Hashes.Count >= 4, first.Summary());
+        // Every node leaves its mark on the state.
+        Assert.Equal(first.Hashes.Count, first.Hashes.Distinct().Count());
+        Assert.Equal(first.Hashes, second.Hashes);
+        Assert.Equal(first.Hashes, painted.Hashes);
+    }
+}

@@ -1,0 +1,60 @@
+using Pagoda.Engine;
+using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Storage;
+using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
+
+namespace Pagoda.Game.Tests.Bot;
+
+/// <summary>
+/// The game started as the program starts it, on the phone's screen, with the fight drawn (so that roles can be
+/// dragged) but painted by nobody, over a preferences store of its own in a temporary folder.
+/// </summary>
+public sealed class BotSession : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pagoda-bot-" + Guid.NewGuid().ToString("N"));
+
+    public BotSession(int seed)
+    {
+        Store = new Preferences(Path.Combine(_folder, Preferences.DefaultFileName));
+        Preferences.Default = Store;
+        Host = new HeadlessHost();
+        Screen.SetSize(1080, 1920);
+        Scene = GameScene.Build(new GameSceneOptions { Drawn = true, Seed = seed, Tables = Tables.Value });
+        GameApp.AddTo(Scene);
+    }
+
+    public const string EndlessTowerId = "00004";
+
+    // The shipped tables with the endless tower opened, as a developer opens it in the tower table: parsed once,
+    // and like the shipped tables never changed by play.
+    private static readonly Lazy<OverallGameConfigData> Tables = new(() =>
+    {
+        var tables = new OverallGameConfigData();
+        if (tables.GetDataById(SingleFightLevelSaver.TowerTable, EndlessTowerId, GameConfigManager.BaseSheet) is { } endless)
+            endless["Available"] = "1";
+        return tables;
+    });
+
+    public HeadlessHost Host { get; }
+
+    public GameScene Scene { get; }
+
+    public Preferences Store { get; }
+
+    public void Dispose()
+    {
+        // A fresh runtime drops this one's scene and services; the store closes and its folder goes.
+        _ = new HeadlessHost();
+        Preferences.ResetDefault();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The system cleans its temporary folder.
+        }
+    }
+}
