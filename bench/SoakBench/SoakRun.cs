@@ -11,8 +11,8 @@ internal sealed record SoakRun(int Seed, string Tower, double Milliseconds, int 
     {
         var watch = Stopwatch.StartNew();
         BotReport report;
-        using (var session = new BotSession(seed))
-            report = new PlayerBot(session, new BotOptions { Seed = seed }).Play();
+        using (var scene = new BotScene(seed))
+            report = new PlayerBot(scene, new BotOptions { Seed = seed }).Play();
         watch.Stop();
         var note = report.Clean && Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") != "1" ? "" : report.Summary().Replace('\n', ' ').Replace('\t', ' ');
         return new SoakRun(seed, report.Tower + (report.Endless ? " (endless)" : ""), watch.Elapsed.TotalMilliseconds, report.Nodes,

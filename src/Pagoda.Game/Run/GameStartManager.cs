@@ -39,6 +39,12 @@ public static class GameStartManager
         GameConfigManager.Instance.SetRandomSeed(seed ?? NewRunSeed(DateTime.Now));
         CutSceneManager.Instance!.ShowCutScene(middleAction: FinishNewGame);
 
+        BeginNewRun();
+    }
+
+    // What a new run and the fight lab set up at once, before the curtain's middle step: records, top bar, party, first map.
+    private static void BeginNewRun()
+    {
         RecordManager.Instance?.InitFightRecord();
         InGameManager.Instance?.SetStartGameType(StartGameType.NewGame);
         UIManager.Instance?.LoadTopUI();
@@ -68,15 +74,7 @@ public static class GameStartManager
             towers.SetFightingFightLevelSaver(towers.CreateFightLevelSaverById(FightLabTowerId, 0, true));
         CutSceneManager.Instance!.ShowCutScene(middleAction: FinishFightLab);
 
-        RecordManager.Instance?.InitFightRecord();
-        InGameManager.Instance?.SetStartGameType(StartGameType.NewGame);
-        UIManager.Instance?.LoadTopUI();
-        UIManager.Instance?.TopUI?.InitTimeCount(true);
-        PlayerManager.Instance?.Init();
-        EnemyManager.Instance.Init();
-        JoinRun();
-        MapManager.Instance?.CreateNewBigMap(0);
-        MapManager.Instance?.Generate_FightMap();
+        BeginNewRun();
         var window = UIManager.Instance?.ShowUIByType<FightLabUI>(UIType.FrontUI);
         window?.Init();
         return window;

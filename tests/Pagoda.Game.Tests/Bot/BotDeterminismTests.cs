@@ -10,7 +10,7 @@ public sealed class BotDeterminismTests
 
     private static BotReport Play(bool painted)
     {
-        using var session = new BotSession(Seed);
+        using var scene = new BotScene(Seed);
         Action<int>? draw = null;
         if (painted)
         {
@@ -19,7 +19,7 @@ public sealed class BotDeterminismTests
             draw = _ => OffscreenRenderer.WithDevice(1080, 1920, ScreenshotFixture.Font, paint => paint.Paint(readBack: false));
         }
 
-        return new PlayerBot(session, new BotOptions { Seed = Seed, Draw = draw, DrawEvery = 30 }).Play();
+        return new PlayerBot(scene, new BotOptions { Seed = Seed, Draw = draw, DrawEvery = 30 }).Play();
     }
 
     [Fact]

@@ -19,8 +19,8 @@ public sealed class BotRunTests(ITestOutputHelper output)
     {
         var started = DateTime.UtcNow;
         BotReport report;
-        using (var session = new BotSession(seed))
-            report = new PlayerBot(session, new BotOptions { Seed = seed }).Play();
+        using (var scene = new BotScene(seed))
+            report = new PlayerBot(scene, new BotOptions { Seed = seed }).Play();
         output.WriteLine(report.Summary() + $" in {(DateTime.UtcNow - started).TotalSeconds:0.0} s");
 
         Assert.True(report.Clean, report.Summary());

@@ -183,7 +183,7 @@ public sealed partial class PlayerBot
         if (_quitting)
             return Named(buttons, "BackToLoginUI") is { } back && Press(back);
         Acted(nameof(SettingPanelUI), "Esc");
-        _session.Host.PressKey(Key.Escape);
+        _scene.Host.PressKey(Key.Escape);
         return true;
     }
 
@@ -344,7 +344,7 @@ public sealed partial class PlayerBot
             Acted(window.GetType().Name, "Esc" + (window is DialogUI dialog
                 ? " on \"" + dialog.DescribeText?.GetText() + "\" [" + string.Join(" / ", dialog.Options.Select(option => option.SceneObject.Find(DialogOptionItem.TextPath)?.GetComponent<QKText>()?.GetText())) + "]"
                 : ""));
-            _session.Host.PressKey(Key.Escape);
+            _scene.Host.PressKey(Key.Escape);
             return true;
         }
 

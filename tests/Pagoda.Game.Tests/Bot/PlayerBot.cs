@@ -26,7 +26,7 @@ public sealed partial class PlayerBot
     /// <summary>Frames waited when nothing is to be pressed (a curtain, a fight).</summary>
     private const int WaitFrames = 10;
 
-    private readonly BotSession _session;
+    private readonly BotScene _scene;
     private readonly BotOptions _options;
     private readonly Random _random;
     private readonly BotHands _hands;
@@ -42,12 +42,12 @@ public sealed partial class PlayerBot
     private UIBase? _window;
     private int _pressesInWindow;
 
-    public PlayerBot(BotSession session, BotOptions options)
+    public PlayerBot(BotScene scene, BotOptions options)
     {
-        _session = session;
+        _scene = scene;
         _options = options;
         _random = new Random(options.Seed);
-        _hands = new BotHands(session.Host);
+        _hands = new BotHands(scene.Host);
         _report = new BotReport { Seed = options.Seed };
     }
 
@@ -114,7 +114,7 @@ public sealed partial class PlayerBot
 
     private void Step(int frames)
     {
-        _session.Host.Step(frames);
+        _scene.Host.Step(frames);
         DrawIfDue();
     }
 

@@ -11,11 +11,11 @@ namespace Pagoda.Game.Tests.Bot;
 /// The game started as the program starts it, on the phone's screen, with the fight drawn (so that roles can be
 /// dragged) but painted by nobody, over a preferences store of its own in a temporary folder.
 /// </summary>
-public sealed class BotSession : IDisposable
+public sealed class BotScene : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "pagoda-bot-" + Guid.NewGuid().ToString("N"));
 
-    public BotSession(int seed)
+    public BotScene(int seed)
     {
         Store = new Preferences(Path.Combine(_folder, Preferences.DefaultFileName));
         Preferences.Default = Store;
