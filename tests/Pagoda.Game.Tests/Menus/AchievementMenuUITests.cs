@@ -21,14 +21,7 @@ public sealed class AchievementMenuUITests : IDisposable
 
     private static ArchiveSaver Archive => ArchiveManager.Instance!.Current!;
 
-    private AchievementMenuUI OpenFromTheMainMenu()
-    {
-        ArchiveManager.Instance!.ShowLoginUI();
-        _scene.Host.Step();
-        _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/Collection")!);
-        _scene.Host.Step(60);
-        return UIManager.Instance.FindByType<AchievementMenuUI>()!;
-    }
+    private AchievementMenuUI OpenFromTheMainMenu() => _scene.OpenFromMainMenu<AchievementMenuUI>("bg/Collection", 60);
 
     private static string Name(SingleAchievementUI cell) => cell.SceneObject.Find(SingleAchievementUI.TextPath)!.GetComponent<QKText>()!.GetText();
 

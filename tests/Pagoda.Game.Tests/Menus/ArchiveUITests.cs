@@ -12,14 +12,7 @@ public sealed class ArchiveUITests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private ArchiveUI OpenFromTheMainMenu()
-    {
-        ArchiveManager.Instance!.ShowLoginUI();
-        _scene.Host.Step();
-        _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/ArchiveMenuBtn")!);
-        _scene.Host.Step(40);
-        return UIManager.Instance.FindByType<ArchiveUI>()!;
-    }
+    private ArchiveUI OpenFromTheMainMenu() => _scene.OpenFromMainMenu<ArchiveUI>("bg/ArchiveMenuBtn", 40);
 
     [Fact]
     public void The_archive_button_swaps_the_main_menu_for_slots_that_do_nothing()

@@ -34,14 +34,7 @@ public sealed class BlissCardMenuScreenshotTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private BlissCardMenuUI Open()
-    {
-        ArchiveManager.Instance!.ShowLoginUI();
-        _scene.Host.Step(40);
-        _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/BlissCardMenuBtn")!);
-        _scene.Host.Step(40);
-        return UIManager.Instance.FindByType<BlissCardMenuUI>()!;
-    }
+    private BlissCardMenuUI Open() => _scene.OpenFromMainMenu<BlissCardMenuUI>("bg/BlissCardMenuBtn", 40);
 
     private static OffscreenRenderer.Capture Shoot(string name)
     {

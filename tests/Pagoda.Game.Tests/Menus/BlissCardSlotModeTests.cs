@@ -34,14 +34,7 @@ public sealed class BlissCardSlotModeTests : IDisposable
         return Cards.BlissCardDatas[card.ID!];
     }
 
-    private MainlineLevelUI OpenTowerScreen()
-    {
-        ArchiveManager.Instance!.ShowLoginUI();
-        _scene.Host.Step();
-        _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/ClimeTower")!);
-        _scene.Host.Step(120);
-        return UIManager.Instance.FindByType<StartGameScrollTotal>()!.MainlineLevelUI!;
-    }
+    private MainlineLevelUI OpenTowerScreen() => _scene.OpenFromMainMenu<StartGameScrollTotal>("bg/ClimeTower", 120).MainlineLevelUI!;
 
     // What a tap on a slot of the tower screen opens: the collection in slot mode, then the card's panel.
     private BlissCardPanelUI PanelFor(string name, BlissCardZoneData slot)

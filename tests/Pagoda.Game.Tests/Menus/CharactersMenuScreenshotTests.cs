@@ -22,14 +22,7 @@ public sealed class CharactersMenuScreenshotTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private CharactersMenuUI Open()
-    {
-        ArchiveManager.Instance!.ShowLoginUI();
-        _scene.Host.Step(40);
-        _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/character")!);
-        _scene.Host.Step(60);
-        return UIManager.Instance.FindByType<CharactersMenuUI>()!;
-    }
+    private CharactersMenuUI Open() => _scene.OpenFromMainMenu<CharactersMenuUI>("bg/character", 60);
 
     private static int Light(OffscreenRenderer.Capture capture, SceneObject target)
         => UiScreenshots.Count(capture, UiScreenshots.PixelBox(target.RectTransform!, capture.Height), c => c is { R: > 150, G: > 150 });

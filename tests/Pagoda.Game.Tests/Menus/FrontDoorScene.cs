@@ -2,6 +2,8 @@ using System.Numerics;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Settings;
 using Pagoda.Game.Framework;
+using Pagoda.Game.Menus;
+using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.Framework;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
@@ -35,6 +37,17 @@ internal sealed class FrontDoorScene : IDisposable
         var rect = target.RectTransform!;
         var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
         Host.Click(new Vector2(centre.X, centre.Y));
+    }
+
+    /// <summary>Shows a fresh main menu, presses one of its buttons and steps while the window it opens settles.</summary>
+    public T OpenFromMainMenu<T>(string buttonPath, int frames = 60)
+        where T : UIBase
+    {
+        ArchiveManager.Instance!.ShowLoginUI();
+        Host.Step(40);
+        Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find(buttonPath)!);
+        Host.Step(frames);
+        return UIManager.Instance.FindByType<T>()!;
     }
 
     /// <summary>Taps the field and types into it.</summary>

@@ -31,14 +31,7 @@ public sealed class IllustratedMenuScreenshotTests : IDisposable
 
     private static ArchiveSaver Archive => ArchiveManager.Instance!.Current!;
 
-    private IllustratedMenu Open()
-    {
-        ArchiveManager.Instance!.ShowLoginUI();
-        _scene.Host.Step(40);
-        _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/books")!);
-        _scene.Host.Step(60);
-        return UIManager.Instance.FindByType<IllustratedMenu>()!;
-    }
+    private IllustratedMenu Open() => _scene.OpenFromMainMenu<IllustratedMenu>("bg/books", 60);
 
     private static OffscreenRenderer.Capture Shoot(string name)
     {

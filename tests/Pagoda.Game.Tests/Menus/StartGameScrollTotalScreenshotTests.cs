@@ -22,14 +22,7 @@ public sealed class StartGameScrollTotalScreenshotTests : IDisposable
 
     public void Dispose() => _scene.Dispose();
 
-    private StartGameScrollTotal Open()
-    {
-        ArchiveManager.Instance!.ShowLoginUI();
-        _scene.Host.Step(40);
-        _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/ClimeTower")!);
-        _scene.Host.Step(120);
-        return UIManager.Instance.FindByType<StartGameScrollTotal>()!;
-    }
+    private StartGameScrollTotal Open() => _scene.OpenFromMainMenu<StartGameScrollTotal>("bg/ClimeTower", 120);
 
     private static int Light(OffscreenRenderer.Capture capture, Pagoda.Engine.Scene.SceneObject target)
         => UiScreenshots.Count(capture, UiScreenshots.PixelBox(target.RectTransform!, capture.Height), c => c is { R: > 200, G: > 180 });

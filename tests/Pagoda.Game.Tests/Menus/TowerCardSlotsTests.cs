@@ -30,15 +30,7 @@ public sealed class TowerCardSlotsTests : IDisposable
 
     private static List<BlissCardData?> SlotCards() => Cards.BlissCardZoneDatas.Select(slot => slot.CurrentBlissCardData).ToList();
 
-    private StartGameScrollTotal Open()
-    {
-        ArchiveManager.Instance!.ShowLoginUI();
-        _scene.Host.Step();
-        _scene.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find("bg/ClimeTower")!);
-        // Long enough for the scroll to unroll and the tower page to show.
-        _scene.Host.Step(120);
-        return UIManager.Instance.FindByType<StartGameScrollTotal>()!;
-    }
+    private StartGameScrollTotal Open() => _scene.OpenFromMainMenu<StartGameScrollTotal>("bg/ClimeTower", 120);
 
     private void Press(SceneObject target, int frames = 1)
     {
