@@ -50,9 +50,9 @@ public static class IllustratedMenuTemplate
         var items = Tab(bg, "ItemsBtn", "装备", -310f);
         var relics = Tab(bg, "RelicsBtn", "遗物", 0f);
         var enemies = Tab(bg, "EnemiesBtn", "敌人", 310f);
-        var (itemsPanel, itemsGrid) = GridPanel(bg, "Items");
-        var (relicsPanel, relicsGrid) = GridPanel(bg, "Relics");
-        var (enemiesPanel, enemiesGrid) = GridPanel(bg, "Enemies");
+        var (itemsPanel, itemsGrid) = GridPanel(bg, "Items", CellSize);
+        var (relicsPanel, relicsGrid) = GridPanel(bg, "Relics", CellSize);
+        var (enemiesPanel, enemiesGrid) = GridPanel(bg, "Enemies", CharactersMenuUITemplate.CellSize);
         var back = UiKit.SecondaryButton(root, "BackBtn", "返回", new Vector2(0f, -800f));
 
         var scroll = root.AddComponent<ScrollAnimation>();
@@ -85,15 +85,16 @@ public static class IllustratedMenuTemplate
         return tab;
     }
 
-    // A hidden tab panel: a dark list whose scroll content is a grid of cells, as tall as its rows.
-    private static (SceneObject Panel, SceneObject Grid) GridPanel(SceneObject bg, string name)
+    // A hidden tab panel: a dark list whose scroll content is a grid of cells, as tall as its rows. The enemies
+    // are the characters menu's role cells, so their grid takes that cell's size.
+    private static (SceneObject Panel, SceneObject Grid) GridPanel(SceneObject bg, string name, Vector2 cellSize)
     {
         var panel = UiKit.Box(bg, name, ListSize, new Vector2(0f, -100f));
         var list = UiKit.Block(panel, "bg", ListSize, Palette.Panel).SceneObject;
         var view = UiKit.Place(UiFactory.CreateScrollView(list, "Scroll View", ListSize - new Vector2(2 * Spacing.Medium)), Vector2.Zero);
         var content = view.Content!.SceneObject;
         var grid = content.AddComponent<GridLayoutGroup>();
-        grid.CellSize = CellSize;
+        grid.CellSize = cellSize;
         grid.Spacing = new Vector2(Spacing.Medium, Spacing.Medium);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = Columns;
