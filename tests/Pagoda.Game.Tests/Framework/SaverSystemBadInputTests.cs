@@ -4,7 +4,6 @@ using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Framework;
 
-[Collection(PreferencesCollection.Name)]
 public sealed class SaverSystemBadInputTests : IDisposable
 {
     private readonly TempPreferences _prefs = new();
