@@ -14,13 +14,11 @@ namespace Pagoda.Game.Tests.Menus;
 internal sealed class FrontDoorScene : IDisposable
 {
     private readonly UiScene _scene;
-    private readonly TempPreferences _preferences;
 
     /// <param name="drawn">With the grid framed by a camera and the units drawn, so that roles can be dragged.</param>
     public FrontDoorScene(GameSettings? settings = null, bool drawn = false)
     {
-        _scene = new UiScene(drawn);
-        _preferences = new TempPreferences();
+        _scene = new UiScene(drawn, ownPreferences: true);
         if (settings != null)
             GameManager.Instance!.Settings = settings;
     }
@@ -29,24 +27,21 @@ internal sealed class FrontDoorScene : IDisposable
 
     public Pagoda.Engine.Hosting.HeadlessHost Host => _scene.Host;
 
-    public Pagoda.Engine.Storage.Preferences Preferences => _preferences.Store;
+    public TestGame Game => _scene.Game;
+
+    public Pagoda.Engine.Storage.Preferences Preferences => Game.Preferences!;
 
     /// <summary>Presses and releases the pointer on the middle of the object.</summary>
-    public void Press(SceneObject target)
-    {
-        var rect = target.RectTransform!;
-        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Host.Click(new Vector2(centre.X, centre.Y));
-    }
+    public void Press(SceneObject target) => Game.Press(target);
 
     /// <summary>Shows a fresh main menu, presses one of its buttons and steps while the window it opens settles.</summary>
     public T OpenFromMainMenu<T>(string buttonPath, int frames = 60)
         where T : UIBase
     {
         ArchiveManager.Instance!.ShowLoginUI();
-        Host.Step(40);
-        Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find(buttonPath)!);
-        Host.Step(frames);
+        Game.Step(40);
+        Game.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject, buttonPath);
+        Game.Step(frames);
         return UIManager.Instance.FindByType<T>()!;
     }
 
@@ -70,9 +65,5 @@ internal sealed class FrontDoorScene : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        _scene.Dispose();
-        _preferences.Dispose();
-    }
+    public void Dispose() => _scene.Dispose();
 }

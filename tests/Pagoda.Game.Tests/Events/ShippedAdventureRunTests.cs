@@ -16,10 +16,7 @@ public sealed class ShippedAdventureRunTests : IDisposable
     public ShippedAdventureRunTests()
     {
         ArchiveManager.Instance!.CreateNewArchive();
-        GameRandom.InitState(2024);
-        GameStartManager.StartNewGame(2024);
-        _scene.Host.RunUntil(() => PlayerManager.Instance!.PlayerRoleDatas.Count > 0, 600);
-        _scene.Host.Step(60);
+        _scene.Game.StartNewRun(2024);
     }
 
     public static TheoryData<string, int, int> ShippedChoices()
