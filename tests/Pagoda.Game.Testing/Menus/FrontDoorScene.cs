@@ -16,11 +16,14 @@ internal sealed class FrontDoorScene : IDisposable
     private readonly UiScene _scene;
 
     /// <param name="drawn">With the grid framed by a camera and the units drawn, so that roles can be dragged.</param>
-    public FrontDoorScene(GameSettings? settings = null, bool drawn = false)
+    /// <param name="newArchive">With the archive a first start makes, made once the settings are in place.</param>
+    public FrontDoorScene(GameSettings? settings = null, bool drawn = false, bool newArchive = false)
     {
         _scene = new UiScene(drawn, ownPreferences: true);
         if (settings != null)
             GameManager.Instance!.Settings = settings;
+        if (newArchive)
+            ArchiveManager.Instance!.CreateNewArchive();
     }
 
     public UiScene Ui => _scene;

@@ -33,9 +33,7 @@ public sealed class ScreenshotTourTests : IDisposable
 
     public ScreenshotTourTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene(drawn: true);
-        ArchiveManager.Instance!.CreateNewArchive();
+        _scene = new FrontDoorScene(drawn: true, newArchive: true);
         // A returning player's stones: the tiles that wait for the first spirit stone are shown.
         Archive.ArchiveResourceSaver!.AddResource(GlobalResourceType.SpiritStone, 500, false);
         GameRandom.InitState(Seed);
