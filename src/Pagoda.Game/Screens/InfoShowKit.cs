@@ -18,22 +18,25 @@ public static class InfoShowKit
     public const float RowHeight = 48f;
 
     /// <summary>Shows the one description of the object's kind, filled, and hides the others; none of them for no object.</summary>
-    public static void Describe(ObjectBaseData? shown, ItemInfoShowUI? item, RelicInfoShowUI? relic, CharacterInfoShowUI? character)
+    /// <returns>The description shown, or none.</returns>
+    public static Behaviour? Describe(ObjectBaseData? shown, ItemInfoShowUI? item, RelicInfoShowUI? relic, CharacterInfoShowUI? character)
     {
         item?.SceneObject.SetActive(shown is ItemData);
         relic?.SceneObject.SetActive(shown is RelicData);
         character?.SceneObject.SetActive(shown is PlayerRoleData);
         switch (shown)
         {
-            case ItemData itemData:
-                item?.Init(itemData);
-                break;
-            case RelicData relicData:
-                relic?.Init(relicData);
-                break;
-            case PlayerRoleData role:
-                character?.Init(role);
-                break;
+            case ItemData itemData when item != null:
+                item.Init(itemData);
+                return item;
+            case RelicData relicData when relic != null:
+                relic.Init(relicData);
+                return relic;
+            case PlayerRoleData role when character != null:
+                character.Init(role);
+                return character;
+            default:
+                return null;
         }
     }
 

@@ -45,6 +45,9 @@ public partial class ShopUI : UIBase
     /// <summary>The offer shown.</summary>
     public ShopData? ShopData { get; private set; }
 
+    /// <summary>The description panel shown, or none.</summary>
+    public Behaviour? CurrentShowInfo { get; private set; }
+
     public ShopItemIcon? CurrentSelectObjectIcon { get; private set; }
 
     public int RemainderResampleTime { get; private set; }
@@ -202,7 +205,7 @@ public partial class ShopUI : UIBase
     private void ShowInfo(ObjectBaseData? shown)
     {
         SceneObject.Find(InfoZonePath)?.SetActive(shown != null);
-        InfoShowKit.Describe(shown, Panel<ItemInfoShowUI>(ItemInfoShowUIPath), Panel<RelicInfoShowUI>(RelicInfoShowUIPath),
+        CurrentShowInfo = InfoShowKit.Describe(shown, Panel<ItemInfoShowUI>(ItemInfoShowUIPath), Panel<RelicInfoShowUI>(RelicInfoShowUIPath),
             Panel<CharacterInfoShowUI>(CharacterInfoShowUIPath));
     }
 

@@ -107,8 +107,10 @@ public sealed partial class ShopDescriptionTests : IDisposable
         Assert.Empty(Entries(item));
 
         FightRunScene.Player.PlayerInGameData.Money = 100;
+        Assert.IsType<ItemInfoShowUI>(Shop.CurrentShowInfo);
         _scene.Press(Shop.SceneObject.Find(ShopUI.BuyButtonPath)!);
         Assert.Empty(Shown());
+        Assert.Null(Shop.CurrentShowInfo);
     }
 
     [Theory]
