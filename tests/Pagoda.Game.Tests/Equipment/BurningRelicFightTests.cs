@@ -326,12 +326,7 @@ public class BurningRelicFightTests
 
     /// <summary>A fight whose wearer has magic power 200 and wears copies of a relic of the test's own row.</summary>
     private static StatusRelicFight Unnamed(string effectScript, string effect, int copies)
-    {
-        var fight = new StatusRelicFight();
-        CombatFixture.SetFinal(fight.Record, "法强", 200);
-        fight.Wear(effectScript, effect, copies);
-        return fight;
-    }
+        => StatusRelicFight.WithRelic(effectScript, effect, copies, "法强", 200);
 
     private static int Stacks(StatusRelicFight fight, Role target) => fight.Burning.GetBuff<BurningBuff>(target)?.Count ?? 0;
 

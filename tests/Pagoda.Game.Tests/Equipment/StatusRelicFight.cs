@@ -25,6 +25,16 @@ internal sealed class StatusRelicFight : IDisposable
 
     public RelicFight Relics { get; }
 
+    /// <summary>A fight whose wearer, with one of its values set first when one is named, wears copies of a relic of the test's own row.</summary>
+    public static StatusRelicFight WithRelic(string effectScript, string effect, int copies, string? caption = null, float value = 0)
+    {
+        var fight = new StatusRelicFight();
+        if (caption != null)
+            CombatFixture.SetFinal(fight.Record, caption, value);
+        fight.Wear(effectScript, effect, copies);
+        return fight;
+    }
+
     public SkillFight Fight => Relics.Fight;
 
     public RecordingCharacter Wearer => Relics.Wearer;

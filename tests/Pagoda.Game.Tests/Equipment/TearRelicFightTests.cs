@@ -285,10 +285,5 @@ public class TearRelicFightTests
 
     /// <summary>A fight whose wearer has attack 200 and wears copies of a relic of the test's own row.</summary>
     private static StatusRelicFight Unnamed(string effectScript, string effect, int copies)
-    {
-        var fight = new StatusRelicFight();
-        CombatFixture.SetFinal(fight.Record, "攻击", 200);
-        fight.Wear(effectScript, effect, copies);
-        return fight;
-    }
+        => StatusRelicFight.WithRelic(effectScript, effect, copies, "攻击", 200);
 }
