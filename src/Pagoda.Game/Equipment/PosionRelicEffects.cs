@@ -1,7 +1,6 @@
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Skills;
 
@@ -9,8 +8,8 @@ namespace Pagoda.Game.Equipment;
 
 // The poison relics: short effects on the wearer's poison, sharing this file. The burst runs its done list in
 // ascending key: 毒疗瓶 (-11), the burst damage (0), 毒雨 (10), 毒针's reading and 腐蚀毒瓶 (110), the poison's
-// removal (150), the reset of its stacks (200), 毒针's new poison (220); members no row names hang between them
-// at 1 and 5.
+// removal (150), the reset of its stacks (200), 毒针's new poison (220); 0002 (1) and 0016 (5), which no shipped
+// row names, come between the damage and 毒雨.
 
 /// <summary>涂毒短刀: every attack poisons the target by a share of the wearer's attack.</summary>
 public class Posion_RelicEffect_0001(RelicData relicData) : AbilityRelicEffectBase<Abilitiy_Posion>(relicData)

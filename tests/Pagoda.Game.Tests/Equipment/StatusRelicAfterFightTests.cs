@@ -1,4 +1,5 @@
 using Pagoda.Game.Battle;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Tests.Roles;
 
@@ -73,7 +74,9 @@ public class StatusRelicAfterFightTests
     public void After_the_fight_and_after_taking_off_a_member_no_row_names_every_unit_is_as_before(string effectScript, string effect)
     {
         using var fight = new StatusRelicFight();
-        AsBefore(fight, TestRelicRows.Add(effectScript, effect));
+        var name = TestRelicRows.Add(effectScript, effect);
+        Assert.Equal(effectScript, RoleScripts.RelicEffects.Create(effectScript, name, new RelicData(name))?.GetType().Name);
+        AsBefore(fight, name);
     }
 
     /// <summary>Two copies of the relic worn, the fight exercised, the relics taken off mid-fight, worn again, the fight cleared.</summary>
