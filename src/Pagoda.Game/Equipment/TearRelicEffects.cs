@@ -197,3 +197,15 @@ public class Tear_RelicEffect_0015 : AbilityRelicEffectBase<Ability_Tear>
                 FightManager.MagicDmg(attacked, torn, PercentTerm() * tear.Count, DmgType.MagicDmg, true, true);
         }));
 }
+
+/// <summary>Not a relic effect: a scene component that does nothing on start or per frame.</summary>
+public class Tear_RelicEffect_0016 : Pagoda.Engine.Scene.Behaviour
+{
+    protected override void Start()
+    {
+    }
+
+    protected override void Update()
+    {
+    }
+}
