@@ -525,3 +525,8 @@ public sealed class EntryEffect_0015 : EntryEffectBase
         AttackEffectCurrentCount = 0;
     }
 }
+
+/// <summary>Not an entry effect: a scene component with no behaviour.</summary>
+public class EntryEffect_0016 : Pagoda.Engine.Scene.Behaviour
+{
+}
