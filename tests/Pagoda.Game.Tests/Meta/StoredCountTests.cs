@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Storage;
@@ -142,9 +141,7 @@ public sealed class StoredCountTests : IDisposable
             _fixture.CreateNew();
         _fixture.Archive.ArchiveResourceSaver!.Wood = 77;
         _fixture.Manager.SaveArchive();
-        var outer = JsonSerializer.Deserialize<Dictionary<string, string>>(_fixture.Prefs.GetString("ArchivesMgr.json"))!;
-        var tree = JsonNode.Parse(outer["archiveMgrSaver"])!;
-        damage?.Invoke(tree["CurrentArchiveSaver"]!);
-        _fixture.Prefs.SetString("ArchivesMgr.json", JsonSerializer.Serialize(new Dictionary<string, string> { ["archiveMgrSaver"] = tree.ToJsonString() }));
+        if (damage != null)
+            _fixture.DamageStored(damage);
     }
 }
