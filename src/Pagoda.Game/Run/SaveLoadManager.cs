@@ -149,6 +149,9 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool SavePlayerInGameData() => Write(PlayerInGameDataEntries);
 
+    /// <summary>What a revival stores: the two player records and the party, together, and never the generator state.</summary>
+    public bool SavePlayerInGameDataAndParty() => Write(() => [.. PlayerInGameDataEntries(), .. PlayerRoleDataEntries()]);
+
     public bool LoadPlayerInGameData()
     {
         if (!TryRead(prefs => (SavedRun.Part<PlayerInGameData>(prefs, PlayerInGameDataSaveKey), SavedRun.Part<PlayerInGameFixData>(prefs, PlayerInGameFixDataSaveKey)), out var parts))

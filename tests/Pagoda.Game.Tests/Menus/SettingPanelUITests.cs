@@ -142,6 +142,10 @@ public sealed class SettingPanelUITests : IDisposable
 
             Saves++;
         }
+
+        public bool SavePlayerInGameData() => true;
+
+        public bool SavePlayerInGameDataAndParty() => true;
     }
 
     [Theory]
