@@ -237,6 +237,19 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         return true;
     }
 
+    /// <summary>
+    /// The current fight's statistics alone, as stored: a retried fight is prepared after the same fight as its first
+    /// attempt (what died there), not after the lost attempt. The run's statistics keep counting the lost attempt.
+    /// </summary>
+    public bool LoadFightingRecordData()
+    {
+        if (!TryRead(SavedRun.FightRecords, out var records))
+            return false;
+        if (RecordManager.Instance is { } live)
+            live.FightingRecordDatas = records[0];
+        return true;
+    }
+
     public void AddInGameSaveKeys()
     {
         InGameSaveKeys.Clear();

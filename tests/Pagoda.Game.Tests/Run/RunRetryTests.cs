@@ -3,12 +3,14 @@ using Pagoda.Engine;
 using Pagoda.Engine.Ads;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Menus;
-using Pagoda.Game.UI;
+using Pagoda.Game.Tests.Screens;
 
 namespace Pagoda.Game.Tests.Run;
 
@@ -24,6 +26,7 @@ public sealed class RunRetryTests : IDisposable
     {
         _run.NewRun();
         _run.Outfit();
+        TakeCardAlong(RisingAgainCard);
         _run.Enter(EventType.喽啰);
         var stored = _run.StoredTexts();
 
@@ -68,7 +71,7 @@ public sealed class RunRetryTests : IDisposable
         Assert.Equal(first.Start.Enemies, revived.Enemies);
         Assert.Equal(first.Start.State, revived.State);
         // The stored party, every role at its maximum HP and dealing a tenth more, and no other part stored again.
-        Assert.Equal(Gear(first.Start.Party), Gear(revived.Party));
+        Assert.Equal(first.Start.Gear, revived.Gear);
         Assert.All(party, role => Assert.Equal(role.FightHpCdAttackTimeData.MaxHp, role.FightHpCdAttackTimeData.CurHp));
         Assert.All(party.Zip(damage), pair => Assert.Equal(pair.Second + 0.1f, pair.First.RolePropertyData.RoleFinalData.DmgFactor, 4));
         Assert.Equal(WithoutPlayerRecordsAndParty(stored), WithoutPlayerRecordsAndParty(_run.StoredTexts()));
@@ -98,13 +101,27 @@ public sealed class RunRetryTests : IDisposable
         Assert.Equal(stored, _run.StoredTexts());
     }
 
+    /// <summary>回光返照: as a fight is prepared, the roles that died in the fight before heal 30 % of their maximum HP.</summary>
+    private const string RisingAgainCard = "00044";
+
+    /// <summary>Takes the bliss card into the run in play, its lists filled again as at a continue.</summary>
+    private static void TakeCardAlong(string id)
+    {
+        ArchiveManager.Instance!.Current!.ArchiveFightLevelSaver!.UsedBlissCardData.Add(new BlissCardData(id));
+        InGameManager.Instance!.CheckBlissCardAction();
+        InGameManager.Instance.AddTrialsEffect();
+    }
+
     private PlayerInGameRebornData StoredReborn()
         => SavedRun.Part<PlayerInGameData>(_run.Preferences, SaveLoadManager.PlayerInGameDataSaveKey).PlayerInGameADData.PlayerInGameRebornData;
 
     private static PlayerInGameRebornData Reborn => PlayerManager.Instance!.PlayerInGameData.PlayerInGameADData.PlayerInGameRebornData;
 
-    /// <summary>What a player meets as an attempt's preparation opens: the enemies, the party and the generator.</summary>
-    private sealed record Start(string Enemies, string Party, RandomState State);
+    /// <summary>
+    /// What a player meets as an attempt's preparation opens: the enemies, the party (its figures and what it
+    /// wears, whatever order the items went back on in) and the generator.
+    /// </summary>
+    private sealed record Start(string Enemies, string Party, string Gear, RandomState State);
 
     /// <summary>An attempt's start and how its fight went, to its statistics and the generator at its end.</summary>
     private sealed record Attempt(Start Start, InGameStage Result, string Statistics, RandomState AtEnd);
@@ -113,44 +130,37 @@ public sealed class RunRetryTests : IDisposable
     {
         var fight = FightManager.Instance!;
         _run.Host.RunUntil(() => fight.FightStage == FightStage.FightPrepare, 600);
-        var enemies = EnemyManager.Instance.EnemyList.Select(enemy => enemy.PlayerRoleData!).Select(role => Figures(role, role.Name));
-        var party = _run.Player.PlayerRoleDatas.Select(role => Figures(role, role.Id + "/" + role.InGameId)
-            + " [" + string.Join(",", role.RoleItems.Select(item => item.Item_Name).Order(StringComparer.Ordinal))
-            + "] [" + string.Join(",", role.RoleRelics.Select(relic => relic.Name).Order(StringComparer.Ordinal)) + "]");
-        return new Start(string.Join("; ", enemies), string.Join("; ", party), GameRandom.State);
+        static string Names(IEnumerable<string?> names) => string.Join(",", names.Order(StringComparer.Ordinal));
+        var roles = _run.Player.PlayerRoleDatas;
+        return new Start(
+            string.Join("; ", EnemyManager.Instance.EnemyList.Select(enemy => Figures(enemy.PlayerRoleData!))),
+            string.Join("; ", roles.Select(Figures)),
+            string.Join("; ", roles.Select(role => $"{role.Id}/{role.InGameId} L{role.Level} [{Names(role.RoleItems.Select(item => item.Item_Name))}] [{Names(role.RoleRelics.Select(relic => relic.Name))}]")),
+            GameRandom.State);
     }
 
-    private static string Figures(PlayerRoleData role, string name)
+    private static string Figures(PlayerRoleData role)
     {
         var hp = role.FightHpCdAttackTimeData;
         var final = role.RolePropertyData.RoleFinalData;
-        return string.Create(CultureInfo.InvariantCulture, $"{name} L{role.Level} {hp.CurHp}/{hp.MaxHp} attack {final.Attack} speed {final.AttackSpeed}");
+        return string.Create(CultureInfo.InvariantCulture, $"{role.Name} L{role.Level} {hp.CurHp}/{hp.MaxHp} attack {final.Attack} speed {final.AttackSpeed}");
     }
-
-    // The party's roles, levels, items and relics, without the HP and the figures a revival changes.
-    private static string Gear(string party)
-        => string.Join("; ", party.Split("; ").Select(role => role.Split(' ')[0] + " " + role.Split(' ')[1] + role[role.IndexOf(" [", StringComparison.Ordinal)..]));
 
     private Attempt PlayToLoss()
     {
         var start = AtStart();
         _run.LoseFight();
-        _run.Host.RunUntil(() => DefeatWindow() != null, 600);
+        _run.Host.RunUntil(() => FightRunScene.Open<FightLossUI>() != null, 600);
         return new Attempt(start, FightManager.Instance!.InGameStage, Statistics(RecordManager.Instance!.FightingRecordDatas), GameRandom.State);
     }
 
     private void Press(string path)
     {
-        _run.Press(DefeatWindow()!.SceneObject.Find(path)!);
+        _run.Press(FightRunScene.Open<FightLossUI>()!.SceneObject.Find(path)!);
         _run.Host.Step();
     }
 
-    private static FightLossUI? DefeatWindow()
-        => UIManager.Instance!.FindByType<FightLossUI>() is { IsDestroyed: false, IsClosing: false } window && window.SceneObject.ActiveInHierarchy ? window : null;
-
     private static readonly string[] PlayerRecordKeys = [SaveLoadManager.PlayerInGameDataSaveKey, SaveLoadManager.PlayerInGameFixDataSaveKey];
-
-    private static readonly string[] PartyKeys = [SaveLoadManager.PlayerRoleDatasSaveKey, SaveLoadManager.UnWearRelicsSaveKey, SaveLoadManager.UnWearItemsSaveKey];
 
     /// <summary>The stored texts by key, but for the keys named.</summary>
     private static Dictionary<string, string> Without(List<string> texts, params string[][] keys)
@@ -158,7 +168,7 @@ public sealed class RunRetryTests : IDisposable
 
     private static Dictionary<string, string> WithoutPlayerRecords(List<string> texts) => Without(texts, PlayerRecordKeys);
 
-    private static Dictionary<string, string> WithoutPlayerRecordsAndParty(List<string> texts) => Without(texts, PlayerRecordKeys, PartyKeys);
+    private static Dictionary<string, string> WithoutPlayerRecordsAndParty(List<string> texts) => Without(texts, PlayerRecordKeys, RunSaveScene.PartyKeys);
 
     // The fight's own figures; each row's count of the run's fights goes on counting the lost attempt.
     private static string Statistics(FightRecordDatas records)
