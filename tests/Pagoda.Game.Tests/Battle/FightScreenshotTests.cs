@@ -70,8 +70,7 @@ public sealed class FightScreenshotTests
 
     private static OffscreenRenderer.Capture Capture(string name)
     {
-        var capture = OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
+        var capture = ScreenshotFixture.Shoot(name);
         return capture;
     }
 

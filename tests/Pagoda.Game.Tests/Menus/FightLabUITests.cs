@@ -286,15 +286,13 @@ public sealed class FightLabUITests : IDisposable
     {
         Pagoda.Engine.Text.FontMetrics.Current = ScreenshotFixture.Font;
         var lab = StartLab();
-        var map = Pagoda.Engine.MonoGame.OffscreenRenderer.Render(1080, 1920, ScreenshotFixture.Font);
-        map.SavePng(ScreenshotFixture.PathFor("fight_lab"));
+        var map = ScreenshotFixture.Shoot("fight_lab");
         foreach (var button in new[] { lab.ShowGenerateCharacterListBtn, lab.ResetBtn, lab.ShopBtn, lab.CampfireBtn })
             Assert.True(LightInk(map, button!.SceneObject) > 15, "no caption on " + button.SceneObject.Name);
 
         EnterTestFight(lab);
         Press(lab.ShowGenerateEnemyListBtn!);
-        var list = Pagoda.Engine.MonoGame.OffscreenRenderer.Render(1080, 1920, ScreenshotFixture.Font);
-        list.SavePng(ScreenshotFixture.PathFor("fight_lab_enemies"));
+        var list = ScreenshotFixture.Shoot("fight_lab_enemies");
         var firstRow = lab.EnemyContentParentTf!.SceneObject.Children[0].GetComponent<FightLabCharacterItem>()!;
         Assert.True(LightInk(list, firstRow.CharacterShowIcon!.SceneObject.Find("Name")!) > 15, "no name on the first enemy row");
     }

@@ -30,8 +30,7 @@ public sealed class SettingPanelUIScreenshotTests : IDisposable
         ArchiveManager.Instance!.Current!.ArchiveSettingSaver!.BGMVoiceVolume = 0.35f;
         var panel = SettingPanelUITests.OpenPanel(_scene);
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(file));
+        var capture = ScreenshotFixture.Shoot(file);
 
         var cells = panel.SceneObject.Find(SettingPanelUI.BlissCardsPath)!.Children.Where(cell => cell.ActiveSelf).Select(cell => cell.Find(CommonIcon.TextPath)!);
         var shown = cards.Length == 0 ? [panel.SceneObject.Find(SettingPanelUI.NoBlissCardsPath)!] : cells;
@@ -50,8 +49,7 @@ public sealed class SettingPanelUIScreenshotTests : IDisposable
         _scene.Press(panel.SceneObject.Find(SettingPanelUI.BlissCardsPath)!.GetChild(1).Find(CommonIcon.ButtonPath)!);
         _scene.Host.Step(40);
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("setting_panel_bliss_card_explained"));
+        var capture = ScreenshotFixture.Shoot("setting_panel_bliss_card_explained");
         var effect = UIManager.Instance!.FindByType<BlissCardPanelUI>()!.SceneObject.Find(BlissCardPanelUI.EffectTextPath)!;
         Assert.True(UiScreenshots.Count(capture, UiScreenshots.PixelBox(effect.RectTransform!, capture.Height), c => c.R + c.G + c.B > 600 || c.R + c.G + c.B < 200) > 15, "no effect text drawn");
     }

@@ -32,8 +32,7 @@ public sealed class StartGameScrollTotalScreenshotTests : IDisposable
         (tree.CurrentMaxTrialsLevel, tree.CurrentTrialsLevel) = (2, 1);
         var screen = Open();
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("tower_screen"));
+        var capture = ScreenshotFixture.Shoot("tower_screen");
 
         var tower = screen.MainlineLevelUI!.BgTf!;
         Assert.Equal(5, screen.MainlineLevelUI.SingleTrialsInfos.Count);
@@ -48,8 +47,7 @@ public sealed class StartGameScrollTotalScreenshotTests : IDisposable
         _scene.Press(screen.ContinueBtn_Tower!.SceneObject);
         _scene.Host.Step(120);
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("character_selection"));
+        var capture = ScreenshotFixture.Shoot("character_selection");
 
         Assert.True(screen.ShowsSelection);
         Assert.NotEmpty(screen.CommonStartGameMenuUI!.CommonSingleStartGameUIs);

@@ -40,8 +40,7 @@ public sealed class TowerCardSlotsScreenshotTests : IDisposable
         _scene.Press(reRoll);
         _scene.Host.Step(70);
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("tower_screen_bliss_cards"));
+        var capture = ScreenshotFixture.Shoot("tower_screen_bliss_cards");
 
         Assert.Equal(1, archive.ArchiveBlissCardSaver!.SampleCount);
         foreach (var cell in page.BlissCardParent!.Children)

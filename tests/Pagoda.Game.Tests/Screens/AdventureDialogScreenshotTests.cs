@@ -25,8 +25,7 @@ public sealed class AdventureDialogScreenshotTests : IDisposable
         DialogManager.Instance!.ShowDialogScene(adventure, true);
         _scene.Host.Step(35); // faded in
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("adventure_dialog"));
+        var capture = ScreenshotFixture.Shoot("adventure_dialog");
 
         var window = DialogManager.Instance.GetCurrentDiaglogUI()!;
         var describe = UiScreenshots.PixelBox(window.DescribeText!.RectTransform, capture.Height);
@@ -46,8 +45,7 @@ public sealed class AdventureDialogScreenshotTests : IDisposable
         DialogManager.Instance!.AddSimpleDialogToQueue("受到诅咒：\n" + BlessInfo.GetBlessStr(curse));
         _scene.Host.Step(35);
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("adventure_curse_notice"));
+        var capture = ScreenshotFixture.Shoot("adventure_curse_notice");
 
         var window = DialogManager.Instance.GetCurrentDiaglogUI()!;
         var describe = UiScreenshots.PixelBox(window.DescribeText!.RectTransform, capture.Height);

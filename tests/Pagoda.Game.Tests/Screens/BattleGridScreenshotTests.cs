@@ -24,8 +24,7 @@ public sealed class BattleGridScreenshotTests
         grid.Scene.Host.Click(GridScreenFixture.ScreenOf(grid.Window.ShownItemIcons()[1].SceneObject));
         grid.Scene.Host.Step(10);
 
-        var capture = OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("battle_grid_bag"));
+        var capture = ScreenshotFixture.Shoot("battle_grid_bag");
         Assert.Equal("已上阵  3/3", grid.CounterText);
         Assert.Equal("1/2", grid.PageText);
         // The menu is up in full, its item names and the shown item's info written in light letters.
@@ -43,7 +42,7 @@ public sealed class BattleGridScreenshotTests
         for (var i = 1; i <= 10; i++)
             host.MoveTo(System.Numerics.Vector2.Lerp(from, over, i / 10f));
         host.Step(2);
-        OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("battle_grid_dragging"));
+        ScreenshotFixture.Shoot("battle_grid_dragging");
         Assert.Equal(BaseObjectInteractUI.DropTint, field[8].GetBlockSpriteRenderer()!.Color);
         host.Release();
     }

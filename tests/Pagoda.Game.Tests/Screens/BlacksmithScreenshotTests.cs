@@ -21,8 +21,7 @@ public sealed class BlacksmithScreenshotTests
         BlacksmithFixture.Coins = 135;
         var window = smith.Open();
 
-        var capture = OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("blacksmith"));
+        var capture = ScreenshotFixture.Shoot("blacksmith");
         Assert.Equal("135", window.MoneyText!.Content);
         // Each counted note shows its uses left in yellow under its station.
         foreach (var note in new[] { BlacksmithShopUI.ItemLevelNPCNotePath, BlacksmithShopUI.UnwearItemNotePath, BlacksmithShopUI.AddItemExtraPropertyNPCNotePath })
@@ -42,7 +41,7 @@ public sealed class BlacksmithScreenshotTests
         for (var i = 1; i <= 10; i++)
             host.MoveTo(System.Numerics.Vector2.Lerp(from, over, i / 10f));
         host.Step(20);
-        OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("blacksmith_furnace"));
+        ScreenshotFixture.Shoot("blacksmith_furnace");
         Assert.Same(window.SynthesisItemNPC, window.CurrentHighLightRole);
         host.Release();
     }

@@ -26,8 +26,7 @@ public sealed class CharacterPanelScreenshotTests : IDisposable
     {
         var panel = CharacterPanelUI.Show(_run.First, null)!;
         _run.Host.Step(Frames);
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("character_panel"));
+        var capture = ScreenshotFixture.Shoot("character_panel");
         foreach (var path in new[] { CharacterPanelUI.SkillTextPath, CharacterPanelUI.PropertiesPath, CharacterPanelUI.SkillNamePath })
         {
             var box = UiScreenshots.PixelBox(panel.Bg!.Find(path)!.RectTransform!, capture.Height);

@@ -20,8 +20,7 @@ public sealed class FightScreensScreenshotTests
 
     private static OffscreenRenderer.Capture Capture(string name)
     {
-        var capture = OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
+        var capture = ScreenshotFixture.Shoot(name);
         return capture;
     }
 

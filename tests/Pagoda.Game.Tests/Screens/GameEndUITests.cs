@@ -165,8 +165,7 @@ public sealed class GameEndUITests : IDisposable
         _scene.Host.RunUntil(() => screen.UnlockEventsShown, 60 * 60);
         _scene.Host.Step(30);
 
-        var capture = OffscreenRenderer.Render(Pagoda.Engine.Screen.Width, Pagoda.Engine.Screen.Height, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("settlement_won"));
+        var capture = ScreenshotFixture.Shoot("settlement_won");
         var result = UiScreenshots.PixelBox(screen.SceneObject.Find(GameEndUI.ShowTextPath)!.RectTransform!, capture.Height);
         Assert.True(UiScreenshots.Count(capture, result, c => c.R > 200 && c.G > 180 && c.B < 80) > 50, "no yellow 胜 at the top");
     }

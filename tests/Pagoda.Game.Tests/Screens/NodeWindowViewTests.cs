@@ -240,8 +240,7 @@ public sealed class NodeWindowViewTests : IDisposable
         }
 
         _scene.Host.Step(40);
-        var capture = OffscreenRenderer.Render(Pagoda.Engine.Screen.Width, Pagoda.Engine.Screen.Height, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(file));
+        var capture = ScreenshotFixture.Shoot(file);
         var middle = (capture.Width / 8, capture.Height / 4, capture.Width * 7 / 8, capture.Height * 3 / 4);
         Assert.True(UiScreenshots.Count(capture, middle, c => c.R + c.G + c.B > 200) > 1000, "the window shows nothing");
     }

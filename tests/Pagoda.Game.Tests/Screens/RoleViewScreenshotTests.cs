@@ -65,8 +65,7 @@ public sealed class RoleViewScreenshotTests
 
     private static OffscreenRenderer.Capture Capture(string name)
     {
-        var capture = OffscreenRenderer.Render(Pagoda.Engine.Screen.Width, Pagoda.Engine.Screen.Height, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
+        var capture = ScreenshotFixture.Shoot(name);
         return capture;
     }
 

@@ -177,8 +177,7 @@ public sealed partial class ShopDescriptionTests : IDisposable
         Pagoda.Engine.Screen.SetSize(540, 960);
         _scene.Host.Step(10);
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(file));
+        var capture = ScreenshotFixture.Shoot(file);
         var name = Panel(panel).Find(panel == ShopUI.CharacterInfoShowUIPath ? CharacterInfoShowUI.NamePath : ItemInfoShowUI.NamePath)!;
         Assert.True(UiScreenshots.Count(capture, UiScreenshots.PixelBox(name.RectTransform!, capture.Height), c => Math.Max(c.R, Math.Max(c.G, c.B)) > 180) > 20, "no name drawn");
         Assert.True(UiScreenshots.Count(capture, UiScreenshots.PixelBox(Shop.SceneObject.Find(ShopUI.BuyButtonPath)!.RectTransform!, capture.Height), c => c.R + c.G + c.B > 600) > 20, "no caption on the buy button");

@@ -16,7 +16,7 @@ public sealed class TowerMapScreenshotTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
-    private OffscreenRenderer.Capture ShowNewRun()
+    private void ShowNewRun()
     {
         _fixture.Player.Init();
         _fixture.Player.PlayerInGameData.Money = 120;
@@ -32,14 +32,13 @@ public sealed class TowerMapScreenshotTests : IDisposable
         ui.TopUI.InitTimeCount(true);
         _fixture.Player.PickBless(new BlessData { IconText = "攻击" });
         _fixture.Host.Step(3 * 60 + 5);
-        return OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
     }
 
     [Fact]
     public void A_new_run_opens_on_the_first_rows_of_its_tower_under_the_top_bar()
     {
-        var capture = ShowNewRun();
-        capture.SavePng(ScreenshotFixture.PathFor("tower_map_new_run"));
+        ShowNewRun();
+        var capture = ScreenshotFixture.Shoot("tower_map_new_run");
 
         var view = MapManager.Instance!.BigMapUI!;
         var first = view.RowNodes(0)[0];
@@ -56,8 +55,7 @@ public sealed class TowerMapScreenshotTests : IDisposable
         MapManager.Instance!.BigMapUI!.ShowLegend();
         _fixture.Host.Step();
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("tower_map_legend"));
+        var capture = ScreenshotFixture.Shoot("tower_map_legend");
         var (r, g, b, _) = capture.Pixel(270, 480);
         Assert.True(r < 120 && g < 120 && b < 120, $"no dark legend panel in the middle: {(r, g, b)}");
     }

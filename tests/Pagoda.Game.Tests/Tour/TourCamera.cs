@@ -20,20 +20,21 @@ internal sealed class TourCamera
 
     public TourCamera()
     {
-        var folder = Path.GetDirectoryName(ScreenshotFixture.PathFor("tour/x"))!;
-        // Pictures of an earlier tour would read as this one's.
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
+        // Pictures and findings of an earlier tour would read as this one's.
+        foreach (var folder in new[] { "tour/x", "540/tour/x", "layout/tour/x" }.Select(path => Path.GetDirectoryName(ScreenshotFixture.PathFor(path))!))
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
     }
 
     public IReadOnlyList<string> Names => _names;
 
     public OffscreenRenderer.Capture Shoot(string name)
     {
-        var capture = OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font);
         var numbered = $"{_names.Count:00}_{name}";
-        capture.SavePng(ScreenshotFixture.PathFor("tour/" + numbered));
         _names.Add(numbered);
+        var capture = ScreenshotFixture.Shoot("tour/" + numbered);
         var (colours, share) = Variety(capture);
         Assert.True(colours >= MinColours && share <= MaxShareOfOneColour, $"{numbered} is blank: {colours} colours, {share:P0} of it one colour");
         return capture;

@@ -20,8 +20,7 @@ public sealed class TutorialScreenshotTests
         run.Host.Step(30);
         var window = Assert.Single(TutorialScene.Shown());
 
-        var capture = OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("tutorial_fight"));
+        var capture = ScreenshotFixture.Shoot("tutorial_fight");
         // The marked run of the first page is drawn in the marker red.
         var text = window.CurrentStep!.Find(BaseTutorialUI.PageTextPath)!.RectTransform!;
         var box = UiScreenshots.PixelBox(text, capture.Height);

@@ -63,8 +63,7 @@ public sealed class CharacterCardTests : IDisposable
         var bar = Place<BaseBarUI>(BaseBarUI.TemplatePath, 0f, -420f);
         bar.SetValue(30f, 70f, 100f, false, 0);
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("shared_widgets"));
+        var capture = ScreenshotFixture.Shoot("shared_widgets");
 
         var name = SceneGraph.Active.Find(UICanvases.PathOf(UIType.WindowsUI) + "/CharacterInfoShowUI/" + CharacterInfoShowUI.NamePath)!;
         var box = UI.UiScreenshots.PixelBox(name.RectTransform!, capture.Height);

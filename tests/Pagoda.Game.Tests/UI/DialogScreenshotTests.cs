@@ -19,8 +19,7 @@ public sealed class DialogScreenshotTests : IDisposable
         UIManager.ShowTip("资源不足！");
         _scene.Host.Step(33); // the dialog has faded in, the tip has spelled itself out and settled
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("tip_over_coin_confirmation"));
+        var capture = ScreenshotFixture.Shoot("tip_over_coin_confirmation");
 
         var tip = _scene.Layer(UIType.TopFrontUI).GetComponentInChildren<TIpsTextDisplay>()!;
         var tipBox = UiScreenshots.PixelBox(tip.group!.RectTransform, capture.Height);

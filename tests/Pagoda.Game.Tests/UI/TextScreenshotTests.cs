@@ -44,8 +44,7 @@ public class TextScreenshotTests
         body.SetText(body.GetText() + "\n花费" + "<quad name=元宝小图标 size=64 width=1/>" + "×15");
         host.Step(2);
 
-        var capture = OffscreenRenderer.Render(Screen.Width, Screen.Height, UiScreenshots.Font);
-        capture.SavePng(UiScreenshots.PathFor("rich_text"));
+        var capture = ScreenshotFixture.Shoot("rich_text");
 
         var titleBox = UiScreenshots.PixelBox(title.RectTransform, capture.Height);
         var (left, top, right, bottom) = titleBox;

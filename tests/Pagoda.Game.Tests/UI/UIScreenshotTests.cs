@@ -23,8 +23,7 @@ public sealed class UIScreenshotTests : IDisposable
         CutSceneManager.Instance!.ShowCutScene();
         _scene.Host.Step(17); // 18 of the 36 closing steps
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("ui_two_layers_half_curtain"));
+        var capture = ScreenshotFixture.Shoot("ui_two_layers_half_curtain");
 
         // Both screen edges are cloud: near white.
         foreach (var x in new[] { 8, 531 })
@@ -60,8 +59,7 @@ public sealed class UIScreenshotTests : IDisposable
         ResourceStore.Load<Template>("Prefabs/UI/Clouds")!.Instantiate(_scene.Layer(UIType.BigMap));
         _scene.Host.Step(120);
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("ui_drifting_clouds"));
+        var capture = ScreenshotFixture.Shoot("ui_drifting_clouds");
 
         var whole = (0, 0, 540, 960);
         var cloud = UiScreenshots.Count(capture, whole, p => p.R > 200 && p.G > 200 && p.B > 200);
@@ -77,8 +75,7 @@ public sealed class UIScreenshotTests : IDisposable
         CutSceneManager.Instance!.ShowCutScene("第一章\n底部", 1.5f, 1f, Color.White);
         _scene.Host.Step(75); // the first line and one more character
 
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor("ui_text_curtain"));
+        var capture = ScreenshotFixture.Shoot("ui_text_curtain");
 
         var letters = UiScreenshots.Count(capture, (120, 360, 420, 600), p => p.R > 200 && p.G > 200 && p.B > 200);
         var dark = UiScreenshots.Count(capture, (0, 0, 540, 960), p => p.R < 40 && p.G < 40 && p.B < 50);
