@@ -99,7 +99,7 @@ public sealed class GameScene
 
         UICanvases.Build();
         var scene = new GameScene(options, new SceneObject(ManagerRootName));
-        scene.FrameRateText = BuildFrameRateText(options.FramesPerSecond);
+        scene.FrameRateText = BuildFrameRateText(options.FramesPerSecond, options.DeveloperMode);
         if (options.Drawn)
             scene.Camera = AddMainCamera();
 
@@ -206,17 +206,20 @@ public sealed class GameScene
         return camera;
     }
 
-    // The frame rate sits in the top left corner, above every other canvas.
-    private static Text BuildFrameRateText(Func<float>? framesPerSecond)
+    // The frame rate is a developer's read-out: it always counts, but its canvas paints only in developer mode,
+    // in the bottom left corner, where it covers the least, and it lets every tap through.
+    private static Text BuildFrameRateText(Func<float>? framesPerSecond, bool developerMode)
     {
         var canvases = new SceneObject(CanvasesName);
         var canvas = UiFactory.CreateCanvas(FrameRateCanvasName, 100, 0.5f, canvases);
+        canvas.Enabled = developerMode;
         var rect = UiFactory.CreateRect(canvas.SceneObject, "Text", new Vector2(400, 60));
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
-        rect.AnchoredPosition = new Vector2(24, -24);
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(24, 24);
         var text = rect.SceneObject.AddComponent<Text>();
         text.FontSize = 36;
-        text.Alignment = TextAnchor.UpperLeft;
+        text.Alignment = TextAnchor.LowerLeft;
+        text.RaycastTarget = false;
         var display = rect.SceneObject.AddComponent<FrameRateDisplay>();
         if (framesPerSecond != null)
             display.Source = framesPerSecond;

@@ -80,6 +80,20 @@ public class GameSceneTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_frame_rate_counts_always_but_shows_only_to_a_developer_and_lets_taps_through(bool developerMode)
+    {
+        var host = new HeadlessHost();
+        var scene = GameScene.Build(new GameSceneOptions { DeveloperMode = developerMode });
+        host.Step(40);
+
+        Assert.Equal("FPS 60", scene.FrameRateText.Content);
+        Assert.Equal(developerMode, scene.FrameRateText.Canvas != null);
+        Assert.False(scene.FrameRateText.RaycastTarget);
+    }
+
+    [Theory]
     [MemberData(nameof(ServiceNames))]
     public void A_destroyed_service_no_longer_answers_as_the_instance(string name)
     {

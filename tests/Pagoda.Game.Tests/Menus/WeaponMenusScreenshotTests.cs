@@ -69,6 +69,21 @@ public sealed class WeaponMenusScreenshotTests : IDisposable
     }
 
     [Fact]
+    public void The_description_of_a_reached_achievement()
+    {
+        FightManager.Instance!.InGameStage = InGameStage.Loss;
+        Archive.ArchiveAchievementSaver!.CheckAchievementsUnlock(false);
+        Press(OpenMainMenu().SceneObject.Find("bg/Collection")!);
+        var reached = Windows.FindByType<AchievementMenuUI>()!.SingleAchievementUIs.Single(c => c.AchievementData!.UnLock);
+        Press(reached.SceneObject.Find(SingleAchievementUI.ButtonPath)!);
+        var panel = Windows.FindByType<BaseInfoPanel>()!;
+
+        var capture = Shoot("achievement_description");
+
+        Assert.True(DarkInk(capture, panel.SceneObject.Find(BaseInfoPanel.TextPath)!) > 60, "no description in the panel");
+    }
+
+    [Fact]
     public void The_weapon_list_and_the_panel_of_the_other_weapon()
     {
         new Pagoda.Game.Events.BlissCardSampler().SampleBlissCards(false);
