@@ -24,7 +24,7 @@ public static class AchievementMenuUITemplate
     private static SceneObject Build(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(AchievementMenuUI), parent);
-        UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
+        UiKit.Overlay(root, "Mask", Palette.Cover, clickable: true);
         var sheet = UiKit.Block(root, "bg", SheetSize, Palette.Paper, new Vector2(0, 80)).SceneObject;
         // The list lies on the paper, so that rolling it up hides it.
         sheet.AddComponent<RectMask2D>();

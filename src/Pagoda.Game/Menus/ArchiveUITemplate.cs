@@ -22,7 +22,7 @@ public static class ArchiveUITemplate
     private static SceneObject Build(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(ArchiveUI), parent);
-        UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
+        UiKit.Overlay(root, "Mask", Palette.Cover, clickable: true);
         var bg = UiKit.Panel(root, "bg", PanelSize, "ArtResources/UI/InfoPanel", new Vector2(0, 80)).SceneObject;
         UiKit.Label(bg, "Title", new Vector2(600, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 390)).Content = "存档";
         var list = UiKit.Box(bg, "ArchiveList", new Vector2(760, 640), new Vector2(0, -20));

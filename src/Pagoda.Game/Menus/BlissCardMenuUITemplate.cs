@@ -22,7 +22,7 @@ public static class BlissCardMenuUITemplate
     private static SceneObject Build(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(BlissCardMenuUI), parent);
-        UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
+        UiKit.Overlay(root, "Mask", Palette.Cover, clickable: true);
         var panel = UiKit.Panel(root, "Panel", PanelSize, "ArtResources/UI/InfoPanel", new Vector2(0, 80)).SceneObject;
         UiKit.Label(panel, "Title", new Vector2(800, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 680)).Content = "锦囊";
 

@@ -33,8 +33,8 @@ public static class CharactersMenuItemUITemplate
         bg.Find("Heading")!.GetComponent<QKText>()!.Color = Palette.Ink;
         var page = root.AddComponent<CharactersMenuItemUI>();
         page.Bg = bg;
-        page.PreCharacterBtn = UiKit.Button(bg, "PreCharacterBtn", "‹", new Vector2(-400, 680), "ArtResources/UI/CancelButton", FlipSize);
-        page.NextCharacterBtn = UiKit.Button(bg, "NextCharacterBtn", "›", new Vector2(400, 680), "ArtResources/UI/CancelButton", FlipSize);
+        page.PreCharacterBtn = UiKit.Button(bg, "PreCharacterBtn", "‹", new Vector2(-400, 690), "ArtResources/UI/CancelButton", FlipSize);
+        page.NextCharacterBtn = UiKit.Button(bg, "NextCharacterBtn", "›", new Vector2(400, 690), "ArtResources/UI/CancelButton", FlipSize);
 
         page.CharacterShowIcon = CharacterShowIcon.Create(bg, "CharacterShowIcon", new Vector2(250, 250), new Vector2(-330, 490));
         // A record has no run level, so the portrait's level badge stays away.
@@ -82,13 +82,15 @@ public static class CharactersMenuItemUITemplate
         return area;
     }
 
-    // A node's face is white, so the page's tint shows as white or grey; the green edge marks a bought node.
+    // A node's face is white, so the page's tint shows as white or grey round a paper plate that keeps the ink
+    // readable in both; the green edge marks a bought node.
     private static void Node(SceneObject parent, string name, Vector2 at)
     {
         var face = UiKit.Block(parent, name, NodeSize, Pagoda.Engine.Color.White, at);
         UiKit.ButtonOn(face).Transition = SelectableTransition.None;
         face.SceneObject.AddComponent<CharacterStrengthenUnit>();
-        UiKit.Label(face.SceneObject, CharacterStrengthenUnit.TextPath, NodeSize - new Vector2(40, 8), TypeScale.Caption, Palette.Ink, new Vector2(8, 0), wrap: true);
+        UiKit.Block(face.SceneObject, "Plate", NodeSize - new Vector2(2 * Spacing.Small), Palette.Paper).RaycastTarget = false;
+        UiKit.Label(face.SceneObject, CharacterStrengthenUnit.TextPath, NodeSize - new Vector2(40, 16), TypeScale.Caption, Palette.Ink, new Vector2(8, 0), wrap: true);
         var done = UiKit.Block(face.SceneObject, CharacterStrengthenUnit.DonePath, new Vector2(16, NodeSize.Y), Palette.Gain, new Vector2((16 - NodeSize.X) / 2, 0));
         done.RaycastTarget = false;
         done.SceneObject.SetActive(false);

@@ -19,7 +19,8 @@ public static class CharactersMenuUITemplate
 {
     private static readonly Vector2 SheetSize = new(1000, 1560);
     private static readonly Vector2 TabSize = new(300, 90);
-    private static readonly Vector2 PanelSize = new(940, 1240);
+    // Inside the sheet with a margin, so that its mask cuts no row of the list short.
+    private static readonly Vector2 PanelSize = new(940, 1160);
     public static readonly Vector2 CellSize = new(210, 260);
     public static readonly Vector2 RowSize = new(900, 116);
     private static readonly Vector2 RowButton = new(100, 90);
@@ -35,7 +36,7 @@ public static class CharactersMenuUITemplate
     private static SceneObject Build(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(CharactersMenuUI), parent);
-        UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
+        UiKit.Overlay(root, "Mask", Palette.Cover, clickable: true);
         var sheet = UiKit.Block(root, "Sheet", SheetSize, Palette.Paper, new Vector2(0, 60)).SceneObject;
         // The panels lie on the paper, so that rolling it up hides them.
         sheet.AddComponent<RectMask2D>();
@@ -43,16 +44,16 @@ public static class CharactersMenuUITemplate
         MenuKit.CurrencyChip(sheet, "SpiritStone", "ArtResources/Icon/Currency/" + UiArt.SpiritStoneIcon, new Vector2(330, 700));
 
         var window = root.AddComponent<CharactersMenuUI>();
-        window.CharactersBtn = Tab(sheet, "CharactersBtn", "角色", new Vector2(-160, 590), CharactersMenuUI.ActivateTextColor, CharactersMenuUI.ActivateBgColor);
-        window.GlobalPropertiesBtn = Tab(sheet, "GlobalPropertiesBtn", "属性强化", new Vector2(160, 590), CharactersMenuUI.UnActivateTextColor, CharactersMenuUI.UnActivateBgColor);
+        window.CharactersBtn = UiKit.Tab(sheet, "CharactersBtn", "角色", TabSize, new Vector2(-160, 590), CharactersMenuUI.ActivateBgColor, CharactersMenuUI.ActivateTextColor);
+        window.GlobalPropertiesBtn = UiKit.Tab(sheet, "GlobalPropertiesBtn", "属性强化", TabSize, new Vector2(160, 590), CharactersMenuUI.UnActivateBgColor, CharactersMenuUI.UnActivateTextColor);
 
         window.CharactersTf = UiKit.Box(sheet, "CharactersTf", new Vector2(960, 1360), new Vector2(0, -110));
         window.UnlockNoteText = UiKit.Label(window.CharactersTf, "UnlockNoteText", new Vector2(920, 90), TypeScale.Caption, Palette.Ink, new Vector2(0, 630), wrap: true);
-        var grid = UiKit.Block(window.CharactersTf, "bg", PanelSize, Palette.Panel, new Vector2(0, -50)).SceneObject;
+        var grid = UiKit.Block(window.CharactersTf, "bg", PanelSize, Palette.Panel, new Vector2(0, -10)).SceneObject;
         window.CharactersContentTf = CharacterPanelTemplates.GridView(grid, PanelSize - new Vector2(2 * Spacing.Medium), CellSize, 4);
 
         window.GlobalPropertiesTf = UiKit.Box(sheet, "GlobalPropertiesTf", new Vector2(960, 1360), new Vector2(0, -110));
-        var rows = UiKit.Block(window.GlobalPropertiesTf, "bg", PanelSize, Palette.Panel, new Vector2(0, -50)).SceneObject;
+        var rows = UiKit.Block(window.GlobalPropertiesTf, "bg", PanelSize, Palette.Panel, new Vector2(0, -10)).SceneObject;
         window.GlobalPropertiesContentTf = CharacterPanelTemplates.GridView(rows, PanelSize - new Vector2(2 * Spacing.Medium), RowSize, 1);
         window.GlobalPropertiesTf.SetActive(false);
 
@@ -66,18 +67,6 @@ public static class CharactersMenuUITemplate
         return root;
     }
 
-    // A tab: its face takes the tab colours, its caption "Text" the text colours; the outline keeps a dim caption readable.
-    private static QKButton Tab(SceneObject parent, string name, string caption, Vector2 at, Pagoda.Engine.Color text, Pagoda.Engine.Color face)
-    {
-        var button = UiKit.ButtonOn(UiKit.Block(parent, name, TabSize, face, at));
-        button.Transition = SelectableTransition.None;
-        var label = UiKit.Label(button.SceneObject, "Text", TabSize, TypeScale.Body, text);
-        label.Content = caption;
-        label.TextOutlineHandler.UseOutline = true;
-        label.TextOutlineHandler.EffectColor = new Pagoda.Engine.Color(1f, 1f, 1f, 0.6f);
-        return button;
-    }
-
     private static SceneObject BuildCell(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(IllustratedMenuRole), parent, CellSize);
@@ -88,7 +77,7 @@ public static class CharactersMenuUITemplate
         cell.Icon.PreserveAspect = true;
         cell.Icon.RaycastTarget = false;
         UiKit.Place(cell.Icon, new Vector2(0, 30));
-        UiKit.Label(cell.Btn.SceneObject, "Letter", new Vector2(180, 180), TypeScale.Display, Palette.Light, new Vector2(0, 30)).TextOutlineHandler.UseOutline = true;
+        UiKit.Letter(cell.Btn.SceneObject, "Letter", new Vector2(180, 180), new Vector2(0, 30));
         cell.Name = UiKit.CaptionBox(bg, "Name", "bg", "Text", new Vector2(CellSize.X - 2 * Spacing.Small, 52), new Vector2(0, -96), TypeScale.Caption);
         var mask = UiKit.Block(bg, "MaskTf", CellSize, Palette.LockShade);
         mask.RaycastTarget = false;

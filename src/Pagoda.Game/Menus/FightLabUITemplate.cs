@@ -52,7 +52,10 @@ public static class FightLabUITemplate
 
     private static (Transform Panel, Transform Content, QKButton Close) ListPanel(SceneObject root, string name, string title)
     {
-        var panel = UiKit.Block(root, name, ListPanelSize, Palette.Paper).SceneObject;
+        // A list covers the lab while it is open: the tools and the screen behind take no taps meanwhile.
+        var list = UiKit.Root(name, root);
+        UiKit.Overlay(list, "Mask", Palette.Cover, clickable: true);
+        var panel = UiKit.Block(list, "Panel", ListPanelSize, Palette.Paper).SceneObject;
         UiKit.Label(panel, "Title", new Vector2(600f, 90f), TypeScale.Heading, Palette.Ink, new Vector2(0f, 630f)).Content = title;
         var close = UiKit.CloseButton(panel, "CloseBtn", new Vector2(ListPanelSize.X / 2f - 70f, 630f));
         var area = UiKit.Block(panel, "bg", ListSize + new Vector2(2 * Spacing.Medium), Palette.Panel, new Vector2(0f, -50f)).SceneObject;
@@ -65,7 +68,7 @@ public static class FightLabUITemplate
         grid.ConstraintCount = 4;
         grid.ChildAlignment = TextAnchor.UpperCenter;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        panel.SetActive(false);
-        return (panel.Transform, content.Transform, close);
+        list.SetActive(false);
+        return (list.Transform, content.Transform, close);
     }
 }

@@ -39,7 +39,7 @@ public static class IllustratedMenuTemplate
     private static SceneObject Build(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(IllustratedMenu), parent);
-        UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
+        UiKit.Overlay(root, "Mask", Palette.Cover, clickable: true);
         var sheet = UiKit.Box(root, "ScrollTotal", SheetSize, new Vector2(0f, 60f));
         // The tabs lie on the paper, so that rolling it up hides them.
         var clip = UiKit.Box(sheet, "Clip", SheetSize);
@@ -72,18 +72,7 @@ public static class IllustratedMenuTemplate
     }
 
     private static QKButton Tab(SceneObject bg, string name, string caption, float x)
-    {
-        var tab = UiKit.FlatButton(bg, name, "Text", caption, TabSize, new Vector2(x, 580f), IllustratedMenu.UnActivateBgColor);
-        // The tab colours tint the frame; the caption keeps a paper plate of its own, since the dark inactive
-        // caption would not read on the grey frame.
-        var plate = UiKit.Block(tab.SceneObject, "Plate", TabSize - new Vector2(2 * Spacing.Medium), Palette.Paper);
-        plate.RaycastTarget = false;
-        plate.SceneObject.SetAsFirstSibling();
-        var text = tab.SceneObject.Find("Text")!.GetComponent<QKText>()!;
-        text.FontSize = TypeScale.Body;
-        text.Color = IllustratedMenu.UnActivateTextColor;
-        return tab;
-    }
+        => UiKit.Tab(bg, name, caption, TabSize, new Vector2(x, 580f), IllustratedMenu.UnActivateBgColor, IllustratedMenu.UnActivateTextColor);
 
     // A hidden tab panel: a dark list whose scroll content is a grid of cells, as tall as its rows. The enemies
     // are the characters menu's role cells, so their grid takes that cell's size.

@@ -57,7 +57,7 @@ public static class LoginUITemplate
         MenuKit.Tile(bg, "TrainingCampBtn", "训练营", new Vector2(125, -455));
         var archive = MenuKit.Tile(bg, "ArchiveMenuBtn", "e", new Vector2(375, -455));
         archive.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(55, 0);
-        UiKit.Label(archive.SceneObject, "Caption", new Vector2(120, 60), TypeScale.Body, Palette.Paper, new Vector2(-40, 0)).Content = "存档";
+        UiKit.Outlined(UiKit.Label(archive.SceneObject, "Caption", new Vector2(120, 60), TypeScale.Body, Palette.Light, new Vector2(-40, 0))).Content = "存档";
         window.CharacterMenuBtn = MenuKit.Tile(bg, "character", "角色", new Vector2(-250, -595));
         window.AchieveMentBtn = MenuKit.Tile(bg, "Collection", "成就", new Vector2(0, -595));
         window.IllustratedMenuBtn = MenuKit.Tile(bg, "books", "图鉴", new Vector2(250, -595));

@@ -19,7 +19,7 @@ public static class MagicWeaponMenuUITemplate
     private static SceneObject Build(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(MagicWeaponMenuUI), parent);
-        UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
+        UiKit.Overlay(root, "Mask", Palette.Cover, clickable: true);
         var weapons = UiKit.Box(root, "MagicWeapons", SheetSize, new Vector2(0, 200));
         var bg = UiKit.Block(weapons, "bg", SheetSize, Palette.Paper).SceneObject;
         UiKit.Label(bg, "Title", new Vector2(800, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 340)).Content = "法宝";

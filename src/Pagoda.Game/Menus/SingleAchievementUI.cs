@@ -41,9 +41,12 @@ public class SingleAchievementUI : UIBase
         SceneObject.Find(LockPath)?.SetActive(achievementData.UnLock);
     }
 
+    /// <summary>The red of the reward line, which reads on the info panel's dark plate (the darker red does not).</summary>
+    public static readonly Color RewardColor = new(1f, 0f, 0f, 1f);
+
     /// <summary>The condition, then the reward in red, the value markers taken out.</summary>
     public static string ExplainText(AchievementData achievementData)
-        => UIManager.RemoveSignal(achievementData.EffectStr + "\n" + UIManager.SetTextColor("奖励：" + achievementData.RewardStr, GameConst.Red), false);
+        => UIManager.RemoveSignal(achievementData.EffectStr + "\n" + UIManager.SetTextColor("奖励：" + achievementData.RewardStr, RewardColor), false);
 
     private void ShowExplain()
     {

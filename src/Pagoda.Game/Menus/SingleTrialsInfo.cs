@@ -41,6 +41,9 @@ public class SingleTrialsInfo : UIBase
         (var color, IconName) = active ? (ActiveColor, ActiveIcon) : open ? (InactiveColor, InactiveIcon) : (LockedColor, LockedIcon);
         if (Text != null)
             Text.Color = color;
+        // The open but unchosen rows' dark letters read on paper, the light letters of the others on a dark plate.
+        if (SceneObject.Find("bg")?.GetComponent<Image>() is { } plate)
+            plate.Color = open && !active ? Pagoda.Game.UI.Kit.Palette.Paper : Pagoda.Game.UI.Kit.Palette.Badge;
         if (SceneObject.Find("bg/Icon/bg/Image")?.GetComponent<Image>() is { } icon)
             icon.Sprite = Pagoda.Game.UI.Kit.UiKit.Art("ArtResources/界面/开局选择塔界面/" + IconName);
     }

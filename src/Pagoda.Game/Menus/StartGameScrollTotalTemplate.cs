@@ -37,7 +37,7 @@ public static class StartGameScrollTotalTemplate
     private static SceneObject Build(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(StartGameScrollTotal), parent);
-        UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
+        UiKit.Overlay(root, "Mask", Palette.Cover, clickable: true);
         var sheet = UiKit.Block(root, "Sheet", SheetSize, Palette.Paper, new Vector2(0, 60)).SceneObject;
         // The pages lie on the paper, so that rolling it up hides them.
         sheet.AddComponent<RectMask2D>();
@@ -167,10 +167,13 @@ public static class StartGameScrollTotalTemplate
     {
         var root = UiKit.Root(nameof(SingleTrialsInfo), parent, TrialRowSize);
         root.AddComponent<SingleTrialsInfo>();
-        var bg = UiKit.Box(root, "bg", TrialRowSize);
+        // The row's plate takes the colour its state's text reads on (the row sets it).
+        var plate = UiKit.Block(root, "bg", TrialRowSize, Palette.Badge);
+        plate.RaycastTarget = false;
+        var bg = plate.SceneObject;
         var icon = UiKit.Box(UiKit.Box(bg, "Icon", new Vector2(48, 48), new Vector2(-390, 0)), "bg", new Vector2(48, 48));
         UiFactory.CreateImage(icon, "Image", new Vector2(44, 44)).RaycastTarget = false;
-        var text = UiKit.Label(bg, "Text", new Vector2(760, 60), TypeScale.Caption, Palette.Light, new Vector2(30, 0));
+        var text = UiKit.Label(bg, "Text", new Vector2(760, 60), TypeScale.Body, Palette.Light, new Vector2(30, 0));
         text.Alignment = TextAnchor.MiddleLeft;
         return root;
     }
@@ -181,11 +184,13 @@ public static class StartGameScrollTotalTemplate
         root.AddComponent<CommonSingleStartGameUI>();
         var bg = UiKit.Box(root, "bg", CardSize);
         UiKit.Block(bg, "SelectBg", CardSize + new Vector2(10, 10), Palette.Highlight);
-        var face = UiKit.ButtonOn(UiKit.Block(bg, "ObjectBtn", CardSize - new Vector2(8, 8), Palette.Panel)).SceneObject;
-        var portraitBg = UiKit.Box(UiKit.Box(face, "Icon", new Vector2(180, 170), new Vector2(0, 25)), "bg", new Vector2(180, 170));
-        var portrait = UiFactory.CreateImage(portraitBg, "Icon", new Vector2(170, 170));
+        // The mark button leaves the card's top strip to the detail button and the mark, so no two buttons overlap.
+        var strip = 52f;
+        var face = UiKit.ButtonOn(UiKit.Block(bg, "ObjectBtn", CardSize - new Vector2(8, 8 + strip), Palette.Panel, new Vector2(0, -strip / 2))).SceneObject;
+        var portraitBg = UiKit.Box(UiKit.Box(face, "Icon", new Vector2(150, 140), new Vector2(0, strip / 2)), "bg", new Vector2(150, 140));
+        var portrait = UiFactory.CreateImage(portraitBg, "Icon", new Vector2(140, 140));
         portrait.RaycastTarget = false;
-        UiKit.Block(portrait.SceneObject, "mask", new Vector2(170, 170), Palette.LockShade).RaycastTarget = false;
+        UiKit.Block(portrait.SceneObject, "mask", new Vector2(140, 140), Palette.LockShade).RaycastTarget = false;
         var name = UiKit.Box(UiKit.Box(bg, "Platform", new Vector2(210, 50), new Vector2(0, -95)), "Name", new Vector2(210, 50));
         UiKit.Label(UiKit.Box(name, "bg", new Vector2(210, 50)), "Text", new Vector2(210, 50), TypeScale.Caption, Palette.Light);
         var fg = UiKit.Block(bg, "SelectFg", new Vector2(70, 44), Palette.Badge, new Vector2(65, 95));

@@ -16,7 +16,7 @@ public static class TrainingCampMenuUITemplate
     private static SceneObject Build(SceneObject? parent)
     {
         var root = UiKit.Root(nameof(TrainingCampMenuUI), parent);
-        UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
+        UiKit.Overlay(root, "Mask", Palette.Cover, clickable: true);
         var panel = UiKit.Panel(root, "Panel", PanelSize, "ArtResources/UI/InfoPanel", new Vector2(0, 80)).SceneObject;
         UiKit.Label(panel, "Title", new Vector2(700, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 340)).Content = "训练营";
         UiKit.Label(panel, "Empty", new Vector2(760, 200), TypeScale.Body, Palette.Ink, wrap: true).Content = "训练营尚未开放，敬请期待。";

@@ -141,9 +141,10 @@ public class BigMapNode : UIBase
             var bg = UiKit.Panel(root, BgPath, Size, "ArtResources/UI/Panel").SceneObject;
             bg.AddComponent<Outline>();
             var button = UiKit.ButtonOn(UiKit.Panel(bg, "Button", Size, "ArtResources/UI/Button"));
-            UiKit.Label(button.SceneObject, "Text", new Vector2(Size.X, 60f), TypeScale.Caption, Palette.Light, new Vector2(0f, -70f));
+            // The caption sits on a plate of its own below the icon: the lamp's art behind it is light.
+            UiKit.PlateLabel(button.SceneObject, "Plate", "Text", new Vector2(Size.X - 2 * Spacing.Small, 56f), TypeScale.Body, new Vector2(0f, -66f));
             // Icon and mark lie over the button and must let its taps through.
-            UiKit.Panel(bg, "Icon", new Vector2(120f, 120f), IconSheet).RaycastTarget = false;
+            UiKit.Panel(bg, "Icon", new Vector2(110f, 110f), IconSheet, new Vector2(0f, 22f)).RaycastTarget = false;
             var mark = UiKit.Panel(bg, "Mark", new Vector2(80f, 80f), MarkSheet, new Vector2(0f, 90f));
             mark.RaycastTarget = false;
             mark.SceneObject.SetActive(false);

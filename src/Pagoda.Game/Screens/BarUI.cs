@@ -80,10 +80,7 @@ public class BarUI : UIBase
         var (track, fill) = UiKit.ValueBar(root, "Item", "Fill", size, HpCoolDownAttackUI.CharacterHpColor);
         track.RaycastTarget = false;
         fill.RaycastTarget = false;
-        var text = UiKit.Label(track.SceneObject, "Text", size, TypeScale.Caption, Palette.Light);
-        text.TextOutlineHandler.UseOutline = true;
-        text.TextOutlineHandler.EffectColor = Palette.Badge;
-        text.TextOutlineHandler.EffectDistance = new Vector2(2f, -2f);
+        UiKit.BarNumber(track.SceneObject, "Text", size);
         return bar;
     }
 

@@ -28,7 +28,9 @@ public partial class BaseObjectInteractUI
         // The blacksmith's stations show their panel but are never outlined.
         if (playerRoleData.RoleType != RoleType.NPC)
             HighLightCharacter(highLightRole ? playerRoleData : null);
+        // Over everything else the window keeps in the top band.
         CharacterInfoPanel?.SetActive(true);
+        CharacterInfoPanel?.SetAsLastSibling();
         FightPrepareCharacterInfo?.Init(playerRoleData);
     }
 

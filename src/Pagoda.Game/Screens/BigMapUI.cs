@@ -56,8 +56,8 @@ public class BigMapUI : UIBase
     /// <summary>The range of cloud positions, from where a cloud starts to where it wraps.</summary>
     public static readonly Vector2 CloudXRange = new(-700f, 700f);
 
-    /// <summary>The vertical range of cloud positions within a row.</summary>
-    public static readonly Vector2 CloudYRange = new(-400f, 0f);
+    /// <summary>The vertical range of cloud positions within a row: a cloud stays in its own row, behind its number.</summary>
+    public static readonly Vector2 CloudYRange = new(-70f, 0f);
 
     /// <summary>The map shown; its nodes' marks and the current row live in it.</summary>
     public BigMapSaver? BigMapSaver { get; private set; }
@@ -305,6 +305,8 @@ public class BigMapUI : UIBase
 
             var view = UiKit.Root("ScrollView", bg);
             var viewport = UiKit.Root("Viewport", view);
+            // The rows roll out of sight at the top bar's lower edge instead of under the bar.
+            viewport.RectTransform!.OffsetMax = new Vector2(0f, -TopUI.BarHeight);
             viewport.AddComponent<RectMask2D>();
             // Clear, so that a drag or the wheel anywhere on the map rolls it, not only over a node.
             viewport.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
@@ -363,9 +365,12 @@ public class BigMapUI : UIBase
     private static SceneObject Row(SceneObject levels, int level, float contentHeight, bool numbered)
     {
         var row = UiKit.Box(levels, "Level" + level, new Vector2(1080f, RowHeight), new Vector2(0f, RowY(level, contentHeight)));
-        var number = UiKit.Label(row, "LevelNum", new Vector2(120f, 60f), TypeScale.Caption, Palette.Light, new Vector2(-470f, 60f));
+        // The clouds drift behind a row's number: it keeps a plate of its own.
         if (numbered)
-            number.SetText((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            UiKit.PlateLabel(row, "LevelNumPlate", "LevelNum", new Vector2(80f, 60f), TypeScale.Body, new Vector2(-470f, 60f))
+                .SetText((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else
+            UiKit.Label(row, "LevelNum", new Vector2(80f, 60f), TypeScale.Body, Palette.Light, new Vector2(-470f, 60f));
         var clouds = UiKit.Box(row, CloudsName, new Vector2(1080f, RowHeight));
         var cloud = UiKit.Block(clouds, "Cloud", new Vector2(260f, 120f), Cloud);
         cloud.Sprite = ResourceStore.TryLoad<Sprite>("ArtResources/UI/Cloud_" + (level % 3 + 1)) ?? cloud.Sprite;

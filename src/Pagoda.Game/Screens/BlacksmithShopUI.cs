@@ -41,7 +41,13 @@ public partial class BlacksmithShopUI : BaseObjectInteractUI
     public const float NoteDelay = 1f;
 
     /// <summary>How far below a station's picture its note stands: just under our medallions, clear of the next ring.</summary>
-    public static readonly Vector3 NoteOffset = new(0f, -0.85f, 0f);
+    public static readonly Vector3 NoteOffset = new(0f, -0.7f, 0f);
+
+    /// <summary>
+    /// Where the notes of the forge and the furnace hang instead, above their stations: those stand on the row
+    /// next to the party's half, and a note under them would cover the bars of the units in its first row.
+    /// </summary>
+    public static readonly Vector3 NoteOffsetAbove = new(0f, 0.7f, 0f);
 
     private bool _leaving;
 
@@ -132,19 +138,24 @@ public partial class BlacksmithShopUI : BaseObjectInteractUI
         if (SceneObject.Find(NoteTextOnNPCPath) is not { } notes)
             yield break;
         (notes.GetComponent<UIAnimation>() ?? notes.AddComponent<UIAnimation>()).FadeIn();
-        var placed = new (string Path, Func<Role?> Station)[]
+        var placed = new (string Path, Func<Role?> Station, Vector3 Offset)[]
         {
-            (ItemLevelNPCNotePath, () => ItemForgingLevelUpNPC),
-            (UnwearItemNotePath, () => UnwearItemNPC),
-            (AddItemExtraPropertyNPCNotePath, () => AddItemExtraPropertyNPC),
-            (RecycleItemNotePath, () => SynthesisItemNPC),
+            (ItemLevelNPCNotePath, () => ItemForgingLevelUpNPC, NoteOffsetAbove),
+            (UnwearItemNotePath, () => UnwearItemNPC, NoteOffset),
+            (AddItemExtraPropertyNPCNotePath, () => AddItemExtraPropertyNPC, NoteOffset),
+            (RecycleItemNotePath, () => SynthesisItemNPC, NoteOffsetAbove),
         };
         while (true)
         {
-            foreach (var (path, station) in placed)
+            // The side panel, when shown, stands over the stations: their notes step aside meanwhile.
+            var panelShown = CharacterInfoPanel is { ActiveSelf: true };
+            foreach (var (path, station, offset) in placed)
             {
-                if (SceneObject.Find(path) is { } note && station() is { IsDestroyed: false } role)
-                    GridPointer.PlaceOnCanvas(note, role.GetRolePos(false) + NoteOffset);
+                if (SceneObject.Find(path) is not { } note)
+                    continue;
+                note.SetActive(!panelShown);
+                if (!panelShown && station() is { IsDestroyed: false } role)
+                    GridPointer.PlaceOnCanvas(note, role.GetRolePos(false) + offset);
             }
 
             yield return null;

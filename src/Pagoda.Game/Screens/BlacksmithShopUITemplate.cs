@@ -14,7 +14,8 @@ public partial class BlacksmithShopUI
 {
     private static readonly Vector2 LeaveSize = new(220f, 110f);
 
-    private static readonly Vector2 NoteSize = new(250f, 84f);
+    // One line, so that a note stays in the row beside its station.
+    private static readonly Vector2 NoteSize = new(330f, 44f);
 
     public static void RegisterTemplate()
         => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + nameof(BlacksmithShopUI), parent =>
@@ -29,8 +30,10 @@ public partial class BlacksmithShopUI
             var zone = UiKit.Box(menu, "LevelZone", LeaveSize, new Vector2(415f, 400f));
             UiKit.Button(zone, "LeaveBtn", "离开", Vector2.Zero, "ArtResources/UI/CancelButton", LeaveSize);
 
-            window.MoneyText = MenuKit.CurrencyChip(root, "Money", "ArtResources/Icon/Currency/" + UiArt.CoinIcon, new Vector2(-300f, 870f));
-            window.ADGainMoneyBtn = UiKit.PrimaryButton(root, ADGainMoneyBtnPath, "看广告得元宝", new Vector2(350f, 870f));
+            // In the band between the field and the bench, left of the counter: the side panel takes the top.
+            var band = -GridScreenTemplates.BandY;
+            window.MoneyText = MenuKit.CurrencyChip(root, "Money", "ArtResources/Icon/Currency/" + UiArt.CoinIcon, new Vector2(-340f, band));
+            window.ADGainMoneyBtn = UiKit.PrimaryButton(root, ADGainMoneyBtnPath, "看广告得元宝", new Vector2(0f, band));
 
             var notes = UiKit.Root(NoteTextOnNPCPath, root);
             Note(notes, "ItemLevelNPCNote", "拖入[装备]精锻", true);
@@ -46,8 +49,9 @@ public partial class BlacksmithShopUI
         var note = UiKit.Box(notes, name, NoteSize);
         var bg = UiKit.Block(note, "bg", NoteSize, Palette.Badge);
         bg.RaycastTarget = false;
-        UiKit.Label(bg.SceneObject, "Text", new Vector2(NoteSize.X - 16f, 40f), TypeScale.Caption, Palette.Light, new Vector2(0f, counted ? 19f : 0f)).Content = text;
+        var textWidth = counted ? 220f : NoteSize.X - 2 * Spacing.Small;
+        UiKit.Label(bg.SceneObject, "Text", new Vector2(textWidth, 40f), TypeScale.Caption, Palette.Light, new Vector2(counted ? -47f : 0f, 0f)).Content = text;
         if (counted)
-            UiKit.Label(bg.SceneObject, "RemainderText", new Vector2(NoteSize.X - 16f, 40f), TypeScale.Caption, Palette.Highlight, new Vector2(0f, -19f));
+            UiKit.Label(bg.SceneObject, "RemainderText", new Vector2(90f, 40f), TypeScale.Caption, Palette.Highlight, new Vector2(112f, 0f));
     }
 }

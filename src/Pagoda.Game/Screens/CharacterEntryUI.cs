@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.UI;
 using Pagoda.Game.UI.Kit;
 
 namespace Pagoda.Game.Screens;
@@ -28,7 +29,10 @@ public class CharacterEntryUI : EntryUIBase
     {
         var size = EntryProperty.Size;
         var root = UiKit.Root(nameof(CharacterEntryUI), parent, size);
-        UiKit.FlatButton(root, ButtonPath, "Text", "", size, Vector2.Zero, Palette.ActionFace);
+        var button = UiKit.FlatButton(root, ButtonPath, "Text", "", size, Vector2.Zero, Palette.ActionFace);
+        // A grid gives the entry its cell's size: the button and its caption fill it, so neighbours never overlap.
+        UiFactory.Stretch(button.SceneObject.RectTransform!);
+        UiFactory.Stretch(button.SceneObject.Find("Text")!.RectTransform!);
         root.AddComponent<CharacterEntryUI>();
         return root;
     }

@@ -28,11 +28,11 @@ public static class CharacterPanelTemplates
         Register(nameof(CharacterPanelUI), CharacterPanelUITemplate.Build);
     }
 
-    /// <summary>The dimmed back, the scroll sheet and its mask; answers the sheet's "bg".</summary>
+    /// <summary>The covered back, the scroll sheet and its mask; answers the sheet's "bg".</summary>
     public static (SceneObject Root, SceneObject ScrollTotal, SceneObject Bg) Sheet(string name, SceneObject? parent, string title, bool clickableBack)
     {
         var root = UiKit.Root(name, parent);
-        UiKit.Overlay(root, BasePanelUI.ClickBgPath, Palette.Dim, clickable: clickableBack);
+        UiKit.Overlay(root, BasePanelUI.ClickBgPath, Palette.Cover, clickable: clickableBack);
         var scrollTotal = UiKit.Box(root, "ScrollTotal", SheetSize, new Vector2(0f, 60f));
         var mask = UiKit.Box(scrollTotal, "Mask", SheetSize);
         UiFactory.Stretch(mask.RectTransform!);
@@ -83,7 +83,8 @@ public static class CharacterPanelTemplates
         line.AddComponent<QKButton>();
         line.AddComponent<SinglePropertyInfo>();
         UiKit.Label(line, SinglePropertyInfo.CaptionPath, new Vector2(size.X * 0.4f, 40f), TypeScale.Caption, Palette.Light, new Vector2(-size.X * 0.28f, 0f));
-        UiKit.Label(line, SinglePropertyInfo.ValuePath, new Vector2(size.X * 0.3f, 40f), TypeScale.Caption, Palette.Light, new Vector2(size.X * 0.08f, 0f));
+        // The value is what a player compares: body text; the name keeps the caption size, so that the longest fits.
+        UiKit.Label(line, SinglePropertyInfo.ValuePath, new Vector2(size.X * 0.34f, 48f), TypeScale.Body, Palette.Light, new Vector2(size.X * 0.1f, 0f));
         UiKit.Label(line, SinglePropertyInfo.AddValuePath, new Vector2(size.X * 0.25f, 40f), TypeScale.Caption, Palette.Gain, new Vector2(size.X * 0.35f, 0f));
     }
 

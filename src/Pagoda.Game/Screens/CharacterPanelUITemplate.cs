@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.UI.Kit;
 using QKFramwork;
 
@@ -37,7 +38,7 @@ public static class CharacterPanelUITemplate
         UiKit.Label(skill, "SkillName", new Vector2(400f, 56f), TypeScale.Body, Palette.Ink, new Vector2(0f, 140f));
         UiKit.Label(skill, "SkillText", new Vector2(860f, 200f), TypeScale.Caption, Palette.Ink, new Vector2(0f, 10f), wrap: true);
         UiKit.Label(skill, "ShowSkillLevel", new Vector2(300f, 48f), TypeScale.Caption, Palette.Ink, new Vector2(-140f, -140f));
-        UiKit.Label(skill, "CurrentSkillLevel", new Vector2(240f, 48f), TypeScale.Caption, Palette.Gain, new Vector2(200f, -140f));
+        UiKit.Label(skill, "CurrentSkillLevel", new Vector2(240f, 48f), TypeScale.Caption, GameConst.Green, new Vector2(200f, -140f));
         UiKit.FlatButton(skill, "PreLevelSkill", "Text", "<", new Vector2(90f, 64f), new Vector2(-380f, -140f), Palette.ActionFace);
         UiKit.FlatButton(skill, "NextLevelskill", "Text", ">", new Vector2(90f, 64f), new Vector2(380f, -140f), Palette.ActionFace);
 

@@ -67,7 +67,7 @@ public class CharacterShowIcon : UIBase
         portrait.Icon = UiFactory.CreateImage(root, "Icon", size - new Vector2(2 * Spacing.Medium));
         portrait.Icon.PreserveAspect = true;
         portrait.Icon.RaycastTarget = false;
-        UiKit.Label(root, LetterPath, size, TypeScale.Display, Palette.Light).TextOutlineHandler.UseOutline = true;
+        UiKit.Letter(root, LetterPath, size);
         var mask = UiKit.Block(root, "IconMask", size, Palette.LockShade);
         mask.RaycastTarget = false;
         mask.SceneObject.SetActive(false);

@@ -72,8 +72,10 @@ public static class FightPrepareCharacterInfoTemplate
         UiKit.IconCell(slot, "bg", "Button", "Icon", "Text", "Count", "Stars", "Locked");
         foreach (var part in new[] { "bg/Count", "bg/Stars", "bg/Locked" })
             slot.Find(part)!.SetActive(false);
-        slot.Find("bg/Button/Text")!.GetComponent<Text>()!.Color = Palette.Light;
-        slot.Find("bg/Button/Text")!.GetComponent<Text>()!.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        // The worn thing's name lies over its picture: light, outlined.
+        var caption = UiKit.Outlined(slot.Find("bg/Button/Text")!.GetComponent<QKFramwork.QKText>()!);
+        caption.Color = Palette.Light;
+        caption.HorizontalOverflow = HorizontalWrapMode.Wrap;
         return slot;
     }
 
@@ -88,10 +90,11 @@ public static class FightPrepareCharacterInfoTemplate
     {
         var row = UiKit.Box(rows, property, RowSize);
         row.AddComponent<SinglePropertyInfo>();
-        var name = UiKit.Label(row, SinglePropertyInfo.CaptionPath, new Vector2(90f, RowSize.Y), TypeScale.Caption, Palette.Light, new Vector2(-70f, 0f));
+        // The name and the value are what a player compares: body text; the gain a change would bring beside them.
+        var name = UiKit.Label(row, SinglePropertyInfo.CaptionPath, new Vector2(80f, RowSize.Y), TypeScale.Body, Palette.Light, new Vector2(-75f, 0f));
         name.Alignment = TextAnchor.MiddleLeft;
-        UiKit.Label(row, SinglePropertyInfo.ValuePath, new Vector2(80f, RowSize.Y), TypeScale.Caption, Palette.Light, new Vector2(20f, 0f));
-        UiKit.Label(row, SinglePropertyInfo.AddValuePath, new Vector2(70f, RowSize.Y), TypeScale.Caption, Palette.Gain, new Vector2(85f, 0f));
+        UiKit.Label(row, SinglePropertyInfo.ValuePath, new Vector2(100f, RowSize.Y), TypeScale.Body, Palette.Light, new Vector2(15f, 0f));
+        UiKit.Label(row, SinglePropertyInfo.AddValuePath, new Vector2(50f, RowSize.Y), TypeScale.Caption, Palette.Gain, new Vector2(90f, 0f));
     }
 
     private static void SlotZone(SceneObject bg, string name, string caption, float titleY, float slotsY, int rows)

@@ -33,41 +33,42 @@ public partial class GameEndUI
         UiKit.Label(UiKit.Box(bg, "ShowText", new Vector2(400f, 140f), new Vector2(0f, 820f)), "Text", new Vector2(400f, 140f), TypeScale.Display, Palette.Light);
         UiKit.CaptionBox(bg, "MapLevel", "bg", "Text", new Vector2(420f, 80f), new Vector2(0f, 710f), TypeScale.Heading);
 
-        var score = UiKit.Box(UiKit.Box(bg, "ScoreShow", new Vector2(490f, 720f), new Vector2(-255f, 260f)), "bg", new Vector2(490f, 720f));
+        var score = UiKit.Box(UiKit.Box(bg, "ScoreShow", new Vector2(490f, 720f), new Vector2(-255f, 280f)), "bg", new Vector2(490f, 720f));
         var soul = UiKit.Box(score, "Soul", new Vector2(490f, 720f));
         UiKit.Label(soul, "Caption", new Vector2(470f, 60f), TypeScale.Body, Palette.Highlight, new Vector2(0f, 330f)).Content = "评分";
         List(UiKit.Box(UiKit.Box(soul, "SoulDetails", ListSize, new Vector2(0f, 20f)), "bg", ListSize));
         UiKit.CaptionBox(soul, "SoulTotal", "bg", "Text", new Vector2(470f, 70f), new Vector2(0f, -320f), TypeScale.Heading);
 
-        var unlocks = UiKit.Box(UiKit.Box(bg, "UnlockZone", new Vector2(490f, 720f), new Vector2(255f, 260f)), "bg", new Vector2(490f, 720f));
+        var unlocks = UiKit.Box(UiKit.Box(bg, "UnlockZone", new Vector2(490f, 720f), new Vector2(255f, 280f)), "bg", new Vector2(490f, 720f));
         UiKit.Label(unlocks, "Caption", new Vector2(470f, 60f), TypeScale.Body, Palette.Highlight, new Vector2(0f, 330f)).Content = "解锁";
         List(UiKit.Box(unlocks, "EventZone", ListSize, new Vector2(0f, 20f)));
 
-        var experience = UiKit.Box(UiKit.Box(bg, "ExperienceBar", new Vector2(960f, 90f), new Vector2(0f, -160f)), "bg", new Vector2(960f, 90f));
+        var experience = UiKit.Box(UiKit.Box(bg, "ExperienceBar", new Vector2(960f, 90f), new Vector2(0f, -130f)), "bg", new Vector2(960f, 90f));
         UiKit.CaptionBox(experience, "Level", "bg", "Text", new Vector2(180f, 80f), new Vector2(-380f, 0f), TypeScale.Heading);
         if (ResourceStore.TryLoad<Template>(UIManager.PrefabsUIPath + BaseBarUI.TemplatePath) is { } barTemplate)
             UiKit.Place(barTemplate.Instantiate(experience), new Vector2(100f, 0f));
 
-        var info = UiKit.Box(UiKit.Box(bg, "TotalCharacterFightingInfo", new Vector2(960f, 280f), new Vector2(0f, -400f)), "bg", new Vector2(960f, 280f));
+        var info = UiKit.Box(UiKit.Box(bg, "TotalCharacterFightingInfo", new Vector2(960f, 280f), new Vector2(0f, -370f)), "bg", new Vector2(960f, 280f));
         var detail = UiKit.Box(info, "TotalCharacterFightingInfoDetail", new Vector2(960f, 280f));
         UiKit.Place(EndGameMostCharacterInfo.Build(detail, "Dmg"), new Vector2(-320f, 0f));
         UiKit.Place(EndGameMostCharacterInfo.Build(detail, "UnderDmg"), Vector2.Zero);
         UiKit.Place(EndGameMostCharacterInfo.Build(detail, "Heal"), new Vector2(320f, 0f));
 
-        var reward = UiKit.Box(UiKit.Box(UiKit.Box(bg, "TotelReward", new Vector2(440f, 110f), new Vector2(-220f, -640f)), "bg", new Vector2(440f, 110f)), "Content", new Vector2(440f, 110f));
+        var reward = UiKit.Box(UiKit.Box(UiKit.Box(bg, "TotelReward", new Vector2(440f, 110f), new Vector2(-220f, -610f)), "bg", new Vector2(440f, 110f)), "Content", new Vector2(440f, 110f));
         var stone = UiKit.Box(reward, "GreenStone", new Vector2(440f, 110f));
         UiKit.Place(UiFactory.CreateImage(stone, "Icon", new Vector2(90f, 90f), UiKit.Art("ArtResources/Icon/Currency/" + UiArt.SpiritStoneIcon)), new Vector2(-120f, 0f));
         var stones = UiKit.Label(stone, "Text", new Vector2(260f, 100f), TypeScale.Title, Palette.Gain, new Vector2(60f, 0f));
 
-        UiKit.SecondaryButton(bg, "FightDetailBtn", "战斗详情", new Vector2(-340f, -770f));
-        var panels = UiKit.Box(UiKit.Box(bg, "CharacterAndBagBtns", new Vector2(620f, 130f), new Vector2(170f, -770f)), "bg", new Vector2(620f, 130f));
+        // The foot: one row of three buttons, and the way back under it with a gap, so that no two buttons touch.
+        UiKit.SecondaryButton(bg, "FightDetailBtn", "战斗详情", new Vector2(-340f, -735f));
+        var panels = UiKit.Box(UiKit.Box(bg, "CharacterAndBagBtns", new Vector2(620f, 130f), new Vector2(170f, -735f)), "bg", new Vector2(620f, 130f));
         UiKit.SecondaryButton(panels, "CharactersBtn", "角色", new Vector2(-150f, 0f));
         UiKit.SecondaryButton(panels, "BagBtn", "背包", new Vector2(150f, 0f));
-        UiKit.PrimaryButton(bg, "BackToLoginUIBtn", "返回主界面", new Vector2(0f, -870f));
+        UiKit.PrimaryButton(bg, "BackToLoginUIBtn", "返回主界面", new Vector2(0f, -875f));
 
         var window = root.AddComponent<GameEndUI>();
         window.SpiritStoneText = stones;
-        window.DoubleSpiritStoneBtn = UiKit.PrimaryButton(bg, "DoubleSpiritStoneBtn", "双倍领取", new Vector2(240f, -640f));
+        window.DoubleSpiritStoneBtn = UiKit.PrimaryButton(bg, "DoubleSpiritStoneBtn", "双倍领取", new Vector2(240f, -610f));
         return root;
     }
 

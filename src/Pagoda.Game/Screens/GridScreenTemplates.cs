@@ -30,6 +30,9 @@ public static class GridScreenTemplates
     /// <summary>Where the side panel stands: over the enemy half, which the player does not drag onto.</summary>
     public static readonly Vector2 CharacterInfoAt = new(0f, 690f);
 
+    /// <summary>How far below the screen's middle the band between the field and the bench lies.</summary>
+    public const float BandY = 150f;
+
     /// <summary>How far above the menu's middle the band between the field and the bench lies.</summary>
     public const float BandAboveMenu = 600f;
 
@@ -38,7 +41,7 @@ public static class GridScreenTemplates
     {
         ArgumentNullException.ThrowIfNull(root);
         // The band is reached by no block, and the counter lets the pointer through.
-        var counter = UiKit.Block(root, BaseObjectInteractUI.RoleNumInBlockPath, new Vector2(340f, 96f), Palette.Panel, new Vector2(340f, -150f));
+        var counter = UiKit.Block(root, BaseObjectInteractUI.RoleNumInBlockPath, new Vector2(340f, 96f), Palette.Panel, new Vector2(340f, -BandY));
         counter.RaycastTarget = false;
         UiKit.Label(counter.SceneObject, "Text", new Vector2(320f, 96f), TypeScale.Body, Palette.Light);
 

@@ -15,7 +15,14 @@ namespace Pagoda.Game.Screens;
 /// </summary>
 public static class InfoShowKit
 {
-    public const float RowHeight = 48f;
+    /// <summary>A row of a name and a value: body text, which a player reads to choose.</summary>
+    public const float RowHeight = 52f;
+
+    /// <summary>The title line over a block of rows.</summary>
+    public const float TitleHeight = 44f;
+
+    /// <summary>The height of a titled block of that many rows.</summary>
+    public static float BlockHeight(int rows) => TitleHeight + RowHeight * rows;
 
     /// <summary>Shows the one description of the object's kind, filled, and hides the others; none of them for no object.</summary>
     /// <returns>The description shown, or none.</returns>
@@ -43,8 +50,8 @@ public static class InfoShowKit
     /// <summary>"Icon/bg/Icon" on the upper left, "Name/bg/Text" on its right.</summary>
     public static void IconAndName(SceneObject bg)
     {
-        var icon = UiKit.Block(UiKit.Box(bg, "Icon", new Vector2(240f, 240f), new Vector2(-170f, 330f)), "bg", new Vector2(240f, 240f), Palette.PanelRaised).SceneObject;
-        UiFactory.CreateImage(icon, "Icon", new Vector2(220f, 220f)).RaycastTarget = false;
+        var icon = UiKit.Block(UiKit.Box(bg, "Icon", new Vector2(200f, 200f), new Vector2(-170f, 350f)), "bg", new Vector2(200f, 200f), Palette.PanelRaised).SceneObject;
+        UiFactory.CreateImage(icon, "Icon", new Vector2(180f, 180f)).RaycastTarget = false;
         UiKit.CaptionBox(bg, "Name", "bg", "Text", new Vector2(300f, 64f), new Vector2(140f, 400f), TypeScale.Body);
     }
 
@@ -52,15 +59,16 @@ public static class InfoShowKit
     /// <returns>The "bg" that holds the rows.</returns>
     public static SceneObject Rows(SceneObject bg, string name, string title, int count, Vector2 at, int rowCapacity = 0)
     {
-        var size = new Vector2(580f, RowHeight * (Math.Max(count, rowCapacity) + 1));
+        var size = new Vector2(580f, BlockHeight(Math.Max(count, rowCapacity)));
         var block = UiKit.Box(bg, name, size, at);
-        UiKit.Label(block, "Title", new Vector2(580f, RowHeight), TypeScale.Caption, Palette.Highlight, new Vector2(0f, (size.Y - RowHeight) / 2f)).Content = title;
+        UiKit.Label(block, "Title", new Vector2(580f, TitleHeight), TypeScale.Caption, Palette.Highlight, new Vector2(0f, (size.Y - TitleHeight) / 2f)).Content = title;
         var rows = UiKit.Box(block, "bg", size);
+        var firstRow = size.Y / 2f - TitleHeight - RowHeight / 2f;
         for (var i = 0; i < count; i++)
         {
-            var row = UiKit.Box(rows, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(580f, RowHeight), new Vector2(0f, (size.Y - RowHeight) / 2f - RowHeight * (i + 1)));
-            UiKit.Label(row, "PropertyName", new Vector2(360f, RowHeight), TypeScale.Caption, Palette.Light, new Vector2(-110f, 0f)).Alignment = TextAnchor.MiddleLeft;
-            UiKit.Label(row, "PropertyValue", new Vector2(200f, RowHeight), TypeScale.Caption, Palette.Light, new Vector2(190f, 0f)).Alignment = TextAnchor.MiddleRight;
+            var row = UiKit.Box(rows, i.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(580f, RowHeight), new Vector2(0f, firstRow - RowHeight * i));
+            UiKit.Label(row, "PropertyName", new Vector2(360f, RowHeight), TypeScale.Body, Palette.Light, new Vector2(-110f, 0f)).Alignment = TextAnchor.MiddleLeft;
+            UiKit.Label(row, "PropertyValue", new Vector2(200f, RowHeight), TypeScale.Body, Palette.Light, new Vector2(190f, 0f)).Alignment = TextAnchor.MiddleRight;
         }
 
         return rows;

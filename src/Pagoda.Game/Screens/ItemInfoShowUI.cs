@@ -152,14 +152,14 @@ public class ItemInfoShowUI : Behaviour
         root.AddComponent<ItemInfoShowUI>();
         var bg = UiKit.Block(root, "bg", CardSize, Palette.Panel).SceneObject;
         InfoShowKit.IconAndName(bg);
-        UiKit.CaptionBox(bg, "ForgingLevel", "bg", "Text", new Vector2(300f, 52f), new Vector2(140f, 300f), TypeScale.Caption);
+        UiKit.CaptionBox(bg, "ForgingLevel", "bg", "Text", new Vector2(300f, 52f), new Vector2(140f, 310f), TypeScale.Caption);
         // Under the icon, top to bottom, each block as tall as its rows and its title.
-        var main = InfoShowKit.Rows(bg, "MainProperties", "基础属性", MainRowCount, new Vector2(0f, 110f));
-        var extraAt = Below(main, (ExtraRowCount + 1) * InfoShowKit.RowHeight);
-        var extra = InfoShowKit.Rows(bg, "ExtraProperties", "额外属性", ExtraRowCount, extraAt);
-        var entries = InfoShowKit.Rows(bg, "Entries", "词条", 0, Below(extra, (EntryCount + 1) * InfoShowKit.RowHeight), rowCapacity: EntryCount);
+        var main = InfoShowKit.Rows(bg, "MainProperties", "基础属性", MainRowCount, new Vector2(0f, 240f - InfoShowKit.BlockHeight(MainRowCount) / 2f));
+        var extra = InfoShowKit.Rows(bg, "ExtraProperties", "额外属性", ExtraRowCount, Below(main, InfoShowKit.BlockHeight(ExtraRowCount)));
+        var entries = InfoShowKit.Rows(bg, "Entries", "词条", 0, Below(extra, InfoShowKit.BlockHeight(EntryCount)), rowCapacity: EntryCount);
+        var firstEntry = InfoShowKit.BlockHeight(EntryCount) / 2f - InfoShowKit.TitleHeight - EntryProperty.Size.Y / 2f;
         for (var i = 0; i < EntryCount; i++)
-            UiKit.Place(EntryProperty.Build(entries), new Vector2(0f, 48f - i * EntryProperty.Size.Y - 24f)).Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            UiKit.Place(EntryProperty.Build(entries), new Vector2(0f, firstEntry - i * InfoShowKit.RowHeight)).Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return root;
     }
 
@@ -167,6 +167,6 @@ public class ItemInfoShowUI : Behaviour
     private static Vector2 Below(SceneObject rows, float height)
     {
         var block = rows.Parent!.RectTransform!;
-        return new Vector2(0f, block.AnchoredPosition.Y - block.SizeDelta.Y / 2f - Spacing.Medium - height / 2f);
+        return new Vector2(0f, block.AnchoredPosition.Y - block.SizeDelta.Y / 2f - Spacing.Small - height / 2f);
     }
 }

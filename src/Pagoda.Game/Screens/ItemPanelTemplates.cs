@@ -21,7 +21,8 @@ public static class ItemPanelTemplates
         var root = UiKit.Root(nameof(Item), parent, BagUITemplate.CellSize);
         var bg = UiKit.Block(root, "bg", BagUITemplate.CellSize, Palette.PanelRaised).SceneObject;
         UiKit.ButtonOn(UiKit.Place(UiFactory.CreateImage(bg, "Icon_Btn", new Vector2(170f, 170f)), new Vector2(0f, 30f)));
-        UiKit.Label(bg, "Name", new Vector2(200f, 56f), TypeScale.Caption, Palette.Light, new Vector2(0f, -96f));
+        // Names are written in their level's colour: a plate of their own keeps them readable.
+        UiKit.PlateLabel(bg, "NamePlate", "Name", new Vector2(BagUITemplate.CellSize.X - 2 * Spacing.Small, 56f), TypeScale.Body, new Vector2(0f, -96f));
         var badge = UiKit.Block(bg, "Number", new Vector2(56f, 40f), Palette.Badge, new Vector2(70f, 90f)).SceneObject;
         UiKit.Label(badge, "Text", new Vector2(56f, 40f), TypeScale.Caption, Palette.Highlight);
         root.AddComponent<Item>();
@@ -65,7 +66,8 @@ public static class ItemPanelTemplates
         var top = RelicDialogSize.Y / 2f;
         IconWithName(bg, "Icon", "Name", "Name", top);
         UiKit.CaptionBox(bg, "Name", "bg", "Name", new Vector2(600f, 64f), new Vector2(0f, top - 340f), TypeScale.Body);
-        var effect = UiKit.Label(bg, "EffectText", new Vector2(600f, 220f), TypeScale.Caption, Palette.Ink, new Vector2(0f, top - 500f), wrap: true);
+        // The effect marks its values in dark red and its links in light yellow: on the paper, the outline carries the links.
+        var effect = UiKit.Outlined(UiKit.Label(bg, "EffectText", new Vector2(600f, 220f), TypeScale.Caption, Palette.Ink, new Vector2(0f, top - 500f), wrap: true));
         effect.Alignment = TextAnchor.UpperLeft;
         UiKit.PrimaryButton(bg, "WearBtn", "装备", new Vector2(0f, -top + 90f));
         var panel = root.AddComponent<RelicPanelUI>();
@@ -105,7 +107,7 @@ public static class ItemPanelTemplates
         if (nameBox == "Name" && nameText == "Text")
             UiKit.CaptionBox(bg, nameBox, "bg", nameText, new Vector2(340f, 64f), new Vector2(130f, top - 120f), TypeScale.Body);
         else
-            UiKit.Label(icon, nameText, new Vector2(200f, 44f), TypeScale.Caption, Palette.Ink, new Vector2(0f, -124f));
+            UiKit.PlateLabel(icon, nameText + "Plate", nameText, new Vector2(200f, 44f), TypeScale.Caption, new Vector2(0f, -124f));
     }
 
     // A titled block whose "bg" holds side-by-side columns of text.
@@ -113,11 +115,14 @@ public static class ItemPanelTemplates
     {
         var block = UiKit.Box(bg, name, size, new Vector2(0f, y));
         UiKit.Label(block, "Title", new Vector2(size.X, 44f), TypeScale.Caption, Palette.Ink, new Vector2(0f, size.Y / 2f - 22f)).Content = title;
-        var inner = UiKit.Box(block, "bg", new Vector2(size.X, size.Y - 44f), new Vector2(0f, -22f));
+        // A dark plate: the lines are written in their levels' colours.
+        var plate = UiKit.Block(block, "bg", new Vector2(size.X, size.Y - 44f), Palette.Badge, new Vector2(0f, -22f));
+        plate.RaycastTarget = false;
+        var inner = plate.SceneObject;
         var width = size.X / columns.Length;
         for (var i = 0; i < columns.Length; i++)
         {
-            var text = UiKit.Label(inner, columns[i], new Vector2(width, size.Y - 44f), TypeScale.Caption, Palette.Ink, new Vector2(-size.X / 2f + width * (i + 0.5f), 0f), wrap: true);
+            var text = UiKit.Label(inner, columns[i], new Vector2(width - 2 * Spacing.Small, size.Y - 44f - 2 * Spacing.Small), TypeScale.Caption, Palette.Light, new Vector2(-size.X / 2f + width * (i + 0.5f), 0f), wrap: true);
             text.Alignment = TextAnchor.UpperLeft;
         }
     }

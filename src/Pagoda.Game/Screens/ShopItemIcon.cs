@@ -83,11 +83,14 @@ public class ShopItemIcon : UIBase
         => ResourceStore.Templates.Register(new Template(TemplatePath, parent =>
         {
             // From the top: the picture, the name, the price; the sale mark on the picture's corner.
-            var pictureSize = new Vector2(140f, 140f);
+            // The name is what a player reads to choose: body text, on a plate of its own, since the level
+            // colours it is written in are too light for the cell's face.
+            var pictureSize = new Vector2(130f, 130f);
             var lineSize = new Vector2(Size.X - 2 * Spacing.Small, 44f);
+            var nameSize = new Vector2(lineSize.X, 52f);
             var priceAt = new Vector2(0f, (lineSize.Y - Size.Y) / 2f + Spacing.Small);
-            var nameAt = priceAt + new Vector2(0f, lineSize.Y + Spacing.Hairline);
-            var pictureAt = nameAt + new Vector2(0f, (lineSize.Y + pictureSize.Y) / 2f + Spacing.Small);
+            var nameAt = priceAt + new Vector2(0f, (lineSize.Y + nameSize.Y) / 2f + Spacing.Hairline);
+            var pictureAt = nameAt + new Vector2(0f, (nameSize.Y + pictureSize.Y) / 2f + Spacing.Small);
 
             var root = UiKit.Root(nameof(ShopItemIcon), parent, Size);
             var select = UiKit.Block(root, "SelectEffect", Size + new Vector2(12f), Palette.Highlight);
@@ -100,7 +103,7 @@ public class ShopItemIcon : UIBase
             UiKit.ButtonOn(picture);
             icon.Icon = UiKit.Place(UiFactory.CreateImage(picture.SceneObject, "Picture", pictureSize - new Vector2(2 * Spacing.Small), null), Vector2.Zero);
             icon.Icon.RaycastTarget = false;
-            icon.Name = UiKit.Label(frame, "Name", lineSize, TypeScale.Caption, Palette.Light, nameAt);
+            icon.Name = UiKit.PlateLabel(frame, "NamePlate", "Name", nameSize, TypeScale.Body, nameAt);
             var saleSize = new Vector2(90f, 44f);
             var sale = UiKit.Block(frame, "OnSale", saleSize, GameSaleColour, (Size - saleSize) / 2f * new Vector2(-1f, 1f) + new Vector2(Spacing.Small, -Spacing.Small));
             sale.RaycastTarget = false;
@@ -111,12 +114,12 @@ public class ShopItemIcon : UIBase
             UiKit.ButtonOn(face);
             var portrait = UiKit.Place(UiFactory.CreateImage(face.SceneObject, "Icon", pictureSize, null), pictureAt);
             portrait.RaycastTarget = false;
-            UiKit.Label(face.SceneObject, "Name", lineSize, TypeScale.Caption, Palette.Light, nameAt);
+            UiKit.PlateLabel(face.SceneObject, "NamePlate", "Name", nameSize, TypeScale.Body, nameAt);
             icon.CharacterRewardIcon = face.SceneObject;
 
             var price = UiKit.Block(root, "Price", new Vector2(200f, lineSize.Y), Palette.Badge, priceAt);
             price.RaycastTarget = false;
-            icon.PriceText = UiKit.Label(price.SceneObject, "Text", new Vector2(200f, lineSize.Y), TypeScale.Caption, Palette.Highlight);
+            icon.PriceText = UiKit.Label(price.SceneObject, "Text", new Vector2(200f, lineSize.Y), TypeScale.Body, Palette.Highlight);
             return root;
         }));
 

@@ -40,8 +40,8 @@ public class SingleSoulRewardItem : UIBase
             var root = UiKit.Root(nameof(SingleSoulRewardItem), parent, Size);
             var face = UiKit.Block(root, "btn", Size, Palette.Paper);
             UiKit.ButtonOn(face);
-            UiKit.Label(face.SceneObject, "Title", new Vector2(200f, 56f), TypeScale.Caption, Palette.Ink, new Vector2(-110f, 0f));
-            UiKit.Label(face.SceneObject, "Text", new Vector2(240f, 56f), TypeScale.Caption, Palette.Ink, new Vector2(100f, 0f));
+            UiKit.Label(face.SceneObject, "Title", new Vector2(180f, 56f), TypeScale.Body, Palette.Ink, new Vector2(-120f, 0f));
+            UiKit.Label(face.SceneObject, "Text", new Vector2(240f, 56f), TypeScale.Body, Palette.Ink, new Vector2(90f, 0f));
             root.AddComponent<SingleSoulRewardItem>();
             return root;
         }));

@@ -52,7 +52,7 @@ public class SingleUnlockEventUI : UIBase
             var root = UiKit.Root(nameof(SingleUnlockEventUI), parent, Size);
             var face = UiKit.Block(root, "Button", Size, Palette.Paper);
             UiKit.ButtonOn(face);
-            UiKit.Label(face.SceneObject, "Text", Size, TypeScale.Caption, Palette.Ink);
+            UiKit.Label(face.SceneObject, "Text", Size - new Vector2(2 * Spacing.Small, 0f), TypeScale.Body, Palette.Ink);
             root.AddComponent<SingleUnlockEventUI>();
             return root;
         }));

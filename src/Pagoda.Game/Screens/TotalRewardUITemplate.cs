@@ -66,7 +66,8 @@ public static class TotalRewardUITemplate
         var choice = view.AddComponent<BaseRewardUI>();
         view.AddComponent<UIAnimation>();
         choice.TotalRewardUI = window;
-        UiKit.Block(view, "Back", new Vector2(1000f, 1800f), Palette.Badge);
+        // As tall as the screen: over the top bar, so none of its numbers peek out above the choice.
+        UiKit.Block(view, "Back", new Vector2(1000f, 1920f), Palette.Badge);
         UiKit.Label(view, "Title", new Vector2(900f, 100f), TypeScale.Title, Palette.Highlight, new Vector2(0f, 830f)).Content = "选择奖励";
         foreach (var zone in new[] { "CharactersZone", "ItemsZone", "RelicsZone" })
         {
@@ -129,7 +130,8 @@ public static class TotalRewardUITemplate
         var face = IconSize - new Vector2(2 * Spacing.Small);
         var bg = UiKit.ButtonOn(UiKit.Block(root, "bg", face, Palette.PanelRaised)).SceneObject;
         UiKit.Place(UiFactory.CreateImage(bg, "Icon", new Vector2(160f, 160f)), new Vector2(0f, 30f)).RaycastTarget = false;
-        UiKit.Label(bg, "Name", new Vector2(face.X, 56f), TypeScale.Caption, Palette.Light, new Vector2(0f, -90f));
+        // Names are written in their level's colour: a plate of their own keeps them readable.
+        UiKit.PlateLabel(bg, "NamePlate", "Name", new Vector2(face.X - 2 * Spacing.Small, 56f), TypeScale.Body, new Vector2(0f, -90f));
         return root;
     }
 }

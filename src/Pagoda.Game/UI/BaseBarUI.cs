@@ -107,7 +107,7 @@ public class BaseBarUI : UIBase
         var root = UiKit.Root("BaseBarUI", parent, new Vector2(600f, 60f));
         root.AddComponent<BaseBarUI>();
         var (item, _) = UiKit.ValueBar(root, "Item", "Fill", new Vector2(600f, 40f), Palette.BarFill);
-        UiKit.Label(item.SceneObject, "NumberText", new Vector2(300f, 32f), TypeScale.Caption, Palette.Light);
+        UiKit.BarNumber(item.SceneObject, "NumberText", new Vector2(300f, 32f));
         UiKit.Label(item.SceneObject, "AdditionalText", new Vector2(300f, 36f), TypeScale.Caption, Palette.Highlight, new Vector2(0f, 40f));
         return root;
     }

@@ -155,9 +155,10 @@ public class CharacterInfoShowUI : Behaviour
             var line = UiKit.Box(list, PropertyRows[i], new Vector2(290f, 64f), new Vector2(i % 2 == 0 ? -150f : 150f, 120f - i / 2 * 80f));
             line.AddComponent<QKButton>();
             line.AddComponent<SinglePropertyInfo>();
-            UiKit.Label(line, SinglePropertyInfo.CaptionPath, new Vector2(130f, 40f), TypeScale.Caption, Palette.Light, new Vector2(-80f, 0f));
-            UiKit.Label(line, SinglePropertyInfo.ValuePath, new Vector2(90f, 40f), TypeScale.Caption, Palette.Light, new Vector2(35f, 0f));
-            UiKit.Label(line, SinglePropertyInfo.AddValuePath, new Vector2(70f, 40f), TypeScale.Caption, Palette.Gain, new Vector2(115f, 0f));
+            // The stats a player compares: body text; the gain a change would bring beside them.
+            UiKit.Label(line, SinglePropertyInfo.CaptionPath, new Vector2(160f, 56f), TypeScale.Body, Palette.Light, new Vector2(-65f, 0f));
+            UiKit.Label(line, SinglePropertyInfo.ValuePath, new Vector2(110f, 56f), TypeScale.Body, Palette.Light, new Vector2(70f, 0f));
+            UiKit.Label(line, SinglePropertyInfo.AddValuePath, new Vector2(50f, 40f), TypeScale.Caption, Palette.Gain, new Vector2(120f, 0f));
         }
 
         UiKit.FlatButton(bg, "DetailedInformationBtn", "Text", "详细信息", new Vector2(260f, 64f), new Vector2(0f, -430f), Palette.ActionFace);

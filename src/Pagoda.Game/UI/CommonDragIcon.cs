@@ -119,7 +119,8 @@ public class CommonDragIcon : UIBase
         var button = root.Find(ButtonPath)!;
         button.AddComponent<CommonDragIconBtn>();
         UiKit.Block(button, "Outline", new Vector2(112f, 4f), Pagoda.Engine.Color.White, new Vector2(0f, -54f)).RaycastTarget = false;
-        UiKit.Label(root, NamePath, new Vector2(160f, 36f), TypeScale.Caption, Palette.Light, new Vector2(0f, -80f));
+        // The icon is dragged over the grid's light tiles: its name keeps a plate of its own.
+        UiKit.PlateLabel(root, "NamePlate", NamePath, new Vector2(200f, 44f), TypeScale.Caption, new Vector2(0f, -84f));
         return root;
     }
 }

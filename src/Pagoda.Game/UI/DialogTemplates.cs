@@ -30,8 +30,9 @@ public static class DialogTemplates
         UiKit.Overlay(root, "Mask", Palette.Dim, clickable: false);
         var box = UiKit.Panel(root, "bg", new Vector2(840, 580), "ArtResources/UI/ConfirmPanel").SceneObject;
         var frame = UiKit.Box(box, "ShowText", new Vector2(740, 300), new Vector2(0, 70));
-        var paper = UiKit.Block(frame, "bg", new Vector2(740, 300), Palette.Paper).SceneObject;
-        UiKit.Label(paper, "ShowText", new Vector2(680, 260), TypeScale.Heading, Palette.Ink, wrap: true);
+        // A dark plate: the price in the message is written in yellow.
+        var plate = UiKit.Block(frame, "bg", new Vector2(740, 300), Palette.Badge).SceneObject;
+        UiKit.Label(plate, "ShowText", new Vector2(680, 260), TypeScale.Heading, Palette.Light, wrap: true);
 
         var panel = root.AddComponent<ConfirmPanelUI>();
         panel.UIShowType = UIShowType.FadeIn;
@@ -47,7 +48,9 @@ public static class DialogTemplates
         var root = UiKit.Root(nameof(BaseInfoPanel), parent);
         UiKit.Overlay(root, BasePanelUI.ClickBgPath, Palette.Dim, clickable: true);
         var box = UiKit.Panel(root, "bg", new Vector2(880, 660), "ArtResources/UI/InfoPanel").SceneObject;
-        var text = UiKit.Label(box, "Text", new Vector2(780, 480), TypeScale.Body, Palette.Light, new Vector2(0, -30), wrap: true);
+        // Light letters on a dark plate: the explanations mark their values in yellow and red.
+        UiKit.Block(box, "Plate", new Vector2(800, 520), Palette.Badge, new Vector2(0, -30)).RaycastTarget = false;
+        var text = UiKit.Label(box, "Text", new Vector2(760, 480), TypeScale.Body, Palette.Light, new Vector2(0, -30), wrap: true);
         text.Alignment = TextAnchor.UpperLeft;
         UiKit.CloseButton(box, "CloseBtn", new Vector2(380, 270));
 

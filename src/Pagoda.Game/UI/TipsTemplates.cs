@@ -19,10 +19,7 @@ public static class TipsTemplates
     public static readonly Template Letter = new(LetterPath, parent =>
     {
         var root = UiKit.Root("TipsText", parent, LetterSize);
-        var text = UiKit.Label(root, "Text", LetterSize, TypeScale.Display, Palette.TipLetter);
-        text.TextOutlineHandler.UseOutline = true;
-        text.TextOutlineHandler.EffectColor = Palette.TipOutline;
-        text.TextOutlineHandler.EffectDistance = new Vector2(3, -3);
+        UiKit.Outlined(UiKit.Label(root, "Text", LetterSize, TypeScale.Display, Palette.TipLetter));
         return root;
     });
 

@@ -80,7 +80,7 @@ public sealed class WeaponMenusScreenshotTests : IDisposable
 
         var capture = Shoot("achievement_description");
 
-        Assert.True(DarkInk(capture, panel.SceneObject.Find(BaseInfoPanel.TextPath)!) > 60, "no description in the panel");
+        Assert.True(LightInk(capture, panel.SceneObject.Find(BaseInfoPanel.TextPath)!) > 60, "no description in the panel");
     }
 
     [Fact]

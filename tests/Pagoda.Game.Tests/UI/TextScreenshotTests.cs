@@ -22,7 +22,8 @@ public class TextScreenshotTests
         UiTables.Load();
         QKText.RegisterSuperLinkEvent(SuperLinkMarkup.AbilityTag, GameConst.AbilityColor, _ => { });
         var canvas = UiFactory.CreateCanvas("Canvas");
-        var panel = UiFactory.CreateImage(canvas.SceneObject, "bg", new Vector2(980, 900), color: new Color(0.16f, 0.2f, 0.3f));
+        // Paper, as the game lays its red-valued texts on: the red then reads, and the outline carries the white and the links.
+        var panel = UiFactory.CreateImage(canvas.SceneObject, "bg", new Vector2(980, 900), color: Pagoda.Game.UI.Kit.Palette.Paper);
 
         var title = Text(panel.SceneObject, "Title", new Vector2(0, 300), new Vector2(380, 140), 90);
         title.Alignment = TextAnchor.MiddleCenter;

@@ -38,7 +38,8 @@ public static class FormKit
         var text = UiFactory.CreateRect(face.SceneObject, "Text", inner).SceneObject.AddComponent<Text>();
         Line(text, Palette.Ink);
         var hint = UiFactory.CreateRect(face.SceneObject, "Placeholder", inner).SceneObject.AddComponent<Text>();
-        Line(hint, new Color(Palette.Ink.R, Palette.Ink.G, Palette.Ink.B, 0.45f));
+        // Fainter than typed text, yet dark enough to read on the field's white.
+        Line(hint, new Color(Palette.Ink.R, Palette.Ink.G, Palette.Ink.B, 0.65f));
         hint.Content = placeholder;
 
         var field = face.SceneObject.AddComponent<InputField>();

@@ -24,8 +24,17 @@ public static class Palette
     /// <summary>The overlay that dims the screen behind a dialog.</summary>
     public static readonly Color Dim = new(0f, 0f, 0f, 0.5f);
 
+    /// <summary>
+    /// The overlay of a menu opened over another screen: opaque, so that none of the screen's buttons or numbers
+    /// peek out round the menu; the menu is a screen of its own while it is open.
+    /// </summary>
+    public static readonly Color Cover = new(0.07f, 0.08f, 0.11f, 1f);
+
     /// <summary>The shade over what is not unlocked yet.</summary>
     public static readonly Color LockShade = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>The shade of a locked cell that says so in its own words: dark enough to hide the cell's caption under it.</summary>
+    public static readonly Color LockCover = new(0f, 0f, 0f, 0.85f);
 
     public static readonly Color Gain = new(0.4f, 1f, 0.4f, 1f);
     public static readonly Color Highlight = new(1f, 0.9f, 0.3f, 1f);

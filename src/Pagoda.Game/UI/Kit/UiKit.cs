@@ -89,11 +89,34 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>Rings the letters with a solid dark outline, so that they read over any colour or picture.</summary>
+    public static QKText Outlined(QKText text)
+    {
+        text.TextOutlineHandler.UseOutline = true;
+        text.TextOutlineHandler.EffectColor = Palette.TipOutline;
+        text.TextOutlineHandler.EffectDistance = new Vector2(3f, -3f);
+        return text;
+    }
+
+    /// <summary>A portrait's big letter, standing in for its picture: light and outlined, for any medallion's colour.</summary>
+    public static QKText Letter(SceneObject parent, string name, Vector2 size, Vector2 at = default)
+        => Outlined(Label(parent, name, size, TypeScale.Display, Palette.Light, at));
+
     /// <summary>A label on its own dark backing: the box <paramref name="name"/>, its <paramref name="backing"/>, its <paramref name="text"/>.</summary>
     public static QKText CaptionBox(SceneObject parent, string name, string backing, string text, Vector2 size, Vector2 at, int fontSize)
     {
         var back = UiFactory.CreateImage(Box(parent, name, size, at), backing, size, White, Palette.Badge).SceneObject;
         return Label(back, text, size, fontSize, Palette.Light);
+    }
+
+    /// <summary>
+    /// A light label on a dark <paramref name="plate"/> of its own, laid over art or a busy picture so that it
+    /// reads whatever lies behind: the plate, then the label <paramref name="text"/> beside it under the parent.
+    /// </summary>
+    public static QKText PlateLabel(SceneObject parent, string plate, string text, Vector2 size, int fontSize, Vector2 at)
+    {
+        Block(parent, plate, size, Palette.Badge, at).RaycastTarget = false;
+        return Label(parent, text, size, fontSize, Palette.Light, at);
     }
 
     public static QKButton ButtonOn(Image image)
@@ -108,7 +131,8 @@ public static class UiKit
     {
         var button = ButtonOn(Panel(parent, name, size, artPath, at));
         var fontSize = size.Y >= 100f ? TypeScale.Title : TypeScale.Body;
-        Label(button.SceneObject, "Text", size, fontSize, Palette.Light).SetText(caption);
+        // The art's light upper half would swallow light letters without their outline.
+        Outlined(Label(button.SceneObject, "Text", size, fontSize, Palette.Light)).SetText(caption);
         return button;
     }
 
@@ -123,11 +147,27 @@ public static class UiKit
     public static QKButton CloseButton(SceneObject parent, string name, Vector2 at)
         => Button(parent, name, "关", at, "ArtResources/UI/CloseButton", CloseButtonSize);
 
+    /// <summary>From this height a button's caption is body text; lower ones keep the caption size.</summary>
+    public const float BodyCaptionHeight = 72f;
+
     /// <summary>A flat button on a panel, with its caption in <paramref name="text"/>.</summary>
     public static QKButton FlatButton(SceneObject parent, string name, string text, string caption, Vector2 size, Vector2 at, Color face)
     {
         var button = ButtonOn(Block(parent, name, size, face, at));
-        Label(button.SceneObject, text, size, TypeScale.Caption, Palette.Light).Content = caption;
+        Label(button.SceneObject, text, size, size.Y >= BodyCaptionHeight ? TypeScale.Body : TypeScale.Caption, Palette.Light).Content = caption;
+        return button;
+    }
+
+    /// <summary>
+    /// A tab of a tab strip: the face <paramref name="name"/> takes the tab colours, and the caption "Text" keeps
+    /// a paper plate of its own inside the face, since an inactive tab's caption is as dark as its face.
+    /// </summary>
+    public static QKButton Tab(SceneObject parent, string name, string caption, Vector2 size, Vector2 at, Color face, Color ink)
+    {
+        var button = ButtonOn(Block(parent, name, size, face, at));
+        button.Transition = SelectableTransition.None;
+        Block(button.SceneObject, "Plate", size - new Vector2(2 * Spacing.Medium), Palette.Paper).RaycastTarget = false;
+        Label(button.SceneObject, "Text", size, TypeScale.Body, ink).Content = caption;
         return button;
     }
 
@@ -155,7 +195,7 @@ public static class UiKit
         var star = UiFactory.CreateImage(bg, stars, new Vector2(60f, 20f), ResourceStore.TryLoad<Sprite>("ArtResources/LevelStar/Level_1"));
         Place(star, new Vector2(0f, size.Y / 2f - 12f)).RaycastTarget = false;
 
-        var shade = Block(bg, locked, inner, Palette.LockShade).SceneObject;
+        var shade = Block(bg, locked, inner, Palette.LockCover).SceneObject;
         Label(shade, caption, inner, TypeScale.Caption, Palette.Light).Content = "未解锁";
     }
 
@@ -169,6 +209,10 @@ public static class UiKit
         bar.FillAmount = 0f;
         return (back, bar);
     }
+
+    /// <summary>The number written across a value bar: outlined, since the fill behind it is as light as the letters.</summary>
+    public static QKText BarNumber(SceneObject track, string name, Vector2 size, Vector2 at = default)
+        => Outlined(Label(track, name, size, TypeScale.Caption, Palette.Light, at));
 
     /// <summary>A grid of equal cells; one with a row count of one is a centred row.</summary>
     public static GridLayoutGroup Grid(SceneObject parent, string name, Vector2 size, Vector2 cell, int rows, Vector2 at = default)
