@@ -213,6 +213,12 @@ public partial class AnimationManager : Behaviour, IFightPresenter
         role.HpCoolDownAttackUI?.Init(record, barPoint);
         if (role.RoleDeBuffsUI is not { IsDestroyed: false })
             role.RoleDeBuffsUI = ui.CreateNewUI<RoleBuffsUI>(Role.RoleBuffsUIPath, UIType.FightingUI, addScript: false) as RoleBuffsUI;
+        if (role.RoleDeBuffsUI is { } row)
+        {
+            row.OnField = true;
+            row.SceneObject.RectTransform!.SizeDelta = new Vector2(RoleBuffsUI.FieldWidth, 32f);
+        }
+
         role.RoleDeBuffsUI?.SceneObject.SetActive(true);
         role.RoleDeBuffsUI?.Init(role, buffRowPoint, false);
     }

@@ -61,6 +61,11 @@ public sealed class HeadlessFightPresenter : Behaviour, IFightPresenter
         => Projectiles.Redirect(moveTask, ballistics, targetRole, restDuration, midPosOffset);
 
     /// <summary>Destroys the projectiles still flying.</summary>
+    // Nobody watches the fall.
+    public void ShowDeath(Role role)
+    {
+    }
+
     public void ClearAllEffect()
     {
         if (_ballistics is not { IsDestroyed: false } node)

@@ -41,6 +41,9 @@ public interface IFightEffectPresenter
 
     /// <summary>Takes every projectile and free effect off the grid.</summary>
     void ClearAllEffect();
+
+    /// <summary>A unit falls where it stood, just before the rules take it off the grid; for showing only.</summary>
+    void ShowDeath(Role role);
 }
 
 /// <summary>

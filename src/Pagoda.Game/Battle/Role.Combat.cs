@@ -175,7 +175,10 @@ public partial class Role
         RoleActionType = RoleActionType.Die;
         var fight = FightManager.Instance;
         if (fight != null)
+        {
+            FightPresenter.Current?.ShowDeath(this);
             fight.RemoveRoleFromeGround(this);
+        }
         else
             SceneObject.Destroy(SceneObject);
 

@@ -10,9 +10,10 @@ namespace Pagoda.Game.Battle;
 /// The template every battle unit is made from, "Prefabs/Role/CommonRole": the unit object with its picture
 /// "Sprite" and, under it, the effect anchor "BuffEffect", the bar anchors "UIs/HpMpPos" and "UIs/Debuffs" and
 /// the "Shadow". The rosters add the <see cref="Character"/> or <see cref="Enemy"/> component.
-/// The picture is drawn at 0.8 of its size, so that units on neighbouring blocks (1.08 apart) leave a gap for
-/// the bar between them; the anchors are placed so that, once the set-up has lifted "Sprite/UIs" by the
-/// picture's height, the bar sits in that gap above the picture and the buff row across its lower rim.
+/// The picture is drawn at 0.8 of its size, so that units on neighbouring blocks (1.08 apart) leave a gap
+/// between them; the anchors are placed so that, once the set-up has lifted "Sprite/UIs" by the picture's
+/// height, the bar and its stars sit across the picture's upper rim and the buff row across its lower rim,
+/// each inside the unit's own column and half the way to the next row, where nothing of a neighbour's lies.
 /// </summary>
 public static class RoleTemplates
 {
@@ -43,8 +44,8 @@ public static class RoleTemplates
         sprite.AddComponent<CircleCollider2D>().Radius = TouchRadius;
         new SceneObject("BuffEffect", sprite);
         var uis = new SceneObject("UIs", sprite);
-        new SceneObject("HpMpPos", uis).Transform.LocalPosition = new Vector3(0f, -0.974f, 0f);
-        new SceneObject("Debuffs", uis).Transform.LocalPosition = new Vector3(0f, -1.799f, 0f);
+        new SceneObject("HpMpPos", uis).Transform.LocalPosition = new Vector3(0f, -1.172f, 0f);
+        new SceneObject("Debuffs", uis).Transform.LocalPosition = new Vector3(0f, -1.82f, 0f);
         var shadow = new SceneObject("Shadow", sprite);
         shadow.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         return root;

@@ -30,6 +30,12 @@ public class BuffIconUI : UIBase
 
     public bool IsDebuff { get; private set; }
 
+    /// <summary>
+    /// The field's small tag: a unit's tags share the narrow band under its picture with nothing of its
+    /// neighbours', so the caption keeps only its first letter and the icon is as narrow as its letters.
+    /// </summary>
+    public bool Compact { get; set; }
+
     /// <summary>The outline's colour: red for a debuff, green for a buff.</summary>
     public Color OutlineColor => GetComponent<Image>()?.Color ?? Color.Clear;
 
@@ -44,16 +50,25 @@ public class BuffIconUI : UIBase
         IsDebuff = isDebuff;
         if (GetComponent<Image>() is { } outline)
             outline.Color = isDebuff ? DebuffOutline : BuffOutline;
-        SetText("BuffName", caption ?? buffName);
+        var shown = caption ?? buffName;
+        if (Compact && shown.Length > 1)
+            shown = shown[..1];
+        SetText("BuffName", shown);
         SetText("BuffCount", buffCount);
-        FitWidth((caption ?? buffName).Length);
+        Fit(shown.Length);
     }
 
     public void UpdateUI(string buffCount)
     {
+        var refit = Compact && buffCount.Length != BuffCount.Length;
         BuffCount = buffCount;
         SetText("BuffCount", buffCount);
+        if (refit)
+            Fit(1);
     }
+
+    /// <summary>The width the icon takes in its row.</summary>
+    public float Width => SceneObject.RectTransform!.SizeDelta.X;
 
     private void SetText(string path, string content)
     {
@@ -66,21 +81,33 @@ public class BuffIconUI : UIBase
     private static readonly Vector2 IconSize = new(96f, 38f);
     private const float CountWidth = 24f;
 
+    /// <summary>The field's tag: one letter's height, and a digit of the count at the smallest size.</summary>
+    private static readonly Vector2 CompactSize = new(0f, 32f);
+    private const float DigitWidth = 17f;
+
     // A longer caption widens the icon rather than running out of it; the count stays at the right end.
-    private void FitWidth(int letters)
+    private void Fit(int letters)
     {
-        var width = Math.Max(IconSize.X, letters * TypeScale.Caption + CountWidth + 3 * Spacing.Small);
-        SceneObject.RectTransform!.SizeDelta = new Vector2(width, IconSize.Y);
+        var (height, countWidth, pad) = Compact
+            ? (CompactSize.Y, Math.Max(1, BuffCount.Length) * DigitWidth, Spacing.Hairline)
+            : (IconSize.Y, CountWidth, Spacing.Small);
+        var width = letters * TypeScale.Caption + countWidth + 3 * pad;
+        if (!Compact)
+            width = Math.Max(IconSize.X, width);
+        SceneObject.RectTransform!.SizeDelta = new Vector2(width, height);
         if (SceneObject.Find("bg")?.RectTransform is { } bg)
-            bg.SizeDelta = new Vector2(width - 2 * Spacing.Hairline, IconSize.Y - 2 * Spacing.Hairline);
+            bg.SizeDelta = new Vector2(width - 2 * Spacing.Hairline, height - 2 * Spacing.Hairline);
         if (SceneObject.Find("BuffName")?.RectTransform is { } name)
         {
-            name.SizeDelta = new Vector2(width - CountWidth - 2 * Spacing.Small, name.SizeDelta.Y);
-            name.AnchoredPosition = new Vector2(-(CountWidth + Spacing.Small) / 2f, 0f);
+            name.SizeDelta = new Vector2(width - countWidth - 2 * pad, height - 2 * Spacing.Hairline);
+            name.AnchoredPosition = new Vector2(-(countWidth + pad) / 2f, 0f);
         }
 
         if (SceneObject.Find("BuffCount")?.RectTransform is { } count)
-            count.AnchoredPosition = new Vector2(width / 2f - Spacing.Small - CountWidth / 2f, 0f);
+        {
+            count.SizeDelta = new Vector2(countWidth, height - 2 * Spacing.Hairline);
+            count.AnchoredPosition = new Vector2(width / 2f - pad - countWidth / 2f, 0f);
+        }
     }
 
     private static SceneObject Build(SceneObject? parent)
@@ -96,9 +123,11 @@ public class BuffIconUI : UIBase
         return root;
     }
 
+    // The letters may stand taller than the small tag's line: they are never dropped for it, only kept inside it.
     private static void Label(SceneObject root, string name, Vector2 size, Vector2 at, FontStyle style)
     {
         var text = UiKit.Label(root, name, size, TypeScale.Caption, name == "BuffCount" ? Palette.Highlight : Palette.Light, at);
         text.FontStyle = style;
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
     }
 }

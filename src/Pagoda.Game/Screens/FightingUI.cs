@@ -36,6 +36,10 @@ public class FightingUI : UIBase
     public const string MagicWeaponBtnPath = "MagicWeapon/MagicWeaponBtn";
     public const string AutoBtnPath = "MagicWeapon/AutoBtn";
 
+    /// <summary>Over the field while the player holds the fight: a veil and the word that says so.</summary>
+    public const string PausedMarkPath = "PausedMark";
+    public const string PausedCaption = "已暂停";
+
     public const string PauseCaption = "暂停";
     public const string ResumeCaption = "开始";
     public const string AutoCaption = "自动释放";
@@ -84,6 +88,7 @@ public class FightingUI : UIBase
     {
         PauseBtnTf = SceneObject.Find(PauseBtnPath);
         WeatherPauseFight = false;
+        SceneObject.Find(PausedMarkPath)?.SetActive(false);
         SetSelectRoleInteract();
         SetButtons();
         DmgRankingUI = SceneObject.Find(DmgRankingPath)?.GetComponent<DmgRankingUI>();
@@ -112,6 +117,7 @@ public class FightingUI : UIBase
 
         WeatherPauseFight = false;
         CheckActivateFighting();
+        SceneObject.Find(PausedMarkPath)?.SetActive(false);
         SetText(PauseTextPath, PauseCaption);
         Tint(PauseBtnTf, OriColor);
     }
@@ -121,6 +127,7 @@ public class FightingUI : UIBase
     {
         WeatherPauseFight = true;
         Time.TimeScale = 0;
+        SceneObject.Find(PausedMarkPath)?.SetActive(true);
         SetText(PauseTextPath, ResumeCaption);
         Tint(PauseBtnTf, ClickedColor);
     }

@@ -233,30 +233,32 @@ public class HpCoolDownAttackUI : UIBase
 
     // ---- template ----
 
-    /// <summary>Canvas units: as wide as a unit's picture at the fight's usual zoom, thin enough to fit between two rows.</summary>
+    /// <summary>Canvas units: as wide as a unit's picture at the fight's usual zoom, inside its own column.</summary>
     private const float BarWidth = 96f;
 
+    // From the anchor: the stars on top, then HP, charge and attack, 36 units in all, so that the whole bar stays
+    // between the picture's upper rim and half the way to the row above.
     private static SceneObject Build(SceneObject? parent)
     {
         var root = SceneObject.CreateUi(TemplateName, parent);
-        root.RectTransform!.SizeDelta = new Vector2(BarWidth + 8f, 28f);
+        root.RectTransform!.SizeDelta = new Vector2(BarWidth + 4f, 23f);
         root.AddComponent<HpCoolDownAttackUI>();
-        Item(root, "HpItem", 7f, 12f, CharacterHpColor, withTrail: true);
-        Item(root, "CoolDownItem", -4.5f, 6f, CoolDownColor, withTrail: false);
-        Item(root, "AttackItem", -10.5f, 4f, AttackColor, withTrail: false);
+        Item(root, "HpItem", 5f, 6f, CharacterHpColor, withTrail: true);
+        Item(root, "CoolDownItem", -3.5f, 3f, CoolDownColor, withTrail: false);
+        Item(root, "AttackItem", -10f, 2f, AttackColor, withTrail: false);
 
-        // The stars sit on a dark tab at the bar's left end, so that white first-tier stars show on the sand.
-        var stars = UiFactory.CreateRect(root, "LevelStar", new Vector2(40f, 16f));
-        stars.AnchoredPosition = new Vector2(-BarWidth / 2f + 18f, 22f);
+        // The stars sit on a dark tab over the bar's middle, so that white first-tier stars show on the sand.
+        var stars = UiFactory.CreateRect(root, "LevelStar", new Vector2(34f, 12f));
+        stars.AnchoredPosition = new Vector2(0f, 17f);
         UiFactory.Stretch(UiFactory.CreateImage(stars.SceneObject, "Tab", Vector2.Zero, White(), new Color(0.08f, 0.07f, 0.06f, 0.85f)).RectTransform);
-        var starImage = UiFactory.CreateImage(stars.SceneObject, "Image", new Vector2(38f, 14f));
+        var starImage = UiFactory.CreateImage(stars.SceneObject, "Image", new Vector2(32f, 10f));
         starImage.PreserveAspect = true;
         starImage.RaycastTarget = false;
 
-        var mark = UiFactory.CreateRect(root, "EnemyIcon", new Vector2(22f, 22f));
-        mark.AnchoredPosition = new Vector2(BarWidth / 2f + 10f, 5f);
-        var markBg = UiFactory.CreateImage(mark.SceneObject, "bg", new Vector2(22f, 22f), White(), new Color(0.12f, 0.1f, 0.08f, 0.85f));
-        UiFactory.CreateImage(markBg.SceneObject, "Icon", new Vector2(18f, 18f));
+        var mark = UiFactory.CreateRect(root, "EnemyIcon", new Vector2(18f, 18f));
+        mark.AnchoredPosition = new Vector2(28f, 17f);
+        var markBg = UiFactory.CreateImage(mark.SceneObject, "bg", new Vector2(18f, 18f), White(), new Color(0.12f, 0.1f, 0.08f, 0.85f));
+        UiFactory.CreateImage(markBg.SceneObject, "Icon", new Vector2(14f, 14f));
         mark.SceneObject.SetActive(false);
         return root;
     }

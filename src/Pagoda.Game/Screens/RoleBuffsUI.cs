@@ -24,6 +24,15 @@ public class RoleBuffsUI : UIBase
     /// <summary>The icons in the order they were made.</summary>
     public List<BuffIconUI> BuffIconUIs { get; } = new();
 
+    /// <summary>
+    /// The row under a unit on the field: small tags in the band under the picture, as many as its width
+    /// holds (the role card shows them all).
+    /// </summary>
+    public bool OnField { get; set; }
+
+    /// <summary>The width of a unit's own column on the field, which its tags never leave.</summary>
+    public const float FieldWidth = 124f;
+
     public static void RegisterTemplate()
         => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + TemplatePath, Build));
 
@@ -64,7 +73,26 @@ public class RoleBuffsUI : UIBase
             if (!role.ContinueDeBuffMgr.ContainElement(icon.BuffName) && !role.ContinueBuffMgr.ContainElement(icon.BuffName))
                 Remove(icon);
         }
+
+        if (OnField)
+            FitField();
     }
+
+    // The first tags that fit the unit's column show; the rest wait for room (the card lists every one).
+    private void FitField()
+    {
+        var used = 0f;
+        foreach (var icon in BuffIconUIs)
+        {
+            var fits = used + icon.Width <= FieldWidth;
+            if (icon.SceneObject.ActiveSelf != fits)
+                icon.SceneObject.SetActive(fits);
+            if (fits)
+                used += icon.Width + TagGap;
+        }
+    }
+
+    private const float TagGap = 2f;
 
     /// <summary>
     /// What an icon says: a status by its ability's word (灼烧, 冰冻, …); a simple buff by its name without the
@@ -98,6 +126,7 @@ public class RoleBuffsUI : UIBase
                 icon.UpdateUI(count);
             else if (UIManager.Instance?.InstantiateUIFromPrefab(BuffIconUI.TemplatePath, Transform)?.GetComponent<BuffIconUI>() is { } made)
             {
+                made.Compact = OnField;
                 made.Init(buff.Name, count, isDebuff, Caption(buff));
                 BuffIconUIs.Add(made);
             }
@@ -116,7 +145,7 @@ public class RoleBuffsUI : UIBase
         root.RectTransform!.SizeDelta = new Vector2(200f, 38f);
         root.AddComponent<RoleBuffsUI>();
         var row = root.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 2f;
+        row.Spacing = TagGap;
         row.ChildAlignment = TextAnchor.MiddleCenter;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;

@@ -25,6 +25,15 @@ public class RoleWordUI : UIBase
     /// <summary>World units a free word rises by.</summary>
     public const float SimpleWordRise = 0.1f;
 
+    /// <summary>
+    /// Above this fight speed a word's life is stretched in game time so that it lasts as long in real time as
+    /// at this speed: at four times a number still stays long enough to read. A held fight holds its words.
+    /// </summary>
+    public const float MaxWordSpeed = 2f;
+
+    /// <summary>Game seconds a word of that duration lives at the current speed.</summary>
+    public static float Life(float duration) => duration * Math.Max(1f, Time.TimeScale / MaxWordSpeed);
+
     private bool _followsWorld;
     private Vector3 _worldPos;
 
@@ -142,10 +151,11 @@ public class RoleWordUI : UIBase
     private IEnumerator Rise()
     {
         var begin = _worldPos.Y;
+        var life = Life(Duration);
         Transform.LocalScale = new Vector3(0.01f, 0.01f, 1f);
-        var rise = Tween.To(() => _worldPos.Y, y => _worldPos = _worldPos with { Y = y }, begin + JumpDistance, Duration)
+        var rise = Tween.To(() => _worldPos.Y, y => _worldPos = _worldPos with { Y = y }, begin + JumpDistance, life)
             .SetEase(Ease.Linear).SetTarget(this);
-        Tween.To(() => Transform.LocalScale, s => Transform.LocalScale = s, Vector3.One, Duration / 3f).SetTarget(this);
+        Tween.To(() => Transform.LocalScale, s => Transform.LocalScale = s, Vector3.One, life / 3f).SetTarget(this);
         yield return rise.WaitForCompletion();
         // A rise cut short means the word went back to the pool already and may be showing another word now.
         if (IsDestroyed || !rise.IsComplete)
@@ -157,7 +167,7 @@ public class RoleWordUI : UIBase
     private IEnumerator Lift(Vector2 from)
     {
         var rise = CanvasUnitsPerWorldUnit() * SimpleWordRise;
-        var lift = Tween.To(() => RectTransform!.AnchoredPosition, p => RectTransform!.AnchoredPosition = p, from + new Vector2(0f, rise), Duration)
+        var lift = Tween.To(() => RectTransform!.AnchoredPosition, p => RectTransform!.AnchoredPosition = p, from + new Vector2(0f, rise), Life(Duration))
             .SetTarget(this);
         yield return lift.WaitForCompletion();
         if (!IsDestroyed)
@@ -167,7 +177,7 @@ public class RoleWordUI : UIBase
     private IEnumerator Grow()
     {
         Transform.LocalScale = Vector3.Zero;
-        var grow = Tween.To(() => Transform.LocalScale, s => Transform.LocalScale = s, Vector3.One, Duration).SetTarget(this);
+        var grow = Tween.To(() => Transform.LocalScale, s => Transform.LocalScale = s, Vector3.One, Life(Duration)).SetTarget(this);
         yield return grow.WaitForCompletion();
         if (!IsDestroyed)
             CloseBySelf();
@@ -192,7 +202,8 @@ public class RoleWordUI : UIBase
         text.FontStyle = FontStyle.Bold;
         text.RaycastTarget = false;
         text.TextOutlineHandler.UseOutline = true;
-        text.TextOutlineHandler.EffectColor = new Color(0.08f, 0.06f, 0.05f, 0.95f);
+        // Solid black: the pure red of a blow still stands out from it by more than four and a half to one.
+        text.TextOutlineHandler.EffectColor = new Color(0f, 0f, 0f, 1f);
         text.TextOutlineHandler.EffectDistance = new Vector2(3, -3);
         return root;
     }

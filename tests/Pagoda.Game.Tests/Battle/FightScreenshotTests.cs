@@ -65,6 +65,87 @@ public sealed class FightScreenshotTests
         Assert.Empty(layer.GetComponentsInChildren<RoleBuffsUI>());
     }
 
+    [Fact]
+    public void The_crowded_fight_at_four_times_speed_at_its_most_crowded_frame()
+    {
+        FontMetrics.Current = ScreenshotFixture.Font;
+        // The benchmark's drawn fight: played once to find the frame with the most words in the air while most
+        // units still stand, then again (the same seed plays the same fight) to that frame.
+        const int seed = 11;
+        int frame;
+        using (var probe = new FightScene(seed, 4f, visuals: true))
+        {
+            probe.StartCrowded();
+            frame = MostCrowdedFrame(probe);
+        }
+
+        using var scene = new FightScene(seed, 4f, visuals: true);
+        scene.StartCrowded();
+        scene.Host.Step(frame);
+        ScreenshotFixture.Shoot("fight_crowded");
+
+        Assert.True(Words().Count >= 4, $"only {Words().Count} words at frame {frame}");
+        // The bars, star tags and status rows of the units never lie on one another.
+        var boxes = Units().SelectMany(unit => Overheads(unit).Select(part => (Unit: unit, Part: part.Name, Box: ScreenBox(part)))).ToList();
+        var overlaps = from a in boxes
+                       from b in boxes
+                       where a.Unit != b.Unit && string.CompareOrdinal(a.Unit.Name + a.Part, b.Unit.Name + b.Part) < 0 && Overlap(a.Box, b.Box)
+                       select $"{a.Unit.Name} {a.Part} / {b.Unit.Name} {b.Part}";
+        Assert.Empty(overlaps);
+
+        // Held, the field says so over the units, and nothing on it moves on.
+        FightingUI.Current!.OnclickPauseBtn();
+        var hps = string.Join(",", Units().Select(unit => unit.PlayerRoleData!.FightHpCdAttackTimeData.CurHp));
+        scene.Host.Step(30);
+        ScreenshotFixture.Shoot("fight_crowded_paused");
+        Assert.True(FightingUI.Current.SceneObject.Find(FightingUI.PausedMarkPath)!.ActiveInHierarchy);
+        Assert.Equal(hps, string.Join(",", Units().Select(unit => unit.PlayerRoleData!.FightHpCdAttackTimeData.CurHp)));
+    }
+
+    // The first frame with the most floating words, counting only while at least twelve units stand.
+    private static int MostCrowdedFrame(FightScene scene)
+    {
+        var (best, bestWords) = (0, -1);
+        for (var frame = 1; frame < 60 * 120 && scene.Fight.FightStage == FightStage.FightStart; frame++)
+        {
+            scene.Host.Step();
+            var words = Words().Count;
+            if (Units().Count() >= 12 && words > bestWords)
+                (best, bestWords) = (frame, words);
+        }
+
+        return best;
+    }
+
+    private static List<RoleWordUI> Words()
+        => UIManager.Instance!.GetLayer(UIType.FightingUI)!.SceneObject.GetComponentsInChildren<RoleWordUI>();
+
+    // What a unit shows over the field: its bar, its star tag and each status tag of its row.
+    private static IEnumerable<RectTransform> Overheads(Role unit)
+    {
+        if (unit.HpCoolDownAttackUI is { SceneObject.ActiveInHierarchy: true } bar)
+        {
+            yield return bar.SceneObject.Find("HpItem")!.RectTransform!;
+            if (bar.SceneObject.Find("LevelStar") is { ActiveInHierarchy: true } stars)
+                yield return stars.RectTransform!;
+        }
+
+        if (unit.RoleDeBuffsUI is { SceneObject.ActiveInHierarchy: true } row)
+        {
+            foreach (var tag in row.BuffIconUIs.Where(tag => tag.SceneObject.ActiveInHierarchy))
+                yield return tag.SceneObject.RectTransform!;
+        }
+    }
+
+    private static Pagoda.Engine.Rect ScreenBox(RectTransform rect)
+    {
+        Pagoda.Engine.UI.Canvas.ForceUpdateCanvases();
+        return rect.WorldRect;
+    }
+
+    private static bool Overlap(Pagoda.Engine.Rect a, Pagoda.Engine.Rect b)
+        => Math.Min(a.XMax, b.XMax) - Math.Max(a.XMin, b.XMin) > 1f && Math.Min(a.YMax, b.YMax) - Math.Max(a.YMin, b.YMin) > 1f;
+
     private static IEnumerable<Role> Units()
         => CharacterManager.Instance.OnFightCharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList);
 

@@ -107,6 +107,29 @@ public sealed class FightVisualsTests : IDisposable
     }
 
     [Fact]
+    public void A_fallen_unit_fades_and_sinks_where_it_stood_over_half_a_real_second_even_at_four_times_speed()
+    {
+        var unit = _scene.Character("00000", 2, 6);
+        var picture = unit.RoleSpriteRenderer!;
+        var (at, sprite) = (picture.Transform.Position, picture.Sprite);
+        Time.TimeScale = 4f;
+        unit.PlayerRoleData!.FightHpCdAttackTimeData.SetCurHp(0f);
+        unit.PlayerRoleData.FightHpCdAttackTimeData.WeatherZeroHp = true;
+
+        unit.RoleDieAction();
+
+        Assert.Null(unit.GroundBlock);
+        var fallen = AnimationManager.ZoneEffectTf!.SceneObject.GetComponentInChildren<SpriteRenderer>()!;
+        Assert.Same(sprite, fallen.Sprite);
+        Assert.Equal(at, fallen.Transform.Position);
+        _scene.Host.Step(TestGame.FramesFor(AnimationManager.DeathSeconds / 2));
+        Assert.InRange(fallen.Color.A, 0.3f, 0.7f);
+        Assert.True(fallen.Transform.Position.Y < at.Y, "the picture does not sink");
+        _scene.Host.Step(TestGame.FramesFor(AnimationManager.DeathSeconds / 2) + 2);
+        Assert.True(fallen.IsDestroyed);
+    }
+
+    [Fact]
     public void A_jagged_line_has_its_ends_exact_and_its_middle_points_pushed_along_the_mirrored_direction()
     {
         var line = new SceneObject("line").AddComponent<LineEffect>();

@@ -69,9 +69,12 @@ public sealed class FightWindowsTests
         run.Host.Step(30);
         Assert.Equal(before + 1f, hud.FightTime, 3); // fight seconds, twice as fast as the wall clock
 
+        Assert.False(hud.SceneObject.Find(FightingUI.PausedMarkPath)!.ActiveSelf);
         run.Press(hud, FightingUI.PauseBtnPath);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(FightingUI.ResumeCaption, TextOf(hud, FightingUI.PauseTextPath));
+        // The field itself says the fight is held, not only the button.
+        Assert.True(hud.SceneObject.Find(FightingUI.PausedMarkPath)!.ActiveInHierarchy);
         var held = (hud.FightTime, TextOf(hud, FightingUI.TimeTextPath), Hps());
         run.Press(hud, FightingUI.FourSpeedUpPath);
         run.Host.Step(120);
@@ -82,6 +85,7 @@ public sealed class FightWindowsTests
         run.Press(hud, FightingUI.PauseBtnPath);
         Assert.Equal(4f, Time.TimeScale);
         Assert.Equal(FightingUI.PauseCaption, TextOf(hud, FightingUI.PauseTextPath));
+        Assert.False(hud.SceneObject.Find(FightingUI.PausedMarkPath)!.ActiveSelf);
 
         run.Host.RunUntil(() => FightRunScene.Fight.FightStage == FightStage.None, 60 * 60);
         Assert.DoesNotContain(EnemyManager.Instance.EnemyList, RoleManager.CheckRoleAvailable);

@@ -49,6 +49,22 @@ public sealed class FloatingWordTests : IDisposable
         Assert.Equal("7", first.Text!.Content);
     }
 
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(2f, 1f)]
+    [InlineData(4f, 2f)] // at four times a word lives twice its game time: as long on the clock as at twice
+    public void A_word_lives_its_time_up_to_twice_the_speed_and_as_long_on_the_clock_above(float speed, float stretch)
+    {
+        var unit = _scene.Character("00000", 2, 6);
+        var pool = _scene.Pools.FightingJumpWordPool;
+        Time.TimeScale = speed;
+
+        unit.AddJumpWordToRole("12");
+
+        var frames = _scene.Host.RunUntil(() => pool.InPoolObject.Count == 0, 600);
+        Assert.InRange(frames * Time.FrameLength * speed, Role.DefaultJumpWordDuration * stretch - 0.05f, Role.DefaultJumpWordDuration * stretch + 0.05f);
+    }
+
     [Fact]
     public void Words_of_one_burst_stack_0_4_apart_and_a_later_word_starts_at_the_unit_again()
     {
