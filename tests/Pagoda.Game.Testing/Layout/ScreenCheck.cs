@@ -46,8 +46,23 @@ internal sealed class ScreenCheck(string screen, Func<int, int, byte[]> paint)
         }
 
         CheckTextOverText(texts);
+        CheckDropped();
         CheckControls();
         return _findings;
+    }
+
+    /// <summary>A text whose every line was dropped for lack of room shows nothing at all: it has no ink to judge otherwise.</summary>
+    private void CheckDropped()
+    {
+        foreach (var painted in _painted)
+        {
+            if (painted.Graphic is not Text text || !painted.Shown || painted.Alpha < ShownAlpha || string.IsNullOrWhiteSpace(text.Content)
+                || !text.CachedLayout.Truncated || text.CachedLayout.Quads.Count > 0)
+                continue;
+            var rect = ScreenWalk.Intersect(ScreenWalk.Intersect(painted.ScreenRect, painted.Clip), _screen);
+            if (ScreenWalk.Area(rect) > 0f && !BehindAnotherWindow(painted, painted.ScreenRect))
+                Report(text.SceneObject, LayoutFindingKind.Overflow, $"shows nothing: its line is taller than its rect ({Px(rect.Height / text.Canvas!.RootCanvas.ScaleFactor)} px), \"{Short(text.Content)}\"");
+        }
     }
 
     private void Report(SceneObject element, LayoutFindingKind kind, string values)
@@ -165,11 +180,21 @@ internal sealed class ScreenCheck(string screen, Func<int, int, byte[]> paint)
     {
         var smallest = text.Glyphs.Min(glyph => glyph.DesignSize);
         if (smallest < Legibility.MinDesignFontSize - 0.5f)
-            Report(text.Text.SceneObject, LayoutFindingKind.Size, $"{Px(smallest)} px at 1080 wide ({Px(smallest / text.DesignPerScreen)} px here), floor {Legibility.MinDesignFontSize}");
+            Report(text.Text.SceneObject, LayoutFindingKind.Size, $"{Px(smallest)} px at 1080 wide ({Px(smallest / text.DesignPerScreen)} px here), floor {Legibility.MinDesignFontSize}{Shrunk(text)}");
+    }
+
+    /// <summary>Says so when the text is drawn smaller than its size: scaled down by itself or a parent (a pop-in, say).</summary>
+    private static string Shrunk(ShownText text)
+    {
+        var scale = Scale(text);
+        return scale < 0.95f ? $", drawn at {scale:0.00} of its size" : "";
     }
 
     private void CheckContrast(ShownText text)
     {
+        // The caption of a control that cannot be used now may be dimmed on purpose.
+        if (text.Text.SceneObject.GetComponentInParent<Selectable>() is { } control && !control.IsInteractable())
+            return;
         var tint = text.Text.TintColor;
         // Only a thick, solid outline carries the letters by itself (the tips' is); a faint one only blurs them.
         var outline = text.Text is QKText { TextOutlineHandler: { UseOutline: true } handler }
@@ -202,7 +227,7 @@ internal sealed class ScreenCheck(string screen, Func<int, int, byte[]> paint)
         }
 
         if (worst is { } found && found.Ratio < found.Needed)
-            Report(text.Text.SceneObject, LayoutFindingKind.Contrast, $"{found.Ratio:0.0}:1, needs {found.Needed:0.0}:1 ({found.Ink.ToHtml()} on {found.Behind.ToHtml()})");
+            Report(text.Text.SceneObject, LayoutFindingKind.Contrast, $"{found.Ratio:0.0}:1, needs {found.Needed:0.0}:1 ({found.Ink.ToHtml()} on {found.Behind.ToHtml()}){Shrunk(text)}");
     }
 
     private void CheckTextOverText(List<ShownText> texts)
@@ -229,7 +254,6 @@ internal sealed class ScreenCheck(string screen, Func<int, int, byte[]> paint)
     private void CheckControls()
     {
         var areas = new Dictionary<SceneObject, Rect>();
-        var windows = new Dictionary<SceneObject, SceneObject>();
         foreach (var painted in _painted)
         {
             if (!painted.TakesRays || TapReceiver(painted.Graphic.SceneObject) is not { } receiver)
@@ -238,10 +262,11 @@ internal sealed class ScreenCheck(string screen, Func<int, int, byte[]> paint)
             if (ScreenWalk.Area(area) <= 0f)
                 continue;
             areas[receiver] = areas.TryGetValue(receiver, out var before) ? Union(before, area) : area;
-            windows.TryAdd(receiver, painted.Window);
         }
 
-        var controls = areas.Where(pair => InReach(pair.Key, pair.Value, windows[pair.Key])).Select(pair => (Control: pair.Key, Area: pair.Value)).ToList();
+        var screenArea = ScreenWalk.Area(_screen);
+        var backdrops = areas.Where(pair => ScreenWalk.Area(pair.Value) >= BackdropShare * screenArea).Select(pair => pair.Key).ToHashSet();
+        var controls = areas.Where(pair => InReach(pair.Key, pair.Value)).Select(pair => (Control: pair.Key, Area: pair.Value)).ToList();
         var k = 1f / Math.Min(Screen.Width / 1080f, Screen.Height / 1920f);
         foreach (var (control, area) in controls)
         {
@@ -250,7 +275,7 @@ internal sealed class ScreenCheck(string screen, Func<int, int, byte[]> paint)
                 Report(control, LayoutFindingKind.OffScreen, $"{Px(area.Width * k)}x{Px(area.Height * k)} px, past the screen by {Sides(past, k)}");
         }
 
-        var shared = controls.Where(c => ScreenWalk.Area(c.Area) < BackdropShare * ScreenWalk.Area(_screen)).ToList();
+        var shared = controls.Where(c => !backdrops.Contains(c.Control)).ToList();
         for (var i = 0; i < shared.Count; i++)
         {
             for (var j = i + 1; j < shared.Count; j++)
@@ -278,9 +303,12 @@ internal sealed class ScreenCheck(string screen, Func<int, int, byte[]> paint)
         return others || selectables.Any(s => s.IsInteractable()) ? receiver : null;
     }
 
-    /// <summary>Whether a tap on the area can reach the control or its own window, not only a window above it.</summary>
-    private bool InReach(SceneObject control, Rect area, SceneObject window)
-        => ShownText.SamplePoints(area).Any(point => TopHit(point) is not { } top || top.Window == window || TapReceiver(top.Graphic.SceneObject) == control);
+    /// <summary>
+    /// Whether a tap somewhere on the area reaches the control: not when other things (a window above, a panel,
+    /// the overlay round a dialog) lie over all of it.
+    /// </summary>
+    private bool InReach(SceneObject control, Rect area)
+        => ShownText.SamplePoints(area).Any(point => TopHit(point) is not { } top || TapReceiver(top.Graphic.SceneObject) == control);
 
     private PaintedGraphic? TopHit(Vector2 point)
     {

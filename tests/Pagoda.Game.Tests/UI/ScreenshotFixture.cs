@@ -36,7 +36,8 @@ public static class ScreenshotFixture
     }
 
     /// <summary>
-    /// Runs the layout check on the scene and keeps its findings under "layout/" next to the pictures.
+    /// Runs the layout check on the scene, keeps its findings under "layout/" next to the pictures and fails on
+    /// any the allow-list does not hold.
     /// </summary>
     public static void CheckLayout(string name)
     {
@@ -44,6 +45,8 @@ public static class ScreenshotFixture
         var report = Path.ChangeExtension(PathFor("layout/" + name), ".txt");
         Directory.CreateDirectory(Path.GetDirectoryName(report)!);
         File.WriteAllLines(report, findings.Select(finding => (LayoutAllowList.Allows(finding) ? "allowed " : "") + finding));
+        var refused = findings.Where(finding => !LayoutAllowList.Allows(finding)).Select(finding => finding.ToString()).ToList();
+        Assert.True(refused.Count == 0, $"{refused.Count} layout findings on {name}:\n" + string.Join('\n', refused));
     }
 
     private static void AtSize((int Width, int Height) size, Action action)
