@@ -13,7 +13,7 @@ internal sealed class TourCamera
     /// <summary>A drawn screen has panels, text and icons in many colours.</summary>
     private const int MinColours = 64;
 
-    /// <summary>A bare backdrop, with at most the frame-rate counter on it, is one colour nearly everywhere.</summary>
+    /// <summary>A bare backdrop is one colour nearly everywhere.</summary>
     private const double MaxShareOfOneColour = 0.85;
 
     private readonly List<string> _names = new();
