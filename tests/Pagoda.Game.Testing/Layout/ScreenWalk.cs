@@ -102,21 +102,10 @@ internal static class ScreenWalk
             var (savedClip, savedHard, savedMask, savedGroups) = (clip, hardClip, hardMask, groups);
             groups = groups.Enter(node);
 
-            var clips = false;
-            Graphic? hidden = null;
-            foreach (var component in node.Components)
-            {
-                if (component is Mask { IsActiveAndEnabled: true } mask)
-                {
-                    clips = true;
-                    if (!mask.ShowMaskGraphic)
-                        hidden ??= mask.Graphic;
-                }
-                else if (component is RectMask2D { IsActiveAndEnabled: true })
-                {
-                    clips = true;
-                }
-            }
+            // A mask clips what lies below it; one that hides its own graphic still lets that graphic take rays.
+            var mask = node.GetComponent<Mask>() is { IsActiveAndEnabled: true } found ? found : null;
+            var clips = mask != null || node.GetComponent<RectMask2D>() is { IsActiveAndEnabled: true };
+            var hidden = mask is { ShowMaskGraphic: false } ? mask.Graphic : null;
 
             var window = WindowOf(node);
             foreach (var component in node.Components)
