@@ -1,0 +1,217 @@
+using System.IO.Compression;
+using System.Text;
+
+namespace Pagoda.Engine.Art;
+
+/// <summary>
+/// Painted pictures kept on disk between starts, in one atlas file of many records, so that a start shows
+/// pictures painted before without painting (or loading the painter's library) again. A record holds the
+/// picture's key, its size and its deflated pixels, closed by a checksum; records are only ever appended,
+/// each in one write while the file is held alone, so a torn tail is cut off and never read.
+/// The file is a cache: whatever goes wrong with it, pictures are painted anew and play goes on.
+/// </summary>
+public sealed class IconAtlasCache
+{
+    /// <summary>A file grown past this (by pictures changed many times) is started over.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    private static readonly byte[] FileMagic = "PGIA0001"u8.ToArray();
+    private const uint RecordMagic = 0x52434F49;
+    private const int RecordHeader = 4 + 4 + 4 + 4 + 4; // magic, key length, width, height, data length
+
+    private readonly string _file;
+    private readonly object _gate = new();
+    private Dictionary<string, Entry>? _index;
+    private long _validLength;
+    private bool _writable = true;
+
+    public IconAtlasCache(string file) => _file = file;
+
+    public string FilePath => _file;
+
+    /// <summary>The atlas file of a set version and painter revision in a folder.</summary>
+    public static string FileIn(string folder, string setVersion, int revision)
+        => Path.Combine(folder, $"icons-{setVersion}-r{revision}.atlas");
+
+    /// <summary>The pixels kept under the key, or null.</summary>
+    public PixelImage? TryGet(string key)
+    {
+        lock (_gate)
+        {
+            var index = Index();
+            if (!index.TryGetValue(key, out var entry))
+                return null;
+            var image = new PixelImage(entry.Width, entry.Height);
+            try
+            {
+                using var inflate = new DeflateStream(new MemoryStream(entry.Bytes, entry.Offset, entry.Length), CompressionMode.Decompress);
+                inflate.ReadExactly(image.Pixels);
+                return image;
+            }
+            catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+            {
+                index.Remove(key);
+                return null;
+            }
+        }
+    }
+
+    /// <summary>Keeps the pixels under the key, in memory and at the end of the file.</summary>
+    public void Add(string key, PixelImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var record = Record(key, image, out var dataOffset, out var dataLength);
+        lock (_gate)
+        {
+            var index = Index();
+            if (index.ContainsKey(key))
+                return;
+            index[key] = new Entry(record, dataOffset, dataLength, image.Width, image.Height);
+            Append(record);
+        }
+    }
+
+    private Dictionary<string, Entry> Index()
+    {
+        if (_index != null)
+            return _index;
+        _index = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(_file);
+            if (!info.Exists)
+                return _index;
+            if (info.Length > MaxFileBytes)
+            {
+                File.Delete(_file);
+                return _index;
+            }
+
+            using var stream = new FileStream(_file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return _index;
+        }
+
+        if (bytes.Length < FileMagic.Length || !bytes.AsSpan(0, FileMagic.Length).SequenceEqual(FileMagic))
+            return _index;
+        var at = FileMagic.Length;
+        while (TryRead(bytes, at, out var key, out var entry, out var next))
+        {
+            _index[key] = entry;
+            at = next;
+        }
+
+        _validLength = at;
+        return _index;
+    }
+
+    private static bool TryRead(byte[] bytes, int at, out string key, out Entry entry, out int next)
+    {
+        key = "";
+        entry = default;
+        next = at;
+        if (bytes.Length - at < RecordHeader)
+            return false;
+        var span = bytes.AsSpan(at);
+        if (BitConverter.ToUInt32(span) != RecordMagic)
+            return false;
+        var keyLength = BitConverter.ToInt32(span[4..]);
+        var width = BitConverter.ToInt32(span[8..]);
+        var height = BitConverter.ToInt32(span[12..]);
+        var dataLength = BitConverter.ToInt32(span[16..]);
+        if (keyLength <= 0 || dataLength <= 0 || width <= 0 || height <= 0 || width > 4096 || height > 4096)
+            return false;
+        var end = (long)at + RecordHeader + keyLength + dataLength + 4;
+        if (end > bytes.Length)
+            return false;
+        var body = bytes.AsSpan(at, RecordHeader + keyLength + dataLength);
+        if (BitConverter.ToUInt32(bytes, (int)end - 4) != Checksum(body))
+            return false;
+        key = Encoding.UTF8.GetString(bytes, at + RecordHeader, keyLength);
+        entry = new Entry(bytes, at + RecordHeader + keyLength, dataLength, width, height);
+        next = (int)end;
+        return true;
+    }
+
+    private static byte[] Record(string key, PixelImage image, out int dataOffset, out int dataLength)
+    {
+        var keyBytes = Encoding.UTF8.GetBytes(key);
+        var packed = new MemoryStream();
+        using (var deflate = new DeflateStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+            deflate.Write(image.Pixels);
+        var data = packed.ToArray();
+        var record = new byte[RecordHeader + keyBytes.Length + data.Length + 4];
+        BitConverter.TryWriteBytes(record.AsSpan(0), RecordMagic);
+        BitConverter.TryWriteBytes(record.AsSpan(4), keyBytes.Length);
+        BitConverter.TryWriteBytes(record.AsSpan(8), image.Width);
+        BitConverter.TryWriteBytes(record.AsSpan(12), image.Height);
+        BitConverter.TryWriteBytes(record.AsSpan(16), data.Length);
+        keyBytes.CopyTo(record, RecordHeader);
+        data.CopyTo(record, RecordHeader + keyBytes.Length);
+        var bodyLength = record.Length - 4;
+        BitConverter.TryWriteBytes(record.AsSpan(bodyLength), Checksum(record.AsSpan(0, bodyLength)));
+        dataOffset = RecordHeader + keyBytes.Length;
+        dataLength = data.Length;
+        return record;
+    }
+
+    // Held alone while it writes, so records of two games on one cache never interleave; a game that finds
+    // the file busy or unwritable keeps its pictures in memory only.
+    private void Append(byte[] record)
+    {
+        if (!_writable)
+            return;
+        try
+        {
+            var folder = Path.GetDirectoryName(_file);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            using var stream = new FileStream(_file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (stream.Length < FileMagic.Length || _validLength < FileMagic.Length)
+            {
+                stream.SetLength(0);
+                stream.Write(FileMagic);
+            }
+            else if (stream.Length > _validLength && !TailIsWhole(stream))
+            {
+                stream.SetLength(_validLength);
+            }
+
+            stream.Seek(0, SeekOrigin.End);
+            stream.Write(record);
+            _validLength = stream.Length;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+        }
+    }
+
+    // Another game may have added whole records since this one read the file; only a torn tail is cut.
+    private bool TailIsWhole(FileStream stream)
+    {
+        var tail = new byte[stream.Length - _validLength];
+        stream.Seek(_validLength, SeekOrigin.Begin);
+        stream.ReadExactly(tail);
+        var at = 0;
+        while (at < tail.Length && TryRead(tail, at, out _, out _, out var next))
+            at = next;
+        return at == tail.Length;
+    }
+
+    private readonly record struct Entry(byte[] Bytes, int Offset, int Length, int Width, int Height);
+
+    // FNV-1a over the record: enough to tell a whole record from a torn one.
+    private static uint Checksum(ReadOnlySpan<byte> bytes)
+    {
+        var hash = 2166136261u;
+        foreach (var b in bytes)
+            hash = (hash ^ b) * 16777619u;
+        return hash;
+    }
+}
