@@ -33,6 +33,13 @@ public sealed class IconAtlasCache
     public static string FileIn(string folder, string setVersion, int revision)
         => Path.Combine(folder, $"icons-{setVersion}-r{revision}.atlas");
 
+    /// <summary>Reads the file's index now (off the main thread, as a rule) rather than at the first look-up.</summary>
+    public void Preload()
+    {
+        lock (_gate)
+            Index();
+    }
+
     /// <summary>The pixels kept under the key, or null.</summary>
     public PixelImage? TryGet(string key)
     {

@@ -18,8 +18,12 @@ public sealed class IconSet
     /// <summary>Names another icon folder than the default one.</summary>
     public const string FolderVariable = "PAGODA_ICON_DIR";
 
-    /// <summary>What the game says wherever it credits the set.</summary>
-    public const string Credit = "图标：Game Icons（game-icons.net），作者 Lorc、Delapouite 及其他贡献者，采用 CC BY 3.0 许可";
+    /// <summary>The credit the set's licence asks for, in one short line.</summary>
+    public const string CreditLine = "图标：Game Icons（game-icons.net）· Lorc、Delapouite 等 · CC BY 3.0";
+
+    /// <summary>The credit in full.</summary>
+    public const string Credit = "游戏中的图标来自 Game Icons（game-icons.net），作者 Lorc、Delapouite 及其他贡献者，"
+        + "依 CC BY 3.0 许可（creativecommons.org/licenses/by/3.0）使用，并经着色、加底框。";
 
     private readonly Dictionary<string, string> _paths;
 

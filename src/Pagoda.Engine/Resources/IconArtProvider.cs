@@ -32,7 +32,12 @@ public sealed class IconArtProvider : IResourceProvider
         if (!HasSet)
             return;
         _cache = cacheFolder == null ? null : new IconAtlasCache(IconAtlasCache.FileIn(cacheFolder, IconSet.Version, IconPainter.Revision));
-        _loading = Task.Run(() => LoadSet(setFolder));
+        var cache = _cache;
+        _loading = Task.Run(() =>
+        {
+            cache?.Preload();
+            return LoadSet(setFolder);
+        });
     }
 
     public string SetFolder { get; }

@@ -9,6 +9,7 @@ using Pagoda.Engine.Storage;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
+using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
@@ -62,6 +63,12 @@ public class LoginUI : UIBase
     public QKButton? UnLockAllTrialsLevelBtn { get; set; }
 
     public QKText? VersionText { get; set; }
+
+    /// <summary>The tap target over the version and credit lines.</summary>
+    public const string CreditsButtonName = "CreditsBtn";
+
+    /// <summary>The icon set's credit, in full, in a notice.</summary>
+    public static void ShowCredits() => DialogManager.Instance?.ShowSimpleDialog(IconSet.Credit, null);
 
     /// <summary>Seconds between two paid adverts.</summary>
     public int adCD { get; private set; } = 120;
@@ -257,6 +264,7 @@ public class LoginUI : UIBase
         Bind(Button("bg/Collection"), () => UIManager.Instance?.ShowUIByType<AchievementMenuUI>(UIType.FrontUI)?.Init());
         Bind(Button("bg/books"), () => UIManager.Instance?.ShowUIByType<IllustratedMenu>(UIType.FrontUI)?.Init());
         Bind(Button("bg/TrainingCampBtn"), () => UIManager.Instance?.ShowUIByType<TrainingCampMenuUI>(UIType.FrontUI));
+        Bind(Button("bg/" + CreditsButtonName), ShowCredits);
 
         var developer = GameManager.Instance?.Settings?.DeveloperMode ?? false;
         foreach (var button in new[] { GMGetStoneBtn, FightLabBtn, DeleteArchiveBtn, TestBlissCardBtn, UnLockAllTrialsLevelBtn })
