@@ -20,7 +20,7 @@ public sealed class IconArtProvider : IResourceProvider
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
 
     /// <param name="pictures">The picture of each resource path served.</param>
-    /// <param name="listedPaths">The paths to name in advance (those looked up by their bare names).</param>
+    /// <param name="listedPaths">The paths to name in advance (those looked up by their bare names), when the set is there.</param>
     /// <param name="setFolder">Where the extracted set is; without it nothing is served.</param>
     /// <param name="cacheFolder">Where painted pictures are kept; null keeps them in memory only.</param>
     public IconArtProvider(IReadOnlyDictionary<string, IconPicture> pictures, IEnumerable<string> listedPaths, string setFolder, string? cacheFolder)
@@ -33,7 +33,7 @@ public sealed class IconArtProvider : IResourceProvider
             return;
         _cache = cacheFolder == null ? null : new IconAtlasCache(IconAtlasCache.FileIn(cacheFolder, IconSet.Version, IconPainter.Revision));
         var cache = _cache;
-        _loading = Task.Run(() =>
+        _loading = OnOwnThread(() =>
         {
             cache?.Preload();
             return LoadSet(setFolder);
@@ -45,7 +45,8 @@ public sealed class IconArtProvider : IResourceProvider
     /// <summary>Whether the set was found; without it the provider serves nothing.</summary>
     public bool HasSet { get; }
 
-    public IEnumerable<string> Paths => _listed;
+    /// <summary>The listed paths, only with the set: listing them would have the generated art make every one of them up front.</summary>
+    public IEnumerable<string> Paths => HasSet ? _listed : [];
 
     /// <summary>The icon set, waiting for it to load; null when there is none or it could not be read.</summary>
     public IconSet? Set => _loading?.Result.Set;
@@ -123,6 +124,32 @@ public sealed class IconArtProvider : IResourceProvider
         }
 
         return set == null ? (null, "图标集不在 " + folder) : (set, null);
+    }
+
+    /// <summary>
+    /// Runs the work on a thread of its own, not the thread pool, whose first start-up would cost the
+    /// frame loop more than the work itself.
+    /// </summary>
+    public static Task<T> OnOwnThread<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        {
+            IsBackground = true,
+            Name = "icons",
+        };
+        thread.Start();
+        return done.Task;
     }
 
     private void WarnOnce(string what, string message)

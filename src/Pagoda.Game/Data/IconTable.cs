@@ -44,6 +44,8 @@ public sealed class IconTable
     /// <summary>The item levels whose tiles the item pictures are also served on.</summary>
     public const int MaxItemLevel = 5;
 
+    private static readonly Dictionary<string, PictureFamily> Families = Enum.GetValues<PictureFamily>().ToDictionary(f => f.ToString(), StringComparer.Ordinal);
+
     private static readonly Lazy<IconTable> LazyShipped = new(() => Parse(ReadShippedText()));
 
     private readonly Dictionary<(PictureFamily, string), IconRow> _byName = new();
@@ -148,7 +150,7 @@ public sealed class IconTable
         foreach (var line in table.GetLines(GameConfigManager.BaseSheet))
         {
             var name = line.GetText("Name");
-            if (!Enum.TryParse<PictureFamily>(line.GetText("Family"), out var family) || !Enum.IsDefined(family))
+            if (!Families.TryGetValue(line.GetText("Family"), out var family))
             {
                 TableLog.Error(TableName, $"{name} 的类别 {line.GetText("Family")} 不存在");
                 continue;

@@ -71,7 +71,7 @@ public class IconArtTests
 
         Assert.False(provider.HasSet);
         Assert.Null(provider.Load("ArtResources/Icon/Item/长剑", typeof(Sprite)));
-        Assert.Equal(["Icons/Listed"], provider.Paths);
+        Assert.Empty(provider.Paths);
         Assert.Equal(SpriteKind.Icon, ResourceStore.Load<Sprite>("ArtResources/Icon/Item/长剑")!.Kind);
         Assert.Equal(SpriteSizes.IconSize, ResourceStore.Load<Sprite>("ArtResources/Icon/Item/长剑")!.Width);
     }

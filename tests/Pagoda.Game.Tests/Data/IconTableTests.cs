@@ -1,4 +1,8 @@
 using Pagoda.Engine.Art;
+using Pagoda.Engine.Logging;
+using Pagoda.Engine.Resources;
+using Pagoda.Game.Framework;
+using Pagoda.Game.UI.Kit;
 using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
@@ -116,6 +120,50 @@ public class IconTableTests
         Assert.Equal(IconTable.MaxItemLevel, levels.Select(l => l.Frame).Distinct().Count());
         var nodes = Enum.GetNames<EventType>().Select(k => IconTiles.Dress(new IconPicture("x", Rgba.White, default, default), k).Frame);
         Assert.Equal(Enum.GetNames<EventType>().Length, nodes.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_screens_own_look_ups_find_the_icons_items_on_the_tile_of_their_level()
+    {
+        using var scene = new Pagoda.Game.Tests.UI.UiScene();
+        Assert.True(IconSet.IsIn(IconSet.DefaultFolder), "run tools/test.sh, which fetches the icon set");
+
+        foreach (var row in IconTable.Shipped.Rows.Where(r => r.Family is not (PictureFamily.角色 or PictureFamily.敌人)))
+        {
+            var sprite = ResourceStore.TryLoad<Sprite>(IconTable.PathOf(row.Family, row.Name));
+            Assert.True(sprite is { Kind: SpriteKind.Icon, Width: IconPainter.Size }, $"{row.Family} {row.Name} is not served as an icon");
+        }
+
+        // The manager root reads the resource-path list at start; the bare scene reads it here.
+        ResourceManager.Instance!.Load();
+        var sword = Assert.IsType<Sprite>(UIManager.GetObjectSprite(new Pagoda.Game.Equipment.ItemData("长剑", 3, 0, 0)));
+        Assert.Equal(IconTable.ItemLevelPath(IconTable.PathOf(PictureFamily.装备, "长剑"), 3), sword.ResourcePath);
+        var relic = GameConfigManager.ShippedTables.GetDataByName("Data_relics", "黄铜盾", GameConfigManager.BaseSheet)!;
+        Assert.Equal(IconTable.PathOf(PictureFamily.遗物, "皮质小盾"), ResourceManager.Instance!.GetResourceByName<Sprite>(relic.GetText("Icon"))!.ResourcePath);
+        Assert.Same(ResourceStore.TryLoad<Sprite>(BigMapNode.IconSheet + "/" + nameof(EventType.营火)), UiKit.Art(IconTable.PathOf(PictureFamily.节点, "营火")));
+    }
+
+    [Fact]
+    public void Without_the_set_the_game_keeps_its_generated_art_and_says_so_once()
+    {
+        var empty = Directory.CreateTempSubdirectory("pagoda-icons-");
+        var before = Environment.GetEnvironmentVariable(IconSet.FolderVariable);
+        Environment.SetEnvironmentVariable(IconSet.FolderVariable, empty.FullName);
+        try
+        {
+            using var log = new LogCapture();
+            var provider = IconTable.Shipped.CreateProvider();
+
+            Assert.False(provider.HasSet);
+            Assert.Empty(provider.Paths);
+            Assert.Null(provider.Load(IconTable.PathOf(PictureFamily.节点, "营火"), typeof(Sprite)));
+            Assert.Equal(1, log.Count(LogLevel.Warning, "没有图标集"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(IconSet.FolderVariable, before);
+            empty.Delete();
+        }
     }
 
     [Fact]
