@@ -27,7 +27,6 @@ public sealed class IconArtProvider : IResourceProvider
     {
         _pictures = pictures;
         _listed = listedPaths.ToArray();
-        SetFolder = setFolder;
         HasSet = IconSet.IsIn(setFolder);
         if (!HasSet)
             return;
@@ -40,16 +39,11 @@ public sealed class IconArtProvider : IResourceProvider
         });
     }
 
-    public string SetFolder { get; }
-
     /// <summary>Whether the set was found; without it the provider serves nothing.</summary>
     public bool HasSet { get; }
 
     /// <summary>The listed paths, only with the set: listing them would have the generated art make every one of them up front.</summary>
     public IEnumerable<string> Paths => HasSet ? _listed : [];
-
-    /// <summary>The icon set, waiting for it to load; null when there is none or it could not be read.</summary>
-    public IconSet? Set => _loading?.Result.Set;
 
     public object? Load(string path, Type type)
     {

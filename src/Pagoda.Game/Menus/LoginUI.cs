@@ -9,7 +9,6 @@ using Pagoda.Engine.Storage;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
-using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
@@ -67,8 +66,8 @@ public class LoginUI : UIBase
     /// <summary>The tap target over the version and credit lines.</summary>
     public const string CreditsButtonName = "CreditsBtn";
 
-    /// <summary>The icon set's credit, in full, in a notice.</summary>
-    public static void ShowCredits() => DialogManager.Instance?.ShowSimpleDialog(IconSet.Credit, null);
+    /// <summary>The icon set's credit, in full, in an explanation panel.</summary>
+    public static void ShowCredits() => UIManager.Instance?.ShowInfoPanelUI(IconSet.Credit, setSignalTextColor: false);
 
     /// <summary>Seconds between two paid adverts.</summary>
     public int adCD { get; private set; } = 120;

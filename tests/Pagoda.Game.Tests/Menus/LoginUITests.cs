@@ -74,9 +74,9 @@ public sealed class LoginUITests : IDisposable
         var menu = Open();
         Assert.Contains("CC BY 3.0", TextAt(menu, "bg/CreditsText"));
 
-        var dialog = _scene.OpenFromMainMenu<Pagoda.Game.Screens.DialogUI>("bg/" + LoginUI.CreditsButtonName);
+        var panel = _scene.OpenFromMainMenu<BaseInfoPanel>("bg/" + LoginUI.CreditsButtonName);
 
-        var shown = string.Concat(dialog.SceneObject.GetComponentsInChildren<QKText>().Select(t => t.GetText()));
+        var shown = string.Concat(panel.SceneObject.GetComponentsInChildren<QKText>().Select(t => t.GetText()));
         foreach (var part in new[] { "Game Icons", "game-icons.net", "Lorc", "Delapouite", "CC BY 3.0" })
             Assert.Contains(part, shown);
     }
