@@ -7,8 +7,9 @@ namespace Pagoda.Engine.Art;
 /// Painted pictures kept on disk between starts, in one atlas file of many records, so that a start shows
 /// pictures painted before without painting (or loading the painter's library) again. A record holds the
 /// picture's key, its size and its deflated pixels, closed by a checksum; records are only ever appended,
-/// each in one write while the file is held alone, so a torn tail is cut off and never read.
-/// The file is a cache: whatever goes wrong with it, pictures are painted anew and play goes on.
+/// each in one write while the file is held alone, so a torn tail is cut off and never read. Opening the
+/// atlas reads the records' headers only; a record's pixels are read, and its checksum checked, when it is
+/// first asked for. The file is a cache: whatever goes wrong with it, pictures are painted anew.
 /// </summary>
 public sealed class IconAtlasCache
 {
@@ -18,6 +19,7 @@ public sealed class IconAtlasCache
     private static readonly byte[] FileMagic = "PGIA0001"u8.ToArray();
     private const uint RecordMagic = 0x52434F49;
     private const int RecordHeader = 4 + 4 + 4 + 4 + 4; // magic, key length, width, height, data length
+    private const int MaxKeyBytes = 4096;
 
     private readonly string _file;
     private readonly object _gate = new();
@@ -32,6 +34,16 @@ public sealed class IconAtlasCache
     /// <summary>The atlas file of a set version and painter revision in a folder.</summary>
     public static string FileIn(string folder, string setVersion, int revision)
         => Path.Combine(folder, $"icons-{setVersion}-r{revision}.atlas");
+
+    /// <summary>Whether no picture is kept (a first start, or a file started over).</summary>
+    public bool IsEmpty
+    {
+        get
+        {
+            lock (_gate)
+                return Index().Count == 0;
+        }
+    }
 
     /// <summary>Reads the file's index now (off the main thread, as a rule) rather than at the first look-up.</summary>
     public void Preload()
@@ -48,10 +60,17 @@ public sealed class IconAtlasCache
             var index = Index();
             if (!index.TryGetValue(key, out var entry))
                 return null;
+            var record = entry.Record ?? ReadRecord(entry);
+            if (record == null || !IsWhole(record))
+            {
+                index.Remove(key);
+                return null;
+            }
+
             var image = new PixelImage(entry.Width, entry.Height);
             try
             {
-                using var inflate = new DeflateStream(new MemoryStream(entry.Bytes, entry.Offset, entry.Length), CompressionMode.Decompress);
+                using var inflate = new DeflateStream(new MemoryStream(record, entry.DataOffset, entry.DataLength), CompressionMode.Decompress);
                 inflate.ReadExactly(image.Pixels);
                 return image;
             }
@@ -73,17 +92,17 @@ public sealed class IconAtlasCache
             var index = Index();
             if (index.ContainsKey(key))
                 return;
-            index[key] = new Entry(record, dataOffset, dataLength, image.Width, image.Height);
+            index[key] = new Entry(record, 0, record.Length, dataOffset, dataLength, image.Width, image.Height);
             Append(record);
         }
     }
 
+    // One entry per record header, read in turn; the pixels stay in the file.
     private Dictionary<string, Entry> Index()
     {
         if (_index != null)
             return _index;
         _index = new Dictionary<string, Entry>(StringComparer.Ordinal);
-        byte[] bytes;
         try
         {
             var info = new FileInfo(_file);
@@ -95,55 +114,73 @@ public sealed class IconAtlasCache
                 return _index;
             }
 
-            using var stream = new FileStream(_file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
+            using var stream = new FileStream(_file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096);
+            var magic = new byte[FileMagic.Length];
+            if (stream.Read(magic) != magic.Length || !magic.AsSpan().SequenceEqual(FileMagic))
+                return _index;
+            long at = FileMagic.Length;
+            while (TryReadHeader(stream, at, out var key, out var entry))
+            {
+                _index[key] = entry;
+                at = entry.Start + entry.Length;
+                stream.Seek(at, SeekOrigin.Begin);
+            }
+
+            _validLength = at;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return _index;
+            _index.Clear();
         }
 
-        if (bytes.Length < FileMagic.Length || !bytes.AsSpan(0, FileMagic.Length).SequenceEqual(FileMagic))
-            return _index;
-        var at = FileMagic.Length;
-        while (TryRead(bytes, at, out var key, out var entry, out var next))
-        {
-            _index[key] = entry;
-            at = next;
-        }
-
-        _validLength = at;
         return _index;
     }
 
-    private static bool TryRead(byte[] bytes, int at, out string key, out Entry entry, out int next)
+    private static bool TryReadHeader(Stream stream, long at, out string key, out Entry entry)
     {
         key = "";
         entry = default;
-        next = at;
-        if (bytes.Length - at < RecordHeader)
+        Span<byte> header = stackalloc byte[RecordHeader];
+        if (stream.Read(header) != RecordHeader || BitConverter.ToUInt32(header) != RecordMagic)
             return false;
-        var span = bytes.AsSpan(at);
-        if (BitConverter.ToUInt32(span) != RecordMagic)
+        var keyLength = BitConverter.ToInt32(header[4..]);
+        var width = BitConverter.ToInt32(header[8..]);
+        var height = BitConverter.ToInt32(header[12..]);
+        var dataLength = BitConverter.ToInt32(header[16..]);
+        if (keyLength <= 0 || keyLength > MaxKeyBytes || dataLength <= 0 || width <= 0 || height <= 0 || width > 4096 || height > 4096)
             return false;
-        var keyLength = BitConverter.ToInt32(span[4..]);
-        var width = BitConverter.ToInt32(span[8..]);
-        var height = BitConverter.ToInt32(span[12..]);
-        var dataLength = BitConverter.ToInt32(span[16..]);
-        if (keyLength <= 0 || dataLength <= 0 || width <= 0 || height <= 0 || width > 4096 || height > 4096)
+        var length = (long)RecordHeader + keyLength + dataLength + 4;
+        if (at + length > stream.Length)
             return false;
-        var end = (long)at + RecordHeader + keyLength + dataLength + 4;
-        if (end > bytes.Length)
+        var keyBytes = new byte[keyLength];
+        if (stream.Read(keyBytes) != keyLength)
             return false;
-        var body = bytes.AsSpan(at, RecordHeader + keyLength + dataLength);
-        if (BitConverter.ToUInt32(bytes, (int)end - 4) != Checksum(body))
-            return false;
-        key = Encoding.UTF8.GetString(bytes, at + RecordHeader, keyLength);
-        entry = new Entry(bytes, at + RecordHeader + keyLength, dataLength, width, height);
-        next = (int)end;
+        key = Encoding.UTF8.GetString(keyBytes);
+        entry = new Entry(null, at, (int)length, RecordHeader + keyLength, dataLength, width, height);
         return true;
     }
+
+    private byte[]? ReadRecord(Entry entry)
+    {
+        try
+        {
+            using var stream = new FileStream(_file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+            stream.Seek(entry.Start, SeekOrigin.Begin);
+            var record = new byte[entry.Length];
+            stream.ReadExactly(record);
+            return record;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
+        {
+            return null;
+        }
+    }
+
+    // FNV-1a over everything before the record's last four bytes, which hold it.
+    private static bool IsWhole(byte[] record)
+        => record.Length > RecordHeader + 4
+            && BitConverter.ToUInt32(record, 0) == RecordMagic
+            && BitConverter.ToUInt32(record, record.Length - 4) == Checksum(record.AsSpan(0, record.Length - 4));
 
     private static byte[] Record(string key, PixelImage image, out int dataOffset, out int dataLength)
     {
@@ -202,18 +239,21 @@ public sealed class IconAtlasCache
     // Another game may have added whole records since this one read the file; only a torn tail is cut.
     private bool TailIsWhole(FileStream stream)
     {
-        var tail = new byte[stream.Length - _validLength];
-        stream.Seek(_validLength, SeekOrigin.Begin);
-        stream.ReadExactly(tail);
-        var at = 0;
-        while (at < tail.Length && TryRead(tail, at, out _, out _, out var next))
-            at = next;
-        return at == tail.Length;
+        var at = _validLength;
+        stream.Seek(at, SeekOrigin.Begin);
+        while (at < stream.Length && TryReadHeader(stream, at, out _, out var entry))
+        {
+            var record = new byte[entry.Length];
+            stream.Seek(at, SeekOrigin.Begin);
+            stream.ReadExactly(record);
+            if (!IsWhole(record))
+                return false;
+            at += entry.Length;
+        }
+
+        return at == stream.Length;
     }
 
-    private readonly record struct Entry(byte[] Bytes, int Offset, int Length, int Width, int Height);
-
-    // FNV-1a over the record: enough to tell a whole record from a torn one.
     private static uint Checksum(ReadOnlySpan<byte> bytes)
     {
         var hash = 2166136261u;
@@ -221,4 +261,7 @@ public sealed class IconAtlasCache
             hash = (hash ^ b) * 16777619u;
         return hash;
     }
+
+    /// <summary>A kept record: in memory (<see cref="Record"/>) or in the file at <see cref="Start"/>.</summary>
+    private readonly record struct Entry(byte[]? Record, long Start, int Length, int DataOffset, int DataLength, int Width, int Height);
 }

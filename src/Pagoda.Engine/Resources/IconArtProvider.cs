@@ -6,8 +6,8 @@ namespace Pagoda.Engine.Resources;
 /// <summary>
 /// Sprites of the icon set for the resource paths given a picture. Put it before the generated art: with the
 /// set in its folder it serves those paths, and without it serves nothing, so the generated art draws them.
-/// A sprite is made at once but painted when first drawn; paintings are kept in the atlas cache, the set and
-/// the painter's library are loaded off the main thread as soon as the provider is made. An icon the set
+/// A sprite is made at once but painted when first drawn; paintings are kept in the atlas cache, and the set
+/// and the painter's library are loaded off the main thread. An icon the set
 /// lacks, or a painter that cannot load, gives the picture's tile without its icon and one warning.
 /// </summary>
 public sealed class IconArtProvider : IResourceProvider
@@ -18,6 +18,10 @@ public sealed class IconArtProvider : IResourceProvider
     private readonly IconAtlasCache? _cache;
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly ManualResetEventSlim _needed = new();
+
+    /// <summary>How long after start the set and the painter are loaded when the atlas holds earlier pictures.</summary>
+    public static readonly TimeSpan DeferredLoad = TimeSpan.FromSeconds(3);
 
     /// <param name="pictures">The picture of each resource path served.</param>
     /// <param name="listedPaths">The paths to name in advance (those looked up by their bare names), when the set is there.</param>
@@ -32,9 +36,13 @@ public sealed class IconArtProvider : IResourceProvider
             return;
         _cache = cacheFolder == null ? null : new IconAtlasCache(IconAtlasCache.FileIn(cacheFolder, IconSet.Version, IconPainter.Revision));
         var cache = _cache;
+        var needed = _needed;
         _loading = OnOwnThread(() =>
         {
-            cache?.Preload();
+            // With pictures kept from earlier starts, the first screens need neither the set nor the painter:
+            // both are loaded a little later, or at once when a picture is missing.
+            if (cache is { IsEmpty: false })
+                needed.Wait(DeferredLoad);
             return LoadSet(setFolder);
         });
     }
@@ -69,6 +77,7 @@ public sealed class IconArtProvider : IResourceProvider
         var key = picture.Key;
         if (_cache?.TryGet(key) is { } kept)
             return kept;
+        _needed.Set();
         var (set, problem) = _loading?.Result ?? (null, "没有图标集");
         if (set == null)
         {

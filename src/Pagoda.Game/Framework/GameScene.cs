@@ -39,9 +39,9 @@ public sealed class GameScene
     // shares one generator cache and each picture is made once.
     private static readonly GeneratedArtProvider Art = new();
 
-    // The icons are served before the generated art, which draws whatever the icon set does not. Their
-    // table is read and their set opened off the main thread while the design tables are parsed.
-    private static readonly Lazy<Task<IconArtProvider>> Icons = new(() => IconArtProvider.OnOwnThread(IconTable.Shipped.CreateProvider));
+    // The icons are served before the generated art, which draws whatever the icon set does not. Their table
+    // is read after the design tables, by the parser those have just warmed up.
+    private static readonly Lazy<IconArtProvider> Icons = new(() => IconTable.Shipped.CreateProvider());
 
     private GameScene(GameSceneOptions options, SceneObject managerRoot)
     {
@@ -96,7 +96,6 @@ public sealed class GameScene
     public static GameScene Build(GameSceneOptions? options = null)
     {
         options ??= new GameSceneOptions();
-        _ = Icons.Value;
         if (options.Seed is { } seed)
             GameRandom.InitState(seed);
         GameConfigManager.Instance.Init(options.Tables ?? GameConfigManager.ShippedTables);
@@ -118,7 +117,7 @@ public sealed class GameScene
 
     private static void RegisterResources(bool drawn)
     {
-        ResourceStore.AddProvider(Icons.Value.Result);
+        ResourceStore.AddProvider(Icons.Value);
         ResourceStore.AddProvider(Art);
         UITemplates.RegisterAll();
         FrontDoorTemplates.RegisterAll();
