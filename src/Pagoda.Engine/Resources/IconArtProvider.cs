@@ -7,8 +7,8 @@ namespace Pagoda.Engine.Resources;
 /// Sprites of the icon set for the resource paths given a picture. Put it before the generated art: with the
 /// set in its folder it serves those paths, and without it serves nothing, so the generated art draws them.
 /// A sprite is made at once but painted when first drawn; paintings are kept in the atlas cache, and the set
-/// and the painter's library are loaded off the main thread. An icon the set
-/// lacks, or a painter that cannot load, gives the picture's tile without its icon and one warning.
+/// and the painter's library are loaded off the main thread. An icon the set lacks, or a painter that cannot
+/// load, gives the picture's tile without its icon and one warning.
 /// </summary>
 public sealed class IconArtProvider : IResourceProvider
 {
