@@ -4,6 +4,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 source tools/system-packages.sh
 pagoda_install_missing
+pagoda_fetch_icons
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 # msbuild rather than build: "dotnet build" prints its summary even when told to be quiet.
 dotnet msbuild src/Pagoda/Pagoda.csproj -restore -p:Configuration=Release -nologo -v:quiet -tl:off -clp:NoSummary
