@@ -181,13 +181,58 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         return true;
     }
 
+    /// <summary>The eight samplers, in one transaction.</summary>
     public bool SaveAllSampler() => Write(() => SavedSamplers.Entries(GameConfigManager.Instance).ToList());
 
+    /// <summary>The eight samplers, each read and checked before any replaces the one in play.</summary>
     public bool LoadAllSampler()
     {
         if (!TryRead(SavedSamplers.Read, out var samplers))
             return false;
         samplers.Restore(GameConfigManager.Instance);
+        return true;
+    }
+
+    public bool SaveItemPropertySampler() => SaveSampler(StoredSampler.ItemProperty);
+
+    public bool LoadItemPropertySampler() => LoadSampler(StoredSampler.ItemProperty);
+
+    public bool SaveCharacterSampler() => SaveSampler(StoredSampler.Character);
+
+    public bool LoadCharacterSampler() => LoadSampler(StoredSampler.Character);
+
+    public bool SaveItemSampler() => SaveSampler(StoredSampler.Item);
+
+    public bool LoadItemSampler() => LoadSampler(StoredSampler.Item);
+
+    public bool SaveRelicSampler() => SaveSampler(StoredSampler.Relic);
+
+    /// <summary>The relic sampler; once read it regroups its library by rarity.</summary>
+    public bool LoadRelicSampler() => LoadSampler(StoredSampler.Relic);
+
+    public bool SaveMoneySampler() => SaveSampler(StoredSampler.Money);
+
+    public bool LoadMoneySampler() => LoadSampler(StoredSampler.Money);
+
+    public bool SaveAdventureSampler() => SaveSampler(StoredSampler.Adventure);
+
+    public bool LoadAdventureSampler() => LoadSampler(StoredSampler.Adventure);
+
+    public bool SaveBlessSampler() => SaveSampler(StoredSampler.Bless);
+
+    public bool LoadBlessSampler() => LoadSampler(StoredSampler.Bless);
+
+    public bool SaveBossRewardSampler() => SaveSampler(StoredSampler.BossReward);
+
+    public bool LoadBossRewardSampler() => LoadSampler(StoredSampler.BossReward);
+
+    private static bool SaveSampler(StoredSampler sampler) => Write(() => [sampler.Entry(GameConfigManager.Instance)]);
+
+    private static bool LoadSampler(StoredSampler sampler)
+    {
+        if (!TryRead(sampler.Read, out var stored))
+            return false;
+        sampler.Restore(GameConfigManager.Instance, stored);
         return true;
     }
 

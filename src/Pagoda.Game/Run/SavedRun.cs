@@ -116,64 +116,24 @@ public sealed class SavedRun
     public static string Entry<T>(string key, T part) => Entry(key, part, typeof(T));
 }
 
-/// <summary>The eight stored run samplers.</summary>
+/// <summary>The eight stored run samplers, in the save order.</summary>
 public sealed class SavedSamplers
 {
-    public ItemPropertySampler? ItemPropertySampler { get; private init; }
+    private IReadOnlyList<object> _samplers = [];
 
-    public CharacterSampler? CharacterSampler { get; private init; }
-
-    public ItemSampler? ItemSampler { get; private init; }
-
-    public RelicSampler? RelicSampler { get; private init; }
-
-    public MoneySampler? MoneySampler { get; private init; }
-
-    public AdventureSampler? AdventureSampler { get; private init; }
-
-    public BlessSampler? BlessSampler { get; private init; }
-
-    public BossRewardSampler? BossRewardSampler { get; private init; }
-
-    /// <exception cref="StoredObjectException">A sampler key is missing or unreadable.</exception>
-    public static SavedSamplers Read(Preferences prefs) => new()
-    {
-        ItemPropertySampler = SavedRun.Part<ItemPropertySampler>(prefs, SaveLoadManager.ItemPropertySamplerSaveKey),
-        CharacterSampler = SavedRun.Part<CharacterSampler>(prefs, SaveLoadManager.CharacterSamplerSaveKey),
-        ItemSampler = SavedRun.Part<ItemSampler>(prefs, SaveLoadManager.ItemSamplerSaveKey),
-        RelicSampler = SavedRun.Part<RelicSampler>(prefs, SaveLoadManager.RelicSamplerSaveKey),
-        MoneySampler = SavedRun.Part<MoneySampler>(prefs, SaveLoadManager.MoneySamplerSaveKey),
-        AdventureSampler = SavedRun.Part<AdventureSampler>(prefs, SaveLoadManager.AdventureSamplerSaveKey),
-        BlessSampler = SavedRun.Part<BlessSampler>(prefs, SaveLoadManager.BlessSamplerSaveKey),
-        BossRewardSampler = SavedRun.Part<BossRewardSampler>(prefs, SaveLoadManager.BossRewardSamplerSaveKey),
-    };
+    /// <exception cref="StoredObjectException">A sampler key is missing, unreadable or damaged.</exception>
+    public static SavedSamplers Read(Preferences prefs)
+        => new() { _samplers = StoredSampler.All.Select(sampler => sampler.Read(prefs)).ToList() };
 
     /// <summary>The entries of the configuration's samplers, in the save order.</summary>
-    public static IEnumerable<(string Key, string Text)> Entries(GameConfigManager config)
-    {
-        yield return (SaveLoadManager.ItemPropertySamplerSaveKey, SavedRun.Entry(SaveLoadManager.ItemPropertySamplerSaveKey, config.ItemPropertySampler));
-        yield return (SaveLoadManager.CharacterSamplerSaveKey, SavedRun.Entry(SaveLoadManager.CharacterSamplerSaveKey, config.CharacterSampler));
-        yield return (SaveLoadManager.ItemSamplerSaveKey, SavedRun.Entry(SaveLoadManager.ItemSamplerSaveKey, config.ItemSampler));
-        yield return (SaveLoadManager.RelicSamplerSaveKey, SavedRun.Entry(SaveLoadManager.RelicSamplerSaveKey, config.RelicSampler));
-        yield return (SaveLoadManager.MoneySamplerSaveKey, SavedRun.Entry(SaveLoadManager.MoneySamplerSaveKey, config.MoneySampler));
-        yield return (SaveLoadManager.AdventureSamplerSaveKey, SavedRun.Entry(SaveLoadManager.AdventureSamplerSaveKey, config.AdventureSampler));
-        yield return (SaveLoadManager.BlessSamplerSaveKey, SavedRun.Entry(SaveLoadManager.BlessSamplerSaveKey, config.BlessSampler));
-        yield return (SaveLoadManager.BossRewardSamplerSaveKey, SavedRun.Entry(SaveLoadManager.BossRewardSamplerSaveKey, config.BossRewardSampler));
-    }
+    public static IEnumerable<(string Key, string Text)> Entries(GameConfigManager config) => StoredSampler.All.Select(sampler => sampler.Entry(config));
 
     /// <summary>Replaces every run sampler of the configuration; the relic sampler regroups its library.</summary>
     public void Restore(GameConfigManager config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        config.ItemPropertySampler = ItemPropertySampler;
-        config.CharacterSampler = CharacterSampler;
-        config.ItemSampler = ItemSampler;
-        config.RelicSampler = RelicSampler;
-        RelicSampler?.Init();
-        config.MoneySampler = MoneySampler;
-        config.AdventureSampler = AdventureSampler;
-        config.BlessSampler = BlessSampler;
-        config.BossRewardSampler = BossRewardSampler;
+        for (var i = 0; i < _samplers.Count; i++)
+            StoredSampler.All[i].Restore(config, _samplers[i]);
     }
 }
 
