@@ -18,7 +18,8 @@ namespace Pagoda.Game.Run;
 /// <summary>
 /// The in-run save: the run as twenty preference strings, one per part, written together in one transaction and
 /// read back in an order that rebuilds what the parts do not hold. A stored run exists while "bigmap" does; one
-/// whose other keys are missing or unreadable is damaged: it is kept under backup keys and offers no continue.
+/// whose other keys are missing, unreadable or hold what no run makes (<see cref="RunSaveCheck"/>) is damaged: it
+/// is kept under backup keys and offers no continue, and the run in play, if any, goes on untouched.
 /// Also the entry points with which the archive stores its two records.
 /// </summary>
 public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
@@ -151,9 +152,9 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool LoadPlayerInGameData()
     {
-        if (!TryRead(prefs => (SavedRun.Part<PlayerInGameData>(prefs, PlayerInGameDataSaveKey), SavedRun.Part<PlayerInGameFixData>(prefs, PlayerInGameFixDataSaveKey)), out var parts))
+        if (!TryRead(SavedRun.PlayerRecords, out var parts))
             return false;
-        RestorePlayerInGameData(parts.Item1, parts.Item2);
+        RestorePlayerInGameData(parts.Data, parts.Fix);
         return true;
     }
 
@@ -162,7 +163,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     /// <summary>Reads the map record and has the map manager rebuild the tower-map window from it.</summary>
     public bool LoadBigMap()
     {
-        if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(prefs => SavedRun.Part<BigMapSaver>(prefs, BigMapSaveKey), out var map))
+        if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(SavedRun.Map, out var map))
             return false;
         RestoreBigMap(map);
         return true;
@@ -175,9 +176,9 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool LoadRandomState()
     {
-        if (!TryRead(prefs => (SavedRun.Part<MRandomSeed>(prefs, RandomSeedSaveKey).RandomSeed, SavedRun.Part<RandomState>(prefs, RandomStateSaveKey), SavedSamplers.Read(prefs)), out var parts))
+        if (!TryRead(prefs => (SavedRun.Random(prefs), SavedSamplers.Read(prefs)), out var parts))
             return false;
-        RestoreRandomState(parts.Item1, parts.Item2, parts.Item3);
+        RestoreRandomState(parts.Item1.Seed, parts.Item1.State, parts.Item2);
         return true;
     }
 
@@ -240,7 +241,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool LoadBlessData()
     {
-        if (!TryRead(prefs => SavedRun.Part<List<BlessDataSaver>>(prefs, BlessDataSaveKey), out var blessings))
+        if (!TryRead(SavedRun.Blessings, out var blessings))
             return false;
         RestoreBlessData(blessings);
         return true;
@@ -263,7 +264,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool LoadEnemyInGameData()
     {
-        if (!TryRead(prefs => SavedRun.Part<EnemyInGameData>(prefs, EnemyInGameDataSaveKey), out var enemies))
+        if (!TryRead(SavedRun.Enemies, out var enemies))
             return false;
         RestoreEnemyInGameData(enemies);
         return true;
@@ -273,7 +274,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool LoadFightRecordData()
     {
-        if (!TryRead(prefs => (SavedRun.FightRecords(prefs), SavedRun.Part<List<string>>(prefs, MeatEnemyNamesKey)), out var parts))
+        if (!TryRead(prefs => (SavedRun.FightRecords(prefs), SavedRun.MetEnemies(prefs)), out var parts))
             return false;
         RestoreFightRecordData(parts.Item1[0], parts.Item1[1], parts.Item2);
         return true;
@@ -512,6 +513,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         }
     }
 
+    /// <summary>Reads and checks; a damaged save is put aside whole and the answer is false.</summary>
     private static bool TryRead<T>(Func<Preferences, T> read, out T value)
     {
         try

@@ -41,27 +41,68 @@ public sealed class SavedRun
 
     public List<string> MeatEnemies { get; private init; } = new();
 
-    /// <summary>Every part of the stored run.</summary>
-    /// <exception cref="StoredObjectException">A key is missing or does not read as its part.</exception>
+    /// <summary>Every part of the stored run, checked.</summary>
+    /// <exception cref="StoredObjectException">A key is missing, does not read as its part, or holds what no run makes.</exception>
     public static SavedRun Read(Preferences prefs)
     {
         ArgumentNullException.ThrowIfNull(prefs);
+        var (data, fix) = PlayerRecords(prefs);
+        var (seed, state) = Random(prefs);
         var records = FightRecords(prefs);
         return new SavedRun
         {
-            PlayerInGameData = Part<PlayerInGameData>(prefs, SaveLoadManager.PlayerInGameDataSaveKey),
-            PlayerInGameFixData = Part<PlayerInGameFixData>(prefs, SaveLoadManager.PlayerInGameFixDataSaveKey),
-            BigMap = Part<BigMapSaver>(prefs, SaveLoadManager.BigMapSaveKey),
-            RandomState = Part<RandomState>(prefs, SaveLoadManager.RandomStateSaveKey),
-            RandomSeed = Part<MRandomSeed>(prefs, SaveLoadManager.RandomSeedSaveKey).RandomSeed,
+            PlayerInGameData = data,
+            PlayerInGameFixData = fix,
+            BigMap = Map(prefs),
+            RandomState = state,
+            RandomSeed = seed,
             Samplers = SavedSamplers.Read(prefs),
-            BlessData = Part<List<BlessDataSaver>>(prefs, SaveLoadManager.BlessDataSaveKey),
+            BlessData = Blessings(prefs),
             Party = SavedParty.Read(prefs),
-            EnemyInGameData = Part<EnemyInGameData>(prefs, SaveLoadManager.EnemyInGameDataSaveKey),
+            EnemyInGameData = Enemies(prefs),
             FightingRecordDatas = records[0],
             MainFightRecordDatas = records[1],
-            MeatEnemies = Part<List<string>>(prefs, SaveLoadManager.MeatEnemyNamesKey),
+            MeatEnemies = MetEnemies(prefs),
         };
+    }
+
+    /// <summary>"playerInGameData" and "playerInGameFixData".</summary>
+    public static (PlayerInGameData Data, PlayerInGameFixData Fix) PlayerRecords(Preferences prefs)
+    {
+        var data = Part<PlayerInGameData>(prefs, SaveLoadManager.PlayerInGameDataSaveKey);
+        var fix = Part<PlayerInGameFixData>(prefs, SaveLoadManager.PlayerInGameFixDataSaveKey);
+        RunSaveCheck.Check(data);
+        return (data, fix);
+    }
+
+    public static BigMapSaver Map(Preferences prefs)
+    {
+        var map = Part<BigMapSaver>(prefs, SaveLoadManager.BigMapSaveKey);
+        RunSaveCheck.Check(map);
+        return map;
+    }
+
+    /// <summary>"randomSeed" and "randomState".</summary>
+    public static (int Seed, RandomState State) Random(Preferences prefs)
+    {
+        var seed = Part<MRandomSeed>(prefs, SaveLoadManager.RandomSeedSaveKey).RandomSeed;
+        var state = Part<RandomState>(prefs, SaveLoadManager.RandomStateSaveKey);
+        RunSaveCheck.Check(state);
+        return (seed, state);
+    }
+
+    public static List<BlessDataSaver> Blessings(Preferences prefs)
+    {
+        var blessings = Part<List<BlessDataSaver>>(prefs, SaveLoadManager.BlessDataSaveKey);
+        RunSaveCheck.Check(blessings);
+        return blessings;
+    }
+
+    public static EnemyInGameData Enemies(Preferences prefs)
+    {
+        var enemies = Part<EnemyInGameData>(prefs, SaveLoadManager.EnemyInGameDataSaveKey);
+        RunSaveCheck.Check(enemies);
+        return enemies;
     }
 
     /// <summary>The stored statistics: [last fight, run].</summary>
@@ -69,9 +110,16 @@ public sealed class SavedRun
     public static List<FightRecordDatas> FightRecords(Preferences prefs)
     {
         var records = Part<List<FightRecordDatas>>(prefs, SaveLoadManager.FightRecordDataKey);
-        if (records.Count != 2 || records.Contains(null!))
-            throw new StoredObjectException(SaveLoadManager.FightRecordDataKey, SaveLoadManager.FightRecordDataKey, "the statistics are not the pair [last fight, run].");
+        RunSaveCheck.Check(records);
         return records;
+    }
+
+    /// <summary>The ids of the enemies met in the run.</summary>
+    public static List<string> MetEnemies(Preferences prefs)
+    {
+        var met = Part<List<string>>(prefs, SaveLoadManager.MeatEnemyNamesKey);
+        RunSaveCheck.CheckMetEnemies(met);
+        return met;
     }
 
     /// <summary>The part stored under the key: a one-member object, named like the key, holding the part's own JSON text.</summary>
@@ -146,7 +194,7 @@ public sealed class SavedParty
 
     public List<RelicData> UnWearRelics { get; private init; } = new();
 
-    /// <exception cref="StoredObjectException">One of the three keys is missing or unreadable.</exception>
+    /// <exception cref="StoredObjectException">One of the three keys is missing, unreadable or damaged.</exception>
     public static SavedParty Read(Preferences prefs)
     {
         var party = new SavedParty
@@ -155,8 +203,7 @@ public sealed class SavedParty
             UnWearItems = SavedRun.Part<List<ItemData>>(prefs, SaveLoadManager.UnWearItemsSaveKey),
             UnWearRelics = SavedRun.Part<List<RelicData>>(prefs, SaveLoadManager.UnWearRelicsSaveKey),
         };
-        if (party.Roles.Contains(null!) || party.UnWearItems.Contains(null!) || party.UnWearRelics.Contains(null!))
-            throw new StoredObjectException(SaveLoadManager.PlayerRoleDatasSaveKey, SaveLoadManager.PlayerRoleDatasSaveKey, "the party holds an empty entry.");
+        RunSaveCheck.Check(party);
         return party;
     }
 }
