@@ -6,7 +6,7 @@ namespace Pagoda.Game.Run;
 
 // The eight run samplers: every library row is a row of its table, and what the draws index has the shape the
 // constructor gives it.
-public static partial class RunSaveCheck
+public sealed partial class RunSaveCheck
 {
     private const string CharacterTable = "Data_characters";
     private const string ItemTable = "Data_Item";

@@ -1,6 +1,9 @@
+using System.Reflection;
+using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
 
@@ -9,29 +12,95 @@ namespace Pagoda.Game.Run;
 /// <summary>
 /// The read phase of a stored run: every part is checked before anything of the run in play is replaced. What no
 /// run makes (a null entry, a node outside its map, an index past its list, a value outside its kind, a row the
-/// tables do not have) refuses the whole save.
+/// tables do not have) refuses the whole save. A stored count that sizes work but lies past its bound is clamped
+/// to it and noted, so that no stored number can hang a continue or the run after it; the rest is kept.
 /// </summary>
-public static partial class RunSaveCheck
+public sealed partial class RunSaveCheck
 {
+    /// <summary>Most offers or picks that one reward, shop, altar or campfire visit holds.</summary>
+    public const int MaxOffers = 50;
+
+    /// <summary>Most tokens one level of a role asks for.</summary>
+    public const int MaxTokensPerLevel = 100;
+
+    /// <summary>Most item or relic slots a role has.</summary>
+    public const int MaxSlots = 20;
+
     /// <summary>Most rows above the first of one big level's map; the last is the boss row.</summary>
     public const int MaxMapLevel = 64;
 
     /// <summary>Most nodes in one row of a map.</summary>
     public const int MaxRowNodes = 8;
 
+    // The values read past their bounds, each as key, place, the value stored and the value read.
+    private readonly List<string> _clamped = new();
+
+    /// <summary>Logs what was clamped: once per value per start of the game, however often the save is read.</summary>
+    public void ReportClamped()
+    {
+        foreach (var note in _clamped)
+        {
+            if (GameConfigManager.Instance.IsFirstReport("run save: " + note))
+                Log.Warning("游戏存档数值损坏，已修正：" + note);
+        }
+    }
+
     // ---- the run's records ----
+
+    // The counts of PlayerInGameData that size an offer, a reward's picks or a visit.
+    private static readonly string[] OfferCounts =
+    [
+        nameof(PlayerInGameData.AdvtentureRewardItemNum),
+        nameof(PlayerInGameData.MobsRewardCharacterNumForSelect), nameof(PlayerInGameData.InfernalMobsRewardCharacterNumForSelect),
+        nameof(PlayerInGameData.BossRewardCharacterNumForSelect), nameof(PlayerInGameData.MobsRewardItemNumForSelect),
+        nameof(PlayerInGameData.InfernalMobsRewardItemNumForSelect), nameof(PlayerInGameData.BossRewardItemNumForSelect),
+        nameof(PlayerInGameData.InfernalMobsRewardRelicNumForSelect), nameof(PlayerInGameData.BossRewardRelicNumForSelect),
+        nameof(PlayerInGameData.BossRewardRelicTime), nameof(PlayerInGameData.BossRewardCharacterTime),
+        nameof(PlayerInGameData.BossRewardItemTime), nameof(PlayerInGameData.InfernalMobsRewardRelicTime),
+        nameof(PlayerInGameData.InfernalMobsRewardCharacterTime), nameof(PlayerInGameData.InfernalMobsRewardItemTime),
+        nameof(PlayerInGameData.MobsRewardCharacterTime), nameof(PlayerInGameData.MobsRewardCharacterTimeLimit),
+        nameof(PlayerInGameData.MobsRewardItemTime), nameof(PlayerInGameData.ShopItemNum), nameof(PlayerInGameData.ShopRelicNum),
+        nameof(PlayerInGameData.ShopCharacterNum), nameof(PlayerInGameData.ShopSpecificRelicNum), nameof(PlayerInGameData.AltarBlessNum),
+        nameof(PlayerInGameData.ShopBlessNum), nameof(PlayerInGameData.RewardRelicNumForSelect), nameof(PlayerInGameData.RewardRelicTime),
+        nameof(PlayerInGameData.CampfireGetCharacterTime), nameof(PlayerInGameData.CampfireGetItemTime),
+    ];
 
     private const string CampfireTable = "Data_campfireEffects";
 
-    public static void Check(PlayerInGameData data)
+    public void Check(PlayerInGameData data)
     {
         const string key = SaveLoadManager.PlayerInGameDataSaveKey;
+        foreach (var name in OfferCounts)
+            ClampProperty(key, data, name, 0, MaxOffers);
+        // Each forging step past the highest only says so: a huge count would say it for ever.
+        data.ItemInitForgingLevel = Clamp(key, nameof(data.ItemInitForgingLevel), data.ItemInitForgingLevel, 0, ItemData.MaxForgingLevel);
+        MapData(key, nameof(data.PlayerInGameMapData), data.PlayerInGameMapData);
+
         var options = data.CampfireDataEffect;
         for (var i = 0; i < options.Count; i++)
         {
             Require(key, $"{nameof(data.CampfireDataEffect)}[{i}]", HasRow(CampfireTable, options[i]), "names no campfire option");
             Require(key, $"{nameof(data.CampfireDataEffect)}[{i}]", options.IndexOf(options[i]) == i, "names an option twice");
         }
+    }
+
+    public void Check(PlayerInGameFixData data)
+    {
+        const string key = SaveLoadManager.PlayerInGameFixDataSaveKey;
+        // A role picked at a level takes every token up to it, one at a time.
+        var tokens = data.LevelUpTokenNum;
+        for (var i = 0; i < tokens.Count; i++)
+            tokens[i] = Clamp(key, $"{nameof(data.LevelUpTokenNum)}[{i}]", tokens[i], 1, MaxTokensPerLevel);
+        data.BossRewardNumForSelect = Clamp(key, nameof(data.BossRewardNumForSelect), data.BossRewardNumForSelect, 0, MaxOffers);
+    }
+
+    /// <summary>The sizes the next big level's map is generated from.</summary>
+    private void MapData(string key, string place, PlayerInGameMapData map)
+    {
+        map.MaxLevel = Clamp(key, place + "." + nameof(map.MaxLevel), map.MaxLevel, 1, MaxMapLevel);
+        map.MinCount = Clamp(key, place + "." + nameof(map.MinCount), map.MinCount, 1, MaxRowNodes);
+        map.MaxCount = Clamp(key, place + "." + nameof(map.MaxCount), map.MaxCount, map.MinCount, MaxRowNodes);
+        map.MaxPoolCount = Clamp(key, place + "." + nameof(map.MaxPoolCount), map.MaxPoolCount, 1, MaxRowNodes);
     }
 
     // ---- the map ----
@@ -158,4 +227,19 @@ public static partial class RunSaveCheck
     private static bool HasRow(string table, string? name) => name != null && GameConfigManager.Instance.GetDataByName(table, name) != null;
 
     private static bool HasRowById(string table, string? id) => id != null && GameConfigManager.Instance.GetDataById(table, id) != null;
+
+    private int Clamp(string key, string place, int value, int low, int high)
+    {
+        var bounded = Math.Clamp(value, low, Math.Max(low, high));
+        if (bounded != value)
+            _clamped.Add($"\"{key}\" {place} {value} → {bounded}");
+        return bounded;
+    }
+
+    private void ClampProperty(string key, object record, string name, int low, int high)
+    {
+        var property = record.GetType().GetProperty(name, BindingFlags.Public | BindingFlags.Instance)
+            ?? throw new InvalidOperationException(record.GetType().Name + " has no property " + name);
+        property.SetValue(record, Clamp(key, name, (int)property.GetValue(record)!, low, high));
+    }
 }

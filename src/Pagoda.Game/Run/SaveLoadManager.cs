@@ -513,12 +513,19 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         }
     }
 
-    /// <summary>Reads and checks; a damaged save is put aside whole and the answer is false.</summary>
-    private static bool TryRead<T>(Func<Preferences, T> read, out T value)
+    private static bool TryRead<T>(Func<Preferences, T> read, out T value) => TryRead((prefs, _) => read(prefs), out value);
+
+    /// <summary>
+    /// Reads and checks; a damaged save is put aside whole and the answer is false. What the check clamped is
+    /// logged once the read has gone through.
+    /// </summary>
+    private static bool TryRead<T>(Func<Preferences, RunSaveCheck, T> read, out T value)
     {
+        var check = new RunSaveCheck();
         try
         {
-            value = read(Prefs);
+            value = read(Prefs, check);
+            check.ReportClamped();
             return true;
         }
         catch (StoredObjectException e)

@@ -41,12 +41,13 @@ public sealed class SavedRun
 
     public List<string> MeatEnemies { get; private init; } = new();
 
-    /// <summary>Every part of the stored run, checked.</summary>
+    /// <summary>Every part of the stored run, checked; what the check clamped is noted in it.</summary>
     /// <exception cref="StoredObjectException">A key is missing, does not read as its part, or holds what no run makes.</exception>
-    public static SavedRun Read(Preferences prefs)
+    public static SavedRun Read(Preferences prefs, RunSaveCheck check)
     {
         ArgumentNullException.ThrowIfNull(prefs);
-        var (data, fix) = PlayerRecords(prefs);
+        ArgumentNullException.ThrowIfNull(check);
+        var (data, fix) = PlayerRecords(prefs, check);
         var (seed, state) = Random(prefs);
         var records = FightRecords(prefs);
         return new SavedRun
@@ -58,7 +59,7 @@ public sealed class SavedRun
             RandomSeed = seed,
             Samplers = SavedSamplers.Read(prefs),
             BlessData = Blessings(prefs),
-            Party = SavedParty.Read(prefs),
+            Party = SavedParty.Read(prefs, check),
             EnemyInGameData = Enemies(prefs),
             FightingRecordDatas = records[0],
             MainFightRecordDatas = records[1],
@@ -67,11 +68,13 @@ public sealed class SavedRun
     }
 
     /// <summary>"playerInGameData" and "playerInGameFixData".</summary>
-    public static (PlayerInGameData Data, PlayerInGameFixData Fix) PlayerRecords(Preferences prefs)
+    public static (PlayerInGameData Data, PlayerInGameFixData Fix) PlayerRecords(Preferences prefs, RunSaveCheck check)
     {
+        ArgumentNullException.ThrowIfNull(check);
         var data = Part<PlayerInGameData>(prefs, SaveLoadManager.PlayerInGameDataSaveKey);
         var fix = Part<PlayerInGameFixData>(prefs, SaveLoadManager.PlayerInGameFixDataSaveKey);
-        RunSaveCheck.Check(data);
+        check.Check(data);
+        check.Check(fix);
         return (data, fix);
     }
 
@@ -195,15 +198,16 @@ public sealed class SavedParty
     public List<RelicData> UnWearRelics { get; private init; } = new();
 
     /// <exception cref="StoredObjectException">One of the three keys is missing, unreadable or damaged.</exception>
-    public static SavedParty Read(Preferences prefs)
+    public static SavedParty Read(Preferences prefs, RunSaveCheck check)
     {
+        ArgumentNullException.ThrowIfNull(check);
         var party = new SavedParty
         {
             Roles = SavedRun.Part<List<PlayerRoleDataSaver>>(prefs, SaveLoadManager.PlayerRoleDatasSaveKey),
             UnWearItems = SavedRun.Part<List<ItemData>>(prefs, SaveLoadManager.UnWearItemsSaveKey),
             UnWearRelics = SavedRun.Part<List<RelicData>>(prefs, SaveLoadManager.UnWearRelicsSaveKey),
         };
-        RunSaveCheck.Check(party);
+        check.Check(party);
         return party;
     }
 }

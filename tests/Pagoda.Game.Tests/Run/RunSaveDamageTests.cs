@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Pagoda.Engine.Logging;
+using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
@@ -12,8 +13,8 @@ namespace Pagoda.Game.Tests.Run;
 
 /// <summary>
 /// A run stored at a shop, damaged in one place of one key, and continued from the main menu of a fresh runtime
-/// as a player does: either the whole run comes back, or the save is refused, set aside whole and nothing else has
-/// changed.
+/// as a player does: either the whole run comes back (a count past its bound read as the bound), or the save is
+/// refused, set aside whole and nothing else has changed.
 /// </summary>
 public sealed class RunSaveDamageTests : IDisposable
 {
@@ -88,45 +89,130 @@ public sealed class RunSaveDamageTests : IDisposable
     [MemberData(nameof(Damage))]
     public void A_damaged_run_save_continues_whole_or_is_set_aside_with_nothing_changed(string key, string place, string stored, Outcome outcome)
     {
-        _run.NewRun();
-        _run.Outfit();
-        _run.Enter(EventType.商店);
-        var index = SaveLoadManager.SaveOrder.ToList().IndexOf(key);
-        var whole = _run.StoredTexts();
-        var damaged = whole.ToList();
-        damaged[index] = Damaged(key, whole[index], place, stored);
-        _run.Preferences.SetString(key, damaged[index]);
-        var party = Assert.IsType<JsonArray>(Inner(SaveLoadManager.PlayerRoleDatasSaveKey, damaged[SaveLoadManager.SaveOrder.ToList().IndexOf(SaveLoadManager.PlayerRoleDatasSaveKey)])).Count;
-
-        _run.Restart();
+        var damaged = StoreDamagedRunAndRestart(key, place, stored);
         var archive = _run.Preferences.GetString(ArchiveStorage.RootKey);
         using var log = new LogCapture(outcome == Outcome.Refused ? "游戏存档已损坏" : "never");
         var climb = LoginUI.ShowLoginUI()!.SceneObject.Find("bg/ClimeTower")!;
-        var caption = climb.Find("Text")!.GetComponent<QKText>()!.GetText();
 
-        if (outcome == Outcome.Refused)
+        if (outcome == Outcome.Continues)
         {
-            Assert.Equal(LoginUI.ClimbCaption, caption);
-            Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains('"' + key + '"', StringComparison.Ordinal));
-            Assert.Equal(SaveLoadManager.DamagedRunTip, UIManager.LastTip);
-            Assert.False(GameStartManager.ContinueGame());
-            Assert.False(_run.Preferences.HasKey(SaveLoadManager.BigMapSaveKey));
-            Assert.Equal(damaged, SaveLoadManager.SaveOrder.Select(k => _run.Preferences.GetString(k + ArchiveStorage.DamagedSuffix)));
-            Assert.Equal(archive, _run.Preferences.GetString(ArchiveStorage.RootKey));
-            Assert.Empty(_run.Player.PlayerRoleDatas);
-            Assert.Null(_run.Map.BigMapUI?.BigMapSaver);
+            ContinueAsStored(climb, damaged);
+            Assert.DoesNotContain(log.Lines, line => line.Message.StartsWith(DamagedValueLog, StringComparison.Ordinal));
             return;
         }
 
-        Assert.Equal(LoginUI.ContinueCaption, caption);
+        Assert.Equal(LoginUI.ClimbCaption, Caption(climb));
+        Assert.Contains(log.Lines, line => line.Level == LogLevel.Error && line.Message.Contains('"' + key + '"', StringComparison.Ordinal));
+        Assert.Equal(SaveLoadManager.DamagedRunTip, UIManager.LastTip);
+        Assert.False(GameStartManager.ContinueGame());
+        Assert.False(_run.Preferences.HasKey(SaveLoadManager.BigMapSaveKey));
+        Assert.Equal(damaged, SaveLoadManager.SaveOrder.Select(k => _run.Preferences.GetString(k + ArchiveStorage.DamagedSuffix)));
+        Assert.Equal(archive, _run.Preferences.GetString(ArchiveStorage.RootKey));
+        Assert.Empty(_run.Player.PlayerRoleDatas);
+        Assert.Null(_run.Map.BigMapUI?.BigMapSaver);
+    }
+
+    private const string DamagedValueLog = "游戏存档数值损坏";
+
+    // Every stored count that sizes an offer, a visit, a map, a level-up or a role's slots, huge and negative. The
+    // shop reopened by the continue draws its offers (and forges its new items) by the counts of the first rows.
+    // The value read back is null where the bound itself means "as rebuilt" (-1 slots: those of the rebuilt role).
+    public static TheoryData<string, string, string, string?> Counts() => new()
+    {
+        { "playerInGameData", "ShopItemNum", "2147483647", "50" },
+        { "playerInGameData", "ShopItemNum", "-5", "0" },
+        { "playerInGameData", "ShopRelicNum", "30000000", "50" },
+        { "playerInGameData", "ShopRelicNum", "-5", "0" },
+        { "playerInGameData", "ShopSpecificRelicNum", "2147483647", "50" },
+        { "playerInGameData", "ShopSpecificRelicNum", "-2147483648", "0" },
+        { "playerInGameData", "ShopCharacterNum", "30000000", "50" },
+        { "playerInGameData", "ShopCharacterNum", "-1", "0" },
+        { "playerInGameData", "ItemInitForgingLevel", "2147483647", "5" },
+        { "playerInGameData", "ItemInitForgingLevel", "-3", "0" },
+        { "playerInGameData", "AltarBlessNum", "2147483647", "50" },
+        { "playerInGameData", "AltarBlessNum", "-1", "0" },
+        { "playerInGameData", "MobsRewardCharacterNumForSelect", "2147483647", "50" },
+        { "playerInGameData", "InfernalMobsRewardRelicTime", "-9", "0" },
+        { "playerInGameData", "RewardRelicNumForSelect", "30000000", "50" },
+        { "playerInGameData", "CampfireGetCharacterTime", "2147483647", "50" },
+        { "playerInGameData", "CampfireGetItemTime", "-2", "0" },
+        { "playerInGameData", "PlayerInGameMapData.MaxLevel", "30000000", "64" },
+        { "playerInGameData", "PlayerInGameMapData.MaxLevel", "-1", "1" },
+        { "playerInGameData", "PlayerInGameMapData.MinCount", "-3", "1" },
+        { "playerInGameData", "PlayerInGameMapData.MaxCount", "-4", "2" },
+        { "playerInGameData", "PlayerInGameMapData.MaxCount", "2147483647", "8" },
+        { "playerInGameData", "PlayerInGameMapData.MaxPoolCount", "2147483647", "8" },
+        { "playerInGameData", "PlayerInGameMapData.MaxPoolCount", "0", "1" },
+        { "playerInGameFixData", "LevelUpTokenNum[1]", "2147483647", "100" },
+        { "playerInGameFixData", "LevelUpTokenNum[0]", "-5", "1" },
+        { "playerInGameFixData", "BossRewardNumForSelect", "30000000", "50" },
+        { "playerInGameFixData", "BossRewardNumForSelect", "-1", "0" },
+        { "playerRoleDatas", "[0].Level", "2147483647", "100" },
+        { "playerRoleDatas", "[0].Level", "-2147483648", "1" },
+        { "playerRoleDatas", "[1].MaxItemBoxNum", "2147483647", "20" },
+        { "playerRoleDatas", "[1].MaxItemBoxNum", "-7", null },
+        { "playerRoleDatas", "[1].MaxRelicBoxNum", "30000000", "20" },
+        { "playerRoleDatas", "[1].MaxRelicBoxNum", "-7", null },
+        { "playerRoleDatas", "[1].BlissItemBoxNum", "2147483647", "20" },
+        { "playerRoleDatas", "[1].BlissItemBoxNum", "-7", "0" },
+        { "playerRoleDatas", "[0].RoleItems[0].Level", "30000000", "5" },
+        { "playerRoleDatas", "[0].RoleItems[0].ForgingLevel", "-2147483648", "0" },
+        { "unWearItems", "[0].Level", "2147483647", "5" },
+        { "unWearItems", "[0].ForgingLevel", "2147483647", "5" },
+        { "unWearItems", "[0].Level", "-1", "0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Counts))]
+    public void A_stored_count_past_its_bound_continues_as_the_bound_and_is_logged_once(string key, string place, string stored, string? readBack)
+    {
+        var damaged = StoreDamagedRunAndRestart(key, place, stored);
+        using var log = new LogCapture();
+
+        ContinueAsStored(LoginUI.ShowLoginUI()!.SceneObject.Find("bg/ClimeTower")!, damaged);
+
+        // Read four times on the way (the menu, the continue, the curtain, the load), logged once.
+        var note = Assert.Single(log.Lines, line => line.Message.StartsWith(DamagedValueLog, StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, note.Level);
+        Assert.Contains($"\"{key}\" {place} {stored} → ", note.Message, StringComparison.Ordinal);
+        if (readBack != null)
+            Assert.Equal(readBack, At(Inner(key, Live(key))!, place)!.ToJsonString());
+    }
+
+    /// <summary>
+    /// A run of two roles with worn and unworn items and relics, blessings and a curse, stored at a shop; then the
+    /// part under the key damaged at the place and the game started again. Gives the twenty stored texts.
+    /// </summary>
+    private List<string> StoreDamagedRunAndRestart(string key, string place, string stored)
+    {
+        _run.NewRun();
+        _run.Outfit();
+        _run.Enter(EventType.商店);
+        var damaged = _run.StoredTexts();
+        var index = SaveLoadManager.SaveOrder.ToList().IndexOf(key);
+        damaged[index] = Damaged(key, damaged[index], place, stored);
+        _run.Preferences.SetString(key, damaged[index]);
+        _run.Restart();
+        return damaged;
+    }
+
+    /// <summary>The menu offers to continue; pressed, it reopens the stored shop with the stored party.</summary>
+    private void ContinueAsStored(SceneObject climb, List<string> stored)
+    {
+        Assert.Equal(LoginUI.ContinueCaption, Caption(climb));
         _run.Press(climb);
         _run.WaitForCurtain();
 
         Assert.DoesNotContain(SaveLoadManager.SaveOrder, k => _run.Preferences.HasKey(k + ArchiveStorage.DamagedSuffix));
         Assert.Equal(GameStage.Shop, _run.BigMap.GameStage);
         Assert.True(UIManager.Instance!.FindByType<ShopUI>() is { IsDestroyed: false });
-        Assert.Equal(party, _run.Player.PlayerRoleDatas.Count);
+        var party = Inner(SaveLoadManager.PlayerRoleDatasSaveKey, stored[SaveLoadManager.SaveOrder.ToList().IndexOf(SaveLoadManager.PlayerRoleDatasSaveKey)]);
+        Assert.Equal(Assert.IsType<JsonArray>(party).Count, _run.Player.PlayerRoleDatas.Count);
     }
+
+    private string Live(string key) => _run.Save.RunEntries().Single(entry => entry.Key == key).Text;
+
+    private static string Caption(SceneObject climb) => climb.Find("Text")!.GetComponent<QKText>()!.GetText();
 
     [Fact]
     public void Loading_a_damaged_save_from_the_settings_panel_is_refused_and_the_run_in_play_goes_on_as_it_was()
