@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.MonoGame;
-using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
@@ -33,13 +32,6 @@ public sealed class WindowPointerTests : IDisposable
         return UIManager.Instance!.FindByType<LoginUI>()!;
     }
 
-    private static Vector2 Middle(SceneObject target)
-    {
-        var rect = target.RectTransform!;
-        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        return new Vector2(centre.X, centre.Y);
-    }
-
     /// <summary>One window event at a screen point (the window counts from its top left), handed over before the next frame.</summary>
     private void Send(uint type, Vector2 at, byte button = SdlPointerEvents.LeftButton)
         => _events.Accept(type, Window, button, (int)at.X, Screen.Height - (int)at.Y);
@@ -53,7 +45,7 @@ public sealed class WindowPointerTests : IDisposable
     [Fact]
     public void A_click_pressed_and_released_between_two_frames_opens_its_window()
     {
-        var camp = Middle(MainMenu().SceneObject.Find("bg/CampMenuBtn")!);
+        var camp = FrontDoorScene.Centre(MainMenu().SceneObject.Find("bg/CampMenuBtn")!);
 
         Send(SdlPointerEvents.MouseButtonDown, camp);
         Send(SdlPointerEvents.MouseButtonUp, camp);
@@ -67,15 +59,15 @@ public sealed class WindowPointerTests : IDisposable
     public void The_characters_list_follows_a_held_drag_made_of_motion_events_alone()
     {
         var button = MainMenu().SceneObject.Find("bg/character")!;
-        Send(SdlPointerEvents.MouseButtonDown, Middle(button));
-        Send(SdlPointerEvents.MouseButtonUp, Middle(button));
+        Send(SdlPointerEvents.MouseButtonDown, FrontDoorScene.Centre(button));
+        Send(SdlPointerEvents.MouseButtonUp, FrontDoorScene.Centre(button));
         Frame();
         _scene.Host.Step(90);
         var content = UIManager.Instance!.FindByType<CharactersMenuUI>()!.CharactersContentTf!;
         var list = content.GetComponentInParent<ScrollRect>()!;
         var top = content.RectTransform!.AnchoredPosition.Y;
 
-        var from = Middle(list.SceneObject);
+        var from = FrontDoorScene.Centre(list.SceneObject);
         Send(SdlPointerEvents.MouseButtonDown, from);
         Frame();
         for (var step = 1; step <= 10; step++)
