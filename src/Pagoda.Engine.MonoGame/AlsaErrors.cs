@@ -16,23 +16,21 @@ internal static class AlsaErrors
     private delegate void ErrorHandler(IntPtr file, int line, IntPtr function, int error, IntPtr format);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int SetErrorHandler(ErrorHandler? handler);
+    private delegate int SetErrorHandler(ErrorHandler handler);
 
     // Kept for the life of the process: ALSA holds on to it.
     private static readonly ErrorHandler Silent = (_, _, _, _, _) => { };
 
     private static bool _quieted;
 
-    /// <summary>Answers whether ALSA's messages are now kept off the console.</summary>
-    public static bool Silence()
+    public static void Silence()
     {
         if (_quieted)
-            return true;
+            return;
         // The library stays loaded, so the sound library's own load of it finds this handler in place.
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Library, out var alsa)
             || !NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var export))
-            return false;
+            return;
         _quieted = Marshal.GetDelegateForFunctionPointer<SetErrorHandler>(export)(Silent) == 0;
-        return _quieted;
     }
 }

@@ -13,7 +13,8 @@ namespace Pagoda.Engine.MonoGame;
 /// <summary>
 /// The desktop window: runs the engine's frame loop at a fixed 60 Hz on the real clock, with one sleep per
 /// frame (several logic frames per drawn frame when the machine falls behind), feeds it the pointer from the
-/// window's own events (<see cref="SdlPointerEvents"/>), the wheel and the keyboard, and paints a frame when its draw list changed (see <see cref="FrameDrawPolicy"/>).
+/// window's own events (<see cref="SdlPointerEvents"/>), the wheel and the keyboard, and paints a frame when its
+/// draw list changed (see <see cref="FrameDrawPolicy"/>).
 /// </summary>
 public sealed class DesktopHost : XnaGame
 {

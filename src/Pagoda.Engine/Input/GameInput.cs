@@ -66,9 +66,9 @@ public static class GameInput
     // ---- fed by the hosts ----
 
     /// <summary>
-    /// The pointer is at this screen point with its button down or not. Each change is queued in order: a press
-    /// and its release fed before one frame are a press in that frame and a release in the next, and a frame's
-    /// position is the last fed before its press or release.
+    /// The pointer is at this screen point with its button down or not. Each change is queued in order and every
+    /// press and release gets a frame of its own: a press and its release fed before one frame are a press in that
+    /// frame and a release in the next (a tap), and moves fed before a release are seen in a frame before it.
     /// </summary>
     public static void FeedPointer(Vector2 screenPosition, bool buttonDown) => _pointer.Feed(screenPosition, buttonDown);
 
