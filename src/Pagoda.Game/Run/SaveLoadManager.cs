@@ -149,6 +149,9 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool SavePlayerInGameData() => Write(PlayerInGameDataEntries);
 
+    /// <summary>What a revival stores: the two player records and the party, together, and never the generator state.</summary>
+    public bool SavePlayerInGameDataAndParty() => Write(() => [.. PlayerInGameDataEntries(), .. PlayerRoleDataEntries()]);
+
     public bool LoadPlayerInGameData()
     {
         if (!TryRead(prefs => (SavedRun.Part<PlayerInGameData>(prefs, PlayerInGameDataSaveKey), SavedRun.Part<PlayerInGameFixData>(prefs, PlayerInGameFixDataSaveKey)), out var parts))
@@ -231,6 +234,19 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         if (!TryRead(prefs => (SavedRun.FightRecords(prefs), SavedRun.Part<List<string>>(prefs, MeatEnemyNamesKey)), out var parts))
             return false;
         RestoreFightRecordData(parts.Item1[0], parts.Item1[1], parts.Item2);
+        return true;
+    }
+
+    /// <summary>
+    /// The current fight's statistics alone, as stored: a retried fight is prepared after the same fight as its first
+    /// attempt (what died there), not after the lost attempt. The run's statistics keep counting the lost attempt.
+    /// </summary>
+    public bool LoadFightingRecordData()
+    {
+        if (!TryRead(SavedRun.FightRecords, out var records))
+            return false;
+        if (RecordManager.Instance is { } live)
+            live.FightingRecordDatas = records[0];
         return true;
     }
 
