@@ -4,6 +4,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 source tools/system-packages.sh
 pagoda_install_missing
+pagoda_fetch_icons
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 # Touched after every good build: a source newer than it means the build has work to do.
 stamp=src/Pagoda/obj/Release/play.built
