@@ -13,7 +13,7 @@ namespace Pagoda.Engine.MonoGame;
 /// <summary>
 /// The desktop window: runs the engine's frame loop at a fixed 60 Hz on the real clock, with one sleep per
 /// frame (several logic frames per drawn frame when the machine falls behind), feeds it the mouse, wheel and
-/// keyboard, and paints a frame when its draw list changed (see <see cref="FrameDrawPolicy"/>).
+/// keyboard, and paints a frame only where its draw list changed (see <see cref="FrameDrawPolicy"/>).
 /// </summary>
 public sealed class DesktopHost : XnaGame
 {
@@ -32,9 +32,17 @@ public sealed class DesktopHost : XnaGame
     private readonly FpsCounter _fps = new();
     private readonly FramePacer _pacer = new();
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private static readonly Microsoft.Xna.Framework.Color Background = new(24, 26, 33);
+
     private readonly DrawList _lastPainted = new();
     private bool _mustRepaint = true;
     private double _lastPaintedAt;
+    private double _lastShownAt;
+    private bool _watchingExposure;
+    private FramePaint _paint;
+    private readonly List<Rect> _damage = new();
+    private RenderTarget2D? _frame;
+    private SpriteBatch? _show;
 
     private (int Width, int Height) _minimum = (DesktopHostOptions.MinimumWidth, DesktopHostOptions.MinimumHeight);
     private bool _drewFirstFrame;
@@ -116,6 +124,8 @@ public sealed class DesktopHost : XnaGame
         Activated += (_, _) => _mustRepaint = true;
         SyncScreenSize();
         _painter = new DrawListPainter(GraphicsDevice, _options.Font);
+        _show = new SpriteBatch(GraphicsDevice);
+        _watchingExposure = SdlWindowCalls.WatchExposure();
         _lastWheel = Mouse.GetState().ScrollWheelValue;
         _options.OnStart?.Invoke();
     }
@@ -178,19 +188,53 @@ public sealed class DesktopHost : XnaGame
 
     protected override bool BeginDraw()
     {
-        var list = SceneRenderer.Current.Render(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
-        var since = _clock.Elapsed.TotalSeconds - _lastPaintedAt;
-        return FrameDrawPolicy.ShouldDraw(!list.SameAs(_lastPainted), _mustRepaint, since) && base.BeginDraw();
+        var viewport = GraphicsDevice.Viewport;
+        var list = SceneRenderer.Current.Render(viewport.Width, viewport.Height);
+        var now = _clock.Elapsed.TotalSeconds;
+        var change = list.ChangeSince(_lastPainted, new Rect(0, 0, viewport.Width, viewport.Height), _damage);
+        var exposed = SdlWindowCalls.TakeExposed() || (!_watchingExposure && now - _lastShownAt >= FrameDrawPolicy.RepaintSeconds);
+        _paint = FrameDrawPolicy.Decide(change, _mustRepaint, exposed, now - _lastPaintedAt);
+        return _paint != FramePaint.Skip && base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(24, 26, 33));
-        var list = SceneRenderer.Current.List; // built in BeginDraw
-        _painter!.Paint(list, GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
-        _lastPainted.CopyFrom(list);
+        var width = GraphicsDevice.Viewport.Width;
+        var height = GraphicsDevice.Viewport.Height;
+        if (_frame == null || _frame.Width != width || _frame.Height != height)
+        {
+            // The frame is kept in a texture of its own: a swapped back buffer holds nothing certain.
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _paint = FramePaint.Whole;
+        }
+
+        if (_paint is FramePaint.Whole or FramePaint.Region)
+        {
+            var list = SceneRenderer.Current.List; // built in BeginDraw
+            GraphicsDevice.SetRenderTarget(_frame);
+            if (_paint == FramePaint.Whole)
+            {
+                GraphicsDevice.Clear(Background);
+                _painter!.Paint(list, width, height);
+            }
+            else
+            {
+                var fill = new Color(Background.R / 255f, Background.G / 255f, Background.B / 255f, 1f);
+                foreach (var rect in _damage)
+                    _painter!.Paint(list, width, height, Pixels(rect), fill);
+            }
+
+            GraphicsDevice.SetRenderTarget(null);
+            _lastPainted.CopyFrom(list);
+            _lastPaintedAt = _clock.Elapsed.TotalSeconds;
+        }
+
+        _show!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _show.Draw(_frame, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        _show.End();
         _mustRepaint = false;
-        _lastPaintedAt = _clock.Elapsed.TotalSeconds;
+        _lastShownAt = _clock.Elapsed.TotalSeconds;
         base.Draw(gameTime);
         if (!_drewFirstFrame)
         {
@@ -199,10 +243,25 @@ public sealed class DesktopHost : XnaGame
         }
     }
 
+    // Whole pixels around a change, with a margin for filtering.
+    private static Microsoft.Xna.Framework.Rectangle Pixels(Rect damage)
+    {
+        const int Margin = 2;
+        var left = (int)MathF.Floor(damage.X) - Margin;
+        var top = (int)MathF.Floor(damage.Y) - Margin;
+        return new Microsoft.Xna.Framework.Rectangle(left, top,
+            (int)MathF.Ceiling(damage.X + damage.Width) + Margin - left, (int)MathF.Ceiling(damage.Y + damage.Height) + Margin - top);
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)
+        {
             _painter?.Dispose();
+            _show?.Dispose();
+            _frame?.Dispose();
+        }
+
         base.Dispose(disposing);
     }
 
