@@ -32,8 +32,6 @@ public sealed class DesktopHost : XnaGame
     private readonly FpsCounter _fps = new();
     private readonly FramePacer _pacer = new();
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
-    private static readonly Microsoft.Xna.Framework.Color Background = new(24, 26, 33);
-
     private readonly DrawList _lastPainted = new();
     private bool _mustRepaint = true;
     private double _lastPaintedAt;
@@ -215,14 +213,12 @@ public sealed class DesktopHost : XnaGame
             GraphicsDevice.SetRenderTarget(_frame);
             if (_paint == FramePaint.Whole)
             {
-                GraphicsDevice.Clear(Background);
+                GraphicsDevice.Clear(OffscreenRenderer.BackgroundColor);
                 _painter!.Paint(list, width, height);
             }
             else
             {
-                var fill = new Color(Background.R / 255f, Background.G / 255f, Background.B / 255f, 1f);
-                foreach (var rect in _damage)
-                    _painter!.Paint(list, width, height, Pixels(rect), fill);
+                _painter!.PaintDamage(list, width, height, _damage, OffscreenRenderer.Background);
             }
 
             GraphicsDevice.SetRenderTarget(null);
@@ -241,16 +237,6 @@ public sealed class DesktopHost : XnaGame
             _drewFirstFrame = true;
             Log.Info($"First frame drawn {(DateTime.UtcNow - _options.LaunchedAtUtc).TotalSeconds:0.00} s after launch.");
         }
-    }
-
-    // Whole pixels around a change, with a margin for filtering.
-    private static Microsoft.Xna.Framework.Rectangle Pixels(Rect damage)
-    {
-        const int Margin = 2;
-        var left = (int)MathF.Floor(damage.X) - Margin;
-        var top = (int)MathF.Floor(damage.Y) - Margin;
-        return new Microsoft.Xna.Framework.Rectangle(left, top,
-            (int)MathF.Ceiling(damage.X + damage.Width) + Margin - left, (int)MathF.Ceiling(damage.Y + damage.Height) + Margin - top);
     }
 
     protected override void Dispose(bool disposing)

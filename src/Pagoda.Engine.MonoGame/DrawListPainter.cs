@@ -128,6 +128,24 @@ public sealed class DrawListPainter : IDisposable
         Flush();
     }
 
+    /// <summary>
+    /// Paints the list only in the damaged rectangles (see <see cref="DrawList.ChangeSince"/>), each filled with
+    /// <paramref name="background"/> first and widened by a margin for filtering; the rest of the target is left
+    /// as it was painted before.
+    /// </summary>
+    public void PaintDamage(DrawList list, int width, int height, IReadOnlyList<Rect> damage, Color background)
+    {
+        ArgumentNullException.ThrowIfNull(damage);
+        const int Margin = 2;
+        foreach (var rect in damage)
+        {
+            var left = (int)MathF.Floor(rect.X) - Margin;
+            var top = (int)MathF.Floor(rect.Y) - Margin;
+            var area = new XnaRectangle(left, top, (int)MathF.Ceiling(rect.XMax) + Margin - left, (int)MathF.Ceiling(rect.YMax) + Margin - top);
+            Paint(list, width, height, area, background);
+        }
+    }
+
     private static bool Reaches(in DrawCommand command, XnaRectangle area)
     {
         // A bold glyph's second stroke lies a pixel to the right.
