@@ -41,6 +41,10 @@ public sealed class DesktopHost : XnaGame
     private readonly List<Rect> _damage = new();
     private RenderTarget2D? _frame;
     private SpriteBatch? _show;
+    private MouseState _lastMouse;
+    private bool _inputSeen;
+    private int _framesAtRest;
+    private int _drawChances;
 
     private (int Width, int Height) _minimum = (DesktopHostOptions.MinimumWidth, DesktopHostOptions.MinimumHeight);
     private bool _drewFirstFrame;
@@ -111,6 +115,7 @@ public sealed class DesktopHost : XnaGame
         Log.Info($"Window: {size.Width}×{size.Height}{(_options.FullScreen ? ", full screen" : "")}.");
         Window.TextInput += (_, e) =>
         {
+            _inputSeen = true;
             if (!char.IsControl(e.Character))
                 GameInput.FeedText(e.Character.ToString());
         };
@@ -165,6 +170,8 @@ public sealed class DesktopHost : XnaGame
         if (!IsActive)
             return;
         var mouse = Mouse.GetState();
+        _inputSeen |= mouse != _lastMouse;
+        _lastMouse = mouse;
         // The engine's screen has its origin at the bottom left.
         GameInput.FeedPointer(new System.Numerics.Vector2(mouse.X, Screen.Height - mouse.Y), mouse.LeftButton == ButtonState.Pressed);
         var wheel = mouse.ScrollWheelValue;
@@ -181,16 +188,28 @@ public sealed class DesktopHost : XnaGame
             GameInput.FeedKeyHeld(key, down);
         }
 
+        _inputSeen |= keys != _lastKeys;
         _lastKeys = keys;
     }
 
     protected override bool BeginDraw()
     {
         var viewport = GraphicsDevice.Viewport;
-        var list = SceneRenderer.Current.Render(viewport.Width, viewport.Height);
         var now = _clock.Elapsed.TotalSeconds;
-        var change = list.ChangeSince(_lastPainted, new Rect(0, 0, viewport.Width, viewport.Height), _damage);
         var exposed = SdlWindowCalls.TakeExposed() || (!_watchingExposure && now - _lastShownAt >= FrameDrawPolicy.RepaintSeconds);
+        var input = _inputSeen;
+        _inputSeen = false;
+        if (input)
+            _framesAtRest = 0;
+        if (!_mustRepaint && !exposed && !FrameDrawPolicy.ShouldLook(_framesAtRest, _drawChances++))
+        {
+            _framesAtRest++;
+            return false;
+        }
+
+        var list = SceneRenderer.Current.Render(viewport.Width, viewport.Height);
+        var change = list.ChangeSince(_lastPainted, new Rect(0, 0, viewport.Width, viewport.Height), _damage);
+        _framesAtRest = change.Changed && !change.DecorationOnly ? 0 : _framesAtRest + 1;
         _paint = FrameDrawPolicy.Decide(change, _mustRepaint, exposed, now - _lastPaintedAt);
         return _paint != FramePaint.Skip && base.BeginDraw();
     }

@@ -25,6 +25,21 @@ public static class FrameDrawPolicy
     /// <summary>How often the frame is shown again where the window cannot tell when it was uncovered.</summary>
     public const double RepaintSeconds = 1.0;
 
+    /// <summary>Frames with no input and nothing but decoration changed, after which the screen is at rest.</summary>
+    public const int RestAfterFrames = 10;
+
+    /// <summary>At rest, the window looks for a change only every so many frames (a fifteenth of a second).</summary>
+    public const int RestingLookEvery = 4;
+
+    /// <summary>
+    /// Whether the window builds the frame's draw list to look for a change: every frame, except at rest, when a
+    /// change that comes of itself (a timer, a clock) may show a few frames late; any input ends the rest.
+    /// </summary>
+    /// <param name="framesAtRest">Frames since the last input or change other than decoration.</param>
+    /// <param name="frame">A count of the frames the window could have drawn.</param>
+    public static bool ShouldLook(int framesAtRest, int frame)
+        => framesAtRest < RestAfterFrames || frame % RestingLookEvery == 0;
+
     /// <param name="change">How the draw list differs from the one last painted.</param>
     /// <param name="mustRepaint">The whole frame must be painted (first frame, resized, activated).</param>
     /// <param name="exposed">The window was uncovered and must be shown again.</param>

@@ -45,7 +45,14 @@ public sealed class DrawList
         ArgumentNullException.ThrowIfNull(damage);
         damage.Clear();
         if (painted.Count != Count)
-            return new FrameChange(true, SameWithoutDecoration(painted), true);
+        {
+            if (!SameWithoutDecoration(painted))
+                return new FrameChange(true, false, true);
+            // A cloud came or went: the damage is wherever any decoration was or is.
+            AddDecorationDamage(screen, damage);
+            painted.AddDecorationDamage(screen, damage);
+            return damage.Count > 0 ? new FrameChange(true, true, false) : FrameChange.None;
+        }
 
         var decorationOnly = true;
         Span<Rect> clips = stackalloc Rect[32];
@@ -85,6 +92,35 @@ public sealed class DrawList
         }
 
         return damage.Count > 0 ? new FrameChange(true, decorationOnly, false) : FrameChange.None;
+    }
+
+    // Adds the visible part of every decoration quad and glyph.
+    private void AddDecorationDamage(Rect screen, List<Rect> damage)
+    {
+        var clips = new Stack<Rect>();
+        var visible = screen;
+        for (var i = 0; i < Count; i++)
+        {
+            ref readonly var command = ref _commands[i];
+            switch (command.Kind)
+            {
+                case DrawCommandKind.PushClip:
+                    clips.Push(visible);
+                    visible = Intersect(visible, command.Clip);
+                    break;
+                case DrawCommandKind.PopClip:
+                    if (clips.Count > 0)
+                        visible = clips.Pop();
+                    break;
+                default:
+                    if (!command.Decoration)
+                        break;
+                    var seen = Intersect(visible, command.Bounds());
+                    if (seen.Width > 0 && seen.Height > 0)
+                        AddDamage(damage, seen);
+                    break;
+            }
+        }
     }
 
     private static FrameChange Whole(List<Rect> damage)

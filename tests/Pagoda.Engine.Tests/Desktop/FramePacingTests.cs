@@ -53,6 +53,16 @@ public class FramePacingTests
     }
 
     [Fact]
+    public void At_rest_the_window_looks_for_a_change_only_every_few_frames()
+    {
+        static int Looks(int framesAtRest) => Enumerable.Range(0, 60).Count(frame => FrameDrawPolicy.ShouldLook(framesAtRest, frame));
+
+        Assert.Equal(60, Looks(0));
+        Assert.Equal(60, Looks(FrameDrawPolicy.RestAfterFrames - 1));
+        Assert.Equal(60 / FrameDrawPolicy.RestingLookEvery, Looks(FrameDrawPolicy.RestAfterFrames));
+    }
+
+    [Fact]
     public void Draw_lists_compare_by_every_command_and_copies_compare_equal()
     {
         static DrawList List(float x, string text)

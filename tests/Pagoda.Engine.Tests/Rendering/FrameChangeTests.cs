@@ -56,8 +56,10 @@ public class FrameChangeTests
         Assert.Equal(FrameChange.None, Change(Screenful(-100, labelY: 700), Screenful(-90, labelY: 720)).Change);
 
         Assert.Equal(new FrameChange(true, false, true), Change(Screenful(40, clipTop: 410), Screenful(40)).Change);
-        // A cloud that comes or goes changes the count: the whole screen, still only decoration.
-        Assert.Equal(new FrameChange(true, true, true), Change(Screenful(40, withSecondCloud: true), Screenful(40)).Change);
+        // A cloud that comes or goes changes the count: every cloud's place is damaged, and it is only decoration.
+        var (cloudCame, cloudDamage) = Change(Screenful(40, withSecondCloud: true), Screenful(44));
+        Assert.Equal(new FrameChange(true, true, false), cloudCame);
+        Assert.Equal([new Rect(300, 300, 60, 60), new Rect(40, 100, 64, 60)], cloudDamage);
         Assert.Equal(new FrameChange(true, false, true), Change(Screenful(40, labelY: 520, withSecondCloud: true), Screenful(40)).Change);
     }
 
