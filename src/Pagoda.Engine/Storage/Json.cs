@@ -138,6 +138,26 @@ public static class Json
         }
     }
 
+    /// <summary>
+    /// Starts making the reader and writer of <paramref name="type"/> on a worker thread, so that its first use
+    /// finds them made (or waits only for the rest). A type that has no stored form fails later, at its use.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                Options.GetTypeInfo(type);
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // Said again, to the caller, at the type's first use.
+            }
+        });
+    }
+
     private static JsonSerializerOptions Build()
     {
         lock (Gate)

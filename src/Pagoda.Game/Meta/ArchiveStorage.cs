@@ -21,6 +21,9 @@ public static class ArchiveStorage
 
     static ArchiveStorage() => Json.UseGenerated(ArchiveJson.Default);
 
+    /// <summary>Makes the archive's JSON reader and writer on a worker thread, ahead of the first save or load.</summary>
+    public static void PrepareJson() => Json.Prepare(typeof(ArchiveSaver));
+
     /// <summary>The two preference strings of a save: the root entry and the copy entry.</summary>
     public static (string Root, string Copy) Encode(ArchiveMgrSaver root)
     {
