@@ -6,8 +6,8 @@ namespace Pagoda.Engine.MonoGame;
 
 /// <summary>
 /// The few SDL calls MonoGame does not offer: hints before the window exists (its class and application name),
-/// the window's icon, its minimum size, the screen's usable area and word of an uncovered window. They go to the same SDL library MonoGame
-/// loaded; when a call is missing the window simply goes without it.
+/// the window's icon, its minimum size, the screen's usable area and word of the window being uncovered. They go
+/// to the same SDL library MonoGame loaded; when a call is missing the window simply goes without it.
 /// </summary>
 internal static class SdlWindowCalls
 {
