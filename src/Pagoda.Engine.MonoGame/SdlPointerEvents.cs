@@ -68,14 +68,19 @@ public sealed class SdlPointerEvents : IDisposable
         }
     }
 
-    /// <summary>Hands what came since the last call to the game, in order, on a screen of this height (origin at the bottom left).</summary>
-    public void FeedGame(int screenHeight)
+    /// <summary>
+    /// Hands what came since the last call to the game, in order, on a screen of this height (origin at the bottom
+    /// left); answers whether anything came.
+    /// </summary>
+    public bool FeedGame(int screenHeight)
     {
         lock (_gate)
         {
             foreach (var (x, y, down) in _pending)
                 GameInput.FeedPointer(new Vector2(x, screenHeight - y), down);
+            var any = _pending.Count > 0;
             _pending.Clear();
+            return any;
         }
     }
 

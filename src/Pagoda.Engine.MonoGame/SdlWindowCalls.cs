@@ -6,8 +6,9 @@ namespace Pagoda.Engine.MonoGame;
 
 /// <summary>
 /// The few SDL calls MonoGame does not offer: hints before the window exists (its class and application name),
-/// the window's icon, its minimum size, the screen's usable area and a watch on the window's events. They go to
-/// the same SDL library MonoGame loaded; when a call is missing the window simply goes without it.
+/// the window's icon, its minimum size, the screen's usable area, a watch on the window's events and word of the
+/// window being uncovered. They go to the same SDL library MonoGame loaded; when a call is missing the window simply
+/// goes without it.
 /// </summary>
 internal static class SdlWindowCalls
 {
@@ -100,6 +101,41 @@ internal static class SdlWindowCalls
             return true;
         });
         return id;
+    }
+
+    private const uint WindowEventType = 0x200;
+    private const byte WindowExposed = 3;
+    private const int WindowEventKindOffset = 12;
+
+    private static EventWatch? s_exposureWatch;
+    private static volatile bool s_exposed;
+
+    /// <summary>
+    /// Starts noting when a window is uncovered and must be shown again (SDL's exposed window event, which
+    /// MonoGame passes over). Answers false when SDL could not be reached: then nobody tells.
+    /// </summary>
+    public static bool WatchExposure()
+        => s_exposureWatch != null || Try(() =>
+        {
+            EventWatch watch = static (_, sdlEvent) =>
+            {
+                if ((uint)Marshal.ReadInt32(sdlEvent) == WindowEventType && Marshal.ReadByte(sdlEvent, WindowEventKindOffset) == WindowExposed)
+                    s_exposed = true;
+                return 1;
+            };
+            SDL_AddEventWatch(watch, IntPtr.Zero);
+            // Kept for as long as SDL may call it.
+            s_exposureWatch = watch;
+            return true;
+        });
+
+    /// <summary>Whether a window was uncovered since the last call.</summary>
+    public static bool TakeExposed()
+    {
+        if (!s_exposed)
+            return false;
+        s_exposed = false;
+        return true;
     }
 
     private static bool Try(Func<bool> call)
