@@ -20,6 +20,7 @@ public class SingleAchievementUI : UIBase
     public const string ButtonPath = "Button";
     public const string TextPath = "Button/Text";
     public const string LockPath = "Lock";
+    public const string IconPath = "Button/Icon";
 
     public static readonly Vector2 Size = new(290f, 110f);
     public static readonly Color Face = new(0.93f, 0.8f, 0.55f, 1f);
@@ -30,6 +31,13 @@ public class SingleAchievementUI : UIBase
     {
         AchievementData = achievementData;
         SceneObject.Find(TextPath)?.GetComponent<QKText>()?.SetText(achievementData.Hide ? HiddenName : achievementData.Name ?? "");
+        // A hidden achievement's picture would tell what it is.
+        if (SceneObject.Find(IconPath)?.GetComponent<Pagoda.Engine.UI.Image>() is { } icon)
+        {
+            icon.SceneObject.SetActive(!achievementData.Hide);
+            icon.Sprite = achievementData.Hide ? null : IconTable.Sprite(PictureFamily.成就, achievementData.Name ?? "");
+        }
+
         if (SceneObject.Find(ButtonPath)?.GetComponent<QKButton>() is { } button)
         {
             button.Interactable = !achievementData.Hide;
@@ -59,7 +67,11 @@ public class SingleAchievementUI : UIBase
             var root = UiKit.Root(nameof(SingleAchievementUI), parent, Size);
             var face = UiKit.Block(root, ButtonPath, Size, Face);
             UiKit.ButtonOn(face);
-            UiKit.Label(face.SceneObject, "Text", Size, TypeScale.Body, Palette.Ink);
+            // The picture on the left, the name beside it on up to two lines.
+            var side = Size.Y - 2 * Spacing.Small;
+            UiKit.Place(Pagoda.Engine.UI.UiFactory.CreateImage(face.SceneObject, "Icon", new Vector2(side)), new Vector2((side - Size.X) / 2f + Spacing.Small, 0f)).RaycastTarget = false;
+            var text = new Vector2(Size.X - side - 2 * Spacing.Small, Size.Y);
+            UiKit.Label(face.SceneObject, "Text", text, TypeScale.Body, Palette.Ink, new Vector2((Size.X - text.X) / 2f - Spacing.Small / 2f, 0f), wrap: true);
             var markSize = new Vector2(96f, 40f);
             var mark = UiKit.Block(root, LockPath, markSize, GameConst.Red, (Size - markSize) / 2f).SceneObject;
             UiKit.Label(mark, "Text", markSize, TypeScale.Caption, Palette.Light).Content = "已达成";
