@@ -28,7 +28,7 @@ public sealed class GroundBlock : Behaviour
     public const string DisAbleToPutRoleSprite = "战斗_不可用地块";
 
     /// <summary>Neighbour by direction; all six keys from the start. Read it through <see cref="GetAroundBlock"/>, which skips deleted blocks.</summary>
-    public Dictionary<Direction, GroundBlock?> AroundBlock { get; } = Directions.All.ToDictionary(d => d, _ => (GroundBlock?)null);
+    public AroundBlocks AroundBlock { get; } = new();
 
     /// <summary>Entry k: the blocks at distance k + 1, in discovery order; empty until <see cref="SetAroundBlockWithRadius"/>.</summary>
     public List<List<GroundBlock>> AroundBlockWithRange { get; } = new();
