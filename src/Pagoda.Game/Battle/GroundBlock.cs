@@ -205,7 +205,15 @@ public sealed class GroundBlock : Behaviour
     /// <summary>The world position of the tile: where roles stand, distances are measured and effects aim.</summary>
     public Vector3 GetBlockPos() => (GetBlockTf() ?? Transform).Position;
 
-    public Transform? GetBlockTf() => SceneObject.Find(BlockTfName)?.Transform;
+    // The range checks ask for the tile's position every frame: the tile is found once, and again only once it is gone.
+    public Transform? GetBlockTf()
+    {
+        if (_blockTf is not { } tile || tile.SceneObject.IsDestroyed || tile.SceneObject.Parent != SceneObject)
+            _blockTf = tile = SceneObject.Find(BlockTfName)?.Transform;
+        return tile;
+    }
+
+    private Transform? _blockTf;
 
     public Transform? GetEffectTf() => SceneObject.Find(EffectName)?.Transform;
 
