@@ -59,6 +59,7 @@ public sealed class ScreenshotTourTests : IDisposable
     private static bool MapIsBack => MapManager.Instance!.BigMapUI is { SceneObject.ActiveInHierarchy: true };
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void A_run_and_the_main_menu_shown_screen_by_screen()
     {
         var menu = OpenMainMenu();
