@@ -56,17 +56,24 @@ internal sealed class FrontDoorScene : IDisposable
         Host.Step();
     }
 
-    /// <summary>Steps frames, a little apart in real time, until the condition holds (a reply from another thread).</summary>
+    /// <summary>
+    /// Steps frames, a little apart in real time, until the condition holds (a reply from another thread). It gives
+    /// up only after <paramref name="maxFrames"/> frames and <see cref="ReplyPatience"/> both: on a busy machine a
+    /// reply may take long in real time, and it is the reply's content the tests judge, not its speed.
+    /// </summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 2000)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; !condition(); frame++)
         {
-            if (frame >= maxFrames)
-                throw new TimeoutException($"Not within {maxFrames} frames.");
+            if (frame >= maxFrames && clock.Elapsed >= ReplyPatience)
+                throw new TimeoutException($"Not within {frame} frames and {clock.Elapsed.TotalSeconds:0} s.");
             Host.Step();
             Thread.Sleep(2);
         }
     }
+
+    public static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(30);
 
     public void Dispose() => _scene.Dispose();
 }
