@@ -8,7 +8,6 @@ using Pagoda.Engine.Storage;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
-using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Tests.Framework;
 using Pagoda.Game.Tutorials;

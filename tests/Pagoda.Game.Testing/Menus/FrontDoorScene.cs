@@ -1,10 +1,8 @@
-using System.Numerics;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Settings;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
-using Pagoda.Game.Tests.Framework;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
 
