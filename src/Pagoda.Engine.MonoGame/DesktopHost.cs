@@ -12,8 +12,9 @@ namespace Pagoda.Engine.MonoGame;
 
 /// <summary>
 /// The desktop window: runs the engine's frame loop at a fixed 60 Hz on the real clock, with one sleep per
-/// frame (several logic frames per drawn frame when the machine falls behind), feeds it the mouse, wheel and
-/// keyboard, and paints a frame when its draw list changed (see <see cref="FrameDrawPolicy"/>).
+/// frame (several logic frames per drawn frame when the machine falls behind), feeds it the pointer from the
+/// window's own events (<see cref="SdlPointerEvents"/>), the wheel and the keyboard, and paints a frame when its
+/// draw list changed (see <see cref="FrameDrawPolicy"/>).
 /// </summary>
 public sealed class DesktopHost : XnaGame
 {
@@ -27,6 +28,7 @@ public sealed class DesktopHost : XnaGame
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private DrawListPainter? _painter;
+    private SdlPointerEvents? _pointer;
     private KeyboardState _lastKeys;
     private int _lastWheel;
     private readonly FpsCounter _fps = new();
@@ -114,6 +116,9 @@ public sealed class DesktopHost : XnaGame
             _mustRepaint = true;
         };
         Activated += (_, _) => _mustRepaint = true;
+        _pointer = SdlPointerEvents.Watch(Window.Handle);
+        if (_pointer == null)
+            Log.Error("The window's pointer events cannot be read: the mouse does nothing.");
         SyncScreenSize();
         _painter = new DrawListPainter(GraphicsDevice, _options.Font);
         _lastWheel = Mouse.GetState().ScrollWheelValue;
@@ -154,11 +159,11 @@ public sealed class DesktopHost : XnaGame
 
     private void FeedInput()
     {
+        // Only the window's own pointer events come here, focused or not.
+        _pointer?.FeedGame(Screen.Height);
         if (!IsActive)
             return;
         var mouse = Mouse.GetState();
-        // The engine's screen has its origin at the bottom left.
-        GameInput.FeedPointer(new System.Numerics.Vector2(mouse.X, Screen.Height - mouse.Y), mouse.LeftButton == ButtonState.Pressed);
         var wheel = mouse.ScrollWheelValue;
         if (wheel != _lastWheel)
             GameInput.FeedScroll((wheel - _lastWheel) / 120f);
@@ -202,7 +207,11 @@ public sealed class DesktopHost : XnaGame
     protected override void Dispose(bool disposing)
     {
         if (disposing)
+        {
             _painter?.Dispose();
+            _pointer?.Dispose();
+        }
+
         base.Dispose(disposing);
     }
 

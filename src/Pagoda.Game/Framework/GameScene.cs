@@ -39,6 +39,10 @@ public sealed class GameScene
     // shares one generator cache and each picture is made once.
     private static readonly GeneratedArtProvider Art = new();
 
+    // The icons are served before the generated art, which draws whatever the icon set does not. Their table
+    // is read after the design tables, by the parser those have just warmed up.
+    private static readonly Lazy<IconArtProvider> Icons = new(() => IconTable.Shipped.CreateProvider());
+
     private GameScene(GameSceneOptions options, SceneObject managerRoot)
     {
         Options = options;
@@ -113,6 +117,7 @@ public sealed class GameScene
 
     private static void RegisterResources(bool drawn)
     {
+        ResourceStore.AddProvider(Icons.Value);
         ResourceStore.AddProvider(Art);
         UITemplates.RegisterAll();
         FrontDoorTemplates.RegisterAll();

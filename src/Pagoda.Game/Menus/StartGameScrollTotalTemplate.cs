@@ -81,6 +81,8 @@ public static class StartGameScrollTotalTemplate
         var picture = UiKit.Block(UiKit.Box(info, "Image", TowerPictureSize, new Vector2(0, 470)), "bg", TowerPictureSize, Palette.PanelRaised).SceneObject;
         ui.TowerBg = UiKit.Box(picture, "Image", TowerPictureSize - new Vector2(40, 40)).AddComponent<QKFramwork.QKImage>();
         ui.TowerBg.RaycastTarget = false;
+        // The tower's picture is a square icon: it keeps its shape in the wide frame.
+        ui.TowerBg.PreserveAspect = true;
         ui.PageIndex = UiKit.Label(info, "PageIndex", new Vector2(300, 60), TypeScale.Body, Palette.Ink, new Vector2(0, 290));
 
         var lockBg = UiKit.Box(UiKit.Box(bg, "Tower", TowerPictureSize, new Vector2(0, 470)), "bg", TowerPictureSize);
@@ -120,11 +122,7 @@ public static class StartGameScrollTotalTemplate
         for (var i = 0; i < 3; i++)
         {
             var x = -240 + 240 * i;
-            var cell = UiKit.Root("BlissCard" + i, ui.BlissCardParent, BlissCardSize);
-            UiKit.Place(cell, new Vector2(x, 0));
-            UiKit.IconCell(cell, "bg", "Button", "Icon", "Text", "Number", "Star", "Lock");
-            cell.Find("bg/Button/Text")!.GetComponent<Text>()!.FontSize = TypeScale.Body;
-            cell.AddComponent<BlissCardIcon>();
+            BlissCardIcon.Build(ui.BlissCardParent, "BlissCard" + i, BlissCardSize, new Vector2(x, 0));
             var slot = UiKit.Box(ui.BlissCardLockBtnParent, "Zone" + i, LockButtonSize, new Vector2(x, 0));
             UiKit.FlatButton(slot, "LockBtn", "Text", MainlineLevelUI.UnlockedLabel, LockButtonSize, Vector2.Zero, Palette.ActionFace);
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Settings;
 using Pagoda.Game.Framework;
@@ -34,6 +35,9 @@ internal sealed class FrontDoorScene : IDisposable
 
     /// <summary>Presses and releases the pointer on the middle of the object.</summary>
     public void Press(SceneObject target) => Game.Press(target);
+
+    /// <summary>The screen point of a UI object's middle.</summary>
+    public static Vector2 Centre(SceneObject target) => TestGame.Centre(target);
 
     /// <summary>Shows a fresh main menu, presses one of its buttons and steps while the window it opens settles.</summary>
     public T OpenFromMainMenu<T>(string buttonPath, int frames = 60)

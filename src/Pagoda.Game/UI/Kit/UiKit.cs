@@ -21,7 +21,8 @@ public static class UiKit
     /// <summary>The plain white sprite tinted panels use; null when the art is not loaded.</summary>
     public static Sprite? White => ResourceStore.TryLoad<Sprite>("ArtResources/UI/White");
 
-    public static Sprite Art(string path) => SpriteGenerator.Generate(path);
+    /// <summary>The sprite the resource store serves at the path (an icon of the set first), else the generated one.</summary>
+    public static Sprite Art(string path) => ResourceStore.TryLoad<Sprite>(path) ?? SpriteGenerator.Generate(path);
 
     /// <summary>A window's root, stretched over its layer.</summary>
     public static SceneObject Root(string name, SceneObject? parent)
