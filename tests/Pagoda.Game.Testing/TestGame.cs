@@ -8,7 +8,6 @@ using Pagoda.Engine.Storage;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
-using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Tests.Framework;
 using Pagoda.Game.Tutorials;
@@ -120,11 +119,14 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>Presses and releases the pointer on the middle of the control.</summary>
-    public void Press(SceneObject control)
+    public void Press(SceneObject control) => Host.Click(Centre(control));
+
+    /// <summary>The screen point of a UI object's middle.</summary>
+    public static Vector2 Centre(SceneObject control)
     {
-        var rect = control.RectTransform ?? throw new InvalidOperationException($"{control.Name} is not on a canvas: it cannot be pressed.");
+        var rect = control.RectTransform ?? throw new InvalidOperationException($"{control.Name} is not on a canvas: it has no screen point.");
         var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Host.Click(new Vector2(centre.X, centre.Y));
+        return new Vector2(centre.X, centre.Y);
     }
 
     /// <summary>Presses the control at the path below <paramref name="window"/> ("bg/CloseBtn").</summary>

@@ -1,13 +1,10 @@
-using System.Numerics;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
-using Pagoda.Engine.Scripting;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;

@@ -4,11 +4,8 @@ using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
-using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
-using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Battle;
 

@@ -1,4 +1,3 @@
-using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Data;

@@ -4,7 +4,6 @@ using Pagoda.Engine.Settings;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
-using Pagoda.Game.Tests.Framework;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
 
@@ -37,6 +36,9 @@ internal sealed class FrontDoorScene : IDisposable
     /// <summary>Presses and releases the pointer on the middle of the object.</summary>
     public void Press(SceneObject target) => Game.Press(target);
 
+    /// <summary>The screen point of a UI object's middle.</summary>
+    public static Vector2 Centre(SceneObject target) => TestGame.Centre(target);
+
     /// <summary>Shows a fresh main menu, presses one of its buttons and steps while the window it opens settles.</summary>
     public T OpenFromMainMenu<T>(string buttonPath, int frames = 60)
         where T : UIBase
@@ -56,17 +58,24 @@ internal sealed class FrontDoorScene : IDisposable
         Host.Step();
     }
 
-    /// <summary>Steps frames, a little apart in real time, until the condition holds (a reply from another thread).</summary>
+    /// <summary>
+    /// Steps frames, a little apart in real time, until the condition holds (a reply from another thread). It gives
+    /// up only after <paramref name="maxFrames"/> frames and <see cref="ReplyPatience"/> both: on a busy machine a
+    /// reply may take long in real time, and it is the reply's content the tests judge, not its speed.
+    /// </summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 2000)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; !condition(); frame++)
         {
-            if (frame >= maxFrames)
-                throw new TimeoutException($"Not within {maxFrames} frames.");
+            if (frame >= maxFrames && clock.Elapsed >= ReplyPatience)
+                throw new TimeoutException($"Not within {frame} frames and {clock.Elapsed.TotalSeconds:0} s.");
             Host.Step();
             Thread.Sleep(2);
         }
     }
+
+    public static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(30);
 
     public void Dispose() => _scene.Dispose();
 }

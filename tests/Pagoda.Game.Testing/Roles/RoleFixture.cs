@@ -1,6 +1,5 @@
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Scene;
-using Pagoda.Engine.Scripting;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;

@@ -62,6 +62,7 @@ public sealed class ShippedAdventureRunTests : IDisposable
 
     // After the lead's merge the effects are the real ones: this also plays their effects on the run.
     [Theory]
+    [Trait("Speed", "Long")]
     [MemberData(nameof(ShippedChoices))]
     public void Every_choice_of_every_shipped_adventure_plays_through_and_counts_as_chosen(string name, int scene, int choice)
     {

@@ -10,6 +10,7 @@ public sealed class ArchiveKillTests
     private const int KillsPerLane = 25;
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void A_saver_killed_two_hundred_times_always_leaves_one_whole_archive_old_or_new()
     {
         // Eight lanes; each kills its child at its own seeded moments, from start-up to a few saves in.

@@ -9,6 +9,7 @@ public sealed class RunSaveKillTests
     private const int KillsPerLane = 25;
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void A_climber_killed_two_hundred_times_always_continues_one_whole_run_save()
     {
         // Eight lanes; each kills its child at its own seeded moments: while it starts or continues, or a few saves

@@ -6,7 +6,7 @@ namespace Pagoda.Game.Tests.Tour;
 
 /// <summary>
 /// Takes the tour's pictures at the screen's own size, numbered in the order they are taken, under
-/// "screenshots/tour/", and refuses a picture that is (nearly) one flat colour.
+/// a folder of "screenshots/", and refuses a picture that is (nearly) one flat colour.
 /// </summary>
 internal sealed class TourCamera
 {
@@ -17,14 +17,16 @@ internal sealed class TourCamera
     private const double MaxShareOfOneColour = 0.85;
 
     private readonly List<string> _names = new();
+    private readonly string _folder;
 
-    public TourCamera()
+    public TourCamera(string folder)
     {
+        _folder = folder;
         // Pictures and findings of an earlier tour would read as this one's.
-        foreach (var folder in new[] { "tour/x", "540/tour/x", "layout/tour/x" }.Select(path => Path.GetDirectoryName(ScreenshotFixture.PathFor(path))!))
+        foreach (var kept in new[] { folder, "540/" + folder, "layout/" + folder }.Select(path => Path.GetDirectoryName(ScreenshotFixture.PathFor(path + "/x"))!))
         {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
+            if (Directory.Exists(kept))
+                Directory.Delete(kept, recursive: true);
         }
     }
 
@@ -34,7 +36,7 @@ internal sealed class TourCamera
     {
         var numbered = $"{_names.Count:00}_{name}";
         _names.Add(numbered);
-        var capture = ScreenshotFixture.Shoot("tour/" + numbered);
+        var capture = ScreenshotFixture.Shoot(_folder + "/" + numbered);
         var (colours, share) = Variety(capture);
         Assert.True(colours >= MinColours && share <= MaxShareOfOneColour, $"{numbered} is blank: {colours} colours, {share:P0} of it one colour");
         return capture;
