@@ -26,9 +26,7 @@ public sealed class DialogManagerTests : IDisposable
 
     private void Confirm()
     {
-        var button = Current!.Options.Single().Button!.SceneObject.RectTransform!;
-        var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
-        _scene.Host.Click(new Vector2(centre.X, centre.Y));
+        UiScene.Tap(_scene.Host, Current!.Options.Single().Button!.SceneObject);
         _scene.Host.Step(Fade);
     }
 

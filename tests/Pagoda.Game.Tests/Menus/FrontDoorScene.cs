@@ -31,13 +31,11 @@ internal sealed class FrontDoorScene : IDisposable
 
     public Pagoda.Engine.Storage.Preferences Preferences => _preferences.Store;
 
-    /// <summary>Presses and releases the pointer on the middle of the object.</summary>
-    public void Press(SceneObject target)
-    {
-        var rect = target.RectTransform!;
-        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Host.Click(new Vector2(centre.X, centre.Y));
-    }
+    /// <summary>Presses and releases the pointer on the middle of the object, once its window has finished showing.</summary>
+    public void Press(SceneObject target) => UiScene.Tap(Host, target);
+
+    /// <summary>Presses and releases the pointer on the middle of the object at once, whatever its window is doing.</summary>
+    public void PressNow(SceneObject target) => Host.Click(UiScene.Centre(target));
 
     /// <summary>Shows a fresh main menu, presses one of its buttons and steps while the window it opens settles.</summary>
     public T OpenFromMainMenu<T>(string buttonPath, int frames = 60)

@@ -55,6 +55,9 @@ internal sealed class FightRunScene : IDisposable
         Host.Step();
     }
 
+    /// <summary>Presses the window's child at once, while the window may still be showing.</summary>
+    public void PressNow(UIBase window, string path) => _scene.PressNow(window.SceneObject.Find(path)!);
+
     /// <summary>Taps a fight of the first row and steps until the preparation takes input.</summary>
     public FightPrepareUI EnterFight()
     {

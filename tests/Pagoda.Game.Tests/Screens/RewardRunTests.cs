@@ -50,6 +50,7 @@ public sealed class RewardRunTests : IDisposable
         Assert.Equal(BaseRewardUI.RollText(20), Text(choice.SceneObject, BaseRewardUI.RollBtnTextPath));
         Assert.Empty(first.Intersect(choice.RewardObjectBaseDatas));
         _run.Press(choice.SceneObject.Find(BaseRewardUI.GiveUpBtnPath)!);
+        _run.Press(Pagoda.Game.UI.UIManager.Instance!.FindByType<Pagoda.Game.UI.ConfirmPanelUI>()!.ConfirmBtn!.SceneObject);
 
         Assert.Empty(Player.ItemDatas);
         Assert.Empty(Windows);

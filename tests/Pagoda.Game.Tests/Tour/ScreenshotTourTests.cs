@@ -104,7 +104,7 @@ public sealed class ScreenshotTourTests : IDisposable
 
         Assert.Equal(
             ["main_menu", "tower", "character_selection", "tower_map", "fight_preparation", "fight", "reward_list", "reward_choice", "shop", "blacksmith",
-                "campfire", "altar", "adventure", "settings", "bag", "character_panel", "defeat", "settlement", "main_menu_after_the_run"],
+                "campfire", "altar", "adventure", "settings", "bag", "character_panel", "defeat", "defeat_give_up_question", "settlement", "main_menu_after_the_run"],
             _camera.Names.Select(name => name[3..]).Where(name => !name.StartsWith("menu_", StringComparison.Ordinal)));
         Assert.Empty(_log.Errors);
     }
@@ -302,6 +302,9 @@ public sealed class ScreenshotTourTests : IDisposable
         var loss = WaitFor<FightLossUI>(60 * 120);
         _camera.Shoot("defeat");
         _scene.Press(loss.SceneObject.Find(FightLossUI.CancelBtnPath)!);
+        var question = WaitFor<ConfirmPanelUI>(120);
+        _camera.Shoot("defeat_give_up_question");
+        _scene.Press(question.ConfirmBtn!.SceneObject);
     }
 
     private void EndRun()

@@ -41,6 +41,33 @@ internal sealed class UiScene : IDisposable
 
     public SceneObject Layer(UIType type) => Manager.GetLayer(type)!.SceneObject;
 
+    /// <summary>The screen point of the object's middle.</summary>
+    public static Vector2 Centre(SceneObject target)
+    {
+        var rect = target.RectTransform!;
+        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
+        return new Vector2(centre.X, centre.Y);
+    }
+
+    /// <summary>Taps the object's middle once the windows it lies in have finished showing, as a player waits for a window to appear.</summary>
+    public static void Tap(HeadlessHost host, SceneObject target)
+    {
+        host.RunUntil(() => !IsShowing(target), 120);
+        host.Click(Centre(target));
+    }
+
+    /// <summary>Whether a window the object lies in still plays its show animation (and so takes no tap).</summary>
+    public static bool IsShowing(SceneObject target)
+    {
+        for (var at = target; at != null; at = at.Parent)
+        {
+            if (at.GetComponent<UIBase>() is { IsShowing: true })
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Runs frames until the condition holds and answers how many it took.</summary>
     public int FramesUntil(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
 
