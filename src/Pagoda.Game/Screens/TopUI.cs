@@ -37,6 +37,8 @@ public class TopUI : UIBase
     public virtual void Init()
     {
         UpdateMoneyText();
+        // Coins change while the bar is hidden behind a node's window; it shows the purse again as it comes back.
+        LiveNumber.Follow(SceneObject, MoneyTextPath, () => PlayerManager.Instance?.PlayerInGameData.Money ?? 0);
         if (SceneObject.Find(LegendButtonPath)?.GetComponent<QKButton>() is { } legend)
         {
             legend.OnClick.RemoveAllListeners();
