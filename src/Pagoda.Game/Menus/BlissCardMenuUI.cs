@@ -130,7 +130,7 @@ public class BlissCardMenuUI : BaseMainMenuUI
         }, TenDrawQuestion);
 
     public static string TenDrawQuestion
-        => "是否确定花费" + "<color=red><quad name=" + UiArt.SpiritStoneIcon + " size=40 width=1/>×" + TenDraw.Price.ToString(CultureInfo.InvariantCulture)
+        => "是否确定花费" + "<color=red>" + UiArt.InlineIcon(UiArt.SpiritStoneIcon) + "×" + TenDraw.Price.ToString(CultureInfo.InvariantCulture)
             + "</color>" + "换取" + TenDraw.Count.ToString(CultureInfo.InvariantCulture) + "个锦囊吗？";
 
     private void BindDraws()

@@ -171,5 +171,5 @@ public static class PropertyDisplay
 
     /// <summary>The spirit-stone icon followed by the amount.</summary>
     public static string GetGlobalResourceInText(int num, int size = 40)
-        => "<quad name=spiritStone size=" + size + " width=1/>" + num;
+        => UiArt.InlineIcon(UiArt.SpiritStoneIcon, size) + num;
 }

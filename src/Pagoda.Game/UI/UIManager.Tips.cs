@@ -60,7 +60,7 @@ public partial class UIManager
 
     /// <summary>The message of a price confirmation.</summary>
     public static string UseMoneyText(int cost, string addEndText)
-        => "是否确定花费" + "<color=yellow><quad name=" + UiArt.CoinIcon + " size=40 width=1/>×" + cost + "</color>" + addEndText;
+        => "是否确定花费" + "<color=yellow>" + UiArt.InlineIcon(UiArt.CoinIcon) + "×" + cost + "</color>" + addEndText;
 
     /// <summary>Shows an explanation on the front layer, its markers coloured unless told otherwise.</summary>
     public BaseInfoPanel? ShowInfoPanelUI(string showText, bool setSignalTextColor = true)
