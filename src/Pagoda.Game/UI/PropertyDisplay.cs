@@ -145,7 +145,7 @@ public static class PropertyDisplay
     }
 
     /// <summary>
-    /// The icon named in the object's row, an item's on the tile of its level; the sprite "火蛇" when there is none.
+    /// The icon named in the object's row, an item's on the tile of its level, a role's pose; the sprite "火蛇" when there is none.
     /// </summary>
     public static Sprite? GetObjectSprite(ObjectBaseData objectBaseData)
         => IconOf(objectBaseData.Load_Data, objectBaseData is ItemData item ? item.Level : 0);
@@ -158,6 +158,10 @@ public static class PropertyDisplay
         var registry = ResourceManager.Instance;
         if (registry == null)
             return null;
+        // A role's picture name is the path of its pose, which every screen shows it by.
+        if (row != null && row.TryGetValue("Icon", out var posePath) && posePath.Contains('/', StringComparison.Ordinal)
+            && ResourceStore.TryLoad<Sprite>(posePath) is { } pose)
+            return pose;
         if (row != null && row.TryGetValue("Icon", out var icon) && registry.pathRecorders.Find(r => r.resourseName == icon) is { } listed)
         {
             if (itemLevel is >= 1 and <= IconTable.MaxItemLevel
