@@ -122,6 +122,7 @@ public class BigMapNode : UIBase
         if (map.BigMapSaver is { } saver)
             saver.CurrentLevel++;
         map.SetInteractableNodes();
+        map.ScrollToCurrentRow();
     }
 
     public void SetNoClickedNode(BigMapNode node) => NextFrame(() =>

@@ -26,7 +26,8 @@ public class TopUI : UIBase
     public const string SettingButtonPath = "bg/SettingBtn";
     public const string BlessContentPath = "bg/Bless/bg/Scroll View/Viewport/Content";
 
-    private const float BarHeight = 220f;
+    /// <summary>The bar's height at the reference size; the tower map rolls below it.</summary>
+    public const float BarHeight = 220f;
 
     public TimeCount? TimeCount { get; private set; }
 
