@@ -75,6 +75,8 @@ public sealed class StartGameScrollTotalTests : IDisposable
         foreach (var card in page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(4).ToList())
             Press(card.SceneObject, "bg/ObjectBtn");
         Assert.Equal("已上阵5/5个", Text(page.SceneObject, CommonStartGameMenuUI.CountPath));
+        // The count is of the characters the run can offer; the run itself starts with the start character alone.
+        Assert.Equal("本局由吴苇独自出战，其余上阵角色可在本局中获得", Text(page.SceneObject, CommonStartGameMenuUI.StartNotePath));
         PressAndSettle(screen.SceneObject, "StartGame_SelectCharacter");
 
         Assert.Equal(1, started);
