@@ -14,6 +14,9 @@ namespace Pagoda.Game.Menus;
 /// </summary>
 public class BlissCardMenuUI : BaseMainMenuUI
 {
+    /// <summary>The cards' own word, the menu's title and the main menu's caption for it.</summary>
+    public const string Title = "锦囊";
+
     public const string ContentPath = "Blisses/bg/Scroll View/Viewport/Content";
     public const string EmptyPath = "Blisses/bg/Empty";
     public const string BlueStonePath = "BlueStone/bg/Text";

@@ -27,6 +27,10 @@ public class LoginUI : UIBase
     public const string ClimbCaption = "登塔";
     public const string ContinueCaption = "继续";
     public const string GiveUpQuestion = "是否放弃当前游戏（不结算资源）？";
+
+    /// <summary>"存档", with the slot's number where the archive's name ends in one (the one archive is "Archive": no number).</summary>
+    public static string ArchiveTileText(string? archiveName)
+        => "存档" + (archiveName is { Length: > 0 } name && char.IsAsciiDigit(name[^1]) ? name[^1].ToString() : "");
     public const string AdvertPlacement = "主界面灵石";
     public const string DailyLimitLabel = "今日次数已用完";
     public const string DailyLimitTip = "今日次数已用完！";
@@ -119,8 +123,8 @@ public class LoginUI : UIBase
         GameConfigManager.Instance.SetOutGameSampler();
         if (SceneObject.Find("fullScreenBg/PlayerLevel/bg/Text")?.GetComponent<QKText>() is { } level)
             level.SetText((Archive?.ArchivePlayerSaver?.Level ?? 0) + "级");
-        if (SceneObject.Find("bg/ArchiveMenuBtn/Text")?.GetComponent<QKText>() is { } slot && Archive?.ArchiveName is { Length: > 0 } name)
-            slot.SetText(name[^1].ToString());
+        if (SceneObject.Find("bg/ArchiveMenuBtn/Text")?.GetComponent<QKText>() is { } slot)
+            slot.SetText(ArchiveTileText(Archive?.ArchiveName));
         SetStartCharacterIcon(Archive?.ArchiveCharacterSaver?.StartCharacterOutGameData);
         if (AudioManager.Instance is { } audio)
         {
