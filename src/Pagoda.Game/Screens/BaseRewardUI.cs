@@ -195,7 +195,10 @@ public class BaseRewardUI : UIBase
         if (SceneObject.Find(RollBtnTextPath)?.GetComponent<QKText>() is { } roll)
             roll.SetText(RollText(PlayerManager.Instance?.PlayerInGameData.ResampleMoney ?? 0));
         if (Button(RollBtnPath) is { } button)
+        {
             button.Interactable = data.CanResample;
+            UnaffordableLook.Show(button.SceneObject, (PlayerManager.Instance?.PlayerInGameData is { } run) && run.Money < run.ResampleMoney);
+        }
     }
 
     private void HideDescriptions()
