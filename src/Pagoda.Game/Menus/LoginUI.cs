@@ -237,6 +237,9 @@ public class LoginUI : UIBase
 
     private void SetUpAdvert()
     {
+        GainStoneAdBtn?.SceneObject.SetActive(ADManager.Offered);
+        if (!ADManager.Offered)
+            return;
         Adverts?.CheckAndResetNowDayClickLoginADCount();
         gainStoneAdBtnText = GainStoneAdBtn?.SceneObject.Find("Text")?.GetComponent<QKText>();
         adCD = 120;

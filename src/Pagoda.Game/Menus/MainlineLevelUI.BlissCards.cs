@@ -76,7 +76,7 @@ public partial class MainlineLevelUI
     {
         if (IsCurrentBlissCardNull())
         {
-            ADReRollBlissCardBtn?.SceneObject.SetActive(!DoneAdvertReRoll);
+            ADReRollBlissCardBtn?.SceneObject.SetActive(!DoneAdvertReRoll && ADManager.Offered);
             SetRevealed(true);
             if (ContinueBtn != null)
             {

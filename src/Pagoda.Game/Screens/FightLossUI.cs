@@ -57,6 +57,9 @@ public class FightLossUI : UIBase
         TryAgainTime?.SetText(TryAgainText(reborn.TryAgainTime));
         EffectStr = OfferText(reborn.RebornHealPercent, reborn.RebornStrength);
         ShowText?.SetText(UIManager.RemoveSignal(EffectStr, true));
+        // With adverts off there is no revival to offer.
+        WatchADBtn?.SceneObject.SetActive(ADManager.Offered);
+        ShowText?.SceneObject.SetActive(ADManager.Offered);
     }
 
     /// <summary>"剩5次".</summary>
