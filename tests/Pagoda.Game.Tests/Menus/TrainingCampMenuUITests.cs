@@ -35,7 +35,7 @@ public sealed class TrainingCampMenuUITests : IDisposable
         // With a spirit stone the second row of tiles is there too.
         ArchiveManager.Instance!.Current!.ArchiveResourceSaver!.SpiritStone = 100;
         var places = new Dictionary<string, System.Numerics.Vector2>();
-        foreach (var tile in new[] { "bg/TrainingCampBtn", "bg/BlissCardMenuBtn", "bg/CampMenuBtn", "bg/ArchiveMenuBtn", "bg/books", "bg/Collection" })
+        foreach (var tile in new[] { "bg/TrainingCampBtn", "bg/BlissCardMenuBtn", "bg/CampMenuBtn", "bg/ArchiveMenuBtn", "bg/books", "bg/Collection", "bg/character" })
         {
             ArchiveManager.Instance!.ShowLoginUI();
             _scene.Host.Step(40);
