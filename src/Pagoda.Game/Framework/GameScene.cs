@@ -96,6 +96,8 @@ public sealed class GameScene
     public static GameScene Build(GameSceneOptions? options = null)
     {
         options ??= new GameSceneOptions();
+        // The archive is written or read at the first frame: its JSON metadata is made meanwhile, beside the tables.
+        ArchiveStorage.PrepareJson();
         if (options.Seed is { } seed)
             GameRandom.InitState(seed);
         GameConfigManager.Instance.Init(options.Tables ?? GameConfigManager.ShippedTables);

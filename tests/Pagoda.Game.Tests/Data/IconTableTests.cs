@@ -1,9 +1,14 @@
+using System.Numerics;
 using Pagoda.Engine.Art;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
+using Pagoda.Engine.Scene;
+using Pagoda.Engine.UI;
 using Pagoda.Game.Framework;
 using Pagoda.Game.UI.Kit;
 using Pagoda.Game.Data;
+using Pagoda.Game.Events;
+using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
@@ -45,6 +50,8 @@ public class IconTableTests
         foreach (var (name, icon) in Rows("Data_bless", "Icon").DistinctBy(r => r.Cell))
             yield return (PictureFamily.祝福, icon, icon);
         yield return (PictureFamily.状态, Skill_1000.VertigoBuffName, Skill_1000.VertigoBuffName);
+        foreach (var trial in new[] { SingleTrialsInfo.ActiveIcon, SingleTrialsInfo.InactiveIcon, SingleTrialsInfo.LockedIcon })
+            yield return (PictureFamily.塔, trial, trial);
         foreach (var kind in Enum.GetNames<EventType>())
             yield return (PictureFamily.节点, kind, kind);
         foreach (var currency in new[] { UiArt.CoinIcon, UiArt.SpiritStoneIcon }
@@ -141,6 +148,64 @@ public class IconTableTests
         var relic = GameConfigManager.ShippedTables.GetDataByName("Data_relics", "黄铜盾", GameConfigManager.BaseSheet)!;
         Assert.Equal(IconTable.PathOf(PictureFamily.遗物, "皮质小盾"), ResourceManager.Instance!.GetResourceByName<Sprite>(relic.GetText("Icon"))!.ResourcePath);
         Assert.Same(ResourceStore.TryLoad<Sprite>(BigMapNode.IconSheet + "/" + nameof(EventType.营火)), UiKit.Art(IconTable.PathOf(PictureFamily.节点, "营火")));
+    }
+
+    [Fact]
+    public void Every_cell_that_shows_a_row_shows_that_rows_icon()
+    {
+        using var scene = new Pagoda.Game.Tests.UI.UiScene();
+        Assert.True(IconSet.IsIn(IconSet.DefaultFolder), "run tools/test.sh, which fetches the icon set");
+        SingleAchievementUI.RegisterTemplate();
+        BossRewardUITemplate.Register();
+        var parent = UiKit.Root("cells", null, new Vector2(1080f, 1920f));
+        SceneObject Instantiate(string template) => ResourceStore.TryLoad<Template>(template)!.Instantiate(parent);
+        IEnumerable<(string Id, string Name)> Rows(string table)
+            => GameConfigManager.ShippedTables.GetDataLines(table, GameConfigManager.BaseSheet)!.Select(r => (r.GetText("Id"), r.GetText("Name")));
+        static void Shows(SceneObject cell, string iconPath, PictureFamily family, string name)
+        {
+            var sprite = cell.Find(iconPath) is { ActiveSelf: true } icon ? icon.GetComponent<Image>()?.Sprite : null;
+            Assert.True(sprite is { Kind: SpriteKind.Icon } && sprite.ResourcePath == IconTable.PathOf(family, name), $"{family} {name} shows {sprite?.ResourcePath ?? "nothing"}");
+        }
+
+        var card = BlissCardIcon.Build(parent, "card", new Vector2(180f), default);
+        foreach (var (id, name) in Rows(BlissCardData.TableName))
+        {
+            card.InitBlissCardIcon(new BlissCardData(id), showNumber: true, showSelectBtn: false, zone: null);
+            Shows(card.SceneObject, CommonIcon.IconPath, PictureFamily.锦囊, name);
+        }
+
+        var bless = Instantiate(BlessIcon.TemplatePath).GetComponent<BlessIcon>()!;
+        foreach (var (_, name) in Rows(BlessData.BlessTable).Where(r => r.Name != BlessData.None))
+        {
+            bless.Init(new BlessData(name, BlessData.None, 1, 2, 1f, 1f));
+            Shows(bless.SceneObject, "bg/Button/Icon", PictureFamily.祝福, name);
+            // A curse alone shows what it lowers.
+            bless.Init(new BlessData(BlessData.None, name, 1, 2, 1f, 1f));
+            Shows(bless.SceneObject, "bg/Button/Icon", PictureFamily.祝福, name);
+        }
+
+        var achievement = Instantiate(UIManager.PrefabsUIPath + nameof(SingleAchievementUI)).GetComponent<SingleAchievementUI>()!;
+        foreach (var (id, name) in Rows(AchievementData.TableName))
+        {
+            achievement.Init(new AchievementData(id) { Hide = false });
+            Shows(achievement.SceneObject, SingleAchievementUI.IconPath, PictureFamily.成就, name);
+            achievement.Init(new AchievementData(id) { Hide = true });
+            Assert.False(achievement.SceneObject.Find(SingleAchievementUI.IconPath)!.ActiveSelf, "a hidden achievement shows its picture");
+        }
+
+        var weapon = MagicWeaponIcon.Build(parent, "weapon", MagicWeaponIcon.Size);
+        foreach (var (_, name) in Rows("Data_magicWeapon"))
+        {
+            weapon.Init(new SingleMagicWeaponSaver(name, 1), showPanel: false, justForShow: true);
+            Shows(weapon.SceneObject, CommonIcon.IconPath, PictureFamily.法宝, name);
+        }
+
+        var reward = Instantiate(UIManager.PrefabsUIPath + BossRewardUI.EntryTemplatePath).GetComponent<BossRewardSingleItemUI>()!;
+        foreach (var (_, name) in Rows(BossRewardData.TableName))
+        {
+            reward.Init(new BossRewardData(name), null);
+            Shows(reward.SceneObject, BossRewardSingleItemUI.IconPath, PictureFamily.大祝福, name);
+        }
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class DialogManagerTests : IDisposable
 
     private void Confirm()
     {
-        UiScene.Tap(_scene.Host, Current!.Options.Single().Button!.SceneObject);
+        TestGame.Tap(_scene.Host, Current!.Options.Single().Button!.SceneObject);
         _scene.Host.Step(Fade);
     }
 

@@ -44,7 +44,7 @@ public sealed class TrainingCampMenuUITests : IDisposable
             var back = UIManager.Instance.uiList.Where(window => window is not LoginUI && window.SceneObject.ActiveInHierarchy)
                 .Select(window => window.SceneObject.Find("BackBtn")).SingleOrDefault(found => found != null)
                 ?? throw new InvalidOperationException(tile + ": " + string.Join(",", UIManager.Instance.uiList.Select(w => w.GetType().Name)));
-            places[tile] = Pagoda.Game.Tests.UI.UiScene.Centre(back);
+            places[tile] = Pagoda.Game.Tests.TestGame.Centre(back);
             _scene.Press(back);
             _scene.Host.Step(60);
         }

@@ -196,7 +196,7 @@ public sealed class BigMapUITests : IDisposable
         // Its own close button puts it away.
         _fixture.Run.Roles.Scene.UI.FindByType<Pagoda.Game.UI.BaseInfoPanel>()!.CloseBySelf();
         _fixture.Run.Roles.Host.Step(40);
-        Pagoda.Game.Tests.UI.UiScene.Tap(_fixture.Run.Roles.Host, view.SceneObject.Find(BigMapUI.LegendPath + "/bg/CloseBtn")!);
+        Pagoda.Game.Tests.TestGame.Tap(_fixture.Run.Roles.Host, view.SceneObject.Find(BigMapUI.LegendPath + "/bg/CloseBtn")!);
         Assert.False(view.SceneObject.Find(BigMapUI.LegendPath)!.ActiveSelf);
     }
 

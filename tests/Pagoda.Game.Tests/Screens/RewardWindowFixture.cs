@@ -54,7 +54,7 @@ internal sealed class RewardWindowFixture : IDisposable
     /// <summary>Presses and releases the pointer on the middle of the object, then lets the fades run.</summary>
     public void Press(SceneObject target)
     {
-        Pagoda.Game.Tests.UI.UiScene.Tap(Host, target);
+        Pagoda.Game.Tests.TestGame.Tap(Host, target);
         Host.Step(FadeFrames);
     }
 

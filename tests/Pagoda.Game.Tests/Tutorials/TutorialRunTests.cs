@@ -74,7 +74,7 @@ public sealed class TutorialRunTests
         // Painted last, so nothing of it shows through the reward window, and a tap on its button is its own.
         Assert.True(tutorial.SceneObject.SiblingIndex > rewards.SceneObject.SiblingIndex);
         var confirm = tutorial.SceneObject.Find(BaseTutorialUI.ConfirmBtnPath)!;
-        Assert.True(confirm.IsSelfOrDescendant(Pagoda.Game.Tests.Bot.BotHands.Over(Pagoda.Game.Tests.UI.UiScene.Centre(confirm))!));
+        Assert.True(confirm.IsSelfOrDescendant(Pagoda.Game.Tests.Bot.BotHands.Over(Pagoda.Game.Tests.TestGame.Centre(confirm))!));
         Pagoda.Engine.MonoGame.OffscreenRenderer.Render(Screen.Width, Screen.Height, Pagoda.Game.Tests.UI.ScreenshotFixture.Font)
             .SavePng(Pagoda.Game.Tests.UI.ScreenshotFixture.PathFor("tutorial_over_rewards"));
 
@@ -82,7 +82,7 @@ public sealed class TutorialRunTests
             TutorialScene.Confirm(target => run.Press(target), run.Host);
         Assert.Empty(TutorialScene.Shown());
         var row = rewards.RewardWindows!.Rows[0].SceneObject.Find(SingleRewardItem.ButtonPath)!;
-        Assert.True(row.IsSelfOrDescendant(Pagoda.Game.Tests.Bot.BotHands.Over(Pagoda.Game.Tests.UI.UiScene.Centre(row))!));
+        Assert.True(row.IsSelfOrDescendant(Pagoda.Game.Tests.Bot.BotHands.Over(Pagoda.Game.Tests.TestGame.Centre(row))!));
     }
 
     [Fact]
