@@ -27,10 +27,6 @@ public class LoginUI : UIBase
     public const string ClimbCaption = "登塔";
     public const string ContinueCaption = "继续";
     public const string GiveUpQuestion = "是否放弃当前游戏（不结算资源）？";
-
-    /// <summary>"存档", with the slot's number where the archive's name ends in one (the one archive is "Archive": no number).</summary>
-    public static string ArchiveTileText(string? archiveName)
-        => "存档" + (archiveName is { Length: > 0 } name && char.IsAsciiDigit(name[^1]) ? name[^1].ToString() : "");
     public const string AdvertPlacement = "主界面灵石";
     public const string DailyLimitLabel = "今日次数已用完";
     public const string DailyLimitTip = "今日次数已用完！";
@@ -42,6 +38,10 @@ public class LoginUI : UIBase
     public const string BigMapSaveKey = SaveLoadManager.BigMapSaveKey;
 
     public const int GMStoneAmount = 50000;
+
+    /// <summary>"存档", with the slot's number where the archive's name ends in one (the one archive is "Archive": no number).</summary>
+    public static string ArchiveTileText(string? archiveName)
+        => "存档" + (archiveName is { Length: > 0 } name && char.IsAsciiDigit(name[^1]) ? name[^1].ToString() : "");
 
     public QKButton? GainStoneAdBtn { get; set; }
 

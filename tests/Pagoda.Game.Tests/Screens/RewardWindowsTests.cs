@@ -229,6 +229,7 @@ public sealed class RewardWindowsTests : IDisposable
         _fixture.Host.Step(FadeFrames);
         var choice = Choice(Assert.Single(Windows));
         var offer = choice.RewardObjectBaseDatas.ToList();
+        Assert.True(Pagoda.Game.UI.Kit.UnaffordableLook.IsGreyed(choice.SceneObject.Find(BaseRewardUI.RollBtnPath)));
 
         _fixture.Press(choice, BaseRewardUI.RollBtnPath);
 
