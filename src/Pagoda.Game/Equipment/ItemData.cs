@@ -229,7 +229,7 @@ public class ItemData : ItemBase
                 continue;
             }
 
-            var key = PropertyDisplay.GhangePropertyToEnglish(parts[0]);
+            var key = PropertyText.GhangePropertyToEnglish(parts[0]);
             if (key.Length == 0)
                 continue;
             for (var i = 0; i < count; i++)
@@ -237,7 +237,7 @@ public class ItemData : ItemBase
         }
     }
 
-    private void RecolourName() => Item_Name = UIManager.SetTextColor(Name, Level);
+    private void RecolourName() => Item_Name = RichTextMarkers.SetTextColor(Name, Level);
 
     /// <summary>A worn item is taken off around the change and put on again, so its wearer follows it.</summary>
     private void ReWear(Action change)

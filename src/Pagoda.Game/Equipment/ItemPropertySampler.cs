@@ -151,7 +151,7 @@ public class ItemPropertySampler
         var range = GameConfigManager.Instance.GetDataByName(ItemTable, itemName)?.GetValueOrDefault("ExtraPropertyRange") ?? "";
         var captions = range.Split('，');
         var picked = GameConfigManager.Instance.RandomPickIndexFromRange(captions.Length, 1);
-        return PropertyDisplay.GhangePropertyToEnglish(captions[picked[0]]);
+        return PropertyText.GhangePropertyToEnglish(captions[picked[0]]);
     }
 
     /// <summary>A value in an "a~b" range cell.</summary>

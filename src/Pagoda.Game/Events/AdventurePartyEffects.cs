@@ -65,7 +65,7 @@ public class AdventureEffect_0009(List<string> values, string effectText) : Adve
     {
         var value = EffectText.Contains('%', StringComparison.Ordinal) ? Number(1) / 100f : Number(1);
         var bigMap = MapManager.Instance?.BigMapUI is { IsDestroyed: false, IsActiveAndEnabled: true } map ? map : null;
-        var word = UIManager.RemoveSignal(EffectText.Replace("全体", "", StringComparison.Ordinal));
+        var word = RichTextMarkers.RemoveSignal(EffectText.Replace("全体", "", StringComparison.Ordinal));
         foreach (var role in AdventureParty.Roles)
         {
             AdventureParty.AddProperty(role, Text(0), value, choice?.AdventureData.Name ?? "");

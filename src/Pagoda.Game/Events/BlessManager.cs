@@ -50,7 +50,7 @@ public class BlessManager : Behaviour
                 return (_ => GameConfigManager.Instance.MoneySampler?.AddMoneyCoefficient(value), _ => GameConfigManager.Instance.MoneySampler?.AddMoneyCoefficient(-value));
         }
 
-        var key = UIManager.GhangePropertyToEnglish(name);
+        var key = PropertyText.GhangePropertyToEnglish(name);
         if (key.Length == 0)
         {
             Log.Error("不存在该祝福：" + name);

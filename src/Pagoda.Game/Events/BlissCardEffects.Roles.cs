@@ -1,6 +1,7 @@
 using System.Collections;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
@@ -99,7 +100,7 @@ public class BlissCardEffect_0026(BlissCardData blissCardData) : BlissCardEffect
 
     public override KeyValuePair<int, Action<BigMapNodeSaver, Role?>?> GetBigMapNodeEvent() => new(Priority, (node, _) =>
     {
-        if ((int)node.EventType != UIManager.GetEventTypeFromChinese(TextAt(0)) || Player is not { } player)
+        if ((int)node.EventType != PropertyText.GetEventTypeFromChinese(TextAt(0)) || Player is not { } player)
             return;
         var run = player.PlayerInGameData;
         if (Config.ItemSampler?.Sample(-1, 0, -1, run.AdvtentureRewardItemEntryOddLevel, run.AdvtentureRewardItemPropertyOddLevel,
@@ -116,7 +117,7 @@ public class BlissCardEffect_0027(BlissCardData blissCardData) : BlissCardEffect
 {
     public override KeyValuePair<int, Action<BigMapNodeSaver, Role?>?> GetBigMapNodeEvent() => new(Priority, (node, _) =>
     {
-        if ((int)node.EventType == UIManager.GetEventTypeFromChinese(TextAt(0)))
+        if ((int)node.EventType == PropertyText.GetEventTypeFromChinese(TextAt(0)))
             Player?.PickMoney(IntAt(1));
     });
 }

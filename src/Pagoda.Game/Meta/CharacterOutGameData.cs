@@ -238,8 +238,8 @@ public class CharacterOutGameData : BaseOutGameData
     public string UnlockPriceText(int price)
     {
         var priceText = "<quad name=局外资源_灵石 size=40 width=1/>×" + price;
-        var name = UIManager.RemoveSignal("[" + Name + "]", false);
-        return "是否确定花费" + UIManager.SetTextColor(priceText, GameConst.Red) + "来解锁" + UIManager.SetTextColor(name, GameConst.Red) + "？";
+        var name = RichTextMarkers.RemoveSignal("[" + Name + "]", false);
+        return "是否确定花费" + RichTextMarkers.SetTextColor(priceText, GameConst.Red) + "来解锁" + RichTextMarkers.SetTextColor(name, GameConst.Red) + "？";
     }
 
     public static string TowerConditionText(string towerName, string trialsLevel)

@@ -46,7 +46,7 @@ public sealed class AchievementUnlockEventData(AchievementData achievementData)
             return text;
         var values = GameConfigManager.Instance.GetStringValueFromString(reward, "[]");
         var amount = values.Count > 1 && TableNumber.TryParseFloat(values[1], out var value) ? (int)value : 0;
-        return text + UIManager.GetGlobalResourceInText(amount, 40);
+        return text + PropertyText.GetGlobalResourceInText(amount, 40);
     }
 }
 

@@ -59,7 +59,7 @@ public class BigMapNode : UIBase
     {
         if (BigMapNodeSaver == null)
             return;
-        var name = PropertyDisplay.ChangeEventTypeToChinese((int)BigMapNodeSaver.EventType);
+        var name = PropertyText.ChangeEventTypeToChinese((int)BigMapNodeSaver.EventType);
         if (SceneObject.Find(CaptionPath)?.GetComponent<Text>() is { } caption)
             caption.Content = name;
         if (SceneObject.Find(IconPath)?.GetComponent<Image>() is { } icon)

@@ -279,7 +279,7 @@ public class BigMapUI : UIBase
             SceneObject.Destroy(child);
         foreach (var type in Enum.GetValues<EventType>())
         {
-            var term = PropertyDisplay.ChangeEventTypeToChinese((int)type);
+            var term = PropertyText.ChangeEventTypeToChinese((int)type);
             var item = UiKit.Box(UiKit.Box(list, type.ToString(), LegendItemSize), "bg", LegendItemSize);
             var button = UiKit.ButtonOn(UiKit.Block(item, "Btn", LegendItemSize, Palette.PanelRaised));
             var icon = UiKit.Panel(button.SceneObject, "Icon", new Vector2(100f, 100f), BigMapNode.IconSheet, new Vector2(-80f, 0f));

@@ -52,7 +52,7 @@ public class FightPrepareCharacterInfo : BasePanelUI
         {
             foreach (var row in properties.Children)
             {
-                var caption = PropertyDisplay.GhangePropertyToChinese(row.Name);
+                var caption = PropertyText.GhangePropertyToChinese(row.Name);
                 var value = role.RolePropertyData.RoleFinalData.GetValueByChineseString(caption);
                 var bonus = role.RolePropertyData.RoleFightData.GetValueByChineseString(caption);
                 row.GetComponent<SinglePropertyInfo>()?.Init(role, row.Name, value, bonus);

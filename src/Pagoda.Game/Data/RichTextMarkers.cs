@@ -1,10 +1,7 @@
 using System.Text;
 using Pagoda.Engine;
-using Pagoda.Engine.Scene;
-using Pagoda.Game.Data;
-using QKFramwork;
 
-namespace Pagoda.Game.UI;
+namespace Pagoda.Game.Data;
 
 /// <summary>
 /// Turns the markers of table texts (numbers in square brackets, keywords in angle brackets) into what the
@@ -62,37 +59,11 @@ public static class RichTextMarkers
         return SetSignalText(str, "[]", color);
     }
 
-    /// <summary>
-    /// Shows a table text in a control: its angle and square markers in <see cref="GameConst.Red"/> without
-    /// brackets (each pass when asked), then the names of abilities and item entries linked when asked.
-    /// </summary>
-    public static void MarkTextWithColor(QKText text, string showStr, bool markMiddleSignal = true, bool markBookSignal = true,
-        bool markAblity = false, bool markItemEntry = true, bool changeColor = true)
-    {
-        if (markBookSignal)
-            showStr = SetSignalText(showStr, "<>", GameConst.Red, false, changeColor);
-        if (markMiddleSignal)
-            showStr = SetSignalText(showStr, "[]", GameConst.Red, false, changeColor);
-        text.SetText(showStr);
-        // Both kinds of name are linked in one pass, so that a longer name holding a shorter one wins whatever the order.
-        SuperLinkMarkup.AddSuperLinks(text, markAblity, markItemEntry);
-    }
-
-    /// <summary>A relic's effect in the text on the transform: its numbers in blue without brackets, abilities linked.</summary>
-    public static void ShowRelicEffect(Transform transform, string effect)
-    {
-        var text = transform.SceneObject.GetComponent<QKText>();
-        if (text == null)
-            return;
-        text.SetText(SetSignalText(effect, "[]", new Color(0f, 0f, 1f)));
-        SuperLinkMarkup.AddSuperLinkToAbility(text);
-    }
-
     /// <summary>The text in a colour tag of the colour's six digits.</summary>
     public static string SetTextColor(string text, Color color) => RichTextColor.OpenTag(color) + text + "</color>";
 
     /// <summary>The text in the colour of an item level.</summary>
-    public static string SetTextColor(string text, int level) => SetTextColor(text, PropertyDisplay.GetItemLevelColor(level));
+    public static string SetTextColor(string text, int level) => SetTextColor(text, GameConst.ItemLevelColor(level));
 
     /// <summary>The text in a colour tag of the colour text as given ("red", "#FF0000").</summary>
     public static string SetTextColor(string text, string color) => "<color=" + color + ">" + text + "</color>";
