@@ -329,14 +329,10 @@ public partial class FightManager : Behaviour, IFightTaskHost
             }
         }
 
-        UIManager.ShowTip(LossTip, new Color(1, 0, 0, 1), AfterTip, 100, UIType.TopFrontUI, 0.5f, 0.2f, 0.2f);
         // Where the scene has no screens the tip is only logged and never calls back.
-        if (!TipCanShow())
+        if (!Tips.Show(LossTip, new Color(1, 0, 0, 1), AfterTip))
             AfterTip();
     }
-
-    private static bool TipCanShow()
-        => SceneGraph.Active.Find(UICanvases.PathOf(UIType.TopFrontUI)) != null && ResourceStore.TryLoad<Template>(TipsTemplates.TipsPath) != null;
 
     private IEnumerator AdventureLossCurtainLater()
     {

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.UI;
 
@@ -107,7 +108,7 @@ public class ItemData : ItemBase
     {
         if (ForgingLevel >= MaxForgingLevel)
         {
-            UIManager.ShowTip("精锻已达最高级");
+            Tips.Show("精锻已达最高级");
             return false;
         }
 

@@ -1,4 +1,5 @@
 using Pagoda.Engine;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
@@ -89,7 +90,7 @@ public sealed class AdventureChoiceCost
             return false;
         if (!HasHpCost || player.PlayerRoleDatas.Any(CanPay))
             return true;
-        UIManager.ShowTip(NotEnoughHpTip, new Color(1, 0, 0, 1), null, 100, UIType.TopFrontUI, 0.5f, 0.2f, 0.2f);
+        Tips.Show(NotEnoughHpTip, new Color(1, 0, 0, 1));
         return false;
     }
 }

@@ -153,6 +153,7 @@ public sealed class GameScene
         Service<ResourceManager>();
         Service<InteractManager>();
         UI = Service<UIManager>();
+        EngineRuntime.Current.SetService<ITipView>(UI);
         Service<CutSceneManager>();
         Audio = Service<AudioManager>();
         Service<GameManager>();

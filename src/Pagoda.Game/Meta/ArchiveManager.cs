@@ -90,12 +90,12 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
             case ArchiveReadOutcome.RecoveredFromCopy:
                 Log.Error("存档损坏，已从备份恢复。");
                 Adopt(root!);
-                UIManager.ShowTip(RecoveredTip, Color.White);
+                Tips.Show(RecoveredTip);
                 break;
             case ArchiveReadOutcome.Damaged:
                 Log.Error("存档损坏，无法读取，已新建存档。");
                 CreateNewArchive();
-                UIManager.ShowTip(DamagedTip, Color.White);
+                Tips.Show(DamagedTip);
                 break;
             default:
                 Log.Info("创建存档!");
@@ -163,7 +163,7 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         catch (Exception e) when (e is PreferencesWriteException or JsonFormatException)
         {
             Log.Error("存档保存失败：" + e.Message);
-            UIManager.ShowTip(SaveFailedTip, Color.White);
+            Tips.Show(SaveFailedTip);
             return false;
         }
     }
@@ -195,7 +195,7 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         catch (PreferencesWriteException e)
         {
             Log.Error("存档保存失败：" + e.Message);
-            UIManager.ShowTip(SaveFailedTip, Color.White);
+            Tips.Show(SaveFailedTip);
             return false;
         }
     }

@@ -1,4 +1,5 @@
 using Pagoda.Engine;
+using Pagoda.Game.Framework;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Meta;
@@ -46,7 +47,7 @@ public class SingleArchiveGlobalPropertiesSaver
     {
         if (Level < GetTopLevel())
             return true;
-        UIManager.ShowTip(TopLevelTip, Color.White);
+        Tips.Show(TopLevelTip);
         return false;
     }
 

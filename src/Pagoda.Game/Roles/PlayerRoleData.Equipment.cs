@@ -2,6 +2,7 @@ using Pagoda.Engine.Scripting;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Framework;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Roles;
@@ -15,13 +16,13 @@ public sealed partial class PlayerRoleData
         ArgumentNullException.ThrowIfNull(itemData);
         if (itemData.GetPlayerRoleData() != null)
         {
-            UIManager.ShowTip("该装备已被佩戴！");
+            Tips.Show("该装备已被佩戴！");
             return;
         }
 
         if (RoleItems.Count >= MaxItemBoxNum)
         {
-            UIManager.ShowTip("该角色装备已经佩戴满了！");
+            Tips.Show("该角色装备已经佩戴满了！");
             return;
         }
 
@@ -43,13 +44,13 @@ public sealed partial class PlayerRoleData
         ArgumentNullException.ThrowIfNull(relicData);
         if (relicData.GetPlayerRoleData() != null)
         {
-            UIManager.ShowTip("该遗物已被佩戴！");
+            Tips.Show("该遗物已被佩戴！");
             return false;
         }
 
         if (RoleRelics.Count >= MaxRelicBoxNum)
         {
-            UIManager.ShowTip("该角色遗物已经佩戴满了！");
+            Tips.Show("该角色遗物已经佩戴满了！");
             return false;
         }
 
@@ -62,7 +63,7 @@ public sealed partial class PlayerRoleData
         ArgumentNullException.ThrowIfNull(relicData);
         if (relicData.GetPlayerRoleData() != null)
         {
-            UIManager.ShowTip("该遗物已被佩戴！");
+            Tips.Show("该遗物已被佩戴！");
             return false;
         }
 
@@ -313,7 +314,7 @@ public sealed partial class PlayerRoleData
             return true;
         relicData.SetPlayerRoleData(null);
         relics.Remove(relicData);
-        UIManager.ShowTip("该角色没有能力佩戴该遗物！", 1f);
+        Tips.Show("该角色没有能力佩戴该遗物！");
         return false;
     }
 }

@@ -6,6 +6,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
@@ -237,7 +238,7 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
         var remaining = PlayerInGameData.Money - moneyNum;
         if (remaining < 0)
         {
-            UIManager.ShowTip(NotEnoughMoneyTip);
+            Tips.Show(NotEnoughMoneyTip);
             return false;
         }
 

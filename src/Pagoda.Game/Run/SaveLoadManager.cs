@@ -462,7 +462,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         catch (Exception e) when (e is PreferencesWriteException or JsonFormatException)
         {
             Log.Error("游戏保存失败：" + e.Message);
-            UIManager.ShowTip(SaveFailedTip, Color.White);
+            Tips.Show(SaveFailedTip);
             return false;
         }
     }
@@ -504,6 +504,6 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
             Log.Error("损坏的游戏存档无法另存：" + e.Message);
         }
 
-        UIManager.ShowTip(DamagedRunTip, Color.White);
+        Tips.Show(DamagedRunTip);
     }
 }
