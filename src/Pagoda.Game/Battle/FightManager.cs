@@ -73,7 +73,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
     public void LoadFight(FightNode bigMapNodeSaver, bool showCutScene)
     {
         ArgumentNullException.ThrowIfNull(bigMapNodeSaver);
-        CutSceneManager.Instance!.ShowCutScene(() =>
+        CutScene.Show(() =>
         {
             if (EnemyManager.Instance.GetFightingTower() is { IsEndless: true })
             {
@@ -89,7 +89,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
 
     /// <summary>Loads a fight level by name behind the curtain (an adventure's fight).</summary>
     public void LoadFight(string fightLevelName, string mainLevelName)
-        => CutSceneManager.Instance!.ShowCutScene(() => LoadFightLevel(fightLevelName, mainLevelName), ShowGridAndPreparation);
+        => CutScene.Show(() => LoadFightLevel(fightLevelName, mainLevelName), ShowGridAndPreparation);
 
     /// <summary>Spawns the named level of the sheet and opens the preparation (also the fight lab's way in).</summary>
     public void LoadFightLevel(string enemylevel, string mainLevelName)
@@ -257,7 +257,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
     {
         yield return new WaitForRealSeconds(1f);
         Time.TimeScale = 1;
-        CutSceneManager.Instance!.ShowCutScene(GetFightReward, () =>
+        CutScene.Show(GetFightReward, () =>
         {
             ClearFightZone();
             RunRecords.DoBlessRound();
@@ -337,7 +337,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
     private IEnumerator AdventureLossCurtainLater()
     {
         yield return new WaitForRealSeconds(1f);
-        CutSceneManager.Instance!.ShowCutScene(OpenLossWindow, () =>
+        CutScene.Show(OpenLossWindow, () =>
         {
             ClearFightZone();
             MapManager.Instance?.SetFightMapAble(false);

@@ -214,7 +214,7 @@ public class MapManager : Behaviour, IFightMapHolder
     private IEnumerator MoveToNextLevelBigMap()
     {
         yield return new WaitUntil(() => !RewardWindowNames.Any(IsWindowOpen));
-        CutSceneManager.Instance?.ShowCutScene();
+        CutScene.Show();
         yield return new WaitForSeconds(NextLevelCurtainWait);
         var nextLevel = (BigMapUI?.BigMapSaver?.BigMapLevel ?? -1) + 1;
         var old = BigMapUI;

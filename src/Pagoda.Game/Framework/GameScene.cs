@@ -154,7 +154,7 @@ public sealed class GameScene
         Service<InteractManager>();
         UI = Service<UIManager>();
         EngineRuntime.Current.SetService<ITipView>(UI);
-        Service<CutSceneManager>();
+        EngineRuntime.Current.SetService<ICutSceneView>(Service<CutSceneManager>());
         Audio = Service<AudioManager>();
         Service<GameManager>();
         Service<SelectEventManager>();

@@ -1,6 +1,7 @@
 using Pagoda.Engine;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
@@ -37,7 +38,7 @@ public static class GameStartManager
             cards?.SetUsedBlissCard(towers);
         archive?.ArchiveMagicWeaponSaver?.SetCurrentFightingMagicWeaponSaver();
         GameConfigManager.Instance.SetRandomSeed(seed ?? NewRunSeed(DateTime.Now));
-        CutSceneManager.Instance!.ShowCutScene(middleAction: FinishNewGame);
+        CutScene.Show(middleAction: FinishNewGame);
 
         BeginNewRun();
     }
@@ -72,7 +73,7 @@ public static class GameStartManager
         GameConfigManager.Instance.SetRandomSeed(seed ?? NewRunSeed(DateTime.Now));
         if (Archive?.ArchiveFightLevelSaver is { } towers)
             towers.SetFightingFightLevelSaver(towers.CreateFightLevelSaverById(FightLabTowerId, 0, true));
-        CutSceneManager.Instance!.ShowCutScene(middleAction: FinishFightLab);
+        CutScene.Show(middleAction: FinishFightLab);
 
         BeginNewRun();
         var window = UIManager.Instance?.ShowUIByType<FightLabUI>(UIType.FrontUI);
@@ -87,7 +88,7 @@ public static class GameStartManager
     {
         if (RunLoad is not { HasSavedRun: true } load)
             return false;
-        CutSceneManager.Instance!.ShowCutScene(
+        CutScene.Show(
             endAction: () =>
             {
                 LoadSave(false);
