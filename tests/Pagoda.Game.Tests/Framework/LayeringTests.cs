@@ -35,7 +35,7 @@ public sealed class LayeringTests(ITestOutputHelper output)
     [Fact]
     public void Every_folder_uses_only_the_layers_beneath_it()
     {
-        var refs = FolderReferences.Of(typeof(Pagoda.Game.Framework.GameScene).Assembly);
+        var refs = FolderReferences.Of(typeof(Pagoda.Game.App.GameScene).Assembly);
         var edges = refs.Edges;
         PrintMatrix(edges.Keys);
 

@@ -1,6 +1,7 @@
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Scripting;
+using Pagoda.Game.App;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;

@@ -4,10 +4,11 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Engine.World;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 
-namespace Pagoda.Game.Framework;
+namespace Pagoda.Game.App;
 
 /// <summary>
 /// The start-up, once every scene object has woken: the tables, the archive and the main menu, the fight

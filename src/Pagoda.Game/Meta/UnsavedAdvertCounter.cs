@@ -1,4 +1,4 @@
-namespace Pagoda.Game.Menus;
+namespace Pagoda.Game.Meta;
 
 /// <summary>A count held only in memory, for when no archive record counts the videos.</summary>
 public sealed class UnsavedAdvertCounter : IAdvertCounter

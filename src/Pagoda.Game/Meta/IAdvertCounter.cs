@@ -1,4 +1,4 @@
-namespace Pagoda.Game.Menus;
+namespace Pagoda.Game.Meta;
 
 /// <summary>Today's count of rewarded videos, as the archive's advert record keeps it.</summary>
 public interface IAdvertCounter

@@ -1,6 +1,7 @@
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 
-namespace Pagoda.Game.Framework;
+namespace Pagoda.Game.App;
 
 /// <summary>What <see cref="GameScene.Build"/> makes beyond the scene every runtime of the game has.</summary>
 public sealed record GameSceneOptions

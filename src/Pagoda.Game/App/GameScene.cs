@@ -1,14 +1,17 @@
 using System.Numerics;
 using Pagoda.Engine;
+using Pagoda.Engine.Ads;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Settings;
 using Pagoda.Engine.Text;
 using Pagoda.Engine.UI;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Events;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
@@ -17,7 +20,7 @@ using Pagoda.Game.Screens;
 using Pagoda.Game.Tutorials;
 using Pagoda.Game.UI;
 
-namespace Pagoda.Game.Framework;
+namespace Pagoda.Game.App;
 
 /// <summary>
 /// The one scene of the game, built in code into the current runtime: the tables, the generated art, every
@@ -156,7 +159,7 @@ public sealed class GameScene
         EngineRuntime.Current.SetService<ITipView>(UI);
         EngineRuntime.Current.SetService<ICutSceneView>(Service<CutSceneManager>());
         Audio = Service<AudioManager>();
-        Service<GameManager>();
+        Service<GameManager>().AdvertServiceFactory = MakeAdverts;
         Service<SelectEventManager>();
         Service<SkillManager>();
         Archive = Service<ArchiveManager>();
@@ -192,6 +195,17 @@ public sealed class GameScene
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;
     }
+
+    private static IAdvertService MakeAdverts(GameSettings? settings)
+    {
+        RewardedVideoService.Current.View ??= new RewardedVideoScreen();
+        return new ADManager(settings, AdvertCounter);
+    }
+
+    // The archive keeps the day's count once one is loaded; before that the count lives with this runtime.
+    private static IAdvertCounter AdvertCounter()
+        => (IAdvertCounter?)ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver?.ArchiveAdvertisingSaver
+           ?? EngineRuntime.Current.Service(_ => new UnsavedAdvertCounter());
 
     private T Service<T>()
         where T : Behaviour, new()

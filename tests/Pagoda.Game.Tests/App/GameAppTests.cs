@@ -1,11 +1,12 @@
 using Pagoda.Engine.Scene;
+using Pagoda.Game.App;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.Menus;
 using Pagoda.Game.UI;
 
-namespace Pagoda.Game.Tests.Framework;
+namespace Pagoda.Game.Tests.App;
 
 public sealed class GameAppTests : IDisposable
 {

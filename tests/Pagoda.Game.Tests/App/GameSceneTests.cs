@@ -4,6 +4,7 @@ using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Engine.World;
+using Pagoda.Game.App;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Events;
@@ -16,7 +17,7 @@ using Pagoda.Game.UI;
 
 using Pagoda.Game.Tests.Battle;
 
-namespace Pagoda.Game.Tests.Framework;
+namespace Pagoda.Game.Tests.App;
 
 public class GameSceneTests
 {
