@@ -2,6 +2,7 @@ using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Events;
 

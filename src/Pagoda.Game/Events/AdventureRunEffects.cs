@@ -4,6 +4,7 @@ using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
 

@@ -1,5 +1,6 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Events;
 

@@ -85,7 +85,7 @@ internal sealed class RunSaveScene : IDisposable
             Player.PickRelic(relic);
         second.WearRelic(Player.RelicDatas[1]);
         Player.PickBless(config.BlessSampler!.Sample(-1));
-        Player.PickBless(config.BlessSampler.Sample(-1));
+        Player.PickBless(config.BlessSampler!.Sample(-1));
         Player.PickMoney(250);
         Player.PlayerInGameData.MobsRewardItemPropertyOddLevel = 3;
         Player.PlayerInGameData.BossRewardItemEntryOddLevel = 4;

@@ -1,4 +1,4 @@
-namespace Pagoda.Game.Run;
+namespace Pagoda.Game.Framework;
 
 /// <summary>A stored triple of numbers.</summary>
 public class Vector3Saver

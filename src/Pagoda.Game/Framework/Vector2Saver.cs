@@ -1,4 +1,4 @@
-namespace Pagoda.Game.Run;
+namespace Pagoda.Game.Framework;
 
 /// <summary>A stored pair of numbers.</summary>
 public class Vector2Saver
