@@ -8,6 +8,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;

@@ -165,10 +165,10 @@ public sealed class FightWindowsTests
     {
         public CountingEffect Effect { get; private set; } = null!;
 
-        public override Pagoda.Game.Equipment.MagicWeaponEffectBase GetMagicEffectEffect() => Effect = new CountingEffect(this);
+        public override Pagoda.Game.Meta.MagicWeaponEffectBase GetMagicEffectEffect() => Effect = new CountingEffect(this);
     }
 
-    private sealed class CountingEffect(SingleMagicWeaponSaver weapon) : Pagoda.Game.Equipment.MagicWeaponEffectBase(weapon)
+    private sealed class CountingEffect(SingleMagicWeaponSaver weapon) : Pagoda.Game.Meta.MagicWeaponEffectBase(weapon)
     {
         public int Refusals { get; set; }
 

@@ -5,7 +5,7 @@ using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.Tests.Skills;
 
-namespace Pagoda.Game.Tests.Equipment;
+namespace Pagoda.Game.Tests.Meta;
 
 /// <summary>The two magic weapons used in a small fight, each made by name from its weapon record.</summary>
 public class MagicWeaponEffectTests

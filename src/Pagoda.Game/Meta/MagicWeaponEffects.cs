@@ -1,10 +1,9 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 
-namespace Pagoda.Game.Equipment;
+namespace Pagoda.Game.Meta;
 
 // The two magic-weapon effects, sharing this file.
 

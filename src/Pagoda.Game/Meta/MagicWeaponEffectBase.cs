@@ -1,7 +1,6 @@
 using Pagoda.Game.Data;
-using Pagoda.Game.Meta;
 
-namespace Pagoda.Game.Equipment;
+namespace Pagoda.Game.Meta;
 
 /// <summary>The effect of a magic weapon, made for the weapon record taken into a run.</summary>
 public class MagicWeaponEffectBase
