@@ -188,6 +188,8 @@ public sealed class GameScene
         Service<DialogManager>();
         Service<TutorialManager>();
         EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
+        EngineRuntime.Current.SetService<IFightRunState>(new RunFightState());
+        EngineRuntime.Current.SetService<ICharacterRecords>(new ArchiveCharacterRecords());
         CharacterListSelect.Use();
         SettlementPanels.Use();
         CharactersMenuItemUI.Use();

@@ -82,6 +82,6 @@ public class CharacterManager
         return GenerateCharacter(groundBlock, record, onFight) ? record : null;
     }
 
-    /// <summary>The next in-run id from the run's character sampler; empty outside a run.</summary>
-    internal static string NewInGameId() => GameConfigManager.Instance.CharacterSampler?.GetInGameId() ?? "";
+    /// <summary>The next in-run id from the run; empty outside a run.</summary>
+    internal static string NewInGameId() => IFightRunState.Current.GetInGameId();
 }

@@ -121,7 +121,7 @@ public class Misc_RelicEffect_0002 : MiscRelicEffectBase
     private void Kill(Role? killer, Role? victim)
     {
         ShowRelicNameInFight(killer, true);
-        PlayerManager.Instance?.PickMoney(FightMoneyGainNum);
+        IFightRunState.Current.PickMoney(FightMoneyGainNum);
     }
 }
 

@@ -12,7 +12,7 @@ namespace Pagoda.Game.Meta;
 /// The out-of-run record of one character (or, with <see cref="IsEnemy"/>, of a collected enemy): the player's
 /// state, which is stored, and the base, per-token and per-level vectors, which are rebuilt from the row.
 /// </summary>
-public class CharacterOutGameData : BaseOutGameData
+public class CharacterOutGameData : BaseOutGameData, ICharacterRecord
 {
 
     public CharacterOutGameData()
@@ -186,6 +186,18 @@ public class CharacterOutGameData : BaseOutGameData
     public void AddRoleLevelUpData(RoleBaseData roleBaseData) => RoleLevelUpData += roleBaseData;
 
     public List<CharacterStrengthenUnitData> GetCharacterStrengthenUnitDatas() => CharacterStrengthenUnitDatas;
+
+    /// <summary>Runs the strengthenings of the skill done so far on a role made from this record.</summary>
+    public void ApplySkillStrengthens(PlayerRoleData role)
+    {
+        var units = GetCharacterStrengthenUnitDatas();
+        foreach (var index in StrengthenedIndex)
+        {
+            if (index < 0 || index >= units.Count || units[index].StrengthenType != StrengthenType.Skill)
+                continue;
+            GetStrengthen()?.GetActionByIndex(index)?.Invoke(this, role);
+        }
+    }
 
     /// <summary>A new strengthening script of the row's class, or null.</summary>
     public StrengthenBase? GetStrengthen()

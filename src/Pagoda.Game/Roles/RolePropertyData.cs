@@ -33,7 +33,7 @@ public sealed class RolePropertyData
         }
         else
         {
-            var outGameData = ArchiveManager.Instance?.ArchiveMgrSaver?.CurrentArchiveSaver?.ArchiveCharacterSaver?.GetCharacterOutGameDataByID(id);
+            var outGameData = ICharacterRecords.Current.GetCharacterOutGameDataByID(id);
             if (outGameData == null)
             {
                 // Every shipped character has its record; without one the role keeps zero base values.

@@ -49,7 +49,7 @@ public class Skill_0033 : SkillBase
 
     private void Drop(Role? owner, Role? attacker)
     {
-        PlayerManager.Instance?.PickMoney(Coins);
+        IFightRunState.Current.PickMoney(Coins);
         Total += Coins;
         if (RoleManager.Exists(owner))
             owner!.AddJumpWordToRole("元宝+" + Coins + "!", GameConst.Yellow);
@@ -63,7 +63,7 @@ public class Skill_0033 : SkillBase
         if (Recorded)
             return;
         Recorded = true;
-        AdventureManager.Instance?.AddAdventureExtraValues(Total);
+        IFightRunState.Current.AddAdventureExtraValues(Total);
     }
 
     private IEnumerator Teleport(Role caster, float interval)
