@@ -76,4 +76,7 @@ public interface IFightBarPresenter
 {
     /// <summary>Gives the unit, just set up from the record, its bar and buff row (<see cref="Role.HpCoolDownAttackUI"/>, <see cref="Role.RoleDeBuffsUI"/>) at those points.</summary>
     void ShowRoleBars(Role role, PlayerRoleData record, Vector3 barPoint, Vector3 buffRowPoint);
+
+    /// <summary>The per-frame refresh of the unit's bar and buff row and of the open role card; a bar that shows another record is only reported.</summary>
+    void RefreshRoleBars(Role role, PlayerRoleData record);
 }

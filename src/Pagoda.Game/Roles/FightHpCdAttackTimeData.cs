@@ -315,7 +315,7 @@ public sealed class FightHpCdAttackTimeData
             unit.SetSpriteColor(new Color(1, 1, 1, 1));
     }
 
-    private Screens.HpCoolDownAttackUI? UnitBar()
+    private IRoleBar? UnitBar()
     {
         var unit = OwnUnit;
         return RoleManager.Exists(unit) ? unit!.HpCoolDownAttackUI : null;

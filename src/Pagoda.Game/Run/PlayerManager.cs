@@ -381,5 +381,5 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
         => ExistingUIManager()?.FindByType<BlacksmithShopUI>() is { IsDestroyed: false } window && window.SceneObject.ActiveInHierarchy ? window : null;
 
     private static void FloatMoneyWord(string word, Vector3 worldPos, Pagoda.Engine.Color color)
-        => AnimationManager.Instance?.SimpleJumpWord(word, worldPos - new Vector3(0f, 0.1f, 0f), color, MoneyWordFontSize);
+        => FightPresenter.Current?.SimpleJumpWord(word, worldPos - new Vector3(0f, 0.1f, 0f), color, MoneyWordFontSize);
 }

@@ -5,9 +5,10 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Tweens;
 using Pagoda.Engine.World;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Roles;
 
-namespace Pagoda.Game.Battle;
+namespace Pagoda.Game.Screens;
 
 /// <summary>Effects on blocks and at points, block flashes and lines.</summary>
 public partial class AnimationManager

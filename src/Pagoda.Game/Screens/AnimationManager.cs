@@ -1,16 +1,18 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pagoda.Engine;
+using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Tweens;
 using Pagoda.Engine.World;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
 
-namespace Pagoda.Game.Battle;
+namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The presenter of fight visuals: it draws what happens in a fight without deciding anything. Effects on
@@ -21,7 +23,7 @@ namespace Pagoda.Game.Battle;
 public partial class AnimationManager : Behaviour, IFightPresenter
 {
     public const string SpecialEffectNodeName = "SpecialEffect";
-    public const string BallisticsNodeName = "Ballistics";
+    public const string BallisticsNodeName = FightPresenter.BallisticsNodeName;
     public const string ZoneEffectNodeName = "ZoneEffect";
 
     /// <summary>The template of the floating words this presenter shows at world points.</summary>
@@ -54,12 +56,17 @@ public partial class AnimationManager : Behaviour, IFightPresenter
     protected override void Awake()
     {
         EngineRuntime.Current.SetService(this);
+        EngineRuntime.Current.SetService<IFightPresenter>(this);
         SpecialEffectTf = Node(SpecialEffectNodeName);
         BallisticsTf = Node(BallisticsNodeName);
         ZoneEffectTf = Node(ZoneEffectNodeName);
     }
 
-    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
+    protected override void OnDestroy()
+    {
+        EngineRuntime.Current.RemoveService(this);
+        EngineRuntime.Current.RemoveService<IFightPresenter>(this);
+    }
 
     // The scene's node of that name; a scene built without one gets it under the presenter, so that clearing a
     // fight finds every projectile.
@@ -183,11 +190,15 @@ public partial class AnimationManager : Behaviour, IFightPresenter
 
     // ---- words ----
 
+    // Each unit's queue of floating words, as long as the unit lives.
+    private static readonly ConditionalWeakTable<Role, JumpWordMgr> JumpWords = new();
+
     /// <summary>Queues the word on the unit's floating words and shows the queue.</summary>
     public virtual void AddJumpWordToRole(Role role, string word, Color color, float duration, int fontSize)
     {
-        role.JumpWordMgr.AddJumpWord(word, role, duration, color, fontSize);
-        role.JumpWordMgr.ShowJumpWord();
+        var words = JumpWords.GetOrCreateValue(role);
+        words.AddJumpWord(word, role, duration, color, fontSize);
+        words.ShowJumpWord();
     }
 
     /// <summary>A free word 0.1 above a world point on the front layer, growing in over 1 s.</summary>
@@ -207,13 +218,29 @@ public partial class AnimationManager : Behaviour, IFightPresenter
     {
         if (SceneGraph.Active.Find(UICanvases.PathOf(UIType.FightingUI)) == null || UIManager.Instance is not { } ui)
             return;
-        if (role.HpCoolDownAttackUI is not { IsDestroyed: false })
-            role.HpCoolDownAttackUI = ui.CreateNewUI<HpCoolDownAttackUI>(HpCoolDownAttackUI.TemplateName, UIType.FightingUI, addScript: false) as HpCoolDownAttackUI;
-        role.HpCoolDownAttackUI?.SceneObject.SetActive(true);
-        role.HpCoolDownAttackUI?.Init(record, barPoint);
-        if (role.RoleDeBuffsUI is not { IsDestroyed: false })
-            role.RoleDeBuffsUI = ui.CreateNewUI<RoleBuffsUI>(Role.RoleBuffsUIPath, UIType.FightingUI, addScript: false) as RoleBuffsUI;
-        role.RoleDeBuffsUI?.SceneObject.SetActive(true);
-        role.RoleDeBuffsUI?.Init(role, buffRowPoint, false);
+        var bar = role.HpCoolDownAttackUI as HpCoolDownAttackUI;
+        if (bar is not { IsDestroyed: false })
+            role.HpCoolDownAttackUI = bar = ui.CreateNewUI<HpCoolDownAttackUI>(HpCoolDownAttackUI.TemplateName, UIType.FightingUI, addScript: false) as HpCoolDownAttackUI;
+        bar?.SceneObject.SetActive(true);
+        bar?.Init(record, barPoint);
+        var row = role.RoleDeBuffsUI as RoleBuffsUI;
+        if (row is not { IsDestroyed: false })
+            role.RoleDeBuffsUI = row = ui.CreateNewUI<RoleBuffsUI>(Role.RoleBuffsUIPath, UIType.FightingUI, addScript: false) as RoleBuffsUI;
+        row?.SceneObject.SetActive(true);
+        row?.Init(role, buffRowPoint, false);
+    }
+
+    /// <summary>The unit's bar and buff row shown as they stand, and the open role card when the unit has a bar; a bar of another record is only reported.</summary>
+    public virtual void RefreshRoleBars(Role role, Roles.PlayerRoleData record)
+    {
+        if (role.HpCoolDownAttackUI is { IsDestroyed: false } && FightCharacterUI.Shown() is { } card)
+            card.UpdateInfo();
+        if (role.RoleDeBuffsUI is { IsDestroyed: false } row)
+            row.UpdateUI();
+        if (role.HpCoolDownAttackUI is not { IsDestroyed: false } bar)
+            return;
+        if (bar.PlayerRoleData != null && bar.PlayerRoleData != record)
+            Log.Error("HPUI出错。");
+        bar.UpdateCurHpCurCoolDownAttackBar();
     }
 }

@@ -2,10 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 
-namespace Pagoda.Game.Battle;
+namespace Pagoda.Game.Screens;
 
 /// <summary>Swings, hits and skill poses.</summary>
 public partial class AnimationManager

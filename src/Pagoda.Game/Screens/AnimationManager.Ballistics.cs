@@ -2,8 +2,9 @@ using System.Numerics;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Tweens;
+using Pagoda.Game.Battle;
 
-namespace Pagoda.Game.Battle;
+namespace Pagoda.Game.Screens;
 
 /// <summary>Straight and curved projectiles, drawn with their art; their flights are <see cref="ProjectileFlights"/>'.</summary>
 public partial class AnimationManager
