@@ -164,6 +164,7 @@ public sealed class GameScene
         Service<SkillManager>();
         Archive = Service<ArchiveManager>();
         Archive.LoginUIRequested += () => LoginUI.ShowLoginUI();
+        Archive.ArchiveUIRequested += () => UIManager.Instance?.ShowUIByType<ArchiveUI>(UIType.FrontUI);
         Service<StrengthenManager>();
         Service<AchievementManager>();
         Service<OutGameManager>();
@@ -196,6 +197,19 @@ public sealed class GameScene
 
         // The fight runs the run's own hook lists; the rest of the run flow connects when a run starts.
         Fight.RunHooks = Run;
+        ConnectBackToLogin();
+    }
+
+    // Leaving a run for the main menu takes these services' steps, in the window manager's order.
+    private void ConnectBackToLogin()
+    {
+        var steps = UI.BackToLoginSteps;
+        steps.FightTasks = Fight;
+        // The enemy roster has no scene object; it leaves a run together with the fight it belongs to.
+        steps.Enemies = EnemyManager.Instance;
+        steps.FightMap = Map;
+        steps.BigMap = Map;
+        steps.LoginMenu = Archive;
     }
 
     private static IAdvertService MakeAdverts(GameSettings? settings)

@@ -482,12 +482,6 @@ public partial class FightManager : Behaviour, IFightTaskHost
         EngineRuntime.Current.SetService(this);
         CoroutineController.WatcherHost = this;
         RoleTemplates.EnsureRegistered();
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
-        {
-            windows.BackToLoginSteps.FightTasks = this;
-            // The enemy roster has no scene object to wake with; it leaves a run together with the fight it belongs to.
-            windows.BackToLoginSteps.Enemies = EnemyManager.Instance;
-        }
     }
 
     protected override void OnDestroy()
@@ -495,10 +489,5 @@ public partial class FightManager : Behaviour, IFightTaskHost
         EngineRuntime.Current.RemoveService(this);
         if (CoroutineController.WatcherHost == this)
             CoroutineController.WatcherHost = null;
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.FightTasks == this)
-        {
-            steps.FightTasks = NoBackToLoginStep.Instance;
-            steps.Enemies = NoBackToLoginStep.Instance;
-        }
     }
 }

@@ -20,7 +20,7 @@ namespace Pagoda.Game.Battle;
 /// into the nodes' events, and the battle grid, which it builds when a run starts, shows and hides around
 /// fights, places roles on and answers the placement and distance questions of units and skills about. Registered as <see cref="Instance"/> when its scene object wakes.
 /// </summary>
-public class MapManager : Behaviour, IFightMapHolder
+public class MapManager : Behaviour, IFightMapHolder, IBigMapHolder
 {
     /// <summary>Depth added to a tile's when a role stands on it, so the role is drawn in front of its tile.</summary>
     public const float RoleZOffset = -0.001f;
@@ -85,16 +85,9 @@ public class MapManager : Behaviour, IFightMapHolder
         EngineRuntime.Current.SetService(this);
         GameZoneTf = SceneGraph.Active.Find(GameZoneName)?.Transform;
         FightMapTemplates.EnsureRegistered();
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
-            windows.BackToLoginSteps.FightMap = this;
     }
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.RemoveService(this);
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.FightMap == this)
-            steps.FightMap = NoBackToLoginStep.Instance;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     // ---- tower map ----
 

@@ -61,6 +61,9 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     /// <summary>Asked to open the main menu; the front door fills it.</summary>
     public event Action? LoginUIRequested;
 
+    /// <summary>Raised by <see cref="ShowArchiveUI"/>; the save-slot window opens on it.</summary>
+    public event Action? ArchiveUIRequested;
+
     /// <summary>A currency amount changed; open currency displays refresh.</summary>
     public event Action? ResourceInfoChanged;
 
@@ -212,7 +215,7 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     }
 
     /// <summary>Opens the save-slot window on the front layer.</summary>
-    public ArchiveUI? ShowArchiveUI() => UIManager.Instance?.ShowUIByType<ArchiveUI>(UIType.FrontUI);
+    public void ShowArchiveUI() => ArchiveUIRequested?.Invoke();
 
     /// <summary>Opens the main menu anew.</summary>
     public void ShowLoginUI() => LoginUIRequested?.Invoke();
@@ -224,16 +227,9 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     protected override void Awake()
     {
         EngineRuntime.Current.SetService(this);
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
-            windows.BackToLoginSteps.LoginMenu = this;
     }
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.RemoveService(this);
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.LoginMenu == this)
-            steps.LoginMenu = NoBackToLoginStep.Instance;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     // The sounds play at the archive's volumes from now on.
     private void Adopt(ArchiveMgrSaver root)

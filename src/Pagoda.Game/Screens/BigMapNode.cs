@@ -7,12 +7,12 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Screens;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
 using QKFramwork;
 
-namespace Pagoda.Game.Run;
+namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// One node of the tower-map window: shows its record's event and entered mark, and turns a tap into the node

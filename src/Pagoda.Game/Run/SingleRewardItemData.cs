@@ -1,6 +1,5 @@
-using Pagoda.Game.Run;
 
-namespace Pagoda.Game.Screens;
+namespace Pagoda.Game.Run;
 
 /// <summary>One entry of a reward list: where it comes from, what it gives, how many offers and picks, and what runs once it is taken.</summary>
 public class SingleRewardItemData
