@@ -191,6 +191,9 @@ public sealed class GameScene
         EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
         EngineRuntime.Current.SetService<IFightRunState>(new RunFightState());
         EngineRuntime.Current.SetService<ICharacterRecords>(new ArchiveCharacterRecords());
+        EngineRuntime.Current.SetService<IMapWordPresenter>(new TowerMapWords());
+        EngineRuntime.Current.SetService<IRunWindows>(new RunWindowOpener());
+        EngineRuntime.Current.SetService<ITopBar>(new TopBarView());
         CharacterListSelect.Use();
         SettlementPanels.Use();
         CharactersMenuItemUI.Use();
@@ -208,7 +211,7 @@ public sealed class GameScene
         // The enemy roster has no scene object; it leaves a run together with the fight it belongs to.
         steps.Enemies = EnemyManager.Instance;
         steps.FightMap = Map;
-        steps.BigMap = Map;
+        steps.BigMap = Map.BigMapHolder;
         steps.LoginMenu = Archive;
     }
 

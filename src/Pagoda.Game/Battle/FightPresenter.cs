@@ -16,4 +16,7 @@ public static class FightPresenter
     /// rules alone, where nothing is shown, swings take no time and hits land at once.
     /// </summary>
     public static IFightPresenter? Current => Visuals ?? HeadlessFightPresenter.Instance;
+
+    /// <summary>The words on the tower map's party rows; none in a scene without a run's map.</summary>
+    public static IMapWordPresenter? MapWords => EngineRuntime.Current.GetService<IMapWordPresenter>();
 }

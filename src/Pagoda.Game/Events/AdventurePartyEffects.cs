@@ -64,7 +64,7 @@ public class AdventureEffect_0009(List<string> values, string effectText) : Adve
     public override Action<AdventureChoice?>? GetAction() => choice =>
     {
         var value = EffectText.Contains('%', StringComparison.Ordinal) ? Number(1) / 100f : Number(1);
-        var bigMap = MapManager.Instance?.BigMapUI is { IsDestroyed: false, IsActiveAndEnabled: true } map ? map : null;
+        var bigMap = FightPresenter.MapWords;
         var word = RichTextMarkers.RemoveSignal(EffectText.Replace("全体", "", StringComparison.Ordinal));
         foreach (var role in AdventureParty.Roles)
         {

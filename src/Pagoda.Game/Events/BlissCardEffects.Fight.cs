@@ -7,6 +7,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;

@@ -301,9 +301,7 @@ public sealed partial class PlayerRoleData
         var final = RolePropertyData.RoleFinalData;
         FightHpCdAttackTimeData.SetMaxHpCoolDownAttackBarTime(final.MaxHp, final.CoolDown,
             FightManager.CalAttackDuration(final.BaseAttackInterval, final.AttackSpeed));
-        var bigMap = MapManager.Instance?.BigMapUI;
-        if (bigMap != null && !bigMap.IsDestroyed && bigMap.IsActiveAndEnabled)
-            bigMap.UpdateBigMapCharacterUIs();
+        FightPresenter.MapWords?.UpdateBigMapCharacterUIs();
     }
 
     private bool WearInto(List<RelicData> relics, RelicData relicData)

@@ -2,9 +2,7 @@ using Pagoda.Engine;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
 
@@ -48,8 +46,9 @@ public static class GameStartManager
     {
         RecordManager.Instance?.InitFightRecord();
         InGameManager.Instance?.SetStartGameType(StartGameType.NewGame);
-        UIManager.Instance?.LoadTopUI();
-        UIManager.Instance?.TopUI?.InitTimeCount(true);
+        var bar = ITopBar.Current;
+        bar.LoadTopUI();
+        bar.InitTimeCount(true);
         PlayerManager.Instance?.Init();
         EnemyManager.Instance.Init();
         JoinRun();
@@ -65,7 +64,7 @@ public static class GameStartManager
     /// over it. Nothing of it is stored; the bliss-card zones and the magic weapon stay as they are.
     /// </summary>
     /// <param name="seed">The run's seed; by default one taken from the clock.</param>
-    public static FightLabUI? StartFightLab(int? seed = null)
+    public static void StartFightLab(int? seed = null)
     {
         // First, so that not even the tower set below reaches the store.
         if (InGameManager.Instance is { } lab)
@@ -76,9 +75,7 @@ public static class GameStartManager
         CutScene.Show(middleAction: FinishFightLab);
 
         BeginNewRun();
-        var window = UIManager.Instance?.ShowUIByType<FightLabUI>(UIType.FrontUI);
-        window?.Init();
-        return window;
+        IRunWindows.Current.ShowFightLabUI();
     }
 
     /// <summary>
@@ -92,20 +89,20 @@ public static class GameStartManager
             endAction: () =>
             {
                 LoadSave(false);
-                UIManager.Instance?.TopUI?.UpdateMoneyText();
-                UIManager.Instance?.TopUI?.InitTimeCount(false);
+                ITopBar.Current.UpdateMoneyText();
+                ITopBar.Current.InitTimeCount(false);
             },
             middleAction: () =>
             {
                 RecordManager.Instance?.InitFightRecord();
                 InGameManager.Instance?.SetStartGameType(StartGameType.ContinueGame);
-                UIManager.Instance?.LoadTopUI();
+                ITopBar.Current.LoadTopUI();
                 ClearAllPool();
                 JoinRun();
                 load.LoadBigMap();
                 MapManager.Instance?.Generate_FightMap();
                 EndlessModeManager.Instance?.Init();
-                UIManager.Instance?.FindByType<LoginUI>()?.CloseBySelf();
+                IRunWindows.Current.CloseLoginUI();
             });
         return true;
     }
@@ -147,7 +144,7 @@ public static class GameStartManager
     // Behind the clouds: the hooks first, so the start character's pick hooks already reach it.
     private static void FinishNewGame()
     {
-        UIManager.Instance?.FindByType<LoginUI>()?.CloseBySelf();
+        IRunWindows.Current.CloseLoginUI();
         var hooks = InGameManager.Instance;
         hooks?.CheckBlissCardAction();
         hooks?.AddTrialsEffect();
@@ -165,7 +162,7 @@ public static class GameStartManager
     // Like a new run's, without the trial modifiers and without a single save.
     private static void FinishFightLab()
     {
-        UIManager.Instance?.FindByType<LoginUI>()?.CloseBySelf();
+        IRunWindows.Current.CloseLoginUI();
         var hooks = InGameManager.Instance;
         hooks?.CheckBlissCardAction();
         AddStartCharacter();
@@ -187,7 +184,7 @@ public static class GameStartManager
         characters.SetCurrentFightingStartGameCharacterInGameId(role.InGameId);
     }
 
-    private static void ClearAllPool() => EngineRuntime.Current.GetService<FightObjectPoolManager>()?.ClearAllPool();
+    private static void ClearAllPool() => IRunWindows.Current.ClearAllPool();
 
     // The fight, the enemies and the menu's way back all learn that a run is in progress.
     private static void JoinRun()
@@ -196,11 +193,9 @@ public static class GameStartManager
         FightManager.Instance?.ConnectRunFlow(RunFlow);
         if (MapManager.Instance is { } map)
             map.NodeEvents = RunMapNodeEvents.Instance;
-        if (UIManager.Instance is { } ui)
-        {
-            ui.LeftRun -= LeaveRun;
-            ui.LeftRun += LeaveRun;
-        }
+        var windows = IRunWindows.Current;
+        windows.LeftRun -= LeaveRun;
+        windows.LeftRun += LeaveRun;
     }
 
     private static void LeaveRun()
@@ -224,7 +219,6 @@ public static class GameStartManager
 
         if (MapManager.Instance is { } map)
             map.NodeEvents = NoMapNodeEvents.Instance;
-        if (UIManager.Instance is { } ui)
-            ui.LeftRun -= LeaveRun;
+        IRunWindows.Current.LeftRun -= LeaveRun;
     }
 }

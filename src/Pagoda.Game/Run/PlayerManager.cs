@@ -206,17 +206,12 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
         Hooks?.DoPickMoneyActions(kept);
 
         var word = (kept >= 0 ? "+" : "") + kept;
-        var topUI = ShownTopUI();
-        topUI?.UpdateMoneyText();
-        if (OpenBlacksmith() is { } blacksmith)
-        {
-            blacksmith.UpdateMoney();
-            if (blacksmith.MoneyText is { } text)
-                FloatMoneyWord(word, text.Transform.Position, GameConst.Yellow);
-        }
-
-        if (topUI?.SceneObject.Find(TopUIMoneyTextPath) is { } topText)
-            FloatMoneyWord(word, topText.Transform.Position, GameConst.Yellow);
+        var bar = ITopBar.Current;
+        var topText = bar.UpdateShownMoney();
+        if (bar.UpdateBlacksmithMoney() is { } smithText)
+            FloatMoneyWord(word, smithText, GameConst.Yellow);
+        if (topText is { } top)
+            FloatMoneyWord(word, top, GameConst.Yellow);
         UpdateBigMapCharacterUIs();
     }
 
@@ -242,15 +237,10 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
             return false;
         }
 
-        var topUI = ShownTopUI();
         if (use)
-        {
             PlayerInGameData.Money = remaining;
-            if (topUI?.SceneObject.Find(TopUIMoneyTextPath) is { } topText)
-                FloatMoneyWord("-" + moneyNum, topText.Transform.Position, GameConst.Red);
-        }
-
-        topUI?.UpdateMoneyText();
+        if (ITopBar.Current.UpdateShownMoney() is { } topText && use)
+            FloatMoneyWord("-" + moneyNum, topText, GameConst.Red);
         return true;
     }
 
@@ -370,15 +360,6 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
         if (MapManager.Instance?.BigMapUI is { IsDestroyed: false } bigMap)
             bigMap.UpdateBigMapCharacterUIs();
     }
-
-    // The window manager is made on first use; a rule run without screens must not make one.
-    private static UIManager? ExistingUIManager() => SceneGraph.Active.FindObjectOfType<UIManager>();
-
-    private static TopUI? ShownTopUI()
-        => ExistingUIManager()?.TopUI is { IsDestroyed: false } bar && bar.SceneObject.ActiveInHierarchy ? bar : null;
-
-    private static BlacksmithShopUI? OpenBlacksmith()
-        => ExistingUIManager()?.FindByType<BlacksmithShopUI>() is { IsDestroyed: false } window && window.SceneObject.ActiveInHierarchy ? window : null;
 
     private static void FloatMoneyWord(string word, Vector3 worldPos, Pagoda.Engine.Color color)
         => FightPresenter.Current?.SimpleJumpWord(word, worldPos - new Vector3(0f, 0.1f, 0f), color, MoneyWordFontSize);

@@ -440,7 +440,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         records.MeatEnemiesId = met;
     }
 
-    private static BigMapUI? ShownBigMap() => MapManager.Instance?.BigMapUI is { IsDestroyed: false } map ? map : null;
+    private static IBigMapWindow? ShownBigMap() => MapManager.Instance?.BigMapUI is { IsDestroyed: false } map ? map : null;
 
     // ---- the preferences ----
 

@@ -150,7 +150,7 @@ public class BigMapNode : UIBase
             return root;
         }));
 
-    private BigMapUI? MapView => SceneObject.GetComponentInParent<BigMapUI>() ?? MapManager.Instance?.BigMapUI;
+    private BigMapUI? MapView => SceneObject.GetComponentInParent<BigMapUI>() ?? MapManager.Instance?.BigMapUI as BigMapUI;
 
     // The marks of a row change one frame after the tap, on the window manager, which outlives the map's rows.
     private static void NextFrame(Action action)

@@ -21,7 +21,7 @@ namespace Pagoda.Game.Screens;
 /// vertical scroll view to two empty rows above the boss, dashed links from each node to its sons, a mark on each
 /// node that can be chosen now, and the legend of node kinds. Row, slot, event and links all come from the record.
 /// </summary>
-public class BigMapUI : UIBase
+public class BigMapUI : UIBase, IBigMapWindow
 {
     public const string ScrollPath = "bg/ScrollView";
     public const string ContentPath = ScrollPath + "/Viewport/Content";

@@ -164,7 +164,7 @@ internal sealed class RunSaveScene : IDisposable
     /// <summary>Taps the first open node of the map's next row, made a node of the kind first, as a player enters it.</summary>
     public BigMapNodeSaver Enter(EventType type)
     {
-        var row = Map.BigMapUI!.RowNodes(BigMap.CurrentLevel);
+        var row = ((BigMapUI)Map.BigMapUI!).RowNodes(BigMap.CurrentLevel);
         var node = row.First(n => n.BigMapNodeSaver!.IsInteractable);
         node.BigMapNodeSaver!.SetEvenType(type);
         node.Onclick();

@@ -3,6 +3,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Battle;
 using Pagoda.Game.UI;

@@ -1,6 +1,5 @@
-using Pagoda.Game.Run;
 
-namespace Pagoda.Game.Battle;
+namespace Pagoda.Game.Run;
 
 /// <summary>The node events whose windows live elsewhere: the adventure, the campfire and the treasure's relic choice.</summary>
 public interface IMapNodeEvents

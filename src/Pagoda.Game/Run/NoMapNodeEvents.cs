@@ -1,6 +1,5 @@
-using Pagoda.Game.Run;
 
-namespace Pagoda.Game.Battle;
+namespace Pagoda.Game.Run;
 
 /// <summary>Node events with no window to open: the stage is still recorded and the hooks still run.</summary>
 public sealed class NoMapNodeEvents : IMapNodeEvents

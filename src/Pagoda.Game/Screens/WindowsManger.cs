@@ -1,9 +1,10 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Screens;
+using Pagoda.Game.Run;
+using Pagoda.Game.UI;
 using QKFramwork;
 
-namespace Pagoda.Game.UI;
+namespace Pagoda.Game.Screens;
 
 /// <summary>Opens the node windows of the tower map: the shop, the altar and, behind the cloud curtain, the blacksmith.</summary>
 public sealed class WindowsManger : MonoSingleton<WindowsManger>
