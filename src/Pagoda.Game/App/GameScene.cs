@@ -194,6 +194,7 @@ public sealed class GameScene
         EngineRuntime.Current.SetService<IMapWordPresenter>(new TowerMapWords());
         EngineRuntime.Current.SetService<IRunWindows>(new RunWindowOpener());
         EngineRuntime.Current.SetService<ITopBar>(new TopBarView());
+        EngineRuntime.Current.SetService<IFightScreens>(new FightScreens());
         CharacterListSelect.Use();
         SettlementPanels.Use();
         CharactersMenuItemUI.Use();

@@ -65,7 +65,12 @@ public partial class FightManager : Behaviour, IFightTaskHost
     }
 
     /// <summary>The fight HUD when it is open, else none.</summary>
-    public static FightingUI? OpenFightingUI => FightingUI.Current is { IsActiveAndEnabled: true } hud ? hud : null;
+    public static IFightHud? OpenFightingUI => IFightScreens.Current.Hud is { IsActiveAndEnabled: true } hud ? hud : null;
+
+    /// <summary>The fight clock: scaled seconds since the HUD started it for this fight; it stands still while the fight is held.</summary>
+    public float FightTime { get; private set; }
+
+    private FrameTask? _fightClock;
 
     // ---- loading ----
 
@@ -196,7 +201,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
     private static IEnumerator DmgRankingUpdate()
     {
         var ranking = new DmgRankingText();
-        FightingUI? shown = null;
+        IFightHud? shown = null;
         while (OpenFightingUI is { } hud)
         {
             if (ranking.Update(RecordManager.Instance?.FightingRecordDatas.Datas) || hud != shown)
@@ -248,8 +253,8 @@ public partial class FightManager : Behaviour, IFightTaskHost
         }
 
         RunHooks.FightEndActions();
-        if (OpenFightingUI is { } hud)
-            RecordManager.Instance?.FightingRecordDatas.SetFightTime(hud.FightTime);
+        if (OpenFightingUI != null)
+            RecordManager.Instance?.FightingRecordDatas.SetFightTime(FightTime);
         StartTask(WinCurtainLater());
     }
 
@@ -303,8 +308,8 @@ public partial class FightManager : Behaviour, IFightTaskHost
     /// <summary>A lost fight (once): the time recorded and the speed reset at once; after the red tip the grid is cleared and the loss window opens.</summary>
     public void FightLoss()
     {
-        if (OpenFightingUI is { } hud)
-            RecordManager.Instance?.FightingRecordDatas.SetFightTime(hud.FightTime);
+        if (OpenFightingUI != null)
+            RecordManager.Instance?.FightingRecordDatas.SetFightTime(FightTime);
         Time.TimeScale = 1;
         if (FightStage == FightStage.None)
             return;
@@ -399,12 +404,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
         }
 
         FightPresenter.Current?.ClearAllEffect();
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
-        {
-            windows.CloseAllFightUI();
-            if (FightingUI.Current is { IsDestroyed: false } hud)
-                windows.CloseUIBySelf(hud);
-        }
+        IFightScreens.Current.CloseAllFightUI();
 
         StopAllTasks();
         ClearGroundRole();

@@ -99,7 +99,7 @@ public class AdventureChoice
         }
 
         if (notice.Length > 0)
-            UIManager.Instance?.StartTask(NoticeWhenNoDialog(notice));
+            IAdventureDialogs.Current.WhenNoDialog(() => IAdventureDialogs.Current.AddSimpleDialogToQueue(notice));
     }
 
     /// <summary>
@@ -141,12 +141,6 @@ public class AdventureChoice
 
         run.AddRange(NotOddAdventureActions);
         return (run, notice);
-    }
-
-    private static IEnumerator NoticeWhenNoDialog(string notice)
-    {
-        yield return new WaitUntil(() => DialogManager.Instance?.GetCurrentDiaglogUI() == null);
-        DialogManager.Instance?.AddSimpleDialogToQueue(notice);
     }
 
     private static string Notice(List<string> notices, int index) => index < notices.Count ? notices[index] : "";

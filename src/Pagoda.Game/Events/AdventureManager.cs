@@ -61,7 +61,7 @@ public class AdventureManager : Behaviour
             return;
         }
 
-        DialogManager.Instance?.ShowDialogScene(adventureData.AdventureScenes[firstScene], true);
+        IAdventureDialogs.Current.ShowDialogScene(adventureData.AdventureScenes[firstScene], true);
     }
 
     /// <summary>
@@ -74,7 +74,7 @@ public class AdventureManager : Behaviour
         if (Sampler?.Sample(bigLevel) is not { } adventure)
         {
             Log.Warning("该大层没有可遇到的奇遇：" + bigLevel);
-            DialogManager.Instance?.ShowSimpleDialog(NoAdventureText, null);
+            IAdventureDialogs.Current.ShowSimpleDialog(NoAdventureText, null);
             return;
         }
 

@@ -107,8 +107,7 @@ public class BlissCardEffect_0026(BlissCardData blissCardData) : BlissCardEffect
                 run.AdvtentureRewardItemExtraPropertyLevelOddLevel) is not { } item)
             return;
         player.PickItem(item);
-        if (UIManager.Instance?.FindByType<BaseObjectInteractUI>() is { IsDestroyed: false } window && window.SceneObject.ActiveInHierarchy)
-            window.ShowItemBackToBag(item, window.Transform.Position, FlightTime);
+        IRunWindows.Current.ShowItemBackToBag(item, FlightTime);
     });
 }
 

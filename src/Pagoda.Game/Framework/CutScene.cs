@@ -1,3 +1,4 @@
+// The cloud curtain of the rules' scene switches: the rules' way in and the windows' side. One family.
 using Pagoda.Engine;
 
 namespace Pagoda.Game.Framework;

@@ -1,9 +1,10 @@
+// The small dialogs rules raise (floating tips, confirmations): the rules' way in and the windows' side. One family.
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 
 namespace Pagoda.Game.Framework;
 
-/// <summary>Floats a tip over the screen: the windows' side of <see cref="Tips"/>.</summary>
+/// <summary>Floats tips and asks before actions: the windows' side of <see cref="Tips"/>.</summary>
 public interface ITipView
 {
     /// <summary>
@@ -11,11 +12,15 @@ public interface ITipView
     /// shown, false when there is nowhere to float it (nothing then calls back).
     /// </summary>
     bool ShowTip(string msg, Color color, Action? callback);
+
+    /// <summary>Asks before an action: a confirmation with the message, whose confirm runs <paramref name="confirmAction"/>.</summary>
+    void ShowConfirm(Action? confirmAction, string showText);
 }
 
 /// <summary>
-/// The floating tips that rules raise: refusals and notices. They float through the tip view the composition
-/// root registers; in a scene without one (rules run without screens) the message goes to the log.
+/// The floating tips that rules raise (refusals and notices) and their confirmations. They show through the tip
+/// view the composition root registers; in a scene without one (rules run without screens) a tip goes to the log
+/// and nothing is asked.
 /// </summary>
 public static class Tips
 {
@@ -38,6 +43,9 @@ public static class Tips
         Log.Info(msg);
         return false;
     }
+
+    /// <inheritdoc cref="ITipView.ShowConfirm"/>
+    public static void Confirm(Action? confirmAction, string showText) => EngineRuntime.Current.GetService<ITipView>()?.ShowConfirm(confirmAction, showText);
 
     private sealed record ShownTip(string? Text);
 }

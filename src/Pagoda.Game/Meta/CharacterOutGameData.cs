@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.UI;
 
@@ -224,10 +225,9 @@ public class CharacterOutGameData : BaseOutGameData, ICharacterRecord
     /// </summary>
     public void CheckAndSetUnLock()
     {
-        var ui = UIManager.Instance;
         if (!AbleToUnlock)
         {
-            ui?.ShowConfirmUI(null, LockedStageText);
+            Tips.Confirm(null, LockedStageText);
             return;
         }
 
@@ -236,11 +236,11 @@ public class CharacterOutGameData : BaseOutGameData, ICharacterRecord
         if (condition.Contains("灵石", StringComparison.Ordinal))
         {
             var price = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-            ui?.ShowConfirmUI(() => UnlockByPaying(price), UnlockPriceText(price));
+            Tips.Confirm(() => UnlockByPaying(price), UnlockPriceText(price));
         }
         else if (condition.Contains("塔", StringComparison.Ordinal))
         {
-            ui?.ShowConfirmUI(null, TowerConditionText(parts[0], parts.Length > 1 ? parts[1] : "0"));
+            Tips.Confirm(null, TowerConditionText(parts[0], parts.Length > 1 ? parts[1] : "0"));
         }
     }
 

@@ -1,5 +1,6 @@
 using Pagoda.Engine;
 using Pagoda.Game.Events;
+using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Run;
 
@@ -63,6 +64,9 @@ public interface IRunWindows
 
     /// <summary>Queues the tower-map tutorial.</summary>
     void CheckBigMapTutorial();
+
+    /// <summary>Flies a picked object into the bag of the open window that shows one, from the window's middle.</summary>
+    void ShowItemBackToBag(ObjectBaseData objectBaseData, float moveTime);
 
     /// <summary>Whether the registered window of that name is open.</summary>
     bool IsWindowOpen(string name);
@@ -136,6 +140,10 @@ public interface IRunWindows
         }
 
         public void CheckBigMapTutorial()
+        {
+        }
+
+        public void ShowItemBackToBag(ObjectBaseData objectBaseData, float moveTime)
         {
         }
 

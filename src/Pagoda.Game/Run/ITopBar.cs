@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pagoda.Engine;
+using Pagoda.Game.Events;
 
 namespace Pagoda.Game.Run;
 
@@ -37,6 +38,12 @@ public interface ITopBar
     /// <summary>Shows the run's coins in the blacksmith while it is open, and answers where they stand; none while it is closed.</summary>
     Vector3? UpdateBlacksmithMoney();
 
+    /// <summary>Puts the blessing's icon first in the bar's blessing strip, the newest leading as in the list.</summary>
+    void AddBlessIcon(BlessData blessData);
+
+    /// <summary>Takes every blessing icon off the bar.</summary>
+    void ClearBlessIcons();
+
     private sealed class NoTopBar : ITopBar
     {
         public void LoadTopUI()
@@ -66,5 +73,13 @@ public interface ITopBar
         public Vector3? UpdateShownMoney() => null;
 
         public Vector3? UpdateBlacksmithMoney() => null;
+
+        public void AddBlessIcon(BlessData blessData)
+        {
+        }
+
+        public void ClearBlessIcons()
+        {
+        }
     }
 }

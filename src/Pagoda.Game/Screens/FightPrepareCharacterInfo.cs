@@ -88,7 +88,7 @@ public class FightPrepareCharacterInfo : BasePanelUI
     /// <summary>The fight is held or let go again, and the role's character panel opens.</summary>
     public void OnclickDetailedInformationBtn()
     {
-        Battle.FightManager.OpenFightingUI?.OnclickPauseBtn();
+        FightingUI.Open?.OnclickPauseBtn();
         if (PlayerRoleData is { } role)
             CharacterInfoShowUI.OpenCharacterPanel?.Invoke(role);
     }

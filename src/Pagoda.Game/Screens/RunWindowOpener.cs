@@ -3,6 +3,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
 using Pagoda.Game.Menus;
+using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Tutorials;
 using Pagoda.Game.UI;
@@ -57,6 +58,12 @@ public sealed class RunWindowOpener : IRunWindows
     public void CheckNewEnemyTutorial() => TutorialManager.Instance?.CheckNewEnemyTutorial();
 
     public void CheckBigMapTutorial() => TutorialManager.Instance?.CheckBigMapTutorial();
+
+    public void ShowItemBackToBag(ObjectBaseData objectBaseData, float moveTime)
+    {
+        if (UIManager.Instance?.FindByType<BaseObjectInteractUI>() is { IsDestroyed: false } window && window.SceneObject.ActiveInHierarchy)
+            window.ShowItemBackToBag(objectBaseData, window.Transform.Position, moveTime);
+    }
 
     public bool IsWindowOpen(string name)
         => UIManager.Instance?.Find(name) is { IsDestroyed: false } window && window.SceneObject.ActiveInHierarchy;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Game.Events;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 
@@ -35,6 +37,24 @@ public sealed class TopBarView : ITopBar
         window.UpdateMoney();
         return window.MoneyText?.Transform.Position;
     }
+
+    public void AddBlessIcon(BlessData blessData)
+    {
+        if (BlessStrip() is not { } strip || ResourceStore.TryLoad<Template>(BlessIcon.TemplatePath)?.Instantiate(strip) is not { } icon)
+            return;
+        icon.GetComponent<BlessIcon>()?.Init(blessData);
+        icon.SetAsFirstSibling();
+    }
+
+    public void ClearBlessIcons()
+    {
+        if (BlessStrip() is not { } strip)
+            return;
+        foreach (var icon in strip.Children.ToList())
+            SceneObject.Destroy(icon);
+    }
+
+    private static SceneObject? BlessStrip() => ExistingUIManager()?.TopUI is { IsDestroyed: false } bar ? bar.BlessContent : null;
 
     private static TopUI? Bar() => UIManager.Instance?.TopUI is { IsDestroyed: false } bar ? bar : null;
 

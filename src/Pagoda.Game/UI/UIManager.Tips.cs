@@ -41,6 +41,8 @@ public partial class UIManager : ITipView
     // The rules' tips float on the top layer like the windows' own.
     bool ITipView.ShowTip(string msg, Color color, Action? callback) => ShowTip(msg, color, callback is null ? null : callback.Invoke);
 
+    void ITipView.ShowConfirm(Action? confirmAction, string showText) => Instance?.ShowConfirmUI(confirmAction, showText);
+
     /// <summary>A tip on the top layer.</summary>
     public static void ShowTip(string msg) => ShowTip(msg, Color.White);
 

@@ -1,8 +1,8 @@
+using Pagoda.Game.Battle;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
 
-namespace Pagoda.Game.Battle;
+namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The scene's shared pools of battle units and floating words. When it wakes it hands its unit pools to the

@@ -5,7 +5,7 @@ using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Screens;
 using Pagoda.Game.Tests.UI;
 
-namespace Pagoda.Game.Tests.Events;
+namespace Pagoda.Game.Tests.Screens;
 
 /// <summary>The dialog presenter driven as the adventures and the player drive it, frame by frame.</summary>
 public sealed class DialogManagerTests : IDisposable

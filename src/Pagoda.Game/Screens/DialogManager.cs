@@ -1,16 +1,18 @@
+using System.Collections;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
-using Pagoda.Game.Screens;
+using Pagoda.Engine.Tasks;
+using Pagoda.Game.Events;
 using Pagoda.Game.UI;
 
-namespace Pagoda.Game.Events;
+namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The one place that opens, replaces and closes the dialog window for adventure scenes and notices. It keeps
 /// the window opened last and runs what effects queued for the moment that window has closed.
 /// </summary>
-public class DialogManager : Behaviour
+public class DialogManager : Behaviour, IAdventureDialogs
 {
     public const string ConfirmCaption = "<确定>";
 
@@ -111,7 +113,23 @@ public class DialogManager : Behaviour
         return CurrentDialogUI;
     }
 
-    protected override void Awake() => EngineRuntime.Current.SetService(this);
+    public void WhenNoDialog(Action then) => UIManager.Instance?.StartTask(WaitForNoDialog(then));
 
-    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
+    private static IEnumerator WaitForNoDialog(Action then)
+    {
+        yield return new WaitUntil(() => Instance?.GetCurrentDiaglogUI() == null);
+        then();
+    }
+
+    protected override void Awake()
+    {
+        EngineRuntime.Current.SetService(this);
+        EngineRuntime.Current.SetService<IAdventureDialogs>(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        EngineRuntime.Current.RemoveService(this);
+        EngineRuntime.Current.RemoveService<IAdventureDialogs>(this);
+    }
 }
