@@ -4,7 +4,6 @@ using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Battle;
 

@@ -8,7 +8,6 @@ using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Tweens;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Battle;
 

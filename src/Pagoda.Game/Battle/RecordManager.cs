@@ -1,7 +1,6 @@
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Framework;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 

@@ -9,7 +9,6 @@ using Pagoda.Engine.World;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Battle;
 

@@ -4,7 +4,6 @@ using Pagoda.Engine.Logging;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Equipment;
 

@@ -2,7 +2,6 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Equipment;
 

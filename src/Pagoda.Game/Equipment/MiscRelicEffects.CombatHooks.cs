@@ -4,7 +4,6 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
 using Pagoda.Game.Skills;
 
 namespace Pagoda.Game.Equipment;

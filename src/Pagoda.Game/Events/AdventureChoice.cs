@@ -3,7 +3,6 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Run;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 

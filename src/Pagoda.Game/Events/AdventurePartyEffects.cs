@@ -3,7 +3,6 @@ using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 

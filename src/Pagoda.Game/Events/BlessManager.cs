@@ -9,10 +9,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
-using Pagoda.Game.Screens;
 using Pagoda.Engine.Resources;
-using Pagoda.Game.UI;
-using Pagoda.Game.UI.Kit;
 
 namespace Pagoda.Game.Events;
 

@@ -8,7 +8,6 @@ using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 

@@ -5,8 +5,6 @@ using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
-using Pagoda.Game.Screens;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 

@@ -3,9 +3,7 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Menus;
 using Pagoda.Game.Run;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Meta;
 

@@ -1,6 +1,5 @@
 using Pagoda.Engine;
 using Pagoda.Game.Framework;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Meta;
 

@@ -1,5 +1,4 @@
 using Pagoda.Game.Data;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Meta;
 

@@ -3,7 +3,6 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Roles;
 

@@ -5,8 +5,6 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Meta;
-using Pagoda.Game.Run;
 using Pagoda.Game.Skills;
 
 namespace Pagoda.Game.Roles;

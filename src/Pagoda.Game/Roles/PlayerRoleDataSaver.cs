@@ -1,6 +1,5 @@
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Roles;
 

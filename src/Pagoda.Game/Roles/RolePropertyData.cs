@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Meta;
 
 namespace Pagoda.Game.Roles;
 

@@ -2,9 +2,7 @@ using System.Collections;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Events;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Skills;
 
