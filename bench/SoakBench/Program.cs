@@ -99,7 +99,8 @@ static void Report(List<SoakRun> results, TimeSpan wall, int jobs)
         .Select(group => $"{group.Key}: {group.Count()}").ToList();
     Console.WriteLine($"runs:            {results.Count} in {wall.TotalSeconds:F1} s with {jobs} job(s), {results.Count / wall.TotalMinutes:F1} runs per minute");
     Console.WriteLine($"towers:          {string.Join(", ", towers)}");
-    Console.WriteLine($"ended:           {results.Count(run => run.Ended)} ({results.Count(run => run.Won)} won), {results.Sum(run => run.Nodes)} nodes, {results.Sum(run => run.Fights)} fights");
+    Console.WriteLine($"ended:           {results.Count(run => run.Ended)} ({results.Count(run => run.Won)} won), {results.Sum(run => run.Nodes)} nodes");
+    Console.WriteLine($"fights:          {results.Sum(run => run.FightsWon + run.FightsLost)}: {results.Sum(run => run.FightsWon)} won, {results.Sum(run => run.FightsLost)} lost");
     Console.WriteLine($"exceptions:      {results.Sum(run => run.Exceptions)}");
     Console.WriteLine($"errors logged:   {results.Sum(run => run.Errors)} in {results.Count(run => run.Errors > 0)} run(s)");
     Console.WriteLine($"hangs:           {results.Count(run => run.Hung)}");

@@ -5,19 +5,17 @@ namespace Pagoda.Engine.Input;
 /// <summary>
 /// What the player did this frame. Hosts feed raw state (pointer, wheel, keys, typed text) between frames;
 /// the input phase of each frame turns it into this frame's view: the mouse is touch 0 while a button is
-/// held and in the frame it is released. Screen positions have the origin at the bottom left.
+/// held and in the frame it is released. Every press and release fed reaches the game, each in a frame of its
+/// own (see <see cref="FeedPointer"/>). Screen positions have the origin at the bottom left.
 /// </summary>
 public static class GameInput
 {
-    private static Vector2 _feedPosition;
-    private static bool _feedDown;
-    private static bool _feedPresent;
+    private static PointerQueue _pointer = new();
     private static float _feedScroll;
     private static readonly System.Text.StringBuilder FedText = new();
     private static readonly HashSet<Key> FeedKeys = new();
     private static readonly HashSet<Key> FeedHeld = new();
 
-    private static bool _wasDown;
     private static Vector2 _lastPosition;
     private static readonly HashSet<Key> DownKeys = new();
 
@@ -67,12 +65,12 @@ public static class GameInput
 
     // ---- fed by the hosts ----
 
-    public static void FeedPointer(Vector2 screenPosition, bool buttonDown)
-    {
-        _feedPosition = screenPosition;
-        _feedDown = buttonDown;
-        _feedPresent = true;
-    }
+    /// <summary>
+    /// The pointer is at this screen point with its button down or not. Each change is queued in order and every
+    /// press and release gets a frame of its own: a press and its release fed before one frame are a press in that
+    /// frame and a release in the next (a tap), and moves fed before a release are seen in a frame before it.
+    /// </summary>
+    public static void FeedPointer(Vector2 screenPosition, bool buttonDown) => _pointer.Feed(screenPosition, buttonDown);
 
     public static void FeedScroll(float delta) => _feedScroll += delta;
 
@@ -92,12 +90,10 @@ public static class GameInput
     internal static void BeginFrame()
     {
         _lastPosition = MousePosition;
-        MousePosition = _feedPosition;
-        PointerPresent = _feedPresent;
-        PointerPressedThisFrame = _feedDown && !_wasDown;
-        PointerReleasedThisFrame = !_feedDown && _wasDown;
-        PointerHeld = _feedDown;
-        _wasDown = _feedDown;
+        (PointerPressedThisFrame, PointerReleasedThisFrame) = _pointer.TakeFrame();
+        MousePosition = _pointer.Position;
+        PointerPresent = _pointer.Present;
+        PointerHeld = _pointer.Held;
         if (PointerPressedThisFrame)
             _lastPosition = MousePosition;
         ScrollDelta = _feedScroll;
@@ -111,9 +107,9 @@ public static class GameInput
 
     internal static void Reset()
     {
-        _feedPosition = _lastPosition = MousePosition = Vector2.Zero;
-        _feedPresent = PointerPresent = false;
-        _feedDown = _wasDown = PointerHeld = PointerPressedThisFrame = PointerReleasedThisFrame = false;
+        _pointer = new PointerQueue();
+        _lastPosition = MousePosition = Vector2.Zero;
+        PointerPresent = PointerHeld = PointerPressedThisFrame = PointerReleasedThisFrame = false;
         _feedScroll = ScrollDelta = 0;
         FedText.Clear();
         TypedText = "";

@@ -200,7 +200,8 @@ public partial class FightManager : Behaviour, IFightTaskHost
     {
         var ranking = new DmgRankingText();
         IFightHud? shown = null;
-        while (OpenFightingUI is { } hud)
+        // Nobody sees the ranking of a fight that is not drawn.
+        while (FightPresenter.Visuals != null && OpenFightingUI is { } hud)
         {
             if (ranking.Update(RecordManager.Instance?.FightingRecordDatas.Datas) || hud != shown)
                 hud.SetDmgRanking(ranking.Text);

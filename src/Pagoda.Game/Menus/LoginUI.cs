@@ -63,6 +63,12 @@ public class LoginUI : UIBase
 
     public QKText? VersionText { get; set; }
 
+    /// <summary>The tap target over the version and credit lines.</summary>
+    public const string CreditsButtonName = "CreditsBtn";
+
+    /// <summary>The icon set's credit, in full, in an explanation panel.</summary>
+    public static void ShowCredits() => UIManager.Instance?.ShowInfoPanelUI(IconSet.Credit, setSignalTextColor: false);
+
     /// <summary>Seconds between two paid adverts.</summary>
     public int adCD { get; private set; } = 120;
 
@@ -82,13 +88,18 @@ public class LoginUI : UIBase
 
     private static ArchiveAdvertisingSaver? Adverts => Archive?.ArchiveAdvertisingSaver;
 
-    /// <summary>Closes the open menu and opens a fresh one; the archive's request to show the main menu lands here.</summary>
+    /// <summary>
+    /// Closes the open menu and the open save-slot window and opens a fresh menu; the archive's request to show the
+    /// main menu lands here.
+    /// </summary>
     public static LoginUI? ShowLoginUI()
     {
         if (UIManager.Instance is not { } windows)
             return null;
         // The menu closes without animation, so the fresh one is a new window, not the closing one reused.
         windows.FindByType<LoginUI>()?.CloseBySelf();
+        if (windows.FindByType<ArchiveUI>() is { IsClosing: false } slots)
+            slots.CloseBySelf();
         var menu = windows.ShowUIByType<LoginUI>(UIType.FrontUI);
         menu?.Init();
         return menu;
@@ -257,6 +268,7 @@ public class LoginUI : UIBase
         Bind(Button("bg/Collection"), () => UIManager.Instance?.ShowUIByType<AchievementMenuUI>(UIType.FrontUI)?.Init());
         Bind(Button("bg/books"), () => UIManager.Instance?.ShowUIByType<IllustratedMenu>(UIType.FrontUI)?.Init());
         Bind(Button("bg/TrainingCampBtn"), () => UIManager.Instance?.ShowUIByType<TrainingCampMenuUI>(UIType.FrontUI));
+        Bind(Button("bg/" + CreditsButtonName), ShowCredits);
 
         var developer = GameManager.Instance?.Settings?.DeveloperMode ?? false;
         foreach (var button in new[] { GMGetStoneBtn, FightLabBtn, DeleteArchiveBtn, TestBlissCardBtn, UnLockAllTrialsLevelBtn })

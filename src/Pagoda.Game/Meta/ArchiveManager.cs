@@ -59,8 +59,8 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     /// <summary>Asked to open the main menu; the front door fills it.</summary>
     public event Action? LoginUIRequested;
 
-    /// <summary>Raised by <see cref="ShowArchiveUI"/>; the save-slot window opens on it.</summary>
-    public event Action? ArchiveUIRequested;
+    /// <summary>Raised by <see cref="ShowArchiveUI"/> with whether the window keeps its back button; the save-slot window opens on it.</summary>
+    public event Action<bool>? ArchiveUIRequested;
 
     /// <summary>A currency amount changed; open currency displays refresh.</summary>
     public event Action? ResourceInfoChanged;
@@ -68,10 +68,15 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     /// <summary>A character was bought; open character pages refresh and the new-character tutorial is queued.</summary>
     public event Action<CharacterOutGameData>? CharacterUnlocked;
 
-    /// <summary>Loads the stored archive, or creates one; then opens the main menu.</summary>
+    /// <summary>
+    /// Loads the stored archive, or creates one; then opens the main menu. A first start opens the save-slot
+    /// window without its back button on the way, and the main menu closes it again.
+    /// </summary>
     public void CheckAndLoadArchive()
     {
         LoadOrCreateArchive();
+        if (LastReadOutcome == ArchiveReadOutcome.Missing)
+            ShowArchiveUI(backButton: false);
         ShowLoginUI();
     }
 
@@ -212,8 +217,8 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         Log.Info("删除存档！");
     }
 
-    /// <summary>Opens the save-slot window on the front layer.</summary>
-    public void ShowArchiveUI() => ArchiveUIRequested?.Invoke();
+    /// <summary>Opens the save-slot window on the front layer; without <paramref name="backButton"/> it offers no way back.</summary>
+    public void ShowArchiveUI(bool backButton = true) => ArchiveUIRequested?.Invoke(backButton);
 
     /// <summary>Opens the main menu anew.</summary>
     public void ShowLoginUI() => LoginUIRequested?.Invoke();

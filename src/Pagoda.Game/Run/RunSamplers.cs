@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Pagoda.Engine.Logging;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
@@ -106,7 +105,7 @@ public static class RunSamplers
 
         /// <summary>
         /// For every "获得[relic]的效果", takes the relic out of the run's relic library and wears it on the role as
-        /// part of the role itself. A relic the table does not have is logged and left out.
+        /// part of the role itself. A relic the table does not have is logged (once per name) and left out.
         /// </summary>
         public void WearBaseRelicFromString(string str, PlayerRoleData playerRoleData)
         {
@@ -115,7 +114,7 @@ public static class RunSamplers
             {
                 if (config.GetDataByName("Data_relics", name) == null)
                 {
-                    Log.Error($"遗物表中没有 {name}：{str}");
+                    config.ReportUnknownRelic(name, str);
                     continue;
                 }
 

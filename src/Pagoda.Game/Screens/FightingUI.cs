@@ -82,6 +82,12 @@ public class FightingUI : UIBase, IFightHud
 
     private static FightManager? Fight => FightManager.Instance;
 
+    /// <summary>
+    /// False when the fight is played without being drawn (rules and benchmarks): the clock and the cool-down
+    /// still run, but nothing of the HUD is shown, so its texts and the ranking are left alone.
+    /// </summary>
+    public static bool Drawn => AnimationManager.Instance != null;
+
     /// <summary>Sets the HUD up for the fight about to start.</summary>
     public FightingUI Init()
     {
@@ -233,7 +239,8 @@ public class FightingUI : UIBase, IFightHud
     private void InitFightTimer()
     {
         var text = SceneObject.Find(TimeTextPath)?.GetComponent<QKText>();
-        Fight?.StartFightClock(() => !IsDestroyed, () => ShowTime(text));
+        var ticking = Drawn ? text : null;
+        Fight?.StartFightClock(() => !IsDestroyed, () => ShowTime(ticking));
         ShowTime(text);
     }
 
@@ -264,6 +271,8 @@ public class FightingUI : UIBase, IFightHud
         var mask = SceneObject.Find(CoolDownMaskPath);
         var maskText = SceneObject.Find(CoolDownTextPath)?.GetComponent<QKText>();
         var fill = SceneObject.Find(FillPath)?.GetComponent<Image>();
+        if (!Drawn)
+            (maskText, fill) = (null, null);
         while (true)
         {
             if (CurrentMagicWeaponCoolDown > 0)

@@ -70,6 +70,11 @@ public sealed class HeadlessFightTests
         Assert.All(Units(), unit => Assert.Null(unit.HpCoolDownAttackUI));
         Assert.Empty(SceneGraph.Active.FindObjectsOfType<RoleWordUI>());
         Assert.Empty(SceneGraph.Active.FindObjectsOfType<RoleSpecialEffect>());
+        // The HUD's clock runs for the rules, but its texts are never laid out.
+        var hud = FightingUI.Current!;
+        Assert.True(hud.FightTime > 1f);
+        Assert.Equal("0.0", Text(hud, FightingUI.TimeTextPath));
+        Assert.Equal("", Text(hud, FightingUI.DmgRankingPath + "/" + DmgRankingUI.RankingTextPath));
         Assert.True(scene.RunToEnd(GameTimeCap));
         scene.RunUntilCleared();
 
@@ -141,6 +146,8 @@ public sealed class HeadlessFightTests
         Assert.Empty(EnemyManager.Instance.EnemyList);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    private static string Text(FightingUI hud, string path) => hud.SceneObject.Find(path)!.GetComponent<QKFramwork.QKText>()!.GetText();
 
     private static IEnumerable<Role> Units()
         => CharacterManager.Instance.OnFightCharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList);

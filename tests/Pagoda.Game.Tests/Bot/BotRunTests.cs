@@ -1,3 +1,4 @@
+using Pagoda.Game.Screens;
 using Xunit.Abstractions;
 
 namespace Pagoda.Game.Tests.Bot;
@@ -10,6 +11,9 @@ public sealed class BotRunTests(ITestOutputHelper output)
         var seeds = new TheoryData<int>();
         for (var seed = 1; seed <= 20; seed++)
             seeds.Add(seed);
+        // These two win a fight after a lost one was fought again.
+        seeds.Add(24);
+        seeds.Add(36);
         return seeds;
     }
 
@@ -25,5 +29,7 @@ public sealed class BotRunTests(ITestOutputHelper output)
 
         Assert.True(report.Clean, report.Summary());
         Assert.True(report.Nodes > 0, report.Summary());
+        // Every lost fight opens the defeat window, which the bot answers with one press.
+        Assert.True(report.FightsLost == report.Screens.GetValueOrDefault(nameof(FightLossUI)), report.Summary());
     }
 }

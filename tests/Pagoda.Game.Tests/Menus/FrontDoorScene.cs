@@ -32,11 +32,14 @@ internal sealed class FrontDoorScene : IDisposable
     public Pagoda.Engine.Storage.Preferences Preferences => _preferences.Store;
 
     /// <summary>Presses and releases the pointer on the middle of the object.</summary>
-    public void Press(SceneObject target)
+    public void Press(SceneObject target) => Host.Click(Centre(target));
+
+    /// <summary>The screen point of a UI object's middle.</summary>
+    public static Vector2 Centre(SceneObject target)
     {
         var rect = target.RectTransform!;
         var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Host.Click(new Vector2(centre.X, centre.Y));
+        return new Vector2(centre.X, centre.Y);
     }
 
     /// <summary>Shows a fresh main menu, presses one of its buttons and steps while the window it opens settles.</summary>

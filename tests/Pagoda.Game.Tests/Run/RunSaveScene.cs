@@ -128,7 +128,8 @@ internal sealed class RunSaveScene : IDisposable
             Assert.Equal(bag, loaded.Bag);
     }
 
-    private static readonly string[] PartyKeys = [SaveLoadManager.PlayerRoleDatasSaveKey, SaveLoadManager.UnWearRelicsSaveKey, SaveLoadManager.UnWearItemsSaveKey];
+    /// <summary>The keys of the party's three texts.</summary>
+    public static readonly string[] PartyKeys = [SaveLoadManager.PlayerRoleDatasSaveKey, SaveLoadManager.UnWearRelicsSaveKey, SaveLoadManager.UnWearItemsSaveKey];
 
     private static List<string> WithoutParty(List<string> texts) => texts.Where((_, i) => !PartyKeys.Contains(SaveLoadManager.SaveOrder[i])).ToList();
 
