@@ -10,7 +10,8 @@ namespace Pagoda.Engine.MonoGame;
 /// <summary>
 /// The game's font through FontStashSharp: metrics for text layout (no graphics device needed) and, once a
 /// device exists, the atlas texture and coordinates of each glyph so that glyph quads can be drawn with
-/// per-vertex colours.
+/// per-vertex colours. One face may lay out text for several runtimes on several threads at once (tests side by
+/// side share the font), so the font system is only touched under a lock.
 /// </summary>
 public sealed class FontFace : IFontMetrics, IDisposable
 {
@@ -47,6 +48,13 @@ public sealed class FontFace : IFontMetrics, IDisposable
     public GlyphMetrics Measure(int codepoint, float size, bool bold)
     {
         var key = (codepoint, Pixels(size));
+        lock (_system)
+            return MeasureLocked(key, size, bold);
+    }
+
+    private GlyphMetrics MeasureLocked((int Codepoint, int Size) key, float size, bool bold)
+    {
+        var codepoint = key.Codepoint;
         if (_metrics.TryGetValue(key, out var metrics))
             return metrics;
         var font = _system.GetFont(key.Item2);
@@ -72,16 +80,23 @@ public sealed class FontFace : IFontMetrics, IDisposable
     internal GlyphImage? GetImage(GraphicsDevice device, int codepoint, float size)
     {
         var key = (codepoint, Pixels(size));
-        if (_images.TryGetValue(key, out var image))
+        lock (_system)
+        {
+            if (_images.TryGetValue(key, out var image))
+                return image;
+            var capture = new CaptureRenderer(device);
+            _system.GetFont(key.Item2).DrawText(capture, char.ConvertFromUtf32(codepoint), XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
+            image = capture.Image;
+            _images[key] = image;
             return image;
-        var capture = new CaptureRenderer(device);
-        _system.GetFont(key.Item2).DrawText(capture, char.ConvertFromUtf32(codepoint), XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
-        image = capture.Image;
-        _images[key] = image;
-        return image;
+        }
     }
 
-    public void Dispose() => _system.Dispose();
+    public void Dispose()
+    {
+        lock (_system)
+            _system.Dispose();
+    }
 
     internal sealed record GlyphImage(Texture2D Texture, XnaVector2 Uv0, XnaVector2 Uv1, XnaVector2 Uv2, XnaVector2 Uv3);
 

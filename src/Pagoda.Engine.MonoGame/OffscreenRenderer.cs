@@ -62,13 +62,15 @@ public static class OffscreenRenderer
                     foreach (var work in DeviceWork.GetConsumingEnumerable())
                         work();
                 }) { IsBackground = true, Name = "offscreen device" };
-                _deviceThread.Start();
+                // The thread serves every caller: it must not keep the runtime of the first one as its own.
+                using (ExecutionContext.SuppressFlow())
+                    _deviceThread.Start();
             }
 
             object? result = null;
             Exception? failure = null;
             using var done = new ManualResetEventSlim();
-            DeviceWork.Add(() =>
+            void Work()
             {
                 try
                 {
@@ -85,7 +87,11 @@ public static class OffscreenRenderer
                 {
                     done.Set();
                 }
-            });
+            }
+
+            // The work runs in the caller's flow, so that it paints (and logs to) the caller's runtime.
+            var caller = ExecutionContext.Capture();
+            DeviceWork.Add(caller == null ? Work : () => ExecutionContext.Run(caller, _ => Work(), null));
             done.Wait();
             if (failure != null)
                 throw new InvalidOperationException("Offscreen drawing failed.", failure);

@@ -1,33 +1,37 @@
+using Pagoda.Engine.Input;
 using Pagoda.Engine.Net;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
+using Pagoda.Engine.Text;
 
 namespace Pagoda.Engine;
 
 /// <summary>
-/// Everything the engine and the game keep between frames: the scene, the tasks, the frame loop, the queue
-/// of work handed back from other threads and the services attached to it (the game's singletons, the
-/// random generator, the resource store). <see cref="Reset"/> throws it all away and starts clean, so two
-/// runtimes in one process never share state. Only the clock, the screen size and the input feed are
-/// engine-wide statics, and they are reset with it.
+/// Everything the engine and the game keep between frames: the scene, the tasks, the frame loop, the clock,
+/// the screen size, the input, the font metrics, the queue of work handed back from other threads and the
+/// services attached to it (the game's singletons, the random generator, the resource store).
+/// <see cref="Reset"/> throws it all away and starts clean. What a host keeps across resets (the log, the
+/// preferences store, the sound device, the data folder) is handed from each runtime to the next.
+/// The current runtime belongs to the flow of work that made it: the thread, its awaits and the threads and
+/// tasks it starts. Two flows (two tests side by side) each have their own and never share state.
 /// </summary>
 public sealed class EngineRuntime
 {
     private readonly Dictionary<Type, object> _services = new();
     private static readonly List<Action<EngineRuntime>> ResetHandlers = new();
+    private static readonly AsyncLocal<EngineRuntime?> Ambient = new();
 
-    private EngineRuntime()
+    private EngineRuntime(HostState host)
     {
+        Host = host;
         Scene = new SceneGraph();
         Tasks = new FrameTaskScheduler();
         MainThread = new MainThreadQueue();
-        Loop = new FrameLoop(Scene, Tasks, MainThread);
+        Loop = new FrameLoop(this);
     }
 
-    private static EngineRuntime? _current;
-
-    /// <summary>The runtime in use, made on first use; the scene graph and task scheduler are its own.</summary>
-    public static EngineRuntime Current => _current ?? Create();
+    /// <summary>The runtime of the calling flow of work, made on first use; the scene graph and task scheduler are its own.</summary>
+    public static EngineRuntime Current => Ambient.Value ?? Create(new HostState());
 
     public SceneGraph Scene { get; }
 
@@ -38,19 +42,41 @@ public sealed class EngineRuntime
     /// <summary>The queue this runtime's frame loop pumps; a field of its own, so other threads post without touching the services.</summary>
     public MainThreadQueue MainThread { get; }
 
-    /// <summary>Destroys the scene, stops every task, resets the clock and makes a fresh runtime.</summary>
+    internal FrameClock Clock { get; } = new();
+
+    internal ScreenSize Screen { get; } = new();
+
+    internal InputState Input { get; } = new();
+
+    /// <summary>The metrics text is laid out with; the fixed ones until a host that draws installs its font.</summary>
+    internal IFontMetrics FontMetrics { get; set; } = FixedFontMetrics.Instance;
+
+    internal HostState Host { get; }
+
+    /// <summary>
+    /// Destroys the scene of the current runtime, stops every task and makes a fresh runtime, at frame 0, that
+    /// keeps only what the host keeps (the log, the preferences store, the sound device, the data folder).
+    /// </summary>
     public static EngineRuntime Reset()
     {
-        Current.Scene.DestroyAll();
-        Current.Tasks.Clear();
-        foreach (var service in Current._services.Values)
+        var old = Ambient.Value;
+        if (old == null)
+            return Create(new HostState());
+        old.Scene.DestroyAll();
+        old.Tasks.Clear();
+        foreach (var service in old._services.Values)
             (service as IDisposable)?.Dispose();
-        Time.Reset();
-        Screen.Reset();
-        Input.GameInput.Reset();
-        Text.FontMetrics.Current = Text.FixedFontMetrics.Instance;
-        _current = null;
-        return Create();
+        return Create(old.Host);
+    }
+
+    /// <summary>
+    /// Makes this runtime the current one of the calling flow of work, as driving its frame loop does: for a
+    /// scene made once and shared by several tests, each test makes it current before it touches the game.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(Ambient.Value, this))
+            Ambient.Value = this;
     }
 
     /// <summary>Registers work that sets up a fresh runtime (an engine part attaching its per-frame service).</summary>
@@ -86,11 +112,12 @@ public sealed class EngineRuntime
         return made;
     }
 
-    private static EngineRuntime Create()
+    private static EngineRuntime Create(HostState host)
     {
-        var runtime = new EngineRuntime();
+        var runtime = new EngineRuntime(host);
         // Set before the set-up handlers run, so that they (and anything they touch) see this runtime.
-        _current = runtime;
+        Ambient.Value = runtime;
+        UI.UiSystem.Attach(runtime);
         Action<EngineRuntime>[] handlers;
         lock (ResetHandlers)
             handlers = ResetHandlers.ToArray();

@@ -12,13 +12,13 @@ public sealed class FrameLoop
 {
     private readonly Dictionary<FramePhase, List<Action>> _phases = new();
 
-    private readonly Net.MainThreadQueue _mainThread;
+    private readonly EngineRuntime _runtime;
 
-    public FrameLoop(SceneGraph scene, FrameTaskScheduler tasks, Net.MainThreadQueue mainThread)
+    internal FrameLoop(EngineRuntime runtime)
     {
-        Scene = scene;
-        Tasks = tasks;
-        _mainThread = mainThread;
+        _runtime = runtime;
+        Scene = runtime.Scene;
+        Tasks = runtime.Tasks;
         foreach (var phase in Enum.GetValues<FramePhase>())
             _phases[phase] = new List<Action>();
     }
@@ -31,12 +31,14 @@ public sealed class FrameLoop
 
     public void Remove(FramePhase phase, Action work) => _phases[phase].Remove(work);
 
+    /// <summary>Runs one frame of this loop's runtime, which becomes the current one of the calling flow.</summary>
     public void RunFrame()
     {
-        Time.BeginFrame();
+        _runtime.MakeCurrent();
+        _runtime.Clock.BeginFrame();
         try
         {
-            _mainThread.Pump();
+            _runtime.MainThread.Pump();
         }
         catch (Exception e)
         {
@@ -44,7 +46,7 @@ public sealed class FrameLoop
             Logging.Log.Error($"主线程回调出错：{e}");
         }
 
-        Input.GameInput.BeginFrame();
+        _runtime.Input.BeginFrame();
         Run(FramePhase.Input);
         Scene.RunUpdate();
         Run(FramePhase.Update);

@@ -1,33 +1,26 @@
 namespace Pagoda.Engine;
 
-/// <summary>The size of the drawing surface in pixels. The desktop host sets it from the window; headless runs choose it.</summary>
+/// <summary>
+/// The size of the current runtime's drawing surface in pixels. The desktop host sets it from the window;
+/// headless runs choose it.
+/// </summary>
 public static class Screen
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public static int Width { get; private set; } = DefaultWidth;
+    private static ScreenSize Current => EngineRuntime.Current.Screen;
 
-    public static int Height { get; private set; } = DefaultHeight;
+    public static int Width => Current.Width;
+
+    public static int Height => Current.Height;
 
     /// <summary>Raised after the size changed.</summary>
-    public static event Action? Resized;
-
-    public static void SetSize(int width, int height)
+    public static event Action? Resized
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-        if (width == Width && height == Height)
-            return;
-        Width = width;
-        Height = height;
-        Resized?.Invoke();
+        add => Current.Resized += value;
+        remove => Current.Resized -= value;
     }
 
-    internal static void Reset()
-    {
-        Width = DefaultWidth;
-        Height = DefaultHeight;
-        Resized = null;
-    }
+    public static void SetSize(int width, int height) => Current.SetSize(width, height);
 }

@@ -1,5 +1,8 @@
-// The engine keeps one global runtime (scene, clock, tasks), so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test has its own runtime (scene, clock, input, log), so every case runs side by side with the others.
+[assembly: Xunit.TestFramework("Pagoda.Testing.SideBySideTestFramework", "Pagoda.Game.Tests")]
 
 // An error in the log fails its test unless the test says it expects it.
 [assembly: Pagoda.Testing.FailOnUnexpectedErrors]
+
+// No test shares the preferences or saves of another, nor touches the player's.
+[assembly: Pagoda.Testing.OwnDataFolder]

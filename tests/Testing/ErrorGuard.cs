@@ -7,17 +7,12 @@ namespace Pagoda.Testing;
 /// <summary>
 /// Fails a test that logs an error it did not ask for. The engine catches what tasks, tweens and event
 /// handlers throw and only logs it, which keeps the game running for players but would let a broken
-/// loop pass its tests. Tests run one at a time, so one process-wide watch serves every test.
+/// loop pass its tests. Each test has its own watch, on the log of its own runtime, so tests running side by
+/// side never see each other's errors.
 /// </summary>
 public static class ErrorGuard
 {
-    private static readonly object Gate = new();
-    private static readonly List<string> Errors = new();
-    private static readonly List<string> Expected = new();
-    private static readonly Action<LogLevel, string> Sink = OnLine;
-    private static string[] _toleratedForNow = [];
-    private static bool _watching;
-    private static bool _anyExpected;
+    private static readonly AsyncLocal<Watch?> Running = new();
 
     /// <summary>
     /// Lets the running test log errors containing any of <paramref name="fragments"/>, until it ends. Call it
@@ -25,8 +20,10 @@ public static class ErrorGuard
     /// </summary>
     public static void Expect(params string[] fragments)
     {
-        lock (Gate)
-            Expected.AddRange(fragments);
+        if (Running.Value is not { } watch)
+            return;
+        lock (watch)
+            watch.Expected.AddRange(fragments);
     }
 
     /// <summary>
@@ -35,8 +32,10 @@ public static class ErrorGuard
     /// </summary>
     public static void ExpectAnyError()
     {
-        lock (Gate)
-            _anyExpected = true;
+        if (Running.Value is not { } watch)
+            return;
+        lock (watch)
+            watch.AnyExpected = true;
     }
 
     /// <summary>The errors of <paramref name="logged"/> that no expected or tolerated fragment covers.</summary>
@@ -75,30 +74,23 @@ public static class ErrorGuard
 
     internal static void Begin(string[] toleratedForNow)
     {
-        lock (Gate)
-        {
-            Errors.Clear();
-            Expected.Clear();
-            _anyExpected = false;
-            _toleratedForNow = toleratedForNow;
-            if (_watching)
-                return;
-            _watching = true;
-        }
-
-        Log.AddSink(Sink);
+        var watch = new Watch(toleratedForNow);
+        Running.Value = watch;
+        Log.AddSink(watch.OnLine);
     }
 
-    /// <summary>Ends the watch of one test and throws, failing it, when it logged an error nobody expected.</summary>
+    /// <summary>Checks the running test's watch and throws, failing it, when it logged an error nobody expected; the watch goes on.</summary>
     internal static void End()
     {
+        if (Running.Value is not { } watch)
+            return;
         IReadOnlyList<string> unexpected;
-        lock (Gate)
+        lock (watch)
         {
-            unexpected = _anyExpected ? [] : Unexpected(Errors, Expected.Concat(_toleratedForNow));
-            Errors.Clear();
-            Expected.Clear();
-            _anyExpected = false;
+            unexpected = watch.AnyExpected ? [] : Unexpected(watch.Errors, watch.Expected.Concat(watch.Tolerated));
+            watch.Errors.Clear();
+            watch.Expected.Clear();
+            watch.AnyExpected = false;
         }
 
         var report = Report(unexpected);
@@ -106,12 +98,32 @@ public static class ErrorGuard
             throw new UnexpectedErrorsException(report);
     }
 
-    private static void OnLine(LogLevel level, string message)
+    /// <summary>Ends the running test's watch: its sink leaves the log.</summary>
+    internal static void Stop()
     {
-        if (level != LogLevel.Error)
+        if (Running.Value is not { } watch)
             return;
-        lock (Gate)
-            Errors.Add(message);
+        Log.RemoveSink(watch.OnLine);
+        Running.Value = null;
+    }
+
+    private sealed class Watch(string[] tolerated)
+    {
+        public List<string> Errors { get; } = new();
+
+        public List<string> Expected { get; } = new();
+
+        public string[] Tolerated { get; } = tolerated;
+
+        public bool AnyExpected { get; set; }
+
+        public void OnLine(LogLevel level, string message)
+        {
+            if (level != LogLevel.Error)
+                return;
+            lock (this)
+                Errors.Add(message);
+        }
     }
 }
 
@@ -130,5 +142,15 @@ public sealed class FailOnUnexpectedErrorsAttribute : BeforeAfterTestAttribute
     public override void Before(MethodInfo methodUnderTest)
         => ErrorGuard.Begin(ErrorGuard.ToleratedIn(methodUnderTest.ReflectedType?.Name ?? "", ToleratedForNow));
 
-    public override void After(MethodInfo methodUnderTest) => ErrorGuard.End();
+    public override void After(MethodInfo methodUnderTest)
+    {
+        try
+        {
+            ErrorGuard.End();
+        }
+        finally
+        {
+            ErrorGuard.Stop();
+        }
+    }
 }

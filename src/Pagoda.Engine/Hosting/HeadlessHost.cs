@@ -7,7 +7,8 @@ namespace Pagoda.Engine.Hosting;
 /// <summary>
 /// Runs the engine with no window: frames happen only when asked, as fast as the machine goes.
 /// Making one resets the engine, so every test starts from an empty scene at frame 0 with none of the state
-/// the last runtime kept (services, generator, resources).
+/// the last runtime kept (services, generator, resources). Driving a host makes its runtime the current one
+/// of the calling flow, so a scene made once may serve several tests in turn.
 /// The pointer helpers feed the input the way the desktop host does (screen pixels, origin bottom left)
 /// and run a frame after each step, so the UI sees press, move and release in separate frames.
 /// </summary>
@@ -39,6 +40,7 @@ public sealed class HeadlessHost
     /// </summary>
     public int RunUntil(Func<bool> condition, int maxFrames)
     {
+        Runtime.MakeCurrent();
         for (var frames = 0; frames <= maxFrames; frames++)
         {
             if (condition())
@@ -94,30 +96,34 @@ public sealed class HeadlessHost
     /// <summary>Turns the wheel (positive away from the player) over the pointer and runs a frame.</summary>
     public void Scroll(float delta)
     {
-        GameInput.FeedScroll(delta);
+        Runtime.Input.FeedScroll(delta);
         FeedAndStep();
     }
 
     /// <summary>Types text (Chinese included) and runs a frame.</summary>
     public void Type(string text)
     {
-        GameInput.FeedText(text);
+        Runtime.Input.FeedText(text);
         FeedAndStep();
     }
 
     /// <summary>Presses a key for one frame.</summary>
     public void PressKey(Key key)
     {
-        GameInput.FeedKeyPress(key);
+        Runtime.Input.FeedKeyPress(key);
         FeedAndStep();
     }
 
     /// <summary>The draw list of the current scene at the current screen size.</summary>
-    public DrawList Render() => SceneRenderer.Current.Render(Screen.Width, Screen.Height);
+    public DrawList Render()
+    {
+        Runtime.MakeCurrent();
+        return SceneRenderer.Current.Render(Screen.Width, Screen.Height);
+    }
 
     private void FeedAndStep()
     {
-        GameInput.FeedPointer(_pointer, _pointerDown);
+        Runtime.Input.FeedPointer(_pointer, _pointerDown);
         Step();
     }
 }

@@ -8,20 +8,18 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The engine's log. Lines go to every attached sink; with none attached they are kept only in
-/// the in-memory tail, which tests read through <see cref="Recent"/>.
+/// The engine's log. Lines go to every sink attached in the current host (which keeps them across resets of
+/// the runtime); with none attached they are kept only in the in-memory tail, which tests read through
+/// <see cref="Recent"/>. Two hosts side by side (two tests) each see only their own lines.
 /// </summary>
 public static class Log
 {
     public readonly record struct Entry(LogLevel Level, string Message);
 
-    private const int TailSize = 256;
-
     /// <summary>The longest message the tail keeps whole; a longer one is kept cut, so the tail stays small whatever is logged.</summary>
-    public const int KeptMessageLength = 1000;
-    private static readonly object Gate = new();
-    private static readonly Queue<Entry> Tail = new();
-    private static readonly List<Action<LogLevel, string>> Sinks = new();
+    public const int KeptMessageLength = LogBook.KeptMessageLength;
+
+    private static LogBook Book => EngineRuntime.Current.Host.Log;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -29,63 +27,17 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
-    {
-        Action<LogLevel, string>[] sinks;
-        lock (Gate)
-        {
-            Tail.Enqueue(new Entry(level, Bounded(message)));
-            while (Tail.Count > TailSize)
-                Tail.Dequeue();
-            sinks = Sinks.ToArray();
-        }
-
-        foreach (var sink in sinks)
-        {
-            try
-            {
-                sink(level, message);
-            }
-            catch
-            {
-                // A broken sink must never take the game down with it.
-            }
-        }
-    }
-
-    private static string Bounded(string message)
-        => message.Length <= KeptMessageLength
-            ? message
-            : string.Concat(message.AsSpan(0, KeptMessageLength), $"… ({message.Length - KeptMessageLength} more characters)");
+    public static void Write(LogLevel level, string message) => Book.Write(level, message);
 
     /// <summary>The last lines written, oldest first; each cut to <see cref="KeptMessageLength"/> characters.</summary>
-    public static IReadOnlyList<Entry> Recent
-    {
-        get
-        {
-            lock (Gate)
-                return Tail.ToArray();
-        }
-    }
+    public static IReadOnlyList<Entry> Recent => Book.Recent;
 
-    public static void AddSink(Action<LogLevel, string> sink)
-    {
-        lock (Gate)
-            Sinks.Add(sink);
-    }
+    public static void AddSink(Action<LogLevel, string> sink) => Book.AddSink(sink);
 
-    public static void RemoveSink(Action<LogLevel, string> sink)
-    {
-        lock (Gate)
-            Sinks.Remove(sink);
-    }
+    public static void RemoveSink(Action<LogLevel, string> sink) => Book.RemoveSink(sink);
 
     /// <summary>Forgets the tail; sinks stay attached.</summary>
-    public static void ClearRecent()
-    {
-        lock (Gate)
-            Tail.Clear();
-    }
+    public static void ClearRecent() => Book.ClearRecent();
 
     /// <summary>
     /// Appends every line to a file, with time and level; the file is opened per line so a crash loses nothing.

@@ -28,15 +28,19 @@ public sealed class EmbeddedTextProvider : IResourceProvider
     {
         if (!type.IsAssignableFrom(typeof(TextAsset)) || !_names.TryGetValue(path, out var name))
             return null;
-        if (_loaded.TryGetValue(path, out var asset))
+        // One provider may serve several runtimes on several threads at once.
+        lock (_loaded)
+        {
+            if (_loaded.TryGetValue(path, out var asset))
+                return asset;
+            using var stream = _assembly.GetManifestResourceStream(name);
+            if (stream == null)
+                return null;
+            using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
+            asset = new TextAsset(Path.GetFileName(path), reader.ReadToEnd());
+            _loaded[path] = asset;
             return asset;
-        using var stream = _assembly.GetManifestResourceStream(name);
-        if (stream == null)
-            return null;
-        using var reader = new StreamReader(stream, System.Text.Encoding.UTF8);
-        asset = new TextAsset(Path.GetFileName(path), reader.ReadToEnd());
-        _loaded[path] = asset;
-        return asset;
+        }
     }
 
     public IEnumerable<string> Paths => _names.Keys;

@@ -6,6 +6,7 @@ namespace Pagoda.Engine.Resources;
 /// <summary>
 /// Sprites, sprite sheets and sound clips made on demand from their resource names, each made once.
 /// Only paths under the art folders are served, so a mistyped path elsewhere still reports as missing.
+/// One provider may serve several runtimes on several threads at once (the game's scenes share one).
 /// </summary>
 public sealed class GeneratedArtProvider : IResourceProvider
 {
@@ -47,13 +48,22 @@ public sealed class GeneratedArtProvider : IResourceProvider
 
     private static T Get<T>(Dictionary<string, T> cache, string path, Func<string, T> make)
     {
-        if (!cache.TryGetValue(path, out var made))
+        lock (cache)
         {
-            made = make(path);
-            cache[path] = made;
+            if (cache.TryGetValue(path, out var made))
+                return made;
         }
 
-        return made;
+        // Made outside the lock, so that a big picture does not hold up the others; the same name makes the same
+        // picture, so when two threads make it at once either one may be kept.
+        var fresh = make(path);
+        lock (cache)
+        {
+            if (cache.TryGetValue(path, out var made))
+                return made;
+            cache[path] = fresh;
+            return fresh;
+        }
     }
 
     public IEnumerable<string> Paths => [];

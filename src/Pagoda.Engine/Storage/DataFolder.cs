@@ -8,18 +8,27 @@ public static class DataFolder
     public const string OverrideVariable = "PAGODA_DATA_DIR";
 
     /// <summary>
-    /// The data folder for the current process environment, created when missing. Read anew on
-    /// every call, so a changed <see cref="OverrideVariable"/> takes effect at once.
+    /// The data folder, created when missing: the host's <see cref="Chosen"/> one, else the one the process
+    /// environment names. Read anew on every call, so a changed <see cref="OverrideVariable"/> takes effect at once.
     /// </summary>
     public static string Path
     {
         get
         {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            var path = Locate(Environment.GetEnvironmentVariable, home);
+            var path = Chosen ?? Locate(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
             Directory.CreateDirectory(path);
             return path;
         }
+    }
+
+    /// <summary>
+    /// The folder the current host uses in place of the environment's, kept across resets of the runtime; null
+    /// follows the environment. Several games in one process (tests side by side) each choose their own.
+    /// </summary>
+    public static string? Chosen
+    {
+        get => EngineRuntime.Current.Host.DataFolder;
+        set => EngineRuntime.Current.Host.DataFolder = value == null ? null : System.IO.Path.GetFullPath(value);
     }
 
     /// <summary>

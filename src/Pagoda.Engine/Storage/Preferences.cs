@@ -15,9 +15,6 @@ public sealed class Preferences : IDisposable
 
     private const int DefaultBusySeconds = 10;
 
-    private static readonly object DefaultGate = new();
-    private static Preferences? _default;
-
     private readonly object _gate = new();
     private readonly string _connectionString;
     private readonly SqliteConnection _connection;
@@ -84,30 +81,33 @@ public sealed class Preferences : IDisposable
     /// The store the game uses, <see cref="DefaultFileName"/> in the data folder, opened on first use.
     /// Setting it swaps in another store (tests) without closing the one before.
     /// </summary>
-    // One open connection to the one file of the data folder for the whole process: what it holds outlives
-    // every runtime (that is what a save is for), and opening it per runtime would only add lock waits.
+    // One open connection per host to the one file of its data folder: what it holds outlives every runtime
+    // (that is what a save is for), and opening it per runtime would only add lock waits.
     public static Preferences Default
     {
         get
         {
-            lock (DefaultGate)
-                return _default ??= new Preferences(System.IO.Path.Combine(DataFolder.Path, DefaultFileName));
+            var host = EngineRuntime.Current.Host;
+            lock (host.PreferencesGate)
+                return host.Preferences ??= new Preferences(System.IO.Path.Combine(DataFolder.Path, DefaultFileName));
         }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            lock (DefaultGate)
-                _default = value;
+            var host = EngineRuntime.Current.Host;
+            lock (host.PreferencesGate)
+                host.Preferences = value;
         }
     }
 
     /// <summary>Closes the default store; the next use of <see cref="Default"/> opens it again.</summary>
     public static void ResetDefault()
     {
-        lock (DefaultGate)
+        var host = EngineRuntime.Current.Host;
+        lock (host.PreferencesGate)
         {
-            _default?.Dispose();
-            _default = null;
+            host.Preferences?.Dispose();
+            host.Preferences = null;
         }
     }
 

@@ -13,10 +13,8 @@ internal sealed class UiSystem
 
     private readonly List<Canvas> _canvases = new();
 
-    static UiSystem()
-    {
-        EngineRuntime.OnCreated(runtime => runtime.SetService(new UiSystem(runtime)));
-    }
+    /// <summary>Gives a new runtime its UI; every runtime has one from its start.</summary>
+    internal static void Attach(EngineRuntime runtime) => runtime.SetService(new UiSystem(runtime));
 
     private UiSystem(EngineRuntime runtime)
     {

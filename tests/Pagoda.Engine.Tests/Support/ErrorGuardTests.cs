@@ -31,6 +31,24 @@ public class ErrorGuardTests
     }
 
     [Fact]
+    public void An_error_of_a_test_running_alongside_does_not_fail_this_one()
+    {
+        // A thread with the flow suppressed is as another test: a runtime and a log of its own.
+        var other = new Thread(() => Log.Error("另一个测试的错误"));
+        using (ExecutionContext.SuppressFlow())
+            other.Start();
+        other.Join();
+        var mine = new Thread(() => Log.Error("本测试的错误"));
+        mine.Start();
+        mine.Join();
+
+        var failure = Assert.Throws<UnexpectedErrorsException>(ErrorGuard.End);
+
+        Assert.Contains("本测试的错误", failure.Message);
+        Assert.DoesNotContain("另一个测试的错误", failure.Message);
+    }
+
+    [Fact]
     public void Alike_errors_are_reported_once_with_their_count()
     {
         var report = ErrorGuard.Report(["找不到资源：a\n  at X", "找不到资源：a\n  at Y", "找不到资源：b"]);

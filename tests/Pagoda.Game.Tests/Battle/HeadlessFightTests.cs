@@ -82,6 +82,7 @@ public sealed class HeadlessFightTests
     }
 
     [Theory]
+    [Trait("Speed", "Long")]
     [InlineData(FirstLevel, 5, 1f)]
     [InlineData("1层头目1", 2, 4f)]
     public void A_fight_ends_the_same_headless_and_drawn(string level, int seed, float speed)
@@ -99,6 +100,7 @@ public sealed class HeadlessFightTests
     }
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void Fights_before_it_in_the_same_process_do_not_change_a_fight()
     {
         var alone = FightOnceChild.Play(FirstLevel, 5, 1f, GameTimeCap);

@@ -23,6 +23,7 @@ public sealed class BotDeterminismTests
     }
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void The_run_state_after_every_node_is_the_same_twice_headless_and_once_painted()
     {
         var first = Play(painted: false);

@@ -18,6 +18,7 @@ public sealed class BotRunTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [Trait("Speed", "Long")]
     [MemberData(nameof(Seeds))]
     public void A_bot_run_ends_at_the_settlement_with_nothing_thrown_or_logged(int seed)
     {

@@ -5,7 +5,6 @@ using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Tests.Framework;
 
-[Collection(PreferencesCollection.Name)]
 public sealed class SaverSystemTests : IDisposable
 {
     private readonly TempPreferences _prefs = new();

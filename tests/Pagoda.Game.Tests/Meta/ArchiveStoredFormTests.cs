@@ -7,7 +7,6 @@ using Pagoda.Game.Tests.Framework;
 
 namespace Pagoda.Game.Tests.Meta;
 
-[Collection(PreferencesCollection.Name)]
 public sealed class ArchiveStoredFormTests : IDisposable
 {
     private readonly ArchiveFixture _fixture = new();

@@ -3,7 +3,6 @@ using Pagoda.Game.Tests.Framework;
 namespace Pagoda.Game.Tests.Meta;
 
 /// <summary>The camp tree is never in use: no archive holds one, whether new or loaded (its stored null is pinned with the stored form).</summary>
-[Collection(PreferencesCollection.Name)]
 public sealed class CampTreeTests : IDisposable
 {
     private readonly ArchiveFixture _fixture = new();

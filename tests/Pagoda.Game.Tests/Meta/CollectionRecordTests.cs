@@ -5,7 +5,6 @@ using Pagoda.Game.Tests.Framework;
 
 namespace Pagoda.Game.Tests.Meta;
 
-[Collection(PreferencesCollection.Name)]
 public sealed class CollectionRecordTests : IDisposable
 {
     private readonly ArchiveFixture _fixture = new();

@@ -5,7 +5,6 @@ using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Tests.Meta;
 
-[Collection(PreferencesCollection.Name)]
 public sealed class MagicWeaponAndUpgradeTests : IDisposable
 {
     private readonly ArchiveFixture _fixture = new();

@@ -4,7 +4,6 @@ using Pagoda.Game.Tests.Framework;
 
 namespace Pagoda.Game.Tests.Meta;
 
-[Collection(PreferencesCollection.Name)]
 public sealed class StoredNullTests : IDisposable
 {
     private readonly ArchiveFixture _fixture = new();

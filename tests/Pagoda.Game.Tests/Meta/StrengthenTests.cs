@@ -7,7 +7,6 @@ using Pagoda.Game.Tests.Framework;
 namespace Pagoda.Game.Tests.Meta;
 
 /// <summary>Character strengthening on archive records: the units, buying tier by tier, the reset and the repair.</summary>
-[Collection(PreferencesCollection.Name)]
 public sealed class StrengthenTests : IDisposable
 {
     // 吴苇, a start character: tiers 0 and 2 offer 基础<会心>[+3]% or 基础<格挡>[+3]%, tier 1 the same per level.

@@ -3,7 +3,6 @@ using Pagoda.Game.Tests.Framework;
 
 namespace Pagoda.Game.Tests.Meta;
 
-[Collection(PreferencesCollection.Name)]
 public sealed class TowerProgressTests : IDisposable
 {
     private readonly ArchiveFixture _fixture = new();

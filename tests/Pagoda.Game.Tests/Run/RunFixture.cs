@@ -87,7 +87,14 @@ internal sealed class RecordingCard(BlissCardData blissCardData) : BlissCardEffe
 /// <summary>A trial whose actions write its text.</summary>
 internal sealed class RecordingTrial(List<string> values, string effectStr, string effectKey) : TrialsEffectBase(values, effectStr, effectKey)
 {
-    public static List<string>? Steps { get; set; }
+    private static readonly AsyncLocal<List<string>?> TestSteps = new();
+
+    /// <summary>Where the running test's trials write; each test (and what it starts) has its own.</summary>
+    public static List<string>? Steps
+    {
+        get => TestSteps.Value;
+        set => TestSteps.Value = value;
+    }
 
     public override KeyValuePair<int, Action?> GetAction() => new(0, () => Steps?.Add("trial:" + EffectStr));
 

@@ -33,10 +33,16 @@ internal sealed class RunSaveScene : IDisposable
         _scene = new UiScene();
         ArchiveManager.Instance!.CreateNewArchive();
         SetUpRuntime();
+        // The test's own records, made in its own flow of work.
+        StartsOfPlay.Clear();
+        Loads.Clear();
     }
 
-    /// <summary>What the run's start-of-play card saw each time play started: the run as a save would write it, and the generator.</summary>
-    public static List<(List<string> Texts, string Bag, RandomState State)> StartsOfPlay { get; } = new();
+    private static readonly AsyncLocal<List<(List<string> Texts, string Bag, RandomState State)>?> TestStartsOfPlay = new();
+    private static readonly AsyncLocal<List<(List<string> Texts, string Bag)>?> TestLoads = new();
+
+    /// <summary>What the run's start-of-play card saw each time play started: the run as a save would write it, and the generator. Each test has its own.</summary>
+    public static List<(List<string> Texts, string Bag, RandomState State)> StartsOfPlay => TestStartsOfPlay.Value ??= new();
 
     /// <summary>What the stored texts do not show: every item and relic of the run, worn or not, and the blessings in their order.</summary>
     public static string Bag()
@@ -60,13 +66,7 @@ internal sealed class RunSaveScene : IDisposable
     public BigMapSaver BigMap => Map.BigMapUI!.BigMapSaver!;
 
     /// <summary>A new run of the seed, played until its first map shows the party.</summary>
-    public void NewRun(int seed = Seed)
-    {
-        GameRandom.InitState(seed);
-        GameStartManager.StartNewGame(seed);
-        Host.RunUntil(() => Player.PlayerRoleDatas.Count > 0, 600);
-        Host.Step(60);
-    }
+    public void NewRun(int seed = Seed) => _scene.Game.StartNewRun(seed);
 
     /// <summary>
     /// Gives the run what a few nodes would: a second character, worn and unworn items and relics, two blessings,
@@ -112,7 +112,7 @@ internal sealed class RunSaveScene : IDisposable
     }
 
     /// <summary>The run as each load (a whole one, or a retry's) left it, before the stored stage reopened: the run as a save would write it, and the bag.</summary>
-    public static List<(List<string> Texts, string Bag)> Loads { get; } = new();
+    public static List<(List<string> Texts, string Bag)> Loads => TestLoads.Value ??= new();
 
     /// <summary>
     /// Whether the continue gave back the stored run: at the start of play every part but the party, which wears

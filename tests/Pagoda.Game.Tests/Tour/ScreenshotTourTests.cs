@@ -33,9 +33,7 @@ public sealed class ScreenshotTourTests : IDisposable
 
     public ScreenshotTourTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene(drawn: true);
-        ArchiveManager.Instance!.CreateNewArchive();
+        _scene = new FrontDoorScene(drawn: true, newArchive: true);
         // A returning player's stones: the tiles that wait for the first spirit stone are shown.
         Archive.ArchiveResourceSaver!.AddResource(GlobalResourceType.SpiritStone, 500, false);
         GameRandom.InitState(Seed);
@@ -62,6 +60,7 @@ public sealed class ScreenshotTourTests : IDisposable
 
     /// <summary>At the reference size and at the small phone's, where every text must still read.</summary>
     [Theory]
+    [Trait("Speed", "Long")]
     [InlineData(1080, 1920, "tour")]
     [InlineData(540, 960, "tour-540x960")]
     public void A_run_and_the_main_menu_shown_screen_by_screen(int width, int height, string folder)

@@ -79,14 +79,6 @@ internal static class CombatFixture
         return (HookCounts(role), Finals(role), role.FightHpCdAttackTimeData.UnderDmgDeepenCoefficient);
     }
 
-    public static void AssertSameAs(this (int[] Hooks, float[] Finals, float Deepen) before, Role unit)
-    {
-        var after = Snapshot(unit);
-        Assert.Equal(before.Hooks, after.Hooks);
-        Assert.Equal(before.Finals, after.Finals);
-        Assert.Equal(before.Deepen, after.Deepen, 5);
-    }
-
     internal sealed class Counter
     {
         public int Frames { get; private set; }

@@ -52,7 +52,11 @@ internal sealed class RelicFight : IDisposable
         Record.AddMaxRelicBoxNum(names.Length);
         var relics = names.Select(name => RelicsBringAbility ? new RelicData(name) { SupportPoint = 1 } : new RelicData(name)).ToList();
         foreach (var relic in relics)
-            Assert.True(Record.WearRelic(relic));
+        {
+            if (!Record.WearRelic(relic))
+                throw new InvalidOperationException($"The wearer could not put on {relic.Name}.");
+        }
+
         return relics;
     }
 

@@ -1,4 +1,3 @@
-using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.App;
@@ -14,16 +13,9 @@ namespace Pagoda.Game.Tests.Bot;
 /// </summary>
 public sealed class BotScene : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pagoda-bot-" + Guid.NewGuid().ToString("N"));
-
     public BotScene(int seed)
     {
-        Store = new Preferences(Path.Combine(_folder, Preferences.DefaultFileName));
-        Preferences.Default = Store;
-        Host = new HeadlessHost();
-        Screen.SetSize(1080, 1920);
-        Scene = GameScene.Build(new GameSceneOptions { Drawn = true, Seed = seed, Tables = Tables.Value });
-        GameApp.AddTo(Scene);
+        Game = TestGame.Build(new TestGameOptions { Drawn = true, PhoneScreen = true, Seed = seed, Tables = Tables.Value, OwnPreferences = true, Started = true });
     }
 
     public const string EndlessTowerId = "00004";
@@ -38,24 +30,13 @@ public sealed class BotScene : IDisposable
         return tables;
     });
 
-    public HeadlessHost Host { get; }
+    public TestGame Game { get; }
 
-    public GameScene Scene { get; }
+    public HeadlessHost Host => Game.Host;
 
-    public Preferences Store { get; }
+    public GameScene Scene => Game.Scene;
 
-    public void Dispose()
-    {
-        // A fresh runtime drops this one's scene and services; the store closes and its folder goes.
-        _ = new HeadlessHost();
-        Preferences.ResetDefault();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // The system cleans its temporary folder.
-        }
-    }
+    public Preferences Store => Game.Preferences!;
+
+    public void Dispose() => Game.Dispose();
 }
