@@ -5,6 +5,7 @@ using Pagoda.Engine.Input;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Storage;
+using Pagoda.Game.App;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;

@@ -1,7 +1,7 @@
 using Pagoda.Engine;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 
@@ -92,7 +92,7 @@ public sealed class AdventureChoiceCost
             return true;
         if (Money > 0 && !player.TryUseMoney(Money, false))
             return false;
-        UIManager.ShowTip(NotEnoughHpTip, new Color(1, 0, 0, 1), null, 100, UIType.TopFrontUI, 0.5f, 0.2f, 0.2f);
+        Tips.Show(NotEnoughHpTip, new Color(1, 0, 0, 1));
         return false;
     }
 }

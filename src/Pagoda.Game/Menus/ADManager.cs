@@ -2,6 +2,8 @@ using Pagoda.Engine;
 using Pagoda.Engine.Ads;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Settings;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Menus;
@@ -14,7 +16,7 @@ namespace Pagoda.Game.Menus;
 /// labels of its own, so every reward a video gives can be had; with adverts turned off in the settings no
 /// screen offers one.
 /// </summary>
-public class ADManager
+public class ADManager : IAdvertService
 {
     /// <summary>Above this many rewards today the service refuses.</summary>
     public const int DailyLimit = 100;
@@ -85,8 +87,8 @@ public class ADManager
     /// </summary>
     public static void Request(string VideoAdScean, VideoAdCallBack? callBack)
     {
-        if (Framework.GameManager.Instance?.ADManager is { } service)
-            service.PlayVideoAd(VideoAdScean, callBack);
+        if (GameManager.Instance?.ADManager is { } service)
+            service.PlayVideoAd(VideoAdScean, callBack is null ? null : callBack.Invoke);
         else
             UIManager.ShowTip(NotLoadedTip);
     }
@@ -157,6 +159,9 @@ public class ADManager
     }
 
     public virtual bool CanPlayVideo() => _video.IsReady(videoId);
+
+    void IAdvertService.PlayVideoAd(string VideoAdScean, Action<bool>? callBack)
+        => PlayVideoAd(VideoAdScean, callBack is null ? null : callBack.Invoke);
 
     private void OnVideoEnded(RewardedVideoOutcome outcome)
     {

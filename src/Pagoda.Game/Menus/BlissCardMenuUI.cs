@@ -3,6 +3,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
 

@@ -7,6 +7,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
@@ -20,7 +21,7 @@ namespace Pagoda.Game.Screens;
 /// vertical scroll view to two empty rows above the boss, dashed links from each node to its sons, a mark on each
 /// node that can be chosen now, and the legend of node kinds. Row, slot, event and links all come from the record.
 /// </summary>
-public class BigMapUI : UIBase
+public class BigMapUI : UIBase, IBigMapWindow
 {
     public const string ScrollPath = "bg/ScrollView";
     public const string ContentPath = ScrollPath + "/Viewport/Content";
@@ -301,7 +302,7 @@ public class BigMapUI : UIBase
             SceneObject.Destroy(child);
         foreach (var type in Enum.GetValues<EventType>())
         {
-            var term = PropertyDisplay.ChangeEventTypeToChinese((int)type);
+            var term = PropertyText.ChangeEventTypeToChinese((int)type);
             var item = UiKit.Box(UiKit.Box(list, type.ToString(), LegendItemSize), "bg", LegendItemSize);
             var button = UiKit.ButtonOn(UiKit.Block(item, "Btn", LegendItemSize, Palette.PanelRaised));
             var icon = UiKit.Panel(button.SceneObject, "Icon", new Vector2(100f, 100f), BigMapNode.IconSheet, new Vector2(-80f, 0f));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
 

@@ -43,7 +43,7 @@ public class TopUI : UIBase
         if (SceneObject.Find(LegendButtonPath)?.GetComponent<QKButton>() is { } legend)
         {
             legend.OnClick.RemoveAllListeners();
-            legend.OnClick.AddListener(() => MapManager.Instance?.BigMapUI?.ShowLegend());
+            legend.OnClick.AddListener(() => (MapManager.Instance?.BigMapUI as BigMapUI)?.ShowLegend());
         }
 
         if (SceneObject.Find(SettingButtonPath)?.GetComponent<QKButton>() is { } settings)

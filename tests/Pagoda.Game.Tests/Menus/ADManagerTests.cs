@@ -2,6 +2,7 @@ using Pagoda.Engine.Ads;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Menus;
+using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Tests.Menus;

@@ -1,6 +1,7 @@
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -106,7 +107,7 @@ public sealed class StartGameScrollTotalTests : IDisposable
 
         Assert.Equal(Archive.ArchiveCharacterSaver!.StartCharacterOutGameData!.ID, Assert.Single(run.PlayerRoleDatas).Id);
         Assert.Null(UIManager.Instance!.FindByType<LoginUI>());
-        var map = Pagoda.Game.Battle.MapManager.Instance!.BigMapUI!;
+        var map = (Pagoda.Game.Screens.BigMapUI)Pagoda.Game.Battle.MapManager.Instance!.BigMapUI!;
         Assert.True(map.SceneObject.ActiveInHierarchy);
         Assert.NotEmpty(map.RowNodes(0));
     }

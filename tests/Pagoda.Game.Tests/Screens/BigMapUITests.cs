@@ -210,7 +210,7 @@ public sealed class BigMapUITests : IDisposable
         var button = window.SceneObject.Find(MoveToNextBigLevelMapUI.ButtonPath)!.RectTransform!;
         var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
         _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
-        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI is { IsBuilt: true, BigMapSaver.BigMapLevel: 1 }, 600);
+        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI is BigMapUI { IsBuilt: true, BigMapSaver.BigMapLevel: 1 }, 600);
 
         Assert.True(window.IsDestroyed);
         Assert.NotEmpty(_fixture.View.RowNodes(0));

@@ -23,7 +23,7 @@ public sealed class PurseDisplayTests : IDisposable
 
     private static string BarCoins => Bar.SceneObject.Find(TopUI.MoneyTextPath)!.GetComponent<QKText>()!.Content;
 
-    private static BigMapUI Map => MapManager.Instance!.BigMapUI!;
+    private static BigMapUI Map => (BigMapUI)MapManager.Instance!.BigMapUI!;
 
     /// <summary>Turns the first node of the first row into the kind and taps it.</summary>
     private void Enter(EventType kind)

@@ -61,7 +61,7 @@ public sealed class RewardRunTests : IDisposable
     public void A_won_boss_fight_gives_a_big_blessing_the_rest_may_be_given_up_and_the_climb_goes_on()
     {
         // The climb to the top row is skipped: the boss's node is entered as a tap enters it.
-        Map.BigMapUI!.BigMapNodes.SelectMany(row => row).Single(node => node.BigMapNodeSaver!.EventType == EventType.头目).Onclick();
+        ((BigMapUI)Map.BigMapUI!).BigMapNodes.SelectMany(row => row).Single(node => node.BigMapNodeSaver!.EventType == EventType.头目).Onclick();
         var list = _run.WinTheFight();
         Assert.Equal([RewardType.Money, RewardType.Relic, RewardType.BossReward], list.RewardWindows!.Rows.Select(row => row.RewardType));
         var library = BossRewardLibrary();

@@ -21,7 +21,7 @@ public sealed class ShopCharacterPageTests
     public void The_shops_character_page_shows_each_character_by_its_own_picture()
     {
         using var run = new FightRunScene();
-        var node = MapManager.Instance!.BigMapUI!.RowNodes(0)[0];
+        var node = ((BigMapUI)MapManager.Instance!.BigMapUI!).RowNodes(0)[0];
         node.BigMapNodeSaver!.SetEvenType(EventType.商店);
         run.Press(node.Button!.SceneObject);
         run.Host.RunUntil(() => FightRunScene.Open<ShopUI>() is { IsShowing: false }, 600);

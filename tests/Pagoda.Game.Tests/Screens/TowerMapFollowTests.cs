@@ -16,7 +16,7 @@ namespace Pagoda.Game.Tests.Screens;
 /// <summary>The tower map of a seeded run climbed node by node through the pointer, and opened again as a continue opens it.</summary>
 public sealed class TowerMapFollowTests
 {
-    private static BigMapUI View => MapManager.Instance!.BigMapUI!;
+    private static BigMapUI View => (BigMapUI)MapManager.Instance!.BigMapUI!;
 
     private static Rect ViewRect => View.SceneObject.Find(BigMapUI.ScrollPath + "/Viewport")!.RectTransform!.WorldRect;
 

@@ -29,7 +29,7 @@ public sealed class UnaffordableChoiceTests : IDisposable
     public void Shop_offers_and_the_new_batch_the_purse_cannot_pay_are_greyed_refuse_with_a_tip_and_come_back_once_it_can()
     {
         Purse.Money = 10;
-        var node = MapManager.Instance!.BigMapUI!.RowNodes(0)[0];
+        var node = ((BigMapUI)MapManager.Instance!.BigMapUI!).RowNodes(0)[0];
         node.BigMapNodeSaver!.SetEvenType(EventType.商店);
         _run.Press(node.Button!.SceneObject);
         _run.Host.RunUntil(() => FightRunScene.Open<ShopUI>() is { IsShowing: false }, 600);

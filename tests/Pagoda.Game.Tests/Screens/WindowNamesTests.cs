@@ -43,7 +43,7 @@ public sealed class WindowNamesTests
         panel.CloseBySelf();
         run.Host.Step(40);
 
-        var node = MapManager.Instance!.BigMapUI!.RowNodes(0)[0];
+        var node = ((BigMapUI)MapManager.Instance!.BigMapUI!).RowNodes(0)[0];
         node.BigMapNodeSaver!.SetEvenType(EventType.宝藏);
         run.Press(node.Button!.SceneObject);
         run.Host.RunUntil(() => FightRunScene.Open<TotalRewardUI>() is { IsShowing: false }, 600);

@@ -125,7 +125,7 @@ public sealed class ScreenshotTourTests : IDisposable
     /// <summary>Taps a node of one of the kinds if the map offers one now, the first fight's node where a shop follows.</summary>
     private bool TapOffered(params EventType[] kinds)
     {
-        var map = MapManager.Instance!.BigMapUI!;
+        var map = (BigMapUI)MapManager.Instance!.BigMapUI!;
         var offered = map.BigMapNodes.SelectMany(row => row)
             .Where(node => kinds.Contains(node.BigMapNodeSaver!.EventType) && node.Button is { Interactable: true })
             .OrderByDescending(node => LeadsTo(map, node.BigMapNodeSaver!, EventType.商店))
@@ -413,7 +413,7 @@ public sealed class ScreenshotTourTests : IDisposable
     private void StartRun(StartGameScrollTotal screen)
     {
         _scene.Press(screen.StartGame_SelectCharacter!.SceneObject);
-        Host.RunUntil(() => Windows.FindByType<LoginUI>() == null && MapManager.Instance!.BigMapUI is { IsBuilt: true } map && map.SceneObject.ActiveInHierarchy, 900);
+        Host.RunUntil(() => Windows.FindByType<LoginUI>() == null && MapManager.Instance!.BigMapUI is BigMapUI { IsBuilt: true } map && map.SceneObject.ActiveInHierarchy, 900);
         Host.Step(Settle);
     }
 }

@@ -2,6 +2,7 @@ using Pagoda.Engine;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Screens;
 using Pagoda.Game.Tutorials;
