@@ -60,7 +60,7 @@ public partial class GameEndUI
         var stones = UiKit.Label(stone, "Text", new Vector2(260f, 100f), TypeScale.Title, Palette.Gain, new Vector2(60f, 0f));
 
         // The foot: one row of three buttons, and the way back under it with a gap, so that no two buttons touch.
-        UiKit.SecondaryButton(bg, "FightDetailBtn", "战斗详情", new Vector2(-340f, -735f));
+        UiKit.SecondaryButton(bg, "FightDetailBtn", OneFightDetailDataUI.Title, new Vector2(-340f, -735f));
         var panels = UiKit.Box(UiKit.Box(bg, "CharacterAndBagBtns", new Vector2(620f, 130f), new Vector2(170f, -735f)), "bg", new Vector2(620f, 130f));
         UiKit.SecondaryButton(panels, "CharactersBtn", "角色", new Vector2(-150f, 0f));
         UiKit.SecondaryButton(panels, "BagBtn", "背包", new Vector2(150f, 0f));

@@ -1,5 +1,6 @@
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Storage;
+using Pagoda.Game.App;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;

@@ -3,6 +3,8 @@ using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Text;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
+using Pagoda.Game.Run;
+using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Roles;
 using Pagoda.Game.Tests.UI;
 
@@ -40,7 +42,7 @@ public sealed class TowerMapScreenshotTests : IDisposable
         ShowNewRun();
         var capture = ScreenshotFixture.Shoot("tower_map_new_run");
 
-        var view = MapManager.Instance!.BigMapUI!;
+        var view = (BigMapUI)MapManager.Instance!.BigMapUI!;
         var first = view.RowNodes(0)[0];
         var box = UiScreenshots.PixelBox(first.Button!.SceneObject.RectTransform!, capture.Height);
         Assert.True(UiScreenshots.Count(capture, box, c => c.R + c.G + c.B > 300) > 200, "no node in the first row");
@@ -52,7 +54,7 @@ public sealed class TowerMapScreenshotTests : IDisposable
     public void The_legend_of_node_kinds_over_the_map()
     {
         ShowNewRun();
-        MapManager.Instance!.BigMapUI!.ShowLegend();
+        ((BigMapUI)MapManager.Instance!.BigMapUI!).ShowLegend();
         _fixture.Host.Step();
 
         var capture = ScreenshotFixture.Shoot("tower_map_legend");
