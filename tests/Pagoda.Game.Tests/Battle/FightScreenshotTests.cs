@@ -130,7 +130,7 @@ public sealed class FightScreenshotTests
                 yield return stars.RectTransform!;
         }
 
-        if (unit.RoleDeBuffsUI is { SceneObject.ActiveInHierarchy: true } row)
+        if (unit.RoleDeBuffsUI is RoleBuffsUI { SceneObject.ActiveInHierarchy: true } row)
         {
             foreach (var tag in row.BuffIconUIs.Where(tag => tag.SceneObject.ActiveInHierarchy))
                 yield return tag.SceneObject.RectTransform!;

@@ -4,7 +4,9 @@ using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.World;
 
-namespace Pagoda.Game.Battle;
+using Pagoda.Game.Battle;
+
+namespace Pagoda.Game.Screens;
 
 // A fallen unit: the rules take it off the grid at once; what stays is a copy of its picture that fades and sinks.
 public partial class AnimationManager
