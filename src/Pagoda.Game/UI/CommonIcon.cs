@@ -81,6 +81,9 @@ public class CommonIcon : UIBase
         icon.RectTransform.AnchoredPosition = new Vector2(0f, size.Y / 2f - Spacing.Small / 2f - side / 2f);
         caption.RectTransform!.SizeDelta = new Vector2(size.X, line);
         caption.RectTransform.AnchoredPosition = new Vector2(0f, line / 2f - size.Y / 2f);
+        // The caption takes the bottom line, so the count goes up to the picture's corner.
+        if (SceneObject.Find(NumberPath)?.RectTransform is { } badge && badge.Parent is RectTransform cell)
+            badge.AnchoredPosition = (cell.SizeDelta - badge.SizeDelta) / 2f;
     }
 
     private void ShowCaption(Action? action, string showText)

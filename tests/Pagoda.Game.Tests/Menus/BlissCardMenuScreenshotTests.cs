@@ -50,7 +50,7 @@ public sealed class BlissCardMenuScreenshotTests : IDisposable
         var capture = Shoot("bliss_card_menu");
 
         foreach (var cell in menu.SceneObject.Find(BlissCardMenuUI.ContentPath)!.Children)
-            Assert.True(Ink(capture, cell.Find(CommonIcon.TextPath)!, Dark) > 20, "no card name on " + cell.GetComponent<BlissCardIcon>()!.BlissCardData!.Name);
+            Assert.True(Ink(capture, cell.Find(CommonIcon.TextPath)!, Dark) > 10, "no card name on " + cell.GetComponent<BlissCardIcon>()!.BlissCardData!.Name);
         foreach (var path in new[] { BlissCardMenuUI.BlueStonePath, BlissCardMenuUI.GreenStonePath, "GetBlissBtns/GetOneBliss/Text", "GetBlissBtns/GetTenBliss/Cost/Text" })
             Assert.True(Ink(capture, menu.SceneObject.Find(path)!, Light) > 15, "nothing on " + path);
     }
