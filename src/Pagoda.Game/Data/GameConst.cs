@@ -19,6 +19,9 @@ public static class GameConst
     public static readonly Color ItemGreen = new(0.23f, 0.78f, 0.18f, 1f);
     public static readonly Color ItemBlue = new(0.32f, 0.55f, 0.98f, 1f);
 
+    /// <summary>The red of a mark in a question: the question's plate is dark, on which <see cref="Red"/> hardly shows.</summary>
+    public static readonly Color QuestionRed = new(1f, 0.45f, 0.45f, 1f);
+
     /// <summary>The colour of an item level 1 to 5; white for any other.</summary>
     public static Color ItemLevelColor(int level) => level switch
     {

@@ -72,7 +72,7 @@ public class CharacterStrengthenUnit : UIBase
     {
         var price = string.Join("，", cost.Select(pair =>
             "<color=red>" + UiArt.InlineIcon(pair.Type == GlobalResourceType.BlueStone ? UiArt.SoulStoneIcon : UiArt.SpiritStoneIcon) + "×" + pair.Num + "</color>"));
-        return "是否确定花费" + price + "来强化" + UIManager.SetTextColor(UIManager.RemoveSignal(effectStr), GameConst.Red) + "？";
+        return "是否确定花费" + price + "来强化" + UIManager.SetTextColor(UIManager.RemoveSignal(effectStr), GameConst.QuestionRed) + "？";
     }
 
     public void OnClick()

@@ -264,7 +264,7 @@ public class CharacterOutGameData : BaseOutGameData, ICharacterRecord
     {
         var priceText = "<quad name=局外资源_灵石 size=40 width=1/>×" + price;
         var name = RichTextMarkers.RemoveSignal("[" + Name + "]", false);
-        return "是否确定花费" + RichTextMarkers.SetTextColor(priceText, GameConst.Red) + "来解锁" + RichTextMarkers.SetTextColor(name, GameConst.Red) + "？";
+        return "是否确定花费" + RichTextMarkers.SetTextColor(priceText, GameConst.QuestionRed) + "来解锁" + RichTextMarkers.SetTextColor(name, GameConst.QuestionRed) + "？";
     }
 
     public static string TowerConditionText(string towerName, string trialsLevel)

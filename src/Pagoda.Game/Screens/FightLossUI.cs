@@ -131,7 +131,7 @@ public class FightLossUI : UIBase
     {
         if (IsClosing || IsDestroyed)
             return;
-        UIManager.Instance?.ShowConfirmUI(GiveUp, UIManager.SetTextColor(GiveUpQuestion, GameConst.Red));
+        UIManager.Instance?.ShowConfirmUI(GiveUp, UIManager.SetTextColor(GiveUpQuestion, GameConst.QuestionRed));
     }
 
     private void GiveUp()

@@ -22,6 +22,9 @@ public static class LayoutAllowList
         new("*", "FrontCanvas/*", LayoutFindingKind.Overlap, "peeks out from behind FrontCanvas/I*PanelUI/bg (*",
             "An explanation opened at the finger (an item, a relic, an entry) stands over the list it was opened from; "
             + "the cells at its edge are cut by it until it closes."),
+        new("*", "*", LayoutFindingKind.Overlap, "peeks out from behind FrontCanvas/ConfirmPanelUI/*",
+            "A question is asked over the screen it came from, which stays dimmed behind it; what of that screen lies "
+            + "at the question's edge is cut by it until it is answered."),
         new("*", "FrontCanvas/BlacksmithShopUI/*", LayoutFindingKind.Overlap, "* covered by FrontCanvas/CommonDragIcon/*",
             "The icon a player drags rides over whatever lies under the finger for as long as the drag lasts."),
         new("*", "*/RoleWordUI/Text", LayoutFindingKind.Size, "*drawn at *",
