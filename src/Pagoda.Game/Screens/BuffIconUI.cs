@@ -30,6 +30,9 @@ public class BuffIconUI : UIBase
 
     public bool IsDebuff { get; private set; }
 
+    /// <summary>What the icon says of the buff in full; the field's small tag shows only its first letter.</summary>
+    public string Caption { get; private set; } = "";
+
     /// <summary>
     /// The field's small tag: a unit's tags share the narrow band under its picture with nothing of its
     /// neighbours', so the caption keeps only its first letter and the icon is as narrow as its letters.
@@ -50,7 +53,8 @@ public class BuffIconUI : UIBase
         IsDebuff = isDebuff;
         if (GetComponent<Image>() is { } outline)
             outline.Color = isDebuff ? DebuffOutline : BuffOutline;
-        var shown = caption ?? buffName;
+        Caption = caption ?? buffName;
+        var shown = Caption;
         if (Compact && shown.Length > 1)
             shown = shown[..1];
         SetText("BuffName", shown);

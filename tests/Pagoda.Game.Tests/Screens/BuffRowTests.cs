@@ -15,8 +15,10 @@ public sealed class BuffRowTests : IDisposable
     private void Add(Role unit, string name, float seconds, bool isDebuff)
         => _scene.Buffs.AddSimpleCountBuffToRole(name, null, unit, seconds, isDebuff, (_, _) => { }, (_, _) => { });
 
-    private static string Texts(BuffIconUI icon)
-        => icon.SceneObject.Find("BuffName")!.GetComponent<Pagoda.Engine.UI.Text>()!.Content + icon.SceneObject.Find("BuffCount")!.GetComponent<Pagoda.Engine.UI.Text>()!.Content;
+    // What an icon says in full, and its count as shown.
+    private static string Texts(BuffIconUI icon) => icon.Caption + Shown(icon, "BuffCount");
+
+    private static string Shown(BuffIconUI icon, string path) => icon.SceneObject.Find(path)!.GetComponent<Pagoda.Engine.UI.Text>()!.Content;
 
     [Fact]
     public void Icons_come_with_their_buffs_count_their_stacks_and_go_when_the_buff_ends()
@@ -97,6 +99,8 @@ public sealed class BuffRowTests : IDisposable
         // Two sources' shields are two buffs, each with its icon; what they say is the same.
         var icons = Assert.IsType<RoleBuffsUI>(tree.RoleDeBuffsUI).BuffIconUIs;
         Assert.Equal(["护盾1", "护盾1", "灼烧1"], icons.Select(Texts));
+        // On the field, where a unit's tags share the band under its picture, each shows the first letter of it.
+        Assert.Equal(["护", "护", "灼"], icons.Select(icon => Shown(icon, "BuffName")));
         Assert.Equal(3, icons.Select(icon => icon.BuffName).Distinct().Count());
         Assert.True(icons[2].IsDebuff);
     }
