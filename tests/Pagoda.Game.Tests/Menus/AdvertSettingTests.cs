@@ -1,6 +1,5 @@
 using Pagoda.Engine;
 using Pagoda.Engine.Ads;
-using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Text;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
@@ -36,7 +35,7 @@ public sealed class AdvertSettingTests
         scene.Host.Step(30);
         var video = UIManager.Instance!.FindByType<RewardedVideoUI>()!;
         Assert.True(video.SceneObject.ActiveInHierarchy);
-        OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("advert_stand_in"));
+        ScreenshotFixture.Shoot("advert_stand_in");
         scene.Host.Step((int)(RewardedVideoService.VideoSeconds * 60) + 30);
 
         Assert.True(video.IsDestroyed);
@@ -45,7 +44,7 @@ public sealed class AdvertSettingTests
         // The tip that says why a video cannot play fits its words on a plate inside the screen.
         UIManager.ShowTip(ADManager.NotLoadedTip);
         scene.Host.Step(40);
-        OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("advert_tip"));
+        ScreenshotFixture.Shoot("advert_tip");
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Pagoda.Engine;
 using Pagoda.Engine.Art;
-using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Text;
 using Pagoda.Engine.UI;
@@ -40,6 +39,6 @@ public sealed class ShopCharacterPageTests
             Assert.NotEqual(UiArt.FallbackIcon, picture!.Name);
         }
 
-        OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("shop_characters"));
+        ScreenshotFixture.Shoot("shop_characters");
     }
 }

@@ -1,5 +1,4 @@
 using Pagoda.Engine;
-using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Storage;
 using Pagoda.Engine.Text;
@@ -64,7 +63,7 @@ public sealed class TowerMapFollowTests
             AssertTheClimbIsInView("after row " + (row + 1));
         }
 
-        OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("tower_map_after_nine_nodes"));
+        ScreenshotFixture.Shoot("tower_map_after_nine_nodes");
 
         // A continue builds the map anew from its record.
         var stored = Json.Deserialize<BigMapSaver>(Json.Serialize(View.BigMapSaver!))!;

@@ -1,4 +1,3 @@
-using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Text;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
@@ -38,7 +37,7 @@ public sealed class UnaffordableChoiceTests : IDisposable
         Assert.True(offer.ObjectWithPrice.Price > 10);
         Assert.True(UnaffordableLook.IsGreyed(offer.ItemBgImage));
         Assert.True(UnaffordableLook.IsGreyed(shop.SceneObject.Find(ShopUI.RollButtonPath)));
-        OffscreenRenderer.Render(Pagoda.Engine.Screen.Width, Pagoda.Engine.Screen.Height, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("shop_short_of_coins"));
+        ScreenshotFixture.Shoot("shop_short_of_coins");
 
         _run.Press(offer.SceneObject.Find("ItemBgImage/Icon/bg")!);
         _run.Press(shop, ShopUI.BuyButtonPath);
@@ -66,7 +65,7 @@ public sealed class UnaffordableChoiceTests : IDisposable
 
         Assert.True(UnaffordableLook.IsGreyed(options[0].Button!.SceneObject));
         Assert.False(UnaffordableLook.IsGreyed(options[1].Button!.SceneObject));
-        OffscreenRenderer.Render(Pagoda.Engine.Screen.Width, Pagoda.Engine.Screen.Height, ScreenshotFixture.Font).SavePng(ScreenshotFixture.PathFor("adventure_short_of_coins"));
+        ScreenshotFixture.Shoot("adventure_short_of_coins");
 
         _run.Press(options[0].Button!.SceneObject);
         Assert.Equal(PlayerManager.NotEnoughMoneyTip, UIManager.LastTip);

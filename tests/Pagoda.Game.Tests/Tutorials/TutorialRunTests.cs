@@ -76,8 +76,7 @@ public sealed class TutorialRunTests
         Assert.True(tutorial.SceneObject.SiblingIndex > rewards.SceneObject.SiblingIndex);
         var confirm = tutorial.SceneObject.Find(BaseTutorialUI.ConfirmBtnPath)!;
         Assert.True(confirm.IsSelfOrDescendant(Pagoda.Game.Tests.Bot.BotHands.Over(Pagoda.Game.Tests.TestGame.Centre(confirm))!));
-        Pagoda.Engine.MonoGame.OffscreenRenderer.Render(Screen.Width, Screen.Height, Pagoda.Game.Tests.UI.ScreenshotFixture.Font)
-            .SavePng(Pagoda.Game.Tests.UI.ScreenshotFixture.PathFor("tutorial_over_rewards"));
+        Pagoda.Game.Tests.UI.ScreenshotFixture.Shoot("tutorial_over_rewards");
 
         for (var page = Math.Max(tutorial.Steps.Count, 1); page > 0; page--)
             TutorialScene.Confirm(target => run.Press(target), run.Host);
