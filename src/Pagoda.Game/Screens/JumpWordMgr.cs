@@ -7,9 +7,13 @@ namespace Pagoda.Game.Screens;
 /// <summary>
 /// A unit's floating words, shown one after another: a word that comes while the previous one is still near
 /// its start stands 0.4 above it, so a burst of hits builds a column; a later word starts at the unit again.
+/// A word that starts where an earlier word of the unit still stands takes its place: the older one goes.
 /// </summary>
 public class JumpWordMgr
 {
+    // The words shown and maybe still up; only those still out of the pool for this unit count.
+    private readonly List<RoleWordUI> _shown = new();
+
     /// <summary>Words added and not yet shown.</summary>
     public Queue<RoleWordUI> JumpWordQueue { get; } = new();
 
@@ -53,5 +57,22 @@ public class JumpWordMgr
             next.ShowWord(previous.GetCurrentWordPos() + new Vector3(0f, MinPosYInterval, 0f));
         else
             next.ShowWord(Vector3.Zero);
+        ClearPlaceOf(next);
+    }
+
+    // At four times a word outlives its column, so a column started again lands on its oldest word: two numbers
+    // printed on one another read as neither.
+    private void ClearPlaceOf(RoleWordUI next)
+    {
+        var pool = FightObjectPoolManager.Instance?.FightingJumpWordPool;
+        _shown.RemoveAll(word => word == next || word.IsDestroyed || word.Role != next.Role || pool == null || !pool.InPool(word));
+        var at = next.GetCurrentWordPos();
+        foreach (var under in _shown.Where(word => MathF.Abs(word.GetCurrentWordPos().X - at.X) <= 1e-6f && MathF.Abs(word.GetCurrentWordPos().Y - at.Y) < MinPosYInterval / 2f).ToList())
+        {
+            under.Retire();
+            _shown.Remove(under);
+        }
+
+        _shown.Add(next);
     }
 }

@@ -160,6 +160,18 @@ public class RoleWordUI : UIBase
         // A rise cut short means the word went back to the pool already and may be showing another word now.
         if (IsDestroyed || !rise.IsComplete)
             yield break;
+        BackToPool();
+    }
+
+    /// <summary>Ends a unit's word before its time: its rise stops and it goes back to the pool.</summary>
+    public void Retire()
+    {
+        Tween.Kill(this);
+        BackToPool();
+    }
+
+    private void BackToPool()
+    {
         Transform.LocalScale = Vector3.One;
         FightObjectPoolManager.Instance?.FightingJumpWordPool.Release(this);
     }

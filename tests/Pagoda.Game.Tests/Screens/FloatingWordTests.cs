@@ -66,7 +66,7 @@ public sealed class FloatingWordTests : IDisposable
     }
 
     [Fact]
-    public void Words_of_one_burst_stack_0_4_apart_and_a_later_word_starts_at_the_unit_again()
+    public void Words_of_one_burst_stack_0_4_apart_and_a_later_word_starts_at_the_unit_again_in_place_of_the_first()
     {
         var unit = _scene.Character("00000", 2, 6);
         var pool = _scene.Pools.FightingJumpWordPool;
@@ -81,8 +81,13 @@ public sealed class FloatingWordTests : IDisposable
         Assert.Equal(first.GetCurrentWordPos().Y + 0.8f, third.GetCurrentWordPos().Y, 4);
         _scene.Host.Step(_scene.Frames(0.3f));
         unit.AddJumpWordToRole("4");
-        var fourth = pool.InPoolObject[3];
+        var fourth = Assert.Single(pool.InPoolObject, word => word.Text!.Content == "4");
         Assert.Equal(fourth.BeginYPos, fourth.GetCurrentWordPos().Y, 4);
+        // The first still stands there: it goes, so that no two numbers are printed on one another.
+        Assert.Equal([second, third, fourth], pool.InPoolObject);
+        Assert.False(first.SceneObject.ActiveSelf);
+        _scene.Host.Step(_scene.Frames(0.2f));
+        Assert.Equal("4", fourth.Text!.Content);
 
         // After every word went back, a new one (the pool's last taken in) starts at the unit, not above itself.
         _scene.Host.RunUntil(() => pool.InPoolObject.Count == 0, 60);
