@@ -1,4 +1,5 @@
 using Pagoda.Game.Roles;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Run;
 
@@ -27,7 +28,7 @@ public class BaseRewardUIData
     public bool CanResample => RewardSource != RewardSource.Adventure && ResampleTime > 0;
 
     /// <summary>The run's records the samplers read; the balance defaults outside a run.</summary>
-    protected static PlayerInGameData Run => PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData();
+    protected static PlayerInGameData Run => Services.Require(PlayerManager.Instance).PlayerInGameData;
 
     /// <summary>One set of offers.</summary>
     public virtual List<ObjectBaseData> SampleReward() => new();
