@@ -194,6 +194,8 @@ public sealed class GameScene
         Service<RewardManager>().Windows = new RewardWindowOpener();
         Service<SaveLoadManager>();
         Service<DialogManager>();
+        // Beside the root, where the node windows' opener has always lived; the tutorials hook into it as they wake.
+        new SceneObject(nameof(WindowsManger)).AddComponent<WindowsManger>();
         Service<TutorialManager>();
         EngineRuntime.Current.SetService<IAdventureEffectRunner>(new AdventureEffectRunner());
         EngineRuntime.Current.SetService<IFightRunState>(new RunFightState());

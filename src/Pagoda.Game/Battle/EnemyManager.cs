@@ -40,7 +40,11 @@ public class EnemyManager : IEnemyRoster
     public List<Enemy> EnemyList { get; } = new();
 
     /// <summary>The run's enemy enhancements; replaced at every new run and when a saved run is continued.</summary>
-    public EnemyInGameData EnemyInGameData { get; set; } = new();
+    public EnemyInGameData EnemyInGameData
+    {
+        get => RunFightRecords.InPlay.EnemyInGameData;
+        set => RunFightRecords.InPlay.EnemyInGameData = value;
+    }
 
     /// <summary>Run with (the new enemy, none) when an enemy is spawned while the fight runs.</summary>
     public KeyActionList<Role?> NewEnemyInFightActions { get; } = new();

@@ -4,7 +4,7 @@ using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Battle;
 
-/// <summary>The holder of the fight statistics of the current fight and of the run, and of the enemies met in the run.</summary>
+/// <summary>The fight statistics of the current fight and of the run, and the enemies met in the run, as kept in <see cref="RunFightRecords.InPlay"/>.</summary>
 public class RecordManager : Behaviour
 {
     public const string NoRecordTip = "当前无战斗记录。";
@@ -12,13 +12,25 @@ public class RecordManager : Behaviour
     public static RecordManager? Instance => EngineRuntime.Current.GetService<RecordManager>();
 
     /// <summary>The run's statistics.</summary>
-    public FightRecordDatas MainFightRecordDatas { get; set; } = new();
+    public FightRecordDatas MainFightRecordDatas
+    {
+        get => RunFightRecords.InPlay.MainFightRecordDatas;
+        set => RunFightRecords.InPlay.MainFightRecordDatas = value;
+    }
 
     /// <summary>The current fight's statistics; after a fight, the last fight's.</summary>
-    public FightRecordDatas FightingRecordDatas { get; set; } = new();
+    public FightRecordDatas FightingRecordDatas
+    {
+        get => RunFightRecords.InPlay.FightingRecordDatas;
+        set => RunFightRecords.InPlay.FightingRecordDatas = value;
+    }
 
     /// <summary>Ids of the enemies met in the run, each once.</summary>
-    public List<string> MeatEnemiesId { get; set; } = new();
+    public List<string> MeatEnemiesId
+    {
+        get => RunFightRecords.InPlay.MeatEnemiesId;
+        set => RunFightRecords.InPlay.MeatEnemiesId = value;
+    }
 
     /// <summary>Opens the fight detail window with (the shown fight's record, the run's record); set by the screens.</summary>
     public Action<FightRecordDatas, FightRecordDatas>? ShowFightDetailWindow { get; set; }

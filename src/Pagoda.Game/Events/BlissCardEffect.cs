@@ -21,8 +21,8 @@ public abstract class BlissCardEffect(BlissCardData blissCardData) : BlissCardEf
 
     protected static PlayerManager? Player => PlayerManager.Instance;
 
-    /// <summary>The run's numbers; a fresh record outside a run, so an action there changes nothing that lasts.</summary>
-    protected static PlayerInGameData Run => PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData();
+    /// <summary>The run's numbers, from the player service.</summary>
+    protected static PlayerInGameData Run => Services.Require(PlayerManager.Instance).PlayerInGameData;
 
     protected static PlayerRoleData? StartCharacter => PlayerManager.Instance?.GetStartGamePlayerRoleData();
 

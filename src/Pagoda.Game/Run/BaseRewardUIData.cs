@@ -1,4 +1,5 @@
 using Pagoda.Game.Roles;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Run;
 
@@ -26,8 +27,8 @@ public class BaseRewardUIData
     /// <summary>True when the window shows "换一批" and it can be used: never for an adventure's reward, and only while resamples are left.</summary>
     public bool CanResample => RewardSource != RewardSource.Adventure && ResampleTime > 0;
 
-    /// <summary>The run's records the samplers read; the balance defaults outside a run.</summary>
-    protected static PlayerInGameData Run => PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData();
+    /// <summary>The run's records the samplers read, from the player service.</summary>
+    protected static PlayerInGameData Run => Services.Require(PlayerManager.Instance).PlayerInGameData;
 
     /// <summary>One set of offers.</summary>
     public virtual List<ObjectBaseData> SampleReward() => new();

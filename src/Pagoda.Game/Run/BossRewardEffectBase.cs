@@ -1,4 +1,5 @@
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Run;
 
@@ -43,8 +44,8 @@ public class BossRewardEffectBase
 
     protected static PlayerManager? Player => PlayerManager.Instance;
 
-    /// <summary>The run's numbers; a fresh record outside a run, so an action there changes nothing that lasts.</summary>
-    protected static PlayerInGameData Run => PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData();
+    /// <summary>The run's numbers, from the player service.</summary>
+    protected static PlayerInGameData Run => Services.Require(PlayerManager.Instance).PlayerInGameData;
 
     /// <summary>The bracketed number at the place; 0 when it is missing or not a number.</summary>
     protected float FloatAt(int index)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Run;
 
@@ -34,7 +35,7 @@ public class CharacterSampler
     /// <summary>The number of the next in-run id.</summary>
     public int CurrentInGameId { get; set; }
 
-    private static PlayerInGameData Run => PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData();
+    private static PlayerInGameData Run => Services.Require(PlayerManager.Instance).PlayerInGameData;
 
     /// <summary>
     /// Reads the star odds of a level. Past the last row the last row holds: the endless tower climbs on after

@@ -26,6 +26,7 @@ public static class GameStartManager
     /// <param name="seed">The run's seed; by default one taken from the clock.</param>
     public static void StartNewGame(int? seed = null)
     {
+        CurrentRun.Begin();
         var archive = Archive;
         var cards = archive?.ArchiveBlissCardSaver;
         cards?.ResetSampleCount();
@@ -51,7 +52,6 @@ public static class GameStartManager
         bar.InitTimeCount(true);
         PlayerManager.Instance?.Init();
         EnemyManager.Instance.Init();
-        JoinRun();
         MapManager.Instance?.CreateNewBigMap(0);
         MapManager.Instance?.Generate_FightMap();
     }
@@ -69,6 +69,7 @@ public static class GameStartManager
         // First, so that not even the tower set below reaches the store.
         if (InGameManager.Instance is { } lab)
             lab.IsFightLab = true;
+        CurrentRun.Begin();
         GameConfigManager.Instance.SetRandomSeed(seed ?? NewRunSeed(DateTime.Now));
         if (Archive?.ArchiveFightLevelSaver is { } towers)
             towers.SetFightingFightLevelSaver(towers.CreateFightLevelSaverById(FightLabTowerId, 0, true));
@@ -94,11 +95,11 @@ public static class GameStartManager
             },
             middleAction: () =>
             {
+                CurrentRun.Begin();
                 RecordManager.Instance?.InitFightRecord();
                 InGameManager.Instance?.SetStartGameType(StartGameType.ContinueGame);
                 ITopBar.Current.LoadTopUI();
                 ClearAllPool();
-                JoinRun();
                 load.LoadBigMap();
                 MapManager.Instance?.Generate_FightMap();
                 EndlessModeManager.Instance?.Init();
@@ -185,40 +186,4 @@ public static class GameStartManager
     }
 
     private static void ClearAllPool() => IRunWindows.Current.ClearAllPool();
-
-    // The fight, the enemies and the menu's way back all learn that a run is in progress.
-    private static void JoinRun()
-    {
-        EnemyManager.Instance.RunContext = new RunEnemyContext();
-        FightManager.Instance?.ConnectRunFlow(RunFlow);
-        if (MapManager.Instance is { } map)
-            map.NodeEvents = RunMapNodeEvents.Instance;
-        var windows = IRunWindows.Current;
-        windows.LeftRun -= LeaveRun;
-        windows.LeftRun += LeaveRun;
-    }
-
-    private static void LeaveRun()
-    {
-        // The lab changed the archive in memory only (its tower, the start character's id, what its end paid):
-        // the stored archive, which it never wrote, is the player's.
-        if (InGameManager.Instance is { IsFightLab: true } lab)
-        {
-            ArchiveManager.Instance?.LoadOrCreateArchive();
-            lab.IsFightLab = false;
-        }
-
-        EnemyManager.Instance.RunContext = NoEnemyRunContext.Instance;
-        if (FightManager.Instance is { } fight)
-        {
-            fight.ConnectRunFlow(null);
-            // Outside a run the fight still runs the run's own hook lists, as the scene wires it.
-            if (InGameManager.Instance is { } hooks)
-                fight.RunHooks = hooks;
-        }
-
-        if (MapManager.Instance is { } map)
-            map.NodeEvents = NoMapNodeEvents.Instance;
-        IRunWindows.Current.LeftRun -= LeaveRun;
-    }
 }

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Run;
 
@@ -35,7 +36,7 @@ public class ItemSampler
 
     private static ItemPropertySampler Roller => ItemPropertySampler.Current;
 
-    private static PlayerInGameData Run => PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData();
+    private static PlayerInGameData Run => Services.Require(PlayerManager.Instance).PlayerInGameData;
 
     /// <summary>A new item of a uniform row; a level or entry count of -1 is left to the roller.</summary>
     public ItemData Sample(int level, int forgingGrowLevel, int entryNum, int entryNumOddLevel, int perpertyNumOddLevel, int extraPropertyLevelOddLevel)

@@ -32,17 +32,37 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
     public static PlayerManager? Instance => EngineRuntime.Current.GetService<PlayerManager>();
 
     /// <summary>The party in joining order, on the field and in the prepare zone.</summary>
-    public List<PlayerRoleData> PlayerRoleDatas { get; private set; } = new();
+    public List<PlayerRoleData> PlayerRoleDatas
+    {
+        get => Run.PlayerRoleDatas;
+        private set => Run.PlayerRoleDatas = value;
+    }
 
     /// <summary>Every item of the run, worn or not; the newest first.</summary>
-    public List<ItemData> ItemDatas { get; private set; } = new();
+    public List<ItemData> ItemDatas
+    {
+        get => Run.ItemDatas;
+        private set => Run.ItemDatas = value;
+    }
 
     /// <summary>Every relic of the run, worn or not; the newest first.</summary>
-    public List<RelicData> RelicDatas { get; private set; } = new();
+    public List<RelicData> RelicDatas
+    {
+        get => Run.RelicDatas;
+        private set => Run.RelicDatas = value;
+    }
 
-    public PlayerInGameData PlayerInGameData { get; set; } = new();
+    public PlayerInGameData PlayerInGameData
+    {
+        get => Run.PlayerInGameData;
+        set => Run.PlayerInGameData = value;
+    }
 
-    public PlayerInGameFixData PlayerInGameFixData { get; set; } = new();
+    public PlayerInGameFixData PlayerInGameFixData
+    {
+        get => Run.PlayerInGameFixData;
+        set => Run.PlayerInGameFixData = value;
+    }
 
     public PlayerOutGameData PlayerOutGameData { get; } = new();
 
@@ -52,11 +72,17 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
     public MagicWeaponEffectBase? CurrentMagicWeaponEffect { get; private set; }
 
     /// <summary>The blessings in play; the newest first.</summary>
-    public List<BlessData> BlessDatas { get; private set; } = new();
+    public List<BlessData> BlessDatas
+    {
+        get => Run.BlessDatas;
+        private set => Run.BlessDatas = value;
+    }
 
     private static ArchiveSaver? Archive => ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver;
 
     private static InGameManager? Hooks => InGameManager.Instance;
+
+    private static RunState Run => CurrentRun.InPlay;
 
     /// <summary>
     /// A new run: every list and run record renewed. The weapon effect goes too, so that a second run in the

@@ -6,6 +6,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Run;
 
@@ -25,7 +26,7 @@ public class RewardManager : Behaviour
 
     private static PlayerManager? Player => PlayerManager.Instance;
 
-    private static PlayerInGameData Run => Player?.PlayerInGameData ?? new PlayerInGameData();
+    private static PlayerInGameData Run => Services.Require(Player).PlayerInGameData;
 
     // ---- fight rewards ----
 

@@ -9,12 +9,10 @@ namespace Pagoda.Game.Run;
 /// <summary>
 /// The samplers that deal a run's rewards, and the config manager's members that make and use them. Readers
 /// of the run know them as members of the config manager and keep reaching them that way; the run keeps them
-/// here, one set per config manager, so the tables below the run never name a sampler.
+/// in its <see cref="RunState"/>, so the tables below the run never name a sampler.
 /// </summary>
 public static class RunSamplers
 {
-    private static readonly ConditionalWeakTable<GameConfigManager, Slots> Held = new();
-
     extension(GameConfigManager config)
     {
         /// <summary>The run samplers in the order they are made.</summary>
@@ -27,57 +25,57 @@ public static class RunSamplers
         /// <summary>The run's character draws and in-run ids.</summary>
         public CharacterSampler? CharacterSampler
         {
-            get => Of(config).Character;
-            set => Of(config).Character = value;
+            get => CurrentRun.InPlay.CharacterSampler;
+            set => CurrentRun.InPlay.CharacterSampler = value;
         }
 
         /// <summary>The run's item draws and shop items.</summary>
         public ItemSampler? ItemSampler
         {
-            get => Of(config).Item;
-            set => Of(config).Item = value;
+            get => CurrentRun.InPlay.ItemSampler;
+            set => CurrentRun.InPlay.ItemSampler = value;
         }
 
         /// <summary>The run's relic draws and the relics still to be found.</summary>
         public RelicSampler? RelicSampler
         {
-            get => Of(config).Relic;
-            set => Of(config).Relic = value;
+            get => CurrentRun.InPlay.RelicSampler;
+            set => CurrentRun.InPlay.RelicSampler = value;
         }
 
         /// <summary>The coins of the run's won fights.</summary>
         public MoneySampler? MoneySampler
         {
-            get => Of(config).Money;
-            set => Of(config).Money = value;
+            get => CurrentRun.InPlay.MoneySampler;
+            set => CurrentRun.InPlay.MoneySampler = value;
         }
 
         /// <summary>The run's blessing and curse draws.</summary>
         public BlessSampler? BlessSampler
         {
-            get => Of(config).Bless;
-            set => Of(config).Bless = value;
+            get => CurrentRun.InPlay.BlessSampler;
+            set => CurrentRun.InPlay.BlessSampler = value;
         }
 
         /// <summary>The run's adventure draws and the choices chosen.</summary>
         public AdventureSampler? AdventureSampler
         {
-            get => Of(config).Adventure;
-            set => Of(config).Adventure = value;
+            get => CurrentRun.InPlay.AdventureSampler;
+            set => CurrentRun.InPlay.AdventureSampler = value;
         }
 
         /// <summary>The run's boss rewards still to be won.</summary>
         public BossRewardSampler? BossRewardSampler
         {
-            get => Of(config).BossReward;
-            set => Of(config).BossReward = value;
+            get => CurrentRun.InPlay.BossRewardSampler;
+            set => CurrentRun.InPlay.BossRewardSampler = value;
         }
 
         /// <summary>The out-of-run bliss-card sampler; not part of a run.</summary>
         public BlissCardSampler? BlissCardSampler
         {
-            get => Of(config).BlissCard;
-            set => Of(config).BlissCard = value;
+            get => Held.GetOrCreateValue(config).BlissCard;
+            set => Held.GetOrCreateValue(config).BlissCard = value;
         }
 
         /// <summary>Stores a new run's seed and makes the run's samplers afresh.</summary>
@@ -123,17 +121,11 @@ public static class RunSamplers
         }
     }
 
-    private static Slots Of(GameConfigManager config) => Held.GetOrCreateValue(config);
+    // The bliss-card sampler outlives runs: one per config manager.
+    private static readonly ConditionalWeakTable<GameConfigManager, Slots> Held = new();
 
     private sealed class Slots
     {
-        public CharacterSampler? Character;
-        public ItemSampler? Item;
-        public RelicSampler? Relic;
-        public MoneySampler? Money;
-        public BlessSampler? Bless;
-        public AdventureSampler? Adventure;
-        public BossRewardSampler? BossReward;
         public BlissCardSampler? BlissCard;
     }
 }

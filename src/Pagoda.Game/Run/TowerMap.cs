@@ -118,7 +118,7 @@ public static class TowerMap
                     break;
                 case EventType.宝藏:
                     map.RecordStage(GameStage.Reward, saveGame);
-                    var data = player?.PlayerInGameData ?? new PlayerInGameData();
+                    var data = Services.Require(player).PlayerInGameData;
                     map.NodeEvents.ShowRelicReward(bigMapNodeSaver, data.RewardRelicNumForSelect, data.RewardRelicTime);
                     break;
                 case EventType.祭坛:

@@ -1,6 +1,7 @@
 using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.Run;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Screens;
 
@@ -10,7 +11,7 @@ public class AltarUIData
     /// <summary>Draws the offer: the first at level 1, each next one a level higher up to the run's altar level.</summary>
     public AltarUIData()
     {
-        var run = PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData();
+        var run = Services.Require(PlayerManager.Instance).PlayerInGameData;
         if (GameConfigManager.Instance.BlessSampler is not { } sampler)
             return;
         var level = 1;

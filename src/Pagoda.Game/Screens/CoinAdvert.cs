@@ -3,6 +3,7 @@ using Pagoda.Game.Menus;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Screens;
 
@@ -20,7 +21,7 @@ public static class CoinAdvert
     {
         if (button == null)
             return;
-        var adverts = (PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData()).PlayerInGameADData;
+        var adverts = Services.Require(PlayerManager.Instance).PlayerInGameData.PlayerInGameADData;
         button.SceneObject.SetActive(ADManager.Offered && adverts.ShowShopADTime > 0 && GameConfigManager.Instance.SampleOdd(adverts.ShopGainMoneyADShowOdd));
         button.RemoveAndAddOnClickEvent(() => ADManager.Request(Placement, success =>
         {

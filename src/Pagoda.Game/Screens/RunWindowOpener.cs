@@ -1,4 +1,3 @@
-using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
@@ -71,5 +70,6 @@ public sealed class RunWindowOpener : IRunWindows
     // The window manager is made on first use; stopping its tasks must not make one.
     public void StopWindowTasks() => SceneGraph.Active.FindObjectOfType<UIManager>()?.StopAllTasks();
 
-    public void ClearAllPool() => EngineRuntime.Current.GetService<FightObjectPoolManager>()?.ClearAllPool();
+    // The pools are registered under their generic base, which is what Instance asks for.
+    public void ClearAllPool() => FightObjectPoolManager.Instance?.ClearAllPool();
 }

@@ -3,6 +3,7 @@ using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Screens;
 
@@ -16,7 +17,7 @@ public class ShopData
     public ShopData()
     {
         var config = GameConfigManager.Instance;
-        var run = PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData();
+        var run = Services.Require(PlayerManager.Instance).PlayerInGameData;
 
         if (config.ItemSampler is { } items)
         {

@@ -11,6 +11,7 @@ using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
 using QKFramwork;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Screens;
 
@@ -61,7 +62,7 @@ public partial class ShopUI : UIBase
 
     private static PlayerManager? Player => PlayerManager.Instance;
 
-    private static PlayerInGameData Run => Player?.PlayerInGameData ?? new PlayerInGameData();
+    private static PlayerInGameData Run => Services.Require(Player).PlayerInGameData;
 
     /// <summary>Cost of the next replacement: nothing while free ones are left, then the base and a rise for each.</summary>
     public int ResampleCost => ReSampleTime < FreeResampleTime

@@ -115,6 +115,34 @@ public sealed class GameStartManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_run_owns_its_state_from_its_start_until_it_is_left_and_the_state_between_runs_is_not_touched()
+    {
+        var between = CurrentRun.InPlay;
+        var samplerBefore = GameConfigManager.Instance.CharacterSampler;
+        StartAndWait();
+
+        var run = Assert.IsType<CurrentRun>(CurrentRun.Active);
+        Assert.Same(run.State, CurrentRun.InPlay);
+        Assert.NotSame(between, run.State);
+        Assert.Same(run.State.PlayerRoleDatas, PlayerManager.Instance!.PlayerRoleDatas);
+        Assert.NotEmpty(run.State.PlayerRoleDatas);
+        Assert.Same(run.State.CharacterSampler, GameConfigManager.Instance.CharacterSampler);
+        Assert.Same(run.State.FightRecords.EnemyInGameData, EnemyManager.Instance.EnemyInGameData);
+        Assert.Same(run.State.FightRecords.MainFightRecordDatas, RecordManager.Instance!.MainFightRecordDatas);
+
+        UIManager.Instance!.BackToLoginUI();
+
+        Assert.Null(CurrentRun.Active);
+        Assert.Same(between, CurrentRun.InPlay);
+        Assert.Empty(PlayerManager.Instance.PlayerRoleDatas);
+        Assert.Same(samplerBefore, GameConfigManager.Instance.CharacterSampler);
+        Assert.Same(between.FightRecords.EnemyInGameData, EnemyManager.Instance.EnemyInGameData);
+        // Disposing it again leaves nothing further.
+        run.Dispose();
+        Assert.Null(CurrentRun.Active);
+    }
+
+    [Fact]
     public void The_fight_reaches_the_runs_party_stage_and_loss_counts_through_the_run_flow()
     {
         StartAndWait();

@@ -66,6 +66,24 @@ public sealed class FloatingWordTests : IDisposable
     }
 
     [Fact]
+    public void A_run_starting_or_continuing_destroys_the_kept_words_and_leaves_those_on_screen()
+    {
+        var unit = _scene.Character("00000", 2, 6);
+        var pool = _scene.Pools.FightingJumpWordPool;
+        unit.AddJumpWordToRole("1");
+        unit.AddJumpWordToRole("2");
+        var (kept, shown) = (pool.InPoolObject[0], pool.InPoolObject[1]);
+        pool.Release(kept);
+
+        // What the run start and the continue call, through the run's window port.
+        Pagoda.Game.Run.IRunWindows.Current.ClearAllPool();
+        _scene.Host.Step();
+
+        Assert.True(kept.IsDestroyed);
+        Assert.False(shown.IsDestroyed);
+    }
+
+    [Fact]
     public void Words_of_one_burst_stack_0_4_apart_and_a_later_word_starts_at_the_unit_again_in_place_of_the_first()
     {
         var unit = _scene.Character("00000", 2, 6);
