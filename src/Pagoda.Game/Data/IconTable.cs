@@ -120,13 +120,13 @@ public sealed class IconTable
             .Select(r => PathOf(r.Family, r.Name));
 
     /// <summary>
-    /// The provider of this table's pictures from the icon set in its usual folder, keeping what it paints
-    /// beside the set. Without the set it serves nothing (the generated art draws every picture), which the
-    /// log says once.
+    /// The provider of this table's pictures from the icon set in its usual folder (or <paramref name="folder"/>),
+    /// keeping what it paints beside the set. Without the set it serves nothing (the generated art draws every
+    /// picture), which the log says once.
     /// </summary>
-    public IconArtProvider CreateProvider()
+    public IconArtProvider CreateProvider(string? folder = null)
     {
-        var folder = IconSet.DefaultFolder;
+        folder ??= IconSet.DefaultFolder;
         var provider = new IconArtProvider(Pictures(), ListedPaths(), folder, folder);
         if (!provider.HasSet)
             Log.Warning($"没有图标集（{folder}）：物品、遗物、角色等的图画由游戏生成；运行 tools/play.sh 可取得图标集");

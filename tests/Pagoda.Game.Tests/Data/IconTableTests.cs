@@ -211,13 +211,12 @@ public class IconTableTests
     [Fact]
     public void Without_the_set_the_game_keeps_its_generated_art_and_says_so_once()
     {
+        // A folder of the test's own, not the process's variable: the other tests use the set meanwhile.
         var empty = Directory.CreateTempSubdirectory("pagoda-icons-");
-        var before = Environment.GetEnvironmentVariable(IconSet.FolderVariable);
-        Environment.SetEnvironmentVariable(IconSet.FolderVariable, empty.FullName);
         try
         {
             using var log = new LogCapture();
-            var provider = IconTable.Shipped.CreateProvider();
+            var provider = IconTable.Shipped.CreateProvider(empty.FullName);
 
             Assert.False(provider.HasSet);
             Assert.Empty(provider.Paths);
@@ -226,7 +225,6 @@ public class IconTableTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable(IconSet.FolderVariable, before);
             empty.Delete();
         }
     }
