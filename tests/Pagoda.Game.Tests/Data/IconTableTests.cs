@@ -151,6 +151,29 @@ public class IconTableTests
     }
 
     [Fact]
+    public void Every_pose_a_fight_shows_is_the_roles_disc_holding_its_icon_and_letter()
+    {
+        using var scene = new Pagoda.Game.Tests.UI.UiScene();
+        Assert.True(IconSet.IsIn(IconSet.DefaultFolder), "run tools/test.sh, which fetches the icon set");
+        var pictures = IconTable.Shipped.Pictures();
+
+        foreach (var table in new[] { "Data_characters", "Data_enemy" })
+        {
+            foreach (var row in GameConfigManager.ShippedTables.GetDataLines(table, GameConfigManager.BaseSheet)!)
+            {
+                var icon = IconTable.Shipped.Find(table == "Data_enemy" ? PictureFamily.敌人 : PictureFamily.角色, row.GetText("Icon"))!.Icon;
+                foreach (var pose in new[] { "StandPose", "AttackPose", "SkillPose", "SkillStandPose" }.Select(row.GetText).Where(p => p is { Length: > 1 }))
+                {
+                    var sprite = ResourceStore.TryLoad<Sprite>(pose);
+                    Assert.True(sprite is { Kind: SpriteKind.Role, Width: SpriteSizes.RoleSize, Height: SpriteSizes.RoleSize }, $"{row.GetText("Name")} {pose} is no disc");
+                    Assert.Equal((icon, pose), (pictures[pose].Icon, pictures[pose].Disc));
+                    Assert.Equal((SpriteGenerator.Generate(pose).Label, IconPainter.DiscBadge), (sprite!.Label, sprite.LabelPlace));
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Every_cell_that_shows_a_row_shows_that_rows_icon()
     {
         using var scene = new Pagoda.Game.Tests.UI.UiScene();
