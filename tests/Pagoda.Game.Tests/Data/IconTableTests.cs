@@ -50,6 +50,21 @@ public class IconTableTests
         foreach (var (name, icon) in Rows("Data_bless", "Icon").DistinctBy(r => r.Cell))
             yield return (PictureFamily.祝福, icon, icon);
         yield return (PictureFamily.状态, Skill_1000.VertigoBuffName, Skill_1000.VertigoBuffName);
+        // Plain buffs show what put them on: the entries, skills and relics whose effects make one.
+        foreach (var (table, column, scripts) in new[]
+        {
+            ("Data_itemSuitEntryEffect", "EntryScript", new[] { "EntryEffect_0002", "EntryEffect_0009", "EntryEffect_0010", "EntryEffect_0012", "EntryEffect_0014" }),
+            ("Data_skills", "SkillScript", ["Skill_0014"]),
+            ("Data_relics", "EffectScript", ["Misc_RelicEffect_0019"]),
+        })
+        {
+            foreach (var row in GameConfigManager.ShippedTables.GetDataLines(table, GameConfigManager.BaseSheet)!.Where(r => scripts.Contains(r.GetText(column))))
+                yield return (PictureFamily.状态, row.GetText("Name"), row.GetText("Name"));
+        }
+
+        // Both rock skills put on the one debuff their class names.
+        yield return (PictureFamily.状态, "火岩", "火岩");
+        yield return (PictureFamily.状态, Strengthen_1018.DebuffName, Strengthen_1018.DebuffName);
         foreach (var trial in new[] { SingleTrialsInfo.ActiveIcon, SingleTrialsInfo.InactiveIcon, SingleTrialsInfo.LockedIcon })
             yield return (PictureFamily.塔, trial, trial);
         foreach (var kind in Enum.GetNames<EventType>())
@@ -60,6 +75,16 @@ public class IconTableTests
         foreach (var reward in Enum.GetValues<RewardType>().Select(SingleRewardItem.RowIcon).OfType<string>().Distinct())
             yield return (PictureFamily.奖励, reward, reward);
     }
+
+    [Theory]
+    [InlineData("眩晕", "戒尘", "眩晕")]
+    [InlineData("锋利Debuff3", "戒尘", "锋利")]
+    [InlineData("震荡波Debuff12", "吴苇", "震荡波")]
+    [InlineData("静谧Buff", null, "静谧")]
+    [InlineData("钝剑", "戒尘", "钝剑")]
+    [InlineData("驱邪戒尘Buff", "戒尘", "驱邪")]
+    public void A_plain_buff_shows_the_picture_of_what_put_it_on(string caption, string? source, string picture)
+        => Assert.Equal(picture, RoleBuffsUI.PictureOf(caption, source));
 
     [Fact]
     public void Every_thing_that_shows_a_picture_has_a_row_and_every_row_is_used()
