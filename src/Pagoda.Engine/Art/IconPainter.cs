@@ -5,14 +5,23 @@ namespace Pagoda.Engine.Art;
 
 /// <summary>
 /// Paints an <see cref="IconPicture"/> with SkiaSharp: the tile, its frame and rank marks, and the icon's path
-/// filled anti-aliased over a soft shadow. Every picture is <see cref="Size"/> pixels square.
+/// filled anti-aliased over a soft shadow; or a role's medallion with the icon in its middle. Every picture is
+/// <see cref="Size"/> pixels square.
 /// </summary>
 public static class IconPainter
 {
     public const int Size = 128;
 
     /// <summary>Changes whenever the same picture would come out in other pixels, so cached ones are made again.</summary>
-    public const int Revision = 1;
+    public const int Revision = 2;
+
+    /// <summary>Where a lettered disc's letter stands, as a share of the picture from its left and top, and its height.</summary>
+    public static readonly LabelPlace DiscBadge = new(0.79f, 0.79f, 0.3f);
+
+    // The medallion's face is a circle of radius 52 at the middle; the icon fills most of it.
+    private const float DiscGlyphSide = 90f;
+    private const float LetteredGlyphSide = 80f;
+    private const float BadgeRadius = Size * 0.2f;
 
     private const float Inset = 2f;
     private const float Corner = Size * 0.17f;
@@ -43,13 +52,56 @@ public static class IconPainter
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            Tile(canvas, picture);
-            if (glyph != null)
-                Glyph(canvas, glyph, picture.Tint, viewBox);
-            Marks(canvas, picture);
+            if (picture.Disc != null)
+            {
+                Disc(canvas, picture, glyph, viewBox);
+            }
+            else
+            {
+                Tile(canvas, picture);
+                if (glyph != null)
+                    Glyph(canvas, glyph, picture.Tint, viewBox, Size * GlyphShare, Size / 2f, Size / 2f);
+                Marks(canvas, picture);
+            }
         }
 
         return Straight(bitmap);
+    }
+
+    private static void Disc(SKCanvas canvas, IconPicture picture, SKPath? glyph, float viewBox)
+    {
+        var medallion = SpriteGenerator.Generate(picture.Disc!).Image;
+        using (var under = new SKBitmap(new SKImageInfo(medallion.Width, medallion.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul)))
+        {
+            Marshal.Copy(medallion.Pixels, 0, under.GetPixels(), medallion.Pixels.Length);
+            canvas.DrawBitmap(under, (Size - medallion.Width) / 2f, (Size - medallion.Height) / 2f);
+        }
+
+        // A dark pool in the face keeps a light icon readable on every body colour.
+        using var pool = new SKPaint { IsAntialias = true };
+        pool.Shader = SKShader.CreateRadialGradient(new SKPoint(Size / 2f, Size / 2f), 52f,
+            [new SKColor(0, 0, 0, 120), new SKColor(0, 0, 0, 40)], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(Size / 2f, Size / 2f, 50f, pool);
+        if (picture.Lettered)
+        {
+            if (glyph != null)
+                Glyph(canvas, glyph, picture.Tint, viewBox, LetteredGlyphSide, Size * 0.44f, Size * 0.44f);
+            Badge(canvas);
+        }
+        else if (glyph != null)
+        {
+            Glyph(canvas, glyph, picture.Tint, viewBox, DiscGlyphSide, Size / 2f, Size / 2f);
+        }
+    }
+
+    // The dark round the renderer writes the letter on.
+    private static void Badge(SKCanvas canvas)
+    {
+        var (x, y) = (DiscBadge.X * Size, DiscBadge.Y * Size);
+        using var fill = new SKPaint { IsAntialias = true, Color = new SKColor(24, 22, 30, 235) };
+        canvas.DrawCircle(x, y, BadgeRadius, fill);
+        using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = new SKColor(243, 235, 211) };
+        canvas.DrawCircle(x, y, BadgeRadius, ring);
     }
 
     private static void Tile(SKCanvas canvas, IconPicture picture)
@@ -76,12 +128,11 @@ public static class IconPainter
         canvas.DrawRoundRect(inner, Corner - FrameWidth, Corner - FrameWidth, line);
     }
 
-    private static void Glyph(SKCanvas canvas, SKPath glyph, Rgba tint, float viewBox)
+    private static void Glyph(SKCanvas canvas, SKPath glyph, Rgba tint, float viewBox, float side, float centreX, float centreY)
     {
-        var side = Size * GlyphShare;
         var scale = side / viewBox;
         canvas.Save();
-        canvas.Translate((Size - side) / 2f, (Size - side) / 2f + 1f);
+        canvas.Translate(centreX - side / 2f, centreY - side / 2f + 1f);
         canvas.Scale(scale);
         using var shadow = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 170) };
         shadow.ImageFilter = SKImageFilter.CreateBlur(2.2f / scale, 2.2f / scale);
@@ -145,6 +196,14 @@ public static class IconPainter
     /// <summary>The tile without Skia, for when the library cannot be loaded: the picture's colours, no icon.</summary>
     public static PixelImage PaintPlain(IconPicture picture)
     {
+        if (picture.Disc != null)
+        {
+            var disc = SpriteGenerator.Generate(picture.Disc).Image;
+            if (picture.Lettered)
+                disc.FillCircle(DiscBadge.X * Size, DiscBadge.Y * Size, BadgeRadius, new Rgba(24, 22, 30, 235));
+            return disc;
+        }
+
         var image = new PixelImage(Size, Size);
         var s = Size - 2 * Inset;
         image.FillVerticalGradient(Inset, Inset, s, s, picture.Background.Lighter(0.22f), picture.Background.Darker(0.3f), Corner);

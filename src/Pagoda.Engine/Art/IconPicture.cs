@@ -3,15 +3,23 @@ namespace Pagoda.Engine.Art;
 /// <summary>
 /// How one picture is made from the icon set: the icon filled in <see cref="Tint"/> on a rounded tile of
 /// <see cref="Background"/>, framed in <see cref="Frame"/>, with <see cref="Marks"/> small diamonds on the
-/// frame's top edge (a rank that reads without telling colours apart).
+/// frame's top edge (a rank that reads without telling colours apart). A role's picture is its
+/// <see cref="Disc"/> instead: the generated medallion of that role and pose with the icon in its middle.
 /// </summary>
 public sealed record IconPicture(string Icon, Rgba Tint, Rgba Background, Rgba Frame, int Marks = 0)
 {
     public const int MaxMarks = 5;
 
+    /// <summary>The resource path of the role medallion the icon is laid into, or null for a tile.</summary>
+    public string? Disc { get; init; }
+
+    /// <summary>Whether the disc carries the role's first letter on a badge beside the icon.</summary>
+    public bool Lettered { get; init; }
+
     /// <summary>The same picture on another tile (a rank or level shown on it).</summary>
     public IconPicture WithTile(Rgba background, Rgba frame, int marks) => this with { Background = background, Frame = frame, Marks = marks };
 
     /// <summary>Everything that decides the pixels, for caches.</summary>
-    public string Key => $"{Icon}|{Tint}|{Background}|{Frame}|{Math.Clamp(Marks, 0, MaxMarks)}";
+    public string Key => $"{Icon}|{Tint}|{Background}|{Frame}|{Math.Clamp(Marks, 0, MaxMarks)}"
+        + (Disc == null ? "" : $"|{Disc}|{Lettered}");
 }

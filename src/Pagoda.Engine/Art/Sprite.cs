@@ -20,9 +20,10 @@ public sealed class Sprite
     /// </summary>
     public Sprite(string name, string resourcePath, SpriteKind kind, int width, int height, Func<PixelImage> paint,
         float pivotX = 0.5f, float pivotY = 0.5f, SpriteBorder border = default, string? label = null,
-        float pixelsPerUnit = DefaultPixelsPerUnit)
+        float pixelsPerUnit = DefaultPixelsPerUnit, LabelPlace? labelPlace = null)
         : this(name, resourcePath, kind, width, height, new Lazy<PixelImage>(() => Checked(paint(), width, height)), pivotX, pivotY, border, label, pixelsPerUnit)
     {
+        LabelPlace = labelPlace ?? LabelPlace.Centre;
     }
 
     private Sprite(string name, string resourcePath, SpriteKind kind, int width, int height, Lazy<PixelImage> image,
@@ -73,6 +74,9 @@ public sealed class Sprite
     /// It is not in the pixels: the generator has no fonts.
     /// </summary>
     public string? Label { get; }
+
+    /// <summary>Where the label is written on the sprite and how tall.</summary>
+    public LabelPlace LabelPlace { get; } = LabelPlace.Centre;
 
     private static PixelImage Checked(PixelImage image, int width, int height)
         => image.Width == width && image.Height == height

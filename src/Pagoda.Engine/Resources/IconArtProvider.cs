@@ -62,7 +62,10 @@ public sealed class IconArtProvider : IResourceProvider
             if (!_sprites.TryGetValue(path, out var sprite))
             {
                 var name = path[(path.LastIndexOf('/') + 1)..];
-                sprite = new Sprite(name, path, SpriteKind.Icon, IconPainter.Size, IconPainter.Size, () => Paint(picture));
+                sprite = picture.Disc == null
+                    ? new Sprite(name, path, SpriteKind.Icon, IconPainter.Size, IconPainter.Size, () => Paint(picture))
+                    : new Sprite(name, path, SpriteKind.Role, IconPainter.Size, IconPainter.Size, () => Paint(picture),
+                        label: picture.Lettered ? SpriteRules.Read(picture.Disc).Label : null, labelPlace: IconPainter.DiscBadge);
                 _sprites[path] = sprite;
             }
 

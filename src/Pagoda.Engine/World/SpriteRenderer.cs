@@ -8,13 +8,11 @@ namespace Pagoda.Engine.World;
 /// <summary>
 /// Paints a sprite in the world: its pixels over <see cref="Sprite.PixelsPerUnit"/> give its size in units,
 /// scaled and turned by the transform, with the sprite's pivot at the transform's position. Flipping mirrors
-/// it about the pivot. A sprite's label (a role's first character) is painted upright at its centre.
+/// it about the pivot. A sprite's label (a role's first character) is painted upright where its
+/// <see cref="Sprite.LabelPlace"/> says, on the middle as a rule.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
-    /// <summary>The label's glyph height as a fraction of the sprite's height on screen.</summary>
-    private const float LabelScale = 0.42f;
-
     /// <summary>Null paints nothing.</summary>
     public Sprite? Sprite { get; set; }
 
@@ -64,7 +62,7 @@ public sealed class SpriteRenderer : Renderer
             context.ToScreen(corners[0]), context.ToScreen(corners[1]), context.ToScreen(corners[2]), context.ToScreen(corners[3]),
             tint);
         if (ShowLabel && !string.IsNullOrEmpty(sprite.Label))
-            RenderLabel(context, sprite.Label, corners);
+            RenderLabel(context, sprite.Label, sprite.LabelPlace, corners);
     }
 
     /// <summary>
@@ -92,12 +90,15 @@ public sealed class SpriteRenderer : Renderer
         corners[3] = Vector3.Transform(new Vector3(left, bottom, 0f), world);
     }
 
-    private void RenderLabel(RenderContext context, string label, ReadOnlySpan<Vector3> corners)
+    private void RenderLabel(RenderContext context, string label, LabelPlace place, ReadOnlySpan<Vector3> corners)
     {
         var topMid = context.ToScreen((corners[0] + corners[1]) * 0.5f);
         var bottomMid = context.ToScreen((corners[2] + corners[3]) * 0.5f);
-        var centre = (topMid + bottomMid) * 0.5f;
-        var size = Vector2.Distance(topMid, bottomMid) * LabelScale;
+        // The place is in the sprite's pixels, so a flipped sprite carries its label along with them.
+        var top = Vector3.Lerp(corners[0], corners[1], place.X);
+        var bottom = Vector3.Lerp(corners[3], corners[2], place.X);
+        var centre = context.ToScreen(Vector3.Lerp(top, bottom, place.Y));
+        var size = Vector2.Distance(topMid, bottomMid) * place.Scale;
         if (size < 1f)
             return;
 

@@ -35,7 +35,8 @@ public sealed record IconRow(string Id, string Name, PictureFamily Family, strin
 /// The picture table (Data/Tables/Data_icons, our own): every picture name the other tables and the screens
 /// use, in its family, with the icon of the icon set, the icon's tint and the tile it lies on. It gives the
 /// resource path each picture is served at, so that the screens' ordinary look-ups find the icons; item
-/// pictures are also served per item level ("…/长剑/r3"), whose tile shows the level.
+/// pictures are also served per item level ("…/长剑/r3"), whose tile shows the level, and a role's poses
+/// are served as its medallion holding its icon.
 /// </summary>
 public sealed class IconTable
 {
@@ -97,6 +98,24 @@ public sealed class IconTable
         return parts.Length > 1 && parts[^1] is "Stand" or "Attack" or "Skill" or "Stand_Skill" ? parts[^2] : parts[^1];
     }
 
+    /// <summary>
+    /// Whether a role's disc carries its first letter beside the icon: the icons of a crowded fight are told
+    /// apart by themselves, and the letter ties a disc to its name in the lists.
+    /// </summary>
+    public const bool LetteredDiscs = true;
+
+    /// <summary>The pose pictures a role's picture name stands for: the name itself and, beside a "Stand" pose, its other poses.</summary>
+    public static IEnumerable<string> Poses(string picture)
+    {
+        yield return picture;
+        if (!picture.EndsWith("/Stand", StringComparison.Ordinal))
+            yield break;
+        var folder = picture[..^"Stand".Length];
+        yield return folder + "Attack";
+        yield return folder + "Skill";
+        yield return folder + "Stand_Skill";
+    }
+
     /// <summary>Every served path with its picture: each row at its path, item rows also at every level.</summary>
     public Dictionary<string, IconPicture> Pictures()
     {
@@ -105,6 +124,12 @@ public sealed class IconTable
         {
             var path = PathOf(row.Family, row.Name);
             pictures.TryAdd(path, row.Picture);
+            if (row.Family is PictureFamily.角色 or PictureFamily.敌人)
+            {
+                foreach (var pose in Poses(row.Name))
+                    pictures.TryAdd(pose, row.Picture with { Disc = pose, Lettered = LetteredDiscs });
+            }
+
             if (row.Family != PictureFamily.装备)
                 continue;
             for (var level = 1; level <= MaxItemLevel; level++)
@@ -120,13 +145,13 @@ public sealed class IconTable
             .Select(r => PathOf(r.Family, r.Name));
 
     /// <summary>
-    /// The provider of this table's pictures from the icon set in its usual folder, keeping what it paints
-    /// beside the set. Without the set it serves nothing (the generated art draws every picture), which the
-    /// log says once.
+    /// The provider of this table's pictures from the icon set in its usual folder (or <paramref name="folder"/>),
+    /// keeping what it paints beside the set. Without the set it serves nothing (the generated art draws every
+    /// picture), which the log says once.
     /// </summary>
-    public IconArtProvider CreateProvider()
+    public IconArtProvider CreateProvider(string? folder = null)
     {
-        var folder = IconSet.DefaultFolder;
+        folder ??= IconSet.DefaultFolder;
         var provider = new IconArtProvider(Pictures(), ListedPaths(), folder, folder);
         if (!provider.HasSet)
             Log.Warning($"没有图标集（{folder}）：物品、遗物、角色等的图画由游戏生成；运行 tools/play.sh 可取得图标集");
@@ -138,6 +163,21 @@ public sealed class IconTable
     {
         var path = PathOf(family, name);
         return ResourceStore.TryLoad<Sprite>(path) ?? SpriteGenerator.Generate(path);
+    }
+
+    /// <summary>
+    /// The portrait a panel shows of a role by its picture name: its icon on its tile where the icon set serves
+    /// it, else its standing pose (the generated medallion with its letter).
+    /// </summary>
+    public static Sprite? Portrait(IReadOnlyDictionary<string, string>? row)
+    {
+        var icon = row?.GetValueOrDefault("Icon") ?? "";
+        var table = Shipped;
+        if ((table.Find(PictureFamily.角色, icon) ?? table.Find(PictureFamily.敌人, icon)) is { } found
+            && ResourceStore.TryLoad<Sprite>(PathOf(found.Family, found.Name)) is { } portrait)
+            return portrait;
+        var pose = row?.GetValueOrDefault("StandPose");
+        return string.IsNullOrEmpty(pose) ? null : ResourceStore.TryLoad<Sprite>(pose);
     }
 
     /// <summary>The table's rows; a row whose family, tint or tile is not known is reported and left out.</summary>

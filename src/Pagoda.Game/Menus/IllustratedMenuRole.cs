@@ -2,6 +2,7 @@ using Pagoda.Engine.Art;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 using QKFramwork;
@@ -46,8 +47,7 @@ public class IllustratedMenuRole : UIBase
         PreScrollUI = scrollUI;
         if (Icon != null)
         {
-            var pose = record.GetLoadData()?.GetValueOrDefault("StandPose");
-            Icon.Sprite = string.IsNullOrEmpty(pose) ? null : ResourceStore.TryLoad<Sprite>(pose);
+            Icon.Sprite = IconTable.Portrait(record.GetLoadData());
             if (SceneObject.Find(LetterPath)?.GetComponent<QKText>() is { } letter)
                 letter.Content = Unmet ? "" : Icon.Sprite?.Label ?? "";
         }

@@ -12,8 +12,8 @@ using QKFramwork;
 namespace Pagoda.Game.Screens;
 
 /// <summary>
-/// One buff of a unit's buff row: what it is and its count, outlined red for a debuff and green for a buff.
-/// Its template "Role/BuffIconUI" is built here.
+/// One buff of a unit's buff row: its picture, what it is and its count, outlined red for a debuff and green
+/// for a buff. Its template "Role/BuffIconUI" is built here.
 /// </summary>
 public class BuffIconUI : UIBase
 {
@@ -30,14 +30,17 @@ public class BuffIconUI : UIBase
 
     public bool IsDebuff { get; private set; }
 
-    /// <summary>What the icon says of the buff in full; the field's small tag shows only its first letter.</summary>
+    /// <summary>What the icon says of the buff in full; the field's small tag shows its picture instead, or only the first letter without one.</summary>
     public string Caption { get; private set; } = "";
 
     /// <summary>
     /// The field's small tag: a unit's tags share the narrow band under its picture with nothing of its
-    /// neighbours', so the caption keeps only its first letter and the icon is as narrow as its letters.
+    /// neighbours', so it shows the picture and the count without the caption (or, with no picture, the
+    /// caption's first letter), and is as narrow as they are.
     /// </summary>
     public bool Compact { get; set; }
+
+    public const string PicturePath = "Picture";
 
     /// <summary>The outline's colour: red for a debuff, green for a buff.</summary>
     public Color OutlineColor => GetComponent<Image>()?.Color ?? Color.Clear;
@@ -46,21 +49,34 @@ public class BuffIconUI : UIBase
         => ResourceStore.Templates.Register(new Template(UIManager.PrefabsUIPath + TemplatePath, Build));
 
     /// <param name="caption">What "BuffName" shows; the name itself when none is given.</param>
-    public void Init(string buffName, string buffCount, bool isDebuff, string? caption = null)
+    /// <param name="picture">The buff's picture, before the caption; none shows the caption alone.</param>
+    public void Init(string buffName, string buffCount, bool isDebuff, string? caption = null, Sprite? picture = null)
     {
         BuffName = buffName;
         BuffCount = buffCount;
         IsDebuff = isDebuff;
         if (GetComponent<Image>() is { } outline)
             outline.Color = isDebuff ? DebuffOutline : BuffOutline;
+        _pictured = picture != null;
+        if (SceneObject.Find(PicturePath) is { } pictureObject)
+        {
+            pictureObject.SetActive(_pictured);
+            if (pictureObject.GetComponent<Image>() is { } image)
+                image.Sprite = picture;
+        }
+
         Caption = caption ?? buffName;
         var shown = Caption;
         if (Compact && shown.Length > 1)
             shown = shown[..1];
+        if (Compact && _pictured)
+            shown = "";
         SetText("BuffName", shown);
         SetText("BuffCount", buffCount);
         Fit(shown.Length);
     }
+
+    private bool _pictured;
 
     public void UpdateUI(string buffCount)
     {
@@ -68,7 +84,7 @@ public class BuffIconUI : UIBase
         BuffCount = buffCount;
         SetText("BuffCount", buffCount);
         if (refit)
-            Fit(1);
+            Fit(_pictured ? 0 : 1);
     }
 
     /// <summary>The width the icon takes in its row.</summary>
@@ -95,16 +111,25 @@ public class BuffIconUI : UIBase
         var (height, countWidth, pad) = Compact
             ? (CompactSize.Y, Math.Max(1, BuffCount.Length) * DigitWidth, Spacing.Hairline)
             : (IconSize.Y, CountWidth, Spacing.Small);
-        var width = letters * TypeScale.Caption + countWidth + 3 * pad;
+        // The picture is a square as tall as the tag's inside, at its left end.
+        var side = height - 2 * Spacing.Hairline;
+        var pictureWidth = _pictured ? side + pad : 0f;
+        var width = letters * TypeScale.Caption + pictureWidth + countWidth + 3 * pad;
         if (!Compact)
             width = Math.Max(IconSize.X, width);
         SceneObject.RectTransform!.SizeDelta = new Vector2(width, height);
         if (SceneObject.Find("bg")?.RectTransform is { } bg)
             bg.SizeDelta = new Vector2(width - 2 * Spacing.Hairline, height - 2 * Spacing.Hairline);
+        if (SceneObject.Find(PicturePath)?.RectTransform is { } picture)
+        {
+            picture.SizeDelta = new Vector2(side, side);
+            picture.AnchoredPosition = new Vector2(-width / 2f + pad + side / 2f, 0f);
+        }
+
         if (SceneObject.Find("BuffName")?.RectTransform is { } name)
         {
-            name.SizeDelta = new Vector2(width - countWidth - 2 * pad, height - 2 * Spacing.Hairline);
-            name.AnchoredPosition = new Vector2(-(countWidth + pad) / 2f, 0f);
+            name.SizeDelta = new Vector2(width - pictureWidth - countWidth - 2 * pad, height - 2 * Spacing.Hairline);
+            name.AnchoredPosition = new Vector2((pictureWidth - countWidth - pad) / 2f, 0f);
         }
 
         if (SceneObject.Find("BuffCount")?.RectTransform is { } count)
@@ -122,6 +147,10 @@ public class BuffIconUI : UIBase
         var root = outline.SceneObject;
         root.AddComponent<BuffIconUI>();
         UiFactory.CreateImage(root, "bg", IconSize - new Vector2(2 * Spacing.Hairline), white, Palette.Badge).RaycastTarget = false;
+        var picture = UiFactory.CreateImage(root, PicturePath, new Vector2(IconSize.Y - 2 * Spacing.Hairline));
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        picture.SceneObject.SetActive(false);
         Label(root, "BuffName", new Vector2(IconSize.X - CountWidth - 2 * Spacing.Small, 34f), new Vector2(-(CountWidth + Spacing.Small) / 2f, 0f), FontStyle.Normal);
         Label(root, "BuffCount", new Vector2(CountWidth, 34f), new Vector2(IconSize.X / 2f - Spacing.Small - CountWidth / 2f, 0f), FontStyle.Bold);
         return root;

@@ -4,6 +4,7 @@ using Pagoda.Engine.Art;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.UI;
@@ -13,7 +14,7 @@ using QKFramwork;
 namespace Pagoda.Game.Screens;
 
 /// <summary>
-/// The portrait of a role or of a character or enemy record: its standing picture, level and name, with a
+/// The portrait of a role or of a character or enemy record: its icon (or, without the icon set, its standing picture), level and name, with a
 /// shade that hides what is not yet open. Panels place it with <see cref="Create"/>; its template
 /// "Widgets/CharacterShowIcon" is built here too.
 /// </summary>
@@ -81,9 +82,8 @@ public class CharacterShowIcon : UIBase
 
     private void ShowPicture(IReadOnlyDictionary<string, string>? row)
     {
-        var path = row?.GetValueOrDefault("StandPose");
         if (Icon != null)
-            Icon.Sprite = string.IsNullOrEmpty(path) ? null : ResourceStore.TryLoad<Sprite>(path);
+            Icon.Sprite = IconTable.Portrait(row);
         Write(LetterPath, Icon?.Sprite?.Label ?? "");
     }
 

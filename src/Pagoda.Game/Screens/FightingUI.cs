@@ -6,6 +6,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
@@ -267,6 +268,8 @@ public class FightingUI : UIBase, IFightHud
         group?.SetActive(true);
         CurrentMagicWeaponCoolDown = MaxMagicWeaponCoolDown = _magicWeapon.SingleMagicWeaponSaver.CoolDown;
         SetText(MagicWeaponBtnPath + "/text", _magicWeapon.SingleMagicWeaponSaver.Name ?? "");
+        if (SceneObject.Find(MagicWeaponBtnPath + "/Icon")?.GetComponent<Image>() is { } icon)
+            icon.Sprite = IconTable.Sprite(PictureFamily.法宝, _magicWeapon.SingleMagicWeaponSaver.Name ?? "");
         Bind(MagicWeaponBtnPath, OnclickMagicWeaponBtn);
         Bind(AutoBtnPath, OnclickAutoBtn);
         ShowAutoText();

@@ -19,6 +19,7 @@ public static class FightingUITemplate
 
     private static readonly Vector2 SpeedButtonSize = new(170f, 80f);
     private static readonly Vector2 WeaponSize = new(300f, 140f);
+    private const float WeaponIcon = 80f;
     private static readonly Vector2 RankingSize = new(540f, 270f);
 
     // The grid's part of the screen, above the HUD's band.
@@ -57,11 +58,17 @@ public static class FightingUITemplate
 
         var weapon = UiKit.Box(root, "MagicWeapon", new Vector2(WeaponSize.X, 250f), new Vector2(340f, -480f));
         var use = UiKit.Button(weapon, "MagicWeaponBtn", "", new Vector2(0f, 40f), "ArtResources/UI/ConfirmButton", WeaponSize);
-        // The weapon's name on the upper half, the cool-down on the lower: the one never covers the other.
+        // The weapon's picture at the left; its name on the upper half of the rest, the cool-down on the lower:
+        // the one never covers the other.
+        var picture = UiFactory.CreateImage(use.SceneObject, "Icon", new Vector2(WeaponIcon));
+        picture.RaycastTarget = false;
+        picture.PreserveAspect = true;
+        picture.RectTransform.AnchoredPosition = new Vector2((WeaponIcon - WeaponSize.X) / 2f + Spacing.Small, 0f);
+        var words = WeaponSize.X - WeaponIcon - 2 * Spacing.Small;
         var name = use.SceneObject.Find("Text")!;
         name.Name = "text";
-        name.RectTransform!.SizeDelta = new Vector2(WeaponSize.X, WeaponSize.Y / 2f);
-        name.RectTransform.AnchoredPosition = new Vector2(0f, WeaponSize.Y / 4f);
+        name.RectTransform!.SizeDelta = new Vector2(words, WeaponSize.Y / 2f);
+        name.RectTransform.AnchoredPosition = new Vector2((WeaponSize.X - words) / 2f, WeaponSize.Y / 4f);
         name.GetComponent<QKFramwork.QKText>()!.FontSize = TypeScale.Body;
         // The shade falls away from the top as the cool-down runs; the mask over it holds taps until it is done.
         var fill = UiKit.Block(weapon, "fillBg", WeaponSize, Palette.LockShade, new Vector2(0f, 40f));
@@ -70,7 +77,7 @@ public static class FightingUITemplate
         fill.FillMethod = FillMethod.Vertical;
         fill.FillAmount = 0f;
         var mask = UiKit.Block(weapon, "cdMask", WeaponSize, new Pagoda.Engine.Color(0f, 0f, 0f, 0.01f), new Vector2(0f, 40f)).SceneObject;
-        var maskBg = UiKit.Block(mask, "bg", new Vector2(160f, 60f), Palette.Badge, new Vector2(0f, -WeaponSize.Y / 4f));
+        var maskBg = UiKit.Block(mask, "bg", new Vector2(160f, 60f), Palette.Badge, new Vector2((WeaponSize.X - words) / 2f, -WeaponSize.Y / 4f));
         maskBg.RaycastTarget = false;
         UiKit.Label(maskBg.SceneObject, "Text", new Vector2(160f, 60f), TypeScale.Body, Palette.Light);
         UiKit.FlatButton(weapon, "AutoBtn", "text", FightingUI.ManualCaption, new Vector2(WeaponSize.X, 70f), new Vector2(0f, -90f), Palette.PanelRaised);

@@ -5,6 +5,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Text;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.UI;
 
@@ -108,6 +109,31 @@ public class RoleBuffsUI : UIBase, IRoleBuffRow
             : buff.Name;
     }
 
+    /// <summary>
+    /// The picture name of a buff in the picture table's statuses: a status by its ability's word, any other
+    /// buff by what made it (the entry, skill or relic whose name it carries before "Buff", "Debuff" and the
+    /// numbers and names that only keep two sources apart).
+    /// </summary>
+    public static string Picture(BuffBase buff)
+        => buff.Category.Length > 0 && buff.Category != SimpleBuff.SimpleCategory
+            ? buff.Category
+            : PictureOf(Caption(buff), buff.SourcePlayerRoleData?.Name);
+
+    /// <summary>The picture name of a plain buff by its caption and the name of the unit that put it on.</summary>
+    public static string PictureOf(string caption, string? source)
+    {
+        var subject = caption.TrimEnd("0123456789".ToCharArray());
+        foreach (var tail in new[] { "Debuff", "Buff" })
+        {
+            if (subject.EndsWith(tail, StringComparison.Ordinal))
+                subject = subject[..^tail.Length];
+        }
+
+        return !string.IsNullOrEmpty(source) && subject.EndsWith(source, StringComparison.Ordinal) && subject.Length > source.Length
+            ? subject[..^source.Length]
+            : subject;
+    }
+
     private void Show(BuffMgr buffs, bool isDebuff)
     {
         foreach (var buff in buffs.GetElementList<BuffBase>())
@@ -127,7 +153,7 @@ public class RoleBuffsUI : UIBase, IRoleBuffRow
             else if (UIManager.Instance?.InstantiateUIFromPrefab(BuffIconUI.TemplatePath, Transform)?.GetComponent<BuffIconUI>() is { } made)
             {
                 made.Compact = OnField;
-                made.Init(buff.Name, count, isDebuff, Caption(buff));
+                made.Init(buff.Name, count, isDebuff, Caption(buff), IconTable.Sprite(PictureFamily.状态, Picture(buff)));
                 BuffIconUIs.Add(made);
             }
         }

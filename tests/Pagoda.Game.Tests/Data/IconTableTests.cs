@@ -50,6 +50,21 @@ public class IconTableTests
         foreach (var (name, icon) in Rows("Data_bless", "Icon").DistinctBy(r => r.Cell))
             yield return (PictureFamily.祝福, icon, icon);
         yield return (PictureFamily.状态, Skill_1000.VertigoBuffName, Skill_1000.VertigoBuffName);
+        // Plain buffs show what put them on: the entries, skills and relics whose effects make one.
+        foreach (var (table, column, scripts) in new[]
+        {
+            ("Data_itemSuitEntryEffect", "EntryScript", new[] { "EntryEffect_0002", "EntryEffect_0009", "EntryEffect_0010", "EntryEffect_0012", "EntryEffect_0014" }),
+            ("Data_skills", "SkillScript", ["Skill_0014"]),
+            ("Data_relics", "EffectScript", ["Misc_RelicEffect_0019"]),
+        })
+        {
+            foreach (var row in GameConfigManager.ShippedTables.GetDataLines(table, GameConfigManager.BaseSheet)!.Where(r => scripts.Contains(r.GetText(column))))
+                yield return (PictureFamily.状态, row.GetText("Name"), row.GetText("Name"));
+        }
+
+        // Both rock skills put on the one debuff their class names.
+        yield return (PictureFamily.状态, "火岩", "火岩");
+        yield return (PictureFamily.状态, Strengthen_1018.DebuffName, Strengthen_1018.DebuffName);
         foreach (var trial in new[] { SingleTrialsInfo.ActiveIcon, SingleTrialsInfo.InactiveIcon, SingleTrialsInfo.LockedIcon })
             yield return (PictureFamily.塔, trial, trial);
         foreach (var kind in Enum.GetNames<EventType>())
@@ -60,6 +75,16 @@ public class IconTableTests
         foreach (var reward in Enum.GetValues<RewardType>().Select(SingleRewardItem.RowIcon).OfType<string>().Distinct())
             yield return (PictureFamily.奖励, reward, reward);
     }
+
+    [Theory]
+    [InlineData("眩晕", "戒尘", "眩晕")]
+    [InlineData("锋利Debuff3", "戒尘", "锋利")]
+    [InlineData("震荡波Debuff12", "吴苇", "震荡波")]
+    [InlineData("静谧Buff", null, "静谧")]
+    [InlineData("钝剑", "戒尘", "钝剑")]
+    [InlineData("驱邪戒尘Buff", "戒尘", "驱邪")]
+    public void A_plain_buff_shows_the_picture_of_what_put_it_on(string caption, string? source, string picture)
+        => Assert.Equal(picture, RoleBuffsUI.PictureOf(caption, source));
 
     [Fact]
     public void Every_thing_that_shows_a_picture_has_a_row_and_every_row_is_used()
@@ -151,6 +176,29 @@ public class IconTableTests
     }
 
     [Fact]
+    public void Every_pose_a_fight_shows_is_the_roles_disc_holding_its_icon_and_letter()
+    {
+        using var scene = new Pagoda.Game.Tests.UI.UiScene();
+        Assert.True(IconSet.IsIn(IconSet.DefaultFolder), "run tools/test.sh, which fetches the icon set");
+        var pictures = IconTable.Shipped.Pictures();
+
+        foreach (var table in new[] { "Data_characters", "Data_enemy" })
+        {
+            foreach (var row in GameConfigManager.ShippedTables.GetDataLines(table, GameConfigManager.BaseSheet)!)
+            {
+                var icon = IconTable.Shipped.Find(table == "Data_enemy" ? PictureFamily.敌人 : PictureFamily.角色, row.GetText("Icon"))!.Icon;
+                foreach (var pose in new[] { "StandPose", "AttackPose", "SkillPose", "SkillStandPose" }.Select(row.GetText).Where(p => p is { Length: > 1 }))
+                {
+                    var sprite = ResourceStore.TryLoad<Sprite>(pose);
+                    Assert.True(sprite is { Kind: SpriteKind.Role, Width: SpriteSizes.RoleSize, Height: SpriteSizes.RoleSize }, $"{row.GetText("Name")} {pose} is no disc");
+                    Assert.Equal((icon, pose), (pictures[pose].Icon, pictures[pose].Disc));
+                    Assert.Equal((SpriteGenerator.Generate(pose).Label, IconPainter.DiscBadge), (sprite!.Label, sprite.LabelPlace));
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Every_cell_that_shows_a_row_shows_that_rows_icon()
     {
         using var scene = new Pagoda.Game.Tests.UI.UiScene();
@@ -211,13 +259,12 @@ public class IconTableTests
     [Fact]
     public void Without_the_set_the_game_keeps_its_generated_art_and_says_so_once()
     {
+        // A folder of the test's own, not the process's variable: the other tests use the set meanwhile.
         var empty = Directory.CreateTempSubdirectory("pagoda-icons-");
-        var before = Environment.GetEnvironmentVariable(IconSet.FolderVariable);
-        Environment.SetEnvironmentVariable(IconSet.FolderVariable, empty.FullName);
         try
         {
             using var log = new LogCapture();
-            var provider = IconTable.Shipped.CreateProvider();
+            var provider = IconTable.Shipped.CreateProvider(empty.FullName);
 
             Assert.False(provider.HasSet);
             Assert.Empty(provider.Paths);
@@ -226,7 +273,6 @@ public class IconTableTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable(IconSet.FolderVariable, before);
             empty.Delete();
         }
     }

@@ -1,4 +1,5 @@
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Battle;
@@ -103,5 +104,21 @@ public sealed class BuffRowTests : IDisposable
         Assert.Equal(["护", "护", "灼"], icons.Select(icon => Shown(icon, "BuffName")));
         Assert.Equal(3, icons.Select(icon => icon.BuffName).Distinct().Count());
         Assert.True(icons[2].IsDebuff);
+    }
+
+    [Fact]
+    public void A_tag_shows_the_picture_of_its_status_or_of_what_put_it_on()
+    {
+        var monk = _scene.Character("00000", 2, 6);
+        var tree = _scene.Enemy("10001", 1, 0);
+        var burning = monk.PlayerRoleData!.AddAbilityToPlayerRoleData<Ability_Burning>(Ability_Burning.AbilityName, 1, true, false)!;
+        burning.CheckAndGenerateBurning(tree, 1, false);
+        _scene.Buffs.AddSimpleCountBuffToRole("锋利Debuff3", monk.PlayerRoleData, tree, 5f, true, (_, _) => { }, (_, _) => { });
+
+        tree.RefreshBars(tree.PlayerRoleData!);
+
+        var pictures = Assert.IsType<RoleBuffsUI>(tree.RoleDeBuffsUI).BuffIconUIs
+            .Select(icon => icon.SceneObject.Find(BuffIconUI.PicturePath) is { ActiveSelf: true } picture ? picture.GetComponent<Pagoda.Engine.UI.Image>()!.Sprite?.ResourcePath : null);
+        Assert.Equal([IconTable.PathOf(PictureFamily.状态, "灼烧"), IconTable.PathOf(PictureFamily.状态, "锋利")], pictures);
     }
 }

@@ -20,15 +20,16 @@ public sealed class CharacterShowIconTests : IDisposable
     private static string TextAt(CharacterShowIcon portrait, string path) => portrait.SceneObject.Find(path)!.GetComponent<Text>()!.Content;
 
     [Fact]
-    public void A_portrait_shows_a_roles_standing_picture_with_its_letter_level_and_name()
+    public void A_portrait_shows_a_roles_picture_with_its_level_and_name()
     {
         var role = _roles.Character("00001", 3);
         var portrait = NewPortrait();
 
         portrait.Init(role);
 
-        Assert.Same(ResourceStore.TryLoad<Pagoda.Engine.Art.Sprite>(role.Load_Data["StandPose"]), portrait.Icon!.Sprite);
-        Assert.Equal(portrait.Icon.Sprite!.Label, TextAt(portrait, CharacterShowIcon.LetterPath));
+        // The icon on its tile where the icon set serves it, else the standing medallion with its letter.
+        Assert.Same(Pagoda.Game.Data.IconTable.Portrait(role.Load_Data), portrait.Icon!.Sprite);
+        Assert.Equal(portrait.Icon.Sprite!.Label ?? "", TextAt(portrait, CharacterShowIcon.LetterPath));
         Assert.Equal("3级", TextAt(portrait, CharacterShowIcon.LevelPath));
         Assert.Equal(role.Name, TextAt(portrait, CharacterShowIcon.NamePath));
         Assert.False(portrait.IconMask!.ActiveSelf);

@@ -134,6 +134,8 @@ public sealed class FightWindowsTests
         var hud = scene.OpenHud();
         var ui = new UiPresser(scene);
         Assert.Equal("试炼法宝", TextOf(hud, FightingUI.MagicWeaponBtnPath + "/text"));
+        Assert.Equal(Pagoda.Game.Data.IconTable.PathOf(Pagoda.Game.Data.PictureFamily.法宝, "试炼法宝"),
+            hud.SceneObject.Find(FightingUI.MagicWeaponBtnPath + "/Icon")!.GetComponent<Pagoda.Engine.UI.Image>()!.Sprite!.ResourcePath);
         Assert.Equal(FightingUI.ManualCaption, TextOf(hud, FightingUI.AutoBtnPath + "/text"));
 
         scene.Host.Step(30);
