@@ -100,8 +100,9 @@ public sealed class BuffRowTests : IDisposable
         // Two sources' shields are two buffs, each with its icon; what they say is the same.
         var icons = Assert.IsType<RoleBuffsUI>(tree.RoleDeBuffsUI).BuffIconUIs;
         Assert.Equal(["护盾1", "护盾1", "灼烧1"], icons.Select(Texts));
-        // On the field, where a unit's tags share the band under its picture, each shows the first letter of it.
-        Assert.Equal(["护", "护", "灼"], icons.Select(icon => Shown(icon, "BuffName")));
+        // On the field, where a unit's tags share the band under its picture, each shows its picture in place of the words.
+        Assert.Equal(["", "", ""], icons.Select(icon => Shown(icon, "BuffName")));
+        Assert.All(icons, icon => Assert.True(icon.SceneObject.Find(BuffIconUI.PicturePath)!.ActiveSelf));
         Assert.Equal(3, icons.Select(icon => icon.BuffName).Distinct().Count());
         Assert.True(icons[2].IsDebuff);
     }
