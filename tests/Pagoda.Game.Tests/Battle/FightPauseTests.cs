@@ -25,7 +25,7 @@ public sealed class FightPauseTests
         {
             plain.StartCrowded();
             Assert.True(plain.RunToEnd(600));
-            (unpaused, unpausedFrames) = (Outcome(plain), plain.FightFrames);
+            (unpaused, unpausedFrames) = (Field(plain), plain.FightFrames);
         }
 
         using var scene = new FightScene(seed, speed);
@@ -53,14 +53,14 @@ public sealed class FightPauseTests
         // Held frames are no fight frames: the same fight, frame for frame, with the same end.
         Assert.Equal(FightStage.None, scene.Fight.FightStage);
         Assert.Equal(unpausedFrames, frames);
-        Assert.Equal(unpaused, Outcome(scene));
+        Assert.Equal(unpaused, Field(scene));
     }
 
-    // The rule state of the field: every unit's HP, charge, attack bar, place, action and buffs, the fight clock,
+    // The rule state of the field: who has won, every unit's HP, charge, attack bar, place, action and buffs, the fight clock,
     // the fight's statistics (every hit, heal, kill and cast adds to them) and the generator every roll draws on.
     private static string Field(FightScene scene)
     {
-        var text = new StringBuilder();
+        var text = new StringBuilder().Append(scene.Won ? "won\n" : "\n");
         foreach (var unit in Units())
         {
             var state = unit.PlayerRoleData!.FightHpCdAttackTimeData;
@@ -84,17 +84,6 @@ public sealed class FightPauseTests
 
     private static string Difference(string before, string after)
         => string.Join("\n", before.Split('\n').Zip(after.Split('\n')).Where(pair => pair.First != pair.Second).Select(pair => $"  {pair.First}\n  -> {pair.Second}"));
-
-    // Who won, the statistics, the HP of those left and the generator.
-    private static string Outcome(FightScene scene)
-    {
-        var text = new StringBuilder().Append(scene.Won).Append('\n');
-        foreach (var unit in Units())
-            text.Append(unit.Name).Append(' ').Append(F(unit.PlayerRoleData!.FightHpCdAttackTimeData.CurHp)).Append('\n');
-        foreach (var row in scene.Records.FightingRecordDatas.Datas)
-            text.Append(row.CharacterName).Append(' ').Append(F(row.Dmg)).Append(',').Append(F(row.UnderDmg)).Append(',').Append(F(row.Heal)).Append(',').Append(F(row.KillCount)).Append(',').Append(F(row.SkillCount)).Append('\n');
-        return text.Append(GameRandom.State).ToString();
-    }
 
     private static IEnumerable<Role> Units()
         => CharacterManager.Instance.OnFightCharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList);
