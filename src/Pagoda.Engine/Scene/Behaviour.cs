@@ -32,6 +32,12 @@ public abstract class Behaviour : Component
     /// <summary>Enabled and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _live;
 
+    /// <summary>
+    /// True for a host whose tasks run on game time: while the time scale is 0 its tasks do not step and
+    /// their waits stand still, only a wait on real seconds goes on counting (and its task steps when it is over).
+    /// </summary>
+    protected internal virtual bool TasksFollowTimeScale => false;
+
     protected virtual void Awake()
     {
     }

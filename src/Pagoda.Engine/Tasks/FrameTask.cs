@@ -137,10 +137,11 @@ public sealed class FrameTask : IFrameWait
     }
 
     /// <summary>Advances the current wait by one frame; true when the task should step now.</summary>
-    internal bool WaitIsOver()
+    /// <param name="held">The frame passes no game time for this task: only a wait on real seconds moves on.</param>
+    internal bool WaitIsOver(bool held)
     {
         // A wait begins counting in the frame after it was yielded.
-        if (Time.FrameCount <= _yieldFrame)
+        if (Time.FrameCount <= _yieldFrame || (held && _wait is not WaitForRealSeconds))
             return false;
         const double Epsilon = 1e-6;
         switch (_wait)

@@ -63,7 +63,7 @@ public sealed class FrameTaskScheduler
             for (var i = 0; i < count; i++)
             {
                 var task = _tasks[i];
-                if (!task.IsDone && task.WaitIsOver())
+                if (!task.IsDone && task.WaitIsOver(task.Host.TasksFollowTimeScale && Time.TimeScale == 0f))
                     task.Step();
             }
 

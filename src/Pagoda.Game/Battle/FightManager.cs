@@ -27,6 +27,10 @@ public partial class FightManager : Behaviour, IFightTaskHost
 
     public FightStage FightStage { get; set; } = FightStage.None;
 
+    // Every rule of a fight runs on this host (the units' actions, skills, buffs, relics, shots), so a held fight
+    // holds them all, what they do frame by frame included.
+    protected override bool TasksFollowTimeScale => true;
+
     /// <summary>The run's outcome; only the run's win and a lost fight set it.</summary>
     public InGameStage InGameStage { get; set; } = InGameStage.Gaming;
 

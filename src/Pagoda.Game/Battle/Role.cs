@@ -30,6 +30,9 @@ public partial class Role : Behaviour, IBuffEffectAnchor
     // driving the unit's new life.
     private int _setUps;
 
+    // The per-frame update (the skill launch, the death) is a rule of the fight and holds with it.
+    protected override bool TasksFollowTimeScale => true;
+
     /// <summary>The record the unit shows; cleared when the unit goes back to its pool.</summary>
     public PlayerRoleData? PlayerRoleData { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Testing;
 
@@ -38,6 +39,67 @@ public class FrameTaskTests
         }
 
         Assert.Equal(frames, log.Contains(name + ":end") ? taken : null);
+    }
+
+    public static TheoryData<string, Func<object>, int> HeldWaits => new()
+    {
+        // case, wait, frames until the task goes on when the time scale is 0 from its 2nd to its 11th frame
+        { "next frame", () => null!, 1 },
+        { "three frames", () => new WaitForFrames(3), 13 },
+        { "0.05 s", () => new WaitForSeconds(0.05f), 13 },
+        { "a condition that holds", () => new WaitUntil(() => true), 1 },
+        { "real 0.05 s", () => new WaitForRealSeconds(0.05f), 3 },
+        { "real 0.1 s", () => new WaitForRealSeconds(0.1f), 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldWaits))]
+    public void On_a_host_that_follows_the_time_scale_only_a_wait_on_real_seconds_goes_on_while_the_scale_is_0(string name, Func<object> wait, int frames)
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        new SceneObject("held").AddComponent<GameTimeProbe>().StartTask(Probe.Mark(log, name, wait()));
+        var plain = new List<string>();
+        Probe.On().StartTask(Probe.Mark(plain, name, wait()));
+
+        var taken = 0;
+        while (!log.Contains(name + ":end") && taken < 60)
+        {
+            Time.TimeScale = taken is >= 1 and < 11 ? 0f : 1f;
+            host.Step();
+            taken++;
+        }
+
+        Assert.Equal(frames, taken);
+        // Another host's frame waits go on meanwhile.
+        if (wait() is null or WaitForFrames or WaitUntil)
+            Assert.Contains(name + ":end", plain);
+    }
+
+    [Fact]
+    public void A_held_task_steps_again_in_order_where_it_stood()
+    {
+        var host = new HeadlessHost();
+        var log = new List<string>();
+        var held = new SceneObject("held").AddComponent<GameTimeProbe>();
+        IEnumerator Count(string name)
+        {
+            for (var i = 0; ; i++)
+            {
+                log.Add(name + i);
+                yield return null;
+            }
+        }
+
+        held.StartTask(Count("a"));
+        held.StartTask(Count("b"));
+        host.Step();
+        Time.TimeScale = 0f;
+        host.Step(5);
+        Assert.Equal(new[] { "a0", "b0", "a1", "b1" }, log);
+        Time.TimeScale = 2f;
+        host.Step();
+        Assert.Equal(new[] { "a0", "b0", "a1", "b1", "a2", "b2" }, log);
     }
 
     [Fact]
@@ -307,4 +369,10 @@ public class FrameTaskTests
         Assert.True(task.WasStopped);
         Assert.Equal(new[] { "stopped", "inner:finally", "outer:finally" }, log);
     }
+}
+
+/// <summary>A host whose tasks run on game time.</summary>
+public sealed class GameTimeProbe : Behaviour
+{
+    protected internal override bool TasksFollowTimeScale => true;
 }
