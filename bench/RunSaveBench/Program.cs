@@ -23,6 +23,9 @@ SaveTiming.WithTempPreferences("run-save", () =>
     var map = scene.Map.BigMapUI!.BigMapSaver!;
     map.SetCurrentBigMapNodeSaver(map.BigMapLevelSavers[0].BigMapNodeSavers[0]);
 
+    var first = System.Diagnostics.Stopwatch.StartNew();
+    save.SaveGame();
+    var firstMs = first.Elapsed.TotalMilliseconds;
     var entries = save.RunEntries();
     SaveTiming.WarmUp(() => save.SaveGame());
     var saves = SaveTiming.Time(() => save.SaveGame());
@@ -33,7 +36,7 @@ SaveTiming.WithTempPreferences("run-save", () =>
         save.SaveGame();
     });
 
-    Console.WriteLine($"run save: {entries.Count} keys, {entries.Sum(entry => entry.Text.Length):N0} characters, party of {scene.Player.PlayerRoleDatas.Count}");
+    Console.WriteLine($"run save: {entries.Count} keys, {entries.Sum(entry => entry.Text.Length):N0} characters, party of {scene.Player.PlayerRoleDatas.Count}; the process's first save {firstMs:F1} ms");
     SaveTiming.Report("one run save at a node with a full party", saves, encodes, changed);
 });
 

@@ -15,6 +15,8 @@ namespace Pagoda.Game.Run;
 /// </summary>
 public sealed class SavedRun
 {
+    static SavedRun() => Json.UseGenerated(RunSaveJson.Default);
+
     public PlayerInGameData PlayerInGameData { get; private init; } = new();
 
     public PlayerInGameFixData PlayerInGameFixData { get; private init; } = new();
