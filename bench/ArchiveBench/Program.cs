@@ -18,9 +18,15 @@ SaveTiming.WithTempPreferences("archive", () =>
     SaveTiming.WarmUp(() => manager.SaveArchive());
     var saves = SaveTiming.Time(() => manager.SaveArchive());
     var encodes = SaveTiming.Time(() => ArchiveStorage.Encode(manager.ArchiveMgrSaver));
+    var character = manager.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveCharacterSaver!.CharacterOutGameDatas[0];
+    var changed = SaveTiming.Time(() =>
+    {
+        character.PotentialLevel ^= 1;
+        manager.SaveArchive();
+    });
 
     Console.WriteLine($"archive: root entry {root.Length:N0} characters, copy {copy.Length:N0}");
-    SaveTiming.Report("one save of a full archive", saves, encodes);
+    SaveTiming.Report("one save of a full archive", saves, encodes, changed);
 });
 
 // A player far into the game: every record met, characters bought and strengthened, weapons and cards owned.

@@ -23,13 +23,21 @@ SaveTiming.WithTempPreferences("run-save", () =>
     var map = scene.Map.BigMapUI!.BigMapSaver!;
     map.SetCurrentBigMapNodeSaver(map.BigMapLevelSavers[0].BigMapNodeSavers[0]);
 
+    var first = System.Diagnostics.Stopwatch.StartNew();
+    save.SaveGame();
+    var firstMs = first.Elapsed.TotalMilliseconds;
     var entries = save.RunEntries();
     SaveTiming.WarmUp(() => save.SaveGame());
     var saves = SaveTiming.Time(() => save.SaveGame());
     var encodes = SaveTiming.Time(() => save.RunEntries());
+    var changed = SaveTiming.Time(() =>
+    {
+        scene.Player.PlayerInGameData.Money++;
+        save.SaveGame();
+    });
 
-    Console.WriteLine($"run save: {entries.Count} keys, {entries.Sum(entry => entry.Text.Length):N0} characters, party of {scene.Player.PlayerRoleDatas.Count}");
-    SaveTiming.Report("one run save at a node with a full party", saves, encodes);
+    Console.WriteLine($"run save: {entries.Count} keys, {entries.Sum(entry => entry.Text.Length):N0} characters, party of {scene.Player.PlayerRoleDatas.Count}; the process's first save {firstMs:F1} ms");
+    SaveTiming.Report("one run save at a node with a full party", saves, encodes, changed);
 });
 
 // Far up a tower: a full party, every item slot and most relic slots worn, a bag of spares and a few blessings.

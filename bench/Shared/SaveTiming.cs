@@ -51,9 +51,12 @@ internal static class SaveTiming
     }
 
     /// <summary>The median and worst of the saves against the goal, and the encoding's median.</summary>
-    public static void Report(string what, double[] saves, double[] encodes)
+    public static void Report(string what, double[] saves, double[] encodes, double[]? changedSaves = null)
     {
         Console.WriteLine($"{what} ({Runs} runs): median {saves[Runs / 2]:F3} ms, worst {saves[^1]:F3} ms (goal < {GoalMs} ms){(saves[Runs / 2] < GoalMs ? "" : "  OVER GOAL")}");
         Console.WriteLine($"encoding alone: median {encodes[Runs / 2]:F3} ms");
+        // An unchanged record is not turned into text again; these saves change one figure first.
+        if (changedSaves != null)
+            Console.WriteLine($"a save after a change: median {changedSaves[Runs / 2]:F3} ms, worst {changedSaves[^1]:F3} ms");
     }
 }

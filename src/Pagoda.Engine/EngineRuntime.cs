@@ -91,15 +91,41 @@ public sealed class EngineRuntime
         setUp(Current);
     }
 
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    // The services again, by a number each service type draws once: the game's singletons are looked up many
+    // times a frame, and an array index costs less than a dictionary keyed by type.
+    private object?[] _slots = new object?[32];
+    private static int _slotTypes;
 
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    private static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _slotTypes) - 1;
+    }
+
+    public T? GetService<T>() where T : class
+    {
+        var index = Slot<T>.Index;
+        var slots = _slots;
+        // Only SetService<T> fills slot T, with a T.
+        return index < slots.Length ? System.Runtime.CompilerServices.Unsafe.As<T?>(slots[index]) : null;
+    }
+
+    public void SetService<T>(T service) where T : class
+    {
+        _services[typeof(T)] = service;
+        var index = Slot<T>.Index;
+        if (index >= _slots.Length)
+            Array.Resize(ref _slots, Math.Max(index + 1, _slots.Length * 2));
+        _slots[index] = service;
+    }
 
     /// <summary>Forgets the service of type T when it is this one; a newer one of the type stays.</summary>
     public void RemoveService<T>(T service) where T : class
     {
         if (_services.TryGetValue(typeof(T), out var held) && ReferenceEquals(held, service))
+        {
             _services.Remove(typeof(T));
+            _slots[Slot<T>.Index] = null;
+        }
     }
 
     /// <summary>The service of type T, made and attached on first use.</summary>

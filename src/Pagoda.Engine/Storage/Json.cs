@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -39,6 +40,124 @@ public static class Json
         }
 
         return EscapeNonAscii(text);
+    }
+
+    /// <summary>
+    /// The stored JSON text of <paramref name="value"/> put, as the contents of a JSON string, between each pair of
+    /// prefix and suffix: the form in which a record sits inside its preference entry. It is the text
+    /// <see cref="Serialize(object?, Type)"/> gives, written into a string as the writer would (each quote and
+    /// backslash escaped), made in one pass over reused buffers.
+    /// </summary>
+    /// <param name="previous">The UTF-8 text of the last call for the same entry, and the entries it gave; when the
+    /// text has not changed those entries are given again. Updated to this call's.</param>
+    public static string[] SerializeQuoted(object? value, Type type, ReadOnlySpan<(string Prefix, string Suffix)> frames, StoredTextMemo? previous = null)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        var buffers = t_buffers ??= new Buffers();
+        var utf8 = buffers.WriteUtf8(value, type);
+        if (previous != null && previous.Matches(utf8, frames))
+            return (string[])previous.Entries.Clone();
+
+        var bound = checked(utf8.Length * 4);
+        var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, bound));
+        try
+        {
+            var body = chars.AsSpan(0, Quote(utf8, chars));
+            var entries = new string[frames.Length];
+            for (var i = 0; i < frames.Length; i++)
+                entries[i] = string.Concat(frames[i].Prefix, body, frames[i].Suffix);
+            previous?.Keep(utf8, frames, entries);
+            return entries;
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(chars);
+        }
+    }
+
+    [ThreadStatic]
+    private static Buffers? t_buffers;
+
+    // The UTF-8 buffer and the writer a save writes its records with, kept for the next save of the thread.
+    private sealed class Buffers
+    {
+        private readonly ArrayBufferWriter<byte> _utf8 = new(64 * 1024);
+        private Utf8JsonWriter? _writer;
+
+        public ReadOnlySpan<byte> WriteUtf8(object? value, Type type)
+        {
+            _utf8.ResetWrittenCount();
+            // The writer the serializer makes for a string has these options too; the bytes are the same.
+            var writer = _writer ??= new Utf8JsonWriter(_utf8, new JsonWriterOptions
+            {
+                Encoder = Options.Encoder, Indented = false, MaxDepth = MaxDepth,
+            });
+            writer.Reset(_utf8);
+            try
+            {
+                JsonSerializer.Serialize(writer, value, type, Options);
+                writer.Flush();
+            }
+            catch (JsonException e)
+            {
+                throw new JsonFormatException($"Cannot write {type.Name} as JSON: {e.Message}", e);
+            }
+
+            return _utf8.WrittenSpan;
+        }
+    }
+
+    private static readonly SearchValues<byte> PlainQuoted = SearchValues.Create(
+        Enumerable.Range(0, 0x7F).Where(b => b != '"' && b != '\\').Select(b => (byte)b).ToArray());
+
+    private const string Hex = "0123456789ABCDEF";
+
+    /// <summary>
+    /// The writer's UTF-8 text as the contents of a JSON string, into <paramref name="target"/> (four characters a
+    /// byte at most): every character from U+007F up as \uXXXX, then each quote and backslash escaped.
+    /// </summary>
+    private static int Quote(ReadOnlySpan<byte> utf8, Span<char> target)
+    {
+        var at = 0;
+        Span<char> units = stackalloc char[2];
+        while (!utf8.IsEmpty)
+        {
+            var run = utf8.IndexOfAnyExcept(PlainQuoted);
+            if (run < 0)
+                run = utf8.Length;
+            // A run of plain ASCII widens as it stands.
+            Ascii.ToUtf16(utf8[..run], target[at..], out var widened);
+            at += widened;
+            utf8 = utf8[run..];
+            if (utf8.IsEmpty)
+                break;
+            var b = utf8[0];
+            if (b is (byte)'"' or (byte)'\\')
+            {
+                target[at++] = '\\';
+                target[at++] = (char)b;
+                utf8 = utf8[1..];
+                continue;
+            }
+
+            Rune.DecodeFromUtf8(utf8, out var rune, out var consumed);
+            utf8 = utf8[consumed..];
+            var count = rune.EncodeToUtf16(units);
+            for (var u = 0; u < count; u++)
+            {
+                // "\uXXXX" inside a string: its backslash escaped too.
+                target[at++] = '\\';
+                target[at++] = '\\';
+                target[at++] = 'u';
+                var c = units[u];
+                target[at++] = Hex[(c >> 12) & 0xF];
+                target[at++] = Hex[(c >> 8) & 0xF];
+                target[at++] = Hex[(c >> 4) & 0xF];
+                target[at++] = Hex[c & 0xF];
+            }
+        }
+
+        return at;
     }
 
     /// <summary>Builds a <typeparamref name="T"/> from stored text; the literal null gives null.</summary>

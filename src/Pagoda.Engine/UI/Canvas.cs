@@ -102,8 +102,13 @@ public sealed class Canvas : Behaviour
         return new Vector2(world.X, world.Y);
     }
 
+    /// <summary>The enabled scaler on this object, kept so that the frame's pass need not look it up.</summary>
+    internal CanvasScaler? Scaler { get; set; }
+
     protected override void OnEnable()
     {
+        if (GetComponent<CanvasScaler>() is { IsActiveAndEnabled: true } scaler)
+            Scaler = scaler;
         UiSystem.Current.Register(this);
         Screen.Resized += ApplyRootRect;
         ApplyRootRect();
@@ -116,22 +121,25 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Drives a root canvas's rectangle so that its world space is screen pixels.</summary>
-    internal void ApplyRootRect()
+    internal void ApplyRootRect() => ApplyRootRect(Screen.Width, Screen.Height, rootKnown: false);
+
+    /// <param name="rootKnown">The caller has just found this canvas to be a root.</param>
+    internal void ApplyRootRect(int screenWidth, int screenHeight, bool rootKnown)
     {
-        if (IsDestroyed || _renderMode == RenderMode.WorldSpace || SceneObject.RectTransform is not { } rect || !IsRootCanvas)
+        if (IsDestroyed || _renderMode == RenderMode.WorldSpace || SceneObject.RectTransform is not { } rect || (!rootKnown && !IsRootCanvas))
             return;
         var s = _scaleFactor;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(Screen.Width / s, Screen.Height / s);
+        rect.SizeDelta = new Vector2(screenWidth / s, screenHeight / s);
         var parentScale = rect.Parent?.LossyScale ?? Vector3.One;
         var scale = new Vector3(Divide(s, parentScale.X), Divide(s, parentScale.Y), 1f);
         if (rect.LocalScale != scale)
             rect.LocalScale = scale;
         if (rect.LocalRotation != 0f)
             rect.LocalRotation = 0f;
-        var centre = new Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f);
+        var centre = new Vector3(screenWidth / 2f, screenHeight / 2f, 0f);
         if (Vector3.DistanceSquared(rect.Position, centre) > 1e-6f)
             rect.Position = centre;
     }

@@ -65,17 +65,31 @@ public sealed class CanvasScaler : Behaviour
 
     protected override void OnEnable()
     {
+        if (GetComponent<Canvas>() is { } canvas)
+            canvas.Scaler = this;
         Screen.Resized += Apply;
         Apply();
     }
 
-    protected override void OnDisable() => Screen.Resized -= Apply;
+    protected override void OnDisable()
+    {
+        Screen.Resized -= Apply;
+        if (GetComponent<Canvas>() is { } canvas && ReferenceEquals(canvas.Scaler, this))
+            canvas.Scaler = null;
+    }
 
     internal void Apply()
     {
-        if (!IsActiveAndEnabled || GetComponent<Canvas>() is not { } canvas)
+        if (GetComponent<Canvas>() is { } canvas)
+            Apply(canvas, Screen.Width, Screen.Height);
+    }
+
+    /// <summary>Sets the factor on the canvas of this object; the frame's pass hands in the canvas and the screen size it read once.</summary>
+    internal void Apply(Canvas canvas, int screenWidth, int screenHeight)
+    {
+        if (!IsActiveAndEnabled)
             return;
-        var factor = ComputeScaleFactor(Screen.Width, Screen.Height);
+        var factor = ComputeScaleFactor(screenWidth, screenHeight);
         if (canvas.ScaleFactor != factor)
             canvas.ScaleFactor = factor;
     }

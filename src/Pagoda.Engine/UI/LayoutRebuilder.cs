@@ -85,10 +85,12 @@ public static class LayoutRebuilder
         {
             var node = stack.Pop();
             nodes.Add(node);
-            foreach (var component in node.Components)
+            // One controller is enough to know; the walk runs over every tree each frame.
+            if (!controls)
             {
-                if (component is ILayoutController)
-                    controls = true;
+                var components = node.Components;
+                for (var c = 0; c < components.Count && !controls; c++)
+                    controls = components[c] is ILayoutController;
             }
 
             for (var i = node.ChildCount - 1; i >= 0; i--)

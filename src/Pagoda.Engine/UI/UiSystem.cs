@@ -16,8 +16,11 @@ internal sealed class UiSystem
     /// <summary>Gives a new runtime its UI; every runtime has one from its start.</summary>
     internal static void Attach(EngineRuntime runtime) => runtime.SetService(new UiSystem(runtime));
 
+    private readonly ScreenSize _screen;
+
     private UiSystem(EngineRuntime runtime)
     {
+        _screen = runtime.Screen;
         EventSystem = new EventSystem(this);
         runtime.Loop.Add(FramePhase.Input, OnInput);
         runtime.Loop.Add(FramePhase.LateUpdate, UpdateCanvases);
@@ -73,6 +76,7 @@ internal sealed class UiSystem
     private void UpdateRoots()
     {
         var (canvases, count) = Snapshot();
+        var (width, height) = (_screen.Width, _screen.Height);
         try
         {
             for (var i = 0; i < count; i++)
@@ -80,8 +84,8 @@ internal sealed class UiSystem
                 var canvas = canvases[i];
                 if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
                     continue;
-                canvas.GetComponent<CanvasScaler>()?.Apply();
-                canvas.ApplyRootRect();
+                canvas.Scaler?.Apply(canvas, width, height);
+                canvas.ApplyRootRect(width, height, rootKnown: true);
             }
         }
         finally

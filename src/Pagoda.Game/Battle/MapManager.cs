@@ -187,7 +187,20 @@ public class MapManager : Behaviour, IFightMapHolder
 
     public bool IsBlockFightZoneForCharacter(GroundBlock groundBlock) => Grounds?.BlocksForCharacter.Contains(groundBlock) == true;
 
-    public bool IsBlockFightPrepareZone(GroundBlock groundBlock) => Grounds?.CharacterPrepareZone.Contains(groundBlock) == true;
+    public bool IsBlockFightPrepareZone(GroundBlock groundBlock)
+    {
+        // Asked twice by every range check: a plain reference walk over the few bench blocks.
+        if (Grounds is not { } grounds)
+            return false;
+        var bench = grounds.CharacterPrepareZone;
+        for (var i = 0; i < bench.Count; i++)
+        {
+            if (ReferenceEquals(bench[i], groundBlock))
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>The block of a named corner; a text that names no corner means 右上角.</summary>
     public GroundBlock? GetFightMapCornerBlockFromStr(string fightMapCornerStr)

@@ -5,7 +5,7 @@ namespace Pagoda.Game.Battle;
 public partial class Role
 {
     /// <summary>The unit fights for the enemies: it is an enemy unit. Every other unit fights for the player.</summary>
-    public bool IsEnemySide => IsEnemyKind(GetType());
+    public bool IsEnemySide => this is Enemy;
 
     /// <summary>The kind of unit the side is named by (<see cref="Enemy"/> or <see cref="Character"/>), as a skill keeps it.</summary>
     public Type FightKind => IsEnemySide ? typeof(Enemy) : typeof(Character);

@@ -112,7 +112,13 @@ public static class ValueMarkup
 
     /// <summary>The text of every property phrase with or without "%", in order ("&lt;攻击&gt;[+10]", "&lt;会心&gt;[+5]%").</summary>
     public static List<string> GetPropertyStrListFromStr(string str)
-        => MarkupPatterns.AnyProperty.Matches(str).Select(m => m.Value).ToList();
+        => PropertyTexts.TryGet(null, str, out var kept)
+            ? kept
+            : PropertyTexts.Keep(null, str, MarkupPatterns.AnyProperty.Matches(str).Select(m => m.Value).ToList());
+
+    private static readonly MarkupCache<string> PropertyTexts = new();
+    private static readonly MarkupCache<MarkupTerm> Terms = new();
+    private static readonly MarkupCache<float> MagicPowerShares = new();
 
     /// <summary>
     /// Every match of a property pattern of <see cref="MarkupPatterns"/>, in order, read as a term: the first
@@ -120,6 +126,9 @@ public static class ValueMarkup
     /// </summary>
     public static List<MarkupTerm> ReadTerms(Regex pattern, string str)
     {
+        if (Terms.TryGet(pattern, str, out var kept))
+            return kept;
+        var faulty = false;
         var terms = new List<MarkupTerm>();
         foreach (Match match in pattern.Matches(str))
         {
@@ -129,6 +138,7 @@ public static class ValueMarkup
             if (bracket == null || !TableNumber.TryParseFloat(bracket, out var value))
             {
                 Log.Error($"属性短语中没有数字：“{match.Value}”");
+                faulty = true;
                 continue;
             }
 
@@ -140,7 +150,7 @@ public static class ValueMarkup
                 match.Value.StartsWith("动态", StringComparison.Ordinal)));
         }
 
-        return terms;
+        return faulty ? terms : Terms.Keep(pattern, str, terms);
     }
 
     /// <summary>
@@ -148,15 +158,19 @@ public static class ValueMarkup
     /// not read. The share of magic power is n / 100.
     /// </summary>
     public static List<float> MagicPowerPercents(string str)
-        => MarkupPatterns.MagicPower.Matches(str)
-            .Select(m => TableNumber.TryParseFloat(MarkupPatterns.DigitRun.Match(m.Value).Value, out var n) ? n : 0f)
-            .ToList();
+        => MagicPowerShares.TryGet(null, str, out var kept)
+            ? kept
+            : MagicPowerShares.Keep(null, str, MarkupPatterns.MagicPower.Matches(str)
+                .Select(m => TableNumber.TryParseFloat(MarkupPatterns.DigitRun.Match(m.Value).Value, out var n) ? n : 0f)
+                .ToList());
 
     /// <summary>
     /// The switches of the last attack phrase of the text; with none, an error line and everything on.
     /// </summary>
     public static AttackCoefficientFlags ReadAttackCoefficient(string str)
     {
+        if (AttackCoefficients.TryGetValue(str, out var kept))
+            return kept;
         var words = new[] { "", "", "" };
         var matches = MarkupPatterns.AttackCoefficient.Matches(str);
         if (matches.Count == 0)
@@ -170,8 +184,14 @@ public static class ValueMarkup
                 words[k] = contents[k];
         }
 
-        return new AttackCoefficientFlags(words[0] != Never, words[1] != Never, words[2] != Never);
+        var flags = new AttackCoefficientFlags(words[0] != Never, words[1] != Never, words[2] != Never);
+        if (matches.Count > 0 && AttackCoefficients.Count < 16_384)
+            AttackCoefficients.TryAdd(str, flags);
+        return flags;
     }
+
+    // Read at every attack of a skill; a text without the phrase is not kept, so it reports each time.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AttackCoefficientFlags> AttackCoefficients = new(StringComparer.Ordinal);
 
     /// <summary>The relic names of every "获得[name]的效果", in order.</summary>
     public static List<string> RelicGrantNames(string str)

@@ -29,13 +29,20 @@ public static class ArchiveStorage
     {
         ArgumentNullException.ThrowIfNull(root);
         // The root's one member is the current archive, so both entries are built around the archive's own text
-        // and the big tree is turned into text once per save, not twice. That text is pure ASCII with every
-        // control character escaped, so putting it into a string only escapes its quotes and backslashes.
-        var archiveText = Json.Serialize(root.CurrentArchiveSaver);
-        var rootEntry = Entry("{\"" + RootMember + "\":\"{\\\"" + nameof(ArchiveMgrSaver.CurrentArchiveSaver) + "\\\":", archiveText, "}\"}");
-        var copyEntry = Entry("{\"" + CopyMember + "\":\"", archiveText, "\"}");
-        return (rootEntry, copyEntry);
+        // and the big tree is turned into text once per save, not twice.
+        var entries = Json.SerializeQuoted(root.CurrentArchiveSaver, typeof(ArchiveSaver), Frames, t_last ??= new StoredTextMemo());
+        return (entries[0], entries[1]);
     }
+
+    // The last archive text of this thread: most saves (a setting, a screen left) find the archive unchanged.
+    [ThreadStatic]
+    private static StoredTextMemo? t_last;
+
+    private static readonly (string Prefix, string Suffix)[] Frames =
+    [
+        ("{\"" + RootMember + "\":\"{\\\"" + nameof(ArchiveMgrSaver.CurrentArchiveSaver) + "\\\":", "}\"}"),
+        ("{\"" + CopyMember + "\":\"", "\"}"),
+    ];
 
     /// <summary>Writes both entries of the default preferences together or not at all.</summary>
     /// <exception cref="PreferencesWriteException">The preferences could not be written.</exception>
@@ -90,30 +97,6 @@ public static class ArchiveStorage
         for (var n = 2; Preferences.Default.HasKey(candidate); n++)
             candidate = key + DamagedSuffix + "." + n;
         return candidate;
-    }
-
-    /// <summary>The prefix, the ASCII JSON text with its quotes and backslashes escaped, and the suffix, in one pass.</summary>
-    private static string Entry(string prefix, string asciiJson, string suffix)
-    {
-        var text = asciiJson.AsSpan();
-        var length = prefix.Length + text.Length + text.Count('"') + text.Count('\\') + suffix.Length;
-        return string.Create(length, (prefix, asciiJson, suffix), static (target, parts) =>
-        {
-            parts.prefix.CopyTo(target);
-            var at = parts.prefix.Length;
-            var rest = parts.asciiJson.AsSpan();
-            for (var next = rest.IndexOfAny('"', '\\'); next >= 0; next = rest.IndexOfAny('"', '\\'))
-            {
-                rest[..next].CopyTo(target[at..]);
-                at += next;
-                target[at++] = '\\';
-                target[at++] = rest[next];
-                rest = rest[(next + 1)..];
-            }
-
-            rest.CopyTo(target[at..]);
-            parts.suffix.CopyTo(target[(at + rest.Length)..]);
-        });
     }
 
     // Any fault of the stored text or of its re-sync makes the entry unreadable: the game goes on with the

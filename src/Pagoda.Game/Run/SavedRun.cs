@@ -15,6 +15,8 @@ namespace Pagoda.Game.Run;
 /// </summary>
 public sealed class SavedRun
 {
+    static SavedRun() => Json.UseGenerated(RunSaveJson.Default);
+
     public PlayerInGameData PlayerInGameData { get; private init; } = new();
 
     public PlayerInGameFixData PlayerInGameFixData { get; private init; } = new();
@@ -162,7 +164,32 @@ public sealed class SavedRun
     /// <summary>The preference string that stores the part under the key.</summary>
     /// <exception cref="JsonFormatException">A member of the part has no stored form.</exception>
     public static string Entry(string key, object? part, Type type)
-        => Json.Serialize(new Dictionary<string, string>(1, StringComparer.Ordinal) { [key] = Json.Serialize(part, type) });
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // A one-member object of text: the part's text escaped into the member, as the writer would put it. A key
+        // the writer would escape goes the long way.
+        if (!IsPlainKey(key))
+            return Json.Serialize(new Dictionary<string, string>(1, StringComparer.Ordinal) { [key] = Json.Serialize(part, type) });
+        var memos = t_memos ??= new Dictionary<string, StoredTextMemo>(StringComparer.Ordinal);
+        if (!memos.TryGetValue(key, out var memo))
+            memos[key] = memo = new StoredTextMemo();
+        return Json.SerializeQuoted(part, type, [("{\"" + key + "\":\"", "\"}")], memo)[0];
+    }
+
+    // The last text of each run key on this thread: a save finds most parts as they were at the last save.
+    [ThreadStatic]
+    private static Dictionary<string, StoredTextMemo>? t_memos;
+
+    private static bool IsPlainKey(string key)
+    {
+        foreach (var c in key)
+        {
+            if (c is < ' ' or > '~' or '"' or '\\')
+                return false;
+        }
+
+        return true;
+    }
 
     public static string Entry<T>(string key, T part) => Entry(key, part, typeof(T));
 }

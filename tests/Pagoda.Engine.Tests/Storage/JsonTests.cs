@@ -236,6 +236,29 @@ public class JsonTests
         Assert.Equal(0.1f, back.Weight);
     }
 
+    [Theory]
+    [InlineData("灵石 \"quoted\" \\ end")]
+    [InlineData("\t\n\r\b\f\u0001\u001f\u007f\u0080 <&'+`> é😀\u2028\u2029\ufeff\uffff")]
+    [InlineData("")]
+    [InlineData("\\u0041 \\\"")]
+    [InlineData("lone \ud800 and \udc00")]
+    public void A_record_quoted_into_an_entry_is_what_writing_its_text_as_a_member_gives(string name)
+    {
+        var bag = new Bag { Name = name, ByName = { [name] = 0.1f }, Tags = [name, "灵"], Child = new Inner(-1, name) };
+        var inner = Json.Serialize(bag);
+        var expected = Json.Serialize(new Dictionary<string, string> { ["k"] = inner });
+        var memo = new StoredTextMemo();
+
+        var entries = Json.SerializeQuoted(bag, typeof(Bag), [("{\"k\":\"", "\"}"), ("<", ">")], memo);
+
+        Assert.Equal([expected, "<" + expected[6..^2] + ">"], entries);
+        // Unchanged, the record gives the same entries again; changed, the new ones.
+        Assert.Equal(entries, Json.SerializeQuoted(bag, typeof(Bag), [("{\"k\":\"", "\"}"), ("<", ">")], memo));
+        bag.Weight = 3f;
+        Assert.Equal(Json.Serialize(new Dictionary<string, string> { ["k"] = Json.Serialize(bag) }),
+            Json.SerializeQuoted(bag, typeof(Bag), [("{\"k\":\"", "\"}")], memo)[0]);
+    }
+
     [Fact]
     public void Parse_gives_a_tree_that_outlives_the_text()
     {

@@ -149,6 +149,20 @@ internal sealed class FightScene : IDisposable
     private int _startFrame;
     private double _startTime;
 
+    /// <summary>
+    /// Readies the scene for another fight, as a run goes from one fight to the next in the scene it has: the
+    /// last fight's grid cleared (behind the win curtain, or after the loss tip), the generator seeded, the in-run
+    /// ids counted from the start again and the speed set. The next fight then plays as in a scene of its own.
+    /// </summary>
+    public void Reuse(int seed, float speed = 1f)
+    {
+        RunUntilCleared();
+        GameRandom.InitState(seed);
+        GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
+        Party.Clear();
+        Fight.SetFightSpeed(speed);
+    }
+
     /// <summary>Plays until the fight has ended (won or lost), at most that many game seconds; false when it did not end.</summary>
     public bool RunToEnd(double maxGameSeconds)
     {

@@ -116,6 +116,33 @@ public sealed class HeadlessFightTests
         Assert.Equal(alone, Play(FirstLevel, 5, 1f));
     }
 
+    [Theory]
+    [Trait("Speed", "Long")]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void Fights_played_one_after_another_in_one_scene_go_as_each_alone(float speed)
+    {
+        // A won and a lost fight before the last: the grid cleared behind the curtain and after the loss tip.
+        (string Level, int Seed)[] fights = [(FirstLevel, 5), ("1层头目1", 2), ("1层精英怪1", 3)];
+        var alone = fights.Select(fight => Play(fight.Level, fight.Seed, speed)).ToList();
+
+        using var scene = new FightScene(fights[0].Seed, speed);
+        var together = new List<string>();
+        var won = new List<bool>();
+        foreach (var (level, seed) in fights)
+        {
+            if (together.Count > 0)
+                scene.Reuse(seed, speed);
+            scene.Start(level, scene.NewParty(FightScene.StartingCharacterIds()));
+            Assert.True(scene.RunToEnd(GameTimeCap));
+            together.Add(scene.StateHash());
+            won.Add(scene.Won);
+        }
+
+        Assert.Equal(alone, together);
+        Assert.Equal([true, false, true], won);
+    }
+
     [Fact]
     public void After_a_fight_every_character_is_as_it_was_before_it()
     {

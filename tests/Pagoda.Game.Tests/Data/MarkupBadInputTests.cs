@@ -63,7 +63,27 @@ public class MarkupBadInputTests
     {
         using var log = new LogCapture("属性短语中没有数字");
         Assert.Empty(ValueMarkup.ReadTerms(MarkupPatterns.AnyProperty, text));
-        Assert.Contains(log.Errors, e => e.Contains("属性短语中没有数字", StringComparison.Ordinal));
+        // Readings are kept by text, a faulty one not: it reports again at the next reading.
+        Assert.Empty(ValueMarkup.ReadTerms(MarkupPatterns.AnyProperty, text));
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("属性短语中没有数字", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_reading_given_out_and_changed_leaves_the_next_reading_of_the_text_as_it_was()
+    {
+        const string text = "<攻击>[+10]，<会心>[+5]%，<法强>[30]%";
+        var terms = ValueMarkup.ReadTerms(MarkupPatterns.AnyProperty, text);
+        var names = ValueMarkup.GetPropertyStrListFromStr(text);
+        var shares = ValueMarkup.MagicPowerPercents(text);
+        var (termCount, nameCount, shareCount) = (terms.Count, names.Count, shares.Count);
+        terms.Clear();
+        names.Add("<防御>[+1]");
+        shares[0] = -1f;
+
+        Assert.Equal(termCount, ValueMarkup.ReadTerms(MarkupPatterns.AnyProperty, text).Count);
+        Assert.Equal(nameCount, ValueMarkup.GetPropertyStrListFromStr(text).Count);
+        Assert.Equal(shareCount, ValueMarkup.MagicPowerPercents(text).Count);
+        Assert.Equal(30f, ValueMarkup.MagicPowerPercents(text)[0]);
     }
 
     [Fact]
