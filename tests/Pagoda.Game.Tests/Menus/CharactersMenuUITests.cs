@@ -112,6 +112,8 @@ public sealed class CharactersMenuUITests : IDisposable
 
         Press(page.NextCharacterBtn.SceneObject, FlipSettle);
         Assert.Equal((1, menu.ShowingOrderCharacterOutGameDatas[1]), (page.Index, page.CharacterOutGameData));
+        // The flipped page's skill line shows that role's skill picture.
+        Assert.Equal(Pagoda.Game.Data.IconTable.PathOf(Pagoda.Game.Data.PictureFamily.技能, page.CharacterOutGameData!.GetSkillName()), page.SkillPicture!.Sprite!.ResourcePath);
         Press(page.PreCharacterBtn!.SceneObject, FlipSettle);
         Press(page.PreCharacterBtn.SceneObject, FlipSettle);
         var last = menu.ShowingOrderCharacterOutGameDatas.Count - 1;
