@@ -64,7 +64,7 @@ public class CharacterInfoShowUI : Behaviour
         PlayerRoleData = playerRoleData;
         var row = playerRoleData.Load_Data;
         if (Find<Image>(IconPath) is { } icon)
-            icon.Sprite = ResourceStore.TryLoad<Sprite>(row.GetValueOrDefault("Icon") ?? "");
+            icon.Sprite = IconTable.Portrait(row);
         Write(NamePath, playerRoleData.Name);
         Write(TitlePath, row.GetValueOrDefault("CharacterType") ?? "");
         skillIcon?.Init(playerRoleData);

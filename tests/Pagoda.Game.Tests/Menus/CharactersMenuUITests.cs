@@ -321,7 +321,7 @@ public sealed class CharactersMenuUITests : IDisposable
         Assert.True(menu.IsDestroyed);
         Assert.True(page.IsDestroyed);
         var icon = Windows.FindByType<LoginUI>()!.SceneObject.Find("bg/StartCharacterIcon/bg/Button/Icon")!.GetComponent<Pagoda.Engine.UI.Image>()!;
-        Assert.Equal(Record("戒尘").GetLoadData()!["Icon"], icon.Sprite!.ResourcePath);
+        Assert.Same(Pagoda.Game.Data.IconTable.Portrait(Record("戒尘").GetLoadData()), icon.Sprite);
     }
 
     [Fact]
