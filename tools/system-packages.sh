@@ -117,7 +117,12 @@ pagoda_fetch_icons() {
             pagoda_icons_missing "the fetched package does not have the pinned sha512"
             return 0
         fi
-        mv "$packed" "$tarball"
+        # A folder that cannot be written is met here first; the callers run under set -e.
+        if ! mv "$packed" "$tarball" 2>/dev/null; then
+            rm -rf "$work"
+            pagoda_icons_missing "the folder $folder cannot be written"
+            return 0
+        fi
     fi
     if ! tar -xzf "$tarball" -C "$work" package/icons.json \
         || ! node tools/extract-icons.js "$work/package/icons.json" "$table" "$pagoda_icon_version" "$extracted"; then
@@ -130,5 +135,5 @@ pagoda_fetch_icons() {
 
 pagoda_icons_missing() {
     echo "The icon set is not set up ($1): the game draws its own pictures instead." >&2
-    echo "To fetch it, make sure npm can reach the package registry and run this script again." >&2
+    echo "To fetch it, make sure npm can reach the package registry and the folder can be written (PAGODA_ICON_DIR names another), then run this script again." >&2
 }

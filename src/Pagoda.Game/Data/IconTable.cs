@@ -23,6 +23,7 @@ public enum PictureFamily
     塔,
     状态,
     奖励,
+    结算,
 }
 
 /// <summary>One row of the picture table: the icon, tint and tile of one picture name.</summary>
@@ -75,6 +76,7 @@ public sealed class IconTable
         PictureFamily.货币 => "ArtResources/Icon/Currency/" + name,
         PictureFamily.塔 => "ArtResources/界面/开局选择塔界面/" + name,
         PictureFamily.奖励 => "ArtResources/界面/战斗结束结算界面/" + name,
+        PictureFamily.结算 => "ArtResources/Icon/Settlement/" + name,
         _ when name.Contains('/', StringComparison.Ordinal) => name,
         PictureFamily.技能 => "ArtResources/Icon/Skills/" + name,
         PictureFamily.锦囊 => "ArtResources/Icon/Cards/" + name,

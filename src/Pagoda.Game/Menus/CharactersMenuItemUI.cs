@@ -71,6 +71,8 @@ public partial class CharactersMenuItemUI : ScrollUIBase
 
     public QKText? SkillName { get; set; }
 
+    public Image? SkillPicture { get; set; }
+
     public QKButton? PreCharacterBtn { get; set; }
 
     public QKButton? NextCharacterBtn { get; set; }
@@ -378,6 +380,7 @@ public partial class CharactersMenuItemUI : ScrollUIBase
         if (CharacterOutGameData is not { } record)
             return;
         SkillName?.SetText(record.GetSkillName());
+        SkillIcon.ShowPicture(SkillPicture, record.GetSkillName());
         var texts = record.GetSkillDesWithLevel();
         var text = ShowLevel - 1 < texts.Count ? texts[ShowLevel - 1] : "";
         if (Find(SkillDesPath)?.GetComponent<QKText>() is { } description)

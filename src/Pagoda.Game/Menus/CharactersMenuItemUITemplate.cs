@@ -55,7 +55,8 @@ public static class CharactersMenuItemUITemplate
 
         // On paper, so the red of the skill's numbers reads.
         var skill = UiKit.Box(bg, "SkillZone", new Vector2(900, 220), new Vector2(0, 110));
-        page.SkillName = UiKit.Label(skill, "SkillName", new Vector2(600, 56), TypeScale.Body, Palette.Ink, new Vector2(0, 80));
+        page.SkillName = UiKit.Label(skill, "SkillName", new Vector2(600, 64), TypeScale.Body, Palette.Ink, new Vector2(-140, 80));
+        page.SkillPicture = UiKit.LeadIcon(page.SkillName, "SkillIcon");
         var description = UiKit.Label(UiKit.Box(skill, "SkillDes", new Vector2(880, 150), new Vector2(0, -30)), "Text", new Vector2(880, 150), TypeScale.Caption, Palette.Ink, wrap: true);
         description.Alignment = TextAnchor.UpperLeft;
 

@@ -1,4 +1,5 @@
 using Pagoda.Engine.Scene;
+using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 using QKFramwork;
@@ -28,8 +29,8 @@ public class CommonSingleStartGameUI : UIBase
         Index = index;
         CommonStartGameMenuUI = page;
         if (SceneObject.Find("bg/ObjectBtn/Icon/bg/Icon")?.GetComponent<Pagoda.Engine.UI.Image>() is { } portrait
-            && record.GetLoadData()?.GetValueOrDefault("StandPose") is { Length: > 0 } pose)
-            portrait.Sprite = Pagoda.Game.UI.Kit.UiKit.Art(pose);
+            && IconTable.Portrait(record.GetLoadData()) is { } picture)
+            portrait.Sprite = picture;
         SceneObject.Find("bg/ObjectBtn/Icon/bg/Icon/mask")?.SetActive(!record.UnLock);
         SceneObject.Find("bg/Platform/Name/bg/Text")?.GetComponent<QKText>()?.SetText(record.UnLock ? record.Name : LockedName);
         ObjectBtn?.RemoveAndAddOnClickEvent(OnClickMark);

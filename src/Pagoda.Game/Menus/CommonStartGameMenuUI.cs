@@ -224,8 +224,8 @@ public class CommonStartGameMenuUI : ScrollUIBase
     {
         var start = StartCharacter;
         if (Find<Pagoda.Engine.UI.Image>(StartSlotPath + "/Icon/bg/Icon") is { } portrait
-            && start?.GetLoadData()?.GetValueOrDefault("StandPose") is { Length: > 0 } pose)
-            portrait.Sprite = Pagoda.Game.UI.Kit.UiKit.Art(pose);
+            && start != null && IconTable.Portrait(start.GetLoadData()) is { } picture)
+            portrait.Sprite = picture;
         Find<QKText>(StartSlotPath + "/Platform/Name/Text")?.SetText(start?.Name ?? "");
         UpdateSelectedObjectNumberAndInteractable();
     }

@@ -1,5 +1,6 @@
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 
@@ -16,7 +17,7 @@ public class DragCharacterImage : UIBase
     {
         CharacterOutGameData = record;
         if (SceneObject.Find(ImagePath)?.GetComponent<Image>() is { } image
-            && record.GetLoadData()?.GetValueOrDefault("StandPose") is { Length: > 0 } pose)
-            image.Sprite = Pagoda.Game.UI.Kit.UiKit.Art(pose);
+            && IconTable.Portrait(record.GetLoadData()) is { } picture)
+            image.Sprite = picture;
     }
 }

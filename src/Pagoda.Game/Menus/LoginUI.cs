@@ -163,7 +163,7 @@ public class LoginUI : UIBase
         if (characterOutGameData?.GetLoadData()?.GetValueOrDefault("Icon") is not { Length: > 0 } path)
             return;
         if (SceneObject.Find("bg/StartCharacterIcon/bg/Button/Icon")?.GetComponent<Image>() is { } icon)
-            icon.Sprite = ResourceStore.TryLoad<Sprite>(path) ?? SpriteGenerator.Generate(path);
+            icon.Sprite = IconTable.Portrait(characterOutGameData.GetLoadData()) ?? SpriteGenerator.Generate(path);
     }
 
     /// <summary>

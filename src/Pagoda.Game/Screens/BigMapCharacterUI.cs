@@ -4,6 +4,7 @@ using Pagoda.Engine.Art;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
@@ -25,7 +26,7 @@ public class BigMapCharacterUI : UIBase
     {
         PlayerRoleData = playerRoleData;
         if (SceneObject.Find(IconPath)?.GetComponent<Image>() is { } icon
-            && ResourceStore.TryLoad<Sprite>(playerRoleData.Load_Data.GetValueOrDefault("Icon") ?? "") is { } sprite)
+            && IconTable.Portrait(playerRoleData.Load_Data) is { } sprite)
             icon.Sprite = sprite;
         UpdateHpBar();
     }

@@ -28,6 +28,7 @@ public class CharacterPanelUI : ScrollUIBase
     public const string ItemsPath = "Items/ItemSpace/Scroll View/Viewport/Content";
     public const string RelicsPath = "Relics/ItemSpace/Scroll View/Viewport/Content";
     public const string SkillNamePath = "Skill/SkillName";
+    public const string SkillIconPath = "Skill/SkillIcon";
     public const string SkillTextPath = "Skill/SkillText";
     public const string ShowSkillLevelPath = "Skill/ShowSkillLevel";
     public const string CurrentSkillLevelPath = "Skill/CurrentSkillLevel";
@@ -135,6 +136,7 @@ public class CharacterPanelUI : ScrollUIBase
         }
 
         Write(SkillNamePath, skill?.Name ?? "");
+        SkillIcon.ShowPicture(Find<Image>(SkillIconPath), skill?.Name);
         Write(ShowSkillLevelPath, level.ToString(CultureInfo.InvariantCulture) + "级技能效果");
         Write(CurrentSkillLevelPath, "当前" + (PlayerRoleData?.Level ?? 0).ToString(CultureInfo.InvariantCulture) + "级");
     }

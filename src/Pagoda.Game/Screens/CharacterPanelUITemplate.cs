@@ -35,7 +35,8 @@ public static class CharacterPanelUITemplate
 
         // On paper, so the red of the skill's numbers reads.
         var skill = UiKit.Block(bg, "Skill", new Vector2(900f, 360f), Palette.Paper, new Vector2(0f, -150f)).SceneObject;
-        UiKit.Label(skill, "SkillName", new Vector2(400f, 56f), TypeScale.Body, Palette.Ink, new Vector2(0f, 140f));
+        // The skill's picture and name head the block from its left.
+        UiKit.LeadIcon(UiKit.Label(skill, "SkillName", new Vector2(420f, 64f), TypeScale.Body, Palette.Ink, new Vector2(-220f, 140f)), "SkillIcon");
         UiKit.Label(skill, "SkillText", new Vector2(860f, 200f), TypeScale.Caption, Palette.Ink, new Vector2(0f, 10f), wrap: true);
         UiKit.Label(skill, "ShowSkillLevel", new Vector2(300f, 48f), TypeScale.Caption, Palette.Ink, new Vector2(-140f, -140f));
         UiKit.Label(skill, "CurrentSkillLevel", new Vector2(240f, 48f), TypeScale.Caption, GameConst.Green, new Vector2(200f, -140f));

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pagoda.Engine;
+using Pagoda.Engine.Art;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
@@ -10,11 +12,15 @@ using QKFramwork;
 
 namespace Pagoda.Game.Screens;
 
-/// <summary>One unlock line of the settlement; a tap on an achievement tells its condition and reward, one on a weapon shows its panel.</summary>
+/// <summary>
+/// One unlock line of the settlement, with the picture of what it unlocked; a tap on an achievement tells its
+/// condition and reward, one on a weapon shows its panel.
+/// </summary>
 public class SingleUnlockEventUI : UIBase
 {
     public const string TemplatePath = UIManager.PrefabsUIPath + nameof(SingleUnlockEventUI);
-    public static readonly Vector2 Size = new(440f, 64f);
+    public const string IconPath = "Button/Icon";
+    public static readonly Vector2 Size = new(460f, 64f);
 
     public UnlockEventData? UnlockEventData { get; private set; }
 
@@ -23,8 +29,26 @@ public class SingleUnlockEventUI : UIBase
         UnlockEventData = unlockEventData;
         if (SceneObject.Find("Button/Text")?.GetComponent<QKText>() is { } text)
             UIManager.MarkTextWithColor(text, unlockEventData.ShowStr, markMiddleSignal: true, markBookSignal: false);
+        if (SceneObject.Find(IconPath)?.GetComponent<Image>() is { } icon)
+            icon.Sprite = Picture(unlockEventData);
         if (SceneObject.Find("Button")?.GetComponent<QKButton>() is { } button)
             button.RemoveAndAddOnClickEvent(OnTap);
+    }
+
+    /// <summary>The picture of what an unlock opened: the relic, the tower, the trial, the achievement, the weapon or the role.</summary>
+    public static Sprite? Picture(UnlockEventData unlockEventData)
+    {
+        var tables = GameConfigManager.Instance;
+        return unlockEventData switch
+        {
+            RelicUnlockEventData relic => IconTable.Sprite(PictureFamily.遗物, tables.GetDataByName("Data_relics", relic.RelicName)?.GetValueOrDefault("Icon") ?? relic.RelicName),
+            FightLevelUnLockEventData level => IconTable.Sprite(PictureFamily.塔, tables.GetDataByName("Data_mainlineFightLevel", level.FightLevelName)?.GetValueOrDefault("TowerBg") ?? level.FightLevelName),
+            TrialsLevelUnLockEventData => IconTable.Sprite(PictureFamily.塔, Pagoda.Game.Menus.SingleTrialsInfo.ActiveIcon),
+            AchievementUnlockEventData achievement => IconTable.Sprite(PictureFamily.成就, achievement.AchievementData.Name ?? ""),
+            MagicWeaponUnlockEventData weapon => IconTable.Sprite(PictureFamily.法宝, weapon.SingleMagicWeaponSaver.Name ?? ""),
+            UnLockCharacterData character => IconTable.Portrait(character.CharacterOutGameData.GetLoadData()),
+            _ => null,
+        };
     }
 
     private void OnTap()
@@ -53,7 +77,7 @@ public class SingleUnlockEventUI : UIBase
             var root = UiKit.Root(nameof(SingleUnlockEventUI), parent, Size);
             var face = UiKit.Block(root, "Button", Size, Palette.Paper);
             UiKit.ButtonOn(face);
-            UiKit.Label(face.SceneObject, "Text", Size - new Vector2(2 * Spacing.Small, 0f), TypeScale.Body, Palette.Ink);
+            UiKit.LeadIcon(UiKit.Label(face.SceneObject, "Text", Size - new Vector2(Spacing.Small, 0f), TypeScale.Body, Palette.Ink, new Vector2(-Spacing.Small / 2f, 0f)), "Icon");
             root.AddComponent<SingleUnlockEventUI>();
             return root;
         }));

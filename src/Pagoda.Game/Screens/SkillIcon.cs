@@ -22,13 +22,18 @@ public class SkillIcon : Behaviour
         PlayerRoleData = playerRoleData;
         if (SceneObject.Find(TextPath)?.GetComponent<QKText>() is { } name)
             name.Content = playerRoleData.RoleSkill?.Name ?? "";
-        if (SceneObject.Find(IconPath)?.GetComponent<Pagoda.Engine.UI.Image>() is { } icon)
-        {
-            icon.SceneObject.SetActive(playerRoleData.RoleSkill != null);
-            icon.Sprite = playerRoleData.RoleSkill is { } skill ? IconTable.Sprite(PictureFamily.技能, skill.Name ?? "") : null;
-        }
+        ShowPicture(SceneObject.Find(IconPath)?.GetComponent<Pagoda.Engine.UI.Image>(), playerRoleData.RoleSkill?.Name);
         if (GetComponent<QKButton>() is { } button)
             button.RemoveAndAddOnClickEvent(OnclickIcon);
+    }
+
+    /// <summary>Shows a skill's picture on a line's icon; a role without a skill shows none.</summary>
+    public static void ShowPicture(Pagoda.Engine.UI.Image? icon, string? skillName)
+    {
+        if (icon == null)
+            return;
+        icon.SceneObject.SetActive(!string.IsNullOrEmpty(skillName));
+        icon.Sprite = string.IsNullOrEmpty(skillName) ? null : IconTable.Sprite(PictureFamily.技能, skillName);
     }
 
     public void OnclickIcon()

@@ -18,6 +18,7 @@ public abstract class PresentationTutorialUI : BaseTutorialUI
     public const string NameTextPath = "bg/Content/NameText";
     public const string ImagePath = "bg/Content/Image";
     public const string SkillNameTextPath = "bg/Content/SkillNameText";
+    public const string SkillIconPath = "bg/Content/SkillIcon";
     public const string SkillDesTextPath = "bg/Content/SkillDesText";
 
     public QKText? NameText { get; private set; }
@@ -53,6 +54,7 @@ public abstract class PresentationTutorialUI : BaseTutorialUI
         if (EnemyImage != null && row?.GetValueOrDefault(PictureColumn) is { Length: > 0 } path)
             EnemyImage.Sprite = ResourceStore.TryLoad<Sprite>(path) ?? EnemyImage.Sprite;
         SkillNameText?.SetText(skillName);
+        Pagoda.Game.Screens.SkillIcon.ShowPicture(SceneObject.Find(SkillIconPath)?.GetComponent<Image>(), skillName);
         SkillDesText?.SetText(UIManager.RemoveSignal(skill?.GetValueOrDefault("Level_1") ?? "", GameConst.Red));
     }
 

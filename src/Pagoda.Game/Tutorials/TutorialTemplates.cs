@@ -69,7 +69,7 @@ public static class TutorialTemplates
         var content = UiKit.Box(bg, "Content", PanelSize);
         UiFactory.CreateImage(content, "Image", PictureSize, UiKit.White, Color.White).RectTransform.AnchoredPosition = new Vector2(0f, 220f);
         UiKit.Label(content, "NameText", new Vector2(700f, 80f), TypeScale.Title, Palette.Ink, new Vector2(0f, 20f));
-        UiKit.Label(content, "SkillNameText", new Vector2(700f, 60f), TypeScale.Heading, GameConst.Red, new Vector2(0f, -80f));
+        UiKit.LeadIcon(UiKit.Label(content, "SkillNameText", new Vector2(380f, 72f), TypeScale.Heading, GameConst.Red, new Vector2(0f, -80f)), "SkillIcon");
         UiKit.Label(content, "SkillDesText", new Vector2(760f, 220f), TypeScale.Body, Palette.Ink, new Vector2(0f, -230f), wrap: true);
         root.AddComponent<T>();
         return root;

@@ -27,6 +27,7 @@ public class CharacterInfoShowUI : Behaviour
     public const string PropertiesPath = "bg/Properties/bg";
     public const string IconNamePath = "bg/CharacterShowIcon/Name/bg/Text";
     public const string SkillNamePath = "bg/SkillZone/bg/SkillName/bg/Text";
+    public const string SkillNameIconPath = "bg/SkillZone/bg/SkillName/bg/Icon";
     public const string SkillDesPath = "bg/SkillZone/bg/SkillDes/bg/Text";
     public const string DetailedInformationBtnPath = "bg/DetailedInformationBtn";
 
@@ -63,7 +64,7 @@ public class CharacterInfoShowUI : Behaviour
         PlayerRoleData = playerRoleData;
         var row = playerRoleData.Load_Data;
         if (Find<Image>(IconPath) is { } icon)
-            icon.Sprite = ResourceStore.TryLoad<Sprite>(row.GetValueOrDefault("Icon") ?? "");
+            icon.Sprite = IconTable.Portrait(row);
         Write(NamePath, playerRoleData.Name);
         Write(TitlePath, row.GetValueOrDefault("CharacterType") ?? "");
         skillIcon?.Init(playerRoleData);
@@ -81,6 +82,7 @@ public class CharacterInfoShowUI : Behaviour
     {
         var skill = PlayerRoleData?.RoleSkill;
         Write(SkillNamePath, skill?.Name ?? "");
+        SkillIcon.ShowPicture(Find<Image>(SkillNameIconPath), skill?.Name);
         if (Find<QKText>(SkillDesPath) is { } description)
         {
             description.Content = UIManager.RemoveSignal(skill?.SkillDes ?? "", GameConst.Red);
@@ -140,12 +142,10 @@ public class CharacterInfoShowUI : Behaviour
 
         var skill = UiKit.FlatButton(bg, "SkillIcon", SkillIcon.TextPath, "", new Vector2(300f, 56f), new Vector2(140f, 240f), Palette.SkillFace).SceneObject;
         skill.AddComponent<SkillIcon>();
-        // The skill's picture at the button's left end, clear of its centred name.
-        var skillPicture = new Vector2(56f - 2 * Spacing.Hairline);
-        UiKit.Place(UiFactory.CreateImage(skill, SkillIcon.IconPath, skillPicture), new Vector2((skillPicture.X - 300f) / 2f + Spacing.Hairline, 0f)).RaycastTarget = false;
+        UiKit.LeadIcon(skill.Find(SkillIcon.TextPath)!.GetComponent<QKText>()!, SkillIcon.IconPath);
 
         var zone = UiKit.Box(UiKit.Box(bg, "SkillZone", new Vector2(600f, 200f), new Vector2(0f, 60f)), "bg", new Vector2(600f, 200f));
-        UiKit.CaptionBox(zone, "SkillName", "bg", "Text", new Vector2(600f, 52f), new Vector2(0f, 70f), TypeScale.Caption);
+        UiKit.LeadIcon(UiKit.CaptionBox(zone, "SkillName", "bg", "Text", new Vector2(600f, 60f), new Vector2(0f, 70f), TypeScale.Caption), "Icon");
         var description = UiKit.CaptionBox(zone, "SkillDes", "bg", "Text", new Vector2(600f, 130f), new Vector2(0f, -30f), TypeScale.Caption);
         description.HorizontalOverflow = Pagoda.Engine.Text.HorizontalWrapMode.Wrap;
         // On paper, so the red of the skill's numbers reads.

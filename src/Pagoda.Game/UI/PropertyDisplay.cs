@@ -61,10 +61,10 @@ public static class PropertyDisplay
         var registry = ResourceManager.Instance;
         if (registry == null)
             return null;
-        // A role's picture name is the path of its pose, which every screen shows it by.
+        // A role's picture name is the path of its pose; the screens show its portrait, which falls back on the pose.
         if (row != null && row.TryGetValue("Icon", out var posePath) && posePath.Contains('/', StringComparison.Ordinal)
-            && ResourceStore.TryLoad<Sprite>(posePath) is { } pose)
-            return pose;
+            && (IconTable.Portrait(row) ?? ResourceStore.TryLoad<Sprite>(posePath)) is { } portrait)
+            return portrait;
         if (row != null && row.TryGetValue("Icon", out var icon) && registry.pathRecorders.Find(r => r.resourseName == icon) is { } listed)
         {
             if (itemLevel is >= 1 and <= IconTable.MaxItemLevel

@@ -41,6 +41,7 @@ public class IconTableTests
             (PictureFamily.祝福, "Data_bless", "Name"), (PictureFamily.大祝福, "Data_bossRewards", "Name"),
             (PictureFamily.成就, "Data_achievement", "Name"), (PictureFamily.法宝, "Data_magicWeapon", "Name"),
             (PictureFamily.塔, "Data_mainlineFightLevel", "TowerBg"), (PictureFamily.状态, "Data_ability", "Name"),
+            (PictureFamily.结算, "Data_settlementEvents", "Name"),
         })
         {
             foreach (var (name, picture) in Rows(table, column))

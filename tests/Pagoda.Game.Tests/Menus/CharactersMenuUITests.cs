@@ -112,6 +112,8 @@ public sealed class CharactersMenuUITests : IDisposable
 
         Press(page.NextCharacterBtn.SceneObject, FlipSettle);
         Assert.Equal((1, menu.ShowingOrderCharacterOutGameDatas[1]), (page.Index, page.CharacterOutGameData));
+        // The flipped page's skill line shows that role's skill picture.
+        Assert.Equal(Pagoda.Game.Data.IconTable.PathOf(Pagoda.Game.Data.PictureFamily.技能, page.CharacterOutGameData!.GetSkillName()), page.SkillPicture!.Sprite!.ResourcePath);
         Press(page.PreCharacterBtn!.SceneObject, FlipSettle);
         Press(page.PreCharacterBtn.SceneObject, FlipSettle);
         var last = menu.ShowingOrderCharacterOutGameDatas.Count - 1;
@@ -319,7 +321,7 @@ public sealed class CharactersMenuUITests : IDisposable
         Assert.True(menu.IsDestroyed);
         Assert.True(page.IsDestroyed);
         var icon = Windows.FindByType<LoginUI>()!.SceneObject.Find("bg/StartCharacterIcon/bg/Button/Icon")!.GetComponent<Pagoda.Engine.UI.Image>()!;
-        Assert.Equal(Record("戒尘").GetLoadData()!["Icon"], icon.Sprite!.ResourcePath);
+        Assert.Same(Pagoda.Game.Data.IconTable.Portrait(Record("戒尘").GetLoadData()), icon.Sprite);
     }
 
     [Fact]

@@ -31,6 +31,8 @@ public sealed class CharacterPanelUITests : IDisposable
         Assert.Equal("3级技能效果", Shown(panel, CharacterPanelUI.ShowSkillLevelPath));
         Assert.Equal("当前3级", Shown(panel, CharacterPanelUI.CurrentSkillLevelPath));
         Assert.DoesNotContain("[", Shown(panel, CharacterPanelUI.SkillTextPath));
+        Assert.Equal(Pagoda.Game.Data.IconTable.PathOf(Pagoda.Game.Data.PictureFamily.技能, _run.First.RoleSkill.Name!),
+            panel.Bg!.Find(CharacterPanelUI.SkillIconPath)!.GetComponent<Pagoda.Engine.UI.Image>()!.Sprite!.ResourcePath);
 
         for (var level = 3; level <= max; level++)
             _run.Press(panel.Bg!.Find(CharacterPanelUI.NextLevelskillPath)!);

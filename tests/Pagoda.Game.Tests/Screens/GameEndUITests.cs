@@ -4,6 +4,7 @@ using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Text;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
@@ -154,6 +155,32 @@ public sealed class GameEndUITests : IDisposable
         ISettlementPanels.Current.ShowUnlockDetail(new UnLockCharacterData(character));
         _scene.Host.Step(60);
         Assert.Same(character, FightRunScene.Open<Pagoda.Game.Menus.CharactersMenuItemUI>()!.CharacterOutGameData);
+    }
+
+    [Fact]
+    public void Every_unlock_and_score_line_shows_the_picture_of_what_it_names()
+    {
+        PlayRun(kills: 12, damage: 900, money: 80);
+        var screen = EndRun(win: true);
+        _scene.Host.RunUntil(() => screen.UnlockEventsShown, 60 * 60);
+
+        static string PictureOf(Pagoda.Engine.Scene.SceneObject line, string path) => line.Find(path)!.GetComponent<Pagoda.Engine.UI.Image>()!.Sprite!.ResourcePath;
+        var unlocks = screen.SceneObject.Find(GameEndUI.UnlockListPath)!.Children
+            .Select(c => (c.GetComponent<SingleUnlockEventUI>()!.UnlockEventData!.ShowStr, PictureOf(c, SingleUnlockEventUI.IconPath))).ToList();
+        Assert.Contains(("关卡[熊之塔]", IconTable.PathOf(PictureFamily.塔, "熊之塔Bg")), unlocks);
+        Assert.Contains(("[树之塔]的试炼[1]", IconTable.PathOf(PictureFamily.塔, "开局选择塔界面_试炼等级激活")), unlocks);
+        Assert.Contains(unlocks, u => u.ShowStr.StartsWith("成就[首胜]", StringComparison.Ordinal) && u.Item2 == IconTable.PathOf(PictureFamily.成就, "首胜"));
+        var scores = screen.SceneObject.Find(GameEndUI.SoulDetailsPath)!.Children
+            .Select(c => (c.GetComponent<SingleSoulRewardItem>()!.SettleEventEffectBase!.SettleEventName, PictureOf(c, SingleSoulRewardItem.IconPath))).ToList();
+        Assert.NotEmpty(scores);
+        Assert.All(scores, s => Assert.Equal(IconTable.PathOf(PictureFamily.结算, s.SettleEventName), s.Item2));
+
+        // The kinds this run did not unlock: a relic by its picture, a weapon, a role by its portrait.
+        Assert.Equal(IconTable.PathOf(PictureFamily.遗物, "短棍"), SingleUnlockEventUI.Picture(new RelicUnlockEventData("短棍"))!.ResourcePath);
+        var weapon = new SingleMagicWeaponSaver("痊愈法宝", 1);
+        Assert.Equal(IconTable.PathOf(PictureFamily.法宝, "痊愈法宝"), SingleUnlockEventUI.Picture(new MagicWeaponUnlockEventData(weapon))!.ResourcePath);
+        var character = Archive.ArchiveCharacterSaver!.CharacterOutGameDatas[1];
+        Assert.Same(IconTable.Portrait(character.GetLoadData()), SingleUnlockEventUI.Picture(new UnLockCharacterData(character)));
     }
 
     [Fact]

@@ -35,7 +35,9 @@ public sealed class ShopCharacterPageTests
         {
             var role = Assert.IsType<PlayerRoleData>(offer.ObjectWithPrice.Object);
             var picture = offer.CharacterRewardIcon!.Find("Icon")!.GetComponent<Image>()!.Sprite;
-            Assert.Same(ResourceStore.TryLoad<Sprite>(role.Load_Data["Icon"]), picture);
+            // Its portrait: the icon on its tile, never the fight's disc, whose letter badge a screen does not write.
+            Assert.Same(Pagoda.Game.Data.IconTable.Portrait(role.Load_Data), picture);
+            Assert.Equal(Pagoda.Game.Data.IconTable.PathOf(Pagoda.Game.Data.PictureFamily.角色, role.Load_Data["Icon"]), picture!.ResourcePath);
             Assert.NotEqual(UiArt.FallbackIcon, picture!.Name);
         }
 

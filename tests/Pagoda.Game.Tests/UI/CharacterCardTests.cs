@@ -35,6 +35,10 @@ public sealed class CharacterCardTests : IDisposable
         Assert.Equal(role.Load_Data["CharacterType"], TextAt(card, CharacterInfoShowUI.TitlePath));
         Assert.Equal(role.RoleSkill!.Name, TextAt(card, CharacterInfoShowUI.SkillNamePath));
         Assert.Equal(role.RoleSkill.Name, TextAt(card, CharacterInfoShowUI.SkillIconPath + "/Text"));
+        // Both of the card's skill lines show the skill's picture beside its name.
+        var skillPicture = Pagoda.Game.Data.IconTable.PathOf(Pagoda.Game.Data.PictureFamily.技能, role.RoleSkill.Name!);
+        Assert.Equal(skillPicture, card.SceneObject.Find(CharacterInfoShowUI.SkillNameIconPath)!.GetComponent<Image>()!.Sprite!.ResourcePath);
+        Assert.Equal(skillPicture, card.SceneObject.Find(CharacterInfoShowUI.SkillIconPath + "/" + SkillIcon.IconPath)!.GetComponent<Image>()!.Sprite!.ResourcePath);
         Assert.DoesNotContain("[", TextAt(card, CharacterInfoShowUI.SkillDesPath));
         var attack = card.SceneObject.Find(CharacterInfoShowUI.PropertiesPath + "/Attack")!.GetComponent<SinglePropertyInfo>()!;
         Assert.Equal(role.RolePropertyData.RoleBaseData.GetValueByChineseString("攻击"), attack.PropertyValue);

@@ -34,7 +34,7 @@ public sealed class IconContactSheetTests : IDisposable
             for (var page = 0; page < pages.Count; page++)
             {
                 var name = $"icons_{family.Key}_{page + 1}";
-                var cells = pages[page].Select(t => (t.Thing, IconTable.Sprite(t.Family, t.Picture))).ToList();
+                var cells = pages[page].Select(t => (Caption(t.Thing), IconTable.Sprite(t.Family, t.Picture))).ToList();
                 AssertDrawn(Draw(name, family.Key + (pages.Count > 1 ? $"（{page + 1}/{pages.Count}）" : ""), cells), cells);
             }
         }
@@ -58,6 +58,9 @@ public sealed class IconContactSheetTests : IDisposable
 
     private static IEnumerable<(PictureFamily Family, string Thing, string Picture)> Things()
         => IconTableTests.Things().OrderBy(t => t.Family);
+
+    // A picture named after its screen and place ("开局选择塔界面_试炼等级激活") is captioned by its last part, which fits its cell.
+    private static string Caption(string thing) => thing[(thing.LastIndexOfAny(['_', '/']) + 1)..];
 
     private static Sprite Load(string path) => Pagoda.Engine.Resources.ResourceStore.Load<Sprite>(path)!;
 

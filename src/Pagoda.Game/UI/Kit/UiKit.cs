@@ -123,6 +123,26 @@ public static class UiKit
         return Label(parent, text, size, fontSize, Palette.Light, at);
     }
 
+    /// <summary>
+    /// A line's picture <paramref name="name"/>, beside its text at the left end of the text's rect and square
+    /// to its height less a hairline each side; the text keeps the rest of the rect, starting at its left, so the
+    /// two never overlap. Taps pass through the picture to the line.
+    /// </summary>
+    public static Image LeadIcon(QKText line, string name)
+    {
+        var rect = line.SceneObject.RectTransform!;
+        var (size, at) = (rect.SizeDelta, rect.AnchoredPosition);
+        var side = size.Y - 2 * Spacing.Hairline;
+        var icon = Place(UiFactory.CreateImage(line.SceneObject.Parent!, name, new Vector2(side)), at + new Vector2((side - size.X) / 2f + Spacing.Hairline, 0f));
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        var taken = side + Spacing.Hairline + Spacing.Small;
+        rect.SizeDelta = new Vector2(size.X - taken, size.Y);
+        rect.AnchoredPosition = at + new Vector2(taken / 2f, 0f);
+        line.Alignment = TextAnchor.MiddleLeft;
+        return icon;
+    }
+
     public static QKButton ButtonOn(Image image)
     {
         var button = image.SceneObject.AddComponent<QKButton>();
