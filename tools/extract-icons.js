@@ -1,8 +1,11 @@
 // Writes the icons the game's picture table names, out of the icon set's icons.json, into one small file
-// that the game reads: { "version", "size", "icons": { name: SVG path data } }.
+// that the game reads: { "version", "size", "icons": { name: SVG path data }, "tables": [sha256, ...] }.
+// Icons already in the file are kept, so checkouts with different tables can share one cache; "tables"
+// lists every table whose icons are all in it.
 // Usage: node tools/extract-icons.js ICONS_JSON PICTURE_TABLE VERSION OUT_FILE
 'use strict';
 const fs = require('fs');
+const crypto = require('crypto');
 
 const [iconsFile, tableFile, version, outFile] = process.argv.slice(2);
 if (!outFile) {
@@ -11,7 +14,9 @@ if (!outFile) {
 }
 
 // The table: rows split by "¦", cells by TAB, the first row the column keys, the second the captions.
-const rows = fs.readFileSync(tableFile, 'utf8').replace(/^\uFEFF/, '').replace(/^§[^\n]*\n/, '').split('¦').map(r => r.trim());
+const tableText = fs.readFileSync(tableFile);
+const tableHash = crypto.createHash('sha256').update(tableText).digest('hex');
+const rows = tableText.toString('utf8').replace(/^\uFEFF/, '').replace(/^§[^\n]*\n/, '').split('¦').map(r => r.trim());
 const iconColumn = rows[0].split('\t').indexOf('Icon');
 if (iconColumn < 0) {
     console.error(`${tableFile} has no Icon column`);
@@ -20,7 +25,15 @@ if (iconColumn < 0) {
 const wanted = new Set(rows.slice(2).map(r => r.split('\t')[iconColumn]).filter(Boolean));
 
 const set = JSON.parse(fs.readFileSync(iconsFile, 'utf8'));
-const icons = {};
+let earlier = {};
+try {
+    earlier = JSON.parse(fs.readFileSync(outFile, 'utf8'));
+} catch {
+    // none yet, or unreadable: written afresh
+}
+const sameSet = earlier.version === version && earlier.icons && Array.isArray(earlier.tables);
+const icons = sameSet ? earlier.icons : {};
+const tables = sameSet ? earlier.tables : [];
 const missing = [];
 for (const name of [...wanted].sort()) {
     let icon = set.icons[name];
@@ -34,7 +47,9 @@ for (const name of [...wanted].sort()) {
 }
 
 const temporary = outFile + '.part';
-fs.writeFileSync(temporary, JSON.stringify({ version, size: set.width || 512, icons }));
+if (missing.length === 0 && !tables.includes(tableHash))
+    tables.push(tableHash);
+fs.writeFileSync(temporary, JSON.stringify({ version, size: set.width || 512, icons, tables }));
 fs.renameSync(temporary, outFile);
 if (missing.length > 0) {
     console.error(`The icon set lacks ${missing.length} icon(s) of the picture table: ${missing.join(', ')}`);

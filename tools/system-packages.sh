@@ -78,15 +78,17 @@ pagoda_icon_tarball_ok() {
 
 # Fetches the set's tarball once with npm pack (installing Debian's npm when it is missing), checks its
 # sha512, and extracts the icons that the picture table names; later runs fetch nothing and only extract
-# again when the table changed. Quiet when all is in place. Never fails the caller: without the set the
-# game draws its own pictures, and this says how to get the set.
+# again for a table whose icons are not all in the extracted file. Quiet when all is in place. Never fails
+# the caller: without the set the game draws its own pictures, and this says how to get the set.
 pagoda_fetch_icons() {
     local folder table tarball extracted work
     folder="$(pagoda_icon_folder)"
     table=src/Pagoda.Game/Data/Tables/Data_icons.txt
     tarball="$folder/game-icons-$pagoda_icon_version.tgz"
     extracted="$folder/game-icons-$pagoda_icon_version.json"
-    if [ -f "$extracted" ] && [ ! "$table" -nt "$extracted" ] && [ -f "$tarball" ]; then
+    # The extracted file lists every table it holds all the icons of, so checkouts sharing the cache
+    # do not take each other's icons away.
+    if [ -f "$extracted" ] && [ -f "$tarball" ] && grep -q "$(sha256sum "$table" | cut -d ' ' -f 1)" "$extracted"; then
         return 0
     fi
     if ! mkdir -p "$folder" 2>/dev/null; then
