@@ -35,7 +35,9 @@ public sealed class GameConfigManager
     {
     }
 
-    public static GameConfigManager Instance => EngineRuntime.Current.Service(_ => new GameConfigManager());
+    /// <summary>The current runtime's, which the composition root makes.</summary>
+    /// <exception cref="InvalidOperationException">The runtime has none.</exception>
+    public static GameConfigManager Instance => Services.Require(EngineRuntime.Current.GetService<GameConfigManager>());
 
     /// <summary>Every shipped table, parsed at the first use and shared by all runtimes (the scenes tests and benchmarks build).</summary>
     public static OverallGameConfigData ShippedTables => Shipped.Value;
