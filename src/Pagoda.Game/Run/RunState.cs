@@ -1,6 +1,7 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
+using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Run;
@@ -28,6 +29,19 @@ public sealed class RunState
     /// <summary>The blessings in play; the newest first.</summary>
     public List<BlessData> BlessDatas { get; set; } = new();
 
+    /// <summary>The seed the run's samplers were made from.</summary>
+    public int RandomSeed { get; set; }
+
+    /// <summary>The roller of item levels, extra properties and entries.</summary>
+    public ItemPropertySampler? ItemPropertySampler
+    {
+        get => ItemRoller.Sampler;
+        set => ItemRoller.Sampler = value;
+    }
+
+    /// <summary>Where the items find <see cref="ItemPropertySampler"/> while the run is in play.</summary>
+    public RunItemRoller ItemRoller { get; init; } = new();
+
     public CharacterSampler? CharacterSampler { get; set; }
 
     public ItemSampler? ItemSampler { get; set; }
@@ -41,6 +55,12 @@ public sealed class RunState
     public AdventureSampler? AdventureSampler { get; set; }
 
     public BossRewardSampler? BossRewardSampler { get; set; }
+
+    /// <summary>The run's hook lists, one per moment.</summary>
+    public RunHookLists Hooks { get; } = new();
+
+    /// <summary>The magic weapon's effect as the fights of the run use it; made at its first use.</summary>
+    public MagicWeaponEffectBase? MagicWeaponEffect { get; set; }
 
     /// <summary>The enemies' enhancements, the fight statistics and the enemies met.</summary>
     public RunFightRecords FightRecords { get; init; } = new();
