@@ -25,8 +25,8 @@ public sealed class CurrentRun : IDisposable
 
     public RunState State { get; }
 
-    /// <summary>The map record of the run: the one the tower-map window shows.</summary>
-    public static BigMapSaver? Map => MapManager.Instance?.BigMapUI?.BigMapSaver;
+    /// <summary>The map record of the run in play: the one the tower-map window shows.</summary>
+    public static BigMapSaver? Map => InPlay.Map;
 
     /// <summary>The seed the run's samplers were made from.</summary>
     public static int RandomSeed => InPlay.RandomSeed;

@@ -29,6 +29,9 @@ public sealed class RunState
     /// <summary>The blessings in play; the newest first.</summary>
     public List<BlessData> BlessDatas { get; set; } = new();
 
+    /// <summary>The tower map of the run's big level, which its window shows; none before the first is made and once it is deleted.</summary>
+    public BigMapSaver? Map { get; set; }
+
     /// <summary>The seed the run's samplers were made from.</summary>
     public int RandomSeed { get; set; }
 
