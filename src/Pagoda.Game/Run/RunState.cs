@@ -11,7 +11,7 @@ namespace Pagoda.Game.Run;
 /// its rewards and the records of its fights. The services know these by their old names and read them here, from
 /// <see cref="CurrentRun.State"/>.
 /// </summary>
-public sealed class RunState
+public sealed partial class RunState
 {
     public PlayerInGameData PlayerInGameData { get; set; } = new();
 
