@@ -7,9 +7,10 @@ using Pagoda.Game.Roles;
 namespace Pagoda.Game.Run;
 
 /// <summary>
-/// Everything a run holds: the player's records, the party and what it found, the blessings, the samplers that deal
-/// its rewards and the records of its fights. The services know these by their old names and read them here, from
-/// <see cref="CurrentRun.State"/>.
+/// Everything a run holds: the player's records, the party and what it found, the blessings, the tower map, the seed
+/// and the samplers that deal its rewards, its hook lists, the magic weapon's effect and the records of its fights.
+/// The services know these by their old names and read them here, from <see cref="CurrentRun.State"/>. The generator
+/// the samplers draw from is the engine's, shared by everything that draws.
 /// </summary>
 public sealed partial class RunState
 {
