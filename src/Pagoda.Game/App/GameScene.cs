@@ -103,7 +103,7 @@ public sealed class GameScene
         ArchiveStorage.PrepareJson();
         if (options.Seed is { } seed)
             GameRandom.InitState(seed);
-        GameConfigManager.Instance.Init(options.Tables ?? GameConfigManager.ShippedTables);
+        AddPlainServices(options.Tables ?? GameConfigManager.ShippedTables);
         RegisterResources(options.Drawn);
 
         UICanvases.Build();
@@ -118,6 +118,24 @@ public sealed class GameScene
         new SceneObject(EnemyManager.EnemiesName);
         scene.AddServices();
         return scene;
+    }
+
+    /// <summary>
+    /// The services that are plain objects, not scene components, each new in the current runtime: the tables
+    /// (loaded with these, when given), the two rosters and the combat hook dispatcher. <see cref="Build"/> starts
+    /// with them; a fixture that reads the tables or plays a fight without the whole scene adds them alone.
+    /// </summary>
+    public static GameConfigManager AddPlainServices(OverallGameConfigData? tables = null)
+    {
+        var runtime = EngineRuntime.Current;
+        var config = new GameConfigManager();
+        if (tables != null)
+            config.Init(tables);
+        runtime.SetService(config);
+        runtime.SetService(new CharacterManager());
+        runtime.SetService(new EnemyManager());
+        runtime.SetService(new RoleManager());
+        return config;
     }
 
     private static void RegisterResources(bool drawn)

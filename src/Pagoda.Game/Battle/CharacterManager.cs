@@ -14,8 +14,9 @@ public class CharacterManager
 
     private SceneObject? _charactersTf;
 
-    /// <summary>The current runtime's roster, made on first use, so a new runtime starts with an empty one and fresh pools.</summary>
-    public static CharacterManager Instance => EngineRuntime.Current.Service(_ => new CharacterManager());
+    /// <summary>The current runtime's roster, which the composition root makes, so a new runtime starts with an empty one and fresh pools.</summary>
+    /// <exception cref="InvalidOperationException">The runtime has none.</exception>
+    public static CharacterManager Instance => Services.Require(EngineRuntime.Current.GetService<CharacterManager>());
 
     /// <summary>The scene object "PlayerCharacters", under which the character objects live; looked up afresh once the old one is gone.</summary>
     public SceneObject? CharactersTf => SceneRoster.Find(ref _charactersTf, CharactersName);

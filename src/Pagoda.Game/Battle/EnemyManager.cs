@@ -30,8 +30,9 @@ public class EnemyManager : IEnemyRoster
         EnemyGameObjectPool = new EnemyGameObjectPool<Enemy>(() => EnemyList);
     }
 
-    /// <summary>The current runtime's roster, made on first use, so a new runtime starts with an empty one, fresh pools and no hooks.</summary>
-    public static EnemyManager Instance => EngineRuntime.Current.Service(_ => new EnemyManager());
+    /// <summary>The current runtime's roster, which the composition root makes, so a new runtime starts with an empty one, fresh pools and no hooks.</summary>
+    /// <exception cref="InvalidOperationException">The runtime has none.</exception>
+    public static EnemyManager Instance => Services.Require(EngineRuntime.Current.GetService<EnemyManager>());
 
     /// <summary>The scene object "Enemies".</summary>
     public SceneObject? EnemiesTf => SceneRoster.Find(ref _enemiesTf, EnemiesName);

@@ -35,7 +35,9 @@ public sealed class GameConfigManager
     {
     }
 
-    public static GameConfigManager Instance => EngineRuntime.Current.Service(_ => new GameConfigManager());
+    /// <summary>The current runtime's, which the composition root makes.</summary>
+    /// <exception cref="InvalidOperationException">The runtime has none.</exception>
+    public static GameConfigManager Instance => Services.Require(EngineRuntime.Current.GetService<GameConfigManager>());
 
     /// <summary>Every shipped table, parsed at the first use and shared by all runtimes (the scenes tests and benchmarks build).</summary>
     public static OverallGameConfigData ShippedTables => Shipped.Value;
@@ -45,9 +47,6 @@ public sealed class GameConfigManager
 
     /// <summary>The frame rate the game asks of the engine (whose loop runs at a fixed 60 Hz).</summary>
     public int TargetFrameRate { get; private set; }
-
-    /// <summary>The seed of the current run, kept until the next run.</summary>
-    public int RandomSeed { get; set; }
 
     /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
     public void Init() => Init(new OverallGameConfigData());
@@ -95,17 +94,6 @@ public sealed class GameConfigManager
     /// the run; the global generator goes on from where it stands.
     /// </summary>
     public static int SeedFromClock() => unchecked((int)DateTime.Now.Ticks);
-
-    /// <summary>
-    /// Continuing a saved run: its seed is stored and seeds the global generator, whose state is then the
-    /// saved one, so the run draws exactly what it would have drawn next.
-    /// </summary>
-    public void RestoreRandom(int seed, RandomState state)
-    {
-        RandomSeed = seed;
-        GameRandom.InitState(seed);
-        GameRandom.State = state;
-    }
 
     // Odds and random values, all from the global generator unless said otherwise.
 

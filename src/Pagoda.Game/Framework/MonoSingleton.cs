@@ -5,9 +5,9 @@ using Pagoda.Engine.Scene;
 namespace Pagoda.Game.Framework;
 
 /// <summary>
-/// The single scene component of type T: the one found in the scene, or a new one on a new scene object
-/// when none exists. Fixed at the first read of <see cref="Instance"/> until its object is destroyed; each
-/// runtime keeps its own.
+/// The single scene component of type T, the one the composition root placed in the scene. Fixed at the first read
+/// of <see cref="Instance"/> until its object is destroyed; each runtime keeps its own. A scene without one is a
+/// wiring fault, reported as a missing service (<see cref="Services"/>), never covered by a new empty object.
 /// </summary>
 /// <typeparam name="T">The component type itself.</typeparam>
 public abstract class MonoSingleton<T> : Behaviour
@@ -30,6 +30,8 @@ public abstract class MonoSingleton<T> : Behaviour
         set => Current.Quitting = value;
     }
 
+    /// <summary>The one in the scene; null only while the application shuts down.</summary>
+    /// <exception cref="InvalidOperationException">The scene has none.</exception>
     public static T? Instance
     {
         get
@@ -43,7 +45,7 @@ public abstract class MonoSingleton<T> : Behaviour
             lock (locker)
             {
                 if (instance == null || instance.IsDestroyed)
-                    instance = FindOrCreate();
+                    instance = Services.Require(Find());
                 return instance;
             }
         }
@@ -51,20 +53,13 @@ public abstract class MonoSingleton<T> : Behaviour
 
     protected override void Awake() => bAppQuitting = false;
 
-    private static T FindOrCreate()
+    private static T? Find()
     {
         var scene = SceneGraph.Active;
         var found = scene.FindObjectOfType<T>();
         if (scene.FindObjectsOfType<T>().Count > 1)
-        {
             Log.Error("不应该存在多个单例！");
-            return found!;
-        }
-
-        if (found != null)
-            return found;
-        var holder = new SceneObject("(singleton)" + (typeof(T).FullName ?? typeof(T).Name));
-        return holder.AddComponent<T>();
+        return found;
     }
 
     private sealed class Slot

@@ -113,7 +113,8 @@ public class BlissCardRewardWindowsUI : UIBase
 
     protected override void OnDestroy()
     {
-        UIManager.Instance?.StopTask(_reveal);
+        // The reveal runs on the window manager, which may already be gone when the whole scene is torn down.
+        _reveal?.Stop();
         base.OnDestroy();
     }
 }

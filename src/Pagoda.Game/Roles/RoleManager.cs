@@ -1,5 +1,6 @@
 using Pagoda.Engine;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Roles;
 
@@ -12,11 +13,12 @@ namespace Pagoda.Game.Roles;
 /// </summary>
 public sealed class RoleManager
 {
-    private RoleManager()
+    internal RoleManager()
     {
     }
 
-    public static RoleManager Instance => EngineRuntime.Current.Service(_ => new RoleManager());
+    /// <exception cref="InvalidOperationException">The composition root made none in this runtime.</exception>
+    public static RoleManager Instance => Services.Require(EngineRuntime.Current.GetService<RoleManager>());
 
     /// <summary>A unit takes part in combat when its scene object exists and it holds a role record.</summary>
     public static bool CheckRoleAvailable(Role? role) => Exists(role) && role!.PlayerRoleData != null;

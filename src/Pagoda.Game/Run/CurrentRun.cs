@@ -2,6 +2,7 @@ using Pagoda.Engine;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Meta;
 
 namespace Pagoda.Game.Run;
@@ -24,11 +25,11 @@ public sealed class CurrentRun : IDisposable
 
     public RunState State { get; }
 
-    /// <summary>The map record of the run: the one the tower-map window shows.</summary>
-    public static BigMapSaver? Map => MapManager.Instance?.BigMapUI?.BigMapSaver;
+    /// <summary>The map record of the run in play: the one the tower-map window shows.</summary>
+    public static BigMapSaver? Map => InPlay.Map;
 
     /// <summary>The seed the run's samplers were made from.</summary>
-    public static int RandomSeed => GameConfigManager.Instance.RandomSeed;
+    public static int RandomSeed => InPlay.RandomSeed;
 
     /// <summary>The generator's state; what it deals next.</summary>
     public static RandomState GeneratorState => GameRandom.State;
@@ -43,6 +44,7 @@ public sealed class CurrentRun : IDisposable
         var run = new CurrentRun(new RunState());
         Held.Run = run;
         RunFightRecords.InPlay = run.State.FightRecords;
+        ItemPropertySamplerSlot.InPlay = run.State.ItemRoller;
         run.Join();
         return run;
     }
@@ -56,6 +58,7 @@ public sealed class CurrentRun : IDisposable
         Leave();
         held.Run = null;
         RunFightRecords.InPlay = held.Between.FightRecords;
+        ItemPropertySamplerSlot.InPlay = held.Between.ItemRoller;
     }
 
     // The fight, the enemies and the menu's way back all learn that a run is in progress.
@@ -96,7 +99,7 @@ public sealed class CurrentRun : IDisposable
     {
         public CurrentRun? Run;
 
-        // Shares its fight records with the battle's own, whichever of the two is asked first.
-        public readonly RunState Between = new() { FightRecords = RunFightRecords.InPlay };
+        // Shares its fight records and item roller with the battle's and the items' own, whichever is asked first.
+        public readonly RunState Between = new() { FightRecords = RunFightRecords.InPlay, ItemRoller = ItemPropertySamplerSlot.InPlay };
     }
 }

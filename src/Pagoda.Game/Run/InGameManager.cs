@@ -12,9 +12,10 @@ using Pagoda.Game.Roles;
 namespace Pagoda.Game.Run;
 
 /// <summary>
-/// The run-phase hook lists: the bliss cards taken into the run and the trial modifiers attach here, one list per
-/// moment, and the owners of those moments run them. The lists are rebuilt from scratch at every new run,
-/// continue and retry, so a reload never doubles an entry. Also knows whether the run is new or continued.
+/// The run-phase hook lists, kept by the run (<see cref="RunHookLists"/>): the bliss cards taken into the run and
+/// the trial modifiers attach here, one list per moment, and the owners of those moments run them. The lists are
+/// rebuilt from scratch at every new run, continue and retry, so a reload never doubles an entry. Also knows
+/// whether the run is new or continued.
 /// </summary>
 public class InGameManager : Behaviour, IFightRunHooks
 {
@@ -29,44 +30,44 @@ public class InGameManager : Behaviour, IFightRunHooks
     public bool IsFightLab { get; set; }
 
     /// <summary>开局: once, when a new run starts.</summary>
-    public NormalKeyActionList NewGameActions { get; } = new();
+    public NormalKeyActionList NewGameActions => Hooks.NewGameActions;
 
     /// <summary>失败: a fight is lost, before the defeat window.</summary>
-    public NormalKeyActionList GameLossActions { get; } = new();
+    public NormalKeyActionList GameLossActions => Hooks.GameLossActions;
 
     /// <summary>开游戏: every start of play: a new run, a continue, a retried fight.</summary>
-    public NormalKeyActionList StartGameActions { get; } = new();
+    public NormalKeyActionList StartGameActions => Hooks.StartGameActions;
 
     /// <summary>A revival is taken, after its heal.</summary>
-    public NormalKeyActionList RebornActions { get; } = new();
+    public NormalKeyActionList RebornActions => Hooks.RebornActions;
 
-    public NormalKeyActionList FightPrepareActions { get; } = new();
+    public NormalKeyActionList FightPrepareActions => Hooks.FightPrepareActions;
 
-    public NormalKeyActionList FightStartActions { get; } = new();
+    public NormalKeyActionList FightStartActions => Hooks.FightStartActions;
 
     /// <summary>战斗结束: a fight is won.</summary>
-    public NormalKeyActionList FightEndActions { get; } = new();
+    public NormalKeyActionList FightEndActions => Hooks.FightEndActions;
 
     /// <summary>拾取角色: a character joins, and each stored role is loaded.</summary>
-    public PlayerRoleDataKeyActionList<PlayerRoleData> PickCharacterActions { get; } = new();
+    public PlayerRoleDataKeyActionList<PlayerRoleData> PickCharacterActions => Hooks.PickCharacterActions;
 
     /// <summary>拾取新角色: a character joins; not on load, since the role's base properties are stored.</summary>
-    public PlayerRoleDataKeyActionList<PlayerRoleData> PickNewCharacterActions { get; } = new();
+    public PlayerRoleDataKeyActionList<PlayerRoleData> PickNewCharacterActions => Hooks.PickNewCharacterActions;
 
     /// <summary>初始化角色: a role record is added to the party, on join and on load.</summary>
-    public PlayerRoleDataKeyActionList<PlayerRoleData> InitPlayerRoleDataActions { get; } = new();
+    public PlayerRoleDataKeyActionList<PlayerRoleData> InitPlayerRoleDataActions => Hooks.InitPlayerRoleDataActions;
 
     /// <summary>触发地图节点: a map node's event has opened; the run passes no unit.</summary>
-    public MapNodeKeyActionList<BigMapNodeSaver, Role?> TriggerBigMapNodeEvent { get; } = new();
+    public MapNodeKeyActionList<BigMapNodeSaver, Role?> TriggerBigMapNodeEvent => Hooks.TriggerBigMapNodeEvent;
 
     /// <summary>获得元宝: coins are gained, with the amount credited.</summary>
-    public FloatActionList PickMoneyActions { get; } = new();
+    public FloatActionList PickMoneyActions => Hooks.PickMoneyActions;
 
     /// <summary>Run for each enemy made for a fight, with the current node and the enemy.</summary>
-    public MapNodeKeyActionList<BigMapNodeSaver, Role?> EnemyFightPrepareTrialsActions { get; } = new();
+    public MapNodeKeyActionList<BigMapNodeSaver, Role?> EnemyFightPrepareTrialsActions => Hooks.EnemyFightPrepareTrialsActions;
 
     /// <summary>A new run starts, before its starting character joins.</summary>
-    public NormalKeyActionList NewGameTrialsActions { get; } = new();
+    public NormalKeyActionList NewGameTrialsActions => Hooks.NewGameTrialsActions;
 
     /// <summary>Where the bliss cards' effect classes are found by name.</summary>
     public ScriptRegistry<BlissCardEffectBase> BlissCardEffects { get; set; } = ScriptRegistry<BlissCardEffectBase>.Default;
@@ -74,26 +75,13 @@ public class InGameManager : Behaviour, IFightRunHooks
     /// <summary>Where the trial modifiers' classes are found by name.</summary>
     public ScriptRegistry<TrialsEffectBase> TrialsEffects { get; set; } = ScriptRegistry<TrialsEffectBase>.Default;
 
+    // The lists live in the run in play (between runs, in the state kept for the fights played without one).
+    private static RunHookLists Hooks => CurrentRun.InPlay.Hooks;
+
     private static ArchiveFightLevelSaver? FightLevels
         => ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver?.ArchiveFightLevelSaver;
 
-    public void ClearAllInGameActions()
-    {
-        NewGameActions.Clear();
-        GameLossActions.Clear();
-        StartGameActions.Clear();
-        RebornActions.Clear();
-        FightPrepareActions.Clear();
-        FightStartActions.Clear();
-        FightEndActions.Clear();
-        PickCharacterActions.Clear();
-        PickNewCharacterActions.Clear();
-        InitPlayerRoleDataActions.Clear();
-        TriggerBigMapNodeEvent.Clear();
-        PickMoneyActions.Clear();
-        EnemyFightPrepareTrialsActions.Clear();
-        NewGameTrialsActions.Clear();
-    }
+    public void ClearAllInGameActions() => Hooks.Clear();
 
     public void SetStartGameType(StartGameType startGameType) => StartGameType = startGameType;
 

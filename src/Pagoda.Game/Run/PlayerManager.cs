@@ -69,7 +69,11 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
     public PlayerOutGameFixData PlayerOutGameFixData { get; } = new();
 
     /// <summary>The effect of the run's magic weapon, made on first request.</summary>
-    public MagicWeaponEffectBase? CurrentMagicWeaponEffect { get; private set; }
+    public MagicWeaponEffectBase? CurrentMagicWeaponEffect
+    {
+        get => Run.MagicWeaponEffect;
+        private set => Run.MagicWeaponEffect = value;
+    }
 
     /// <summary>The blessings in play; the newest first.</summary>
     public List<BlessData> BlessDatas

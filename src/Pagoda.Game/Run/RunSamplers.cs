@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Pagoda.Engine.Randomness;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
@@ -7,7 +8,7 @@ using Pagoda.Game.Roles;
 namespace Pagoda.Game.Run;
 
 /// <summary>
-/// The samplers that deal a run's rewards, and the config manager's members that make and use them. Readers
+/// The run's seed and the samplers that deal its rewards, and the config manager's members that make and use them. Readers
 /// of the run know them as members of the config manager and keep reaching them that way; the run keeps them
 /// in its <see cref="RunState"/>, so the tables below the run never name a sampler.
 /// </summary>
@@ -76,6 +77,24 @@ public static class RunSamplers
         {
             get => Held.GetOrCreateValue(config).BlissCard;
             set => Held.GetOrCreateValue(config).BlissCard = value;
+        }
+
+        /// <summary>The seed of the run in play, which it keeps (<see cref="RunState.RandomSeed"/>).</summary>
+        public int RandomSeed
+        {
+            get => CurrentRun.InPlay.RandomSeed;
+            set => CurrentRun.InPlay.RandomSeed = value;
+        }
+
+        /// <summary>
+        /// Continuing a saved run: its seed is stored and seeds the global generator, whose state is then the
+        /// saved one, so the run draws exactly what it would have drawn next.
+        /// </summary>
+        public void RestoreRandom(int seed, RandomState state)
+        {
+            config.RandomSeed = seed;
+            GameRandom.InitState(seed);
+            GameRandom.State = state;
         }
 
         /// <summary>Stores a new run's seed and makes the run's samplers afresh.</summary>

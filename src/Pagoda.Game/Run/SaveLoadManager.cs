@@ -80,7 +80,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     /// </summary>
     public bool SaveGame()
     {
-        if (CurrentMap() == null)
+        if (CurrentRun.Map == null)
         {
             Log.Info("没有进行中的游戏，不保存。");
             return false;
@@ -91,18 +91,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     /// <summary>The twenty preference strings of the run in play, in the save order, as a save would write them.</summary>
     /// <exception cref="JsonFormatException">A member of a part has no stored form.</exception>
-    public List<(string Key, string Text)> RunEntries()
-    {
-        var entries = new List<(string, string)>(SaveOrder.Count);
-        entries.AddRange(PlayerInGameDataEntries());
-        entries.AddRange(BigMapEntries());
-        entries.AddRange(RandomStateEntries());
-        entries.AddRange(BlessDataEntries());
-        entries.AddRange(PlayerRoleDataEntries());
-        entries.AddRange(EnemyInGameDataEntries());
-        entries.AddRange(FightRecordDataEntries());
-        return entries;
-    }
+    public List<(string Key, string Text)> RunEntries() => Run.Entries();
 
     void IRunSave.SaveGame() => SaveGame();
 
@@ -126,17 +115,19 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     {
         if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(SavedRun.Read, out var run))
             return false;
-        RestorePlayerInGameData(run.PlayerInGameData, run.PlayerInGameFixData);
+        var stored = run.State;
+        RestorePlayerInGameData(stored.PlayerInGameData, stored.PlayerInGameFixData);
         if (loadBigMap)
-            RestoreBigMap(run.BigMap);
-        RestoreRandomState(run.RandomSeed, run.RandomState, run.Samplers);
+            RestoreBigMap(stored.Map!);
+        RestoreRandomState(stored.RandomSeed, run.RandomState, run.Samplers);
         // The curses taken again put their enemy enhancements into a record the stored one then replaces; the
         // record still held from before (a run left for the main menu) must not see their ids a second time.
         RestoreEnemyInGameData(new EnemyInGameData());
         RestoreBlessData(run.BlessData);
         var gear = RestorePlayerRoleData(run.Party);
-        RestoreEnemyInGameData(run.EnemyInGameData);
-        RestoreFightRecordData(run.FightingRecordDatas, run.MainFightRecordDatas, run.MeatEnemies);
+        var records = stored.FightRecords;
+        RestoreEnemyInGameData(records.EnemyInGameData);
+        RestoreFightRecordData(records.FightingRecordDatas, records.MainFightRecordDatas, records.MeatEnemiesId);
         startOfPlay?.Invoke();
         WearStoredGear(gear);
         return true;
@@ -146,10 +137,10 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     // ---- parts ----
 
-    public bool SavePlayerInGameData() => Write(PlayerInGameDataEntries);
+    public bool SavePlayerInGameData() => Write(Run.PlayerEntries);
 
     /// <summary>What a revival stores: the two player records and the party, together, and never the generator state.</summary>
-    public bool SavePlayerInGameDataAndParty() => Write(() => [.. PlayerInGameDataEntries(), .. PlayerRoleDataEntries()]);
+    public bool SavePlayerInGameDataAndParty() => Write(() => [.. Run.PlayerEntries(), .. Run.PartyEntries()]);
 
     public bool LoadPlayerInGameData()
     {
@@ -159,7 +150,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         return true;
     }
 
-    public bool SaveBigMap() => CurrentMap() != null && Write(BigMapEntries);
+    public bool SaveBigMap() => CurrentRun.Map != null && Write(Run.MapEntries);
 
     /// <summary>Reads the map record and has the map manager rebuild the tower-map window from it.</summary>
     public bool LoadBigMap()
@@ -173,7 +164,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     void IRunLoad.LoadBigMap() => LoadBigMap();
 
     /// <summary>The generator's state, the run seed and then every sampler.</summary>
-    public bool SaveRandomState() => Write(RandomStateEntries);
+    public bool SaveRandomState() => Write(Run.RandomEntries);
 
     public bool LoadRandomState()
     {
@@ -184,14 +175,14 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     }
 
     /// <summary>The eight samplers, in one transaction.</summary>
-    public bool SaveAllSampler() => Write(() => SavedSamplers.Entries(GameConfigManager.Instance).ToList());
+    public bool SaveAllSampler() => Write(() => SavedSamplers.Entries(Run).ToList());
 
     /// <summary>The eight samplers, each read and checked before any replaces the one in play.</summary>
     public bool LoadAllSampler()
     {
         if (!TryRead(SavedSamplers.Read, out var samplers))
             return false;
-        samplers.Restore(GameConfigManager.Instance);
+        samplers.Restore(Run);
         return true;
     }
 
@@ -228,17 +219,17 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool LoadBossRewardSampler() => LoadSampler(StoredSampler.BossReward);
 
-    private static bool SaveSampler(StoredSampler sampler) => Write(() => [sampler.Entry(GameConfigManager.Instance)]);
+    private static bool SaveSampler(StoredSampler sampler) => Write(() => [sampler.Entry(Run)]);
 
     private static bool LoadSampler(StoredSampler sampler)
     {
         if (!TryRead(sampler.Read, out var stored))
             return false;
-        sampler.Restore(GameConfigManager.Instance, stored);
+        sampler.Restore(Run, stored);
         return true;
     }
 
-    public bool SaveBlessData() => Write(BlessDataEntries);
+    public bool SaveBlessData() => Write(Run.BlessingEntries);
 
     public bool LoadBlessData()
     {
@@ -248,7 +239,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         return true;
     }
 
-    public bool SavePlayerRoleData() => Write(PlayerRoleDataEntries);
+    public bool SavePlayerRoleData() => Write(Run.PartyEntries);
 
     /// <summary>The stored party back; the start of play runs before it wears its stored items and relics again.</summary>
     public bool LoadPlayerRoleData(Action? startOfPlay = null)
@@ -261,7 +252,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         return true;
     }
 
-    public bool SaveEnemyInGameData() => Write(EnemyInGameDataEntries);
+    public bool SaveEnemyInGameData() => Write(Run.EnemyEntries);
 
     public bool LoadEnemyInGameData()
     {
@@ -271,7 +262,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         return true;
     }
 
-    public bool SaveFightRecordData() => Write(FightRecordDataEntries);
+    public bool SaveFightRecordData() => Write(Run.FightRecordEntries);
 
     public bool LoadFightRecordData()
     {
@@ -347,62 +338,10 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         runtime.RemoveService<IRunStartSteps>(_steps);
     }
 
-    // ---- what each part stores ----
+    private static PlayerManager Player => Services.Require(PlayerManager.Instance);
 
-    private static PlayerManager Player => PlayerManager.Instance ?? throw new InvalidOperationException("The run save needs the run's player service.");
-
-    private static BigMapSaver? CurrentMap() => MapManager.Instance?.BigMapUI?.BigMapSaver;
-
-    private static List<(string, string)> PlayerInGameDataEntries() =>
-    [
-        (PlayerInGameDataSaveKey, SavedRun.Entry(PlayerInGameDataSaveKey, Player.PlayerInGameData)),
-        (PlayerInGameFixDataSaveKey, SavedRun.Entry(PlayerInGameFixDataSaveKey, Player.PlayerInGameFixData)),
-    ];
-
-    private static List<(string, string)> BigMapEntries() => [(BigMapSaveKey, SavedRun.Entry(BigMapSaveKey, CurrentMap()))];
-
-    private static List<(string, string)> RandomStateEntries()
-    {
-        var config = GameConfigManager.Instance;
-        var entries = new List<(string, string)>
-        {
-            (RandomStateSaveKey, SavedRun.Entry(RandomStateSaveKey, GameRandom.State)),
-            (RandomSeedSaveKey, SavedRun.Entry(RandomSeedSaveKey, new MRandomSeed(config.RandomSeed))),
-        };
-        entries.AddRange(SavedSamplers.Entries(config));
-        return entries;
-    }
-
-    private static List<(string, string)> BlessDataEntries()
-        => [(BlessDataSaveKey, SavedRun.Entry(BlessDataSaveKey, BlessManager.GetBlessDataSavers(Player.BlessDatas)))];
-
-    private static List<(string, string)> PlayerRoleDataEntries()
-    {
-        var player = Player;
-        var roles = player.PlayerRoleDatas.Select(role => role.GetPlayerRoleDataSaver()).ToList();
-        var relics = player.RelicDatas.Where(relic => relic.GetPlayerRoleData() == null).ToList();
-        var items = player.ItemDatas.Where(item => item.GetPlayerRoleData() == null).ToList();
-        return
-        [
-            (PlayerRoleDatasSaveKey, SavedRun.Entry(PlayerRoleDatasSaveKey, roles)),
-            (UnWearRelicsSaveKey, SavedRun.Entry(UnWearRelicsSaveKey, relics)),
-            (UnWearItemsSaveKey, SavedRun.Entry(UnWearItemsSaveKey, items)),
-        ];
-    }
-
-    private static List<(string, string)> EnemyInGameDataEntries()
-        => [(EnemyInGameDataSaveKey, SavedRun.Entry(EnemyInGameDataSaveKey, EnemyManager.Instance.EnemyInGameData))];
-
-    private static List<(string, string)> FightRecordDataEntries()
-    {
-        var records = RecordManager.Instance;
-        var pair = new List<FightRecordDatas> { records?.FightingRecordDatas ?? new(), records?.MainFightRecordDatas ?? new() };
-        return
-        [
-            (FightRecordDataKey, SavedRun.Entry(FightRecordDataKey, pair)),
-            (MeatEnemyNamesKey, SavedRun.Entry(MeatEnemyNamesKey, records?.MeatEnemiesId ?? new List<string>())),
-        ];
-    }
+    // The run in play; between runs, the state kept for the fights and tables played without one.
+    private static RunState Run => CurrentRun.InPlay;
 
     // ---- how each part comes back ----
 
@@ -417,9 +356,8 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     /// <summary>Seeded with the stored seed, then set to the stored state: the state, not the seed, decides what comes next.</summary>
     private static void RestoreRandomState(int seed, RandomState state, SavedSamplers samplers)
     {
-        var config = GameConfigManager.Instance;
-        config.RestoreRandom(seed, state);
-        samplers.Restore(config);
+        GameConfigManager.Instance.RestoreRandom(seed, state);
+        samplers.Restore(Run);
     }
 
     private static void RestoreBlessData(List<BlessDataSaver> blessings)

@@ -11,37 +11,24 @@ namespace Pagoda.Game.Run;
 
 /// <summary>
 /// The run as the last save left it in the preferences, every part read and typed. A load reads all it needs
-/// before it touches the run in play, so a damaged key stops the load before anything has changed.
+/// before it touches the run in play, so a damaged key stops the load before anything has changed. What the run
+/// takes back as it was stored is read into a <see cref="RunState"/>; the samplers, the blessings and the party are
+/// taken again part by part, since taking them runs their set-up and hooks.
 /// </summary>
 public sealed class SavedRun
 {
     static SavedRun() => Json.UseGenerated(RunSaveJson.Default);
 
-    public PlayerInGameData PlayerInGameData { get; private init; } = new();
-
-    public PlayerInGameFixData PlayerInGameFixData { get; private init; } = new();
-
-    public BigMapSaver BigMap { get; private init; } = new();
+    /// <summary>The player's records, the map, the seed, the enemies' enhancements, the statistics and the enemies met.</summary>
+    public RunState State { get; private init; } = new();
 
     public RandomState RandomState { get; private init; }
-
-    public int RandomSeed { get; private init; }
 
     public SavedSamplers Samplers { get; private init; } = new();
 
     public List<BlessDataSaver> BlessData { get; private init; } = new();
 
     public SavedParty Party { get; private init; } = new();
-
-    public EnemyInGameData EnemyInGameData { get; private init; } = new();
-
-    /// <summary>The last fight's statistics.</summary>
-    public FightRecordDatas FightingRecordDatas { get; private init; } = new();
-
-    /// <summary>The run's statistics.</summary>
-    public FightRecordDatas MainFightRecordDatas { get; private init; } = new();
-
-    public List<string> MeatEnemies { get; private init; } = new();
 
     /// <summary>Every part of the stored run, checked; what the check clamped is noted in it.</summary>
     /// <exception cref="StoredObjectException">A key is missing, does not read as its part, or holds what no run makes.</exception>
@@ -52,20 +39,33 @@ public sealed class SavedRun
         var (data, fix) = PlayerRecords(prefs, check);
         var (seed, state) = Random(prefs);
         var records = FightRecords(prefs);
+        // In the order the parts have always been read, so that of several damaged keys the same one is told.
+        var map = Map(prefs);
+        var samplers = SavedSamplers.Read(prefs);
+        var blessings = Blessings(prefs);
+        var party = SavedParty.Read(prefs, check);
+        var enemies = Enemies(prefs);
+        var met = MetEnemies(prefs);
         return new SavedRun
         {
-            PlayerInGameData = data,
-            PlayerInGameFixData = fix,
-            BigMap = Map(prefs),
+            State = new RunState
+            {
+                PlayerInGameData = data,
+                PlayerInGameFixData = fix,
+                Map = map,
+                RandomSeed = seed,
+                FightRecords = new RunFightRecords
+                {
+                    EnemyInGameData = enemies,
+                    FightingRecordDatas = records[0],
+                    MainFightRecordDatas = records[1],
+                    MeatEnemiesId = met,
+                },
+            },
             RandomState = state,
-            RandomSeed = seed,
-            Samplers = SavedSamplers.Read(prefs),
-            BlessData = Blessings(prefs),
-            Party = SavedParty.Read(prefs, check),
-            EnemyInGameData = Enemies(prefs),
-            FightingRecordDatas = records[0],
-            MainFightRecordDatas = records[1],
-            MeatEnemies = MetEnemies(prefs),
+            Samplers = samplers,
+            BlessData = blessings,
+            Party = party,
         };
     }
 
@@ -203,15 +203,15 @@ public sealed class SavedSamplers
     public static SavedSamplers Read(Preferences prefs)
         => new() { _samplers = StoredSampler.All.Select(sampler => sampler.Read(prefs)).ToList() };
 
-    /// <summary>The entries of the configuration's samplers, in the save order.</summary>
-    public static IEnumerable<(string Key, string Text)> Entries(GameConfigManager config) => StoredSampler.All.Select(sampler => sampler.Entry(config));
+    /// <summary>The entries of the run's samplers, in the save order.</summary>
+    public static IEnumerable<(string Key, string Text)> Entries(RunState run) => StoredSampler.All.Select(sampler => sampler.Entry(run));
 
-    /// <summary>Replaces every run sampler of the configuration; the relic sampler regroups its library.</summary>
-    public void Restore(GameConfigManager config)
+    /// <summary>Replaces every sampler of the run; the relic sampler regroups its library.</summary>
+    public void Restore(RunState run)
     {
-        ArgumentNullException.ThrowIfNull(config);
+        ArgumentNullException.ThrowIfNull(run);
         for (var i = 0; i < _samplers.Count; i++)
-            StoredSampler.All[i].Restore(config, _samplers[i]);
+            StoredSampler.All[i].Restore(run, _samplers[i]);
     }
 }
 

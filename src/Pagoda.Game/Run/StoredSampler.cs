@@ -1,5 +1,4 @@
 using Pagoda.Engine.Storage;
-using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
@@ -7,46 +6,46 @@ using Pagoda.Game.Framework;
 namespace Pagoda.Game.Run;
 
 /// <summary>
-/// One of the eight run samplers as the run stores it: its key, its place in the configuration and what its
-/// stored form must hold. The one-sampler saves and loads and the all-sampler ones are made of these.
+/// One of the eight run samplers as the run stores it: its key, its place in the run and what its stored form
+/// must hold. The one-sampler saves and loads and the all-sampler ones are made of these.
 /// </summary>
 public abstract class StoredSampler
 {
     public static readonly StoredSampler ItemProperty = new Of<ItemPropertySampler>(
-        SaveLoadManager.ItemPropertySamplerSaveKey, config => config.ItemPropertySampler, (config, sampler) => config.ItemPropertySampler = sampler,
+        SaveLoadManager.ItemPropertySamplerSaveKey, run => run.ItemPropertySampler, (run, sampler) => run.ItemPropertySampler = sampler,
         RunSaveCheck.Check);
 
     public static readonly StoredSampler Character = new Of<CharacterSampler>(
-        SaveLoadManager.CharacterSamplerSaveKey, config => config.CharacterSampler, (config, sampler) => config.CharacterSampler = sampler,
+        SaveLoadManager.CharacterSamplerSaveKey, run => run.CharacterSampler, (run, sampler) => run.CharacterSampler = sampler,
         RunSaveCheck.Check);
 
     public static readonly StoredSampler Item = new Of<ItemSampler>(
-        SaveLoadManager.ItemSamplerSaveKey, config => config.ItemSampler, (config, sampler) => config.ItemSampler = sampler,
+        SaveLoadManager.ItemSamplerSaveKey, run => run.ItemSampler, (run, sampler) => run.ItemSampler = sampler,
         RunSaveCheck.Check);
 
     public static readonly StoredSampler Relic = new Of<RelicSampler>(
-        SaveLoadManager.RelicSamplerSaveKey, config => config.RelicSampler,
-        (config, sampler) =>
+        SaveLoadManager.RelicSamplerSaveKey, run => run.RelicSampler,
+        (run, sampler) =>
         {
-            config.RelicSampler = sampler;
+            run.RelicSampler = sampler;
             sampler.Init();
         },
         RunSaveCheck.Check);
 
     public static readonly StoredSampler Money = new Of<MoneySampler>(
-        SaveLoadManager.MoneySamplerSaveKey, config => config.MoneySampler, (config, sampler) => config.MoneySampler = sampler,
+        SaveLoadManager.MoneySamplerSaveKey, run => run.MoneySampler, (run, sampler) => run.MoneySampler = sampler,
         RunSaveCheck.Check);
 
     public static readonly StoredSampler Adventure = new Of<AdventureSampler>(
-        SaveLoadManager.AdventureSamplerSaveKey, config => config.AdventureSampler, (config, sampler) => config.AdventureSampler = sampler,
+        SaveLoadManager.AdventureSamplerSaveKey, run => run.AdventureSampler, (run, sampler) => run.AdventureSampler = sampler,
         RunSaveCheck.Check);
 
     public static readonly StoredSampler Bless = new Of<BlessSampler>(
-        SaveLoadManager.BlessSamplerSaveKey, config => config.BlessSampler, (config, sampler) => config.BlessSampler = sampler,
+        SaveLoadManager.BlessSamplerSaveKey, run => run.BlessSampler, (run, sampler) => run.BlessSampler = sampler,
         RunSaveCheck.Check);
 
     public static readonly StoredSampler BossReward = new Of<BossRewardSampler>(
-        SaveLoadManager.BossRewardSamplerSaveKey, config => config.BossRewardSampler, (config, sampler) => config.BossRewardSampler = sampler,
+        SaveLoadManager.BossRewardSamplerSaveKey, run => run.BossRewardSampler, (run, sampler) => run.BossRewardSampler = sampler,
         RunSaveCheck.Check);
 
     /// <summary>The eight in the save order: item property, character, item, relic, money, adventure, blessing, boss reward.</summary>
@@ -56,21 +55,21 @@ public abstract class StoredSampler
 
     public string Key { get; }
 
-    /// <summary>The preference string of the configuration's sampler.</summary>
+    /// <summary>The preference string of the run's sampler.</summary>
     /// <exception cref="JsonFormatException">A member of the sampler has no stored form.</exception>
-    public abstract (string Key, string Text) Entry(GameConfigManager config);
+    public abstract (string Key, string Text) Entry(RunState run);
 
     /// <summary>The stored sampler, checked.</summary>
     /// <exception cref="StoredObjectException">The key is missing, unreadable or holds what no run could have made.</exception>
     public abstract object Read(Preferences prefs);
 
-    /// <summary>Puts a sampler read by <see cref="Read"/> in the configuration, in place of the one there.</summary>
-    public abstract void Restore(GameConfigManager config, object sampler);
+    /// <summary>Puts a sampler read by <see cref="Read"/> in the run, in place of the one there.</summary>
+    public abstract void Restore(RunState run, object sampler);
 
-    private sealed class Of<T>(string key, Func<GameConfigManager, T?> get, Action<GameConfigManager, T> set, Action<T> check)
+    private sealed class Of<T>(string key, Func<RunState, T?> get, Action<RunState, T> set, Action<T> check)
         : StoredSampler(key) where T : class
     {
-        public override (string Key, string Text) Entry(GameConfigManager config) => (Key, SavedRun.Entry(Key, get(config)));
+        public override (string Key, string Text) Entry(RunState run) => (Key, SavedRun.Entry(Key, get(run)));
 
         public override object Read(Preferences prefs)
         {
@@ -79,6 +78,6 @@ public abstract class StoredSampler
             return sampler;
         }
 
-        public override void Restore(GameConfigManager config, object sampler) => set(config, (T)sampler);
+        public override void Restore(RunState run, object sampler) => set(run, (T)sampler);
     }
 }

@@ -46,6 +46,7 @@ public static class TowerMap
         /// <summary>Opens the tower-map window on its layer, keeps it and has it show the map; the top bar shows the big level.</summary>
         public BigMapSaver GenerateBigMap(BigMapSaver bigMapSaver)
         {
+            CurrentRun.InPlay.Map = bigMapSaver;
             map.BigMapUI = IRunWindows.Current.ShowBigMapUI();
             map.BigMapUI?.GenerateBigMap(bigMapSaver);
             ITopBar.Current.UpdateBigMapLevelText();
@@ -209,6 +210,8 @@ public static class TowerMap
             if (Window is { IsDestroyed: false } window)
                 SceneObject.Destroy(window.SceneObject);
             Window = null;
+            // With its window the map is gone: nothing is left of it to store.
+            CurrentRun.InPlay.Map = null;
         }
     }
 }

@@ -60,8 +60,12 @@ public class BigMapUI : UIBase, IBigMapWindow
     /// <summary>The vertical range of cloud positions within a row: a cloud stays in its own row, behind its number.</summary>
     public static readonly Vector2 CloudYRange = new(-70f, 0f);
 
-    /// <summary>The map shown; its nodes' marks and the current row live in it.</summary>
-    public BigMapSaver? BigMapSaver { get; private set; }
+    /// <summary>The map shown, which is the run's map record; its nodes' marks and the current row live in it.</summary>
+    public BigMapSaver? BigMapSaver
+    {
+        get => CurrentRun.InPlay.Map;
+        private set => CurrentRun.InPlay.Map = value;
+    }
 
     /// <summary>The node objects by row, each row in index order.</summary>
     public List<List<BigMapNode>> BigMapNodes { get; } = new();

@@ -14,6 +14,7 @@ using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
+using Pagoda.Testing;
 
 using Pagoda.Game.Tests.Battle;
 
@@ -55,6 +56,8 @@ public class GameSceneTests
     };
 
     public static TheoryData<string> ServiceNames => new(Instances.Keys);
+
+    private static readonly string[] SceneServices = [nameof(ResourceManager), nameof(InteractManager), nameof(UIManager), nameof(CutSceneManager)];
 
     [Theory]
     [InlineData(false)]
@@ -103,10 +106,16 @@ public class GameSceneTests
         SceneObject.Destroy(scene.ManagerRoot.Find(name)!);
         host.Step();
 
-        var left = Instances[name]();
-        // The scene singletons of the framework make themselves anew where the scene has none.
-        if (left != null)
-            Assert.StartsWith("(singleton)", ((Component)left).SceneObject.Name);
+        // The framework's scene services report that they are missing; the others answer none.
+        if (SceneServices.Contains(name))
+        {
+            ErrorGuard.Expect("缺少服务：" + name);
+            Assert.Equal("缺少服务：" + name, Assert.Throws<InvalidOperationException>(() => Instances[name]()).Message);
+        }
+        else
+        {
+            Assert.Null(Instances[name]());
+        }
     }
 
     [Fact]
@@ -126,6 +135,10 @@ public class GameSceneTests
         oldList.Add(1);
 
         new HeadlessHost();
+        // The rosters are the composition root's to make in the new runtime too.
+        ErrorGuard.Expect("缺少服务：" + nameof(CharacterManager));
+        Assert.Throws<InvalidOperationException>(() => CharacterManager.Instance);
+        GameScene.AddPlainServices();
 
         Assert.NotSame(oldCharacters, CharacterManager.Instance);
         Assert.NotSame(oldEnemies, EnemyManager.Instance);

@@ -1,6 +1,7 @@
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scripting;
+using Pagoda.Game.App;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
@@ -105,7 +106,7 @@ public class GameConfigManagerTests
     public void A_new_seed_rebuilds_the_run_samplers_in_order_without_touching_the_generator()
     {
         new HeadlessHost();
-        GameConfigManager.Instance.Init(GameConfigManager.ShippedTables); // the samplers read the shipped tables
+        GameScene.AddPlainServices(GameConfigManager.ShippedTables); // the samplers read the shipped tables
         var manager = new GameConfigManager();
         GameRandom.InitState(7);
         var state = GameRandom.State;

@@ -15,6 +15,8 @@ public sealed class AudioFixture : IDisposable
         if (generatedClips)
             ResourceStore.AddProvider(new GeneratedArtProvider());
         AudioOutput.Device = device ?? SilentAudioDevice.Instance;
+        // The sounds are looked up by name through the resource service.
+        TestServices.Add<ResourceManager>();
         Audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
         Audio.Volumes = Volumes;
     }

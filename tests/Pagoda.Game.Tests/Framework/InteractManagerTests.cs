@@ -37,7 +37,7 @@ public class InteractManagerTests
         WorldObject("Behind the button", ToWorld(OnButton));
         WorldObject("Role", ToWorld(OnRole));
 
-        _interact = InteractManager.Instance!;
+        _interact = TestServices.Add<InteractManager>();
         _interact.TouchUIObjEvents += touched => _ui.Add(touched.Name);
         _interact.TouchGameOjbEvents += touched => _world.Add(touched.Name);
         _host.Step();
@@ -129,7 +129,7 @@ public class InteractManagerTests
         var canvas = UiFactory.CreateCanvas("Canvas");
         var clicks = 0;
         UiFactory.CreateButton(canvas.SceneObject, "StartBtn", new Vector2(200, 100), () => clicks++);
-        Assert.NotNull(InteractManager.Instance);
+        Assert.Same(TestServices.Add<InteractManager>(), InteractManager.Instance);
 
         host.Click(new Vector2(540, 960));
         host.Click(OnRole);

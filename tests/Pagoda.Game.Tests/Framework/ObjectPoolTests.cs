@@ -169,7 +169,7 @@ public sealed class ObjectPoolTests
     public void A_units_effect_pools_are_made_per_name_under_its_anchor()
     {
         ResourceStore.Templates.Register(new Template("Prefabs/Animation/SpecialEffect/FrameworkTestBurn", parent => new SceneObject("FrameworkTestBurn", parent)));
-        ResourceManager.Instance!.Load();
+        TestServices.Add<ResourceManager>().Load();
         var unit = manager().CharacterGameObjectPool.Get()!;
         var effects = new RoleSpecialEffectGameObjectPoolDic();
         effects.SetRole(unit);

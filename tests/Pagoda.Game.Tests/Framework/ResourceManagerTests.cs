@@ -51,7 +51,7 @@ public sealed class ResourceManagerTests
 
         Assert.Contains("Assets/Resources/Prefabs/UI/FrameworkTestPanel.prefab", list);
         Assert.Contains("Assets/Resources/Data/FrameworkTestText.txt", list);
-        var manager = ResourceManager.Instance!;
+        var manager = TestServices.Add<ResourceManager>();
         manager.Load();
         Assert.Equal("Prefabs/UI/FrameworkTestPanel", manager.GetResourceByName<Template>("FrameworkTestPanel")?.Path);
         Assert.Equal("内容", manager.GetResourceByName<TextAsset>("FrameworkTestText")?.Text);
@@ -63,7 +63,7 @@ public sealed class ResourceManagerTests
     {
         UseList("Assets/Resources/Prefabs/UI/FrameworkTestTips.prefab\nAssets/Resources/ArtResources/UI/FrameworkTestTips.png\n");
         ResourceStore.Templates.Register(new Template("Prefabs/UI/FrameworkTestTips", parent => new SceneObject("FrameworkTestTips", parent)));
-        var manager = ResourceManager.Instance!;
+        var manager = TestServices.Add<ResourceManager>();
         manager.Load();
 
         Assert.NotNull(manager.GetResourceByName<Template>("FrameworkTestTips"));
@@ -74,7 +74,7 @@ public sealed class ResourceManagerTests
     public void An_unlisted_name_answers_nothing_with_a_warning()
     {
         UseList("Assets/Resources/ArtResources/UI/spiritStone.png\n");
-        var manager = ResourceManager.Instance!;
+        var manager = TestServices.Add<ResourceManager>();
         manager.Load();
         using var log = new LogCapture("找不到此资源！goldStone");
 
@@ -89,7 +89,7 @@ public sealed class ResourceManagerTests
     public void The_lookups_by_part_of_a_name_take_the_first_listed_match()
     {
         UseList("Assets/Resources/ArtResources/UI/spiritStoneBig.png\nAssets/Resources/ArtResources/UI/spiritStone.png\nAssets/Resources/ArtResources/UI/goldStone.png\n");
-        var manager = ResourceManager.Instance!;
+        var manager = TestServices.Add<ResourceManager>();
         manager.Load();
 
         Assert.Equal("ArtResources/UI/spiritStoneBig", ResourceManager.GetResourceByNameEditor<Sprite>("spiritStone")?.ResourcePath);

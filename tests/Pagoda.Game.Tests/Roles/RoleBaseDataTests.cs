@@ -1,11 +1,15 @@
 using Pagoda.Testing;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Tests.Framework;
 
 namespace Pagoda.Game.Tests.Roles;
 
 public class RoleBaseDataTests
 {
+    // The property names are read through the tables' markup, with no tables loaded.
+    public RoleBaseDataTests() => TestServices.Plain();
+
     [Theory]
     [InlineData("攻击", 5f, false, 3f, "Attack", 15f)]
     [InlineData("会心", 5f, true, 1f, "Critical", 0.05f)]

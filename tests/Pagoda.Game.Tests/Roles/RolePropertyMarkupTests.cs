@@ -3,11 +3,15 @@ using Pagoda.Testing;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Tests.Framework;
 
 namespace Pagoda.Game.Tests.Roles;
 
 public class RolePropertyMarkupTests
 {
+    // The property names are read through the tables' markup, with no tables loaded.
+    public RolePropertyMarkupTests() => TestServices.Plain();
+
     private static GameConfigManager Config => GameConfigManager.Instance;
 
     public static TheoryData<string, string[]> PropertyTexts => new()

@@ -1,6 +1,7 @@
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
@@ -129,6 +130,13 @@ public sealed class GameStartManagerTests : IDisposable
         Assert.Same(run.State.CharacterSampler, GameConfigManager.Instance.CharacterSampler);
         Assert.Same(run.State.FightRecords.EnemyInGameData, EnemyManager.Instance.EnemyInGameData);
         Assert.Same(run.State.FightRecords.MainFightRecordDatas, RecordManager.Instance!.MainFightRecordDatas);
+        Assert.Equal(run.State.RandomSeed, GameConfigManager.Instance.RandomSeed);
+        Assert.NotNull(run.State.ItemPropertySampler);
+        Assert.Same(run.State.ItemPropertySampler, ItemPropertySampler.Current);
+        Assert.Same(run.State.Hooks.FightEndActions, InGameManager.Instance!.FightEndActions);
+        Assert.NotNull(run.State.Map);
+        Assert.Same(run.State.Map, MapManager.Instance!.BigMapUI!.BigMapSaver);
+        Assert.Same(run.State.Map, CurrentRun.Map);
 
         UIManager.Instance!.BackToLoginUI();
 
@@ -137,6 +145,11 @@ public sealed class GameStartManagerTests : IDisposable
         Assert.Empty(PlayerManager.Instance.PlayerRoleDatas);
         Assert.Same(samplerBefore, GameConfigManager.Instance.CharacterSampler);
         Assert.Same(between.FightRecords.EnemyInGameData, EnemyManager.Instance.EnemyInGameData);
+        Assert.Same(between.ItemPropertySampler, GameConfigManager.Instance.ItemPropertySampler);
+        Assert.Same(between.Hooks.FightEndActions, InGameManager.Instance.FightEndActions);
+        // The map went with its window: there is none left to store.
+        Assert.Null(CurrentRun.Map);
+        Assert.Null(run.State.Map);
         // Disposing it again leaves nothing further.
         run.Dispose();
         Assert.Null(CurrentRun.Active);

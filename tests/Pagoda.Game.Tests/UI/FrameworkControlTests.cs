@@ -41,6 +41,7 @@ public class FrameworkControlTests : IDisposable
         var device = new RecordingAudioDevice();
         AudioOutput.Device = device;
         ResourceStore.AddProvider(new GeneratedArtProvider());
+        TestServices.Add<ResourceManager>();
         new SceneObject("AudioManager").AddComponent<AudioManager>();
         var played = new PlayedSounds(device);
         var obj = SceneObject.CreateUi("Button", scene.Root);

@@ -4,6 +4,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Game.Framework;
 using Pagoda.Game.UI;
 using QKFramwork;
+using Pagoda.Game.Tests.Framework;
 
 namespace Pagoda.Game.Tests.UI;
 
@@ -13,7 +14,7 @@ public class QKPanelTests
     public void A_panel_that_closes_on_touch_goes_for_its_background_but_not_for_a_child()
     {
         var scene = new TextScene();
-        _ = InteractManager.Instance;
+        TestServices.Add<InteractManager>();
         QKPanel panel;
         using (SceneGraph.Active.BeginBuild())
         {

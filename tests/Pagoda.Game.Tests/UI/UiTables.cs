@@ -1,4 +1,5 @@
 using Pagoda.Game.Data;
+using Pagoda.Game.App;
 
 namespace Pagoda.Game.Tests.UI;
 
@@ -7,5 +8,5 @@ internal static class UiTables
 {
     private static readonly Lazy<OverallGameConfigData> Tables = new(() => TestTables.Shipped("Data_ability", "Data_itemSuitEntryEffect", "Data_gameTerm"));
 
-    public static void Load() => GameConfigManager.Instance.Init(Tables.Value);
+    public static void Load() => GameScene.AddPlainServices(Tables.Value);
 }
