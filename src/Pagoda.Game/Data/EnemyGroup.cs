@@ -30,8 +30,6 @@ public sealed record EnemyGroup(int Count, IReadOnlyList<float> Odds, int Level,
         return false;
     }
 
-    private const int ShownTextLength = 200;
-
     /// <summary>The groups of the text in order; a group that cannot be read is logged and left out.</summary>
     public static List<EnemyGroup> Parse(string text)
     {
@@ -39,9 +37,7 @@ public sealed record EnemyGroup(int Count, IReadOnlyList<float> Odds, int Level,
         var odds = ValueMarkup.GetStringValueFromString(text, "{}");
         var members = ValueMarkup.GetStringValueFromString(text, "<>");
         var n = Math.Min(counts.Count, Math.Min(odds.Count, members.Count));
-        // Every error line names the text, so a long text is named by its start: a text of many bad groups must
-        // not put its whole length in the log once per group.
-        var shown = text.Length <= ShownTextLength ? text : text[..ShownTextLength] + "…";
+        var shown = TableLog.Shown(text);
         if (n != counts.Count || n != odds.Count || n != members.Count)
             Log.Error($"敌人组的[]、{{}}、<>个数不一致，只读前{n}组：{shown}");
 

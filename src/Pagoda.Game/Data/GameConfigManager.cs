@@ -274,7 +274,7 @@ public sealed class GameConfigManager
 
     /// <summary>
     /// For every "获得[relic]的效果", takes the relic out of the run's relic library and wears it on the role as
-    /// part of the role itself. A relic the table does not have is logged and left out.
+    /// part of the role itself. A relic the table does not have is logged (once per name) and left out.
     /// </summary>
     public void WearBaseRelicFromString(string str, Roles.PlayerRoleData playerRoleData)
     {
@@ -283,7 +283,7 @@ public sealed class GameConfigManager
         {
             if (GetDataByName("Data_relics", name) == null)
             {
-                Log.Error($"遗物表中没有 {name}：{str}");
+                ReportUnknownRelic(name, str);
                 continue;
             }
 
@@ -293,7 +293,7 @@ public sealed class GameConfigManager
 
     /// <summary>
     /// The text followed, for every "获得[relic]的效果", by the relic's name, "：" and its "Effect", each on a
-    /// line of its own after one blank line. A relic the table does not have is logged and left out.
+    /// line of its own after one blank line. A relic the table does not have is logged (once per name) and left out.
     /// </summary>
     public string AddRelicEffectToBlissCard(string str)
     {
@@ -304,7 +304,7 @@ public sealed class GameConfigManager
             var relic = GetDataByName("Data_relics", name);
             if (relic == null)
             {
-                Log.Error($"遗物表中没有 {name}：{str}");
+                ReportUnknownRelic(name, str);
                 continue;
             }
 
@@ -313,5 +313,13 @@ public sealed class GameConfigManager
         }
 
         return text.ToString();
+    }
+
+    // Each unknown name once per start of the game, with the start of its text: a text of many unknown grants
+    // quoted whole in a line per grant made the log grow with the square of its length.
+    private void ReportUnknownRelic(string name, string str)
+    {
+        if (IsFirstReport("Data_relics/" + name))
+            Log.Error($"遗物表中没有 {name}：{TableLog.Shown(str)}");
     }
 }

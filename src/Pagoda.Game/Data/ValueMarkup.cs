@@ -99,17 +99,11 @@ public static class ValueMarkup
     public static (string Text, List<string> Values) ReplaceStringInSignals(string inputStr, string replaceStr)
     {
         var values = MarkupSignals.SignalContents(inputStr);
-        var text = inputStr;
         // A content met again was replaced everywhere already; replacing it once per occurrence made a text of
-        // many equal markers cost its length squared.
-        var replaced = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var value in values)
-        {
-            if (replaced.Add(value))
-                text = text.Replace(value, replaceStr, StringComparison.Ordinal);
-        }
-
-        return (text, values);
+        // many equal markers cost its length squared, and one replacement per distinct content did the same for
+        // a text of many different ones.
+        var distinct = values.Distinct(StringComparer.Ordinal).ToList();
+        return (SignalReplacer.ReplaceAll(inputStr, distinct, replaceStr), values);
     }
 
     /// <summary>value / 100 for the percentage properties, else the value.</summary>

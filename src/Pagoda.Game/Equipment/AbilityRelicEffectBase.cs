@@ -51,6 +51,28 @@ public abstract class AbilityRelicEffectBase<TAbility> : RelicEffectBase
             list(wearer.RelicActions).AddAction(Pair(action));
     }
 
+    /// <summary>The roles, or count of them drawn by shuffled index when there are more.</summary>
+    protected static List<Role> Draw(List<Role> roles, int count)
+    {
+        if (count >= roles.Count)
+            return roles;
+        var indexes = Enumerable.Range(0, roles.Count).ToList();
+        GameConfigManager.Instance.ListRandom(indexes);
+        return indexes.Take(count).Select(i => roles[i]).ToList();
+    }
+
+    /// <summary>
+    /// The roles of the unit's target list that a fight-begin text names: every one for "[所有]", else as many as
+    /// its first bracket says, distinct and drawn at random.
+    /// </summary>
+    protected List<Role> NamedTargets(Role unit)
+    {
+        var targets = unit.TargetList.ToList();
+        if (Values.FirstOrDefault() == "所有")
+            return targets;
+        return GameConfigManager.Instance.RandomPickIndexFromRange(targets.Count, Math.Min(ValueInt(0), targets.Count)).Select(i => targets[i]).ToList();
+    }
+
     /// <summary>The target's buff of the wearer's status, or none.</summary>
     protected TBuff? BuffOn<TBuff>(Role? target)
         where TBuff : BuffBase

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pagoda.Engine.Logging;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
@@ -19,11 +20,22 @@ public abstract class BurningRelicEffectBase : AbilityRelicEffectBase<Ability_Bu
         => Action_Priority_Key = 20;
 
     /// <summary>Burns up to count of the role's targets, the ones not yet burning first.</summary>
-    protected static void BurnTargets(Ability_Burning burning, Role? role, int count)
+    protected static void BurnTargets(Ability_Burning burning, Role? role, int count, bool secondHandBuff = false)
     {
         if (RoleManager.Exists(role) && role!.TargetList.Count > 0)
-            burning.CheckAndGenerateBurningInRoleList(count, role.TargetList.ToList(), false);
+            burning.CheckAndGenerateBurningInRoleList(count, role.TargetList.ToList(), secondHandBuff);
     }
+}
+
+/// <summary>The wearer's burnings tick for more flat damage.</summary>
+public class Burning_RelicEffect_0001 : BurningRelicEffectBase
+{
+    public Burning_RelicEffect_0001(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    protected override void Enhance(Ability_Burning burning) => burning.Add_DmgPercentSecond(ValueInt(0));
 }
 
 /// <summary>火蛇: a unit that burns from the wearer may miss its attacks.</summary>
@@ -40,6 +52,17 @@ public class Burning_RelicEffect_0002 : BurningRelicEffectBase
         if (GameConfigManager.Instance.SampleOdd(ValueFloat(0) / 100))
             attacker?.CurrentBullet?.SetMiss(true);
     });
+}
+
+/// <summary>The wearer's burnings last longer.</summary>
+public class Burning_RelicEffect_0003 : BurningRelicEffectBase
+{
+    public Burning_RelicEffect_0003(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    protected override void Enhance(Ability_Burning burning) => burning.Add_ClearTime(ValueFloat(0));
 }
 
 /// <summary>火焰斗篷: every few seconds of a fight the wearer burns one of its targets, preferring those not yet burning.</summary>
@@ -145,6 +168,144 @@ public class Burning_RelicEffect_0005 : BurningRelicEffectBase
     }
 }
 
+/// <summary>An attack of the wearer may set its target burning.</summary>
+public class Burning_RelicEffect_0006 : BurningRelicEffectBase
+{
+    public Burning_RelicEffect_0006(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    /// <summary>Stacks of one application.</summary>
+    public int DefaultBuffCount { get; } = 1;
+
+    protected override void Enhance(Ability_Burning burning) => Hook(burning.PlayerRoleData!.RelicActions.AttackEffect, (_, target) =>
+    {
+        if (Chance(0))
+            burning.CheckAndGenerateBurning(target, DefaultBuffCount, false);
+    });
+}
+
+/// <summary>A unit burning from the wearer holds the text for as long as it burns.</summary>
+public class Burning_RelicEffect_0007 : BurningRelicEffectBase
+{
+    private readonly FightingGrants _grants;
+
+    public Burning_RelicEffect_0007(RelicData relicData)
+        : base(relicData)
+        => _grants = new FightingGrants(Effect_Str, relicData.Name);
+
+    // One grant per burning unit: its burning begins once and ends once, by running out or by a dispel.
+    protected override void Enhance(Ability_Burning burning)
+    {
+        Hook(burning.BurningBeginActions, (_, target) => Hold(target, 1));
+        Hook(burning.BurningRemoveActions, (_, target) => Hold(target, 0));
+    }
+
+    private void Hold(Role? target, int count)
+    {
+        if (target?.PlayerRoleData is { } record)
+            _grants.Hold(record, count);
+    }
+}
+
+/// <summary>Every stacking of the wearer's burning also poisons the burning unit; the relic brings the poison with it.</summary>
+public class Burning_RelicEffect_0008 : BurningRelicEffectBase
+{
+    public Burning_RelicEffect_0008(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    protected override void Enhance(Ability_Burning burning)
+    {
+        // Given with the burning ability, so it goes when the wearer's abilities are rebuilt without the relic.
+        if (burning.PlayerRoleData?.AddAbilityToPlayerRoleData<Abilitiy_Posion>(Abilitiy_Posion.AbilityName, 1, true, false) is not { } poison)
+            return;
+        Hook(burning.BurningAddCountActions, (_, target) => poison.CheckAndDoPossion(target, ValueInt(0), false));
+    }
+}
+
+/// <summary>A burning the wearer applies itself spreads to some more of its targets; what spreads goes no further.</summary>
+public class Burning_RelicEffect_0009 : BurningRelicEffectBase
+{
+    // A new burning takes its first stacks as the wearer's own, whatever the application was, so one that was
+    // spread is known by how it began. Spreading it again would set the whole target list alight from one burning.
+    private readonly HashSet<BurningBuff> _spread = new(ReferenceEqualityComparer.Instance);
+
+    public Burning_RelicEffect_0009(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    protected override void Enhance(Ability_Burning burning)
+    {
+        Hook(burning.BurningBeginActions, (_, target) =>
+        {
+            if (burning.GetBuff<BurningBuff>(target) is { SecondHandBuff: true } buff)
+                _spread.Add(buff);
+        });
+        Hook(burning.BurningAddCountActions, (_, target) =>
+        {
+            if (burning.GetBuff<BurningBuff>(target) is not { } buff || _spread.Remove(buff) || buff.SecondHandBuff)
+                return;
+            BurnTargets(burning, burning.PlayerRoleData?.Role, ValueInt(0), true);
+        });
+    }
+}
+
+/// <summary>Two hooks before each attack of the wearer that change nothing.</summary>
+public class Burning_RelicEffect_0010 : BurningRelicEffectBase
+{
+    public Burning_RelicEffect_0010(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    protected override void Enhance(Ability_Burning burning)
+    {
+        Hook(burning.PlayerRoleData!.RelicActions.BeforeAttackEffect, (_, _) => { });
+        Hook(burning.PlayerRoleData!.RelicActions.BeforeAttackEffect, (_, _) => { });
+    }
+}
+
+/// <summary>Against a unit below a share of its HP, each tick of the wearer's burning deals a multiple of its flat damage.</summary>
+public class Burning_RelicEffect_0011 : BurningRelicEffectBase
+{
+    private const int AfterTick = 200;
+
+    // What a tick raised, and on which burning: exactly that comes off after the tick, whatever the HP is by then.
+    private readonly Dictionary<Role, (BurningBuff Buff, float Extra)> _raised = new(ReferenceEqualityComparer.Instance);
+
+    public Burning_RelicEffect_0011(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    protected override void Enhance(Ability_Burning burning)
+    {
+        Hook(burning.BurningDoDmgActions, (_, target) => Raise(burning, target));
+        burning.BurningDoDmgActions.AddAction(AfterTick, (_, target) => Lower(target));
+    }
+
+    private void Raise(Ability_Burning burning, Role? target)
+    {
+        if (target?.PlayerRoleData?.FightHpCdAttackTimeData is not { } state || state.CurHp >= ValueFloat(0) / 100 * state.MaxHp)
+            return;
+        if (burning.GetBuff<BurningBuff>(target) is not { } buff || _raised.ContainsKey(target))
+            return;
+        var extra = buff.DmgPercentCount * (ValueFloat(1) - 1);
+        buff.Add_DmgPercentCount(extra);
+        _raised[target] = (buff, extra);
+    }
+
+    private void Lower(Role? target)
+    {
+        if (target != null && _raised.Remove(target, out var raised))
+            raised.Buff.Add_DmgPercentCount(-raised.Extra);
+    }
+}
+
 /// <summary>火铳: at the start of a fight the wearer burns some of its targets, or all of them.</summary>
 public class Burning_RelicEffect_0012 : BurningRelicEffectBase
 {
@@ -157,6 +318,39 @@ public class Burning_RelicEffect_0012 : BurningRelicEffectBase
     {
         var count = Values.Count > 0 && Values[0] == "所有" ? starter?.TargetList.Count ?? 0 : ValueInt(0);
         BurnTargets(burning, starter, count);
+    });
+}
+
+/// <summary>An attack on the wearer may set the attacker burning.</summary>
+public class Burning_RelicEffect_0013 : BurningRelicEffectBase
+{
+    public Burning_RelicEffect_0013(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    protected override void Enhance(Ability_Burning burning) => Hook(burning.PlayerRoleData!.RelicActions.UnderAttackEffect, (_, attacker) =>
+    {
+        if (Chance(0) && RoleManager.CheckRoleAvailable(attacker))
+            burning.CheckAndGenerateBurning(attacker, 1, false);
+    });
+}
+
+/// <summary>A burning of the wearer stacked past its cap deals all the damage it still had to come at once.</summary>
+public class Burning_RelicEffect_0014 : BurningRelicEffectBase
+{
+    public Burning_RelicEffect_0014(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    protected override void Enhance(Ability_Burning burning) => Hook(burning.BurningBreakActions, (source, target) =>
+    {
+        if (burning.GetBuff<BurningBuff>(target) is not { } buff)
+            return;
+        var dmg = buff.GetRestTotalDmg();
+        Log.Info(target!.PlayerRoleData?.Name + "伤害：" + dmg);
+        FightManager.MagicDmg(source, target, dmg, DmgType.MagicDmg, true, true);
     });
 }
 

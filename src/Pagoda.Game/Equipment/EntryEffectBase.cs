@@ -98,6 +98,15 @@ public abstract class EntryEffectBase : ElementBase
         return 0;
     }
 
+    /// <summary>Angle bracket i as a whole number; 0, logged once per row, when the text has none there.</summary>
+    protected int BraceIntValue(int i)
+    {
+        if (TableNumber.TryParseInt(Brace(i), out var value))
+            return value;
+        ReportMissing(i, true);
+        return 0;
+    }
+
     /// <summary>Bracket i as a number; 0, logged once per row, when the text has none there.</summary>
     protected float FloatValue(int i)
     {
@@ -125,10 +134,10 @@ public abstract class EntryEffectBase : ElementBase
         return i < values.Count ? values[i] : "";
     }
 
-    private void ReportMissing(int i)
+    private void ReportMissing(int i, bool angle = false)
     {
-        if (GameConfigManager.Instance.IsFirstReport(EntryTable + Name + Entry_Num + "[" + i + "]"))
-            Log.Error($"词条缺少第{i}个数字：{Name}");
+        if (GameConfigManager.Instance.IsFirstReport(EntryTable + Name + Entry_Num + (angle ? "<" + i + ">" : "[" + i + "]")))
+            Log.Error(angle ? $"词条缺少第{i}个尖括号数字：{Name}" : $"词条缺少第{i}个数字：{Name}");
     }
 
     private GameConfigRow? Row() => GameConfigManager.Instance.GetDataByName(EntryTable, Name);

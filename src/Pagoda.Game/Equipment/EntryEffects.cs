@@ -191,6 +191,57 @@ public sealed class EntryEffect_0005 : EntryEffectBase
     }
 }
 
+/// <summary>
+/// An entry that gives its role the ability <typeparamref name="T"/> at level B[0] and lets it act on every hit
+/// the role takes, at the entry's priority.
+/// </summary>
+public abstract class UnderAttackAbilityEntryEffect<T> : EntryEffectBase
+    where T : RoleAbilityBase
+{
+    protected UnderAttackAbilityEntryEffect(PlayerRoleData playerRoleData, string name, EntryEffectType entryEffectType, int entry_num)
+        : base(playerRoleData, name, entryEffectType, entry_num)
+        => playerRoleData.EntryEffectMgr.AdditionalActions.UnderAttackEffect.AddAction(Action_Priority_Key, (own, attacker) =>
+        {
+            if (RoleAbility is T ability)
+                Act(ability, own, attacker);
+        });
+
+    public abstract int Action_Priority_Key { get; }
+
+    /// <summary>The ability's name; a constant, as it is read while the base is built.</summary>
+    protected abstract string AbilityName { get; }
+
+    public override void UpdataEntryNum(int entry_num, bool addSupportPoint)
+    {
+        base.UpdataEntryNum(entry_num, addSupportPoint);
+        RoleAbility = PlayerRoleData.AddAbilityToPlayerRoleData<T>(AbilityName, BraceIntValue(0), addSupportPoint, true);
+    }
+
+    protected abstract void Act(T ability, Role? own, Role? attacker);
+}
+
+/// <summary>Named by no row: the counter-attack ability at level B[0], which rolls its own chance on every hit the role takes.</summary>
+public sealed class EntryEffect_0006(PlayerRoleData playerRoleData, string name, EntryEffectType entryEffectType, int entry_num)
+    : UnderAttackAbilityEntryEffect<Ability_CounterAttack>(playerRoleData, name, entryEffectType, entry_num)
+{
+    public override int Action_Priority_Key => 0;
+
+    protected override string AbilityName => Ability_CounterAttack.AbilityName;
+
+    protected override void Act(Ability_CounterAttack ability, Role? own, Role? attacker) => ability.CheckAndDOCounterAttack(own, attacker);
+}
+
+/// <summary>Named by no row: the block ability at level B[0], which rolls the role's block chance on every hit it takes, after the entry's other hooks.</summary>
+public sealed class EntryEffect_0007(PlayerRoleData playerRoleData, string name, EntryEffectType entryEffectType, int entry_num)
+    : UnderAttackAbilityEntryEffect<Ability_Block>(playerRoleData, name, entryEffectType, entry_num)
+{
+    public override int Action_Priority_Key => 2000;
+
+    protected override string AbilityName => Ability_Block.AbilityName;
+
+    protected override void Act(Ability_Block ability, Role? own, Role? attacker) => ability.CheckAndDoBlock(own, attacker);
+}
+
 /// <summary>混沌: a skill cast weakens up to V[0] roles of the caster's target list.</summary>
 public sealed class EntryEffect_0008 : EntryEffectBase
 {
@@ -473,4 +524,9 @@ public sealed class EntryEffect_0015 : EntryEffectBase
         ResetAttackCount();
         AttackEffectCurrentCount = 0;
     }
+}
+
+/// <summary>Not an entry effect: a scene component with no behaviour.</summary>
+public class EntryEffect_0016 : Pagoda.Engine.Scene.Behaviour
+{
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
@@ -18,6 +19,10 @@ public abstract class IceRelicEffectBase : AbilityRelicEffectBase<Ability_Ice>
 
     /// <summary>The burst on the target came from an application of the wearer's own, not from a spread.</summary>
     protected static bool FirstHandBurst(Ability_Ice ice, Role? target) => ice.GetBuff<IceBuff>(target) is { SecondHandBuff: false };
+
+    /// <summary>The enemy units on the rings around the unit's block, the unit itself left out.</summary>
+    protected static List<Role> EnemiesAround(Role target, GroundBlock block, int rings)
+        => block.GetAroundBlocks(rings).Select(b => b.Role).OfType<Role>().Where(role => role != target && role.IsEnemySide).ToList();
 }
 
 /// <summary>冰环: a burst of the wearer's own spreads ice to every enemy within a few rings of the burst.</summary>
@@ -33,8 +38,7 @@ public class Ice_RelicEffect_0001 : IceRelicEffectBase
         ShowRelicNameInFight(null, false);
         if (!FirstHandBurst(ice, target) || target!.GroundBlock is not { } block)
             return;
-        var around = block.GetAroundBlocks(ValueInt(0)).Select(b => b.Role).OfType<Role>().Where(role => role != target && role.IsEnemySide).ToList();
-        foreach (var role in around)
+        foreach (var role in EnemiesAround(target, block, ValueInt(0)))
             ice.CheckAndDoIce(role, ValueInt(1), true);
     });
 }
@@ -102,6 +106,59 @@ public class Ice_RelicEffect_0003 : IceRelicEffectBase
     });
 }
 
+/// <summary>Keeps the wearer's ice counted against maximum HP, as it already is.</summary>
+public class Ice_RelicEffect_0004 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0004(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => ice.Set_WeatherMaxHpDmg(true);
+}
+
+/// <summary>The wearer's ice needs more stacks to burst.</summary>
+public class Ice_RelicEffect_0005 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0005(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => ice.Add_ClearCount((int)FirstNumber());
+}
+
+/// <summary>An ice of the wearer's own that starts on a unit also ices some of the enemies around it.</summary>
+public class Ice_RelicEffect_0006 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0006(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => Hook(ice.IceBeginActions, (_, target) =>
+    {
+        ShowRelicNameInFight(null, false);
+        if (ice.GetBuff<IceBuff>(target) is not { SecondHandBuff: false } || target!.GroundBlock is not { } block)
+            return;
+        foreach (var role in Draw(EnemiesAround(target, block, ValueInt(0)), ValueInt(1)))
+            ice.CheckAndDoIce(role, ValueInt(2), true);
+    });
+}
+
+/// <summary>Does nothing to the wearer's ice.</summary>
+public class Ice_RelicEffect_0007 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0007(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice)
+    {
+    }
+}
+
 /// <summary>寒冰杖: after each skill of the wearer, a few of its targets, drawn at random, are iced.</summary>
 public class Ice_RelicEffect_0008 : IceRelicEffectBase
 {
@@ -115,18 +172,20 @@ public class Ice_RelicEffect_0008 : IceRelicEffectBase
         ShowRelicNameInFight(null, false);
         if (caster == null)
             return;
-        var targets = caster.TargetList.ToList();
-        var count = ValueInt(0);
-        if (count < targets.Count)
-        {
-            var indexes = Enumerable.Range(0, targets.Count).ToList();
-            GameConfigManager.Instance.ListRandom(indexes);
-            targets = indexes.Take(count).Select(i => targets[i]).ToList();
-        }
-
-        foreach (var target in targets)
+        foreach (var target in Draw(caster.TargetList.ToList(), ValueInt(0)))
             ice.CheckAndDoIce(target, ValueInt(1), true);
     });
+}
+
+/// <summary>The wearer's bursts can be critical.</summary>
+public class Ice_RelicEffect_0009 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0009(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => ice.Set_WeatherCalCritical(true);
 }
 
 /// <summary>御冰者: after each skill of the wearer, the farthest of its targets is iced.</summary>
@@ -145,6 +204,17 @@ public class Ice_RelicEffect_0010 : IceRelicEffectBase
     });
 }
 
+/// <summary>Every application of the wearer's ice adds more stacks.</summary>
+public class Ice_RelicEffect_0011 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0011(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => ice.AddExtra_DoIceNum((int)FirstNumber());
+}
+
 /// <summary>寒冰囚笼: every stack of the wearer's ice slows by more.</summary>
 public class Ice_RelicEffect_0012 : IceRelicEffectBase
 {
@@ -160,6 +230,25 @@ public class Ice_RelicEffect_0012 : IceRelicEffectBase
     }
 }
 
+/// <summary>An ice of the wearer that runs out without bursting still deals its burst damage.</summary>
+public class Ice_RelicEffect_0013 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0013(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => Hook(ice.IceRemoveActions, (source, target) =>
+    {
+        ShowRelicNameInFight(null, false);
+        if (ice.GetBuff<IceBuff>(target) is not { } buff)
+            return;
+        var dealt = FightManager.MagicDmg(source, target, buff.CalDmg(source, target), DmgType.MagicDmg, false, true);
+        if (RoleManager.Exists(target))
+            target!.AddJumpWordToRole("冰爆" + dealt.ToString("0", CultureInfo.InvariantCulture) + "!", FightManager.GetDmgWordColor(DmgType.MagicDmg, target.IsEnemySide));
+    });
+}
+
 /// <summary>玄冰甲: an attack on the wearer may ice the attacker.</summary>
 public class Ice_RelicEffect_0014 : IceRelicEffectBase
 {
@@ -173,6 +262,44 @@ public class Ice_RelicEffect_0014 : IceRelicEffectBase
         ShowRelicNameInFight(null, false);
         if (RoleManager.CheckRoleAvailable(attacker) && GameConfigManager.Instance.SampleOdd(ValueFloat(0) / 100))
             ice.CheckAndDoIce(attacker, ValueInt(1), true);
+    });
+}
+
+/// <summary>The wearer's ice lasts longer.</summary>
+public class Ice_RelicEffect_0015 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0015(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => ice.Add_ClearTime(ValueFloat(0));
+}
+
+/// <summary>The wearer's bursts deal more flat damage per stack.</summary>
+public class Ice_RelicEffect_0016 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0016(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => ice.Add_DmgPercent(FirstNumber());
+}
+
+/// <summary>Every application of the wearer's ice costs the unit a share of its current HP.</summary>
+public class Ice_RelicEffect_0017 : IceRelicEffectBase
+{
+    public Ice_RelicEffect_0017(RelicData relicData)
+        : base(relicData, 20)
+    {
+    }
+
+    protected override void Enhance(Ability_Ice ice) => Hook(ice.IceAddCountActions, (source, target) =>
+    {
+        ShowRelicNameInFight(null, false);
+        if (target?.PlayerRoleData is { } record)
+            FightManager.MagicDmg(source, target, record.FightHpCdAttackTimeData.CurHp * FirstNumber() / 100, DmgType.MagicDmg, true, true);
     });
 }
 

@@ -1,3 +1,4 @@
+using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
@@ -6,6 +7,12 @@ namespace Pagoda.Game.Equipment;
 
 // The tear relics: short effects on the wearer's tear, sharing this file. A tear copies its ability's lists when
 // it starts, so what these hang on the ability reaches every tear the wearer makes afterwards.
+
+/// <summary>Every stack of the wearer's tears deals more flat damage.</summary>
+public class Tear_RelicEffect_0001(RelicData relicData) : AbilityRelicEffectBase<Ability_Tear>(relicData)
+{
+    protected override void Enhance(Ability_Tear ability) => ability.Add_DmgPercentCount((int)FirstNumber());
+}
 
 /// <summary>锋利小刀, 齿轮飞镖: an attack may tear the target by some stacks.</summary>
 public class Tear_RelicEffect_0002(RelicData relicData) : AbilityRelicEffectBase<Ability_Tear>(relicData)
@@ -68,6 +75,39 @@ public class Tear_RelicEffect_0004 : AbilityRelicEffectBase<Ability_Tear>
         }));
 }
 
+/// <summary>The wearer's tears last longer after their last stack.</summary>
+public class Tear_RelicEffect_0005(RelicData relicData) : AbilityRelicEffectBase<Ability_Tear>(relicData)
+{
+    protected override void Enhance(Ability_Tear ability) => ability.Add_ClearTime(ValueFloat(0));
+}
+
+/// <summary>Every step a torn unit takes costs it magic damage from the wearer.</summary>
+public class Tear_RelicEffect_0006 : AbilityRelicEffectBase<Ability_Tear>
+{
+    public Tear_RelicEffect_0006(RelicData relicData)
+        : base(relicData)
+        => Action_Priority_Key = 20;
+
+    protected override void Enhance(Ability_Tear ability)
+        => ability.TearMoveActions.AddAction(Pair((torn, _) =>
+        {
+            Log.Info(torn?.PlayerRoleData?.Name ?? "");
+            FightManager.MagicDmg(ability.PlayerRoleData?.Role, torn, ValueFloat(0), DmgType.MagicDmg, true, true);
+        }));
+}
+
+/// <summary>Every stack added to a tear that is not yet full deals the tear's damage once more.</summary>
+public class Tear_RelicEffect_0007(RelicData relicData) : AbilityRelicEffectBase<Ability_Tear>(relicData)
+{
+    protected override void Enhance(Ability_Tear ability)
+        => ability.TearAddCountActions.AddAction(Pair((_, target) =>
+        {
+            // The tear's damage lands on the unit given first, from the one who tore it.
+            if (BuffOn<TearBuff>(target) is { } tear && tear.Count < tear.MaxCount)
+                tear.DoTearDmg(target, null);
+        }));
+}
+
 /// <summary>飞刀: every skill cast tears the farthest of the caster's targets.</summary>
 public class Tear_RelicEffect_0008(RelicData relicData) : AbilityRelicEffectBase<Ability_Tear>(relicData)
 {
@@ -110,6 +150,39 @@ public class Tear_RelicEffect_0011(RelicData relicData) : AbilityRelicEffectBase
         });
 }
 
+/// <summary>Hangs an action that does nothing on the end of the wearer's tears.</summary>
+public class Tear_RelicEffect_0012(RelicData relicData) : AbilityRelicEffectBase<Ability_Tear>(relicData)
+{
+    protected override void Enhance(Ability_Tear ability) => ability.TearRemoveActions.AddAction(Pair((_, _) => { }));
+}
+
+/// <summary>At the start of a fight some of the wearer's targets, or all of them, are torn.</summary>
+public class Tear_RelicEffect_0013(RelicData relicData) : AbilityRelicEffectBase<Ability_Tear>(relicData)
+{
+    protected override void Enhance(Ability_Tear ability)
+        => OnWearer(bundle => bundle.FightBeginEffect, (wearerUnit, _) =>
+        {
+            ShowRelicNameInFight(null, false);
+            if (wearerUnit == null)
+                return;
+            foreach (var target in NamedTargets(wearerUnit))
+                ability.CheckAndGenerateTear(target, ValueInt(1));
+        });
+}
+
+/// <summary>Every application of the wearer's tear deals magic damage by a share of one of the tearer's values.</summary>
+public class Tear_RelicEffect_0014(RelicData relicData) : AbilityRelicEffectBase<Ability_Tear>(relicData)
+{
+    protected override void Enhance(Ability_Tear ability)
+        => ability.TearAddCountActions.AddAction(Pair((source, target) =>
+        {
+            if (source?.PlayerRoleData is not { } tearer || ValuesBraces.Count == 0)
+                return;
+            var value = tearer.RolePropertyData.FinalFightPlayerRoleData.GetValueByChineseString(ValuesBraces[0]);
+            FightManager.MagicDmg(source, target, value * FirstNumber() / 100, DmgType.MagicDmg, true, true);
+        }));
+}
+
 /// <summary>袖剑: each stack of a torn unit's tear costs it a share of the wearer's attack when it attacks.</summary>
 public class Tear_RelicEffect_0015 : AbilityRelicEffectBase<Ability_Tear>
 {
@@ -123,4 +196,16 @@ public class Tear_RelicEffect_0015 : AbilityRelicEffectBase<Ability_Tear>
             if (BuffOn<TearBuff>(torn) is { } tear && Wearer != null)
                 FightManager.MagicDmg(attacked, torn, PercentTerm() * tear.Count, DmgType.MagicDmg, true, true);
         }));
+}
+
+/// <summary>Not a relic effect: a scene component that does nothing on start or per frame.</summary>
+public class Tear_RelicEffect_0016 : Pagoda.Engine.Scene.Behaviour
+{
+    protected override void Start()
+    {
+    }
+
+    protected override void Update()
+    {
+    }
 }

@@ -1,4 +1,5 @@
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Equipment;
@@ -27,6 +28,66 @@ public class Weak_RelicEffect_0002(RelicData relicData) : WeakRelicEffectBase(re
     protected override void Enhance(Ability_Weak ability) => ability.Add_MaxCount(ValueInt(0));
 }
 
+/// <summary>Whoever attacks a weakened unit has one of its values raised for that attack.</summary>
+public class Weak_RelicEffect_0003 : WeakRelicEffectBase
+{
+    // The value raised and the final values it was raised on, per attacker: the same comes off after the attack,
+    // once, and nothing comes off values that were worked out afresh meanwhile (they no longer hold it).
+    private readonly Dictionary<PlayerRoleData, RoleBaseData> _raised = new(ReferenceEqualityComparer.Instance);
+
+    public Weak_RelicEffect_0003(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    protected override void Enhance(Ability_Weak ability)
+    {
+        // The bundle rides on every unit the wearer weakens, for as long as the weakness lasts.
+        Hook(ability.AdditionalActions.BeforeUnderAttackEffect, (_, attacker) => Raise(attacker));
+        Hook(ability.AdditionalActions.AfterUnderAttackEffect, (_, attacker) => Lower(attacker));
+    }
+
+    private float Step => ValuesBraces.Count > 0 ? GameConfigManager.Instance.ProcessPropertyValue(ValuesBraces[0], ValueFloat(0)) : 0;
+
+    private void Raise(Role? attacker)
+    {
+        if (ValuesBraces.Count == 0 || attacker?.PlayerRoleData is not { } record)
+            return;
+        var final = record.RolePropertyData.FinalFightPlayerRoleData;
+        // A blow cut short never comes back to take its raise off; the next one does not raise twice.
+        if (_raised.TryGetValue(record, out var raised) && ReferenceEquals(raised, final))
+            return;
+        final.SetValueByChineseString(ValuesBraces[0], final.GetValueByChineseString(ValuesBraces[0]) + Step);
+        _raised[record] = final;
+    }
+
+    private void Lower(Role? attacker)
+    {
+        if (attacker?.PlayerRoleData is not { } record || !_raised.Remove(record, out var final))
+            return;
+        if (ReferenceEquals(final, record.RolePropertyData.FinalFightPlayerRoleData))
+            final.SetValueByChineseString(ValuesBraces[0], final.GetValueByChineseString(ValuesBraces[0]) - Step);
+    }
+}
+
+/// <summary>Hangs two actions that do nothing on the start and the end of the wearer's weaknesses.</summary>
+public class Weak_RelicEffect_0004 : WeakRelicEffectBase
+{
+    public Weak_RelicEffect_0004(RelicData relicData)
+        : base(relicData)
+    {
+    }
+
+    /// <summary>The key of its action on the end of a weakness.</summary>
+    public int RemovePriorityKey { get; } = 200;
+
+    protected override void Enhance(Ability_Weak ability)
+    {
+        Hook(ability.WeakBeginActions, (_, _) => { });
+        ability.WeakRemoveActions.AddAction(RemovePriorityKey, (_, _) => { });
+    }
+}
+
 /// <summary>软筋散: a hit on the wearer may weaken its attacker by one stack.</summary>
 public class Weak_RelicEffect_0005(RelicData relicData) : WeakRelicEffectBase(relicData)
 {
@@ -37,6 +98,14 @@ public class Weak_RelicEffect_0005(RelicData relicData) : WeakRelicEffectBase(re
             if (Chance(0) && RoleManager.CheckRoleAvailable(attacker))
                 ability.CheckAndGenerateWeakInRoleList(1, [attacker!], false);
         });
+}
+
+/// <summary>Does nothing to the wearer's weakness.</summary>
+public class Weak_RelicEffect_0006(RelicData relicData) : WeakRelicEffectBase(relicData)
+{
+    protected override void Enhance(Ability_Weak ability)
+    {
+    }
 }
 
 /// <summary>迷幻药: an attack may weaken the target.</summary>
@@ -52,6 +121,31 @@ public class Weak_RelicEffect_0007(RelicData relicData) : WeakRelicEffectBase(re
             if (Chance(0))
                 ability.CheckAndGenerateWeak(target, Count, false);
         });
+}
+
+/// <summary>
+/// While a unit is weakened, its death would add the text's value, as a share, to the second unit of its death
+/// hook for the rest of the run. A death names no second unit, so the grant never lands.
+/// </summary>
+public class Weak_RelicEffect_0008 : WeakRelicEffectBase
+{
+    private readonly RoleBaseData _gain;
+    private readonly KeyValuePair<int, Action<Role?, Role?>> _dieAction;
+
+    public Weak_RelicEffect_0008(RelicData relicData)
+        : base(relicData)
+    {
+        _gain = new RoleBaseData(relicData.Name, RoleBaseDataType.RelicBaseData, RoleBaseDataSettlementType.Add);
+        if (ValuesBraces.Count > 0)
+            _gain.AddSingleRoleBaseData(ValuesBraces[0], ValueFloat(0) / 100);
+        _dieAction = Pair((_, other) => other?.PlayerRoleData?.RolePropertyData.AddData(new RoleBaseData(_gain), true));
+    }
+
+    protected override void Enhance(Ability_Weak ability)
+    {
+        Hook(ability.WeakBeginActions, (_, target) => target?.PlayerRoleData?.RelicActions.DieEffect.AddAction(_dieAction));
+        Hook(ability.WeakRemoveActions, (_, target) => target?.PlayerRoleData?.RelicActions.DieEffect.RemoveAction(_dieAction));
+    }
 }
 
 /// <summary>泻药: the wearer's weaknesses last longer.</summary>

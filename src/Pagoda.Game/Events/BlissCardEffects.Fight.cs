@@ -300,6 +300,22 @@ public class BlissCardEffect_0021(BlissCardData blissCardData) : BlissCardEffect
     });
 }
 
+/// <summary>
+/// Named by no card: every character on the field stops walking and holds the text for the fight. The standing is
+/// the record's own and is not stored; the card stops the field again at every fight start.
+/// </summary>
+public class BlissCardEffect_0022(BlissCardData blissCardData) : BlissCardEffect(blissCardData)
+{
+    public override KeyValuePair<int, Action?> GetAction() => Act(() =>
+    {
+        foreach (var record in BlissCardEffect_0019.OnField())
+        {
+            record.CanMove = false;
+            Grant(record, RoleBaseDataType.Fighting);
+        }
+    });
+}
+
 /// <summary>回光返照: at the preparation, each role that died in the last fight heals V[0] percent of its maximum HP.</summary>
 public class BlissCardEffect_0028(BlissCardData blissCardData) : BlissCardEffect(blissCardData)
 {

@@ -1,4 +1,6 @@
+using Pagoda.Engine.Storage;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 
 namespace Pagoda.Game.Events;
@@ -46,6 +48,31 @@ public class BlissCardEffect_0005(BlissCardData blissCardData) : BlissCardEffect
 public class BlissCardEffect_0006(BlissCardData blissCardData) : BlissCardEffect(blissCardData)
 {
     public override KeyValuePair<int, Action?> GetAction() => Act(() => Grant(StartCharacter, RoleBaseDataType.BlissBaseData));
+}
+
+/// <summary>
+/// Named by no card: every other card taken into the run goes back into the collection, one copy each. The archive
+/// is saved at once: the run's first save is made before its opening cards act, and a run continued after a restart
+/// never runs them again, so cards given back in memory only would be lost.
+/// </summary>
+public class BlissCardEffect_0007(BlissCardData blissCardData) : BlissCardEffect(blissCardData)
+{
+    public override KeyValuePair<int, Action?> GetAction() => Act(() =>
+    {
+        if (ArchiveManager.Instance is not { Current: { ArchiveBlissCardSaver: { } collection, ArchiveFightLevelSaver: { } towers } } archive)
+            return;
+        foreach (var card in towers.UsedBlissCardData.Where(card => card.Name != Name).ToList())
+            collection.PickBlissCard(OneCopyOf(card));
+        archive.SaveArchive();
+    });
+
+    // The collection gets a record of its own, so counting its copies never changes the run's card list.
+    private static BlissCardData OneCopyOf(BlissCardData card)
+    {
+        var copy = Json.Deserialize<BlissCardData>(Json.Serialize(card))!;
+        copy.Number = 1;
+        return copy;
+    }
 }
 
 /// <summary>编队: V[0] more roles on the field.</summary>

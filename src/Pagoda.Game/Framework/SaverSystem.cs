@@ -81,10 +81,15 @@ public static class SaverSystem
             throw new StoredObjectException(path, "", "the file cannot be read.", e);
         }
 
+        // One sweep over the members: looking each one up by name again made a file of many entries cost its
+        // entry count squared. A name given twice keeps the place of its first entry and reads its last one.
         var root = ReadRoot(text, path, "");
-        var result = new Dictionary<string, T?>(StringComparer.Ordinal);
+        var last = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         foreach (var member in root.EnumerateObject())
-            result[member.Name] = ReadMember<T>(root, path, member.Name);
+            last[member.Name] = member.Value;
+        var result = new Dictionary<string, T?>(last.Count, StringComparer.Ordinal);
+        foreach (var (name, member) in last)
+            result[name] = ReadEntry<T>(member, path, name);
         return result;
     }
 
@@ -120,6 +125,12 @@ public static class SaverSystem
     {
         if (!root.TryGetProperty(key, out var member))
             throw new StoredObjectException(fileName, key, "the stored object has no such member.");
+        return ReadEntry<T>(member, fileName, key);
+    }
+
+    /// <summary>The T whose JSON text the member's string holds.</summary>
+    private static T? ReadEntry<T>(JsonElement member, string fileName, string key)
+    {
         if (member.ValueKind != JsonValueKind.String)
             throw new StoredObjectException(fileName, key, "the member does not hold JSON text.");
         try

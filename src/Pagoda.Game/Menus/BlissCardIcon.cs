@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Events;
@@ -24,6 +25,15 @@ public class BlissCardIcon : CommonIcon
     /// <summary>A new cell under the parent, built from the shared icon template.</summary>
     public static BlissCardIcon? Create(SceneObject parent)
         => UIManager.Instance?.InstantiateUIFromPrefabByName(nameof(CommonIcon), parent.Transform) is { } cell ? On(cell) : null;
+
+    /// <summary>A cell of a fixed size placed in a window's template, its caption at the body size.</summary>
+    public static BlissCardIcon Build(SceneObject parent, string name, Vector2 size, Vector2 at)
+    {
+        var cell = UiKit.Place(UiKit.Root(name, parent, size), at);
+        UiKit.IconCell(cell, "bg", "Button", "Icon", "Text", "Number", "Star", "Lock");
+        cell.Find(TextPath)!.GetComponent<Text>()!.FontSize = TypeScale.Body;
+        return cell.AddComponent<BlissCardIcon>();
+    }
 
     /// <summary>Makes a plain icon cell a bliss-card cell: its icon behaviour gives way to this one.</summary>
     public static BlissCardIcon On(SceneObject cell)

@@ -82,13 +82,18 @@ public class LoginUI : UIBase
 
     private static ArchiveAdvertisingSaver? Adverts => Archive?.ArchiveAdvertisingSaver;
 
-    /// <summary>Closes the open menu and opens a fresh one; the archive's request to show the main menu lands here.</summary>
+    /// <summary>
+    /// Closes the open menu and the open save-slot window and opens a fresh menu; the archive's request to show the
+    /// main menu lands here.
+    /// </summary>
     public static LoginUI? ShowLoginUI()
     {
         if (UIManager.Instance is not { } windows)
             return null;
         // The menu closes without animation, so the fresh one is a new window, not the closing one reused.
         windows.FindByType<LoginUI>()?.CloseBySelf();
+        if (windows.FindByType<ArchiveUI>() is { IsClosing: false } slots)
+            slots.CloseBySelf();
         var menu = windows.ShowUIByType<LoginUI>(UIType.FrontUI);
         menu?.Init();
         return menu;

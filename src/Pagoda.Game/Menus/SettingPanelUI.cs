@@ -27,6 +27,7 @@ public class SettingPanelUI : BasePanelUI
     public const string CurrenciesPath = "bg/RewardShow/bg";
     public const string SeedTextPath = "bg/RandomSeed/bg/Text";
     public const string BlissCardsPath = "bg/BlissCardsZone/bg/Content";
+    public const string NoBlissCardsPath = "bg/BlissCardsZone/bg/Empty";
 
     public const string SavedTip = "保存游戏！";
     public const string SaveFailedTip = "保存失败，本局未保存。";
@@ -69,8 +70,7 @@ public class SettingPanelUI : BasePanelUI
         ShowCurrencies();
         Button(FightDetailButtonPath)?.RemoveAndAddOnClickEvent(() => RecordManager.Instance?.ShowOneFightDetialDataUI());
         Find<QKText>(SeedTextPath)?.SetText("种子：" + GameConfigManager.Instance.RandomSeed.ToString(CultureInfo.InvariantCulture));
-        // The run's bliss cards show here once the cards have icons; until then the zone says it holds none.
-        SceneObject.Find(BlissCardsPath)?.Parent?.Find("Empty")?.SetActive(SceneObject.Find(BlissCardsPath)?.Children.Count == 0);
+        ShowBlissCards();
         // The sounds play at the archive's volumes, so the archive's record is the one the sliders move.
         var stored = ArchiveManager.Instance?.Current?.ArchiveSettingSaver;
         var playing = AudioManager.Instance?.Volumes;
@@ -98,6 +98,26 @@ public class SettingPanelUI : BasePanelUI
             var amount = Enum.TryParse<GlobalResourceType>(child.Name, out var type) ? PlayerManager.Instance?.GetGlobalResourceNum(type) ?? 0 : 0;
             child.Find("bg/Text")?.GetComponent<QKText>()?.SetText("×" + amount.ToString(CultureInfo.InvariantCulture));
         }
+    }
+
+    /// <summary>
+    /// Cell i shows the run's bliss card i, which a tap explains; cells past the cards are hidden, and with no cards
+    /// the zone says "无".
+    /// </summary>
+    public void ShowBlissCards()
+    {
+        if (SceneObject.Find(BlissCardsPath) is not { } content)
+            return;
+        var cards = ArchiveManager.Instance?.Current?.ArchiveFightLevelSaver?.UsedBlissCardData ?? [];
+        for (var i = 0; i < content.Children.Count; i++)
+        {
+            var cell = content.Children[i];
+            cell.SetActive(i < cards.Count);
+            if (i < cards.Count)
+                cell.GetComponent<BlissCardIcon>()?.InitBlissCardIcon(cards[i], false, false, null);
+        }
+
+        SceneObject.Find(NoBlissCardsPath)?.SetActive(cards.Count == 0);
     }
 
     /// <summary>Stores the run; "保存游戏！" only when the store took it, and a plain word when there is nothing to save with.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
@@ -16,6 +17,8 @@ public static class SettingPanelUITemplate
     private static readonly Vector2 PanelSize = new(980, 1500);
     private static readonly Vector2 RowSize = new(860, 100);
     private static readonly Vector2 ActionSize = new(400, 110);
+    private static readonly Vector2 CardsZoneSize = new(860, 230);
+    private static readonly Vector2 CardSize = new(220, 170);
 
     public static void Register()
         => ResourceStore.Templates.Register(new Template("Prefabs/UI/" + nameof(SettingPanelUI), Build));
@@ -38,10 +41,13 @@ public static class SettingPanelUITemplate
         var seed = UiKit.Block(UiKit.Box(bg, "RandomSeed", RowSize, new Vector2(0, 300)), "bg", RowSize, Palette.Badge).SceneObject;
         UiKit.Label(seed, "Text", RowSize, TypeScale.Body, Palette.Light);
 
-        var cards = UiKit.Block(UiKit.Box(bg, "BlissCardsZone", new Vector2(860, 200), new Vector2(0, 120)), "bg", new Vector2(860, 200), Palette.Badge).SceneObject;
-        UiKit.Label(cards, "Caption", new Vector2(200, 60), TypeScale.Caption, Palette.Highlight, new Vector2(-320, 60)).Content = "本局锦囊";
-        UiKit.Box(cards, "Content", new Vector2(640, 180), new Vector2(60, 0));
-        UiKit.Label(cards, "Empty", new Vector2(640, 100), TypeScale.Body, Palette.Light, new Vector2(60, 0)).Content = "无";
+        // The caption over a row of one cell per card the run can hold.
+        var cards = UiKit.Block(UiKit.Box(bg, "BlissCardsZone", CardsZoneSize, new Vector2(0, 120)), "bg", CardsZoneSize, Palette.Badge).SceneObject;
+        UiKit.Label(cards, "Caption", new Vector2(CardsZoneSize.X, 44), TypeScale.Caption, Palette.Highlight, new Vector2(0, 89)).Content = "本局锦囊";
+        var content = UiKit.Box(cards, "Content", new Vector2(CardsZoneSize.X, CardSize.Y), new Vector2(0, -20));
+        for (var i = 0; i < ArchiveBlissCardSaver.InitialZoneSlots; i++)
+            BlissCardIcon.Build(content, i.ToString(CultureInfo.InvariantCulture), CardSize, new Vector2((i - 1) * (CardSize.X + Spacing.Wide), 0)).SceneObject.SetActive(false);
+        UiKit.Label(cards, "Empty", new Vector2(CardsZoneSize.X, CardSize.Y), TypeScale.Body, Palette.Light, new Vector2(0, -20)).Content = "无";
 
         var panel = root.AddComponent<SettingPanelUI>();
         panel.UIShowType = UIShowType.FadeIn;

@@ -120,11 +120,7 @@ public static class StartGameScrollTotalTemplate
         for (var i = 0; i < 3; i++)
         {
             var x = -240 + 240 * i;
-            var cell = UiKit.Root("BlissCard" + i, ui.BlissCardParent, BlissCardSize);
-            UiKit.Place(cell, new Vector2(x, 0));
-            UiKit.IconCell(cell, "bg", "Button", "Icon", "Text", "Number", "Star", "Lock");
-            cell.Find("bg/Button/Text")!.GetComponent<Text>()!.FontSize = TypeScale.Body;
-            cell.AddComponent<BlissCardIcon>();
+            BlissCardIcon.Build(ui.BlissCardParent, "BlissCard" + i, BlissCardSize, new Vector2(x, 0));
             var slot = UiKit.Box(ui.BlissCardLockBtnParent, "Zone" + i, LockButtonSize, new Vector2(x, 0));
             UiKit.FlatButton(slot, "LockBtn", "Text", MainlineLevelUI.UnlockedLabel, LockButtonSize, Vector2.Zero, Palette.ActionFace);
         }

@@ -5,6 +5,7 @@ namespace Pagoda.Game.Meta;
 /// <summary>The owned bliss cards by id, and the zone whose slots hold the cards for the next run.</summary>
 public class ArchiveBlissCardSaver
 {
+    /// <summary>The zone's slots, made at creation; nothing adds any, so a stored count or list beyond it is damaged.</summary>
     public const int InitialZoneSlots = 3;
 
     public ArchiveBlissCardSaver()
@@ -140,11 +141,20 @@ public class ArchiveBlissCardSaver
 
     /// <summary>
     /// After a load: the reader leaves stored null slots out, so the zone gets its empty slots back at the end
-    /// and keeps its slot count.
+    /// and keeps its slot count. A slot count or slot list beyond the zone is damaged and cut back to it; an
+    /// owned card in a slot cut away goes back to the collection.
     /// </summary>
     public void Init()
     {
+        MaxBlissCardZoneLevel = StoredBound.Clamp(MaxBlissCardZoneLevel, 0, InitialZoneSlots, nameof(ArchiveBlissCardSaver) + "." + nameof(MaxBlissCardZoneLevel));
+        StoredBound.Trim(BlissCardZoneDatas, InitialZoneSlots, nameof(ArchiveBlissCardSaver) + "." + nameof(BlissCardZoneDatas), ReturnSlotCard);
         while (BlissCardZoneDatas.Count < MaxBlissCardZoneLevel)
             BlissCardZoneDatas.Add(new BlissCardZoneData());
+    }
+
+    private void ReturnSlotCard(BlissCardZoneData slot)
+    {
+        if (slot.FromCollection && slot.CurrentBlissCardData is { } card)
+            ReturnBlissCard(card);
     }
 }

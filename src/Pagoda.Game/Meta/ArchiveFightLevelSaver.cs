@@ -44,7 +44,8 @@ public class ArchiveFightLevelSaver
 
     /// <summary>
     /// Creation and re-sync: every available row refreshes its record or gets a new one. A stored tower past the
-    /// first, with a trial level won, opens the tower of the next row. Records of rows gone stay as they are.
+    /// first, with a trial level won, opens the tower of the next row. Records of rows gone stay as they are,
+    /// but no tower keeps trial levels it does not have.
     /// </summary>
     public void UpdateAllFightLevelData()
     {
@@ -66,6 +67,11 @@ public class ArchiveFightLevelSaver
                 FightLevelSavers.Add(new SingleFightLevelSaver(id, 0, row.GetValueOrDefault("InitialFightLevel") == "1"));
             }
         }
+
+        foreach (var record in FightLevelSavers)
+            record.BoundTrialsLevels();
+        CurrentFightLevelSaver?.BoundTrialsLevels();
+        FightingFightLevelSaver?.BoundTrialsLevels();
     }
 
     public SingleFightLevelSaver? GetFightLevelDataByID(string? id) => FightLevelSavers.FirstOrDefault(record => record.ID == id);

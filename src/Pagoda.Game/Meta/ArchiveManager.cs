@@ -67,10 +67,15 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     /// <summary>A character was bought; open character pages refresh and the new-character tutorial is queued.</summary>
     public event Action<CharacterOutGameData>? CharacterUnlocked;
 
-    /// <summary>Loads the stored archive, or creates one; then opens the main menu.</summary>
+    /// <summary>
+    /// Loads the stored archive, or creates one; then opens the main menu. A first start opens the save-slot
+    /// window without its back button on the way, and the main menu closes it again.
+    /// </summary>
     public void CheckAndLoadArchive()
     {
         LoadOrCreateArchive();
+        if (LastReadOutcome == ArchiveReadOutcome.Missing && ShowArchiveUI() is { } slots)
+            slots.SceneObject.Find(ArchiveUI.BackBtnPath)?.SetActive(false);
         ShowLoginUI();
     }
 

@@ -29,5 +29,6 @@ public class ArchiveMgrSaver
         archive.ArchiveEnemiesSaver!.Init();
         archive.ArchiveGlobalPropertiesSaver!.InitGlobalProperties();
         archive.ArchiveBlissCardSaver!.Init();
+        archive.ArchivePlayerSaver!.Init();
     }
 }

@@ -17,6 +17,9 @@ public class ArchivePlayerSaver
     /// <summary>Runs lost in a row.</summary>
     public int CurrentLossCount { get; set; }
 
+    /// <summary>After a load: a stored level outside 0 to 100 is damaged; it bounds the level-up loop, so it is set to the nearer end.</summary>
+    public void Init() => Level = StoredBound.Clamp(Level, 0, LevelCap, nameof(ArchivePlayerSaver) + "." + nameof(Level));
+
     /// <summary>
     /// Adds experience and levels up as often as it reaches the threshold, saving after each step. What passes
     /// a threshold carries on only after 250 is taken off it; at level 100 the rest is dropped.

@@ -81,7 +81,21 @@ public class CharacterOutGameData : BaseOutGameData
         RoleTokenUpData = RolePropertyData.ReadTableVector(row, 1, "RoleTokenUpData");
         RoleLevelUpData = RolePropertyData.ReadTableVector(row, 2, "RoleLevelUpData");
         InitCharacterStrengthenUnitDatas();
+        BoundStrengthenedIndex();
         InitPropertyStrengthen();
+    }
+
+    // A unit is bought once: a stored index that names no unit, or one met again, is damaged and would apply a
+    // bonus that was never bought, once per entry.
+    private void BoundStrengthenedIndex()
+    {
+        var units = CharacterStrengthenUnitDatas.Select(unit => unit.Index).ToHashSet();
+        var seen = new HashSet<int>();
+        var kept = StrengthenedIndex.Where(index => units.Contains(index) && seen.Add(index)).ToList();
+        if (kept.Count == StrengthenedIndex.Count)
+            return;
+        StoredBound.Damaged($"{nameof(CharacterOutGameData)} {ID} {Name} {nameof(StrengthenedIndex)} 有 {StrengthenedIndex.Count - kept.Count} 项不是可买的强化或已重复，已删除");
+        StrengthenedIndex = kept;
     }
 
     /// <summary>The eight units from the row: four "()" groups of two "·" options, with their types alike.</summary>

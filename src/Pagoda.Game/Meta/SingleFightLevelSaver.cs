@@ -65,6 +65,19 @@ public class SingleFightLevelSaver
         TrialsUnlocksStrs = row.Where(cell => cell.Key.Contains("TrialsUnlockMagicWeaponLevel_", StringComparison.Ordinal)).Select(cell => cell.Value).ToList();
     }
 
+    /// <summary>
+    /// After a load: the trial levels within the levels the tower has (its trial texts), so that no stored level
+    /// sizes the trial list or the score; a level outside is damaged, set to the nearer bound and logged.
+    /// </summary>
+    public void BoundTrialsLevels()
+    {
+        var place = nameof(SingleFightLevelSaver) + " " + Name + " ";
+        MaxTrialsLevelLimit = StoredBound.Clamp(MaxTrialsLevelLimit, 0, TrialsStrInfos.Count, place + nameof(MaxTrialsLevelLimit));
+        CurrentMaxTrialsLevel = StoredBound.Clamp(CurrentMaxTrialsLevel, 0, MaxTrialsLevelLimit, place + nameof(CurrentMaxTrialsLevel));
+        CurrentTrialsLevel = StoredBound.Clamp(CurrentTrialsLevel, 0, MaxTrialsLevelLimit, place + nameof(CurrentTrialsLevel));
+        FightingTrialsLevel = StoredBound.Clamp(FightingTrialsLevel, 0, MaxTrialsLevelLimit, place + nameof(FightingTrialsLevel));
+    }
+
     /// <summary>Raises the chosen trial level within the opened ones; saved.</summary>
     public bool CheckAndAddCurrentTrialsLevel()
     {

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Globalization;
+using Pagoda.Engine.Logging;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
@@ -20,19 +22,19 @@ public static class RolePropertyMarkup
         public List<float> GetMagicPowerValuesFromString(string str, PlayerRoleData playerRoleData)
         {
             var magicPower = Final(playerRoleData).MagicPower;
-            return ValueMarkup.MagicPowerPercents(str).Select(n => n / 100 * magicPower).ToList();
+            return ValueMarkup.MagicPowerPercents(str).Select(n => Finite(n / 100 * magicPower, "<法强>[" + n.ToString(CultureInfo.InvariantCulture) + "]%")).ToList();
         }
 
         /// <summary>For each percentage phrase, that share of the role's in-fight value of the named property.</summary>
         public List<float> GetPropertyValuesFromStringByPercent(string str, PlayerRoleData playerRoleData)
             => ValueMarkup.ReadTerms(MarkupPatterns.PercentProperty, str)
-                .Select(term => term.Value / 100 * Final(playerRoleData).GetValueByChineseString(term.Name))
+                .Select(term => Finite(term.Value / 100 * Final(playerRoleData).GetValueByChineseString(term.Name), term.Text))
                 .ToList();
 
         /// <summary>For each "&lt;A&gt;[x]倍", x times the role's in-fight value of A.</summary>
         public List<float> GetPropertyValuesFromStringByMagnification(string str, PlayerRoleData playerRoleData)
             => ValueMarkup.ReadTerms(MarkupPatterns.Magnification, str)
-                .Select(term => term.Value * Final(playerRoleData).GetValueByChineseString(term.Name))
+                .Select(term => Finite(term.Value * Final(playerRoleData).GetValueByChineseString(term.Name), term.Text))
                 .ToList();
 
         /// <summary>
@@ -123,7 +125,7 @@ public static class RolePropertyMarkup
             var result = new List<RoleBaseData>();
             foreach (var term in ValueMarkup.ReadTerms(MarkupPatterns.Conversion, str))
             {
-                var moved = term.Value / 100 * Final(playerRoleData).GetValueByChineseString(term.Name);
+                var moved = Finite(term.Value / 100 * Final(playerRoleData).GetValueByChineseString(term.Name), term.Text);
                 var data = new RoleBaseData(source, RoleBaseDataType.Fighting, RoleBaseDataSettlementType.Add);
                 data.AddSingleRoleBaseData(term.Target, moved, true, 1);
                 data.AddSingleRoleBaseData(term.Name, -moved, true, 1);
@@ -149,7 +151,7 @@ public static class RolePropertyMarkup
                     continue;
                 }
 
-                var gained = term.Value / 100 * SourceInPoints(term.Name, playerRoleData);
+                var gained = Finite(term.Value / 100 * SourceInPoints(term.Name, playerRoleData), term.Text);
                 var data = FightingGrant(source, term.Target, gained);
                 playerRoleData.RolePropertyData.AddData(data, true);
                 result.Add(data);
@@ -160,6 +162,17 @@ public static class RolePropertyMarkup
     }
 
     private static RoleBaseData Final(PlayerRoleData playerRoleData) => playerRoleData.RolePropertyData.FinalFightPlayerRoleData;
+
+    // Two finite numbers, the phrase's and the role's, can multiply past a float's range. Such a share is a data
+    // error and counts 0: an infinite property would reach every sum it meets, and no save could write it.
+    private static float Finite(float share, string phrase)
+    {
+        if (float.IsFinite(share))
+            return share;
+        if (GameConfigManager.Instance.IsFirstReport("属性短语/" + phrase))
+            Log.Error($"属性短语的结果超出数值范围，按 0 计：“{phrase}”");
+        return 0f;
+    }
 
     // A percentage property is held as a fraction; in percent points, like a flat one, it takes the grant's own
     // percentage processing once only ("获得<会心>[300]%的<会伤>" at 20 % 会心 gives 60 % 会伤, not 0.6 %).
@@ -182,7 +195,7 @@ public static class RolePropertyMarkup
         var granted = 0f;
         while (FightManager.Instance is { FightStage: FightStage.FightStart })
         {
-            var wanted = term.Value / 100 * SourceInPoints(term.Name, playerRoleData);
+            var wanted = Finite(term.Value / 100 * SourceInPoints(term.Name, playerRoleData), term.Text);
             if (Math.Abs(granted - wanted) > ChangeTolerance)
             {
                 playerRoleData.RolePropertyData.AddData(FightingGrant(source, term.Target, -granted), true);

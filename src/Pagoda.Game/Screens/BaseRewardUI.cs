@@ -76,22 +76,7 @@ public class BaseRewardUI : UIBase
         CurrentSelectObjectIcon?.HighLight(false);
         CurrentSelectObjectIcon = baseIcon;
         baseIcon.HighLight(true);
-        HideDescriptions();
-        switch (baseIcon.ObjectBaseData)
-        {
-            case PlayerRoleData role when CharacterInfoShowUI != null:
-                CharacterInfoShowUI.SceneObject.SetActive(true);
-                CharacterInfoShowUI.Init(role);
-                break;
-            case ItemData item when ItemInfoShowUI != null:
-                ItemInfoShowUI.SceneObject.SetActive(true);
-                ItemInfoShowUI.Init(item);
-                break;
-            case RelicData relic when RelicInfoShowUI != null:
-                RelicInfoShowUI.SceneObject.SetActive(true);
-                RelicInfoShowUI.Init(relic);
-                break;
-        }
+        InfoShowKit.Describe(baseIcon.ObjectBaseData, ItemInfoShowUI, RelicInfoShowUI, CharacterInfoShowUI);
     }
 
     /// <summary>Takes the selected object, then counts the pick; nothing is selected, nothing happens.</summary>

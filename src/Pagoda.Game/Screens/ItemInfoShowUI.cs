@@ -22,7 +22,12 @@ public class ItemInfoShowUI : Behaviour
     public const string EntriesPath = "bg/Entries/bg";
     public const string IconPath = "bg/Icon/bg/Icon";
     public const string ForgingLevelPath = "bg/ForgingLevel/bg/Text";
-    public const int RowCount = 4;
+
+    /// <summary>An item's fixed properties are its row's, at most two; one row is kept spare.</summary>
+    public const int MainRowCount = 3;
+
+    /// <summary>An item has one extra property per level.</summary>
+    public const int ExtraRowCount = ItemData.MaxLevel;
 
     /// <summary>An item holds at most three entries.</summary>
     public const int EntryCount = 3;
@@ -148,11 +153,20 @@ public class ItemInfoShowUI : Behaviour
         var bg = UiKit.Block(root, "bg", CardSize, Palette.Panel).SceneObject;
         InfoShowKit.IconAndName(bg);
         UiKit.CaptionBox(bg, "ForgingLevel", "bg", "Text", new Vector2(300f, 52f), new Vector2(140f, 300f), TypeScale.Caption);
-        InfoShowKit.Rows(bg, "MainProperties", "基础属性", RowCount, new Vector2(0f, 110f));
-        InfoShowKit.Rows(bg, "ExtraProperties", "额外属性", RowCount, new Vector2(0f, -170f));
-        var entries = InfoShowKit.Rows(bg, "Entries", "词条", 0, new Vector2(0f, -400f), rowCapacity: EntryCount);
+        // Under the icon, top to bottom, each block as tall as its rows and its title.
+        var main = InfoShowKit.Rows(bg, "MainProperties", "基础属性", MainRowCount, new Vector2(0f, 110f));
+        var extraAt = Below(main, (ExtraRowCount + 1) * InfoShowKit.RowHeight);
+        var extra = InfoShowKit.Rows(bg, "ExtraProperties", "额外属性", ExtraRowCount, extraAt);
+        var entries = InfoShowKit.Rows(bg, "Entries", "词条", 0, Below(extra, (EntryCount + 1) * InfoShowKit.RowHeight), rowCapacity: EntryCount);
         for (var i = 0; i < EntryCount; i++)
             UiKit.Place(EntryProperty.Build(entries), new Vector2(0f, 48f - i * EntryProperty.Size.Y - 24f)).Name = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return root;
+    }
+
+    // Where a block of that height stands a spacing step under the block of these rows.
+    private static Vector2 Below(SceneObject rows, float height)
+    {
+        var block = rows.Parent!.RectTransform!;
+        return new Vector2(0f, block.AnchoredPosition.Y - block.SizeDelta.Y / 2f - Spacing.Medium - height / 2f);
     }
 }

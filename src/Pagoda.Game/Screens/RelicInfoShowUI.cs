@@ -40,8 +40,9 @@ public class RelicInfoShowUI : Behaviour
     /// <summary>This relic's own effect, with its resolved values: markers in red without brackets, abilities linked.</summary>
     public void ShowEffect()
     {
+        // The light red: the dark red of paper texts would not read on the dark card.
         if (RelicData != null && SceneObject.Find(EffectPath) is { } effect)
-            UIManager.ShowRelicEffect(effect.Transform, UIManager.RemoveSignal(RelicData.Effect, GameConst.Red));
+            UIManager.ShowRelicEffect(effect.Transform, UIManager.RemoveSignal(RelicData.Effect, GameConst.ItemRed));
     }
 
     public void ShowIcon()

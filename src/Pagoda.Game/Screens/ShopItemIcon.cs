@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Pagoda.Engine;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
@@ -17,7 +16,7 @@ namespace Pagoda.Game.Screens;
 public class ShopItemIcon : UIBase
 {
     public const string TemplatePath = "Prefabs/UI/Windows/Shop/ShopItemIcon";
-    public static readonly Vector2 Size = new(260f, 300f);
+    public static readonly Vector2 Size = new(300f, 260f);
 
     /// <summary>The character face used for characters instead of the item frame.</summary>
     public SceneObject? CharacterRewardIcon { get; set; }
@@ -66,43 +65,6 @@ public class ShopItemIcon : UIBase
 
     public virtual void HighLight(bool highLight) => SceneObject.Find("SelectEffect")?.SetActive(highLight);
 
-    /// <summary>What the shop's description panel tells of an offer: name, level and properties, or the relic's effect.</summary>
-    public static string Describe(ObjectBaseData shown)
-    {
-        var text = new StringBuilder();
-        switch (shown)
-        {
-            case ItemData item:
-                text.Append(item.Name).Append("  ").Append(item.Level).Append("级\n");
-                AppendProperties(text, item.FixPropertyAddData);
-                AppendProperties(text, item.ExtraPropertyAddData);
-                foreach (var entry in item.Entries)
-                    text.Append('<').Append(entry).Append(">\n");
-                break;
-            case RelicData relic:
-                text.Append(relic.Name).Append("  ").Append(relic.Rarity).Append('\n').Append(relic.Effect);
-                break;
-            case PlayerRoleData role:
-                text.Append(role.Name).Append("  ").Append(role.Level).Append("级");
-                break;
-        }
-
-        return text.ToString().TrimEnd('\n');
-    }
-
-    private static void AppendProperties(StringBuilder text, RoleBaseData data)
-    {
-        var values = data.GetValues();
-        for (var i = 0; i < values.Length; i++)
-        {
-            if (values[i] == 0)
-                continue;
-            var caption = UIManager.GhangePropertyToChinese(RolePropertyNames.English[i]);
-            text.Append(caption).Append(" [").Append(values[i] > 0 ? "+" : "")
-                .Append(UIManager.ProcessPropertyForShow(RolePropertyNames.English[i], values[i])).Append("]\n");
-        }
-    }
-
     private static void SetPicture(Image? image, ObjectBaseData shown)
     {
         if (image != null && UIManager.GetObjectSprite(shown) is { } sprite)
@@ -120,30 +82,41 @@ public class ShopItemIcon : UIBase
     public static void RegisterTemplate()
         => ResourceStore.Templates.Register(new Template(TemplatePath, parent =>
         {
+            // From the top: the picture, the name, the price; the sale mark on the picture's corner.
+            var pictureSize = new Vector2(140f, 140f);
+            var lineSize = new Vector2(Size.X - 2 * Spacing.Small, 44f);
+            var priceAt = new Vector2(0f, (lineSize.Y - Size.Y) / 2f + Spacing.Small);
+            var nameAt = priceAt + new Vector2(0f, lineSize.Y + Spacing.Hairline);
+            var pictureAt = nameAt + new Vector2(0f, (lineSize.Y + pictureSize.Y) / 2f + Spacing.Small);
+
             var root = UiKit.Root(nameof(ShopItemIcon), parent, Size);
             var select = UiKit.Block(root, "SelectEffect", Size + new Vector2(12f), Palette.Highlight);
+            select.RaycastTarget = false;
             select.SceneObject.SetActive(false);
             var icon = root.AddComponent<ShopItemIcon>();
 
             var frame = UiKit.Block(root, "ItemBgImage", Size, Palette.PanelRaised).SceneObject;
-            var picture = UiKit.Block(UiKit.Box(frame, "Icon", new Vector2(180f, 180f), new Vector2(0f, 40f)), "bg", new Vector2(180f, 180f), Palette.Badge);
+            var picture = UiKit.Block(UiKit.Box(frame, "Icon", pictureSize, pictureAt), "bg", pictureSize, Palette.Badge);
             UiKit.ButtonOn(picture);
-            icon.Icon = UiKit.Place(UiFactory.CreateImage(picture.SceneObject, "Picture", new Vector2(160f, 160f), null), Vector2.Zero);
+            icon.Icon = UiKit.Place(UiFactory.CreateImage(picture.SceneObject, "Picture", pictureSize - new Vector2(2 * Spacing.Small), null), Vector2.Zero);
             icon.Icon.RaycastTarget = false;
-            icon.Name = UiKit.Label(frame, "Name", new Vector2(250f, 50f), TypeScale.Caption, Palette.Light, new Vector2(0f, -80f));
-            var sale = UiKit.Block(frame, "OnSale", new Vector2(90f, 44f), GameSaleColour, new Vector2(-75f, 120f));
-            UiKit.Label(sale.SceneObject, "Text", new Vector2(90f, 44f), TypeScale.Caption, Palette.Light).Content = "特价";
+            icon.Name = UiKit.Label(frame, "Name", lineSize, TypeScale.Caption, Palette.Light, nameAt);
+            var saleSize = new Vector2(90f, 44f);
+            var sale = UiKit.Block(frame, "OnSale", saleSize, GameSaleColour, (Size - saleSize) / 2f * new Vector2(-1f, 1f) + new Vector2(Spacing.Small, -Spacing.Small));
+            sale.RaycastTarget = false;
+            UiKit.Label(sale.SceneObject, "Text", saleSize, TypeScale.Caption, Palette.Light).Content = "特价";
             icon.ItemBgImage = frame;
 
             var face = UiKit.Block(root, "CharacterRewardIcon", Size, Palette.ActionFace);
             UiKit.ButtonOn(face);
-            var portrait = UiKit.Place(UiFactory.CreateImage(face.SceneObject, "Icon", new Vector2(180f, 180f), null), new Vector2(0f, 40f));
+            var portrait = UiKit.Place(UiFactory.CreateImage(face.SceneObject, "Icon", pictureSize, null), pictureAt);
             portrait.RaycastTarget = false;
-            UiKit.Label(face.SceneObject, "Name", new Vector2(250f, 50f), TypeScale.Caption, Palette.Light, new Vector2(0f, -80f));
+            UiKit.Label(face.SceneObject, "Name", lineSize, TypeScale.Caption, Palette.Light, nameAt);
             icon.CharacterRewardIcon = face.SceneObject;
 
-            var price = UiKit.Block(root, "Price", new Vector2(200f, 50f), Palette.Badge, new Vector2(0f, -125f)).SceneObject;
-            icon.PriceText = UiKit.Label(price, "Text", new Vector2(200f, 50f), TypeScale.Caption, Palette.Highlight);
+            var price = UiKit.Block(root, "Price", new Vector2(200f, lineSize.Y), Palette.Badge, priceAt);
+            price.RaycastTarget = false;
+            icon.PriceText = UiKit.Label(price.SceneObject, "Text", new Vector2(200f, lineSize.Y), TypeScale.Caption, Palette.Highlight);
             return root;
         }));
 

@@ -30,7 +30,10 @@ public partial class ShopUI : UIBase
     public const string PrePagePath = "Animator/bg/FLipPage/PrePageButton";
     public const string RemainCountPath = "Animator/bg/ReSample/RemainCount";
     public const string RollButtonPath = "Animator/bg/ReSample/RollBtn";
-    public const string InfoTextPath = "Animator/bg/InfoZone/Text";
+    public const string InfoZonePath = "Animator/bg/InfoZone";
+    public const string ItemInfoShowUIPath = InfoZonePath + "/" + nameof(ItemInfoShowUI);
+    public const string RelicInfoShowUIPath = InfoZonePath + "/" + nameof(RelicInfoShowUI);
+    public const string CharacterInfoShowUIPath = InfoZonePath + "/" + nameof(CharacterInfoShowUI);
     public const string MoneyAdvert = CoinAdvert.Placement;
     public const string AdvertFailedTip = CoinAdvert.FailedTip;
 
@@ -41,6 +44,9 @@ public partial class ShopUI : UIBase
 
     /// <summary>The offer shown.</summary>
     public ShopData? ShopData { get; private set; }
+
+    /// <summary>The description panel shown, or none.</summary>
+    public Behaviour? CurrentShowInfo { get; private set; }
 
     public ShopItemIcon? CurrentSelectObjectIcon { get; private set; }
 
@@ -198,10 +204,14 @@ public partial class ShopUI : UIBase
 
     private void ShowInfo(ObjectBaseData? shown)
     {
-        SceneObject.Find("Animator/bg/InfoZone")?.SetActive(shown != null);
-        if (shown != null && SceneObject.Find(InfoTextPath)?.GetComponent<QKText>() is { } text)
-            UIManager.MarkTextWithColor(text, ShopItemIcon.Describe(shown));
+        SceneObject.Find(InfoZonePath)?.SetActive(shown != null);
+        CurrentShowInfo = InfoShowKit.Describe(shown, Panel<ItemInfoShowUI>(ItemInfoShowUIPath), Panel<RelicInfoShowUI>(RelicInfoShowUIPath),
+            Panel<CharacterInfoShowUI>(CharacterInfoShowUIPath));
     }
+
+    private T? Panel<T>(string path)
+        where T : Component
+        => SceneObject.Find(path)?.GetComponent<T>();
 
     private void Bind(string path, Action action)
     {

@@ -93,6 +93,27 @@ internal sealed class RelicFight : IDisposable
         bullet.ReceiveAttack(DmgType.Normal, false);
     }
 
+    /// <summary>One whole blow as the attack loop makes it, the hooks before and after included, landing at once.</summary>
+    public static void Attack(Role attacker, Role target)
+    {
+        var roles = RoleManager.Instance;
+        var bullet = new Bullet(attacker, target, attacker.FightCoefficient, true);
+        roles.DoBeforeAttackEffect(attacker, target);
+        roles.DoBeforeUnderAttackEffect(attacker, target);
+        bullet.SendAttack();
+        bullet.ReceiveAttack(DmgType.Normal, false);
+        roles.DoAfterAttackEffect(attacker, target);
+        roles.DoAfterUnderAttackEffect(attacker, target);
+    }
+
+    /// <summary>The unit falls to the killer's damage and dies as its update would let it.</summary>
+    public void Kill(Role unit, Role killer)
+    {
+        FightManager.MagicDmg(killer, unit, float.MaxValue, DmgType.MagicDmg, false, true);
+        unit.RoleDieAction();
+        Fight.Host.Step(2);
+    }
+
     /// <summary>The enemy strikes the wearer that many times.</summary>
     public void Strikes(int times)
     {

@@ -1,5 +1,6 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Tests.Roles;
 using Pagoda.Game.Tests.Skills;
@@ -23,6 +24,16 @@ internal sealed class StatusRelicFight : IDisposable
     }
 
     public RelicFight Relics { get; }
+
+    /// <summary>A fight whose wearer, with one of its values set first when one is named, wears copies of a relic of the test's own row.</summary>
+    public static StatusRelicFight WithRelic(string effectScript, string effect, int copies, string? caption = null, float value = 0)
+    {
+        var fight = new StatusRelicFight();
+        if (caption != null)
+            CombatFixture.SetFinal(fight.Record, caption, value);
+        fight.Wear(effectScript, effect, copies);
+        return fight;
+    }
 
     public SkillFight Fight => Relics.Fight;
 
@@ -52,6 +63,13 @@ internal sealed class StatusRelicFight : IDisposable
 
     public List<RelicData> Wear(params string[] names) => Relics.Wear(names);
 
+    /// <summary>Wears copies of a relic whose row the test makes for the class and text.</summary>
+    public List<RelicData> Wear(string effectScript, string effect, int copies)
+    {
+        var name = TestRelicRows.Add(effectScript, effect);
+        return Wear(Enumerable.Repeat(name, copies).ToArray());
+    }
+
     public void TakeOff(IEnumerable<RelicData> relics) => Relics.TakeOff(relics);
 
     /// <summary>The fight-begin hooks of the wearer, as its decision loop fires them.</summary>
@@ -59,6 +77,8 @@ internal sealed class StatusRelicFight : IDisposable
 
     /// <summary>One plain blow of the attacker that lands at once, with no time after it.</summary>
     public void Land(Role attacker, Role target) => RelicFight.Land(attacker, target);
+
+    public void Kill(Role unit, Role killer) => Relics.Kill(unit, killer);
 
     /// <summary>The wearer's skill has just been cast at its target list.</summary>
     public void AfterSkill() => RoleManager.Instance.DoAfterSkillEffect(Wearer, Wearer.TargetRole);
@@ -68,6 +88,14 @@ internal sealed class StatusRelicFight : IDisposable
     public int Tear(Role target) => Buff<TearBuff>(target, Ability_Tear.AbilityName)?.Count ?? 0;
 
     public int Weakness(Role target) => Buff<WeakBuff>(target, Ability_Weak.AbilityName)?.Count ?? 0;
+
+    /// <summary>How often the list runs for each target from now on: a hook at key 0 that counts.</summary>
+    public static Dictionary<Role, int> Count(KeyActionList<Role?> list)
+    {
+        var counted = new Dictionary<Role, int>();
+        list.AddAction(0, (_, target) => counted[target!] = counted.GetValueOrDefault(target!) + 1);
+        return counted;
+    }
 
     /// <summary>The wearer's status of that name on the target, or none.</summary>
     public T? Buff<T>(Role target, string status)

@@ -162,4 +162,32 @@ public class GameConfigManagerTests
         Assert.Single(log.Errors);
         Assert.Equal("无遗物", manager.AddRelicEffectToBlissCard("无遗物"));
     }
+
+    public static TheoryData<string, string, int> UnknownGrants => new()
+    {
+        // reader, text, unknown names in it
+        { "bliss card", string.Concat(Enumerable.Repeat("获得[没有]的效果", 10_000)), 1 },
+        { "bliss card", string.Concat(Enumerable.Range(0, 1_000).Select(i => $"获得[没有{(char)('一' + i)}]的效果")), 1_000 },
+        { "bliss card", new string('福', 10_000) + "获得[没有]的效果，获得[冰霜]的效果", 1 },
+        { "worn", string.Concat(Enumerable.Repeat("获得[没有]的效果", 10_000)), 1 },
+        { "worn", new string('福', 10_000) + "获得[没有]的效果", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownGrants))]
+    public void Each_unknown_relic_name_is_logged_once_quoting_at_most_the_start_of_its_text(string reader, string text, int unknown)
+    {
+        var manager = WithFixtures();
+        using var fixture = new Roles.RoleFixture();
+        var role = fixture.Character();
+        using var log = new LogCapture("遗物表中没有 没有");
+        Action read = reader == "worn" ? () => manager.WearBaseRelicFromString(text, role) : () => manager.AddRelicEffectToBlissCard(text);
+
+        read();
+        read();
+
+        Assert.Equal(unknown, log.Errors.Count);
+        Assert.All(log.Errors, line => Assert.InRange(line.Length, 0, "遗物表中没有 没有0000：".Length + TableLog.ShownTextLength + 1));
+        Assert.Contains(text[..TableLog.ShownTextLength], log.Errors[0]);
+    }
 }

@@ -94,6 +94,32 @@ public class MarkupBadInputTests
         }
     }
 
+    [Theory]
+    [InlineData("y")] // in no content
+    [InlineData("x")]
+    [InlineData("ab")]
+    public void Signal_contents_are_replaced_as_one_replacement_after_another_would(string replacement)
+    {
+        // Few letters, so that contents overlap, contain one another and meet the replacement; long texts as well,
+        // whose many different contents are replaced in a sweep per content length.
+        var random = new Random(53);
+        const string Letters = "aab击攻x[[]<>";
+        var many = 0;
+        for (var i = 0; i < 10_000; i++)
+        {
+            var text = new string(Enumerable.Range(0, random.Next(1, i % 2 == 0 ? 40 : 400)).Select(_ => Letters[random.Next(Letters.Length)]).ToArray());
+            var values = MarkupSignals.SignalContents(text).Distinct().ToList();
+            var expected = text;
+            foreach (var value in values)
+                expected = expected.Replace(value, replacement, StringComparison.Ordinal);
+
+            Assert.Equal(expected, ValueMarkup.ReplaceStringInSignals(text, replacement).Text);
+            many += values.Count > 16 ? 1 : 0;
+        }
+
+        Assert.InRange(many, 2_000, 10_000);
+    }
+
     [Fact]
     public void Random_markup_reads_as_with_the_old_patterns_and_every_reader_gives_finite_numbers()
     {

@@ -144,6 +144,177 @@ public class BurningRelicFightTests
         Assert.Equal(before, fight.State());
     }
 
+    // The members no shipped row names, each worn once and twice from a text of the test's own.
+
+    [Theory]
+    [InlineData(1, 125)]
+    [InlineData(2, 135)]
+    public void Burning_RelicEffect_0001_adds_its_flat_damage_to_every_tick(int copies, float tick)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0001", "灼烧每秒伤害[+10]", copies);
+        var hp = Hp(fight.Enemy);
+
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        fight.Fight.Seconds(1.5f);
+
+        Assert.Equal(MagicHit(fight.Wearer, tick), hp - Hp(fight.Enemy), 1);
+    }
+
+    [Theory]
+    [InlineData(1, 7)]
+    [InlineData(2, 9)]
+    public void Burning_RelicEffect_0003_makes_each_burning_last_two_seconds_longer(int copies, float seconds)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0003", "灼烧持续时间[+2]秒", copies);
+
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        fight.Fight.Seconds(seconds - 0.5f);
+        Assert.Equal(1, Stacks(fight, fight.Enemy));
+        fight.Fight.Seconds(1);
+        Assert.Equal(0, Stacks(fight, fight.Enemy));
+    }
+
+    [Theory]
+    [InlineData("[100]", 1, 3)]
+    [InlineData("[100]", 2, 6)]
+    [InlineData("[0]", 2, 0)]
+    public void Burning_RelicEffect_0006_burns_the_target_of_an_attack_at_its_odds(string odds, int copies, int applications)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0006", "攻击有" + odds + "%概率使目标灼烧", copies);
+        var counted = StatusRelicFight.Count(fight.Burning.BurningAddCountActions);
+
+        for (var i = 0; i < 3; i++)
+            fight.Land(fight.Wearer, fight.Enemy);
+
+        Assert.Equal(applications, counted.GetValueOrDefault(fight.Enemy));
+        Assert.Equal(0, counted.GetValueOrDefault(fight.Other));
+    }
+
+    [Theory]
+    [InlineData(1, 40)]
+    [InlineData(2, 30)]
+    public void Burning_RelicEffect_0007_lowers_a_burning_unit_s_armour_until_its_burning_ends(int copies, float armour)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0007", "灼烧的单位<护甲>[-10]", copies);
+        foreach (var target in fight.Targets)
+            CombatFixture.SetFinal(target.PlayerRoleData!, "护甲", 50);
+
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        fight.Burning.CheckAndGenerateBurning(fight.Other, 1, false);
+        fight.Fight.Seconds(2);
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        Assert.All(fight.Targets, target => Assert.Equal(armour, Final(target).Defense, 3));
+
+        // The first unit's burning was renewed and ends later; each end takes back only its own unit's grant.
+        fight.Fight.Seconds(3.5f);
+        Assert.Equal((armour, 50f), (Final(fight.Enemy).Defense, Final(fight.Other).Defense));
+        fight.Fight.Seconds(2);
+        Assert.Equal(50f, Final(fight.Enemy).Defense, 3);
+    }
+
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 10)]
+    public void Burning_RelicEffect_0008_poisons_a_burning_unit_at_every_stacking_through_the_poison_it_brings(int copies, int stacks)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0008", "每次叠加灼烧时施加[5]层中毒", copies);
+        Assert.NotNull(fight.Record.RoleAbilityMgr.GetAbility<Abilitiy_Posion>());
+
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        Assert.Equal((stacks, 0), (fight.Poison(fight.Enemy), fight.Poison(fight.Other)));
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        Assert.Equal(2 * stacks, fight.Poison(fight.Enemy));
+    }
+
+    // A spread burning takes its first stacks as the wearer's own; were it to spread again, one burning of the
+    // wearer would set all three targets alight whatever the text's number.
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    public void Burning_RelicEffect_0009_spreads_a_burning_of_the_wearer_s_own_to_one_more_target_and_no_further(int copies, int burning)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0009", "施加灼烧时，对[1]名其他目标施加灼烧", copies);
+        var third = fight.AddEnemy(fight.Fight.Centre.GetAroundBlock(Direction.Upleft)!);
+        Role[] targets = [fight.Enemy, fight.Other, third];
+        Aim(fight.Wearer, fight.Enemy, targets);
+
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        Assert.Equal(burning, targets.Count(target => Stacks(fight, target) > 0));
+
+        // Stacking a spread burning spreads nothing; stacking the wearer's own burning spreads again.
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, true);
+        Assert.Equal(burning, targets.Count(target => Stacks(fight, target) > 0));
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        Assert.Equal(3, targets.Count(target => Stacks(fight, target) > 0));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Burning_RelicEffect_0010_changes_neither_attacks_nor_burnings(int copies)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0010", "攻击前无事发生", copies);
+        var hp = Hp(fight.Enemy);
+
+        RelicFight.Attack(fight.Wearer, fight.Enemy);
+        Assert.Equal(PhysicalHit(fight.Wearer, fight.Enemy, 1), hp - Hp(fight.Enemy), 1);
+        hp = Hp(fight.Enemy);
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        fight.Fight.Seconds(1.5f);
+        Assert.Equal(MagicHit(fight.Wearer, Tick), hp - Hp(fight.Enemy), 1);
+    }
+
+    [Theory]
+    [InlineData(1, 130)]
+    [InlineData(2, 160)]
+    public void Burning_RelicEffect_0011_doubles_the_flat_part_of_each_tick_on_a_unit_below_half_its_hp(int copies, float tick)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0011", "对气血低于[50]%的目标，灼烧基础伤害变为[2]倍", copies);
+        SetHp(fight.Enemy, 1000, 400);
+        var hp = fight.Targets.Select(Hp).ToArray();
+
+        foreach (var target in fight.Targets)
+            fight.Burning.CheckAndGenerateBurning(target, 1, false);
+        fight.Fight.Seconds(2.5f);
+
+        // Two ticks each: what a tick raised comes off after it, so the second is no larger than the first.
+        Assert.Equal(2 * MagicHit(fight.Wearer, tick), hp[0] - Hp(fight.Enemy), 1);
+        Assert.Equal(2 * MagicHit(fight.Wearer, Tick), hp[1] - Hp(fight.Other), 1);
+        Assert.Equal(15, fight.Burning.GetBuff<BurningBuff>(fight.Enemy)!.DmgPercentCount);
+    }
+
+    [Theory]
+    [InlineData("[100]", 1, 2, 1)]
+    [InlineData("[100]", 2, 4, 2)]
+    [InlineData("[0]", 2, 0, 0)]
+    public void Burning_RelicEffect_0013_burns_an_attacker_of_the_wearer_at_its_odds(string odds, int copies, int first, int second)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0013", "被攻击时，有" + odds + "%概率使攻击者灼烧", copies);
+        var counted = StatusRelicFight.Count(fight.Burning.BurningAddCountActions);
+
+        fight.Land(fight.Enemy, fight.Wearer);
+        fight.Land(fight.Other, fight.Wearer);
+        fight.Land(fight.Enemy, fight.Wearer);
+
+        Assert.Equal((first, second), (counted.GetValueOrDefault(fight.Enemy), counted.GetValueOrDefault(fight.Other)));
+    }
+
+    [Theory]
+    [InlineData(1, 45)]
+    [InlineData(2, 90)]
+    public void Burning_RelicEffect_0014_deals_the_rest_of_a_full_burning_at_once_when_it_is_stacked_again(int copies, float rest)
+    {
+        using var fight = Unnamed("Burning_RelicEffect_0014", "灼烧叠满后再施加，立即造成剩余的灼烧伤害", copies);
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+        fight.Fight.Seconds(2.5f);
+        var hp = Hp(fight.Enemy);
+
+        // Three of its five seconds left at 15 a second for its one stack.
+        fight.Burning.CheckAndGenerateBurning(fight.Enemy, 1, false);
+
+        Assert.Equal(MagicHit(fight.Wearer, rest), hp - Hp(fight.Enemy), 1);
+    }
+
     /// <summary>A fight whose wearer has magic power 200 and wears the relics.</summary>
     private static StatusRelicFight Burning(params string[] names)
     {
@@ -152,6 +323,10 @@ public class BurningRelicFightTests
         fight.Wear(names);
         return fight;
     }
+
+    /// <summary>A fight whose wearer has magic power 200 and wears copies of a relic of the test's own row.</summary>
+    private static StatusRelicFight Unnamed(string effectScript, string effect, int copies)
+        => StatusRelicFight.WithRelic(effectScript, effect, copies, "法强", 200);
 
     private static int Stacks(StatusRelicFight fight, Role target) => fight.Burning.GetBuff<BurningBuff>(target)?.Count ?? 0;
 

@@ -320,7 +320,7 @@ public class CombatHookRelicFightTests
         var money = run.Money;
         fight.Wear("金蟾");
 
-        Kill(fight, fight.Fight.Enemy("树妖", Far(fight)), fight.Wearer);
+        fight.Kill(fight.Fight.Enemy("树妖", Far(fight)), fight.Wearer);
 
         Assert.Equal(money + 4, run.Money);
         Assert.Contains("金蟾!", fight.Wearer.Words);
@@ -337,7 +337,7 @@ public class CombatHookRelicFightTests
         var relics = fight.Wear(name);
 
         for (var i = 0; i < 2; i++)
-            Kill(fight, fight.Fight.Enemy("树妖", Far(fight)), fight.Wearer);
+            fight.Kill(fight.Fight.Enemy("树妖", Far(fight)), fight.Wearer);
         Assert.Equal(before + 2 * step, Value(fight.Wearer, caption), 3);
 
         // Kept by the role for the run: a new fight and taking the relic off leave it.
@@ -361,7 +361,7 @@ public class CombatHookRelicFightTests
         var before = (Value(fight.Ally, caption), Value(second, caption));
         fight.Wear(name);
 
-        Kill(fight, fight.Wearer, fight.Enemy);
+        fight.Kill(fight.Wearer, fight.Enemy);
 
         Assert.Equal(10000 + 0.15f * 2000 + 150, Hp(fight.Ally), 1);
         Assert.Equal(10000 + 0.15f * 2000 + 150, Hp(second), 1);
@@ -378,10 +378,10 @@ public class CombatHookRelicFightTests
         foreach (var foe in new Role[] { fight.Enemy, spare })
             SetHp(foe, 100000, 10000);
         fight.Wear("战鼓");
-        Kill(fight, fight.Ally, fight.Enemy);
+        fight.Kill(fight.Ally, fight.Enemy);
         var hp = (Hp(fight.Enemy), Hp(spare));
 
-        Kill(fight, fight.Wearer, fight.Enemy);
+        fight.Kill(fight.Wearer, fight.Enemy);
 
         Assert.Equal(hp, (Hp(fight.Enemy), Hp(spare)));
     }
@@ -396,12 +396,12 @@ public class CombatHookRelicFightTests
 
         var newcomer = Join(fight);
         Assert.Equal(attack, Final(fight.Wearer).Attack, 3);
-        Kill(fight, fight.Ally, fight.Enemy);
-        Kill(fight, newcomer, fight.Enemy);
+        fight.Kill(fight.Ally, fight.Enemy);
+        fight.Kill(newcomer, fight.Enemy);
         Assert.Equal(attack + 2, Final(fight.Wearer).Attack, 3);
 
         // Enemies do not count, and the gain stays for later fights and after taking the relic off.
-        Kill(fight, fight.Fight.Enemy("树妖", Far(fight)), fight.Wearer);
+        fight.Kill(fight.Fight.Enemy("树妖", Far(fight)), fight.Wearer);
         fight.NextFight();
         fight.TakeOff(relics);
         Assert.Equal(attack + 2, Final(fight.Wearer).Attack, 3);
@@ -422,12 +422,12 @@ public class CombatHookRelicFightTests
         fight.Begin();
 
         foreach (var mate in mates)
-            Kill(fight, mate, fight.Enemy);
+            fight.Kill(mate, fight.Enemy);
         Assert.Equal(Stacked(before, 5 * step, multiplies), Value(fight.Wearer, caption), 3);
 
         fight.NextFight();
         var fresh = Value(fight.Wearer, caption);
-        Kill(fight, fight.Ally, fight.Enemy);
+        fight.Kill(fight.Ally, fight.Enemy);
         Assert.Equal(Stacked(fresh, step, multiplies), Value(fight.Wearer, caption), 3);
         fight.TakeOff(relics);
         Assert.Equal(fresh, Value(fight.Wearer, caption), 3);
@@ -444,11 +444,11 @@ public class CombatHookRelicFightTests
         fight.Begin();
         Assert.Equal(critical + 0.2f, Final(fight.Wearer).Critical, 4);
 
-        Kill(fight, foes[0], fight.Wearer);
-        Kill(fight, mates[0], fight.Enemy);
+        fight.Kill(foes[0], fight.Wearer);
+        fight.Kill(mates[0], fight.Enemy);
         Assert.Equal(critical + 0.12f, Final(fight.Wearer).Critical, 4);
         foreach (var unit in foes.Skip(1).Concat<Role>(mates.Skip(1)))
-            Kill(fight, unit, unit.IsEnemySide ? fight.Wearer : fight.Enemy);
+            fight.Kill(unit, unit.IsEnemySide ? fight.Wearer : fight.Enemy);
         Assert.Equal(critical, Final(fight.Wearer).Critical, 4);
     }
 
@@ -537,12 +537,12 @@ public class CombatHookRelicFightTests
         for (var i = 0; i < 3; i++)
             RoleManager.Instance.DoAfterMoveEffect(fight.Wearer, null);
         fight.Strikes(4);
-        Kill(fight, fight.Fight.Enemy("树妖", Far(fight)), fight.Wearer);
-        Kill(fight, fight.Ally, fight.Enemy);
+        fight.Kill(fight.Fight.Enemy("树妖", Far(fight)), fight.Wearer);
+        fight.Kill(fight.Ally, fight.Enemy);
         Join(fight);
         fight.Fight.Seconds(2);
         if (wearerFalls)
-            Kill(fight, fight.Wearer, fight.Enemy);
+            fight.Kill(fight.Wearer, fight.Enemy);
     }
 
     /// <summary>The wearer's plain attacks on the enemy, each landing at once.</summary>
@@ -569,14 +569,6 @@ public class CombatHookRelicFightTests
     {
         for (var i = 0; i < times; i++)
             RoleManager.Instance.DoAfterSkillEffect(fight.Wearer, null);
-    }
-
-    /// <summary>The unit falls to the killer's damage and dies as its update would let it.</summary>
-    private static void Kill(RelicFight fight, Role unit, Role killer)
-    {
-        FightManager.MagicDmg(killer, unit, float.MaxValue, DmgType.MagicDmg, false, true);
-        unit.RoleDieAction();
-        fight.Fight.Host.Step(2);
     }
 
     /// <summary>A character placed on the grid in mid-fight, running the join hooks.</summary>

@@ -1,6 +1,7 @@
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Skills;
@@ -236,6 +237,88 @@ public class EntryEffectFightTests
         // The statuses the entry put on the enemy end in their own time; then it too is as before.
         fight.Seconds(21);
         before.Item2.AssertSameAs(enemy);
+    }
+
+    /// <summary>Two entries of our own, as no shipped row names these classes: the ability's level is the text's angle bracket.</summary>
+    private const string AbilityEntries = "\n¦00090\t还手\tBuff\t受到攻击时，以<2>级反击能力还手\t\t\t\t\t\tEntryEffect_0006\t反击"
+        + "\n¦00091\t护身\tBuff\t受到攻击时，以<3>级格挡能力护身\t\t\t\t\t\tEntryEffect_0007\t格挡";
+
+    [Fact]
+    public void 还手_counters_the_attacker_by_its_ability_s_own_chance_on_each_hit_taken()
+    {
+        using var fight = AbilityEntryFight("还手");
+        var counter = Assert.IsType<Ability_CounterAttack>(fight.Record.RoleAbilityMgr.GetAbility("反击"));
+        Assert.Equal(2, counter.Level);
+
+        // The ability's chance starts at nothing (relics raise it), and the common counter stays out of it.
+        fight.Strikes(3);
+        Assert.Equal(0, fight.Counters());
+        counter.Add_Odd(1);
+        var hp = Hp(fight.Enemy);
+        fight.Strikes(3);
+
+        Assert.Equal(3, fight.Counters());
+        Assert.True(Hp(fight.Enemy) < hp);
+        Assert.Equal(0f, Final(fight.Wearer).CounterAttackOdd);
+    }
+
+    [Theory]
+    [InlineData(1f, 7f)]
+    [InlineData(0f, 0f)]
+    public void 护身_takes_the_block_ability_s_amount_off_a_hit_when_the_role_s_block_chance_comes_up(float blockOdd, float cut)
+    {
+        using var fight = AbilityEntryFight("护身");
+        var block = Assert.IsType<Ability_Block>(fight.Record.RoleAbilityMgr.GetAbility("格挡"));
+        Assert.Equal(3, block.Level);
+        block.Add_BlockNum(7);
+        var blocks = 0;
+        block.AfterBlockActions.AddAction(0, (_, _) => blocks++);
+        CombatFixture.SetFinal(fight.Record, "格挡", blockOdd);
+        // The common block is out of the way: only the ability's flat cut remains.
+        fight.Record.CommonAbility_Block.AddBaseDmgReductionRate(-40);
+        var hp = Hp(fight.Wearer);
+
+        fight.Hit(fight.Enemy, fight.Wearer);
+
+        Assert.Equal(PhysicalHit(fight.Enemy, fight.Wearer, 1) - cut, hp - Hp(fight.Wearer), 1);
+        Assert.Equal(cut > 0 ? 1 : 0, blocks);
+    }
+
+    [Theory]
+    [InlineData("还手")]
+    [InlineData("护身")]
+    public void Taking_a_block_or_counter_entry_off_takes_its_ability_and_hook_with_it(string entry)
+    {
+        using var fight = AbilityEntryFight(entry, worn: false);
+        var record = fight.Record;
+        var before = RelicSnapshot.Of(fight.Records, true);
+        var items = new[] { new ItemData { Entries = [entry] }, new ItemData { Entries = [entry] } };
+        foreach (var item in items)
+            record.WearItem(item);
+        (record.RoleAbilityMgr.GetAbility("反击") as Ability_CounterAttack)?.Add_Odd(1);
+        fight.Strikes(2);
+
+        record.UnWearItem(items[0]);
+        Assert.Single(record.EntryEffectMgr.Elements, e => e.Name == entry);
+        record.UnWearItem(items[1]);
+
+        Assert.Equal(before, RelicSnapshot.Of(fight.Records, true));
+        var counters = fight.Counters();
+        fight.Strikes(2);
+        Assert.Equal(counters, fight.Counters());
+    }
+
+    /// <summary>The relic fight with the two ability entries in the entry table, its wearer with an item of the entry.</summary>
+    private static RelicFight AbilityEntryFight(string entry, bool worn = true)
+    {
+        var fight = new RelicFight();
+        var table = Events.AdventureFixture.Table("Data_itemSuitEntryEffect", AbilityEntries);
+        var config = GameConfigManager.Instance;
+        config.Init(new OverallGameConfigData(config.OverallGameConfigData!.Datas.Values.Where(t => t.TableName != table.TableName).Append(table)));
+        fight.Record.AddMaxItemBoxNum(2);
+        if (worn)
+            fight.Record.WearItem(new ItemData { Entries = [entry] });
+        return fight;
     }
 
     /// <summary>A character wearing an item with the entry (two slots more), a 树妖 before it and a friend beside it.</summary>

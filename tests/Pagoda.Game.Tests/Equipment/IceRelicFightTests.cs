@@ -8,6 +8,9 @@ namespace Pagoda.Game.Tests.Equipment;
 /// <summary>The ice relics in a small fight: the wearer's ice on two 树妖 at once.</summary>
 public class IceRelicFightTests
 {
+    /// <summary>A burst's damage per stack with magic power 200: 20 + 140.</summary>
+    private const float Burst = 160;
+
     public static TheoryData<string> IceRelics => new() { "冰环", "冰锥", "冰盾", "饮冰剑", "寒冰杖", "御冰者", "寒冰囚笼", "玄冰甲", "冰刀" };
 
     [Fact]
@@ -181,6 +184,162 @@ public class IceRelicFightTests
 
         Assert.Equal(before, fight.State());
     }
+
+    // The members no shipped row names, each worn once and twice from a text of the test's own.
+
+    [Theory]
+    [InlineData("Ice_RelicEffect_0004", 1)]
+    [InlineData("Ice_RelicEffect_0004", 2)]
+    [InlineData("Ice_RelicEffect_0007", 1)]
+    [InlineData("Ice_RelicEffect_0007", 2)]
+    public void Ice_relics_that_change_nothing_leave_the_ice_as_its_row_gives_it(string effectScript, int copies)
+    {
+        using var fight = Unnamed(effectScript, "冰冻如常", copies);
+        var hp = Hp(fight.Enemy);
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 3, false);
+        Assert.Equal(3, Stacks(fight, fight.Enemy));
+        fight.Ice.CheckAndDoIce(fight.Enemy, 1, false);
+
+        Assert.Equal(0, Stacks(fight, fight.Enemy));
+        Assert.Equal(MagicHit(fight.Wearer, 4 * Burst), hp - Hp(fight.Enemy), 1);
+    }
+
+    [Theory]
+    [InlineData(1, 6)]
+    [InlineData(2, 8)]
+    public void Ice_RelicEffect_0005_makes_the_ice_burst_two_stacks_later(int copies, int burstAt)
+    {
+        using var fight = Unnamed("Ice_RelicEffect_0005", "冰爆所需层数[+2]", copies);
+        var hp = Hp(fight.Enemy);
+
+        for (var i = 1; i < burstAt; i++)
+            fight.Ice.CheckAndDoIce(fight.Enemy, 1, false);
+        Assert.Equal((burstAt - 1, hp), (Stacks(fight, fight.Enemy), Hp(fight.Enemy)));
+        fight.Ice.CheckAndDoIce(fight.Enemy, 1, false);
+
+        Assert.Equal(0, Stacks(fight, fight.Enemy));
+        Assert.Equal(MagicHit(fight.Wearer, burstAt * Burst), hp - Hp(fight.Enemy), 1);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void Ice_RelicEffect_0006_ices_an_enemy_next_to_a_unit_whose_ice_of_the_wearer_s_own_begins(int copies, int spread)
+    {
+        using var fight = Unnamed("Ice_RelicEffect_0006", "冰冻开始时，周围[1]圈内[1]名敌人冰冻[+1]", copies);
+
+        // An ice that begins second-hand spreads nothing.
+        fight.Ice.CheckAndDoIce(fight.Enemy, 1, true);
+        Assert.Equal(0, Stacks(fight, fight.Other));
+        fight.Enemy.ContinueDeBuffMgr.Clear();
+
+        // The neighbour's ice begins second-hand in its turn, so nothing comes back to the first unit.
+        fight.Ice.CheckAndDoIce(fight.Enemy, 1, false);
+        Assert.Equal((1, spread), (Stacks(fight, fight.Enemy), Stacks(fight, fight.Other)));
+        Assert.Empty(fight.Ally.ContinueDeBuffMgr.Elements);
+        Assert.Empty(fight.Wearer.ContinueDeBuffMgr.Elements);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Ice_RelicEffect_0009_lets_each_burst_be_critical(int copies)
+    {
+        using var fight = Unnamed("Ice_RelicEffect_0009", "冰爆可以暴击", copies);
+        CombatFixture.SetFinal(fight.Record, "会心", 1);
+        var critical = Final(fight.Wearer).CriticalDmg;
+        Assert.True(critical > 1);
+        var hp = Hp(fight.Enemy);
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 4, false);
+
+        Assert.Equal(MagicHit(fight.Wearer, 4 * Burst * critical), hp - Hp(fight.Enemy), 1);
+    }
+
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    public void Ice_RelicEffect_0011_adds_a_stack_to_every_application(int copies, int stacks)
+    {
+        using var fight = Unnamed("Ice_RelicEffect_0011", "施加冰冻时额外[+1]层", copies);
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 1, false);
+        fight.Ice.CheckAndDoIce(fight.Other, 1, true);
+
+        Assert.Equal([stacks, stacks], fight.Targets.Select(role => Stacks(fight, role)));
+    }
+
+    [Theory]
+    [InlineData(1, 320)]
+    [InlineData(2, 640)]
+    public void Ice_RelicEffect_0013_deals_the_burst_of_an_ice_that_runs_out_and_of_no_other(int copies, float dmg)
+    {
+        using var fight = Unnamed("Ice_RelicEffect_0013", "冰冻自然结束时，造成一次冰爆伤害", copies);
+        var hp = fight.Targets.Select(Hp).ToArray();
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 2, false);
+        fight.Ice.CheckAndDoIce(fight.Other, 4, false);
+        fight.Fight.Seconds(19.5f);
+        Assert.Equal((hp[0], 2), (Hp(fight.Enemy), Stacks(fight, fight.Enemy)));
+        fight.Fight.Seconds(1);
+
+        Assert.Equal(MagicHit(fight.Wearer, dmg), hp[0] - Hp(fight.Enemy), 1);
+        Assert.Equal(0, Stacks(fight, fight.Enemy));
+        Assert.Equal(copies, fight.Enemy.Words.Count(word => word.StartsWith("冰爆", StringComparison.Ordinal)));
+        Assert.Equal(MagicHit(fight.Wearer, 4 * Burst), hp[1] - Hp(fight.Other), 1);
+    }
+
+    [Theory]
+    [InlineData(1, 25)]
+    [InlineData(2, 30)]
+    public void Ice_RelicEffect_0015_makes_the_ice_last_five_seconds_longer(int copies, float seconds)
+    {
+        using var fight = Unnamed("Ice_RelicEffect_0015", "冰冻持续时间[+5]秒", copies);
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 1, false);
+        fight.Fight.Seconds(seconds - 0.5f);
+        Assert.Equal(1, Stacks(fight, fight.Enemy));
+        fight.Fight.Seconds(1);
+        Assert.Equal(0, Stacks(fight, fight.Enemy));
+    }
+
+    [Theory]
+    [InlineData(1, 170)]
+    [InlineData(2, 180)]
+    public void Ice_RelicEffect_0016_adds_ten_to_the_burst_of_every_stack(int copies, float perStack)
+    {
+        using var fight = Unnamed("Ice_RelicEffect_0016", "冰爆每层伤害[+10]", copies);
+        var hp = Hp(fight.Enemy);
+
+        fight.Ice.CheckAndDoIce(fight.Enemy, 4, false);
+
+        Assert.Equal(MagicHit(fight.Wearer, 4 * perStack), hp - Hp(fight.Enemy), 1);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Ice_RelicEffect_0017_costs_five_percent_of_the_current_hp_at_every_application(int copies)
+    {
+        using var fight = Unnamed("Ice_RelicEffect_0017", "每次施加冰冻，造成目标当前气血[5]%的法术伤害", copies);
+        SetHp(fight.Enemy, 10000);
+        var expected = 10000f;
+
+        for (var application = 0; application < 2; application++)
+        {
+            fight.Ice.CheckAndDoIce(fight.Enemy, 1, false);
+            for (var i = 0; i < copies; i++)
+                expected -= MagicHit(fight.Wearer, expected * 0.05f);
+        }
+
+        Assert.Equal(expected, Hp(fight.Enemy), 1);
+        Assert.Equal(100000, Hp(fight.Other));
+    }
+
+    /// <summary>A fight whose wearer has magic power 200 and wears copies of a relic of the test's own row.</summary>
+    private static StatusRelicFight Unnamed(string effectScript, string effect, int copies)
+        => StatusRelicFight.WithRelic(effectScript, effect, copies, "法强", 200);
 
     private static int Stacks(StatusRelicFight fight, Role role) => fight.Ice.GetBuff<IceBuff>(role)?.Count ?? 0;
 }

@@ -165,4 +165,125 @@ public class TearRelicFightTests
         Assert.Equal(hp[0] - MagicHit(fight.Ally, 135) - MagicHit(fight.Wearer, 105), Hp(fight.Enemy), 2);
         Assert.Equal(hp[1] - MagicHit(fight.Ally, 45) - MagicHit(fight.Wearer, 35), Hp(fight.Other), 2);
     }
+
+    // The members no shipped row names, each worn once and twice from a text of the test's own; with the wearer's
+    // attack at 200 a stack of tear deals 5 + 20 = 25.
+
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(2, 70)]
+    public void Tear_RelicEffect_0001_adds_five_to_the_damage_of_every_stack(int copies, float twoStacks)
+    {
+        using var fight = Unnamed("Tear_RelicEffect_0001", "撕裂每层伤害[+5]", copies);
+        fight.Ability<Ability_Tear>().CheckAndGenerateTear(fight.Enemy, 2);
+        var hp = Hp(fight.Enemy);
+
+        fight.Land(fight.Enemy, fight.Ally);
+
+        Assert.Equal(MagicHit(fight.Wearer, twoStacks), hp - Hp(fight.Enemy), 2);
+    }
+
+    [Theory]
+    [InlineData(1, 15)]
+    [InlineData(2, 20)]
+    public void Tear_RelicEffect_0005_makes_a_tear_last_five_seconds_longer_after_its_last_stack(int copies, float seconds)
+    {
+        using var fight = Unnamed("Tear_RelicEffect_0005", "撕裂持续时间[+5]秒", copies);
+        var tear = fight.Ability<Ability_Tear>();
+        tear.CheckAndGenerateTear(fight.Enemy, 1);
+        fight.Fight.Seconds(3);
+        tear.CheckAndGenerateTear(fight.Enemy, 1);
+
+        fight.Fight.Seconds(seconds - 0.5f);
+        Assert.Equal(2, fight.Tear(fight.Enemy));
+        fight.Fight.Seconds(1);
+        Assert.Equal(0, fight.Tear(fight.Enemy));
+    }
+
+    [Theory]
+    [InlineData(1, 60)]
+    [InlineData(2, 120)]
+    public void Tear_RelicEffect_0006_costs_a_torn_unit_thirty_at_every_step(int copies, float twoSteps)
+    {
+        using var fight = Unnamed("Tear_RelicEffect_0006", "撕裂的单位每移动一次受到[30]点法术伤害", copies);
+        fight.Ability<Ability_Tear>().CheckAndGenerateTear(fight.Enemy, 1);
+        var hp = fight.Targets.Select(Hp).ToArray();
+
+        foreach (var unit in fight.Targets)
+        {
+            RoleManager.Instance.DoAfterMoveEffect(unit, null);
+            RoleManager.Instance.DoAfterMoveEffect(unit, null);
+        }
+
+        Assert.Equal(MagicHit(fight.Wearer, twoSteps), hp[0] - Hp(fight.Enemy), 2);
+        Assert.Equal(hp[1], Hp(fight.Other));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Tear_RelicEffect_0007_deals_the_tear_s_damage_at_every_stacking_short_of_its_cap(int copies)
+    {
+        using var fight = Unnamed("Tear_RelicEffect_0007", "撕裂未叠满时，每次施加额外造成一次撕裂伤害", copies);
+        var tear = fight.Ability<Ability_Tear>();
+        var hp = Hp(fight.Enemy);
+
+        tear.CheckAndGenerateTear(fight.Enemy, 1);
+        Assert.Equal(MagicHit(fight.Wearer, copies * 25), hp - Hp(fight.Enemy), 2);
+        tear.CheckAndGenerateTear(fight.Enemy, 2);
+        tear.CheckAndGenerateTear(fight.Enemy, 2);
+        tear.CheckAndGenerateTear(fight.Enemy, 1);
+
+        // 1 and 3 stacks are short of the cap of 5; the stacking that fills it and those after deal nothing.
+        Assert.Equal(MagicHit(fight.Wearer, copies * (25 + 75)), hp - Hp(fight.Enemy), 2);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Tear_RelicEffect_0012_leaves_the_tear_as_its_row_gives_it(int copies)
+    {
+        using var fight = Unnamed("Tear_RelicEffect_0012", "撕裂结束时无事发生", copies);
+        fight.Ability<Ability_Tear>().CheckAndGenerateTear(fight.Enemy, 3);
+        var hp = Hp(fight.Enemy);
+
+        fight.Land(fight.Enemy, fight.Ally);
+        Assert.Equal(MagicHit(fight.Wearer, 75), hp - Hp(fight.Enemy), 2);
+        fight.Fight.Seconds(10.5f);
+        Assert.Equal(0, fight.Tear(fight.Enemy));
+    }
+
+    [Theory]
+    [InlineData("[2]名", 1, new[] { 2, 2 })]
+    [InlineData("[2]名", 2, new[] { 4, 4 })]
+    [InlineData("[所有]", 2, new[] { 4, 4 })]
+    [InlineData("[1]名", 1, new[] { 0, 2 })]
+    public void Tear_RelicEffect_0013_tears_the_named_targets_when_the_fight_begins(string count, int copies, int[] stacks)
+    {
+        using var fight = Unnamed("Tear_RelicEffect_0013", "开局对" + count + "敌人施加[2]层撕裂", copies);
+
+        fight.Begin();
+
+        Assert.Equal(stacks, fight.Targets.Select(fight.Tear).Order());
+    }
+
+    [Theory]
+    [InlineData(1, 80)]
+    [InlineData(2, 160)]
+    public void Tear_RelicEffect_0014_deals_a_fifth_of_the_tearer_s_attack_at_every_application(int copies, float twice)
+    {
+        using var fight = Unnamed("Tear_RelicEffect_0014", "施加撕裂时，造成<攻击>[20]%的法术伤害", copies);
+        var tear = fight.Ability<Ability_Tear>();
+        var hp = fight.Targets.Select(Hp).ToArray();
+
+        tear.CheckAndGenerateTear(fight.Enemy, 1);
+        tear.CheckAndGenerateTear(fight.Enemy, 1);
+
+        Assert.Equal(MagicHit(fight.Wearer, twice), hp[0] - Hp(fight.Enemy), 2);
+        Assert.Equal(hp[1], Hp(fight.Other));
+    }
+
+    /// <summary>A fight whose wearer has attack 200 and wears copies of a relic of the test's own row.</summary>
+    private static StatusRelicFight Unnamed(string effectScript, string effect, int copies)
+        => StatusRelicFight.WithRelic(effectScript, effect, copies, "攻击", 200);
 }

@@ -124,4 +124,85 @@ public class WeakRelicFightTests
         Assert.Equal(applications, targets.Select(target => counted.GetValueOrDefault(target)).ToArray());
         Assert.All(targets, target => Assert.Equal(1, fight.Weakness(target)));
     }
+
+    // The members no shipped row names, each worn once and twice from a text of the test's own.
+
+    [Theory]
+    [InlineData(1, 50)]
+    [InlineData(2, 100)]
+    public void Weak_RelicEffect_0003_raises_the_attack_of_whoever_hits_a_weakened_unit_for_that_hit(int copies, float raise)
+    {
+        using var fight = StatusRelicFight.WithRelic("Weak_RelicEffect_0003", "易伤的单位被攻击时，攻击者<攻击>[+50]", copies);
+        fight.Ability<Ability_Weak>().CheckAndGenerateWeak(fight.Enemy, 1, false);
+        var attack = Final(fight.Wearer).Attack;
+        var during = new List<float>();
+        fight.Record.RelicActions.AttackEffect.AddAction(0, (attacker, _) => during.Add(Final(attacker!).Attack));
+
+        RelicFight.Attack(fight.Wearer, fight.Enemy);
+        RelicFight.Attack(fight.Wearer, fight.Other);
+        RelicFight.Attack(fight.Wearer, fight.Enemy);
+
+        Assert.Equal([attack + raise, attack, attack + raise], during);
+        Assert.Equal(attack, Final(fight.Wearer).Attack);
+    }
+
+    // The raise is put on the attacker's final values directly; values worked out afresh during the blow no longer
+    // hold it, so taking it off them would leave the attacker weaker for good.
+    [Fact]
+    public void Weak_RelicEffect_0003_takes_nothing_off_values_worked_out_afresh_during_the_blow()
+    {
+        using var fight = StatusRelicFight.WithRelic("Weak_RelicEffect_0003", "易伤的单位被攻击时，攻击者<攻击>[+50]", 1);
+        fight.Ability<Ability_Weak>().CheckAndGenerateWeak(fight.Enemy, 1, false);
+        var attack = Final(fight.Wearer).Attack;
+
+        RoleManager.Instance.DoBeforeUnderAttackEffect(fight.Wearer, fight.Enemy);
+        Assert.Equal(attack + 50, Final(fight.Wearer).Attack);
+        fight.Record.RolePropertyData.SummaryRoleFinalData();
+        RoleManager.Instance.DoAfterUnderAttackEffect(fight.Wearer, fight.Enemy);
+        Assert.Equal(attack, Final(fight.Wearer).Attack);
+
+        // A blow cut short before it landed leaves one raise, which the next blow neither repeats nor keeps.
+        RoleManager.Instance.DoBeforeUnderAttackEffect(fight.Wearer, fight.Enemy);
+        RelicFight.Attack(fight.Wearer, fight.Enemy);
+        Assert.Equal(attack, Final(fight.Wearer).Attack);
+    }
+
+    [Theory]
+    [InlineData("Weak_RelicEffect_0004", 1)]
+    [InlineData("Weak_RelicEffect_0004", 2)]
+    [InlineData("Weak_RelicEffect_0006", 1)]
+    [InlineData("Weak_RelicEffect_0006", 2)]
+    public void Weakness_relics_that_change_nothing_leave_the_weakness_as_its_row_gives_it(string effectScript, int copies)
+    {
+        using var fight = StatusRelicFight.WithRelic(effectScript, "易伤如常", copies);
+        var state = fight.Enemy.PlayerRoleData!.FightHpCdAttackTimeData;
+
+        fight.Ability<Ability_Weak>().CheckAndGenerateWeak(fight.Enemy, 1, false);
+        Assert.Equal(0.25f, state.UnderDmgDeepenCoefficient, 4);
+        fight.Fight.Seconds(8.5f);
+        Assert.Equal((0, 0f), (fight.Weakness(fight.Enemy), state.UnderDmgDeepenCoefficient));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Weak_RelicEffect_0008_watches_a_weakened_unit_s_death_while_it_lasts_and_the_death_grants_nobody_anything(int copies)
+    {
+        using var fight = StatusRelicFight.WithRelic("Weak_RelicEffect_0008", "易伤的单位死亡时，<攻击>[+5]%", copies);
+        var weak = fight.Ability<Ability_Weak>();
+        var deaths = fight.Targets.Select(target => target.PlayerRoleData!.RelicActions.DieEffect.Count).ToArray();
+        Role[] survivors = [fight.Wearer, fight.Other, fight.Ally];
+        var attacks = survivors.Select(unit => Final(unit).Attack).ToArray();
+
+        foreach (var target in fight.Targets)
+            weak.CheckAndGenerateWeak(target, 1, false);
+        Assert.Equal(deaths.Select(count => count + copies), fight.Targets.Select(target => target.PlayerRoleData!.RelicActions.DieEffect.Count));
+
+        // A death hook names no second unit, so the death raises no one's attack.
+        fight.Kill(fight.Enemy, fight.Wearer);
+        Assert.Equal(attacks, survivors.Select(unit => Final(unit).Attack));
+
+        fight.Fight.Seconds(8.5f);
+        Assert.Equal(deaths[1], fight.Other.PlayerRoleData!.RelicActions.DieEffect.Count);
+    }
 }

@@ -1,5 +1,6 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
+using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Tests.Roles;
@@ -329,6 +330,38 @@ public class BlissCardFightEffectTests
         Assert.Equal(attacks[0] + 0.1f * (attacks[1] + attacks[2]), Value(units[0], "攻击"), 2);
         Assert.Equal(powers[2] + 0.1f * (powers[0] + powers[1]), Value(units[2], "法强"), 2);
         Assert.Equal(attacks[1], Value(units[1], "攻击"), 2);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Standing_firm_keeps_the_characters_on_the_field_where_they_were_placed_with_its_attack_for_the_fight(bool taken)
+    {
+        using var scene = new Battle.FightScene(3);
+        var towers = scene.Archive.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveFightLevelSaver = new ArchiveFightLevelSaver();
+        if (taken)
+        {
+            towers.UsedBlissCardData.Add(new BlissCardData
+            {
+                ID = "00091", Name = "稳如泰山", Number = 1, Rarity = BlissCardRarity.稀有, UseType = "普通", InitType = BlissCardInitType.战斗开始,
+                EffectDescription = "战斗开始后，上场的所有角色不再移动，但是<攻击>[+30]%", BlissCardEffectScript = "BlissCardEffect_0022",
+            });
+        }
+
+        InGameManager.Instance!.CheckBlissCardAction();
+        var party = scene.NewParty(["00000", "00001"]);
+        var attacks = party.Select(record => record.RolePropertyData.FinalFightPlayerRoleData.Attack).ToList();
+
+        scene.Start(Battle.FightScene.FirstBigLevelFights()[0], party);
+        var placed = party.Select(Place).ToList();
+        scene.Host.Step(180);
+
+        Assert.Equal(party.Select(_ => taken), party.Select(Place).Zip(placed, (now, then) => now == then));
+        Assert.Equal(attacks.Select(attack => attack * (taken ? 1.3f : 1f)), party.Select(record => record.RolePropertyData.FinalFightPlayerRoleData.Attack));
+        scene.Fight.ClearFightZone();
+        Assert.Equal(attacks, party.Select(record => record.RolePropertyData.FinalFightPlayerRoleData.Attack));
+
+        static (int, int) Place(PlayerRoleData record) => (record.Role!.GroundBlock!.Radius, record.Role.GroundBlock.Index);
     }
 
     [Fact]

@@ -1,7 +1,10 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
+using Pagoda.Game.Tests.Framework;
 using Pagoda.Game.Tests.Roles;
 using Pagoda.Testing;
 
@@ -214,6 +217,38 @@ public class BlissCardRunEffectTests
         Assert.Equal(plainSlots + 1, run.Start.MaxItemBoxNum);
         run.Continue();
         Assert.Equal(plainSlots + 1, run.Start.MaxItemBoxNum);
+    }
+
+    [Fact]
+    public void Giving_back_returns_one_copy_of_every_other_card_of_the_run_once_and_stores_it()
+    {
+        using var prefs = new TempPreferences();
+        using var run = new BlissCardRun();
+        var collection = run.Archive.ArchiveBlissCardSaver = new ArchiveBlissCardSaver(true);
+        var owned = BlissCardRun.Card("攻击1");
+        owned.Number = 2;
+        collection.PickBlissCard(owned);
+        var givingBack = new BlissCardData
+        {
+            ID = "00090", Name = "物归原主", Number = 1, Rarity = BlissCardRarity.传说, UseType = "唯一", InitType = BlissCardInitType.开局,
+            EffectDescription = "开局时，本局携带的其它锦囊返还锦囊库", BlissCardEffectScript = "BlissCardEffect_0007",
+        };
+        run.Archive.ArchiveFightLevelSaver!.UsedBlissCardData.Add(givingBack);
+        run.Take("攻击1", "有备而来1", "有备而来1");
+        var attack = Value(Plain(), "攻击");
+
+        run.StartRun();
+        run.Continue();
+        run.Retry();
+
+        var expected = new Dictionary<string, int> { ["攻击1"] = 3, ["有备而来1"] = 2 };
+        Assert.Equal(expected, collection.BlissCardDatas.Values.ToDictionary(card => card.Name!, card => card.Number));
+        var stored = SaverSystem.LoadObject<ArchiveSaver>(ArchiveStorage.CopyKey, ArchiveStorage.CopyMember, JsonLibType.Mapper)!;
+        Assert.Equal(expected, stored.ArchiveBlissCardSaver!.BlissCardDatas.Values.ToDictionary(card => card.Name!, card => card.Number));
+        // The cards given back still act in this run, and the run's list is as it was.
+        Assert.Equal(attack + 10, Value(run.Start, "攻击"), 3);
+        Assert.Equal(80, run.Run.Money);
+        Assert.All(run.Archive.ArchiveFightLevelSaver.UsedBlissCardData, card => Assert.Equal(1, card.Number));
     }
 
     // A record of the starting character's row that never joins the run.

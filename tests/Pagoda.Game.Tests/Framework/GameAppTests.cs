@@ -1,3 +1,4 @@
+using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
@@ -55,6 +56,39 @@ public sealed class GameAppTests : IDisposable
         Assert.Null(UIManager.Instance!.FindByType<CheckAdultUI>());
         Assert.Null(UIManager.Instance.FindByType<UserAgreementUI>());
         Assert.NotNull(GameManager.Instance!.ADManager);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Only_a_first_start_passes_through_the_save_slots_which_show_no_way_back_and_close_for_the_main_menu(bool stored, int opened)
+    {
+        if (stored)
+        {
+            ArchiveManager.Instance!.CreateNewArchive();
+            ArchiveManager.Instance.ArchiveMgrSaver = new ArchiveMgrSaver();
+        }
+
+        // Every save-slot window start-up builds, and whether its back button showed as it closed.
+        var path = "Prefabs/UI/" + nameof(ArchiveUI);
+        var slots = ResourceStore.TryLoad<Template>(path)!;
+        var backShownAtClose = new List<bool>();
+        ResourceStore.Templates.Register(new Template(path, parent =>
+        {
+            var root = slots.Instantiate(parent);
+            var back = root.Find(ArchiveUI.BackBtnPath)!;
+            root.GetComponent<ArchiveUI>()!.AddCloseAction(() => backShownAtClose.Add(back.ActiveSelf));
+            return root;
+        }));
+
+        var menu = StartUp();
+        _scene.Host.Step(30);
+
+        Assert.Equal(Enumerable.Repeat(false, opened), backShownAtClose);
+        Assert.Null(UIManager.Instance!.FindByType<ArchiveUI>());
+        Assert.DoesNotContain(UIManager.Instance.GetLayer(UIType.FrontUI)!.SceneObject.Children, child => child.GetComponent<ArchiveUI>() != null);
+        Assert.Same(menu, UIManager.Instance.FindByType<LoginUI>());
+        Assert.True(menu.SceneObject.ActiveInHierarchy);
     }
 
     [Theory]

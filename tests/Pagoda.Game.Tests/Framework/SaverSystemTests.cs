@@ -149,6 +149,26 @@ public sealed class SaverSystemTests : IDisposable
         Assert.Equivalent(entries, SaverSystem.LoadAllObject<RoleRecord>(path), strict: true);
     }
 
+    [Theory]
+    // a member named twice: its last entry, in the place of its first
+    [InlineData("{\"a\":\"{\\\"Name\\\":\\\"1\\\"}\",\"b\":\"{}\",\"a\":\"{\\\"Name\\\":\\\"2\\\"}\"}", "a=2 b=")]
+    [InlineData("{\"a\":5,\"a\":\"{}\"}", "a=")]
+    [InlineData("{\"a\":\"{}\",\"a\":5}", null)]
+    [InlineData("{}", "")]
+    public void A_file_of_entries_reads_each_member_name_once_with_its_last_entry(string stored, string? expected)
+    {
+        var path = Path.Combine(_prefs.Folder, "all.json");
+        File.WriteAllText(path, stored);
+
+        if (expected == null)
+        {
+            Assert.Throws<StoredObjectException>(() => SaverSystem.LoadAllObject<RoleRecord>(path));
+            return;
+        }
+
+        Assert.Equal(expected, string.Join(" ", SaverSystem.LoadAllObject<RoleRecord>(path).Select(p => p.Key + "=" + p.Value!.Name)));
+    }
+
     [Fact]
     public void A_deep_copy_shares_nothing_with_its_source()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
@@ -10,6 +11,7 @@ using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
+using Pagoda.Game.Tests.Events;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -26,7 +28,8 @@ public sealed class SettingPanelUITests : IDisposable
 
     private static ArchiveSaver Archive => ArchiveManager.Instance!.Current!;
 
-    internal static void StartRun(FrontDoorScene scene)
+    /// <summary>A new run from the main menu, taking the shipped bliss cards of these names into it.</summary>
+    internal static void StartRun(FrontDoorScene scene, params string[] cards)
     {
         // The cards are already revealed, so the tower page leads on.
         new Pagoda.Game.Events.BlissCardSampler().SampleBlissCards(false);
@@ -43,8 +46,11 @@ public sealed class SettingPanelUITests : IDisposable
             scene.Host.Step();
         }
 
-        // What the cards do in the run is not these tests'.
-        ArchiveManager.Instance.Current!.ArchiveBlissCardSaver!.BlissCardZoneDatas.ForEach(slot => slot.ClearCurrentBlissCardData());
+        // Only the named cards, so that what the drawn ones would do stays out of these tests.
+        var slots = ArchiveManager.Instance.Current!.ArchiveBlissCardSaver!.BlissCardZoneDatas;
+        slots.ForEach(slot => slot.ClearCurrentBlissCardData());
+        for (var i = 0; i < cards.Length; i++)
+            slots[i].SetBlissCardData(BlissCardRun.Card(cards[i]));
         scene.Press(screen.StartGame_SelectCharacter!.SceneObject);
         scene.Host.RunUntil(() => UIManager.Instance.FindByType<LoginUI>() == null && MapManager.Instance!.BigMapUI is { IsBuilt: true }, 900);
         scene.Host.Step(120);
@@ -95,10 +101,40 @@ public sealed class SettingPanelUITests : IDisposable
         Assert.Equal("×3", Text(panel, SettingPanelUI.CurrenciesPath + "/Wood/bg/Text"));
         Assert.Equal("×0", Text(panel, SettingPanelUI.CurrenciesPath + "/Iron/bg/Text"));
         Assert.Equal("种子：" + GameConfigManager.Instance.RandomSeed, Text(panel, SettingPanelUI.SeedTextPath));
-        Assert.Empty(panel.Find(SettingPanelUI.BlissCardsPath)!.Children);
+        Assert.Empty(CardCells(panel));
+        Assert.Equal(("无", true), (Text(panel, SettingPanelUI.NoBlissCardsPath), panel.Find(SettingPanelUI.NoBlissCardsPath)!.ActiveSelf));
         Assert.Equal("35%", Text(panel, "bg/BGMVoice/Percent"));
         Assert.Equal("80%", Text(panel, "bg/EffectVoice/Percent"));
         Assert.Equal((0.35f, 0.8f), (Archive.ArchiveSettingSaver.BGMVoiceVolume, Archive.ArchiveSettingSaver.EffectVoiceVolume));
+    }
+
+    private static List<BlissCardIcon> CardCells(SceneObject panel)
+        => panel.Find(SettingPanelUI.BlissCardsPath)!.Children.Where(cell => cell.ActiveSelf).Select(cell => cell.GetComponent<BlissCardIcon>()!).ToList();
+
+    [Fact]
+    public void The_runs_three_bliss_cards_show_in_order_and_each_explains_itself_when_tapped()
+    {
+        (string Name, string Effect)[] cards = [("加强疗效1", "进入一个房间，气血额外恢复5%"), ("有备而来2", "开局获得元宝150"), ("加强疗效3", "进入一个房间，气血额外恢复30%")];
+        StartRun(_scene, cards.Select(card => card.Name).ToArray());
+        var panel = OpenPanel(_scene).SceneObject;
+
+        var cells = CardCells(panel);
+        Assert.Equal(cards.Select(card => card.Name), cells.Select(cell => Text(cell.SceneObject, CommonIcon.TextPath)));
+        Assert.False(panel.Find(SettingPanelUI.NoBlissCardsPath)!.ActiveSelf);
+        foreach (var (cell, (name, effect)) in cells.Zip(cards))
+        {
+            Press(cell.SceneObject, CommonIcon.ButtonPath);
+            _scene.Host.Step(40);
+            var explained = UIManager.Instance!.FindByType<BlissCardPanelUI>()!;
+            Assert.Equal(name, explained.BlissCardData!.Name);
+            Assert.Equal(effect, Regex.Replace(Text(explained.SceneObject, BlissCardPanelUI.EffectTextPath), "<[^>]*>", ""));
+            Assert.False(explained.SceneObject.Find(BlissCardPanelUI.SelectBtnPath)!.ActiveSelf);
+
+            Press(explained.SceneObject, BasePanelUI.CloseButtonPath);
+            _scene.Host.Step(40);
+            Assert.True(explained.IsDestroyed);
+            Assert.False(UIManager.Instance.FindByType<SettingPanelUI>()!.IsDestroyed);
+        }
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Framework;
@@ -41,6 +43,15 @@ internal sealed class ArchiveFixture : IDisposable
         Manager.ArchiveMgrSaver = new ArchiveMgrSaver();
         Manager.LoadOrCreateArchive();
         return Archive;
+    }
+
+    /// <summary>Changes the stored root entry's archive in place, as damage on the disk would.</summary>
+    public void DamageStored(Action<JsonNode> damage)
+    {
+        var outer = JsonSerializer.Deserialize<Dictionary<string, string>>(Prefs.GetString(ArchiveStorage.RootKey))!;
+        var tree = JsonNode.Parse(outer[ArchiveStorage.RootMember])!;
+        damage(tree["CurrentArchiveSaver"]!);
+        Prefs.SetString(ArchiveStorage.RootKey, JsonSerializer.Serialize(new Dictionary<string, string> { [ArchiveStorage.RootMember] = tree.ToJsonString() }));
     }
 
     public void Dispose() => _prefs.Dispose();

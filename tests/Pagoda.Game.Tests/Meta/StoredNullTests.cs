@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.Framework;
@@ -19,18 +17,17 @@ public sealed class StoredNullTests : IDisposable
         archive.ArchiveResourceSaver!.Wood = 77;
         archive.ArchiveCharacterSaver!.GetCharacterOutGameDataByID("00002")!.UnLock = true;
         _fixture.Manager.SaveArchive();
-        var outer = JsonSerializer.Deserialize<Dictionary<string, string>>(_fixture.Prefs.GetString("ArchivesMgr.json"))!;
-        var tree = JsonNode.Parse(outer["archiveMgrSaver"])!;
-        var stored = tree["CurrentArchiveSaver"]!;
-        stored["ArchiveFightLevelSaver"]!["FightLevelSavers"] = null;
-        stored["ArchiveCharacterSaver"]!["CharacterOutGameDatas"]![0] = null;
-        stored["ArchiveItemsSaver"]!["ItemOutGameDatas"]!["00001"] = null;
-        stored["ArchiveBlissCardSaver"]!["BlissCardZoneDatas"]![1] = null;
-        stored["ArchiveTutorialSaver"]!["TutorialShowRecord"] = null;
-        stored["ArchiveRelicSaver"]!["RelicOutGameDatas"]!["00000"]!["Load_Data"] = null;
-        stored["ArchiveGlobalPropertiesSaver"]!["SingleArchiveGlobalPropertiesSavers"]!["攻击"] = null;
-        stored["ArchiveMagicWeaponSaver"]!["SingleMagicWeaponSavers"] = null;
-        _fixture.Prefs.SetString("ArchivesMgr.json", JsonSerializer.Serialize(new Dictionary<string, string> { ["archiveMgrSaver"] = tree.ToJsonString() }));
+        _fixture.DamageStored(stored =>
+        {
+            stored["ArchiveFightLevelSaver"]!["FightLevelSavers"] = null;
+            stored["ArchiveCharacterSaver"]!["CharacterOutGameDatas"]![0] = null;
+            stored["ArchiveItemsSaver"]!["ItemOutGameDatas"]!["00001"] = null;
+            stored["ArchiveBlissCardSaver"]!["BlissCardZoneDatas"]![1] = null;
+            stored["ArchiveTutorialSaver"]!["TutorialShowRecord"] = null;
+            stored["ArchiveRelicSaver"]!["RelicOutGameDatas"]!["00000"]!["Load_Data"] = null;
+            stored["ArchiveGlobalPropertiesSaver"]!["SingleArchiveGlobalPropertiesSavers"]!["攻击"] = null;
+            stored["ArchiveMagicWeaponSaver"]!["SingleMagicWeaponSavers"] = null;
+        });
         using var log = new LogCapture();
 
         var loaded = _fixture.Reload();

@@ -1,3 +1,4 @@
+using Pagoda.Engine.Logging;
 using Pagoda.Testing;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
@@ -59,6 +60,44 @@ public class RolePropertyMarkupTests
         Assert.Equal([35f, 6f], Config.GetMagicPowerValuesFromString("<法强>[70]%，<法强>[12.5]%", role));
         Assert.Equal([4f, 450f], Config.GetPropertyValuesFromStringByPercent("<攻击>[10]%<气血>[+50]%", role));
         Assert.Equal([60f], Config.GetPropertyValuesFromStringByMagnification("<攻击>[1.5]倍", role));
+    }
+
+    public static TheoryData<string, string, string> OverflowingShares => new()
+    {
+        // reader, text, the property the role holds at 1e25 (a number the tables can write)
+        { "percent", "<会心>[8901234567890123456789]%", "会心" },
+        { "magnification", "<攻击>[48934567890123456789]倍", "攻击" },
+        { "magic power", "<法强>[48934567890123456789]%", "法强" },
+        { "conversion", "<攻击>[48934567890123456789]%转化为<法强>", "攻击" },
+        { "gain from self", "获得<攻击>[48934567890123456789]%的<法强>", "攻击" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverflowingShares))]
+    public void A_share_past_the_float_range_is_a_data_error_logged_once_that_counts_0(string reader, string text, string held)
+    {
+        using var fixture = new RoleFixture();
+        using var log = new LogCapture("属性短语的结果超出数值范围");
+        var role = fixture.Character();
+        role.RolePropertyData.SetTopLimitByChinese(held, float.MaxValue);
+        RoleFixture.Grant(role, held, 1e25f);
+        var before = role.RolePropertyData.FinalFightPlayerRoleData.GetValues();
+        Func<IEnumerable<float>> read = reader switch
+        {
+            "percent" => () => Config.GetPropertyValuesFromStringByPercent(text, role),
+            "magnification" => () => Config.GetPropertyValuesFromStringByMagnification(text, role),
+            "magic power" => () => Config.GetMagicPowerValuesFromString(text, role),
+            "conversion" => () => Config.ChangeRoleBaseDatasToPlayerFromString(text, "技", role).SelectMany(grant => grant.GetValues()),
+            _ => () => Config.AddPropertyFromSelfPropertyFromString(text, "技", role).SelectMany(grant => grant.GetValues()),
+        };
+
+        var first = read().ToList();
+        var second = read().ToList();
+
+        Assert.NotEmpty(first);
+        Assert.All(first.Concat(second), share => Assert.Equal(0f, share));
+        Assert.Equal(before, role.RolePropertyData.FinalFightPlayerRoleData.GetValues());
+        Assert.Equal(1, log.Count(LogLevel.Error, "属性短语的结果超出数值范围，按 0 计"));
     }
 
     [Fact]
