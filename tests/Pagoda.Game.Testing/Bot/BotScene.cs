@@ -1,5 +1,6 @@
 using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Settings;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
@@ -9,21 +10,40 @@ namespace Pagoda.Game.Tests.Bot;
 
 /// <summary>
 /// The game started as the program starts it, on the phone's screen, with the fight drawn (so that roles can be
-/// dragged) but painted by nobody, over a preferences store of its own in a temporary folder.
+/// dragged) but painted by nobody, over a preferences store of its own: in a temporary folder that goes with the
+/// scene, or in a folder the caller keeps, so that the next scene starts on the archive this one left.
 /// </summary>
 public sealed class BotScene : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pagoda-bot-" + Guid.NewGuid().ToString("N"));
+    private readonly string _folder;
+    private readonly bool _kept;
 
-    public BotScene(int seed)
+    /// <param name="folder">The data folder to keep the store in; none makes a temporary one.</param>
+    public BotScene(int seed, string? folder = null)
     {
+        _kept = folder != null;
+        _folder = folder ?? Path.Combine(Path.GetTempPath(), "pagoda-bot-" + Guid.NewGuid().ToString("N"));
         Store = new Preferences(Path.Combine(_folder, Preferences.DefaultFileName));
         Preferences.Default = Store;
         Host = new HeadlessHost();
         Screen.SetSize(1080, 1920);
         Scene = GameScene.Build(new GameSceneOptions { Drawn = true, Seed = seed, Tables = Tables.Value });
         GameApp.AddTo(Scene);
+        // The rewarded videos play as on a machine whose settings name an advert network: the revival and the
+        // other video rewards can be had.
+        GameManager.Instance!.Settings = AdvertSettings.Value;
     }
+
+    private static readonly Lazy<GameSettings> AdvertSettings = new(() =>
+    {
+        var values = new Dictionary<string, string>
+        {
+            [GameSettings.VariableFor("advertApplicationId")] = "bot-application",
+            [GameSettings.VariableFor("advertKey")] = "bot-key",
+            [GameSettings.VariableFor("advertVideoId")] = "bot-video",
+        };
+        return GameSettings.Load(Path.Combine(Path.GetTempPath(), "pagoda-bot-no-settings-" + Guid.NewGuid().ToString("N")), name => values.GetValueOrDefault(name));
+    });
 
     public const string EndlessTowerId = "00004";
 
@@ -48,6 +68,8 @@ public sealed class BotScene : IDisposable
         // A fresh runtime drops this one's scene and services; the store closes and its folder goes.
         _ = new HeadlessHost();
         Preferences.ResetDefault();
+        if (_kept)
+            return;
         try
         {
             Directory.Delete(_folder, recursive: true);

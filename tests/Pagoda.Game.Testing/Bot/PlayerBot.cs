@@ -70,8 +70,16 @@ public sealed partial class PlayerBot
             _startFrame = Time.FrameCount;
             Step(1);
             // As a developer opens every tower and trial level, and the run takes the bot's seed.
-            Archive?.ArchiveFightLevelSaver?.UnLockAllTrialsLevel();
+            if (_options.OpenEverything)
+                Archive?.ArchiveFightLevelSaver?.UnLockAllTrialsLevel();
+            if (_options.UpgradeLevel is { } level)
+            {
+                foreach (var upgrade in Archive?.ArchiveGlobalPropertiesSaver?.SingleArchiveGlobalPropertiesSavers.Values.ToList() ?? [])
+                    upgrade.Level = Math.Min(level, upgrade.GetTopLevel());
+            }
+
             ArchiveManager.Instance?.SaveArchive();
+
             NewRunEntry.Current.StartGame = () => GameStartManager.StartNewGame(_options.Seed);
             while (!_done)
             {
@@ -82,6 +90,7 @@ public sealed partial class PlayerBot
                 }
 
                 Watch();
+                WatchBoss();
                 if (Act())
                 {
                     _report.Actions++;
