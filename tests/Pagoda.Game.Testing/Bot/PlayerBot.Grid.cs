@@ -1,6 +1,7 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
 using QKFramwork;
@@ -49,7 +50,25 @@ public sealed partial class PlayerBot
                 return true;
         }
 
+        if (TraceFights)
+            WriteSides(player, map);
         return Named(buttons, "StartFightBtn") is { } start && Press(start);
+    }
+
+    private static readonly bool TraceFights = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "3";
+
+    // PAGODA_BOT_TRACE=3 writes both sides of every fight as it starts, with the properties that decide it.
+    private void WriteSides(PlayerManager player, MapManager map)
+    {
+        static string Of(PlayerRoleData role)
+        {
+            var final = role.RolePropertyData.RoleFinalData;
+            return $"{role.Name}/{role.Level} hp {final.MaxHp:F0} atk {final.Attack:F0} mag {final.MagicPower:F0} def {final.Defense:F0}";
+        }
+
+        var field = player.PlayerRoleDatas.Where(role => role.Role != null && map.IsRoleOnFightZone(role.Role)).Select(Of);
+        Console.Error.WriteLine($"{_options.Seed} {Frame} party, {player.PlayerInGameData.RoleFightNumLimit} on the field: " + string.Join("; ", field));
+        Console.Error.WriteLine($"{_options.Seed} {Frame} enemies: " + string.Join("; ", EnemyManager.Instance.EnemyList.Select(enemy => enemy.PlayerRoleData).OfType<PlayerRoleData>().Select(Of)));
     }
 
     /// <summary>Drags one of two equal characters onto the other, a bench one onto a field one where it can.</summary>
@@ -129,7 +148,7 @@ public sealed partial class PlayerBot
         var row = Math.Max(0.1f, grounds.CellSize.Y * 0.5f);
         var shifts = new[] { 0, -1, 1, -2, 2, 0, -1, 1 };
         var middle = shifts[_attempt % shifts.Length] * column;
-        var back = front - row * (_attempt % 3 == 2 ? 2 : 4);
+        var back = front - row * (_attempt % 3 == 2 ? 4 : 2);
         var free = new List<GroundBlock>(blocks);
         // Stars and names order the party, not the properties, so that wearing an item does not reshuffle the layout.
         foreach (var role in field.OrderByDescending(BotJudge.FrontLiner).ThenByDescending(role => role.Level).ThenBy(role => role.InGameId, StringComparer.Ordinal))

@@ -78,10 +78,9 @@ public sealed partial class PlayerBot
             Members: party.Count);
     }
 
-    /// <summary>A field slot is worth its price when the party has someone to stand in it and the coins are there.</summary>
+    /// <summary>A field slot is bought whenever the coins are there: the next character found has its place.</summary>
     private static bool SlotWanted(PlayerManager player)
-        => player.PlayerRoleDatas.Count > player.PlayerInGameData.RoleFightNumLimit
-           && player.PlayerInGameData.Money >= player.PlayerInGameData.GetCampfireAddRoleightNumLimitCost();
+        => player.PlayerInGameData.Money >= player.PlayerInGameData.GetCampfireAddRoleightNumLimitCost();
 
     private BigMapNode BestNode(List<BigMapNode> nodes)
     {

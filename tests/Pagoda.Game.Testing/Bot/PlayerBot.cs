@@ -136,7 +136,7 @@ public sealed partial class PlayerBot
     }
 
     // PAGODA_BOT_TRACE=1 adds the open windows, the map row and the party to every step of the trail; =2 also
-    // writes every press and drag to the error stream as it happens.
+    // writes every press and drag to the error stream as it happens; =3 writes both sides of every fight instead.
     private static readonly bool Trace = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "1";
 
     private static readonly bool TraceLive = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "2";
