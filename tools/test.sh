@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# Runs every test of the solution.
+# Runs every test of the solution, built in Release: the games the tests play run optimised, at about half the
+# processor time of a Debug build. Arguments go to dotnet test (--filter "Speed!=Long" runs the quick set).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 source tools/system-packages.sh
 pagoda_install_missing
-dotnet test Pagoda.sln -nologo "$@"
+pagoda_fetch_icons
+dotnet test Pagoda.sln -c Release -nologo "$@"

@@ -1,14 +1,25 @@
 // Starts the game as a player does, leaves its first screen alone and prints what it costs: the share of one
 // core the whole process used over 10 s (process CPU time, every thread), and how long the first frame took.
-// With "--startup" it also starts the game with the runtime's optimisation delay at 0 and compares the first
-// frame. Without a display it opens a virtual one (Xvfb) for the run.
-// Run in Release: dotnet run -c Release --project bench/IdleBench [--startup]
+// "--screen map" leaves a new run's first tower map alone instead, its clouds drifting. With "--startup" it
+// also starts the game with the runtime's optimisation delay at 0 and compares the first frame. Without a
+// display it opens a virtual one (Xvfb) for the run.
+// Run in Release: dotnet run -c Release --project bench/IdleBench [--screen map] [--startup]
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
 const double SettleSeconds = 5;
 const double MeasuredSeconds = 10;
+
+if (args.Length > 0 && args[0] == MapScreen.Option)
+    return MapScreen.Play(args[1..]);
+
+var screen = args.SkipWhile(arg => arg != "--screen").Skip(1).FirstOrDefault() ?? "first";
+if (screen is not ("first" or "map"))
+{
+    Console.Error.WriteLine($"Unknown screen {screen}: --screen first or --screen map.");
+    return 2;
+}
 
 Process? display = null;
 var displayName = Environment.GetEnvironmentVariable("DISPLAY");
@@ -34,14 +45,17 @@ if (string.IsNullOrEmpty(displayName) && string.IsNullOrEmpty(Environment.GetEnv
 
 try
 {
-    var idle = Run(displayName!, measure: true, optimiseAtOnce: false);
-    Console.WriteLine($"idle first screen: {idle.CpuPercent:0.0} % of one core over {MeasuredSeconds:0} s (goal: under 10 %); first frame {idle.FirstFrame}");
+    var map = screen == "map";
+    var idle = Run(displayName!, measure: true, optimiseAtOnce: false, map);
+    Console.WriteLine(map
+        ? $"idle tower map: {idle.CpuPercent:0.0} % of one core over {MeasuredSeconds:0} s (goal: under 5 %)"
+        : $"idle first screen: {idle.CpuPercent:0.0} % of one core over {MeasuredSeconds:0} s (goal: under 2 %); first frame {idle.FirstFrame}");
     if (args.Contains("--startup"))
     {
         for (var round = 0; round < 2; round++)
         {
-            var usual = Run(displayName!, measure: false, optimiseAtOnce: false);
-            var atOnce = Run(displayName!, measure: false, optimiseAtOnce: true);
+            var usual = Run(displayName!, measure: false, optimiseAtOnce: false, map: false);
+            var atOnce = Run(displayName!, measure: false, optimiseAtOnce: true, map: false);
             Console.WriteLine($"start-up: first frame {usual.FirstFrame} with the usual optimisation delay, {atOnce.FirstFrame} with none");
         }
     }
@@ -57,12 +71,13 @@ finally
     }
 }
 
-static (double CpuPercent, string FirstFrame) Run(string displayName, bool measure, bool optimiseAtOnce)
+static (double CpuPercent, string FirstFrame) Run(string displayName, bool measure, bool optimiseAtOnce, bool map)
 {
     var data = Directory.CreateTempSubdirectory("pagoda-idle-");
     try
     {
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Pagoda.dll"), "--data-dir", data.FullName])
+        var program = map ? [Path.Combine(AppContext.BaseDirectory, "IdleBench.dll"), MapScreen.Option] : new[] { Path.Combine(AppContext.BaseDirectory, "Pagoda.dll") };
+        var start = new ProcessStartInfo("dotnet", [.. program, "--data-dir", data.FullName])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -80,7 +95,8 @@ static (double CpuPercent, string FirstFrame) Run(string displayName, bool measu
         var cpu = double.NaN;
         if (measure && !game.HasExited)
         {
-            Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+            // The run's curtain opens and the map settles first.
+            Thread.Sleep(TimeSpan.FromSeconds(map ? 2 * SettleSeconds : SettleSeconds));
             game.Refresh();
             var before = game.TotalProcessorTime;
             var wall = Stopwatch.StartNew();

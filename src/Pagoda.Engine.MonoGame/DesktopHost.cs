@@ -12,8 +12,9 @@ namespace Pagoda.Engine.MonoGame;
 
 /// <summary>
 /// The desktop window: runs the engine's frame loop at a fixed 60 Hz on the real clock, with one sleep per
-/// frame (several logic frames per drawn frame when the machine falls behind), feeds it the mouse, wheel and
-/// keyboard, and paints a frame when its draw list changed (see <see cref="FrameDrawPolicy"/>).
+/// frame (several logic frames per drawn frame when the machine falls behind), feeds it the pointer from the
+/// window's own events (<see cref="SdlPointerEvents"/>), the wheel and the keyboard, and paints a frame only where
+/// its draw list changed (see <see cref="FrameDrawPolicy"/>).
 /// </summary>
 public sealed class DesktopHost : XnaGame
 {
@@ -27,6 +28,7 @@ public sealed class DesktopHost : XnaGame
     private readonly DesktopHostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private DrawListPainter? _painter;
+    private SdlPointerEvents? _pointer;
     private KeyboardState _lastKeys;
     private int _lastWheel;
     private readonly FpsCounter _fps = new();
@@ -35,6 +37,16 @@ public sealed class DesktopHost : XnaGame
     private readonly DrawList _lastPainted = new();
     private bool _mustRepaint = true;
     private double _lastPaintedAt;
+    private double _lastShownAt;
+    private bool _watchingExposure;
+    private FramePaint _paint;
+    private readonly List<Rect> _damage = new();
+    private RenderTarget2D? _frame;
+    private SpriteBatch? _show;
+    private MouseState _lastMouse;
+    private bool _inputSeen;
+    private int _framesAtRest;
+    private int _drawChances;
 
     private (int Width, int Height) _minimum = (DesktopHostOptions.MinimumWidth, DesktopHostOptions.MinimumHeight);
     private bool _drewFirstFrame;
@@ -105,6 +117,7 @@ public sealed class DesktopHost : XnaGame
         Log.Info($"Window: {size.Width}×{size.Height}{(_options.FullScreen ? ", full screen" : "")}.");
         Window.TextInput += (_, e) =>
         {
+            _inputSeen = true;
             if (!char.IsControl(e.Character))
                 GameInput.FeedText(e.Character.ToString());
         };
@@ -114,8 +127,13 @@ public sealed class DesktopHost : XnaGame
             _mustRepaint = true;
         };
         Activated += (_, _) => _mustRepaint = true;
+        _pointer = SdlPointerEvents.Watch(Window.Handle);
+        if (_pointer == null)
+            Log.Error("The window's pointer events cannot be read: the mouse does nothing.");
         SyncScreenSize();
         _painter = new DrawListPainter(GraphicsDevice, _options.Font);
+        _show = new SpriteBatch(GraphicsDevice);
+        _watchingExposure = SdlWindowCalls.WatchExposure();
         _lastWheel = Mouse.GetState().ScrollWheelValue;
         _options.OnStart?.Invoke();
     }
@@ -154,11 +172,13 @@ public sealed class DesktopHost : XnaGame
 
     private void FeedInput()
     {
+        // Only the window's own pointer events come here, focused or not.
+        _inputSeen |= _pointer?.FeedGame(Screen.Height) == true;
         if (!IsActive)
             return;
         var mouse = Mouse.GetState();
-        // The engine's screen has its origin at the bottom left.
-        GameInput.FeedPointer(new System.Numerics.Vector2(mouse.X, Screen.Height - mouse.Y), mouse.LeftButton == ButtonState.Pressed);
+        _inputSeen |= mouse != _lastMouse;
+        _lastMouse = mouse;
         var wheel = mouse.ScrollWheelValue;
         if (wheel != _lastWheel)
             GameInput.FeedScroll((wheel - _lastWheel) / 120f);
@@ -173,24 +193,68 @@ public sealed class DesktopHost : XnaGame
             GameInput.FeedKeyHeld(key, down);
         }
 
+        _inputSeen |= keys != _lastKeys;
         _lastKeys = keys;
     }
 
     protected override bool BeginDraw()
     {
-        var list = SceneRenderer.Current.Render(GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
-        var since = _clock.Elapsed.TotalSeconds - _lastPaintedAt;
-        return FrameDrawPolicy.ShouldDraw(!list.SameAs(_lastPainted), _mustRepaint, since) && base.BeginDraw();
+        var viewport = GraphicsDevice.Viewport;
+        var now = _clock.Elapsed.TotalSeconds;
+        var exposed = SdlWindowCalls.TakeExposed() || (!_watchingExposure && now - _lastShownAt >= FrameDrawPolicy.RepaintSeconds);
+        var input = _inputSeen;
+        _inputSeen = false;
+        if (input)
+            _framesAtRest = 0;
+        if (!_mustRepaint && !exposed && !FrameDrawPolicy.ShouldLook(_framesAtRest, _drawChances++))
+        {
+            _framesAtRest++;
+            return false;
+        }
+
+        var list = SceneRenderer.Current.Render(viewport.Width, viewport.Height);
+        var change = list.ChangeSince(_lastPainted, new Rect(0, 0, viewport.Width, viewport.Height), _damage);
+        _framesAtRest = change.Changed && !change.DecorationOnly ? 0 : _framesAtRest + 1;
+        _paint = FrameDrawPolicy.Decide(change, _mustRepaint, exposed, now - _lastPaintedAt);
+        return _paint != FramePaint.Skip && base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(24, 26, 33));
-        var list = SceneRenderer.Current.List; // built in BeginDraw
-        _painter!.Paint(list, GraphicsDevice.Viewport.Width, GraphicsDevice.Viewport.Height);
-        _lastPainted.CopyFrom(list);
+        var width = GraphicsDevice.Viewport.Width;
+        var height = GraphicsDevice.Viewport.Height;
+        if (_frame == null || _frame.Width != width || _frame.Height != height)
+        {
+            // The frame is kept in a texture of its own: a swapped back buffer holds nothing certain.
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            _paint = FramePaint.Whole;
+        }
+
+        if (_paint is FramePaint.Whole or FramePaint.Region)
+        {
+            var list = SceneRenderer.Current.List; // built in BeginDraw
+            GraphicsDevice.SetRenderTarget(_frame);
+            if (_paint == FramePaint.Whole)
+            {
+                GraphicsDevice.Clear(OffscreenRenderer.BackgroundColor);
+                _painter!.Paint(list, width, height);
+            }
+            else
+            {
+                _painter!.PaintDamage(list, width, height, _damage, OffscreenRenderer.Background);
+            }
+
+            GraphicsDevice.SetRenderTarget(null);
+            _lastPainted.CopyFrom(list);
+            _lastPaintedAt = _clock.Elapsed.TotalSeconds;
+        }
+
+        _show!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _show.Draw(_frame, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        _show.End();
         _mustRepaint = false;
-        _lastPaintedAt = _clock.Elapsed.TotalSeconds;
+        _lastShownAt = _clock.Elapsed.TotalSeconds;
         base.Draw(gameTime);
         if (!_drewFirstFrame)
         {
@@ -202,7 +266,13 @@ public sealed class DesktopHost : XnaGame
     protected override void Dispose(bool disposing)
     {
         if (disposing)
+        {
             _painter?.Dispose();
+            _pointer?.Dispose();
+            _show?.Dispose();
+            _frame?.Dispose();
+        }
+
         base.Dispose(disposing);
     }
 

@@ -157,7 +157,7 @@ public static class DesktopStartup
             return null;
         }
 
-        var font = FontLoader.Load(settings.FontPath, environment.LocateFont, out var fontProblem);
+        var font = FontLoader.Load(settings.FontPath, environment.LocateFont, out var fontProblem, new FontCache(folder));
         if (font == null)
         {
             error.WriteLine(fontProblem);

@@ -48,7 +48,13 @@ public sealed class DrawListPainter : IDisposable
     /// <summary>Draw calls of the last frame: a new one begins wherever the texture or the clip changes.</summary>
     public int LastBatchCount { get; private set; }
 
-    public void Paint(DrawList list, int width, int height)
+    public void Paint(DrawList list, int width, int height) => Paint(list, width, height, new XnaRectangle(0, 0, width, height), null);
+
+    /// <summary>
+    /// Paints only what falls inside <paramref name="area"/> (screen pixels), leaving the rest of the target as
+    /// it was; with a <paramref name="background"/>, the area is filled with it first.
+    /// </summary>
+    public void Paint(DrawList list, int width, int height, XnaRectangle area, Color? background)
     {
         _effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
         _device.BlendState = BlendState.AlphaBlend;
@@ -56,13 +62,29 @@ public sealed class DrawListPainter : IDisposable
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         _device.RasterizerState = _rasterizer;
         _clips.Clear();
-        var full = new XnaRectangle(0, 0, width, height);
+        var full = XnaRectangle.Intersect(area, new XnaRectangle(0, 0, width, height));
         _device.ScissorRectangle = full;
         LastQuadCount = 0;
         LastBatchCount = 0;
+        if (background is { } fill)
+        {
+            var white = _textures.White;
+            var command = new DrawCommand
+            {
+                Kind = DrawCommandKind.Quad,
+                P0 = new(full.Left, full.Top), P1 = new(full.Right, full.Top), P2 = new(full.Right, full.Bottom), P3 = new(full.Left, full.Bottom),
+                C0 = fill, C1 = fill, C2 = fill, C3 = fill,
+            };
+            var uv = white.Map(new System.Numerics.Vector2(0.5f, 0.5f));
+            AddQuad(white.Texture, command, uv, uv, uv, uv);
+        }
 
+        var partial = full != new XnaRectangle(0, 0, width, height);
         foreach (ref readonly var command in list.Commands)
         {
+            // A region paints only what reaches into it; its scissor cuts the rest of those.
+            if (partial && command.Kind is DrawCommandKind.Quad or DrawCommandKind.Glyph && !Reaches(command, full))
+                continue;
             switch (command.Kind)
             {
                 case DrawCommandKind.Quad:
@@ -104,6 +126,31 @@ public sealed class DrawListPainter : IDisposable
         }
 
         Flush();
+    }
+
+    /// <summary>
+    /// Paints the list only in the damaged rectangles (see <see cref="DrawList.ChangeSince"/>), each filled with
+    /// <paramref name="background"/> first and widened by a margin for filtering; the rest of the target is left
+    /// as it was painted before.
+    /// </summary>
+    public void PaintDamage(DrawList list, int width, int height, IReadOnlyList<Rect> damage, Color background)
+    {
+        ArgumentNullException.ThrowIfNull(damage);
+        const int Margin = 2;
+        foreach (var rect in damage)
+        {
+            var left = (int)MathF.Floor(rect.X) - Margin;
+            var top = (int)MathF.Floor(rect.Y) - Margin;
+            var area = new XnaRectangle(left, top, (int)MathF.Ceiling(rect.XMax) + Margin - left, (int)MathF.Ceiling(rect.YMax) + Margin - top);
+            Paint(list, width, height, area, background);
+        }
+    }
+
+    private static bool Reaches(in DrawCommand command, XnaRectangle area)
+    {
+        // A bold glyph's second stroke lies a pixel to the right.
+        var bounds = command.Bounds();
+        return bounds.X <= area.Right && bounds.X + bounds.Width + 1 >= area.Left && bounds.Y <= area.Bottom && bounds.Y + bounds.Height >= area.Top;
     }
 
     private static DrawCommand Shift(DrawCommand command, float dx)

@@ -14,9 +14,16 @@ public static class FontLoader
 
     /// <param name="locate">Finds a font from the configured path (see <see cref="FontLocator.Locate(string?)"/>).</param>
     /// <param name="problem">When null is answered, what to tell the player.</param>
-    public static FontFace? Load(string? configuredPath, Func<string?, FontLocation?> locate, out string problem)
+    /// <param name="cache">Where the face found is kept for the next start, and taken from when it still holds.</param>
+    public static FontFace? Load(string? configuredPath, Func<string?, FontLocation?> locate, out string problem, FontCache? cache = null)
     {
         problem = FontLocator.MissingFontMessage;
+        if (cache?.TryRead(configuredPath) is var (cachedAt, cachedFace) && Open(cachedFace, out _) is { } cached)
+        {
+            Log.Info($"Font: {cachedAt.Path}" + (cachedAt.FaceIndex > 0 ? $" (face {cachedAt.FaceIndex} of the collection)" : "") + ", from the font cache");
+            return cached;
+        }
+
         var location = locate(configuredPath);
         if (location == null)
             return null;
@@ -38,15 +45,31 @@ public static class FontLoader
         }
 
         Log.Info($"Font: {location.Path}" + (location.FaceIndex > 0 ? $" (face {location.FaceIndex} of the collection)" : ""));
+        cache?.Write(configuredPath, location, face.Data);
         return face;
     }
 
     private static FontFace? Open(FontLocation location, out string failure)
     {
+        byte[] face;
         try
         {
             var bytes = File.ReadAllBytes(location.Path);
-            var face = TrueTypeCollection.IsCollection(bytes) ? TrueTypeCollection.ExtractFace(bytes, location.FaceIndex) : bytes;
+            face = TrueTypeCollection.IsCollection(bytes) ? TrueTypeCollection.ExtractFace(bytes, location.FaceIndex) : bytes;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            failure = e.Message;
+            return null;
+        }
+
+        return Open(face, out failure);
+    }
+
+    private static FontFace? Open(byte[] face, out string failure)
+    {
+        try
+        {
             failure = "";
             return new FontFace(face);
         }

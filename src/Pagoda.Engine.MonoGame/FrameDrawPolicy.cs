@@ -1,14 +1,55 @@
+using Pagoda.Engine.Rendering;
+
 namespace Pagoda.Engine.MonoGame;
 
+/// <summary>What the window does in a frame: nothing, show its frame again, or paint part or all of it.</summary>
+public enum FramePaint
+{
+    Skip,
+    Present,
+    Region,
+    Whole,
+}
+
 /// <summary>
-/// Whether the window paints a frame: only when the draw list differs from the one last painted, or when the
-/// window must be painted anew anyway (first frame, resized, activated), and at least once a second, so that
-/// whatever else covered the window is painted over. An unchanged screen then costs almost nothing.
+/// Whether and how much the window paints. An unchanged screen paints nothing, and an uncovered window is only
+/// shown again. A change is painted at once, in the rectangles it touched where the back buffer still holds what
+/// was shown; a change in nothing but decoration (drifting clouds) waits until <see cref="DecorationSeconds"/>
+/// have passed since the last paint, so a screen at rest paints its decoration twice a second, not sixty times.
 /// </summary>
 public static class FrameDrawPolicy
 {
+    /// <summary>The longest a decoration change waits to be painted.</summary>
+    public const double DecorationSeconds = 0.5;
+
+    /// <summary>How often the frame is shown again where the window cannot tell when it was uncovered.</summary>
     public const double RepaintSeconds = 1.0;
 
-    public static bool ShouldDraw(bool listChanged, bool mustRepaint, double secondsSinceLastDraw)
-        => listChanged || mustRepaint || secondsSinceLastDraw >= RepaintSeconds;
+    /// <summary>Frames with no input and nothing but decoration changed, after which the screen is at rest.</summary>
+    public const int RestAfterFrames = 10;
+
+    /// <summary>At rest, the window looks for a change only every so many frames (a fifteenth of a second).</summary>
+    public const int RestingLookEvery = 4;
+
+    /// <summary>
+    /// Whether the window builds the frame's draw list to look for a change: every frame, except at rest, when a
+    /// change that comes of itself (a timer, a clock) may show a few frames late; any input ends the rest.
+    /// </summary>
+    /// <param name="framesAtRest">Frames since the last input or change other than decoration.</param>
+    /// <param name="frame">A count of the frames the window could have drawn.</param>
+    public static bool ShouldLook(int framesAtRest, int frame)
+        => framesAtRest < RestAfterFrames || frame % RestingLookEvery == 0;
+
+    /// <param name="change">How the draw list differs from the one last painted.</param>
+    /// <param name="mustRepaint">The whole frame must be painted (first frame, resized, activated).</param>
+    /// <param name="exposed">The window was uncovered and must be shown again.</param>
+    /// <param name="secondsSinceLastPaint">Real time since the last paint.</param>
+    public static FramePaint Decide(in FrameChange change, bool mustRepaint, bool exposed, double secondsSinceLastPaint)
+    {
+        if (mustRepaint)
+            return FramePaint.Whole;
+        if (change.Changed && (!change.DecorationOnly || secondsSinceLastPaint >= DecorationSeconds))
+            return change.Whole ? FramePaint.Whole : FramePaint.Region;
+        return exposed ? FramePaint.Present : FramePaint.Skip;
+    }
 }

@@ -6,12 +6,15 @@ namespace Pagoda.Engine.MonoGame;
 
 /// <summary>
 /// Plays clips through MonoGame. A machine without a sound device raises at the first sound; that is logged
-/// once and the game goes on silent.
+/// once, in one line, and the game goes on silent; ALSA's own lines are kept off the console (see
+/// <see cref="AlsaErrors"/>), so make the device before the first sound.
 /// </summary>
 public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
 {
     private readonly Dictionary<AudioClipData, SoundEffect> _effects = new(ReferenceEqualityComparer.Instance);
     private bool _silent;
+
+    public MonoGameAudioDevice() => AlsaErrors.Silence();
 
     public bool IsSilent => _silent;
 
@@ -71,7 +74,8 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         if (_silent)
             return;
         _silent = true;
-        Log.Info($"没有可用的声音设备，游戏将静音运行：{e.Message}");
+        // The sound library's own message points at a console that no longer shows its details.
+        Log.Info($"没有可用的声音设备，游戏将静音运行（{e.GetType().Name}）。");
     }
 
     public void Dispose()

@@ -11,6 +11,11 @@ namespace Pagoda.Engine.MonoGame;
 /// </summary>
 public static class OffscreenRenderer
 {
+    /// <summary>What shows where nothing is painted, in the window as offscreen.</summary>
+    public static readonly Color Background = new(24 / 255f, 26 / 255f, 33 / 255f, 1f);
+
+    internal static readonly Microsoft.Xna.Framework.Color BackgroundColor = new(24, 26, 33);
+
     /// <summary>An RGBA image of the scene as drawn at the given size.</summary>
     public sealed record Capture(int Width, int Height, byte[] Rgba, int QuadCount)
     {
@@ -119,12 +124,21 @@ public static class OffscreenRenderer
         public int Height => _target.Height;
 
         /// <summary>Builds the draw list of the scene, paints it and reads the pixels back.</summary>
-        public Capture Paint(bool readBack = true)
+        /// <param name="damage">When given, only these rectangles are painted over the last picture, as the window paints a change.</param>
+        public Capture Paint(bool readBack = true, IReadOnlyList<Rect>? damage = null)
         {
             _device.SetRenderTarget(_target);
-            _device.Clear(new Microsoft.Xna.Framework.Color(24, 26, 33));
             var list = SceneRenderer.Current.Render(_target.Width, _target.Height);
-            Painter.Paint(list, _target.Width, _target.Height);
+            if (damage == null)
+            {
+                _device.Clear(BackgroundColor);
+                Painter.Paint(list, _target.Width, _target.Height);
+            }
+            else
+            {
+                Painter.PaintDamage(list, _target.Width, _target.Height, damage, Background);
+            }
+
             _device.SetRenderTarget(null);
             if (!readBack)
             {
@@ -191,7 +205,7 @@ public static class OffscreenRenderer
                 return;
             try
             {
-                using var target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None);
+                using var target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
                 using var painter = new DrawListPainter(GraphicsDevice, _font);
                 using var session = new OffscreenSession(GraphicsDevice, target, painter);
                 _result = _work(session);

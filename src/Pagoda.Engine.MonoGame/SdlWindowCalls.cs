@@ -6,8 +6,9 @@ namespace Pagoda.Engine.MonoGame;
 
 /// <summary>
 /// The few SDL calls MonoGame does not offer: hints before the window exists (its class and application name),
-/// the window's icon, its minimum size and the screen's usable area. They go to the same SDL library MonoGame
-/// loaded; when a call is missing the window simply goes without it.
+/// the window's icon, its minimum size, the screen's usable area, a watch on the window's events and word of the
+/// window being uncovered. They go to the same SDL library MonoGame loaded; when a call is missing the window simply
+/// goes without it.
 /// </summary>
 internal static class SdlWindowCalls
 {
@@ -69,6 +70,72 @@ internal static class SdlWindowCalls
             return true;
         });
         return size;
+    }
+
+    /// <summary>Called with each SDL event as it is queued, possibly on another thread; its answer is ignored.</summary>
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    public delegate int EventWatch(IntPtr userData, IntPtr sdlEvent);
+
+    /// <summary>Starts calling the watch with every event; the caller keeps it alive until <see cref="RemoveEventWatch"/>.</summary>
+    public static bool AddEventWatch(EventWatch watch)
+        => Try(() =>
+        {
+            SDL_AddEventWatch(watch, IntPtr.Zero);
+            return true;
+        });
+
+    public static void RemoveEventWatch(EventWatch watch)
+        => Try(() =>
+        {
+            SDL_DelEventWatch(watch, IntPtr.Zero);
+            return true;
+        });
+
+    /// <summary>The id SDL's events give the window, or 0 when SDL cannot say.</summary>
+    public static uint WindowId(IntPtr window)
+    {
+        uint id = 0;
+        Try(() =>
+        {
+            id = window == IntPtr.Zero ? 0 : SDL_GetWindowID(window);
+            return true;
+        });
+        return id;
+    }
+
+    private const uint WindowEventType = 0x200;
+    private const byte WindowExposed = 3;
+    private const int WindowEventKindOffset = 12;
+
+    private static EventWatch? s_exposureWatch;
+    private static volatile bool s_exposed;
+
+    /// <summary>
+    /// Starts noting when a window is uncovered and must be shown again (SDL's exposed window event, which
+    /// MonoGame passes over). Answers false when SDL could not be reached: then nobody tells.
+    /// </summary>
+    public static bool WatchExposure()
+        => s_exposureWatch != null || Try(() =>
+        {
+            EventWatch watch = static (_, sdlEvent) =>
+            {
+                if ((uint)Marshal.ReadInt32(sdlEvent) == WindowEventType && Marshal.ReadByte(sdlEvent, WindowEventKindOffset) == WindowExposed)
+                    s_exposed = true;
+                return 1;
+            };
+            SDL_AddEventWatch(watch, IntPtr.Zero);
+            // Kept for as long as SDL may call it.
+            s_exposureWatch = watch;
+            return true;
+        });
+
+    /// <summary>Whether a window was uncovered since the last call.</summary>
+    public static bool TakeExposed()
+    {
+        if (!s_exposed)
+            return false;
+        s_exposed = false;
+        return true;
     }
 
     private static bool Try(Func<bool> call)
@@ -133,4 +200,13 @@ internal static class SdlWindowCalls
 
     [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
     private static extern int SDL_GetDisplayUsableBounds(int displayIndex, out Rect rect);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_AddEventWatch(EventWatch filter, IntPtr userData);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern void SDL_DelEventWatch(EventWatch filter, IntPtr userData);
+
+    [DllImport(Library, CallingConvention = CallingConvention.Cdecl)]
+    private static extern uint SDL_GetWindowID(IntPtr window);
 }

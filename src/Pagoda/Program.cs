@@ -2,12 +2,16 @@ using System.Reflection;
 using Pagoda.Engine.Audio;
 using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Storage;
+using Pagoda.Game.Framework;
 
 namespace Pagoda;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, null);
+
+    /// <summary>Plays the game as <see cref="Main"/> does; <paramref name="onSceneBuilt"/>, when given, sees the scene as soon as it is built.</summary>
+    public static int Run(string[] args, Action<GameScene>? onSceneBuilt)
     {
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
         var (status, started) = DesktopStartup.Start(args, StartupEnvironment.OfProcess(version.Split('+')[0]));
@@ -24,7 +28,13 @@ public static class Program
         try
         {
             DesktopHost? host = null;
-            using (host = new DesktopHost(game.HostOptions(() => StartScene.Build(() => host?.FramesPerSecond ?? 0f, game.Settings))))
+            void BuildScene()
+            {
+                var scene = StartScene.Build(() => host?.FramesPerSecond ?? 0f, game.Settings);
+                onSceneBuilt?.Invoke(scene);
+            }
+
+            using (host = new DesktopHost(game.HostOptions(BuildScene)))
             {
                 host.Run();
             }

@@ -5,7 +5,8 @@ namespace Pagoda.Engine.Input;
 /// <summary>
 /// What the player did this frame, in the current runtime. Hosts feed raw state (pointer, wheel, keys, typed
 /// text) between frames; the input phase of each frame turns it into this frame's view: the mouse is touch 0
-/// while a button is held and in the frame it is released. Screen positions have the origin at the bottom left.
+/// while a button is held and in the frame it is released. Every press and release fed reaches the game, each
+/// in a frame of its own (see <see cref="FeedPointer"/>). Screen positions have the origin at the bottom left.
 /// </summary>
 public static class GameInput
 {
@@ -58,6 +59,11 @@ public static class GameInput
 
     // ---- fed by the hosts ----
 
+    /// <summary>
+    /// The pointer is at this screen point with its button down or not. Each change is queued in order and every
+    /// press and release gets a frame of its own: a press and its release fed before one frame are a press in that
+    /// frame and a release in the next (a tap), and moves fed before a release are seen in a frame before it.
+    /// </summary>
     public static void FeedPointer(Vector2 screenPosition, bool buttonDown) => State.FeedPointer(screenPosition, buttonDown);
 
     public static void FeedScroll(float delta) => State.FeedScroll(delta);

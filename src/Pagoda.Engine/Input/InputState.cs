@@ -5,14 +5,10 @@ namespace Pagoda.Engine.Input;
 /// <summary>The input of one runtime: what the host fed since the last frame, and this frame's view of it. Read through <see cref="GameInput"/>.</summary>
 internal sealed class InputState
 {
-    private Vector2 _feedPosition;
-    private bool _feedDown;
-    private bool _feedPresent;
+    private readonly PointerQueue _pointer = new();
     private float _feedScroll;
     private readonly System.Text.StringBuilder _fedText = new();
     private readonly HashSet<Key> _feedKeys = new();
-
-    private bool _wasDown;
 
     public HashSet<Key> FeedHeld { get; } = new();
 
@@ -34,12 +30,7 @@ internal sealed class InputState
 
     public bool PointerReleasedThisFrame { get; private set; }
 
-    public void FeedPointer(Vector2 screenPosition, bool buttonDown)
-    {
-        _feedPosition = screenPosition;
-        _feedDown = buttonDown;
-        _feedPresent = true;
-    }
+    public void FeedPointer(Vector2 screenPosition, bool buttonDown) => _pointer.Feed(screenPosition, buttonDown);
 
     public void FeedScroll(float delta) => _feedScroll += delta;
 
@@ -51,12 +42,10 @@ internal sealed class InputState
     public void BeginFrame()
     {
         LastPosition = MousePosition;
-        MousePosition = _feedPosition;
-        PointerPresent = _feedPresent;
-        PointerPressedThisFrame = _feedDown && !_wasDown;
-        PointerReleasedThisFrame = !_feedDown && _wasDown;
-        PointerHeld = _feedDown;
-        _wasDown = _feedDown;
+        (PointerPressedThisFrame, PointerReleasedThisFrame) = _pointer.TakeFrame();
+        MousePosition = _pointer.Position;
+        PointerPresent = _pointer.Present;
+        PointerHeld = _pointer.Held;
         if (PointerPressedThisFrame)
             LastPosition = MousePosition;
         ScrollDelta = _feedScroll;

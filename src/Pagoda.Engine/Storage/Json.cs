@@ -14,7 +14,11 @@ public static class Json
 {
     private const int MaxDepth = 100;
 
-    private static readonly JsonSerializerOptions Options = CreateOptions();
+    private static readonly object Gate = new();
+    private static readonly List<IJsonTypeInfoResolver> Generated = new();
+    private static volatile JsonSerializerOptions? s_options;
+
+    private static JsonSerializerOptions Options => s_options ?? Build();
 
     private static readonly JsonDocumentOptions TreeOptions = new() { MaxDepth = MaxDepth };
 
@@ -118,11 +122,55 @@ public static class Json
         }
     }
 
+    /// <summary>
+    /// Adds compiled metadata (a source-generated context) for the types it knows: they are then read and written
+    /// without building their readers at run time, in the same stored format. Other types go on by reflection.
+    /// </summary>
+    public static void UseGenerated(IJsonTypeInfoResolver resolver)
+    {
+        ArgumentNullException.ThrowIfNull(resolver);
+        lock (Gate)
+        {
+            if (Generated.Contains(resolver))
+                return;
+            Generated.Add(resolver);
+            s_options = null;
+        }
+    }
+
+    /// <summary>
+    /// Starts making the reader and writer of <paramref name="type"/> on a worker thread, so that its first use
+    /// finds them made (or waits only for the rest). A type that has no stored form fails later, at its use.
+    /// </summary>
+    public static void Prepare(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                Options.GetTypeInfo(type);
+            }
+            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+            {
+                // Said again, to the caller, at the type's first use.
+            }
+        });
+    }
+
+    private static JsonSerializerOptions Build()
+    {
+        lock (Gate)
+        {
+            return s_options ??= CreateOptions();
+        }
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(StoredMemberOrder.Apply);
-        resolver.Modifiers.Add(StoredNulls.Apply);
+        IJsonTypeInfoResolver resolver = JsonTypeInfoResolver.Combine([.. Generated, new DefaultJsonTypeInfoResolver()])
+            .WithAddedModifier(StoredMemberOrder.Apply)
+            .WithAddedModifier(StoredNulls.Apply);
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,

@@ -39,6 +39,12 @@ public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>
+    /// Whether this graphic is only decoration (a drifting cloud, a blinking outline): when nothing but
+    /// decoration moves, the window paints it at a low rate.
+    /// </summary>
+    public bool Decoration { get; set; }
+
+    /// <summary>
     /// The colour the canvas multiplies this graphic by when painting, apart from <see cref="Color"/>: button
     /// transitions and cross-fades drive it. White unless faded. Its alpha reaches the paint through
     /// <see cref="RenderContext.Alpha"/>, its colour through the vertex colours.
@@ -152,6 +158,7 @@ public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
             return;
         var world = Transform.WorldMatrix;
         var tint = TintColor;
+        var first = context.List.Count;
         foreach (var quad in mesh.Quads)
         {
             if (!ShouldPaint(quad))
@@ -172,6 +179,9 @@ public abstract class Graphic : Behaviour, IRenderable, Tweens.IColorTweenTarget
                     Shade(quad.V0.Color, tint, a), Shade(quad.V1.Color, tint, a), Shade(quad.V2.Color, tint, a), Shade(quad.V3.Color, tint, a));
             }
         }
+
+        if (Decoration)
+            context.List.MarkDecoration(first);
     }
 
     /// <summary>Whether a quad of the mesh is painted.</summary>

@@ -1,11 +1,16 @@
+using System.Collections.Immutable;
+
 namespace Pagoda.Game.Battle;
 
 /// <summary>Turning on the grid and where a step leads in grid coordinates.</summary>
 public static class Directions
 {
-    /// <summary>Every direction in order, from <see cref="Direction.Up"/>.</summary>
-    public static readonly IReadOnlyList<Direction> All =
+    /// <summary>Every direction in order, from <see cref="Direction.Up"/>; walked without an enumerator object.</summary>
+    public static readonly ImmutableArray<Direction> All =
         [Direction.Up, Direction.Upright, Direction.Downright, Direction.Down, Direction.Downleft, Direction.Upleft];
+
+    /// <summary>How many directions there are; <see cref="Direction"/> numbers them 0 … 5 in the order of <see cref="All"/>.</summary>
+    public const int Count = 6;
 
     /// <summary>(d + 3) mod 6.</summary>
     public static Direction Opposite(Direction d) => Turn(d, 3);

@@ -197,7 +197,8 @@ public partial class FightManager : Behaviour, IFightTaskHost
     {
         var ranking = new DmgRankingText();
         FightingUI? shown = null;
-        while (OpenFightingUI is { } hud)
+        // Nobody sees the ranking of a fight that is not drawn.
+        while (FightingUI.Drawn && OpenFightingUI is { } hud)
         {
             if (ranking.Update(RecordManager.Instance?.FightingRecordDatas.Datas) || hud != shown)
                 hud.SetDmgRanking(ranking.Text);

@@ -28,7 +28,7 @@ public sealed class GroundBlock : Behaviour
     public const string DisAbleToPutRoleSprite = "战斗_不可用地块";
 
     /// <summary>Neighbour by direction; all six keys from the start. Read it through <see cref="GetAroundBlock"/>, which skips deleted blocks.</summary>
-    public Dictionary<Direction, GroundBlock?> AroundBlock { get; } = Directions.All.ToDictionary(d => d, _ => (GroundBlock?)null);
+    public AroundBlocks AroundBlock { get; } = new();
 
     /// <summary>Entry k: the blocks at distance k + 1, in discovery order; empty until <see cref="SetAroundBlockWithRadius"/>.</summary>
     public List<List<GroundBlock>> AroundBlockWithRange { get; } = new();
@@ -205,7 +205,15 @@ public sealed class GroundBlock : Behaviour
     /// <summary>The world position of the tile: where roles stand, distances are measured and effects aim.</summary>
     public Vector3 GetBlockPos() => (GetBlockTf() ?? Transform).Position;
 
-    public Transform? GetBlockTf() => SceneObject.Find(BlockTfName)?.Transform;
+    // The range checks ask for the tile's position every frame: the tile is found once, and again only once it is gone.
+    public Transform? GetBlockTf()
+    {
+        if (_blockTf is not { } tile || tile.SceneObject.IsDestroyed || tile.SceneObject.Parent != SceneObject)
+            _blockTf = tile = SceneObject.Find(BlockTfName)?.Transform;
+        return tile;
+    }
+
+    private Transform? _blockTf;
 
     public Transform? GetEffectTf() => SceneObject.Find(EffectName)?.Transform;
 

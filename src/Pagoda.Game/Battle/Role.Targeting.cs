@@ -115,7 +115,7 @@ public partial class Role
             reached.Clear();
             foreach (var node in frontier)
             {
-                for (var d = 0; d < all.Count; d++)
+                for (var d = 0; d < all.Length; d++)
                 {
                     var direction = all[d];
                     var around = node.CurrentBlock.GetAroundBlock(direction);

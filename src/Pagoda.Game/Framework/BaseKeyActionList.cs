@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Pagoda.Game.Framework;
 
 /// <summary>
@@ -110,17 +112,48 @@ public class BaseKeyActionList<T>
     /// running it (a rule ending itself): the run goes over the entries held when it began, skips those
     /// removed meanwhile, and leaves entries added meanwhile for the next run.
     /// </summary>
-    protected IEnumerable<T> ActionsToRun()
+    protected RunEntries ActionsToRun() => new(this);
+
+    /// <summary>One run's entries: a snapshot in a pooled array, walked without allocating, handed back when the run ends.</summary>
+    protected struct RunEntries : IDisposable
     {
-        if (_keyActions.Count == 0)
-            yield break;
-        var snapshot = _keyActions.ToArray();
-        var version = _version;
-        foreach (var entry in snapshot)
+        private readonly BaseKeyActionList<T> _list;
+        private readonly KeyValuePair<int, T>[]? _snapshot;
+        private readonly int _count;
+        private readonly int _version;
+        private int _at;
+
+        public RunEntries(BaseKeyActionList<T> list)
         {
-            if (_version != version && IndexOf(entry) < 0)
-                continue;
-            yield return entry.Value;
+            _list = list;
+            _count = list._keyActions.Count;
+            _version = list._version;
+            _at = -1;
+            if (_count == 0)
+                return;
+            _snapshot = ArrayPool<KeyValuePair<int, T>>.Shared.Rent(_count);
+            list._keyActions.CopyTo(_snapshot);
+        }
+
+        public readonly RunEntries GetEnumerator() => this;
+
+        public readonly T Current => _snapshot![_at].Value;
+
+        public bool MoveNext()
+        {
+            while (++_at < _count)
+            {
+                if (_list._version == _version || _list.IndexOf(_snapshot![_at]) >= 0)
+                    return true;
+            }
+
+            return false;
+        }
+
+        public readonly void Dispose()
+        {
+            if (_snapshot != null)
+                ArrayPool<KeyValuePair<int, T>>.Shared.Return(_snapshot, clearArray: true);
         }
     }
 

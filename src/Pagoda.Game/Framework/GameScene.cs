@@ -39,6 +39,10 @@ public sealed class GameScene
     // shares one generator cache and each picture is made once.
     private static readonly GeneratedArtProvider Art = new();
 
+    // The icons are served before the generated art, which draws whatever the icon set does not. Their table
+    // is read after the design tables, by the parser those have just warmed up.
+    private static readonly Lazy<IconArtProvider> Icons = new(() => IconTable.Shipped.CreateProvider());
+
     private GameScene(GameSceneOptions options, SceneObject managerRoot)
     {
         Options = options;
@@ -92,6 +96,8 @@ public sealed class GameScene
     public static GameScene Build(GameSceneOptions? options = null)
     {
         options ??= new GameSceneOptions();
+        // The archive is written or read at the first frame: its JSON metadata is made meanwhile, beside the tables.
+        ArchiveStorage.PrepareJson();
         if (options.Seed is { } seed)
             GameRandom.InitState(seed);
         GameConfigManager.Instance.Init(options.Tables ?? GameConfigManager.ShippedTables);
@@ -113,6 +119,7 @@ public sealed class GameScene
 
     private static void RegisterResources(bool drawn)
     {
+        ResourceStore.AddProvider(Icons.Value);
         ResourceStore.AddProvider(Art);
         UITemplates.RegisterAll();
         FrontDoorTemplates.RegisterAll();

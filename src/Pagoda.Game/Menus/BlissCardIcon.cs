@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
@@ -64,6 +65,7 @@ public class BlissCardIcon : CommonIcon
             frame.Color = Palette.BlissRarity((int)blissCardData.Rarity);
 
         SceneObject.Find(NumberPath)?.SetActive(showNumber);
+        ShowPicture(IconTable.Sprite(PictureFamily.锦囊, blissCardData.Name ?? ""));
     }
 
     private void OnTap()

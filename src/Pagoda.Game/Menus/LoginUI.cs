@@ -63,6 +63,12 @@ public class LoginUI : UIBase
 
     public QKText? VersionText { get; set; }
 
+    /// <summary>The tap target over the version and credit lines.</summary>
+    public const string CreditsButtonName = "CreditsBtn";
+
+    /// <summary>The icon set's credit, in full, in an explanation panel.</summary>
+    public static void ShowCredits() => UIManager.Instance?.ShowInfoPanelUI(IconSet.Credit, setSignalTextColor: false);
+
     /// <summary>Seconds between two paid adverts.</summary>
     public int adCD { get; private set; } = 120;
 
@@ -262,6 +268,7 @@ public class LoginUI : UIBase
         Bind(Button("bg/Collection"), () => UIManager.Instance?.ShowUIByType<AchievementMenuUI>(UIType.FrontUI)?.Init());
         Bind(Button("bg/books"), () => UIManager.Instance?.ShowUIByType<IllustratedMenu>(UIType.FrontUI)?.Init());
         Bind(Button("bg/TrainingCampBtn"), () => UIManager.Instance?.ShowUIByType<TrainingCampMenuUI>(UIType.FrontUI));
+        Bind(Button("bg/" + CreditsButtonName), ShowCredits);
 
         var developer = GameManager.Instance?.Settings?.DeveloperMode ?? false;
         foreach (var button in new[] { GMGetStoneBtn, FightLabBtn, DeleteArchiveBtn, TestBlissCardBtn, UnLockAllTrialsLevelBtn })

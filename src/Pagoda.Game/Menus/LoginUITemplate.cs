@@ -1,3 +1,4 @@
+using Pagoda.Engine.Art;
 using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.Resources;
@@ -64,6 +65,9 @@ public static class LoginUITemplate
 
         window.GainStoneAdBtn = UiKit.Button(bg, "GainStoneAdBtn", "灵石+300", new Vector2(0, -770), "ArtResources/UI/LinkButton", new Vector2(600, 110));
         window.VersionText = UiKit.Label(bg, "VersionText", new Vector2(600, 60), TypeScale.Caption, Palette.Paper, new Vector2(0, -890));
+        // The icon set's credit under the version; a tap on either opens it in full.
+        UiKit.Label(bg, "CreditsText", new Vector2(1000, 40), TypeScale.Caption - 6, Palette.Paper, new Vector2(0, -932)).Content = IconSet.CreditLine;
+        UiKit.ButtonOn(UiKit.Block(bg, LoginUI.CreditsButtonName, new Vector2(1000, 110), Pagoda.Engine.Color.Clear, new Vector2(0, -905)));
         return root;
     }
 

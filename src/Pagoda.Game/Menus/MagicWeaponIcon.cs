@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
@@ -43,6 +44,7 @@ public class MagicWeaponIcon : CommonIcon
         SingleMagicWeaponSaver = singleMagicWeaponSaver;
         Action? tap = justForShow ? null : showPanel ? () => ShowPanel(singleMagicWeaponSaver) : ShowMenu;
         Init(tap, singleMagicWeaponSaver.Name ?? "", showLock: false);
+        ShowPicture(IconTable.Sprite(PictureFamily.法宝, singleMagicWeaponSaver.Name ?? ""));
     }
 
     private static void ShowPanel(SingleMagicWeaponSaver weapon)

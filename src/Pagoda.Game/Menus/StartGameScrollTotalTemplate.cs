@@ -81,6 +81,8 @@ public static class StartGameScrollTotalTemplate
         var picture = UiKit.Block(UiKit.Box(info, "Image", TowerPictureSize, new Vector2(0, 470)), "bg", TowerPictureSize, Palette.PanelRaised).SceneObject;
         ui.TowerBg = UiKit.Box(picture, "Image", TowerPictureSize - new Vector2(40, 40)).AddComponent<QKFramwork.QKImage>();
         ui.TowerBg.RaycastTarget = false;
+        // The tower's picture is a square icon: it keeps its shape in the wide frame.
+        ui.TowerBg.PreserveAspect = true;
         ui.PageIndex = UiKit.Label(info, "PageIndex", new Vector2(300, 60), TypeScale.Body, Palette.Ink, new Vector2(0, 290));
 
         var lockBg = UiKit.Box(UiKit.Box(bg, "Tower", TowerPictureSize, new Vector2(0, 470)), "bg", TowerPictureSize);

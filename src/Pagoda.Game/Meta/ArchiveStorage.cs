@@ -19,6 +19,11 @@ public static class ArchiveStorage
     /// <summary>Unreadable text is kept under its key with this suffix (and a number when that is taken).</summary>
     public const string DamagedSuffix = ".damaged";
 
+    static ArchiveStorage() => Json.UseGenerated(ArchiveJson.Default);
+
+    /// <summary>Makes the archive's JSON reader and writer on a worker thread, ahead of the first save or load.</summary>
+    public static void PrepareJson() => Json.Prepare(typeof(ArchiveSaver));
+
     /// <summary>The two preference strings of a save: the root entry and the copy entry.</summary>
     public static (string Root, string Copy) Encode(ArchiveMgrSaver root)
     {

@@ -152,9 +152,22 @@ public sealed class RoleManager
     private void Dispatch(Role? sourceRole, Role? targetRole, bool sourceSide, Action<AdditionalActions, Role?, Role?> run)
     {
         // The bundles are taken once: a hook that fires another trigger point starts a dispatch of its own.
-        var bundles = GetAllActions(sourceRole, targetRole, sourceSide);
+        var role = sourceSide ? sourceRole : targetRole;
+        if (!CheckRoleAvailable(role))
+            return;
+        var data = role!.PlayerRoleData!;
         var (own, other) = sourceSide ? (sourceRole, targetRole) : (targetRole, sourceRole);
-        foreach (var bundle in bundles)
-            run(bundle, own, other);
+        var entries = data.EntryEffectMgr.AdditionalActions;
+        var relics = data.RelicActions;
+        var blessings = data.BlessActions;
+        var skills = data.SkillActions;
+        var bliss = data.BlissActions;
+        var fighting = data.FightingAdditionalActions;
+        run(entries, own, other);
+        run(relics, own, other);
+        run(blessings, own, other);
+        run(skills, own, other);
+        run(bliss, own, other);
+        run(fighting, own, other);
     }
 }

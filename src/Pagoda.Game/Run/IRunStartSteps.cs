@@ -27,7 +27,10 @@ public interface IRunStartSteps
     /// </summary>
     void LoadGame(Action startOfPlay);
 
-    /// <summary>Reloads the stored random state and roles for a retried fight, the start of play before the roles' gear.</summary>
+    /// <summary>
+    /// Reloads the stored random state, current fight statistics and roles for a retried fight, the start of play
+    /// before the roles' gear.
+    /// </summary>
     void LoadRetry(Action startOfPlay);
 
     /// <summary>Reopens the node of the stored stage, without saving.</summary>

@@ -25,14 +25,15 @@ public sealed class RunStartSteps : IRunStartSteps
     public void LoadGame(Action startOfPlay) => Save?.LoadGame(false, startOfPlay);
 
     /// <summary>
-    /// The random state and the party of the node-entry save; the player records stay as they are. The random
-    /// state comes first so that the start of play draws as it did when the node was entered.
+    /// The random state, the current fight's statistics and the party of the node-entry save; the player records
+    /// stay as they are. The random state comes first so that the start of play draws as it did when the node was entered.
     /// </summary>
     public void LoadRetry(Action startOfPlay)
     {
         if (Save is not { } save)
             return;
         save.LoadRandomState();
+        save.LoadFightingRecordData();
         save.LoadPlayerRoleData(startOfPlay);
     }
 

@@ -18,7 +18,8 @@ namespace Pagoda.Game.Run;
 /// <summary>
 /// The in-run save: the run as twenty preference strings, one per part, written together in one transaction and
 /// read back in an order that rebuilds what the parts do not hold. A stored run exists while "bigmap" does; one
-/// whose other keys are missing or unreadable is damaged: it is kept under backup keys and offers no continue.
+/// whose other keys are missing, unreadable or hold what no run makes (<see cref="RunSaveCheck"/>) is damaged: it
+/// is kept under backup keys and offers no continue, and the run in play, if any, goes on untouched.
 /// Also the entry points with which the archive stores its two records.
 /// </summary>
 public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
@@ -149,11 +150,14 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool SavePlayerInGameData() => Write(PlayerInGameDataEntries);
 
+    /// <summary>What a revival stores: the two player records and the party, together, and never the generator state.</summary>
+    public bool SavePlayerInGameDataAndParty() => Write(() => [.. PlayerInGameDataEntries(), .. PlayerRoleDataEntries()]);
+
     public bool LoadPlayerInGameData()
     {
-        if (!TryRead(prefs => (SavedRun.Part<PlayerInGameData>(prefs, PlayerInGameDataSaveKey), SavedRun.Part<PlayerInGameFixData>(prefs, PlayerInGameFixDataSaveKey)), out var parts))
+        if (!TryRead(SavedRun.PlayerRecords, out var parts))
             return false;
-        RestorePlayerInGameData(parts.Item1, parts.Item2);
+        RestorePlayerInGameData(parts.Data, parts.Fix);
         return true;
     }
 
@@ -162,7 +166,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
     /// <summary>Reads the map record and has the map manager rebuild the tower-map window from it.</summary>
     public bool LoadBigMap()
     {
-        if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(prefs => SavedRun.Part<BigMapSaver>(prefs, BigMapSaveKey), out var map))
+        if (!Prefs.HasKey(BigMapSaveKey) || !TryRead(SavedRun.Map, out var map))
             return false;
         RestoreBigMap(map);
         return true;
@@ -175,14 +179,16 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool LoadRandomState()
     {
-        if (!TryRead(prefs => (SavedRun.Part<MRandomSeed>(prefs, RandomSeedSaveKey).RandomSeed, SavedRun.Part<RandomState>(prefs, RandomStateSaveKey), SavedSamplers.Read(prefs)), out var parts))
+        if (!TryRead(prefs => (SavedRun.Random(prefs), SavedSamplers.Read(prefs)), out var parts))
             return false;
-        RestoreRandomState(parts.Item1, parts.Item2, parts.Item3);
+        RestoreRandomState(parts.Item1.Seed, parts.Item1.State, parts.Item2);
         return true;
     }
 
+    /// <summary>The eight samplers, in one transaction.</summary>
     public bool SaveAllSampler() => Write(() => SavedSamplers.Entries(GameConfigManager.Instance).ToList());
 
+    /// <summary>The eight samplers, each read and checked before any replaces the one in play.</summary>
     public bool LoadAllSampler()
     {
         if (!TryRead(SavedSamplers.Read, out var samplers))
@@ -191,11 +197,54 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         return true;
     }
 
+    public bool SaveItemPropertySampler() => SaveSampler(StoredSampler.ItemProperty);
+
+    public bool LoadItemPropertySampler() => LoadSampler(StoredSampler.ItemProperty);
+
+    public bool SaveCharacterSampler() => SaveSampler(StoredSampler.Character);
+
+    public bool LoadCharacterSampler() => LoadSampler(StoredSampler.Character);
+
+    public bool SaveItemSampler() => SaveSampler(StoredSampler.Item);
+
+    public bool LoadItemSampler() => LoadSampler(StoredSampler.Item);
+
+    public bool SaveRelicSampler() => SaveSampler(StoredSampler.Relic);
+
+    /// <summary>The relic sampler; once read it regroups its library by rarity.</summary>
+    public bool LoadRelicSampler() => LoadSampler(StoredSampler.Relic);
+
+    public bool SaveMoneySampler() => SaveSampler(StoredSampler.Money);
+
+    public bool LoadMoneySampler() => LoadSampler(StoredSampler.Money);
+
+    public bool SaveAdventureSampler() => SaveSampler(StoredSampler.Adventure);
+
+    public bool LoadAdventureSampler() => LoadSampler(StoredSampler.Adventure);
+
+    public bool SaveBlessSampler() => SaveSampler(StoredSampler.Bless);
+
+    public bool LoadBlessSampler() => LoadSampler(StoredSampler.Bless);
+
+    public bool SaveBossRewardSampler() => SaveSampler(StoredSampler.BossReward);
+
+    public bool LoadBossRewardSampler() => LoadSampler(StoredSampler.BossReward);
+
+    private static bool SaveSampler(StoredSampler sampler) => Write(() => [sampler.Entry(GameConfigManager.Instance)]);
+
+    private static bool LoadSampler(StoredSampler sampler)
+    {
+        if (!TryRead(sampler.Read, out var stored))
+            return false;
+        sampler.Restore(GameConfigManager.Instance, stored);
+        return true;
+    }
+
     public bool SaveBlessData() => Write(BlessDataEntries);
 
     public bool LoadBlessData()
     {
-        if (!TryRead(prefs => SavedRun.Part<List<BlessDataSaver>>(prefs, BlessDataSaveKey), out var blessings))
+        if (!TryRead(SavedRun.Blessings, out var blessings))
             return false;
         RestoreBlessData(blessings);
         return true;
@@ -218,7 +267,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool LoadEnemyInGameData()
     {
-        if (!TryRead(prefs => SavedRun.Part<EnemyInGameData>(prefs, EnemyInGameDataSaveKey), out var enemies))
+        if (!TryRead(SavedRun.Enemies, out var enemies))
             return false;
         RestoreEnemyInGameData(enemies);
         return true;
@@ -228,9 +277,22 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     public bool LoadFightRecordData()
     {
-        if (!TryRead(prefs => (SavedRun.FightRecords(prefs), SavedRun.Part<List<string>>(prefs, MeatEnemyNamesKey)), out var parts))
+        if (!TryRead(prefs => (SavedRun.FightRecords(prefs), SavedRun.MetEnemies(prefs)), out var parts))
             return false;
         RestoreFightRecordData(parts.Item1[0], parts.Item1[1], parts.Item2);
+        return true;
+    }
+
+    /// <summary>
+    /// The current fight's statistics alone, as stored: a retried fight is prepared after the same fight as its first
+    /// attempt (what died there), not after the lost attempt. The run's statistics keep counting the lost attempt.
+    /// </summary>
+    public bool LoadFightingRecordData()
+    {
+        if (!TryRead(SavedRun.FightRecords, out var records))
+            return false;
+        if (RecordManager.Instance is { } live)
+            live.FightingRecordDatas = records[0];
         return true;
     }
 
@@ -467,11 +529,19 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         }
     }
 
-    private static bool TryRead<T>(Func<Preferences, T> read, out T value)
+    private static bool TryRead<T>(Func<Preferences, T> read, out T value) => TryRead((prefs, _) => read(prefs), out value);
+
+    /// <summary>
+    /// Reads and checks; a damaged save is put aside whole and the answer is false. What the check clamped is
+    /// logged once the read has gone through.
+    /// </summary>
+    private static bool TryRead<T>(Func<Preferences, RunSaveCheck, T> read, out T value)
     {
+        var check = new RunSaveCheck();
         try
         {
-            value = read(Prefs);
+            value = read(Prefs, check);
+            check.ReportClamped();
             return true;
         }
         catch (StoredObjectException e)

@@ -41,27 +41,71 @@ public sealed class SavedRun
 
     public List<string> MeatEnemies { get; private init; } = new();
 
-    /// <summary>Every part of the stored run.</summary>
-    /// <exception cref="StoredObjectException">A key is missing or does not read as its part.</exception>
-    public static SavedRun Read(Preferences prefs)
+    /// <summary>Every part of the stored run, checked; what the check clamped is noted in it.</summary>
+    /// <exception cref="StoredObjectException">A key is missing, does not read as its part, or holds what no run makes.</exception>
+    public static SavedRun Read(Preferences prefs, RunSaveCheck check)
     {
         ArgumentNullException.ThrowIfNull(prefs);
+        ArgumentNullException.ThrowIfNull(check);
+        var (data, fix) = PlayerRecords(prefs, check);
+        var (seed, state) = Random(prefs);
         var records = FightRecords(prefs);
         return new SavedRun
         {
-            PlayerInGameData = Part<PlayerInGameData>(prefs, SaveLoadManager.PlayerInGameDataSaveKey),
-            PlayerInGameFixData = Part<PlayerInGameFixData>(prefs, SaveLoadManager.PlayerInGameFixDataSaveKey),
-            BigMap = Part<BigMapSaver>(prefs, SaveLoadManager.BigMapSaveKey),
-            RandomState = Part<RandomState>(prefs, SaveLoadManager.RandomStateSaveKey),
-            RandomSeed = Part<MRandomSeed>(prefs, SaveLoadManager.RandomSeedSaveKey).RandomSeed,
+            PlayerInGameData = data,
+            PlayerInGameFixData = fix,
+            BigMap = Map(prefs),
+            RandomState = state,
+            RandomSeed = seed,
             Samplers = SavedSamplers.Read(prefs),
-            BlessData = Part<List<BlessDataSaver>>(prefs, SaveLoadManager.BlessDataSaveKey),
-            Party = SavedParty.Read(prefs),
-            EnemyInGameData = Part<EnemyInGameData>(prefs, SaveLoadManager.EnemyInGameDataSaveKey),
+            BlessData = Blessings(prefs),
+            Party = SavedParty.Read(prefs, check),
+            EnemyInGameData = Enemies(prefs),
             FightingRecordDatas = records[0],
             MainFightRecordDatas = records[1],
-            MeatEnemies = Part<List<string>>(prefs, SaveLoadManager.MeatEnemyNamesKey),
+            MeatEnemies = MetEnemies(prefs),
         };
+    }
+
+    /// <summary>"playerInGameData" and "playerInGameFixData".</summary>
+    public static (PlayerInGameData Data, PlayerInGameFixData Fix) PlayerRecords(Preferences prefs, RunSaveCheck check)
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        var data = Part<PlayerInGameData>(prefs, SaveLoadManager.PlayerInGameDataSaveKey);
+        var fix = Part<PlayerInGameFixData>(prefs, SaveLoadManager.PlayerInGameFixDataSaveKey);
+        check.Check(data);
+        check.Check(fix);
+        return (data, fix);
+    }
+
+    public static BigMapSaver Map(Preferences prefs)
+    {
+        var map = Part<BigMapSaver>(prefs, SaveLoadManager.BigMapSaveKey);
+        RunSaveCheck.Check(map);
+        return map;
+    }
+
+    /// <summary>"randomSeed" and "randomState".</summary>
+    public static (int Seed, RandomState State) Random(Preferences prefs)
+    {
+        var seed = Part<MRandomSeed>(prefs, SaveLoadManager.RandomSeedSaveKey).RandomSeed;
+        var state = Part<RandomState>(prefs, SaveLoadManager.RandomStateSaveKey);
+        RunSaveCheck.Check(state);
+        return (seed, state);
+    }
+
+    public static List<BlessDataSaver> Blessings(Preferences prefs)
+    {
+        var blessings = Part<List<BlessDataSaver>>(prefs, SaveLoadManager.BlessDataSaveKey);
+        RunSaveCheck.Check(blessings);
+        return blessings;
+    }
+
+    public static EnemyInGameData Enemies(Preferences prefs)
+    {
+        var enemies = Part<EnemyInGameData>(prefs, SaveLoadManager.EnemyInGameDataSaveKey);
+        RunSaveCheck.Check(enemies);
+        return enemies;
     }
 
     /// <summary>The stored statistics: [last fight, run].</summary>
@@ -69,9 +113,16 @@ public sealed class SavedRun
     public static List<FightRecordDatas> FightRecords(Preferences prefs)
     {
         var records = Part<List<FightRecordDatas>>(prefs, SaveLoadManager.FightRecordDataKey);
-        if (records.Count != 2 || records.Contains(null!))
-            throw new StoredObjectException(SaveLoadManager.FightRecordDataKey, SaveLoadManager.FightRecordDataKey, "the statistics are not the pair [last fight, run].");
+        RunSaveCheck.Check(records);
         return records;
+    }
+
+    /// <summary>The ids of the enemies met in the run.</summary>
+    public static List<string> MetEnemies(Preferences prefs)
+    {
+        var met = Part<List<string>>(prefs, SaveLoadManager.MeatEnemyNamesKey);
+        RunSaveCheck.CheckMetEnemies(met);
+        return met;
     }
 
     /// <summary>The part stored under the key: a one-member object, named like the key, holding the part's own JSON text.</summary>
@@ -116,64 +167,24 @@ public sealed class SavedRun
     public static string Entry<T>(string key, T part) => Entry(key, part, typeof(T));
 }
 
-/// <summary>The eight stored run samplers.</summary>
+/// <summary>The eight stored run samplers, in the save order.</summary>
 public sealed class SavedSamplers
 {
-    public ItemPropertySampler? ItemPropertySampler { get; private init; }
+    private IReadOnlyList<object> _samplers = [];
 
-    public CharacterSampler? CharacterSampler { get; private init; }
-
-    public ItemSampler? ItemSampler { get; private init; }
-
-    public RelicSampler? RelicSampler { get; private init; }
-
-    public MoneySampler? MoneySampler { get; private init; }
-
-    public AdventureSampler? AdventureSampler { get; private init; }
-
-    public BlessSampler? BlessSampler { get; private init; }
-
-    public BossRewardSampler? BossRewardSampler { get; private init; }
-
-    /// <exception cref="StoredObjectException">A sampler key is missing or unreadable.</exception>
-    public static SavedSamplers Read(Preferences prefs) => new()
-    {
-        ItemPropertySampler = SavedRun.Part<ItemPropertySampler>(prefs, SaveLoadManager.ItemPropertySamplerSaveKey),
-        CharacterSampler = SavedRun.Part<CharacterSampler>(prefs, SaveLoadManager.CharacterSamplerSaveKey),
-        ItemSampler = SavedRun.Part<ItemSampler>(prefs, SaveLoadManager.ItemSamplerSaveKey),
-        RelicSampler = SavedRun.Part<RelicSampler>(prefs, SaveLoadManager.RelicSamplerSaveKey),
-        MoneySampler = SavedRun.Part<MoneySampler>(prefs, SaveLoadManager.MoneySamplerSaveKey),
-        AdventureSampler = SavedRun.Part<AdventureSampler>(prefs, SaveLoadManager.AdventureSamplerSaveKey),
-        BlessSampler = SavedRun.Part<BlessSampler>(prefs, SaveLoadManager.BlessSamplerSaveKey),
-        BossRewardSampler = SavedRun.Part<BossRewardSampler>(prefs, SaveLoadManager.BossRewardSamplerSaveKey),
-    };
+    /// <exception cref="StoredObjectException">A sampler key is missing, unreadable or damaged.</exception>
+    public static SavedSamplers Read(Preferences prefs)
+        => new() { _samplers = StoredSampler.All.Select(sampler => sampler.Read(prefs)).ToList() };
 
     /// <summary>The entries of the configuration's samplers, in the save order.</summary>
-    public static IEnumerable<(string Key, string Text)> Entries(GameConfigManager config)
-    {
-        yield return (SaveLoadManager.ItemPropertySamplerSaveKey, SavedRun.Entry(SaveLoadManager.ItemPropertySamplerSaveKey, config.ItemPropertySampler));
-        yield return (SaveLoadManager.CharacterSamplerSaveKey, SavedRun.Entry(SaveLoadManager.CharacterSamplerSaveKey, config.CharacterSampler));
-        yield return (SaveLoadManager.ItemSamplerSaveKey, SavedRun.Entry(SaveLoadManager.ItemSamplerSaveKey, config.ItemSampler));
-        yield return (SaveLoadManager.RelicSamplerSaveKey, SavedRun.Entry(SaveLoadManager.RelicSamplerSaveKey, config.RelicSampler));
-        yield return (SaveLoadManager.MoneySamplerSaveKey, SavedRun.Entry(SaveLoadManager.MoneySamplerSaveKey, config.MoneySampler));
-        yield return (SaveLoadManager.AdventureSamplerSaveKey, SavedRun.Entry(SaveLoadManager.AdventureSamplerSaveKey, config.AdventureSampler));
-        yield return (SaveLoadManager.BlessSamplerSaveKey, SavedRun.Entry(SaveLoadManager.BlessSamplerSaveKey, config.BlessSampler));
-        yield return (SaveLoadManager.BossRewardSamplerSaveKey, SavedRun.Entry(SaveLoadManager.BossRewardSamplerSaveKey, config.BossRewardSampler));
-    }
+    public static IEnumerable<(string Key, string Text)> Entries(GameConfigManager config) => StoredSampler.All.Select(sampler => sampler.Entry(config));
 
     /// <summary>Replaces every run sampler of the configuration; the relic sampler regroups its library.</summary>
     public void Restore(GameConfigManager config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        config.ItemPropertySampler = ItemPropertySampler;
-        config.CharacterSampler = CharacterSampler;
-        config.ItemSampler = ItemSampler;
-        config.RelicSampler = RelicSampler;
-        RelicSampler?.Init();
-        config.MoneySampler = MoneySampler;
-        config.AdventureSampler = AdventureSampler;
-        config.BlessSampler = BlessSampler;
-        config.BossRewardSampler = BossRewardSampler;
+        for (var i = 0; i < _samplers.Count; i++)
+            StoredSampler.All[i].Restore(config, _samplers[i]);
     }
 }
 
@@ -186,17 +197,17 @@ public sealed class SavedParty
 
     public List<RelicData> UnWearRelics { get; private init; } = new();
 
-    /// <exception cref="StoredObjectException">One of the three keys is missing or unreadable.</exception>
-    public static SavedParty Read(Preferences prefs)
+    /// <exception cref="StoredObjectException">One of the three keys is missing, unreadable or damaged.</exception>
+    public static SavedParty Read(Preferences prefs, RunSaveCheck check)
     {
+        ArgumentNullException.ThrowIfNull(check);
         var party = new SavedParty
         {
             Roles = SavedRun.Part<List<PlayerRoleDataSaver>>(prefs, SaveLoadManager.PlayerRoleDatasSaveKey),
             UnWearItems = SavedRun.Part<List<ItemData>>(prefs, SaveLoadManager.UnWearItemsSaveKey),
             UnWearRelics = SavedRun.Part<List<RelicData>>(prefs, SaveLoadManager.UnWearRelicsSaveKey),
         };
-        if (party.Roles.Contains(null!) || party.UnWearItems.Contains(null!) || party.UnWearRelics.Contains(null!))
-            throw new StoredObjectException(SaveLoadManager.PlayerRoleDatasSaveKey, SaveLoadManager.PlayerRoleDatasSaveKey, "the party holds an empty entry.");
+        check.Check(party);
         return party;
     }
 }

@@ -124,6 +124,8 @@ public class AltarItemIcon : UIBase
             };
         }
 
+        if (Btn?.SceneObject.Find("Icon")?.GetComponent<Pagoda.Engine.UI.Image>() is { } picture)
+            picture.Sprite = BlessIcon.Picture(blessData);
         Btn?.RemoveAndAddOnClickEvent(() => altar.SetSelectObjectIcon(this));
         if (ShowText != null)
             ShowText.Content = blessData.IconText;
@@ -140,7 +142,11 @@ public class AltarItemIcon : UIBase
             var face = UiKit.Block(root, "Btn", Size, Palette.PanelRaised);
             var icon = root.AddComponent<AltarItemIcon>();
             icon.Btn = UiKit.ButtonOn(face);
-            icon.ShowText = UiKit.Label(face.SceneObject, "Text", Size, TypeScale.Title, Palette.Light);
+            // The picture above, the blessing's mark in the line beneath it.
+            var line = new Vector2(Size.X, TypeScale.Title * 1.25f);
+            var side = Size.Y - line.Y - 2 * Spacing.Small;
+            UiKit.Place(Pagoda.Engine.UI.UiFactory.CreateImage(face.SceneObject, "Icon", new Vector2(side)), new Vector2(0f, (Size.Y - side) / 2f - Spacing.Small)).RaycastTarget = false;
+            icon.ShowText = UiKit.Label(face.SceneObject, "Text", line, TypeScale.Title, Palette.Light, new Vector2(0f, (line.Y - Size.Y) / 2f));
             return root;
         }));
 }

@@ -370,6 +370,7 @@ public class BigMapUI : UIBase
         var cloud = UiKit.Block(clouds, "Cloud", new Vector2(260f, 120f), Cloud);
         cloud.Sprite = ResourceStore.TryLoad<Sprite>("ArtResources/UI/Cloud_" + (level % 3 + 1)) ?? cloud.Sprite;
         cloud.RaycastTarget = false;
+        cloud.Decoration = true;
         clouds.SetAsFirstSibling();
         return row;
     }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Pagoda.Engine;
+using Pagoda.Engine.Art;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
@@ -41,14 +43,24 @@ public class BlessIcon : Behaviour
             };
         }
 
+        if (SceneObject.Find("bg/Button/Icon")?.GetComponent<Image>() is { } icon)
+            icon.Sprite = Picture(blessData);
         buttonObject.GetComponent<QKButton>()?.RemoveAndAddOnClickEvent(() =>
             UIManager.Instance?.ShowUIByType<BlessInfo>()?.Init(blessData));
         if (SceneObject.Find("bg/Button/Text")?.GetComponent<QKText>() is { } text)
         {
+            // The icon says which property; only a curse keeps its mark on it.
             var iconText = blessData.Load_Data.GetValueOrDefault("IconText") ?? blessData.IconText;
-            text.Content = iconText;
+            text.Content = iconText == CurseIconText ? iconText : "";
             text.Color = iconText == CurseIconText ? new Color(1f, 0f, 0f, 1f) : Palette.Light;
         }
+    }
+
+    /// <summary>The picture of a blessing: that of the property it raises, else of the one it lowers.</summary>
+    public static Sprite Picture(BlessData blessData)
+    {
+        ArgumentNullException.ThrowIfNull(blessData);
+        return IconTable.Sprite(PictureFamily.祝福, blessData.BeneficialName != BlessData.None ? blessData.BeneficialName : blessData.DetrimentalName);
     }
 
     public static void RegisterTemplate()
@@ -58,6 +70,7 @@ public class BlessIcon : Behaviour
             var bg = UiKit.Box(root, "bg", Size);
             var face = UiKit.Block(bg, "Button", Size, Palette.PanelRaised);
             UiKit.ButtonOn(face);
+            UiFactory.CreateImage(face.SceneObject, "Icon", Size - new Vector2(2 * Spacing.Hairline)).RaycastTarget = false;
             UiKit.Label(face.SceneObject, "Text", Size, TypeScale.Heading, Palette.Light);
             root.AddComponent<BlessIcon>();
             return root;

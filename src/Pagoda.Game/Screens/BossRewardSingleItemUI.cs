@@ -10,6 +10,7 @@ public class BossRewardSingleItemUI : UIBase
 {
     public const string ButtonPath = "bg/Button";
     public const string TextPath = "bg/Button/Text";
+    public const string IconPath = "bg/Button/Icon";
 
     public BossRewardData? BossRewardData { get; private set; }
 
@@ -19,6 +20,8 @@ public class BossRewardSingleItemUI : UIBase
         BossRewardData = bossRewardData;
         if (SceneObject.Find(TextPath)?.GetComponent<QKText>() is { } text)
             text.SetText(UIManager.RemoveSignal(bossRewardData.EffectStr, GameConst.Red));
+        if (SceneObject.Find(IconPath)?.GetComponent<Pagoda.Engine.UI.Image>() is { } icon)
+            icon.Sprite = IconTable.Sprite(PictureFamily.大祝福, bossRewardData.Name);
         SceneObject.Find(ButtonPath)?.GetComponent<QKButton>()?.RemoveAndAddOnClickEvent(Take);
     }
 

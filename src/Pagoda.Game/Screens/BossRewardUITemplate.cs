@@ -45,7 +45,11 @@ public static class BossRewardUITemplate
         root.AddComponent<BossRewardSingleItemUI>();
         var bg = UiKit.Box(root, "bg", EntrySize);
         var button = UiKit.ButtonOn(UiKit.Block(bg, "Button", EntrySize, Palette.Paper)).SceneObject;
-        UiKit.Label(button, "Text", EntrySize - new Vector2(2 * Spacing.Wide, Spacing.Large), TypeScale.Heading, Palette.Ink, wrap: true);
+        // The blessing's picture on the left, its effect beside it.
+        var side = EntrySize.Y - 2 * Spacing.Medium;
+        UiKit.Place(UiFactory.CreateImage(button, "Icon", new Vector2(side)), new Vector2((side - EntrySize.X) / 2f + Spacing.Medium, 0f)).RaycastTarget = false;
+        var text = EntrySize - new Vector2(side + Spacing.Medium + 2 * Spacing.Wide, Spacing.Large);
+        UiKit.Label(button, "Text", text, TypeScale.Heading, Palette.Ink, new Vector2((side + Spacing.Medium) / 2f, 0f), wrap: true);
         return root;
     }
 }

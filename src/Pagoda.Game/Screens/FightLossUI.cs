@@ -93,7 +93,8 @@ public class FightLossUI : UIBase
         if (!ReLoad())
             return;
         reborn.ReduceTryAgainTime(1);
-        SavePlayerInGameData();
+        // Only the count is stored: the generator state of the node entry stays, so the next attempt is this fight again.
+        RunSave?.SavePlayerInGameData();
         CloseBySelf();
     }
 
@@ -140,10 +141,11 @@ public class FightLossUI : UIBase
             GameConfigManager.Instance.AddRoleBaseDatasToPlayerFromString(EffectStr, RebornSource, RoleBaseDataType.SkillBaseData, role, 1);
         InGameManager.Instance?.DoRebornActions();
         reborn.AddReRebornCount(-1);
-        // The party is stored with the whole run.
-        SavePlayerInGameData();
+        // The revived party and the spent revival are stored, the generator state of the node entry is not, so a
+        // retry after the revival meets the same fight with the revived party.
+        RunSave?.SavePlayerInGameDataAndParty();
         CloseBySelf();
     }
 
-    private static void SavePlayerInGameData() => EngineRuntime.Current.GetService<IRunSave>()?.SaveGame();
+    private static IRunSave? RunSave => EngineRuntime.Current.GetService<IRunSave>();
 }

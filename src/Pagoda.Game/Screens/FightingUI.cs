@@ -79,6 +79,12 @@ public class FightingUI : UIBase
 
     private static FightManager? Fight => FightManager.Instance;
 
+    /// <summary>
+    /// False when the fight is played without being drawn (rules and benchmarks): the clock and the cool-down
+    /// still run, but nothing of the HUD is shown, so its texts and the ranking are left alone.
+    /// </summary>
+    public static bool Drawn => AnimationManager.Instance != null;
+
     /// <summary>Sets the HUD up for the fight about to start.</summary>
     public FightingUI Init()
     {
@@ -239,6 +245,8 @@ public class FightingUI : UIBase
 
     private IEnumerator FightClock(QKText? text)
     {
+        if (!Drawn)
+            text = null;
         while (!IsDestroyed)
         {
             yield return null;
@@ -276,6 +284,8 @@ public class FightingUI : UIBase
         var mask = SceneObject.Find(CoolDownMaskPath);
         var maskText = SceneObject.Find(CoolDownTextPath)?.GetComponent<QKText>();
         var fill = SceneObject.Find(FillPath)?.GetComponent<Image>();
+        if (!Drawn)
+            (maskText, fill) = (null, null);
         while (true)
         {
             if (CurrentMagicWeaponCoolDown > 0)

@@ -12,6 +12,7 @@ namespace Pagoda.Game.Screens;
 public class SkillIcon : Behaviour
 {
     public const string TextPath = "Text";
+    public const string IconPath = "Icon";
 
     public PlayerRoleData? PlayerRoleData { get; private set; }
 
@@ -21,6 +22,11 @@ public class SkillIcon : Behaviour
         PlayerRoleData = playerRoleData;
         if (SceneObject.Find(TextPath)?.GetComponent<QKText>() is { } name)
             name.Content = playerRoleData.RoleSkill?.Name ?? "";
+        if (SceneObject.Find(IconPath)?.GetComponent<Pagoda.Engine.UI.Image>() is { } icon)
+        {
+            icon.SceneObject.SetActive(playerRoleData.RoleSkill != null);
+            icon.Sprite = playerRoleData.RoleSkill is { } skill ? IconTable.Sprite(PictureFamily.技能, skill.Name ?? "") : null;
+        }
         if (GetComponent<QKButton>() is { } button)
             button.RemoveAndAddOnClickEvent(OnclickIcon);
     }

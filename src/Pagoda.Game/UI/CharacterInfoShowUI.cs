@@ -140,6 +140,9 @@ public class CharacterInfoShowUI : Behaviour
 
         var skill = UiKit.FlatButton(bg, "SkillIcon", SkillIcon.TextPath, "", new Vector2(300f, 56f), new Vector2(140f, 240f), Palette.SkillFace).SceneObject;
         skill.AddComponent<SkillIcon>();
+        // The skill's picture at the button's left end, clear of its centred name.
+        var skillPicture = new Vector2(56f - 2 * Spacing.Hairline);
+        UiKit.Place(UiFactory.CreateImage(skill, SkillIcon.IconPath, skillPicture), new Vector2((skillPicture.X - 300f) / 2f + Spacing.Hairline, 0f)).RaycastTarget = false;
 
         var zone = UiKit.Box(UiKit.Box(bg, "SkillZone", new Vector2(600f, 200f), new Vector2(0f, 60f)), "bg", new Vector2(600f, 200f));
         UiKit.CaptionBox(zone, "SkillName", "bg", "Text", new Vector2(600f, 52f), new Vector2(0f, 70f), TypeScale.Caption);

@@ -102,6 +102,7 @@ public sealed class Clouds : Behaviour
         image.Sprite = ResourceStore.TryLoad<Sprite>("ArtResources/UI/Cloud_2");
         image.Color = new Color(1f, 1f, 1f, 0.85f);
         image.RaycastTarget = false;
+        image.Decoration = true;
         cloud.AddComponent<Cloud>();
         return cloud;
     });

@@ -64,6 +64,25 @@ public class CommonIcon : UIBase
         SetActive(LockPath, showLock);
     }
 
+    /// <summary>
+    /// Puts the picture above the caption of a caption cell: the icon takes the face's top as a square, the
+    /// caption the line beneath it, at its own size.
+    /// </summary>
+    public void ShowPicture(Sprite? picture)
+    {
+        if (Find<Image>(IconPath) is not { } icon || Find<Text>(TextPath) is not { } caption || Find<Image>(ButtonPath)?.RectTransform is not { } face)
+            return;
+        var size = face.SizeDelta;
+        var line = caption.FontSize * 1.25f;
+        var side = MathF.Max(0f, MathF.Min(size.X - 2 * Spacing.Small, size.Y - line - Spacing.Small));
+        icon.SceneObject.SetActive(true);
+        icon.Sprite = picture;
+        icon.RectTransform!.SizeDelta = new Vector2(side);
+        icon.RectTransform.AnchoredPosition = new Vector2(0f, size.Y / 2f - Spacing.Small / 2f - side / 2f);
+        caption.RectTransform!.SizeDelta = new Vector2(size.X, line);
+        caption.RectTransform.AnchoredPosition = new Vector2(0f, line / 2f - size.Y / 2f);
+    }
+
     private void ShowCaption(Action? action, string showText)
     {
         Bind(action);

@@ -6,6 +6,7 @@ using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
@@ -143,19 +144,28 @@ public static class PropertyDisplay
             CultureInfo.InvariantCulture, out var number) ? number : 0;
     }
 
-    /// <summary>The icon named in the object's row; the sprite "火蛇" when there is none.</summary>
-    public static Sprite? GetObjectSprite(ObjectBaseData objectBaseData) => IconOf(objectBaseData.Load_Data);
+    /// <summary>
+    /// The icon named in the object's row, an item's on the tile of its level; the sprite "火蛇" when there is none.
+    /// </summary>
+    public static Sprite? GetObjectSprite(ObjectBaseData objectBaseData)
+        => IconOf(objectBaseData.Load_Data, objectBaseData is ItemData item ? item.Level : 0);
 
     /// <summary>The icon named in the record's row; the sprite "火蛇" when there is none.</summary>
-    public static Sprite? GetObjectSprite(BaseOutGameData baseOutGameData) => IconOf(baseOutGameData.Load_Data);
+    public static Sprite? GetObjectSprite(BaseOutGameData baseOutGameData) => IconOf(baseOutGameData.Load_Data, 0);
 
-    private static Sprite? IconOf(IReadOnlyDictionary<string, string>? row)
+    private static Sprite? IconOf(IReadOnlyDictionary<string, string>? row, int itemLevel)
     {
         var registry = ResourceManager.Instance;
         if (registry == null)
             return null;
-        if (row != null && row.TryGetValue("Icon", out var icon) && registry.pathRecorders.Exists(r => r.resourseName == icon))
+        if (row != null && row.TryGetValue("Icon", out var icon) && registry.pathRecorders.Find(r => r.resourseName == icon) is { } listed)
+        {
+            if (itemLevel is >= 1 and <= IconTable.MaxItemLevel
+                && ResourceStore.TryLoad<Sprite>(IconTable.ItemLevelPath(listed.resourcePath, itemLevel)) is { } onLevel)
+                return onLevel;
             return registry.GetResourceByName<Sprite>(icon);
+        }
+
         return registry.GetResourceByName<Sprite>(UiArt.FallbackIcon);
     }
 

@@ -37,12 +37,30 @@ public class FramePacingTests
     }
 
     [Theory]
-    [InlineData(false, false, 0.2, false)] // unchanged: skipped
-    [InlineData(true, false, 0.2, true)]   // changed list
-    [InlineData(false, true, 0.2, true)]   // resized, activated or first
-    [InlineData(false, false, 1.0, true)]  // once a second all the same
-    public void An_unchanged_screen_is_drawn_only_when_it_must_be(bool listChanged, bool mustRepaint, double since, bool draws)
-        => Assert.Equal(draws, FrameDrawPolicy.ShouldDraw(listChanged, mustRepaint, since));
+    [InlineData(false, false, false, false, 5.0, FramePaint.Skip)]     // unchanged: nothing, however long
+    [InlineData(false, false, false, true, 0.1, FramePaint.Present)]   // uncovered: shown again, not painted
+    [InlineData(true, false, false, false, 0.0, FramePaint.Region)]    // a change: painted at once where it is
+    [InlineData(true, false, true, false, 0.0, FramePaint.Whole)]      // commands added or removed
+    [InlineData(true, true, false, false, 0.1, FramePaint.Skip)]       // only decoration moved, lately painted: waits
+    [InlineData(true, true, false, true, 0.1, FramePaint.Present)]     // ... though an uncovered window is shown
+    [InlineData(true, true, false, false, 0.5, FramePaint.Region)]     // ... and is painted once its time has come
+    [InlineData(false, false, false, false, 0.0, FramePaint.Skip)]
+    public void A_screen_is_painted_only_where_and_when_it_changed(bool changed, bool decorationOnly, bool whole, bool exposed, double since, FramePaint paint)
+    {
+        Assert.Equal(paint, FrameDrawPolicy.Decide(new FrameChange(changed, decorationOnly, whole), false, exposed, since));
+        // The first frame, a resize or an activation paints everything whatever changed.
+        Assert.Equal(FramePaint.Whole, FrameDrawPolicy.Decide(new FrameChange(changed, decorationOnly, whole), true, exposed, since));
+    }
+
+    [Fact]
+    public void At_rest_the_window_looks_for_a_change_only_every_few_frames()
+    {
+        static int Looks(int framesAtRest) => Enumerable.Range(0, 60).Count(frame => FrameDrawPolicy.ShouldLook(framesAtRest, frame));
+
+        Assert.Equal(60, Looks(0));
+        Assert.Equal(60, Looks(FrameDrawPolicy.RestAfterFrames - 1));
+        Assert.Equal(60 / FrameDrawPolicy.RestingLookEvery, Looks(FrameDrawPolicy.RestAfterFrames));
+    }
 
     [Fact]
     public void Draw_lists_compare_by_every_command_and_copies_compare_equal()

@@ -71,4 +71,60 @@ public class OffscreenRendererTests
         Assert.True(File.Exists(ScreenshotFixture.PathFor("chinese_text_and_sprites")));
         Assert.True(capture.QuadCount >= 10);
     }
+
+    /// <summary>A backdrop, a sprite that moves and a line of text, each where the test puts it.</summary>
+    private sealed class MovingPass(IFontMetrics metrics) : IRenderPass
+    {
+        private readonly Sprite _tile = SpriteGenerator.Generate("ArtResources/Map/Hex");
+        private readonly Sprite _cloud = SpriteGenerator.Generate("ArtResources/UI/Cloud_2");
+
+        public float CloudX { get; set; } = 30;
+
+        public string Caption { get; set; } = "塔 1";
+
+        public int Order => 0;
+
+        public void Render(RenderContext context)
+        {
+            context.List.AddQuad(_tile, new(20, 20), new(300, 20), new(300, 300), new(20, 300), new Color(0.8f, 0.6f, 0.4f, 1f));
+            var first = context.List.Count;
+            context.List.AddQuad(_cloud, new(CloudX, 60), new(CloudX + 150, 60), new(CloudX + 150, 140), new(CloudX, 140), new Color(1f, 1f, 1f, 0.7f));
+            context.List.MarkDecoration(first);
+            var pen = new Vector2(40, 260);
+            foreach (var rune in Caption.EnumerateRunes())
+            {
+                var g = metrics.Measure(rune.Value, 40, false);
+                context.List.AddGlyph("Font/Default", rune.Value, 40, false, new(pen.X + g.XMin, pen.Y - g.YMax), new(pen.X + g.XMax, pen.Y - g.YMax),
+                    new(pen.X + g.XMax, pen.Y - g.YMin), new(pen.X + g.XMin, pen.Y - g.YMin), Color.White, Color.White, Color.White, Color.White);
+                pen.X += g.Advance;
+            }
+        }
+    }
+
+    [Fact]
+    public void Painting_only_the_damage_of_a_change_gives_the_picture_a_whole_paint_gives()
+    {
+        new HeadlessHost();
+        var font = ScreenshotFixture.Font;
+        var pass = new MovingPass(font);
+        SceneRenderer.Current.AddPass(pass);
+        var screen = new Rect(0, 0, 320, 320);
+
+        var (patched, whole) = OffscreenRenderer.WithDevice(320, 320, font, session =>
+        {
+            session.Paint(readBack: false);
+            var painted = new DrawList();
+            painted.CopyFrom(SceneRenderer.Current.Render(320, 320));
+
+            // The cloud drifts a little and a number of the caption changes.
+            pass.CloudX = 37.5f;
+            pass.Caption = "塔 2";
+            var damage = new List<Rect>();
+            var change = SceneRenderer.Current.Render(320, 320).ChangeSince(painted, screen, damage);
+            Assert.Equal(new FrameChange(true, false, false), change);
+            return (session.Paint(damage: damage), session.Paint());
+        });
+
+        Assert.Equal(whole.Rgba, patched.Rgba);
+    }
 }

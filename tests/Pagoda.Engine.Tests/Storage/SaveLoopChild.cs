@@ -10,21 +10,7 @@ internal static class SaveLoopChild
     /// <summary>Starts the child, waits until it reported <paramref name="savesBeforeKill"/> more saves, kills it; answers the last counter it reported.</summary>
     public static int RunAndKill(string database, int keyCount, int savesBeforeKill)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Pagoda.Engine.Tests.SaveLoop.dll");
-        Assert.True(File.Exists(program), $"{program} is missing; the test project builds it.");
-
-        var start = new ProcessStartInfo(Pagoda.Testing.DotnetHost.Path)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(program);
-        start.ArgumentList.Add(database);
-        start.ArgumentList.Add(keyCount.ToString());
-
-        using var child = Process.Start(start)!;
+        using var child = Pagoda.Testing.DotnetHost.Start("Pagoda.Engine.Tests.SaveLoop", [database, keyCount.ToString()], redirectInput: true);
         var watch = Stopwatch.StartNew();
         int? first = null;
         var last = 0;

@@ -28,16 +28,11 @@ internal sealed class FightScene : IDisposable
     /// <param name="visuals">With the art of the fight visuals (unit bars, buff rows, words, effects) and a camera framing the grid, as the player sees it.</param>
     public FightScene(int seed, float speed = 1f, bool visuals = false)
     {
-        Host = new HeadlessHost();
-        if (visuals)
-            Screen.SetSize(1080, 1920); // the phone's screen the layouts are made for
-        Scene = GameScene.Build(new GameSceneOptions { Seed = seed, Drawn = visuals });
-        Pagoda.Game.Tutorials.TutorialManager.Instance!.TutorialsOn = false; // no guidance windows over the fight's own screens
-        GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
-        var characters = new ArchiveCharacterSaver();
-        foreach (var row in GameConfigManager.Instance.GetDataLines("Data_characters")!)
-            characters.CharacterOutGameDatas.Add(new CharacterOutGameData(row.GetText("Id"), false));
-        Archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
+        // No guidance windows over the fight's own screens.
+        Game = TestGame.Build(new TestGameOptions
+        {
+            Seed = seed, Drawn = visuals, PhoneScreen = visuals, NoTutorials = true, EveryCharacter = true, CharacterSampler = true,
+        });
         EnemyRunStub.Use(new FightingTower(Tower, FightingTower.Normal)); // the tower is played without a map
 
         var build = Map.Generate_FightMap();
@@ -45,9 +40,11 @@ internal sealed class FightScene : IDisposable
         Fight.SetFightSpeed(speed);
     }
 
-    public HeadlessHost Host { get; }
+    public TestGame Game { get; }
 
-    public GameScene Scene { get; }
+    public HeadlessHost Host => Game.Host;
+
+    public GameScene Scene => Game.Scene;
 
     public ArchiveManager Archive => Scene.Archive;
 
@@ -202,6 +199,5 @@ internal sealed class FightScene : IDisposable
 
     private static string F(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
-    // The next scene comes with a new runtime: nothing of this one is carried over.
-    public void Dispose() => new HeadlessHost();
+    public void Dispose() => Game.Dispose();
 }

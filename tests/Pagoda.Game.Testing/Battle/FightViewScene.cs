@@ -1,13 +1,10 @@
-using System.Numerics;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
-using Pagoda.Engine.Scripting;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
@@ -21,19 +18,15 @@ namespace Pagoda.Game.Tests.Battle;
 /// </summary>
 internal sealed class FightViewScene : IDisposable
 {
-    private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData(
-        new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics", "Data_fightLevel", "Data_characterLevelOdds" }
-            .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
+    private static readonly Lazy<OverallGameConfigData> Tables = new(() => TestTables.Shipped(
+        "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics", "Data_fightLevel", "Data_characterLevelOdds"));
 
     public FightViewScene(bool withGrid = true)
     {
-        Host = new HeadlessHost();
-        Scene = GameScene.Build(new GameSceneOptions { Seed = 1, Drawn = true, Tables = Tables.Value });
-        GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
-        var characters = new ArchiveCharacterSaver();
-        foreach (var id in new[] { "00000", "00001", "00002", "00003", "00004", "00005" })
-            characters.CharacterOutGameDatas.Add(new CharacterOutGameData(id, false));
-        Scene.Archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
+        Game = TestGame.Build(new TestGameOptions
+        {
+            Seed = 1, Drawn = true, Tables = Tables.Value, Characters = ["00000", "00001", "00002", "00003", "00004", "00005"], CharacterSampler = true,
+        });
         if (withGrid)
         {
             var build = Map.Generate_FightMap();
@@ -41,9 +34,11 @@ internal sealed class FightViewScene : IDisposable
         }
     }
 
-    public HeadlessHost Host { get; }
+    public TestGame Game { get; }
 
-    public GameScene Scene { get; }
+    public HeadlessHost Host => Game.Host;
+
+    public GameScene Scene => Game.Scene;
 
     public UIManager UI => Scene.UI;
 

@@ -4,11 +4,8 @@ using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
-using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
-using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Battle;
 
@@ -22,24 +19,20 @@ public sealed class GridFixture : IDisposable
 
     public GridFixture()
     {
-        Host = new HeadlessHost();
-        Scene = GameScene.Build();
-        GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
+        Game = TestGame.Build(new TestGameOptions { Characters = ["00000", "00001"], CharacterSampler = true });
         ResourceStore.Templates.Register(new Template(UnitTemplatePath, parent =>
         {
             var role = new SceneObject("CommonRole", parent);
             new SceneObject(Role.SpriteChildName, role).AddComponent<SpriteRenderer>();
             return role;
         }));
-        var characters = new ArchiveCharacterSaver();
-        foreach (var id in new[] { "00000", "00001" })
-            characters.CharacterOutGameDatas.Add(new CharacterOutGameData(id, false));
-        Archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
     }
 
-    public HeadlessHost Host { get; }
+    public TestGame Game { get; }
 
-    public GameScene Scene { get; }
+    public HeadlessHost Host => Game.Host;
+
+    public GameScene Scene => Game.Scene;
 
     public MapManager MapManager => Scene.Map;
 
@@ -95,6 +88,5 @@ public sealed class GridFixture : IDisposable
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    // The next scene comes with a new runtime: nothing of this one is carried over.
-    public void Dispose() => new HeadlessHost();
+    public void Dispose() => Game.Dispose();
 }

@@ -1,4 +1,3 @@
-using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Settings;
 using Pagoda.Engine.Storage;
@@ -15,35 +14,17 @@ namespace Pagoda.Game.Tests.Bot;
 /// </summary>
 public sealed class BotScene : IDisposable
 {
-    private readonly string _folder;
-    private readonly bool _kept;
-
     /// <param name="folder">The data folder to keep the store in; none makes a temporary one.</param>
     public BotScene(int seed, string? folder = null)
     {
-        _kept = folder != null;
-        _folder = folder ?? Path.Combine(Path.GetTempPath(), "pagoda-bot-" + Guid.NewGuid().ToString("N"));
-        Store = new Preferences(Path.Combine(_folder, Preferences.DefaultFileName));
-        Preferences.Default = Store;
-        Host = new HeadlessHost();
-        Screen.SetSize(1080, 1920);
-        Scene = GameScene.Build(new GameSceneOptions { Drawn = true, Seed = seed, Tables = Tables.Value });
-        GameApp.AddTo(Scene);
+        Game = TestGame.Build(new TestGameOptions
+        {
+            Drawn = true, PhoneScreen = true, Seed = seed, Tables = Tables.Value, OwnPreferences = true, PreferencesFolder = folder, Started = true,
+        });
         // The rewarded videos play as on a machine whose settings name an advert network: the revival and the
-        // other video rewards can be had.
+        // other video rewards can be had. The start-up, on the next frame, reads them.
         GameManager.Instance!.Settings = AdvertSettings.Value;
     }
-
-    private static readonly Lazy<GameSettings> AdvertSettings = new(() =>
-    {
-        var values = new Dictionary<string, string>
-        {
-            [GameSettings.VariableFor("advertApplicationId")] = "bot-application",
-            [GameSettings.VariableFor("advertKey")] = "bot-key",
-            [GameSettings.VariableFor("advertVideoId")] = "bot-video",
-        };
-        return GameSettings.Load(Path.Combine(Path.GetTempPath(), "pagoda-bot-no-settings-" + Guid.NewGuid().ToString("N")), name => values.GetValueOrDefault(name));
-    });
 
     public const string EndlessTowerId = "00004";
 
@@ -57,26 +38,24 @@ public sealed class BotScene : IDisposable
         return tables;
     });
 
-    public HeadlessHost Host { get; }
-
-    public GameScene Scene { get; }
-
-    public Preferences Store { get; }
-
-    public void Dispose()
+    private static readonly Lazy<GameSettings> AdvertSettings = new(() =>
     {
-        // A fresh runtime drops this one's scene and services; the store closes and its folder goes.
-        _ = new HeadlessHost();
-        Preferences.ResetDefault();
-        if (_kept)
-            return;
-        try
+        var values = new Dictionary<string, string>
         {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // The system cleans its temporary folder.
-        }
-    }
+            [GameSettings.VariableFor("advertApplicationId")] = "bot-application",
+            [GameSettings.VariableFor("advertKey")] = "bot-key",
+            [GameSettings.VariableFor("advertVideoId")] = "bot-video",
+        };
+        return GameSettings.Load(Path.Combine(Path.GetTempPath(), "pagoda-bot-no-settings-" + Guid.NewGuid().ToString("N")), name => values.GetValueOrDefault(name));
+    });
+
+    public TestGame Game { get; }
+
+    public HeadlessHost Host => Game.Host;
+
+    public GameScene Scene => Game.Scene;
+
+    public Preferences Store => Game.Preferences!;
+
+    public void Dispose() => Game.Dispose();
 }

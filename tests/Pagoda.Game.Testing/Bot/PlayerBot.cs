@@ -35,6 +35,7 @@ public sealed partial class PlayerBot
     private int _idleSince;
     private int _nextDraw;
     private bool _inFight;
+    private InGameStage _stageAtFightStart;
     private bool _runStarted;
     private bool _settled;
     private bool _done;
@@ -79,7 +80,6 @@ public sealed partial class PlayerBot
             }
 
             ArchiveManager.Instance?.SaveArchive();
-
             NewRunEntry.Current.StartGame = () => GameStartManager.StartNewGame(_options.Seed);
             while (!_done)
             {
@@ -166,17 +166,23 @@ public sealed partial class PlayerBot
     private void Watch()
     {
         if (Fight?.FightStage == FightStage.FightStart)
+        {
+            if (!_inFight)
+                _stageAtFightStart = Fight.InGameStage;
             _inFight = true;
+        }
         else if (_inFight)
         {
             _inFight = false;
             _fightEndedAt = Frame;
         }
 
-        // A loss shows its window after a tip; a win leads on to rewards, the next level or the settlement.
+        // A loss shows its window after a tip; a win leads on to rewards, the next level or the settlement. The run
+        // stays lost after a retry, so only a turn to lost during this fight counts, besides the window.
         if (_fightEndedAt >= 0)
         {
-            if (Open<FightLossUI>() != null || Fight?.InGameStage == InGameStage.Loss)
+            var turnedLost = Fight?.InGameStage == InGameStage.Loss && _stageAtFightStart != InGameStage.Loss;
+            if (Open<FightLossUI>() != null || turnedLost)
             {
                 _report.FightsLost++;
                 _fightEndedAt = -1;

@@ -4,7 +4,6 @@ using Pagoda.Engine.Settings;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
-using Pagoda.Game.Tests.Framework;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
 
@@ -14,39 +13,40 @@ namespace Pagoda.Game.Tests.Menus;
 internal sealed class FrontDoorScene : IDisposable
 {
     private readonly UiScene _scene;
-    private readonly TempPreferences _preferences;
 
     /// <param name="drawn">With the grid framed by a camera and the units drawn, so that roles can be dragged.</param>
-    public FrontDoorScene(GameSettings? settings = null, bool drawn = false)
+    /// <param name="newArchive">With the archive a first start makes, made once the settings are in place.</param>
+    public FrontDoorScene(GameSettings? settings = null, bool drawn = false, bool newArchive = false)
     {
-        _scene = new UiScene(drawn);
-        _preferences = new TempPreferences();
+        _scene = new UiScene(drawn, ownPreferences: true);
         if (settings != null)
             GameManager.Instance!.Settings = settings;
+        if (newArchive)
+            ArchiveManager.Instance!.CreateNewArchive();
     }
 
     public UiScene Ui => _scene;
 
     public Pagoda.Engine.Hosting.HeadlessHost Host => _scene.Host;
 
-    public Pagoda.Engine.Storage.Preferences Preferences => _preferences.Store;
+    public TestGame Game => _scene.Game;
+
+    public Pagoda.Engine.Storage.Preferences Preferences => Game.Preferences!;
 
     /// <summary>Presses and releases the pointer on the middle of the object.</summary>
-    public void Press(SceneObject target)
-    {
-        var rect = target.RectTransform!;
-        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Host.Click(new Vector2(centre.X, centre.Y));
-    }
+    public void Press(SceneObject target) => Game.Press(target);
+
+    /// <summary>The screen point of a UI object's middle.</summary>
+    public static Vector2 Centre(SceneObject target) => TestGame.Centre(target);
 
     /// <summary>Shows a fresh main menu, presses one of its buttons and steps while the window it opens settles.</summary>
     public T OpenFromMainMenu<T>(string buttonPath, int frames = 60)
         where T : UIBase
     {
         ArchiveManager.Instance!.ShowLoginUI();
-        Host.Step(40);
-        Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject.Find(buttonPath)!);
-        Host.Step(frames);
+        Game.Step(40);
+        Game.Press(UIManager.Instance!.FindByType<LoginUI>()!.SceneObject, buttonPath);
+        Game.Step(frames);
         return UIManager.Instance.FindByType<T>()!;
     }
 
@@ -58,21 +58,24 @@ internal sealed class FrontDoorScene : IDisposable
         Host.Step();
     }
 
-    /// <summary>Steps frames, a little apart in real time, until the condition holds (a reply from another thread).</summary>
+    /// <summary>
+    /// Steps frames, a little apart in real time, until the condition holds (a reply from another thread). It gives
+    /// up only after <paramref name="maxFrames"/> frames and <see cref="ReplyPatience"/> both: on a busy machine a
+    /// reply may take long in real time, and it is the reply's content the tests judge, not its speed.
+    /// </summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 2000)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (var frame = 0; !condition(); frame++)
         {
-            if (frame >= maxFrames)
-                throw new TimeoutException($"Not within {maxFrames} frames.");
+            if (frame >= maxFrames && clock.Elapsed >= ReplyPatience)
+                throw new TimeoutException($"Not within {frame} frames and {clock.Elapsed.TotalSeconds:0} s.");
             Host.Step();
             Thread.Sleep(2);
         }
     }
 
-    public void Dispose()
-    {
-        _scene.Dispose();
-        _preferences.Dispose();
-    }
+    public static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(30);
+
+    public void Dispose() => _scene.Dispose();
 }

@@ -1,6 +1,5 @@
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Scene;
-using Pagoda.Engine.Scripting;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
@@ -22,26 +21,21 @@ internal sealed class RoleFixture : IDisposable
     /// <summary>树妖, a minion: HP 350|+200|+270, attack 50|+0|+25, attack speed 100|+10|+20.</summary>
     public const string TreeDemon = "10001";
 
-    private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData(
-        new[] { "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics", "Data_characterLevelOdds" }
-            .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
+    private static readonly Lazy<OverallGameConfigData> Tables = new(() => TestTables.Shipped(
+        "Data_characters", "Data_enemy", "Data_skills", "Data_ability", "Data_itemSuitEntryEffect", "Data_relics", "Data_characterLevelOdds"));
 
     /// <param name="drawn">With the fight visuals, for tests of what a rule shows.</param>
     public RoleFixture(bool drawn = false)
     {
-        Host = new HeadlessHost();
         // Blocks, counters and critical hits draw from the global generator: every test starts from one state.
-        Scene = GameScene.Build(new GameSceneOptions { Seed = 1, Tables = Tables.Value, Drawn = drawn });
-        var characters = new ArchiveCharacterSaver();
-        foreach (var id in new[] { "00000", "00001" })
-            characters.CharacterOutGameDatas.Add(new CharacterOutGameData(id, false));
-        Archive.ArchiveMgrSaver.CurrentArchiveSaver = new ArchiveSaver { ArchiveCharacterSaver = characters };
-        GameConfigManager.Instance.CharacterSampler = new CharacterSampler();
+        Game = TestGame.Build(new TestGameOptions { Seed = 1, Tables = Tables.Value, Drawn = drawn, Characters = ["00000", "00001"], CharacterSampler = true });
     }
 
-    public HeadlessHost Host { get; }
+    public TestGame Game { get; }
 
-    public GameScene Scene { get; }
+    public HeadlessHost Host => Game.Host;
+
+    public GameScene Scene => Game.Scene;
 
     public ArchiveManager Archive => Scene.Archive;
 
@@ -54,11 +48,7 @@ internal sealed class RoleFixture : IDisposable
     public BuffManager Buffs => Scene.Buffs;
 
     /// <summary>The fixture's tables with some of them replaced (a table with test rows).</summary>
-    public void UseTables(params GameConfigData[] replacements)
-    {
-        var tables = Tables.Value.Datas.Values.Where(table => replacements.All(r => r.TableName != table.TableName)).Concat(replacements);
-        GameConfigManager.Instance.Init(new OverallGameConfigData(tables));
-    }
+    public void UseTables(params GameConfigData[] replacements) => GameConfigManager.Instance.Init(TestTables.With(Tables.Value, replacements));
 
     public PlayerRoleData Character(string id = Jiechen, int level = 1)
     {
@@ -93,8 +83,7 @@ internal sealed class RoleFixture : IDisposable
         playerRoleData.RolePropertyData.AddData(data, true);
     }
 
-    // The next scene comes with a new runtime: nothing of this one is carried over.
-    public void Dispose() => new HeadlessHost();
+    public void Dispose() => Game.Dispose();
 }
 
 internal interface IRecordingUnit

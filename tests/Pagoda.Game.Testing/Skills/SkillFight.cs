@@ -130,8 +130,36 @@ internal sealed class SkillFight : IDisposable
         SceneObject.DestroyImmediate(role.SceneObject);
     }
 
+    /// <summary>The unit's skill, which must be of exactly that class.</summary>
+    public static T SkillOf<T>(Role role)
+        where T : SkillBase
+    {
+        var skill = role.PlayerRoleData!.RoleSkill;
+        return skill?.GetType() == typeof(T)
+            ? (T)skill
+            : throw new InvalidOperationException($"{role.Name} has the skill {skill?.GetType().Name ?? "none"}, not {typeof(T).Name}.");
+    }
+
+    /// <summary>A level-1 skill of the named row on the caster's record, for rows the caster does not carry.</summary>
+    public static T SkillFor<T>(Role caster, string row)
+        where T : SkillBase
+        => (T)Activator.CreateInstance(typeof(T), GameConfigManager.Instance.GetDataByName("Data_skills", row)!, caster.PlayerRoleData!, 1, 1f)!;
+
+    /// <summary>The blocks exactly that many steps from the centre.</summary>
+    public static List<GroundBlock> Ring(GroundBlock centre, int ring)
+        => centre.GetAroundBlocks(ring).Except(centre.GetAroundBlocks(ring - 1)).ToList();
+
+    public static bool Dead(Role role) => role.PlayerRoleData!.FightHpCdAttackTimeData.WeatherZeroHp;
+
+    /// <summary>Kills the unit with a blow from nowhere and lets it die as a death in the fight does.</summary>
+    public static void Kill(Role role)
+    {
+        FightManager.MagicDmg(null, role, float.MaxValue, DmgType.MagicDmg, false, false);
+        role.RoleDieAction();
+    }
+
     /// <summary>Runs frames for that many fight seconds (at speed 1), rounded up.</summary>
-    public void Seconds(float seconds) => Host.Step((int)Math.Ceiling(seconds * FramesPerSecond - 1e-4));
+    public void Seconds(float seconds) => Host.Step(TestGame.FramesFor(seconds));
 
     public void Dispose() => _grid.Dispose();
 

@@ -14,23 +14,22 @@ namespace Pagoda.Game.Tests.UI;
 internal sealed class UiScene : IDisposable
 {
     /// <param name="drawn">With the camera framing the grid and the units' visuals, on the phone's screen, so roles can be pressed and dragged.</param>
-    public UiScene(bool drawn = false)
+    /// <param name="ownPreferences">With a preferences store of the scene's own, in a temporary folder.</param>
+    public UiScene(bool drawn = false, bool ownPreferences = false)
     {
-        Host = new HeadlessHost();
-        if (drawn)
-            Screen.SetSize(1080, 1920);
-        Scene = GameScene.Build(new GameSceneOptions { Drawn = drawn });
         // The screens' own tests play without guidance windows over them; the tutorial tests turn them on.
-        Pagoda.Game.Tutorials.TutorialManager.Instance!.TutorialsOn = false;
+        Game = TestGame.Build(new TestGameOptions { Drawn = drawn, PhoneScreen = drawn, NoTutorials = true, OwnPreferences = ownPreferences });
         SamplePanelUI.RegisterTemplate();
         SampleSubPanelUI.RegisterTemplate();
         SampleBarUI.RegisterTemplate();
         SampleMapUI.RegisterTemplate();
     }
 
-    public HeadlessHost Host { get; }
+    public TestGame Game { get; }
 
-    public GameScene Scene { get; }
+    public HeadlessHost Host => Game.Host;
+
+    public GameScene Scene => Game.Scene;
 
     public UIManager Manager => Scene.UI;
 
@@ -42,8 +41,7 @@ internal sealed class UiScene : IDisposable
     public SceneObject Layer(UIType type) => Manager.GetLayer(type)!.SceneObject;
 
     /// <summary>Runs frames until the condition holds and answers how many it took.</summary>
-    public int FramesUntil(Func<bool> condition, int maxFrames = 600) => Host.RunUntil(condition, maxFrames);
+    public int FramesUntil(Func<bool> condition, int maxFrames = 600) => Game.RunUntil(condition, maxFrames);
 
-    // The next scene comes with a new runtime: nothing of this one is carried over.
-    public void Dispose() => new HeadlessHost();
+    public void Dispose() => Game.Dispose();
 }

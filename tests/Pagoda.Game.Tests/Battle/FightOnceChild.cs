@@ -10,22 +10,8 @@ internal static class FightOnceChild
 
     public static string Play(string level, int seed, float speed, double maxGameSeconds)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Pagoda.Game.Tests.FightOnce.dll");
-        Assert.True(File.Exists(program), $"{program} is missing; the test project builds it.");
-
-        var start = new ProcessStartInfo(Pagoda.Testing.DotnetHost.Path)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(program);
-        start.ArgumentList.Add(level);
-        start.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
-        start.ArgumentList.Add(speed.ToString(CultureInfo.InvariantCulture));
-        start.ArgumentList.Add(maxGameSeconds.ToString(CultureInfo.InvariantCulture));
-
-        using var child = Process.Start(start)!;
+        using var child = Pagoda.Testing.DotnetHost.Start("Pagoda.Game.Tests.FightOnce",
+            [level, seed.ToString(CultureInfo.InvariantCulture), speed.ToString(CultureInfo.InvariantCulture), maxGameSeconds.ToString(CultureInfo.InvariantCulture)]);
         var error = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEndAsync();
         if (!child.WaitForExit(Patience))

@@ -70,6 +70,11 @@ public sealed class HeadlessFightTests
         Assert.All(Units(), unit => Assert.Null(unit.HpCoolDownAttackUI));
         Assert.Empty(SceneGraph.Active.FindObjectsOfType<RoleWordUI>());
         Assert.Empty(SceneGraph.Active.FindObjectsOfType<RoleSpecialEffect>());
+        // The HUD's clock runs for the rules, but its texts are never laid out.
+        var hud = FightingUI.Current!;
+        Assert.True(hud.FightTime > 1f);
+        Assert.Equal("0.0", Text(hud, FightingUI.TimeTextPath));
+        Assert.Equal("", Text(hud, FightingUI.DmgRankingPath + "/" + DmgRankingUI.RankingTextPath));
         Assert.True(scene.RunToEnd(GameTimeCap));
         scene.RunUntilCleared();
 
@@ -77,6 +82,7 @@ public sealed class HeadlessFightTests
     }
 
     [Theory]
+    [Trait("Speed", "Long")]
     [InlineData(FirstLevel, 5, 1f)]
     [InlineData("1层头目1", 2, 4f)]
     public void A_fight_ends_the_same_headless_and_drawn(string level, int seed, float speed)
@@ -94,6 +100,7 @@ public sealed class HeadlessFightTests
     }
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void Fights_before_it_in_the_same_process_do_not_change_a_fight()
     {
         var alone = FightOnceChild.Play(FirstLevel, 5, 1f, GameTimeCap);
@@ -141,6 +148,8 @@ public sealed class HeadlessFightTests
         Assert.Empty(EnemyManager.Instance.EnemyList);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    private static string Text(FightingUI hud, string path) => hud.SceneObject.Find(path)!.GetComponent<QKFramwork.QKText>()!.GetText();
 
     private static IEnumerable<Role> Units()
         => CharacterManager.Instance.OnFightCharacterList.Cast<Role>().Concat(EnemyManager.Instance.EnemyList);

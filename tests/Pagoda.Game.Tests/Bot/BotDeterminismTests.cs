@@ -1,6 +1,5 @@
 using Pagoda.Engine.MonoGame;
 using Pagoda.Game.Tests.UI;
-using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Bot;
 
@@ -26,7 +25,7 @@ public sealed class BotDeterminismTests
     }
 
     [Fact]
-    [Trait(SideBySideTestFramework.SpeedTrait, SideBySideTestFramework.Long)]
+    [Trait("Speed", "Long")]
     public void A_strong_run_passes_through_the_same_run_states_twice()
     {
         BotReport Strong()
@@ -45,6 +44,7 @@ public sealed class BotDeterminismTests
     }
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void The_run_state_after_every_node_is_the_same_twice_headless_and_once_painted()
     {
         var first = Play(painted: false);

@@ -1,3 +1,4 @@
+using Pagoda.Game.Screens;
 using Xunit.Abstractions;
 
 namespace Pagoda.Game.Tests.Bot;
@@ -10,10 +11,14 @@ public sealed class BotRunTests(ITestOutputHelper output)
         var seeds = new TheoryData<int>();
         for (var seed = 1; seed <= 20; seed++)
             seeds.Add(seed);
+        // These two win a fight after a lost one was fought again.
+        seeds.Add(24);
+        seeds.Add(36);
         return seeds;
     }
 
     [Theory]
+    [Trait("Speed", "Long")]
     [MemberData(nameof(Seeds))]
     public void A_bot_run_ends_at_the_settlement_with_nothing_thrown_or_logged(int seed)
     {
@@ -25,5 +30,7 @@ public sealed class BotRunTests(ITestOutputHelper output)
 
         Assert.True(report.Clean, report.Summary());
         Assert.True(report.Nodes > 0, report.Summary());
+        // Every lost fight opens the defeat window, which the bot answers with one press.
+        Assert.True(report.FightsLost == report.Screens.GetValueOrDefault(nameof(FightLossUI)), report.Summary());
     }
 }

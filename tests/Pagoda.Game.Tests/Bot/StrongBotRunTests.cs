@@ -1,4 +1,3 @@
-using Pagoda.Testing;
 using Xunit.Abstractions;
 
 namespace Pagoda.Game.Tests.Bot;
@@ -7,7 +6,7 @@ namespace Pagoda.Game.Tests.Bot;
 /// Whole runs played by the strong bot from the main menu to the settlement: past bosses, into the next big
 /// levels and to a won settlement, on seeds that get there.
 /// </summary>
-[Trait(SideBySideTestFramework.SpeedTrait, SideBySideTestFramework.Long)]
+[Trait("Speed", "Long")]
 public sealed class StrongBotRunTests(ITestOutputHelper output)
 {
     /// <summary>What a seed is chosen to show: it ends clean, and it gets at least this far.</summary>

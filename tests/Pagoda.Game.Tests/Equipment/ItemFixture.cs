@@ -16,7 +16,7 @@ internal sealed class ItemFixture : IDisposable
     public ItemFixture(int initialForging = 0)
     {
         Roles = new RoleFixture();
-        Roles.UseTables(ItemTables.Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name)).ToArray());
+        Roles.UseTables(ItemTables.Select(name => TestTables.Table(name)).ToArray());
         GameRandom.InitState(11);
         GameConfigManager.Instance.ItemPropertySampler = new ItemPropertySampler();
         Run = new TestRun { ItemInitForgingLevel = initialForging };

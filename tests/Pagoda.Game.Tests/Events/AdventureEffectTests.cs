@@ -311,5 +311,5 @@ public sealed class AdventureEffectTests : IDisposable
         Assert.Equal(3 + 2, Player.PlayerInGameData.RoleFightNumLimit);
     }
 
-    private static GameConfigData Table(string name) => new(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name);
+    private static GameConfigData Table(string name) => TestTables.Table(name);
 }

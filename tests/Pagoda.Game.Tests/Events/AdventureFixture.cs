@@ -63,12 +63,7 @@ internal sealed class AdventureFixture : IDisposable
     public void Dispose() => Run.Dispose();
 
     /// <summary>The shipped table, with rows appended to its base sheet.</summary>
-    public static GameConfigData Table(string name, string extraRows = "")
-    {
-        var sheets = new Dictionary<string, string>(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, StringComparer.Ordinal);
-        sheets["base"] = sheets["base"].TrimEnd() + extraRows;
-        return new GameConfigData(sheets, name);
-    }
+    public static GameConfigData Table(string name, string extraRows = "") => TestTables.Table(name, extraRows);
 }
 
 /// <summary>An effect that writes its text when it runs.</summary>

@@ -38,7 +38,7 @@ internal sealed class BlissCardRun : IDisposable
 
     public RunSteps Steps { get; }
 
-    public static GameConfigData Shipped(string name) => new(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name);
+    public static GameConfigData Shipped(string name) => TestTables.Table(name);
 
     /// <summary>The shipped card of that name, one copy.</summary>
     public static BlissCardData Card(string name) => new(GameConfigManager.Instance.GetDataByName("Data_blissCard", name)!.GetText("Id"));

@@ -69,6 +69,7 @@ public sealed class BlissCardSamplerTests : IDisposable
     }
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void A_deal_fills_the_unlocked_slots_and_never_copies_a_locked_card_into_them()
     {
         var sampler = NewSampler();

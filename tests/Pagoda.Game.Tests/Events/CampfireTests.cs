@@ -163,5 +163,5 @@ public sealed class CampfireTests : IDisposable
 
     private static FightHpCdAttackTimeData Hp(PlayerRoleData role) => role.FightHpCdAttackTimeData;
 
-    private static GameConfigData Table(string name) => new(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name);
+    private static GameConfigData Table(string name) => TestTables.Table(name);
 }

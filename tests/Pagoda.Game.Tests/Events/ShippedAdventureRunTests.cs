@@ -16,10 +16,7 @@ public sealed class ShippedAdventureRunTests : IDisposable
     public ShippedAdventureRunTests()
     {
         ArchiveManager.Instance!.CreateNewArchive();
-        GameRandom.InitState(2024);
-        GameStartManager.StartNewGame(2024);
-        _scene.Host.RunUntil(() => PlayerManager.Instance!.PlayerRoleDatas.Count > 0, 600);
-        _scene.Host.Step(60);
+        _scene.Game.StartNewRun(2024);
     }
 
     public static TheoryData<string, int, int> ShippedChoices()
@@ -65,6 +62,7 @@ public sealed class ShippedAdventureRunTests : IDisposable
 
     // After the lead's merge the effects are the real ones: this also plays their effects on the run.
     [Theory]
+    [Trait("Speed", "Long")]
     [MemberData(nameof(ShippedChoices))]
     public void Every_choice_of_every_shipped_adventure_plays_through_and_counts_as_chosen(string name, int scene, int choice)
     {

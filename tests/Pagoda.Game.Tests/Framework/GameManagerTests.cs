@@ -10,6 +10,7 @@ using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Tests.Framework;
 
+[Collection(RealTimeCollection.Name)]
 public class GameManagerTests
 {
     private const string PageDate = "Date: Tue, 15 Nov 1994 08:12:31 GMT";

@@ -44,6 +44,7 @@ public sealed class SaverSystemBadInputTests : IDisposable
     }
 
     [Fact]
+    [Trait("Speed", "Long")]
     public void Mutated_stored_entries_read_as_records_or_stored_object_errors()
     {
         SaverSystem.SaveObject("part", "part", Sample(), JsonLibType.Mapper);

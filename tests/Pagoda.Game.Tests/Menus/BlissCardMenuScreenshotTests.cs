@@ -7,6 +7,7 @@ using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
+using static Pagoda.Game.Tests.UI.ScreenshotFixture;
 
 namespace Pagoda.Game.Tests.Menus;
 
@@ -16,10 +17,8 @@ public sealed class BlissCardMenuScreenshotTests : IDisposable
 
     public BlissCardMenuScreenshotTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene();
-        ArchiveManager.Instance!.CreateNewArchive();
-        var archive = ArchiveManager.Instance.Current!;
+        _scene = new FrontDoorScene(newArchive: true);
+        var archive = ArchiveManager.Instance!.Current!;
         (archive.ArchiveResourceSaver!.SpiritStone, archive.ArchiveResourceSaver.BlueStone) = (1280, 36);
         var sampler = new BlissCardSampler();
         foreach (var (name, copies) in new[] { ("猛毒", 3), ("有备而来1", 1), ("神盾庇佑", 2), ("攻击1", 12), ("加强疗效3", 1), ("应急药草", 4), ("寒霜", 1) })
@@ -35,13 +34,6 @@ public sealed class BlissCardMenuScreenshotTests : IDisposable
     public void Dispose() => _scene.Dispose();
 
     private BlissCardMenuUI Open() => _scene.OpenFromMainMenu<BlissCardMenuUI>("bg/BlissCardMenuBtn", 40);
-
-    private static OffscreenRenderer.Capture Shoot(string name)
-    {
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
-        return capture;
-    }
 
     private static int Ink(OffscreenRenderer.Capture capture, SceneObject target, Func<(byte R, byte G, byte B), bool> test)
         => UiScreenshots.Count(capture, UiScreenshots.PixelBox(target.RectTransform!, capture.Height), test);

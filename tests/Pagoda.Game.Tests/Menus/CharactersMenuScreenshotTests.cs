@@ -5,6 +5,7 @@ using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
+using static Pagoda.Game.Tests.UI.ScreenshotFixture;
 
 namespace Pagoda.Game.Tests.Menus;
 
@@ -14,10 +15,8 @@ public sealed class CharactersMenuScreenshotTests : IDisposable
 
     public CharactersMenuScreenshotTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene();
-        ArchiveManager.Instance!.CreateNewArchive();
-        ArchiveManager.Instance.Current!.ArchiveResourceSaver!.SpiritStone = 12800;
+        _scene = new FrontDoorScene(newArchive: true);
+        ArchiveManager.Instance!.Current!.ArchiveResourceSaver!.SpiritStone = 12800;
     }
 
     public void Dispose() => _scene.Dispose();
@@ -26,13 +25,6 @@ public sealed class CharactersMenuScreenshotTests : IDisposable
 
     private static int Light(OffscreenRenderer.Capture capture, SceneObject target)
         => UiScreenshots.Count(capture, UiScreenshots.PixelBox(target.RectTransform!, capture.Height), c => c is { R: > 150, G: > 150 });
-
-    private static OffscreenRenderer.Capture Shoot(string name)
-    {
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
-        return capture;
-    }
 
     [Fact]
     public void The_characters_menu_of_a_new_archive()

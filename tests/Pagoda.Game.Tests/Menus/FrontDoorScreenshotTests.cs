@@ -6,6 +6,7 @@ using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
+using static Pagoda.Game.Tests.UI.ScreenshotFixture;
 
 namespace Pagoda.Game.Tests.Menus;
 
@@ -20,13 +21,6 @@ public sealed class FrontDoorScreenshotTests : IDisposable
     }
 
     public void Dispose() => _scene.Dispose();
-
-    private OffscreenRenderer.Capture Shoot(string name)
-    {
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
-        return capture;
-    }
 
     /// <summary>Light letters (white or the title's yellow) inside the object's box.</summary>
     private static int LightInk(OffscreenRenderer.Capture capture, SceneObject target)

@@ -5,6 +5,7 @@ using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
+using static Pagoda.Game.Tests.UI.ScreenshotFixture;
 
 namespace Pagoda.Game.Tests.Menus;
 
@@ -14,9 +15,7 @@ public sealed class IllustratedMenuScreenshotTests : IDisposable
 
     public IllustratedMenuScreenshotTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene();
-        ArchiveManager.Instance!.CreateNewArchive();
+        _scene = new FrontDoorScene(newArchive: true);
         Archive.ArchiveResourceSaver!.SpiritStone = 8800;
         // A player some runs in: a few of each met, the rest still masked.
         var items = Archive.ArchiveItemsSaver!.ItemOutGameDatas.Values.ToList();
@@ -32,13 +31,6 @@ public sealed class IllustratedMenuScreenshotTests : IDisposable
     private static ArchiveSaver Archive => ArchiveManager.Instance!.Current!;
 
     private IllustratedMenu Open() => _scene.OpenFromMainMenu<IllustratedMenu>("bg/books", 60);
-
-    private static OffscreenRenderer.Capture Shoot(string name)
-    {
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
-        return capture;
-    }
 
     /// <summary>Light letters inside the object's box.</summary>
     private static int LightInk(OffscreenRenderer.Capture capture, SceneObject target)

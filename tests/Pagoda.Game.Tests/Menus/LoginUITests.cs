@@ -69,6 +69,31 @@ public sealed class LoginUITests : IDisposable
     }
 
     [Fact]
+    public void The_menu_shows_the_one_version_the_project_sets()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(System.IO.Path.Combine(folder.FullName, "Directory.Build.props")))
+            folder = folder.Parent!;
+        var props = System.Xml.Linq.XDocument.Load(System.IO.Path.Combine(folder.FullName, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        Assert.Equal("版本：" + version, Open().VersionText!.GetText());
+    }
+
+    [Fact]
+    public void A_tap_on_the_version_line_shows_the_icon_sets_credit_in_full()
+    {
+        var menu = Open();
+        Assert.Contains("CC BY 3.0", TextAt(menu, "bg/CreditsText"));
+
+        var panel = _scene.OpenFromMainMenu<BaseInfoPanel>("bg/" + LoginUI.CreditsButtonName);
+
+        var shown = string.Concat(panel.SceneObject.GetComponentsInChildren<QKText>().Select(t => t.GetText()));
+        foreach (var part in new[] { "Game Icons", "game-icons.net", "Lorc", "Delapouite", "CC BY 3.0" })
+            Assert.Contains(part, shown);
+    }
+
+    [Fact]
     public void Every_button_the_menu_shows_can_be_pressed()
     {
         var menu = Open();

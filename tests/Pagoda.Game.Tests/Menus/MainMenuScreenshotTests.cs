@@ -6,6 +6,7 @@ using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
+using static Pagoda.Game.Tests.UI.ScreenshotFixture;
 
 namespace Pagoda.Game.Tests.Menus;
 
@@ -15,9 +16,7 @@ public sealed class MainMenuScreenshotTests : IDisposable
 
     public MainMenuScreenshotTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene(MenuSettings.Adverts());
-        ArchiveManager.Instance!.CreateNewArchive();
+        _scene = new FrontDoorScene(MenuSettings.Adverts(), newArchive: true);
     }
 
     public void Dispose() => _scene.Dispose();
@@ -29,13 +28,6 @@ public sealed class MainMenuScreenshotTests : IDisposable
         ArchiveManager.Instance!.ShowLoginUI();
         _scene.Host.Step(40);
         return UIManager.Instance!.FindByType<LoginUI>()!;
-    }
-
-    private OffscreenRenderer.Capture Shoot(string name)
-    {
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
-        return capture;
     }
 
     /// <summary>Light letters (white, paper or the title's gold) inside the object's box.</summary>

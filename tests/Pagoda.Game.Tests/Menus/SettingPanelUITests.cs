@@ -178,6 +178,10 @@ public sealed class SettingPanelUITests : IDisposable
 
             Saves++;
         }
+
+        public bool SavePlayerInGameData() => true;
+
+        public bool SavePlayerInGameDataAndParty() => true;
     }
 
     [Theory]

@@ -13,9 +13,7 @@ public sealed class StartGameScrollTotalScreenshotTests : IDisposable
 
     public StartGameScrollTotalScreenshotTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene();
-        ArchiveManager.Instance!.CreateNewArchive();
+        _scene = new FrontDoorScene(newArchive: true);
         // The cards are already revealed: the run goes on from the tower page.
         new Pagoda.Game.Events.BlissCardSampler().SampleBlissCards(false);
     }

@@ -14,9 +14,7 @@ public sealed class TowerCardSlotsScreenshotTests : IDisposable
 
     public TowerCardSlotsScreenshotTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene();
-        ArchiveManager.Instance!.CreateNewArchive();
+        _scene = new FrontDoorScene(newArchive: true);
     }
 
     public void Dispose() => _scene.Dispose();

@@ -6,6 +6,7 @@ using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Tests.UI;
 using Pagoda.Game.UI;
+using static Pagoda.Game.Tests.UI.ScreenshotFixture;
 
 namespace Pagoda.Game.Tests.Menus;
 
@@ -16,9 +17,7 @@ public sealed class WeaponMenusScreenshotTests : IDisposable
 
     public WeaponMenusScreenshotTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene();
-        ArchiveManager.Instance!.CreateNewArchive();
+        _scene = new FrontDoorScene(newArchive: true);
         Archive.ArchiveResourceSaver!.SpiritStone = 860;
     }
 
@@ -39,13 +38,6 @@ public sealed class WeaponMenusScreenshotTests : IDisposable
         ArchiveManager.Instance!.ShowLoginUI();
         _scene.Host.Step(40);
         return Windows.FindByType<LoginUI>()!;
-    }
-
-    private static OffscreenRenderer.Capture Shoot(string name)
-    {
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
-        return capture;
     }
 
     /// <summary>Dark letters (ink) inside the object's box.</summary>

@@ -4,28 +4,21 @@ using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
-using Pagoda.Game.Tests.Framework;
 
 namespace Pagoda.Game.Tests.Meta;
 
 /// <summary>The game's headless scene over the shipped tables, with a fresh preferences database.</summary>
 internal sealed class ArchiveFixture : IDisposable
 {
-    private readonly TempPreferences _prefs = new();
+    public TestGame Game { get; } = TestGame.Build(new TestGameOptions { Seed = 1, OwnPreferences = true });
 
-    public ArchiveFixture()
-    {
-        Host = new HeadlessHost();
-        Scene = GameScene.Build(new GameSceneOptions { Seed = 1 });
-    }
+    public HeadlessHost Host => Game.Host;
 
-    public HeadlessHost Host { get; }
-
-    public GameScene Scene { get; }
+    public GameScene Scene => Game.Scene;
 
     public ArchiveManager Manager => Scene.Archive;
 
-    public Preferences Prefs => _prefs.Store;
+    public Preferences Prefs => Game.Preferences!;
 
     /// <summary>The current archive; start-up must have run.</summary>
     public ArchiveSaver Archive => Manager.ArchiveMgrSaver.CurrentArchiveSaver!;
@@ -54,5 +47,5 @@ internal sealed class ArchiveFixture : IDisposable
         Prefs.SetString(ArchiveStorage.RootKey, JsonSerializer.Serialize(new Dictionary<string, string> { [ArchiveStorage.RootMember] = tree.ToJsonString() }));
     }
 
-    public void Dispose() => _prefs.Dispose();
+    public void Dispose() => Game.Dispose();
 }

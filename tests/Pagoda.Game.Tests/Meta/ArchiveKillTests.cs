@@ -1,42 +1,26 @@
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Meta;
+using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Meta;
 
-public sealed class ArchiveKillTests : IDisposable
+public sealed class ArchiveKillTests
 {
     private const int Lanes = 8;
     private const int KillsPerLane = 25;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pagoda-archive-kill-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // The system cleans its temporary folder.
-        }
-    }
-
     [Fact]
+    [Trait("Speed", "Long")]
     public void A_saver_killed_two_hundred_times_always_leaves_one_whole_archive_old_or_new()
     {
-        Directory.CreateDirectory(_folder);
-        // Eight databases side by side keep the two hundred kills quick; each lane kills its child at its own
-        // seeded moments, from start-up to a few saves in.
-        var failures = Enumerable.Range(0, Lanes).AsParallel().WithDegreeOfParallelism(Lanes).SelectMany(KillLane).ToList();
+        // Eight lanes; each kills its child at its own seeded moments, from start-up to a few saves in.
+        using var lanes = new KillLanes("archive");
 
-        Assert.Empty(failures);
+        Assert.Empty(lanes.Run(Lanes, KillLane));
     }
 
-    private List<string> KillLane(int lane)
+    private static List<string> KillLane(int lane, string database, Random random)
     {
-        var database = Path.Combine(_folder, $"lane{lane}.db");
-        var random = new Random(lane + 1);
         var failures = new List<string>();
         var stored = 0;
         for (var kill = 0; kill < KillsPerLane; kill++)

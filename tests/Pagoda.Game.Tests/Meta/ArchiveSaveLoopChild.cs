@@ -10,19 +10,7 @@ internal static class ArchiveSaveLoopChild
     /// <summary>Starts the child, kills it once it reported <paramref name="savesBeforeKill"/> saves; answers the last counter it reported.</summary>
     public static int RunAndKill(string database, int savesBeforeKill)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Pagoda.Game.Tests.ArchiveSaveLoop.dll");
-        Assert.True(File.Exists(program), $"{program} is missing; the test project builds it.");
-
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(program);
-        start.ArgumentList.Add(database);
-
-        using var child = Process.Start(start)!;
+        using var child = Pagoda.Testing.DotnetHost.Start("Pagoda.Game.Tests.ArchiveSaveLoop", [database]);
         var watch = Stopwatch.StartNew();
         var saves = 0;
         var last = -1;
@@ -74,16 +62,5 @@ internal static class ArchiveSaveLoopChild
         }
 
         return last;
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-            return host;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet")
-            return self;
-        return "dotnet";
     }
 }

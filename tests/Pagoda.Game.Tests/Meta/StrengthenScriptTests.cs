@@ -31,10 +31,6 @@ public class StrengthenScriptTests
         return fight.Character(id, block ?? fight.Centre, level);
     }
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
     /// <summary>A whole cast through the unit's cast contract: the hooks before, the skill, its time, the hooks after.</summary>
     private static void Cast(SkillFight fight, Role caster)
     {

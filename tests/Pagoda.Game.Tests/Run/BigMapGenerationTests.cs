@@ -231,5 +231,9 @@ public class BigMapGenerationTests
         public List<GameStage> StagesSaved { get; } = new();
 
         public void SaveGame() => StagesSaved.Add(map.GameStage);
+
+        public bool SavePlayerInGameData() => true;
+
+        public bool SavePlayerInGameDataAndParty() => true;
     }
 }

@@ -18,7 +18,7 @@ public sealed class BossRewardTests : IDisposable
 {
     private const string Melee = "00000";
 
-    private readonly SamplerFixture _run = new(new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(AdventureEffectBase.TableName)!.DataDictionary, AdventureEffectBase.TableName));
+    private readonly SamplerFixture _run = new(TestTables.Table(AdventureEffectBase.TableName));
 
     public void Dispose() => _run.Dispose();
 

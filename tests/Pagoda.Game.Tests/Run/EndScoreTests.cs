@@ -58,5 +58,5 @@ public sealed class EndScoreTests : IDisposable
     }
 
     private static GameConfigData Shipped(string table)
-        => new(ScriptRegistry<DataDictionaryBase>.Default.Create(table)!.DataDictionary, table);
+        => TestTables.Table(table);
 }

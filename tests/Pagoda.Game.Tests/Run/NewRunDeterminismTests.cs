@@ -26,11 +26,8 @@ public class NewRunDeterminismTests
     {
         using var scene = new FrontDoorScene();
         ArchiveManager.Instance!.CreateNewArchive();
-        GameRandom.InitState(seed);
-        GameStartManager.StartNewGame(seed);
+        scene.Game.StartNewRun(seed);
         var player = PlayerManager.Instance!;
-        scene.Host.RunUntil(() => player.PlayerRoleDatas.Count > 0, 600);
-        scene.Host.Step(60);
         var party = string.Join(",", player.PlayerRoleDatas.Select(role => role.Id + "/" + role.InGameId + "/" + role.Level));
         return Json.Serialize(MapManager.Instance!.BigMapUI!.BigMapSaver) + "|" + party + "|" + GameRandom.State;
     }

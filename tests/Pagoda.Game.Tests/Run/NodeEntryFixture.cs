@@ -113,6 +113,10 @@ internal sealed class RecordingSave(NodeEntryFixture fixture) : IRunSave
         var stored = Json.Deserialize<BigMapSaver>(Json.Serialize(fixture.View.BigMapSaver!))!;
         Saves.Add((stored, fixture.IsOpen<ShopUI>()));
     }
+
+    public bool SavePlayerInGameData() => true;
+
+    public bool SavePlayerInGameDataAndParty() => true;
 }
 
 internal sealed class RecordingNodeEvents : IMapNodeEvents

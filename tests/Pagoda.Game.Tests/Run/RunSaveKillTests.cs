@@ -1,41 +1,26 @@
 using System.Globalization;
+using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Run;
 
-public sealed class RunSaveKillTests : IDisposable
+public sealed class RunSaveKillTests
 {
     private const int Lanes = 8;
     private const int KillsPerLane = 25;
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pagoda-run-kill-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-            // The system cleans its temporary folder.
-        }
-    }
-
     [Fact]
+    [Trait("Speed", "Long")]
     public void A_climber_killed_two_hundred_times_always_continues_one_whole_run_save()
     {
-        Directory.CreateDirectory(_folder);
-        // Eight databases side by side keep the kills quick; each lane kills its child at its own seeded moments:
-        // while it starts or continues, or a few saves into its climb.
-        var failures = Enumerable.Range(0, Lanes).AsParallel().WithDegreeOfParallelism(Lanes).SelectMany(KillLane).ToList();
+        // Eight lanes; each kills its child at its own seeded moments: while it starts or continues, or a few saves
+        // into its climb.
+        using var lanes = new KillLanes("run");
 
-        Assert.Empty(failures);
+        Assert.Empty(lanes.Run(Lanes, KillLane));
     }
 
-    private List<string> KillLane(int lane)
+    private static List<string> KillLane(int lane, string database, Random random)
     {
-        var database = Path.Combine(_folder, $"lane{lane}.db");
-        var random = new Random(lane + 1);
         var failures = new List<string>();
         var firstWords = new Dictionary<int, int>();
         var lastSaved = -1;

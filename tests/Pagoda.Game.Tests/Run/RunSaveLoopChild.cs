@@ -17,18 +17,7 @@ internal static class RunSaveLoopChild
     /// </summary>
     public static RunSaveLoopReport RunAndKill(string database, int savesBeforeKill, int delayMs)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Pagoda.Game.Tests.RunSaveLoop.dll");
-        Assert.True(File.Exists(program), $"{program} is missing; the test project builds it.");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(program);
-        start.ArgumentList.Add(database);
-
-        using var child = Process.Start(start)!;
+        using var child = Pagoda.Testing.DotnetHost.Start("Pagoda.Game.Tests.RunSaveLoop", [database]);
         var lines = new List<string>();
         var gate = new object();
         var saves = -1;
@@ -76,16 +65,5 @@ internal static class RunSaveLoopChild
         }
 
         return new RunSaveLoopReport(lines.FirstOrDefault(), saved);
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-            return host;
-        var self = Environment.ProcessPath;
-        if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet")
-            return self;
-        return "dotnet";
     }
 }

@@ -66,13 +66,7 @@ internal sealed class RunSaveScene : IDisposable
     public BigMapSaver BigMap => Map.BigMapUI!.BigMapSaver!;
 
     /// <summary>A new run of the seed, played until its first map shows the party.</summary>
-    public void NewRun(int seed = Seed)
-    {
-        GameRandom.InitState(seed);
-        GameStartManager.StartNewGame(seed);
-        Host.RunUntil(() => Player.PlayerRoleDatas.Count > 0, 600);
-        Host.Step(60);
-    }
+    public void NewRun(int seed = Seed) => _scene.Game.StartNewRun(seed);
 
     /// <summary>
     /// Gives the run what a few nodes would: a second character, worn and unworn items and relics, two blessings,
@@ -134,7 +128,8 @@ internal sealed class RunSaveScene : IDisposable
             Assert.Equal(bag, loaded.Bag);
     }
 
-    private static readonly string[] PartyKeys = [SaveLoadManager.PlayerRoleDatasSaveKey, SaveLoadManager.UnWearRelicsSaveKey, SaveLoadManager.UnWearItemsSaveKey];
+    /// <summary>The keys of the party's three texts.</summary>
+    public static readonly string[] PartyKeys = [SaveLoadManager.PlayerRoleDatasSaveKey, SaveLoadManager.UnWearRelicsSaveKey, SaveLoadManager.UnWearItemsSaveKey];
 
     private static List<string> WithoutParty(List<string> texts) => texts.Where((_, i) => !PartyKeys.Contains(SaveLoadManager.SaveOrder[i])).ToList();
 

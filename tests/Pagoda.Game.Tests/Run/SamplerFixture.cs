@@ -21,7 +21,7 @@ internal sealed class SamplerFixture : IDisposable
     public SamplerFixture(params GameConfigData[] replacements)
     {
         Roles = new RoleFixture();
-        var tables = ItemFixture.ItemTables.Append(BossRewardData.TableName).Append("Data_bless").Append("Data_adventures").Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name));
+        var tables = ItemFixture.ItemTables.Append(BossRewardData.TableName).Append("Data_bless").Append("Data_adventures").Select(name => TestTables.Table(name));
         Roles.UseTables(tables.Where(table => replacements.All(r => r.TableName != table.TableName)).Concat(replacements).ToArray());
         Roles.Player.Init();
         foreach (var character in Archive.CharacterOutGameDatas)

@@ -101,5 +101,5 @@ public sealed class SettleEventEffectTests : IDisposable
     }
 
     private static GameConfigData Shipped(string table)
-        => new(ScriptRegistry<DataDictionaryBase>.Default.Create(table)!.DataDictionary, table);
+        => TestTables.Table(table);
 }

@@ -14,7 +14,7 @@ public sealed class TrialsEffectTests : IDisposable
 
     public TrialsEffectTests()
     {
-        var trials = new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create("Data_trialsEffects")!.DataDictionary, "Data_trialsEffects");
+        var trials = TestTables.Table("Data_trialsEffects");
         _fixture.Roles.UseTables(trials);
         _fixture.Hooks.TrialsEffects = ScriptRegistry<TrialsEffectBase>.Default;
     }
@@ -72,7 +72,7 @@ public sealed class TrialsEffectTests : IDisposable
     [Fact]
     public void Every_shipped_trial_text_finds_its_modifier_and_acts_without_a_data_error()
     {
-        var towers = new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create("Data_mainlineFightLevel")!.DataDictionary, "Data_mainlineFightLevel");
+        var towers = TestTables.Table("Data_mainlineFightLevel");
         var texts = towers.GetLines("base").SelectMany(row => Enumerable.Range(1, 5).Select(level => row.GetText("TrialsEffectLevel_" + level)))
             .Where(text => text.Length > 0).Distinct().ToArray();
         Assert.Contains("[所有]关卡敌人<冷却上限>[-1]", texts);

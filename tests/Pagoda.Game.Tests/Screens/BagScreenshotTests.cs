@@ -3,6 +3,7 @@ using Pagoda.Engine.Text;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.UI;
 using static Pagoda.Game.Tests.Screens.BagFixture;
+using static Pagoda.Game.Tests.UI.ScreenshotFixture;
 
 namespace Pagoda.Game.Tests.Screens;
 
@@ -20,13 +21,6 @@ public sealed class BagScreenshotTests : IDisposable
     }
 
     public void Dispose() => _bag.Dispose();
-
-    private static OffscreenRenderer.Capture Shoot(string name)
-    {
-        var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);
-        capture.SavePng(ScreenshotFixture.PathFor(name));
-        return capture;
-    }
 
     private static int LightPixels(OffscreenRenderer.Capture capture, Pagoda.Engine.Scene.SceneObject target)
         => UiScreenshots.Count(capture, UiScreenshots.PixelBox(target.RectTransform!, capture.Height), c => c is { R: > 200, G: > 200, B: > 200 });

@@ -122,5 +122,5 @@ public sealed class CharacterListUITests : IDisposable
         Assert.Equal([5, 4, 3, 2, 1], shown);
     }
 
-    private static GameConfigData Table(string name) => new(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name);
+    private static GameConfigData Table(string name) => TestTables.Table(name);
 }

@@ -54,13 +54,14 @@ public sealed class FightLossUITests : IDisposable
         FightRunScene.Reborn.TryAgainTime = left;
         var window = _run.LoseFight();
         MapManager.Instance!.BigMapUI!.BigMapSaver!.CurrentBigMapNodeSaver!.EventType = node;
-        var saves = _save.Saves;
+        _save.Saves.Clear();
 
         _run.Press(window, FightLossUI.FightAgainBtnPath);
 
         Assert.Equal(steps, string.Join(",", _steps.Called));
         Assert.Equal(after, FightRunScene.Reborn.TryAgainTime);
-        Assert.Equal(saves + 1, _save.Saves);
+        // The count only: the generator state of the node entry stays stored.
+        Assert.Equal(["SavePlayerInGameData"], _save.Saves);
         Assert.True(window.IsDestroyed);
         Assert.Equal(1, FightRunScene.Reborn.RebornCount);
     }
@@ -113,7 +114,7 @@ public sealed class FightLossUITests : IDisposable
         Assert.Empty(_steps.Called);
         Assert.Same(window, FightRunScene.Open<FightLossUI>());
 
-        var saves = _save.Saves;
+        _save.Saves.Clear();
         _run.Press(window, FightLossUI.WatchADBtnPath);
         _run.Host.Step((int)(RewardedVideoService.VideoSeconds * 60) + 30);
 
@@ -122,7 +123,7 @@ public sealed class FightLossUITests : IDisposable
         Assert.Equal([Hp(full: true)], hpWhenListRan);
         Assert.Equal(0, FightRunScene.Reborn.RebornCount);
         Assert.Equal(5, FightRunScene.Reborn.TryAgainTime);
-        Assert.Equal(saves + 1, _save.Saves);
+        Assert.Equal(["SavePlayerInGameDataAndParty"], _save.Saves);
         Assert.All(party.Zip(damage), pair => Assert.True(pair.First.RolePropertyData.RoleFinalData.DmgFactor > pair.Second + 0.05f));
 
         // The retry entered the fight again; lost once more, the revival is gone for this run.
@@ -205,10 +206,23 @@ public sealed class FightLossUITests : IDisposable
         }
     }
 
+    /// <summary>Notes each save by the parts it stores.</summary>
     private sealed class CountingSave : IRunSave
     {
-        public int Saves { get; private set; }
+        public List<string> Saves { get; } = new();
 
-        public void SaveGame() => Saves++;
+        public void SaveGame() => Saves.Add(nameof(SaveGame));
+
+        public bool SavePlayerInGameData()
+        {
+            Saves.Add(nameof(SavePlayerInGameData));
+            return true;
+        }
+
+        public bool SavePlayerInGameDataAndParty()
+        {
+            Saves.Add(nameof(SavePlayerInGameDataAndParty));
+            return true;
+        }
     }
 }

@@ -24,10 +24,7 @@ internal sealed class FightRunScene : IDisposable
     {
         _scene = new FrontDoorScene(settings, drawn: true);
         ArchiveManager.Instance!.CreateNewArchive();
-        GameRandom.InitState(seed);
-        GameStartManager.StartNewGame(seed);
-        Host.RunUntil(() => Player.PlayerRoleDatas.Count > 0 && MapManager.Instance!.BigMapUI is { } map && map.SceneObject.ActiveInHierarchy, 600);
-        Host.Step(60);
+        _scene.Game.StartNewRun(seed, () => MapManager.Instance!.BigMapUI is { } map && map.SceneObject.ActiveInHierarchy);
     }
 
     public HeadlessHost Host => _scene.Host;

@@ -123,7 +123,7 @@ public sealed class FightWindowsTests
     [Fact]
     public void The_magic_weapon_cools_down_holds_taps_meanwhile_and_its_automatic_use_retries_a_refusal()
     {
-        using var scene = new FightScene(3);
+        using var scene = new FightScene(3, visuals: true);
         var weapon = new ScriptedWeapon { Name = "试炼法宝", CoolDown = 1f };
         scene.Archive.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveMagicWeaponSaver = new ArchiveMagicWeaponSaver { CurrentFightingMagicWeaponSaver = weapon };
         var hud = scene.OpenHud();

@@ -24,10 +24,7 @@ internal sealed class RewardRunScene : IDisposable
     public RewardRunScene()
     {
         ArchiveManager.Instance!.CreateNewArchive();
-        GameRandom.InitState(Seed);
-        GameStartManager.StartNewGame(Seed);
-        Host.RunUntil(() => Player.PlayerRoleDatas.Count > 0 && MapIsBack, 600);
-        Host.Step(60);
+        _scene.Game.StartNewRun(Seed, () => MapIsBack);
         Run.Money = 40;
         UIManager.Instance!.TopUI?.UpdateMoneyText();
     }

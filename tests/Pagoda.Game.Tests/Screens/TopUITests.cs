@@ -1,4 +1,5 @@
 using Pagoda.Engine;
+using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
@@ -84,10 +85,14 @@ public sealed class TopUITests : IDisposable
         Assert.Equal("1大层", Text(bar, TopUI.BigMapLevelTextPath));
 
         var player = _scene.Scene.Player;
-        player.PickBless(new BlessData { IconText = "攻击" });
-        player.PickBless(new BlessData { IconText = "气血" });
+        player.PickBless(new BlessData { BeneficialName = "攻击", IconText = "攻" });
+        player.PickBless(new BlessData { BeneficialName = "气血", IconText = "血" });
         Assert.Equal(2, bar.BlessContent!.Children.Count);
-        Assert.Equal("气血", bar.BlessContent.Children[0].Find("bg/Button/Text")!.GetComponent<QKText>()!.Content);
+        // The newest first, shown by the picture of what it raises; only a curse keeps its mark.
+        Assert.Equal(IconTable.PathOf(PictureFamily.祝福, "气血"), bar.BlessContent.Children[0].Find("bg/Button/Icon")!.GetComponent<Pagoda.Engine.UI.Image>()!.Sprite!.ResourcePath);
+        Assert.Equal("", bar.BlessContent.Children[0].Find("bg/Button/Text")!.GetComponent<QKText>()!.Content);
+        player.PickBless(new BlessData { BeneficialName = "攻击", IconText = BlessIcon.CurseIconText });
+        Assert.Equal(BlessIcon.CurseIconText, bar.BlessContent.Children[0].Find("bg/Button/Text")!.GetComponent<QKText>()!.Content);
 
         BlessManager.Instance!.ClearBlessInTopUI();
         _scene.Host.Step();

@@ -15,22 +15,8 @@ public class EnemyAreaDamageSkillsTests
 {
     private const float Full = 100000;
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
-    /// <summary>A skill of the named row on the caster's record, for rows no enemy carries.</summary>
-    private static T SkillFor<T>(Role caster, string row)
-        where T : SkillBase
-        => (T)Activator.CreateInstance(typeof(T), GameConfigManager.Instance.GetDataByName("Data_skills", row)!, caster.PlayerRoleData!, 1, 1f)!;
-
-    private static bool Dead(Role role) => role.PlayerRoleData!.FightHpCdAttackTimeData.WeatherZeroHp;
-
     /// <summary>flat + pct % of the caster's magic power, through its magic and general factors.</summary>
     private static float Magic(Role caster, float flat, float pct = 0) => MagicHit(caster, flat + Final(caster).MagicPower * pct / 100);
-
-    private static List<GroundBlock> Ring(GroundBlock centre, int ring)
-        => centre.GetAroundBlocks(ring).Except(centre.GetAroundBlocks(ring - 1)).ToList();
 
     [Fact]
     public void 自爆_reads_its_missing_number_as_0_and_dies_without_an_endless_blow()

@@ -14,10 +14,6 @@ public class EnemyDirectStrikesTests
 {
     private const float Full = 100000;
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
     [Theory]
     [InlineData(1, 1.5f, false)]
     [InlineData(3, 2.5f, false)]

@@ -15,21 +15,7 @@ public class EnemyHealDispelPropertySkillsTests
 {
     private const float Full = 100000;
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
-    /// <summary>A skill of the named row on the caster's record, for rows no enemy carries.</summary>
-    private static T SkillFor<T>(Role caster, string row)
-        where T : SkillBase
-        => (T)Activator.CreateInstance(typeof(T), GameConfigManager.Instance.GetDataByName("Data_skills", row)!, caster.PlayerRoleData!, 1, 1f)!;
-
     private static float Value(Role role, string property) => Final(role).GetValueByChineseString(property);
-
-    private static bool Dead(Role role) => role.PlayerRoleData!.FightHpCdAttackTimeData.WeatherZeroHp;
-
-    private static List<GroundBlock> Ring(GroundBlock centre, int ring)
-        => centre.GetAroundBlocks(ring).Except(centre.GetAroundBlocks(ring - 1)).ToList();
 
     private static void AddDebuffs(Role role, int count)
     {

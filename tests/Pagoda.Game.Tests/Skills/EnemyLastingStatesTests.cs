@@ -15,10 +15,6 @@ public class EnemyLastingStatesTests
 {
     private const float Full = 100000;
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
     /// <summary>The skill of that row made for the unit (for rows no enemy carries).</summary>
     private static T Made<T>(Role role, string row)
         where T : SkillBase
@@ -44,14 +40,6 @@ public class EnemyLastingStatesTests
     }
 
     /// <summary>The blocks of exactly that ring around the block.</summary>
-    private static List<GroundBlock> Ring(GroundBlock block, int ring) => block.GetAroundBlocks(ring).Except(block.GetAroundBlocks(ring - 1)).ToList();
-
-    private static void Kill(Role role)
-    {
-        FightManager.MagicDmg(null, role, float.MaxValue, DmgType.MagicDmg, false, false);
-        role.RoleDieAction();
-    }
-
     [Theory]
     [InlineData(1)]
     [InlineData(3)]

@@ -21,17 +21,7 @@ public class EnemySummonsTests
 {
     private const float Full = 100000;
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
     private static List<Enemy> Named(string name) => EnemyManager.Instance.EnemyList.Where(e => e.PlayerRoleData?.Name == name).ToList();
-
-    private static void Kill(Role role)
-    {
-        FightManager.MagicDmg(null, role, float.MaxValue, DmgType.MagicDmg, false, false);
-        role.RoleDieAction();
-    }
 
     [Theory]
     [InlineData(1)]
@@ -222,6 +212,4 @@ public class EnemySummonsTests
         Assert.Same(map.GetFightMapCornerBlockFromStr("最底端"), zero.GroundBlock);
         Assert.All(new[] { ghost, corpse, zero }, e => Assert.Equal(level, e.PlayerRoleData!.Level));
     }
-
-    private static List<GroundBlock> Ring(GroundBlock block, int ring) => block.GetAroundBlocks(ring).Except(block.GetAroundBlocks(ring - 1)).ToList();
 }

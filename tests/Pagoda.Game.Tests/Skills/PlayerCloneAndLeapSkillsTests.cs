@@ -17,10 +17,6 @@ public class PlayerCloneAndLeapSkillsTests
 
     private static readonly string[] Shared = ["攻击", "气血上限", "护甲", "击回", "法强"];
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
     [Fact]
     public void 分身_steps_back_and_leaves_a_clone_with_a_share_of_the_base_properties_that_never_casts()
     {

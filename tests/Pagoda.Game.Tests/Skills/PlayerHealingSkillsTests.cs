@@ -18,10 +18,6 @@ public class PlayerHealingSkillsTests
     /// <summary>哈妹, who casts 血疗术.</summary>
     private const string BloodHealer = "00017";
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
     /// <summary>Characters whose own skills are plain strikes, to stand beside the healers.</summary>
     private static readonly string[] Fighters = ["00000", "00001", "00004"];
 

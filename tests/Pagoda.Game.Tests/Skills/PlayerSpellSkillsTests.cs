@@ -19,10 +19,6 @@ public class PlayerSpellSkillsTests
     private const string Fireball = "00012";
     private const string IcePath = "00009";
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
     private static TAbility AbilityOf<TAbility>(Role caster)
         where TAbility : RoleAbilityBase
         => caster.PlayerRoleData!.RoleAbilityMgr.GetAbility<TAbility>()!;

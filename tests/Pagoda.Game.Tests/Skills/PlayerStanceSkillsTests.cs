@@ -23,10 +23,6 @@ public class PlayerStanceSkillsTests
     private const string TaiChi = "00008"; // 白眉, 太极
     private const string Orbs = "00013"; // 帆仁, 三球法术
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
     [Theory]
     [InlineData(1, 5f, new[] { 2, 3, 4, 1 })]
     [InlineData(3, 7f, new[] { 3, 4, 5, 1 })] // a step of 8 %: 25 / 8, 39 / 8, 45 / 8, 15 / 8

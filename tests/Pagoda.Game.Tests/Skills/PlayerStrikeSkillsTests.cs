@@ -13,10 +13,6 @@ public class PlayerStrikeSkillsTests
 {
     private const float Full = 100000;
 
-    private static T SkillOf<T>(Role role)
-        where T : SkillBase
-        => Assert.IsType<T>(role.PlayerRoleData!.RoleSkill);
-
     [Theory]
     [InlineData(1, 1.0f, 1.0f, false)]
     [InlineData(3, 2.0f, 1.6f, false)]

@@ -28,14 +28,12 @@ public sealed class ScreenshotTourTests : IDisposable
     private const int Settle = 120;
 
     private readonly FrontDoorScene _scene;
-    private readonly TourCamera _camera = new();
+    private TourCamera _camera = null!;
     private readonly LogCapture _log = new();
 
     public ScreenshotTourTests()
     {
-        FontMetrics.Current = ScreenshotFixture.Font;
-        _scene = new FrontDoorScene(drawn: true);
-        ArchiveManager.Instance!.CreateNewArchive();
+        _scene = new FrontDoorScene(drawn: true, newArchive: true);
         // A returning player's stones: the tiles that wait for the first spirit stone are shown.
         Archive.ArchiveResourceSaver!.AddResource(GlobalResourceType.SpiritStone, 500, false);
         GameRandom.InitState(Seed);
@@ -60,9 +58,15 @@ public sealed class ScreenshotTourTests : IDisposable
 
     private static bool MapIsBack => MapManager.Instance!.BigMapUI is { SceneObject.ActiveInHierarchy: true };
 
-    [Fact]
-    public void A_run_and_the_main_menu_shown_screen_by_screen()
+    /// <summary>At the reference size and at the small phone's, where every text must still read.</summary>
+    [Theory]
+    [Trait("Speed", "Long")]
+    [InlineData(1080, 1920, "tour")]
+    [InlineData(540, 960, "tour-540x960")]
+    public void A_run_and_the_main_menu_shown_screen_by_screen(int width, int height, string folder)
     {
+        Pagoda.Engine.Screen.SetSize(width, height);
+        _camera = new TourCamera(folder);
         var menu = OpenMainMenu();
         _camera.Shoot("main_menu");
         menu = WalkSubMenus(menu);

@@ -6,7 +6,7 @@ namespace Pagoda.Game.Tests.Tour;
 
 /// <summary>
 /// Takes the tour's pictures at the screen's own size, numbered in the order they are taken, under
-/// "screenshots/tour/", and refuses a picture that is (nearly) one flat colour.
+/// a folder of "screenshots/", and refuses a picture that is (nearly) one flat colour.
 /// </summary>
 internal sealed class TourCamera
 {
@@ -17,10 +17,12 @@ internal sealed class TourCamera
     private const double MaxShareOfOneColour = 0.85;
 
     private readonly List<string> _names = new();
+    private readonly string _folder;
 
-    public TourCamera()
+    public TourCamera(string folder)
     {
-        var folder = Path.GetDirectoryName(ScreenshotFixture.PathFor("tour/x"))!;
+        _folder = folder;
+        folder = Path.GetDirectoryName(ScreenshotFixture.PathFor(folder + "/x"))!;
         // Pictures of an earlier tour would read as this one's.
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
@@ -32,7 +34,7 @@ internal sealed class TourCamera
     {
         var capture = OffscreenRenderer.Render(Screen.Width, Screen.Height, ScreenshotFixture.Font);
         var numbered = $"{_names.Count:00}_{name}";
-        capture.SavePng(ScreenshotFixture.PathFor("tour/" + numbered));
+        capture.SavePng(ScreenshotFixture.PathFor(_folder + "/" + numbered));
         _names.Add(numbered);
         var (colours, share) = Variety(capture);
         Assert.True(colours >= MinColours && share <= MaxShareOfOneColour, $"{numbered} is blank: {colours} colours, {share:P0} of it one colour");

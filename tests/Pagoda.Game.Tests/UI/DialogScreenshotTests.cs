@@ -32,7 +32,8 @@ public sealed class DialogScreenshotTests : IDisposable
         Assert.True(UiScreenshots.Count(capture, messageBox, c => c is { R: < 90, G: < 80, B: < 70 }) > 300, "no message ink");
         Assert.True(UiScreenshots.Count(capture, messageBox, c => c is { R: > 200, G: > 200, B: < 80 }) > 40, "no yellow price");
         var iconBox = UiScreenshots.PixelBox(message.ImagesPool[0].RectTransform, capture.Height);
-        Assert.True(UiScreenshots.Count(capture, iconBox, c => c.G > c.R + 20) > 50, "no coin icon");
+        // The set's gold ingot, or the generated coin where the set is missing.
+        Assert.True(UiScreenshots.Count(capture, iconBox, c => c.G > c.R + 20 || c is { R: > 180, G: > 140, B: < 110 }) > 50, "no coin icon");
 
         foreach (var button in new[] { dialog.ConfirmBtn!, dialog.CancelBtn! })
         {

@@ -13,4 +13,12 @@ public static class ScreenshotFixture
 
     public static string PathFor(string name)
         => Path.Combine(AppContext.BaseDirectory, "screenshots", name + ".png");
+
+    /// <summary>Paints the scene offscreen at 540 × 960 with the game's font and keeps the picture under the name.</summary>
+    public static OffscreenRenderer.Capture Shoot(string name)
+    {
+        var capture = OffscreenRenderer.Render(540, 960, Font);
+        capture.SavePng(PathFor(name));
+        return capture;
+    }
 }

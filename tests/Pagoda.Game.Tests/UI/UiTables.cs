@@ -1,4 +1,3 @@
-using Pagoda.Engine.Scripting;
 using Pagoda.Game.Data;
 
 namespace Pagoda.Game.Tests.UI;
@@ -6,9 +5,7 @@ namespace Pagoda.Game.Tests.UI;
 /// <summary>The shipped tables the UI texts read (abilities, entries, game terms), parsed once.</summary>
 internal static class UiTables
 {
-    private static readonly Lazy<OverallGameConfigData> Tables = new(() => new OverallGameConfigData(
-        new[] { "Data_ability", "Data_itemSuitEntryEffect", "Data_gameTerm" }
-            .Select(name => new GameConfigData(ScriptRegistry<DataDictionaryBase>.Default.Create(name)!.DataDictionary, name))));
+    private static readonly Lazy<OverallGameConfigData> Tables = new(() => TestTables.Shipped("Data_ability", "Data_itemSuitEntryEffect", "Data_gameTerm"));
 
     public static void Load() => GameConfigManager.Instance.Init(Tables.Value);
 }

@@ -21,7 +21,11 @@ public static class UiKit
     /// <summary>The plain white sprite tinted panels use; null when the art is not loaded.</summary>
     public static Sprite? White => ResourceStore.TryLoad<Sprite>("ArtResources/UI/White");
 
-    public static Sprite Art(string path) => SpriteGenerator.Generate(path);
+    // Generated once per name: the art is the same every time, and painting it costs a button's worth of pixels.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite> GeneratedArt = new(StringComparer.Ordinal);
+
+    /// <summary>The sprite the resource store serves at the path (an icon of the set first), else the generated one, made once per path.</summary>
+    public static Sprite Art(string path) => ResourceStore.TryLoad<Sprite>(path) ?? GeneratedArt.GetOrAdd(path, SpriteGenerator.Generate);
 
     /// <summary>A window's root, stretched over its layer.</summary>
     public static SceneObject Root(string name, SceneObject? parent)
