@@ -1,6 +1,7 @@
 // Times one save of a full archive (both entries in one transaction; goal: under 5 ms), and the encoding alone.
 // Run in Release: dotnet run -c Release --project bench/ArchiveBench
 using Pagoda.Engine.Hosting;
+using Pagoda.Game.App;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;

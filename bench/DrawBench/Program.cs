@@ -9,6 +9,7 @@ using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Samples;
 using Pagoda.Engine.Text;
 using Pagoda.Engine.UI;
+using Pagoda.Game.App;
 using Pagoda.Game.Framework;
 
 const int Images = 300;

@@ -5,6 +5,7 @@ using System.Diagnostics;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
+using Pagoda.Game.App;
 using Pagoda.Game.Framework;
 
 const int Objects = 5000;

@@ -2,6 +2,7 @@
 // the encoding alone. Run in Release: dotnet run -c Release --project bench/RunSaveBench
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Randomness;
+using Pagoda.Game.App;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;

@@ -7,6 +7,7 @@ using Pagoda.Engine.Hosting;
 using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Storage;
 using Pagoda.Engine.Text;
+using Pagoda.Game.App;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Menus;
 using Pagoda.Game.UI;

@@ -6,6 +6,7 @@ using System.Text;
 using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Text;
+using Pagoda.Game.App;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;

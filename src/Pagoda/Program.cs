@@ -2,6 +2,7 @@ using System.Reflection;
 using Pagoda.Engine.Audio;
 using Pagoda.Engine.MonoGame;
 using Pagoda.Engine.Storage;
+using Pagoda.Game.App;
 using Pagoda.Game.Framework;
 
 namespace Pagoda;

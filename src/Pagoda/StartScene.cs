@@ -1,4 +1,5 @@
 using Pagoda.Engine.Settings;
+using Pagoda.Game.App;
 using Pagoda.Game.Framework;
 
 namespace Pagoda;

@@ -5,6 +5,7 @@ using Pagoda.Engine.Input;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Storage;
+using Pagoda.Game.App;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
@@ -118,8 +119,33 @@ public sealed class TestGame : IDisposable
         Step(60);
     }
 
-    /// <summary>Presses and releases the pointer on the middle of the control.</summary>
-    public void Press(SceneObject control) => Host.Click(Centre(control));
+    /// <summary>Presses and releases the pointer on the middle of the control, once the windows it lies in have shown.</summary>
+    public void Press(SceneObject control) => Tap(Host, control);
+
+    /// <summary>Presses and releases the pointer on the middle of the control at once, whatever its windows are doing.</summary>
+    public void PressNow(SceneObject control) => Host.Click(Centre(control));
+
+    /// <summary>
+    /// Taps the control's middle once no window it lies in still plays its show animation (a window takes no
+    /// tap before), as a player waits for a window to appear.
+    /// </summary>
+    public static void Tap(HeadlessHost host, SceneObject control)
+    {
+        host.RunUntil(() => !IsShowing(control), 120);
+        host.Click(Centre(control));
+    }
+
+    /// <summary>Whether a window the control lies in still plays its show animation.</summary>
+    public static bool IsShowing(SceneObject control)
+    {
+        for (var at = control; at != null; at = at.Parent)
+        {
+            if (at.GetComponent<Pagoda.Game.UI.UIBase>() is { IsShowing: true })
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>The screen point of a UI object's middle.</summary>
     public static Vector2 Centre(SceneObject control)

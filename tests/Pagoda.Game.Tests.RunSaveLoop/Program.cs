@@ -2,6 +2,7 @@ using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Storage;
+using Pagoda.Game.App;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Run;

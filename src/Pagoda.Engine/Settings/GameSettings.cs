@@ -31,6 +31,7 @@ public sealed class GameSettings
         Setting.Text("advertBannerId", false, (s, v) => s.AdvertBannerId = v),
         Setting.Text("advertVideoId", false, (s, v) => s.AdvertVideoId = v),
         Setting.Text("advertInterstitialId", false, (s, v) => s.AdvertInterstitialId = v),
+        Setting.Bool("advertsOff", (s, v) => s.AdvertsOff = v),
         Setting.Bool("developerMode", (s, v) => s.DeveloperMode = v),
         Setting.Bool("logToConsole", (s, v) => s.LogToConsole = v),
     ];
@@ -62,6 +63,9 @@ public sealed class GameSettings
     public string AdvertVideoId { get; private set; } = "";
 
     public string AdvertInterstitialId { get; private set; } = "";
+
+    /// <summary>With adverts off no screen offers a video: every advert button is hidden.</summary>
+    public bool AdvertsOff { get; private set; }
 
     public bool DeveloperMode { get; private set; }
 

@@ -4,7 +4,6 @@ using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Battle;
 
@@ -82,6 +81,6 @@ public class CharacterManager
         return GenerateCharacter(groundBlock, record, onFight) ? record : null;
     }
 
-    /// <summary>The next in-run id from the run's character sampler; empty outside a run.</summary>
-    internal static string NewInGameId() => GameConfigManager.Instance.CharacterSampler?.GetInGameId() ?? "";
+    /// <summary>The next in-run id from the run; empty outside a run.</summary>
+    internal static string NewInGameId() => IFightRunState.Current.GetInGameId();
 }

@@ -7,7 +7,6 @@ using Pagoda.Engine.Tasks;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 

@@ -8,7 +8,6 @@ using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Tweens;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Battle;
 
@@ -122,6 +121,31 @@ public partial class FightManager
     }
 
     /// <summary>
+    /// Starts the fight clock from 0, as the HUD opens on a fight, and with it the time-out watch. The clock goes on
+    /// while <paramref name="running"/> holds and calls <paramref name="onTick"/> with every new time; a clock
+    /// started again replaces the old one. It runs with the fight's other tasks, so clearing the fight stops it.
+    /// </summary>
+    public FrameTask StartFightClock(Func<bool> running, Action onTick)
+    {
+        FightTime = 0;
+        CheckAndAddTimeOutProperty();
+        _fightClock?.Stop();
+        return _fightClock = StartTask(FightClockTicks(running, onTick));
+    }
+
+    private IEnumerator FightClockTicks(Func<bool> running, Action onTick)
+    {
+        while (running())
+        {
+            yield return null;
+            if (!running())
+                yield break;
+            FightTime += Time.DeltaTime;
+            onTick();
+        }
+    }
+
+    /// <summary>
     /// Starts the time-out watch, when the fight clock starts: past 60 s of fight clock every unit's heals are
     /// halved, past 120 s no unit heals, each stage noted on the fight HUD.
     /// </summary>
@@ -135,11 +159,12 @@ public partial class FightManager
         SetTimeOutStage(FightingConst.TimeOutTimeFightingHealFactor2);
     }
 
-    private static float FightClock() => FightingUI.Current is { IsDestroyed: false } hud ? hud.FightTime : 0;
+    // The clock counts only while its HUD is there; with the HUD gone the watch waits.
+    private float FightClock() => IFightScreens.Current.Hud is { IsDestroyed: false } ? FightTime : 0;
 
     private static void SetTimeOutStage(float fightingHealFactor)
     {
-        if (FightingUI.Current is { IsDestroyed: false } hud)
+        if (IFightScreens.Current.Hud is { IsDestroyed: false } hud)
             hud.SetFightNote(TimeOutNoteText(fightingHealFactor));
         foreach (var role in EnemyManager.Instance.EnemyList.Cast<Role>().Concat(CharacterManager.Instance.OnFightCharacterList).ToList())
         {

@@ -6,8 +6,6 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 
@@ -65,7 +63,12 @@ public partial class FightManager : Behaviour, IFightTaskHost
     }
 
     /// <summary>The fight HUD when it is open, else none.</summary>
-    public static FightingUI? OpenFightingUI => FightingUI.Current is { IsActiveAndEnabled: true } hud ? hud : null;
+    public static IFightHud? OpenFightingUI => IFightScreens.Current.Hud is { IsActiveAndEnabled: true } hud ? hud : null;
+
+    /// <summary>The fight clock: scaled seconds since the HUD started it for this fight; it stands still while the fight is held.</summary>
+    public float FightTime { get; private set; }
+
+    private FrameTask? _fightClock;
 
     // ---- loading ----
 
@@ -73,7 +76,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
     public void LoadFight(FightNode bigMapNodeSaver, bool showCutScene)
     {
         ArgumentNullException.ThrowIfNull(bigMapNodeSaver);
-        CutSceneManager.Instance!.ShowCutScene(() =>
+        CutScene.Show(() =>
         {
             if (EnemyManager.Instance.GetFightingTower() is { IsEndless: true })
             {
@@ -89,7 +92,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
 
     /// <summary>Loads a fight level by name behind the curtain (an adventure's fight).</summary>
     public void LoadFight(string fightLevelName, string mainLevelName)
-        => CutSceneManager.Instance!.ShowCutScene(() => LoadFightLevel(fightLevelName, mainLevelName), ShowGridAndPreparation);
+        => CutScene.Show(() => LoadFightLevel(fightLevelName, mainLevelName), ShowGridAndPreparation);
 
     /// <summary>Spawns the named level of the sheet and opens the preparation (also the fight lab's way in).</summary>
     public void LoadFightLevel(string enemylevel, string mainLevelName)
@@ -196,9 +199,9 @@ public partial class FightManager : Behaviour, IFightTaskHost
     private static IEnumerator DmgRankingUpdate()
     {
         var ranking = new DmgRankingText();
-        FightingUI? shown = null;
+        IFightHud? shown = null;
         // Nobody sees the ranking of a fight that is not drawn.
-        while (FightingUI.Drawn && OpenFightingUI is { } hud)
+        while (FightPresenter.Visuals != null && OpenFightingUI is { } hud)
         {
             if (ranking.Update(RecordManager.Instance?.FightingRecordDatas.Datas) || hud != shown)
                 hud.SetDmgRanking(ranking.Text);
@@ -249,8 +252,8 @@ public partial class FightManager : Behaviour, IFightTaskHost
         }
 
         RunHooks.FightEndActions();
-        if (OpenFightingUI is { } hud)
-            RecordManager.Instance?.FightingRecordDatas.SetFightTime(hud.FightTime);
+        if (OpenFightingUI != null)
+            RecordManager.Instance?.FightingRecordDatas.SetFightTime(FightTime);
         StartTask(WinCurtainLater());
     }
 
@@ -258,7 +261,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
     {
         yield return new WaitForRealSeconds(1f);
         Time.TimeScale = 1;
-        CutSceneManager.Instance!.ShowCutScene(GetFightReward, () =>
+        CutScene.Show(GetFightReward, () =>
         {
             ClearFightZone();
             RunRecords.DoBlessRound();
@@ -304,8 +307,8 @@ public partial class FightManager : Behaviour, IFightTaskHost
     /// <summary>A lost fight (once): the time recorded and the speed reset at once; after the red tip the grid is cleared and the loss window opens.</summary>
     public void FightLoss()
     {
-        if (OpenFightingUI is { } hud)
-            RecordManager.Instance?.FightingRecordDatas.SetFightTime(hud.FightTime);
+        if (OpenFightingUI != null)
+            RecordManager.Instance?.FightingRecordDatas.SetFightTime(FightTime);
         Time.TimeScale = 1;
         if (FightStage == FightStage.None)
             return;
@@ -330,19 +333,15 @@ public partial class FightManager : Behaviour, IFightTaskHost
             }
         }
 
-        UIManager.ShowTip(LossTip, new Color(1, 0, 0, 1), AfterTip, 100, UIType.TopFrontUI, 0.5f, 0.2f, 0.2f);
         // Where the scene has no screens the tip is only logged and never calls back.
-        if (!TipCanShow())
+        if (!Tips.Show(LossTip, new Color(1, 0, 0, 1), AfterTip))
             AfterTip();
     }
-
-    private static bool TipCanShow()
-        => SceneGraph.Active.Find(UICanvases.PathOf(UIType.TopFrontUI)) != null && ResourceStore.TryLoad<Template>(TipsTemplates.TipsPath) != null;
 
     private IEnumerator AdventureLossCurtainLater()
     {
         yield return new WaitForRealSeconds(1f);
-        CutSceneManager.Instance!.ShowCutScene(OpenLossWindow, () =>
+        CutScene.Show(OpenLossWindow, () =>
         {
             ClearFightZone();
             MapManager.Instance?.SetFightMapAble(false);
@@ -404,12 +403,7 @@ public partial class FightManager : Behaviour, IFightTaskHost
         }
 
         FightPresenter.Current?.ClearAllEffect();
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
-        {
-            windows.CloseAllFightUI();
-            if (FightingUI.Current is { IsDestroyed: false } hud)
-                windows.CloseUIBySelf(hud);
-        }
+        IFightScreens.Current.CloseAllFightUI();
 
         StopAllTasks();
         ClearGroundRole();
@@ -487,12 +481,6 @@ public partial class FightManager : Behaviour, IFightTaskHost
         EngineRuntime.Current.SetService(this);
         CoroutineController.WatcherHost = this;
         RoleTemplates.EnsureRegistered();
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
-        {
-            windows.BackToLoginSteps.FightTasks = this;
-            // The enemy roster has no scene object to wake with; it leaves a run together with the fight it belongs to.
-            windows.BackToLoginSteps.Enemies = EnemyManager.Instance;
-        }
     }
 
     protected override void OnDestroy()
@@ -500,10 +488,5 @@ public partial class FightManager : Behaviour, IFightTaskHost
         EngineRuntime.Current.RemoveService(this);
         if (CoroutineController.WatcherHost == this)
             CoroutineController.WatcherHost = null;
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.FightTasks == this)
-        {
-            steps.FightTasks = NoBackToLoginStep.Instance;
-            steps.Enemies = NoBackToLoginStep.Instance;
-        }
     }
 }

@@ -22,7 +22,7 @@ public sealed class HeadlessFightPresenter : Behaviour, IFightPresenter
 
     /// <summary>Where the bare projectiles fly: the scene's "Ballistics" node, else one under this presenter.</summary>
     public Transform BallisticsTf => _ballistics is { IsDestroyed: false } node ? node
-        : _ballistics = (SceneGraph.Active.Find(AnimationManager.BallisticsNodeName) ?? new SceneObject(AnimationManager.BallisticsNodeName, SceneObject)).Transform;
+        : _ballistics = (SceneGraph.Active.Find(FightPresenter.BallisticsNodeName) ?? new SceneObject(FightPresenter.BallisticsNodeName, SceneObject)).Transform;
 
     private ProjectileFlights Projectiles => _projectiles ??= new ProjectileFlights(() => FightHost);
 
@@ -70,7 +70,7 @@ public sealed class HeadlessFightPresenter : Behaviour, IFightPresenter
     }
 
     private SceneObject Bare(string ballisticsName)
-        => new(string.IsNullOrEmpty(ballisticsName) ? AnimationManager.BallisticsNodeName : ballisticsName, BallisticsTf.SceneObject);
+        => new(string.IsNullOrEmpty(ballisticsName) ? FightPresenter.BallisticsNodeName : ballisticsName, BallisticsTf.SceneObject);
 
     // ---- what is only seen ----
 
@@ -106,6 +106,10 @@ public sealed class HeadlessFightPresenter : Behaviour, IFightPresenter
     }
 
     public void ShowRoleBars(Role role, PlayerRoleData record, Vector3 barPoint, Vector3 buffRowPoint)
+    {
+    }
+
+    public void RefreshRoleBars(Role role, PlayerRoleData record)
     {
     }
 }

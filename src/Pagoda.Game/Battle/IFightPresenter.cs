@@ -1,5 +1,6 @@
 // The ports through which the fight's rules show what happens: effects, projectiles, floating words and the
-// units' bars. They share this file as one family; a presenter implements them all.
+// units' bars, which a presenter implements together; and the words on the tower map's party rows, which the
+// run implements. They share this file as one family.
 using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
@@ -76,4 +77,17 @@ public interface IFightBarPresenter
 {
     /// <summary>Gives the unit, just set up from the record, its bar and buff row (<see cref="Role.HpCoolDownAttackUI"/>, <see cref="Role.RoleDeBuffsUI"/>) at those points.</summary>
     void ShowRoleBars(Role role, PlayerRoleData record, Vector3 barPoint, Vector3 buffRowPoint);
+
+    /// <summary>The per-frame refresh of the unit's bar and buff row and of the open role card; a bar that shows another record is only reported.</summary>
+    void RefreshRoleBars(Role role, PlayerRoleData record);
+}
+
+/// <summary>Words and refreshes on the tower map's party rows, while the map is shown; the run provides it (<see cref="FightPresenter.MapWords"/>).</summary>
+public interface IMapWordPresenter
+{
+    /// <summary>Refreshes the role's row and floats a word over it.</summary>
+    void UpdateBigMapCharacterUIAndJunmpWord(PlayerRoleData playerRoleData, string word, Color color, int fontSize);
+
+    /// <summary>Rebuilds the party's rows.</summary>
+    void UpdateBigMapCharacterUIs();
 }

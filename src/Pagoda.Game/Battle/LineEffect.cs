@@ -28,7 +28,7 @@ public class LineEffect : SkillSpecialEffectBase
         var line = GetComponent<LineRenderer>() ?? AddComponent<LineRenderer>();
         line.UseWorldSpace = true;
         line.SetPositions(points);
-        var host = (Behaviour?)AnimationManager.Instance ?? this;
+        var host = FightPresenter.Visuals as Behaviour ?? this;
         host.StartTask(DestroyAfter(SceneObject, duration));
     }
 

@@ -9,16 +9,14 @@ using Pagoda.Engine.Tweens;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
-using Pagoda.Game.Screens;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Battle;
 
 /// <summary>
-/// The scene service that owns the two boards of a run: the tower-map window, whose node entries it turns
-/// into the nodes' events, and the battle grid, which it builds when a run starts, shows and hides around
-/// fights, places roles on and answers the placement and distance questions of units and skills about. Registered as <see cref="Instance"/> when its scene object wakes.
+/// The scene service that owns the two boards of a run: the battle grid, which it builds when a run starts, shows
+/// and hides around fights, places roles on and answers the placement and distance questions of units and skills
+/// about; and the tower map, whose members the run keeps (<c>Run.TowerMap</c>). Registered as <see cref="Instance"/>
+/// when its scene object wakes.
 /// </summary>
 public class MapManager : Behaviour, IFightMapHolder
 {
@@ -44,9 +42,6 @@ public class MapManager : Behaviour, IFightMapHolder
 
     /// <summary>The scene node "GameZone", parent of the grid object.</summary>
     public Transform? GameZoneTf { get; private set; }
-
-    /// <summary>The current tower-map window, or null.</summary>
-    public BigMapUI? BigMapUI { get; set; }
 
     /// <summary>The current grid, or null.</summary>
     public Grounds? Grounds { get; private set; }
@@ -85,160 +80,9 @@ public class MapManager : Behaviour, IFightMapHolder
         EngineRuntime.Current.SetService(this);
         GameZoneTf = SceneGraph.Active.Find(GameZoneName)?.Transform;
         FightMapTemplates.EnsureRegistered();
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
-            windows.BackToLoginSteps.FightMap = this;
     }
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.RemoveService(this);
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.FightMap == this)
-            steps.FightMap = NoBackToLoginStep.Instance;
-    }
-
-    // ---- tower map ----
-
-    /// <summary>The windows that must all be closed before the next big level's map is made.</summary>
-    public static readonly IReadOnlyList<string> RewardWindowNames = ["RewardWindows", "BaseRewardUI", "BossRewardUI", "CharacterListUI"];
-
-    /// <summary>Game seconds between the closing of the curtain and the swap of the maps.</summary>
-    public const float NextLevelCurtainWait = 0.75f;
-
-    /// <summary>Opens the node events whose windows are not the map manager's; by default they open nothing.</summary>
-    public IMapNodeEvents NodeEvents { get; set; } = NoMapNodeEvents.Instance;
-
-    /// <summary>Opens the tower-map window on its layer, keeps it and has it show the map; the top bar shows the big level.</summary>
-    public BigMapSaver GenerateBigMap(BigMapSaver bigMapSaver)
-    {
-        BigMapUI = UIManager.Instance?.ShowUIByType<BigMapUI>(UIType.BigMap);
-        BigMapUI?.GenerateBigMap(bigMapSaver);
-        if (UIManager.Instance?.TopUI is { IsDestroyed: false } top)
-            top.UpdateBigMapLevelText();
-        return bigMapSaver;
-    }
-
-    /// <summary>Generates and shows the map of a big level from the run's map sizes.</summary>
-    public BigMapSaver CreateNewBigMap(int bigMapLevel)
-        => GenerateBigMap(new BigMapSaver(RunMapData(), bigMapLevel, EnemyManager.Instance.GetFightingTower()));
-
-    /// <summary>Back to the tower: its music, the window and the top bar shown, the tutorial asked for.</summary>
-    public void ShowBigMap()
-    {
-        AudioManager.Instance?.ChangeBGM(BGMType.Tower, true);
-        if (BigMapUI is { IsDestroyed: false } map)
-        {
-            map.SceneObject.SetActive(true);
-            map.Onshow();
-        }
-
-        UIManager.Instance?.ShowTopUI();
-        NodeEvents.CheckBigMapTutorial();
-    }
-
-    /// <summary>Hides the tower-map window and the top bar, while a fight or the blacksmith is on screen.</summary>
-    public void HideBigMap()
-    {
-        if (BigMapUI is { IsDestroyed: false } map)
-            map.SceneObject.SetActive(false);
-        UIManager.Instance?.HideTopUI();
-    }
-
-    /// <summary>The node being played, or null before the first entry of the map.</summary>
-    public BigMapNodeSaver? GetCurrentBigMapNodeSaver() => BigMapUI?.BigMapSaver?.CurrentBigMapNodeSaver;
-
-    /// <summary>
-    /// Enters a node: the party healed, the stage recorded (and the run saved when asked) and only then the event
-    /// opened, then the map-node hooks. A tap passes (true, true), a continue (false, true), a retry (false, false).
-    /// </summary>
-    /// <param name="heal">Whether the entry heals; by default only an entry that saves, so a continue or a retry never heals twice.</param>
-    public void TriggerBigMapNode(BigMapNodeSaver bigMapNodeSaver, bool saveGame = true, bool showCutScene = true, bool? heal = null)
-    {
-        ArgumentNullException.ThrowIfNull(bigMapNodeSaver);
-        var player = PlayerManager.Instance;
-        if (heal ?? saveGame)
-            player?.HealHpPercentInBigMap();
-        Log.Info("大层：" + RunMapData().MaxBigLevel);
-
-        var windows = WindowsManger.Instance;
-        var hooksNow = true;
-        switch (bigMapNodeSaver.EventType)
-        {
-            case EventType.喽啰:
-            case EventType.精英怪:
-            case EventType.头目:
-                RecordStage(GameStage.Fighting, saveGame);
-                FightManager.Instance?.LoadFight(ToFightNode(bigMapNodeSaver, RunMapData().MaxLevel), showCutScene);
-                break;
-            case EventType.奇遇:
-                RecordStage(GameStage.Adventure, saveGame);
-                NodeEvents.ShowAdventure(bigMapNodeSaver);
-                break;
-            case EventType.商店:
-                RecordStage(GameStage.Shop, saveGame);
-                windows?.ShowShop(new ShopData());
-                break;
-            case EventType.营火:
-                RecordStage(GameStage.Campfire, saveGame);
-                NodeEvents.ShowCampfire(player?.PlayerInGameData.CampfireDataEffect ?? new List<string>());
-                break;
-            case EventType.宝藏:
-                RecordStage(GameStage.Reward, saveGame);
-                var data = player?.PlayerInGameData ?? new PlayerInGameData();
-                NodeEvents.ShowRelicReward(bigMapNodeSaver, data.RewardRelicNumForSelect, data.RewardRelicTime);
-                break;
-            case EventType.祭坛:
-                RecordStage(GameStage.Altar, saveGame);
-                windows?.ShowAltar(new AltarUIData());
-                break;
-            case EventType.铁匠铺:
-                RecordStage(GameStage.BlacksmithShop, saveGame);
-                // The blacksmith's hooks wait for its curtain: they may act on the window it opens.
-                hooksNow = false;
-                windows?.ShowBlacksmithShopUI(new BlacksmithShopUIData(), () => RunMapNodeHooks(bigMapNodeSaver));
-                break;
-            default:
-                return;
-        }
-
-        if (hooksNow)
-            RunMapNodeHooks(bigMapNodeSaver);
-    }
-
-    /// <summary>Starts the move to the next big level on this service; the run is saved by the next node entry.</summary>
-    public FrameTask CreateNextLevelBigMap() => StartTask(MoveToNextLevelBigMap());
-
-    /// <summary>The fight of a map node as the battle reads it.</summary>
-    public static FightNode ToFightNode(BigMapNodeSaver bigMapNodeSaver, int smallLevelsPerBigLevel)
-        => new(bigMapNodeSaver.BigLevel, bigMapNodeSaver.Level, bigMapNodeSaver.EventType.ToString(), smallLevelsPerBigLevel);
-
-    private IEnumerator MoveToNextLevelBigMap()
-    {
-        yield return new WaitUntil(() => !RewardWindowNames.Any(IsWindowOpen));
-        CutSceneManager.Instance?.ShowCutScene();
-        yield return new WaitForSeconds(NextLevelCurtainWait);
-        var nextLevel = (BigMapUI?.BigMapSaver?.BigMapLevel ?? -1) + 1;
-        var old = BigMapUI;
-        DeleteBigMap();
-        yield return new WaitUntil(() => old == null || old.IsDestroyed);
-        yield return null;
-        GenerateBigMap(new BigMapSaver(RunMapData(), nextLevel, EnemyManager.Instance.GetFightingTower()));
-        if (PlayerManager.Instance is { } player)
-            player.HealAllCharacterHpPercent(player.PlayerInGameData.MoveNextLevelBigMapHealPercent, null);
-        BigMapUI?.UpdateBigMapCharacterUIs();
-        if (UIManager.Instance?.TopUI is { IsDestroyed: false } top)
-            top.InitTimeCount(false);
-    }
-
-    private void RecordStage(GameStage gameStage, bool saveGame) => BigMapUI?.BigMapSaver?.ChangeGameStage(gameStage, saveGame);
-
-    private static void RunMapNodeHooks(BigMapNodeSaver bigMapNodeSaver)
-        => InGameManager.Instance?.DoTriggerBigMapNodeEventActions(bigMapNodeSaver, null);
-
-    private static bool IsWindowOpen(string name)
-        => UIManager.Instance?.Find(name) is { IsDestroyed: false } window && window.SceneObject.ActiveInHierarchy;
-
-    // The run's map sizes; outside a run, the defaults.
-    private static PlayerInGameMapData RunMapData() => PlayerManager.Instance?.PlayerInGameData.PlayerInGameMapData ?? new PlayerInGameMapData();
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     // ---- grid life cycle ----
 
@@ -271,16 +115,6 @@ public class MapManager : Behaviour, IFightMapHolder
         if (Grounds != null)
             SceneObject.Destroy(Grounds.SceneObject);
         Grounds = null;
-    }
-
-    /// <summary>Stops the fight's and the windows' tasks, then destroys the tower-map window.</summary>
-    public void DeleteBigMap()
-    {
-        FightManager.Instance?.StopAllTasks();
-        SceneGraph.Active.FindObjectOfType<UIManager>()?.StopAllTasks();
-        if (BigMapUI is { IsDestroyed: false } map)
-            SceneObject.Destroy(map.SceneObject);
-        BigMapUI = null;
     }
 
     public void SetFightMapAble(bool active) => Grounds?.SceneObject.SetActive(active);
@@ -398,26 +232,6 @@ public class MapManager : Behaviour, IFightMapHolder
         > 5 => Direction.Up,
         _ => (Direction)direction,
     };
-
-    /// <summary>
-    /// The node kind a fight word of the skill and card texts names: "普通", "精英" or "Boss". Any other word
-    /// is logged and read as a common fight.
-    /// </summary>
-    public static EventType GetMapEventTypeFromeChinese(string chineseString)
-    {
-        switch (chineseString)
-        {
-            case "精英":
-                return EventType.精英怪;
-            case "普通":
-                return EventType.喽啰;
-            case "Boss":
-                return EventType.头目;
-            default:
-                Log.Error("不存在这种类型的关卡！");
-                return EventType.喽啰;
-        }
-    }
 
     /// <summary>
     /// The range distance of two units: 0 on the same block, 1 for neighbours, and so on; out of reach

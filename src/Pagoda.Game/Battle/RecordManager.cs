@@ -1,6 +1,6 @@
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
-using Pagoda.Game.UI;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Battle;
 
@@ -42,7 +42,7 @@ public class RecordManager : Behaviour
     {
         if (FightingRecordDatas.Datas.Count == 0)
         {
-            UIManager.ShowTip(NoRecordTip, Color.White);
+            Tips.Show(NoRecordTip);
             return;
         }
 

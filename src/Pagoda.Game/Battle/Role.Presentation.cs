@@ -7,7 +7,6 @@ using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Battle;
 
@@ -62,10 +61,7 @@ public partial class Role
     }
 
     /// <summary>The buff row, or none.</summary>
-    public RoleBuffsUI? RoleDeBuffsUI { get; set; }
-
-    /// <summary>The queue of the unit's floating words.</summary>
-    public JumpWordMgr JumpWordMgr { get; } = new();
+    public IRoleBuffRow? RoleDeBuffsUI { get; set; }
 
     protected override void Awake() => RoleSpecialEffectGameObjectPoolDic.SetRole(this);
 
@@ -107,22 +103,8 @@ public partial class Role
     /// <summary>The picture's height in the world, 0 without a picture.</summary>
     public float SpriteWorldHeight => RoleSpriteRenderer?.Bounds.Height ?? 0f;
 
-    /// <summary>
-    /// The per-frame refresh of the open role card, the buff row and the bar; a bar that shows another record
-    /// is only reported. Only a fight someone watches has bars, and only there can a card be open.
-    /// </summary>
-    public void RefreshBars(PlayerRoleData record)
-    {
-        if (HpCoolDownAttackUI is { IsDestroyed: false } && FightCharacterUI.Shown() is { } card)
-            card.UpdateInfo();
-        if (RoleDeBuffsUI is { IsDestroyed: false } row)
-            row.UpdateUI();
-        if (HpCoolDownAttackUI is not { IsDestroyed: false } bar)
-            return;
-        if (bar.PlayerRoleData != null && bar.PlayerRoleData != record)
-            Log.Error("HPUI出错。");
-        bar.UpdateCurHpCurCoolDownAttackBar();
-    }
+    /// <summary>The per-frame refresh of what shows the unit: its bars and the open role card. Only a fight someone watches has them.</summary>
+    public void RefreshBars(PlayerRoleData record) => FightPresenter.Current?.RefreshRoleBars(this, record);
 
     // ---- floating words ----
 

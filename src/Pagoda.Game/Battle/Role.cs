@@ -9,7 +9,6 @@ using Pagoda.Engine.World;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Battle;
 
@@ -48,7 +47,7 @@ public partial class Role : Behaviour, IBuffEffectAnchor
     public float FightingHealFactor { get; set; } = 1;
 
     /// <summary>The overhead bar, or none.</summary>
-    public HpCoolDownAttackUI? HpCoolDownAttackUI { get; set; }
+    public IRoleBar? HpCoolDownAttackUI { get; set; }
 
     /// <summary>The block the unit stands on, or none; the block's occupant points back.</summary>
     public GroundBlock? GroundBlock { get; set; }

@@ -5,16 +5,15 @@ using Pagoda.Engine.Art;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Resources;
-using Pagoda.Game.Equipment;
-using Pagoda.Game.Events;
-using Pagoda.Game.Run;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Data;
 
 /// <summary>
 /// The one way into the design tables, the random draws of the rules and the value markup; it also holds
-/// the run's seed and the samplers that deal the run's rewards. Each runtime has its own (seed, samplers);
-/// the parsed tables are immutable and shared by all of them. Main thread only.
+/// the run's seed. The samplers that deal the run's rewards read as its members too, but the run keeps them
+/// (<see cref="Pagoda.Game.Run.RunSamplers"/>). Each runtime has its own seed and samplers; the parsed tables
+/// are immutable and shared by all of them. Main thread only.
 /// </summary>
 public sealed class GameConfigManager
 {
@@ -25,13 +24,6 @@ public sealed class GameConfigManager
     public const string AdventureFightSheet = "奇遇关卡";
 
     public const int FrameRate = 60;
-
-    /// <summary>The run samplers in the order they are made; the first eight properties of this name.</summary>
-    public static readonly IReadOnlyList<string> RunSamplerNames =
-    [
-        nameof(ItemPropertySampler), nameof(CharacterSampler), nameof(ItemSampler), nameof(RelicSampler),
-        nameof(MoneySampler), nameof(AdventureSampler), nameof(BlessSampler), nameof(BossRewardSampler),
-    ];
 
     // The data faults reported since the tables were loaded.
     private readonly HashSet<string> _reportedFaults = new(StringComparer.Ordinal);
@@ -56,33 +48,6 @@ public sealed class GameConfigManager
 
     /// <summary>The seed of the current run, kept until the next run.</summary>
     public int RandomSeed { get; set; }
-
-    /// <summary>The run's character draws and in-run ids.</summary>
-    public CharacterSampler? CharacterSampler { get; set; }
-
-    /// <summary>The run's roller of item levels, extra properties and entries.</summary>
-    public ItemPropertySampler? ItemPropertySampler { get; set; }
-
-    /// <summary>The run's item draws and shop items.</summary>
-    public ItemSampler? ItemSampler { get; set; }
-
-    /// <summary>The run's relic draws and the relics still to be found.</summary>
-    public RelicSampler? RelicSampler { get; set; }
-
-    /// <summary>The coins of the run's won fights.</summary>
-    public MoneySampler? MoneySampler { get; set; }
-
-    /// <summary>The run's blessing and curse draws.</summary>
-    public BlessSampler? BlessSampler { get; set; }
-
-    /// <summary>The run's adventure draws and the choices chosen.</summary>
-    public AdventureSampler? AdventureSampler { get; set; }
-
-    /// <summary>The run's boss rewards still to be won.</summary>
-    public BossRewardSampler? BossRewardSampler { get; set; }
-
-    /// <summary>The out-of-run bliss-card sampler; not part of a run.</summary>
-    public BlissCardSampler? BlissCardSampler { get; set; }
 
     /// <summary>Fixes the frame rate and parses every design table; before anything reads one.</summary>
     public void Init() => Init(new OverallGameConfigData());
@@ -123,36 +88,13 @@ public sealed class GameConfigManager
         return null;
     }
 
-    // Run seed and samplers.
+    // Run seed.
 
     /// <summary>
     /// A new run's seed: the low 32 bits of the local clock in 100-nanosecond ticks. It is only stored with
     /// the run; the global generator goes on from where it stands.
     /// </summary>
     public static int SeedFromClock() => unchecked((int)DateTime.Now.Ticks);
-
-    /// <summary>Stores a new run's seed and makes the run's samplers afresh.</summary>
-    public void SetRandomSeed(int seed)
-    {
-        RandomSeed = seed;
-        SetSamplerRandom();
-    }
-
-    /// <summary>Replaces the eight run samplers with fresh ones, in <see cref="RunSamplerNames"/> order.</summary>
-    public void SetSamplerRandom()
-    {
-        ItemPropertySampler = new ItemPropertySampler();
-        CharacterSampler = new CharacterSampler();
-        ItemSampler = new ItemSampler();
-        RelicSampler = new RelicSampler();
-        MoneySampler = new MoneySampler();
-        AdventureSampler = new AdventureSampler();
-        BlessSampler = new BlessSampler();
-        BossRewardSampler = new BossRewardSampler();
-    }
-
-    /// <summary>Makes the bliss-card sampler afresh from the card table as it reads now.</summary>
-    public void SetOutGameSampler() => BlissCardSampler = new BlissCardSampler();
 
     /// <summary>
     /// Continuing a saved run: its seed is stored and seeds the global generator, whose state is then the
@@ -273,25 +215,6 @@ public sealed class GameConfigManager
     public List<string> GetPropertyStrListFromStr(string str) => ValueMarkup.GetPropertyStrListFromStr(str);
 
     /// <summary>
-    /// For every "获得[relic]的效果", takes the relic out of the run's relic library and wears it on the role as
-    /// part of the role itself. A relic the table does not have is logged (once per name) and left out.
-    /// </summary>
-    public void WearBaseRelicFromString(string str, Roles.PlayerRoleData playerRoleData)
-    {
-        ArgumentNullException.ThrowIfNull(playerRoleData);
-        foreach (var name in ValueMarkup.RelicGrantNames(str))
-        {
-            if (GetDataByName("Data_relics", name) == null)
-            {
-                ReportUnknownRelic(name, str);
-                continue;
-            }
-
-            playerRoleData.WearBaseRelic(RelicSampler?.Pick(name) ?? new RelicData(name));
-        }
-    }
-
-    /// <summary>
     /// The text followed, for every "获得[relic]的效果", by the relic's name, "：" and its "Effect", each on a
     /// line of its own after one blank line. A relic the table does not have is logged (once per name) and left out.
     /// </summary>
@@ -317,7 +240,7 @@ public sealed class GameConfigManager
 
     // Each unknown name once per start of the game, with the start of its text: a text of many unknown grants
     // quoted whole in a line per grant made the log grow with the square of its length.
-    private void ReportUnknownRelic(string name, string str)
+    internal void ReportUnknownRelic(string name, string str)
     {
         if (IsFirstReport("Data_relics/" + name))
             Log.Error($"遗物表中没有 {name}：{TableLog.Shown(str)}");

@@ -18,4 +18,15 @@ public static class GameConst
     public static readonly Color ItemYellow = new(0.92f, 0.95f, 0.21f, 1f);
     public static readonly Color ItemGreen = new(0.23f, 0.78f, 0.18f, 1f);
     public static readonly Color ItemBlue = new(0.32f, 0.55f, 0.98f, 1f);
+
+    /// <summary>The colour of an item level 1 to 5; white for any other.</summary>
+    public static Color ItemLevelColor(int level) => level switch
+    {
+        1 => ItemGreen,
+        2 => ItemBlue,
+        3 => ItemYellow,
+        4 => ItemOrigin,
+        5 => ItemRed,
+        _ => Color.White,
+    };
 }

@@ -1,4 +1,4 @@
-using Pagoda.Game.UI;
+using Pagoda.Game.Data;
 
 namespace Pagoda.Game.Equipment;
 
@@ -42,5 +42,5 @@ public class ExtractPropertyPairSaver
         PropertyType = PropertyType,
     };
 
-    private static string[] Shown(string propertyType, float value) => [propertyType, PropertyDisplay.ProcessItemPropertyForShow(propertyType, value)];
+    private static string[] Shown(string propertyType, float value) => [propertyType, PropertyText.ProcessItemPropertyForShow(propertyType, value)];
 }

@@ -2,8 +2,8 @@ using System.Text.Json.Serialization;
 using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Equipment;
 
@@ -107,7 +107,7 @@ public class ItemData : ItemBase
     {
         if (ForgingLevel >= MaxForgingLevel)
         {
-            UIManager.ShowTip("精锻已达最高级");
+            Tips.Show("精锻已达最高级");
             return false;
         }
 
@@ -229,7 +229,7 @@ public class ItemData : ItemBase
                 continue;
             }
 
-            var key = PropertyDisplay.GhangePropertyToEnglish(parts[0]);
+            var key = PropertyText.GhangePropertyToEnglish(parts[0]);
             if (key.Length == 0)
                 continue;
             for (var i = 0; i < count; i++)
@@ -237,7 +237,7 @@ public class ItemData : ItemBase
         }
     }
 
-    private void RecolourName() => Item_Name = UIManager.SetTextColor(Name, Level);
+    private void RecolourName() => Item_Name = RichTextMarkers.SetTextColor(Name, Level);
 
     /// <summary>A worn item is taken off around the change and put on again, so its wearer follows it.</summary>
     private void ReWear(Action change)

@@ -2,7 +2,6 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Equipment;
 
@@ -151,7 +150,7 @@ public class ItemPropertySampler
         var range = GameConfigManager.Instance.GetDataByName(ItemTable, itemName)?.GetValueOrDefault("ExtraPropertyRange") ?? "";
         var captions = range.Split('，');
         var picked = GameConfigManager.Instance.RandomPickIndexFromRange(captions.Length, 1);
-        return PropertyDisplay.GhangePropertyToEnglish(captions[picked[0]]);
+        return PropertyText.GhangePropertyToEnglish(captions[picked[0]]);
     }
 
     /// <summary>A value in an "a~b" range cell.</summary>

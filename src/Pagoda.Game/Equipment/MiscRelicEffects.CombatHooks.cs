@@ -4,7 +4,6 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
 using Pagoda.Game.Skills;
 
 namespace Pagoda.Game.Equipment;
@@ -121,7 +120,7 @@ public class Misc_RelicEffect_0002 : MiscRelicEffectBase
     private void Kill(Role? killer, Role? victim)
     {
         ShowRelicNameInFight(killer, true);
-        PlayerManager.Instance?.PickMoney(FightMoneyGainNum);
+        IFightRunState.Current.PickMoney(FightMoneyGainNum);
     }
 }
 

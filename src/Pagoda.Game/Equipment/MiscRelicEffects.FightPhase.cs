@@ -4,7 +4,6 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Equipment;
 
@@ -15,7 +14,7 @@ namespace Pagoda.Game.Equipment;
 /// <summary>Named by no row: raises the run's coin multiplier while worn.</summary>
 public class Misc_RelicEffect_0001 : FightPhaseRelicEffect
 {
-    private MoneySampler? _raised;
+    private IFightMoneyOdds? _raised;
 
     public Misc_RelicEffect_0001(RelicData relicData)
         : base(relicData)
@@ -27,7 +26,7 @@ public class Misc_RelicEffect_0001 : FightPhaseRelicEffect
     {
         base.AddMiscRelicEffect();
         // Raised once per wearing, and lowered on the very sampler it raised.
-        if (_raised != null || Wearer == null || GameConfigManager.Instance.MoneySampler is not { } sampler)
+        if (_raised != null || Wearer == null || IFightRunState.Current.MoneySampler is not { } sampler)
             return;
         sampler.AddMoneyCoefficient(FightMoneyGainPercent);
         _raised = sampler;
@@ -240,7 +239,7 @@ public class Misc_RelicEffect_0014 : FightBeginGrantRelicEffect
     {
     }
 
-    protected override float Times(PlayerRoleData wearer) => PlayerManager.Instance?.PlayerInGameData.Money ?? 0;
+    protected override float Times(PlayerRoleData wearer) => IFightRunState.Current.Money;
 }
 
 /// <summary>Named by no row: at fight begin, the text by the share of HP the wearer is missing.</summary>
@@ -269,7 +268,7 @@ public class Misc_RelicEffect_0031 : FightBeginGrantRelicEffect
     protected override float Times(PlayerRoleData wearer)
     {
         var per = ValueFloat(0);
-        var party = PlayerManager.Instance?.PlayerRoleDatas.Count ?? 0;
+        var party = IFightRunState.Current.PartySize;
         // The text the player reads caps the layers.
         return per > 0 ? Math.Min(party / per, ValueInt(2)) : 0;
     }
@@ -289,7 +288,7 @@ public class Misc_RelicEffect_0032 : FightPhaseRelicEffect
         var per = ValueFloat(0);
         if (!IsPresent(role) || per <= 0)
             return;
-        var party = PlayerManager.Instance?.PlayerRoleDatas.Count ?? 0;
+        var party = IFightRunState.Current.PartySize;
         role!.PlayerRoleData!.FightHpCdAttackTimeData.HealPercent(ValueFloat(1) * party / per, true, true, role);
     }
 }

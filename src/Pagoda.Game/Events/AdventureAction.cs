@@ -37,8 +37,8 @@ public class AdventureAction
 
     /// <summary>The transition that replaces the window by the scene.</summary>
     public static AdventureAction ToScene(AdventureScene target)
-        => new("", _ => DialogManager.Instance?.ShowDialogScene(target, false)) { TargetScene = target };
+        => new("", _ => IAdventureDialogs.Current.ShowDialogScene(target, false)) { TargetScene = target };
 
     /// <summary>The transition that closes the window.</summary>
-    public static AdventureAction Close() => new(CloseEffect, _ => DialogManager.Instance?.CloseCurentDialog(null));
+    public static AdventureAction Close() => new(CloseEffect, _ => IAdventureDialogs.Current.CloseCurentDialog(null));
 }

@@ -3,7 +3,6 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Run;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 
@@ -99,7 +98,7 @@ public class AdventureChoice
         }
 
         if (notice.Length > 0)
-            UIManager.Instance?.StartTask(NoticeWhenNoDialog(notice));
+            IAdventureDialogs.Current.WhenNoDialog(() => IAdventureDialogs.Current.AddSimpleDialogToQueue(notice));
     }
 
     /// <summary>
@@ -141,12 +140,6 @@ public class AdventureChoice
 
         run.AddRange(NotOddAdventureActions);
         return (run, notice);
-    }
-
-    private static IEnumerator NoticeWhenNoDialog(string notice)
-    {
-        yield return new WaitUntil(() => DialogManager.Instance?.GetCurrentDiaglogUI() == null);
-        DialogManager.Instance?.AddSimpleDialogToQueue(notice);
     }
 
     private static string Notice(List<string> notices, int index) => index < notices.Count ? notices[index] : "";

@@ -1,7 +1,7 @@
 using Pagoda.Engine;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 
@@ -77,19 +77,22 @@ public sealed class AdventureChoiceCost
         return combat.CurHp > Hp + combat.MaxHp * HpPercent / 100;
     }
 
+    /// <summary>Whether the party can pay, with nothing said: the coins are in the purse and a role can bear the HP.</summary>
+    public bool CanAfford(PlayerManager? player)
+        => player == null
+           || ((Money <= 0 || player.PlayerInGameData.Money >= Money) && (!HasHpCost || player.PlayerRoleDatas.Any(CanPay)));
+
     /// <summary>
     /// Whether the party can pay; when it cannot, the tip says why ("元宝不够！" from the purse, "血量不足！") and
     /// coins are checked first. Nothing is spent.
     /// </summary>
     public bool CheckAndTip(PlayerManager? player)
     {
-        if (player == null)
+        if (player == null || CanAfford(player))
             return true;
         if (Money > 0 && !player.TryUseMoney(Money, false))
             return false;
-        if (!HasHpCost || player.PlayerRoleDatas.Any(CanPay))
-            return true;
-        UIManager.ShowTip(NotEnoughHpTip, new Color(1, 0, 0, 1), null, 100, UIType.TopFrontUI, 0.5f, 0.2f, 0.2f);
+        Tips.Show(NotEnoughHpTip, new Color(1, 0, 0, 1));
         return false;
     }
 }

@@ -2,6 +2,7 @@ using Pagoda.Engine;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Events;
 
@@ -60,7 +61,7 @@ public class AdventureManager : Behaviour
             return;
         }
 
-        DialogManager.Instance?.ShowDialogScene(adventureData.AdventureScenes[firstScene], true);
+        IAdventureDialogs.Current.ShowDialogScene(adventureData.AdventureScenes[firstScene], true);
     }
 
     /// <summary>
@@ -73,7 +74,7 @@ public class AdventureManager : Behaviour
         if (Sampler?.Sample(bigLevel) is not { } adventure)
         {
             Log.Warning("该大层没有可遇到的奇遇：" + bigLevel);
-            DialogManager.Instance?.ShowSimpleDialog(NoAdventureText, null);
+            IAdventureDialogs.Current.ShowSimpleDialog(NoAdventureText, null);
             return;
         }
 

@@ -2,7 +2,6 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 
@@ -62,7 +61,7 @@ public static class AdventureParty
     public static void AddProperty(PlayerRoleData role, string caption, float value, string source)
     {
         var data = new RoleBaseData(source, RoleBaseDataType.AdventureBaseData, RoleBaseDataSettlementType.Add);
-        data.AddSingleRoleBaseData(UIManager.GhangePropertyToEnglish(caption), value);
+        data.AddSingleRoleBaseData(PropertyText.GhangePropertyToEnglish(caption), value);
         role.RolePropertyData.AddData(data, true);
     }
 }

@@ -3,7 +3,6 @@ using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 
@@ -64,8 +63,8 @@ public class AdventureEffect_0009(List<string> values, string effectText) : Adve
     public override Action<AdventureChoice?>? GetAction() => choice =>
     {
         var value = EffectText.Contains('%', StringComparison.Ordinal) ? Number(1) / 100f : Number(1);
-        var bigMap = MapManager.Instance?.BigMapUI is { IsDestroyed: false, IsActiveAndEnabled: true } map ? map : null;
-        var word = UIManager.RemoveSignal(EffectText.Replace("全体", "", StringComparison.Ordinal));
+        var bigMap = FightPresenter.MapWords;
+        var word = RichTextMarkers.RemoveSignal(EffectText.Replace("全体", "", StringComparison.Ordinal));
         foreach (var role in AdventureParty.Roles)
         {
             AdventureParty.AddProperty(role, Text(0), value, choice?.AdventureData.Name ?? "");

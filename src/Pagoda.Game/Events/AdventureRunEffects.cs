@@ -4,8 +4,7 @@ using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Screens;
-using Pagoda.Game.UI;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Events;
 
@@ -15,7 +14,7 @@ namespace Pagoda.Game.Events;
 /// <summary>离开, 确定: closes the dialog window.</summary>
 public class AdventureEffect_0001(List<string> values, string effectText) : AdventureEffectBase(values, effectText)
 {
-    public override Action<AdventureChoice?>? GetAction() => _ => DialogManager.Instance?.CloseCurentDialog(null);
+    public override Action<AdventureChoice?>? GetAction() => _ => IAdventureDialogs.Current.CloseCurentDialog(null);
 }
 
 /// <summary>
@@ -51,8 +50,8 @@ public abstract class BlessAdventureEffect(List<string> values, string effectTex
         if (blessData == null || Player is not { } player)
             return;
         player.PickBless(blessData);
-        DialogManager.Instance?.AddCloseCurrentDialogUIAction(
-            () => DialogManager.Instance?.AddSimpleDialogToQueue(heading + BlessInfo.GetBlessStr(blessData)));
+        IAdventureDialogs.Current.AddCloseCurrentDialogUIAction(
+            () => IAdventureDialogs.Current.AddSimpleDialogToQueue(heading + BlessText.GetBlessStr(blessData)));
     }
 
     protected static BlessSampler? Sampler => GameConfigManager.Instance.BlessSampler;
@@ -117,23 +116,12 @@ public class AdventureEffect_0024(List<string> values, string effectText) : Adve
 /// <summary>Effects that open another adventure once no dialog window is open, the notices on screen included.</summary>
 public abstract class NextAdventureEffect(List<string> values, string effectText) : AdventureEffectBase(values, effectText)
 {
-    protected static void WhenNoDialog(Action then)
-    {
-        if (UIManager.Instance is not { } host)
-            return;
-        host.StartTask(Wait(then));
-    }
+    protected static void WhenNoDialog(Action then) => IAdventureDialogs.Current.WhenNoDialog(then);
 
     protected static void PickAndShow(string name)
     {
         if ((GameConfigManager.Instance.AdventureSampler as AdventureSampler)?.Pick(name) is { } adventure)
             AdventureManager.Instance?.ShowAdventure(adventure, 0);
-    }
-
-    private static IEnumerator Wait(Action then)
-    {
-        yield return new WaitUntil(() => DialogManager.Instance?.GetCurrentDiaglogUI() == null);
-        then();
     }
 }
 

@@ -9,10 +9,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
-using Pagoda.Game.Screens;
 using Pagoda.Engine.Resources;
-using Pagoda.Game.UI;
-using Pagoda.Game.UI.Kit;
 
 namespace Pagoda.Game.Events;
 
@@ -50,7 +47,7 @@ public class BlessManager : Behaviour
                 return (_ => GameConfigManager.Instance.MoneySampler?.AddMoneyCoefficient(value), _ => GameConfigManager.Instance.MoneySampler?.AddMoneyCoefficient(-value));
         }
 
-        var key = UIManager.GhangePropertyToEnglish(name);
+        var key = PropertyText.GhangePropertyToEnglish(name);
         if (key.Length == 0)
         {
             Log.Error("不存在该祝福：" + name);
@@ -115,25 +112,10 @@ public class BlessManager : Behaviour
     }
 
     /// <summary>Puts the record's icon first in the top bar's blessing strip, the newest leading as in the list.</summary>
-    public void SetBlessInTopUI(BlessData blessData)
-    {
-        if (BlessStrip() is not { } strip || ResourceStore.TryLoad<Template>(BlessIcon.TemplatePath)?.Instantiate(strip) is not { } icon)
-            return;
-        icon.GetComponent<BlessIcon>()?.Init(blessData);
-        icon.SetAsFirstSibling();
-    }
+    public void SetBlessInTopUI(BlessData blessData) => ITopBar.Current.AddBlessIcon(blessData);
 
     /// <summary>Takes every blessing icon off the top bar.</summary>
-    public void ClearBlessInTopUI()
-    {
-        if (BlessStrip() is not { } strip)
-            return;
-        foreach (var icon in strip.Children.ToList())
-            SceneObject.Destroy(icon);
-    }
-
-    private static SceneObject? BlessStrip()
-        => SceneGraph.Active.FindObjectOfType<UIManager>()?.TopUI is { IsDestroyed: false } bar ? bar.BlessContent : null;
+    public void ClearBlessInTopUI() => ITopBar.Current.ClearBlessIcons();
 
     protected override void Awake() => EngineRuntime.Current.SetService(this);
 

@@ -5,8 +5,9 @@ using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Tweens;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.UI;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Events;
 
@@ -263,7 +264,7 @@ public class BlissCardEffect_0016(BlissCardData blissCardData) : BlissCardEffect
         for (var i = 0; i < steps; i++)
         {
             Log.Info("满足条件：" + picked.Name + picked.Level + "级");
-            UIManager.ShowTip(picked.Name + "步步高升生效");
+            Tips.Show(picked.Name + "步步高升生效");
             picked.LevelUpOneTime(true);
         }
     });

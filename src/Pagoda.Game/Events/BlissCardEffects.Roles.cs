@@ -1,11 +1,10 @@
 using System.Collections;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
-using Pagoda.Game.Screens;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Events;
 
@@ -99,15 +98,14 @@ public class BlissCardEffect_0026(BlissCardData blissCardData) : BlissCardEffect
 
     public override KeyValuePair<int, Action<BigMapNodeSaver, Role?>?> GetBigMapNodeEvent() => new(Priority, (node, _) =>
     {
-        if ((int)node.EventType != UIManager.GetEventTypeFromChinese(TextAt(0)) || Player is not { } player)
+        if ((int)node.EventType != PropertyText.GetEventTypeFromChinese(TextAt(0)) || Player is not { } player)
             return;
         var run = player.PlayerInGameData;
         if (Config.ItemSampler?.Sample(-1, 0, -1, run.AdvtentureRewardItemEntryOddLevel, run.AdvtentureRewardItemPropertyOddLevel,
                 run.AdvtentureRewardItemExtraPropertyLevelOddLevel) is not { } item)
             return;
         player.PickItem(item);
-        if (UIManager.Instance?.FindByType<BaseObjectInteractUI>() is { IsDestroyed: false } window && window.SceneObject.ActiveInHierarchy)
-            window.ShowItemBackToBag(item, window.Transform.Position, FlightTime);
+        IRunWindows.Current.ShowItemBackToBag(item, FlightTime);
     });
 }
 
@@ -116,7 +114,7 @@ public class BlissCardEffect_0027(BlissCardData blissCardData) : BlissCardEffect
 {
     public override KeyValuePair<int, Action<BigMapNodeSaver, Role?>?> GetBigMapNodeEvent() => new(Priority, (node, _) =>
     {
-        if ((int)node.EventType == UIManager.GetEventTypeFromChinese(TextAt(0)))
+        if ((int)node.EventType == PropertyText.GetEventTypeFromChinese(TextAt(0)))
             Player?.PickMoney(IntAt(1));
     });
 }

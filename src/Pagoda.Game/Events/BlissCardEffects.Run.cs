@@ -2,6 +2,7 @@ using Pagoda.Engine.Storage;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Events;
 

@@ -1,14 +1,11 @@
 using System.Globalization;
 using Pagoda.Engine;
-using Pagoda.Engine.Ads;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Net;
 using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Settings;
 using Pagoda.Game.Data;
-using Pagoda.Game.Menus;
-using Pagoda.Game.Meta;
 
 namespace Pagoda.Game.Framework;
 
@@ -37,28 +34,25 @@ public class GameManager : Behaviour
     protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     /// <summary>The rewarded-video advert service; null until the user agreement has been accepted.</summary>
-    public ADManager? ADManager { get; private set; }
+    public IAdvertService? ADManager { get; private set; }
 
-    /// <summary>
-    /// Where the advert service counts today's rewards; until the archive's advert record takes over, an
-    /// unsaved count of this run of the program.
-    /// </summary>
-    public Func<IAdvertCounter> AdvertCounter { get; set; } = UnsavedCount;
+    /// <summary>Makes the advert service from the settings; the composition root provides it.</summary>
+    public Func<GameSettings?, IAdvertService>? AdvertServiceFactory { get; set; }
 
     /// <summary>Creates and starts the advert service, once; later calls keep the running one.</summary>
     public void InitADManager()
     {
         if (ADManager != null)
             return;
-        RewardedVideoService.Current.View ??= new RewardedVideoScreen();
-        ADManager = new ADManager(Settings, () => AdvertCounter());
+        if (AdvertServiceFactory is not { } make)
+        {
+            Log.Error("没有广告服务");
+            return;
+        }
+
+        ADManager = make(Settings);
         ADManager.Init();
     }
-
-    // The archive keeps the day's count once one is loaded; before that the count lives with this runtime.
-    private static IAdvertCounter UnsavedCount()
-        => (IAdvertCounter?)ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver?.ArchiveAdvertisingSaver
-           ?? EngineRuntime.Current.Service(_ => new UnsavedAdvertCounter());
 
     /// <summary>
     /// The current local date and time from the network page, else from the device clock. Waits for the

@@ -2,6 +2,8 @@ using Pagoda.Engine;
 using Pagoda.Engine.Ads;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Settings;
+using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Menus;
@@ -10,15 +12,24 @@ namespace Pagoda.Game.Menus;
 /// The rewarded-video advert service every screen asks for a bonus. It refuses with a tip, calling nobody
 /// back, once more than <see cref="DailyLimit"/> videos were rewarded today or while no video is loaded; a
 /// video it shows calls its caller back exactly once, true on the reward, false when it failed or was closed
-/// early. The caller pays its own reward.
+/// early. The caller pays its own reward. With no advert network configured the stand-in video plays under
+/// labels of its own, so every reward a video gives can be had; with adverts turned off in the settings no
+/// screen offers one.
 /// </summary>
-public class ADManager
+public class ADManager : IAdvertService
 {
     /// <summary>Above this many rewards today the service refuses.</summary>
     public const int DailyLimit = 100;
 
     public const string LimitTip = "今日播放广告次数已超100次，明天再看吧~";
     public const string NotLoadedTip = "广告未加载成功！请稍后。";
+
+    /// <summary>The labels the stand-in video plays under when the settings name no advert network.</summary>
+    public const string StandInApplicationId = "本机";
+
+    public const string StandInKey = "本机";
+
+    public const string StandInVideoId = "激励视频";
 
     private readonly RewardedVideoService _video;
     private readonly Func<IAdvertCounter> _counter;
@@ -32,14 +43,23 @@ public class ADManager
     public ADManager(GameSettings? settings, Func<IAdvertCounter> counter, RewardedVideoService? video = null)
     {
         ArgumentNullException.ThrowIfNull(counter);
-        appKey = settings?.AdvertKey ?? "";
-        appId = settings?.AdvertApplicationId ?? "";
+        // No network named: the stand-in video needs none.
+        StandIn = string.IsNullOrWhiteSpace(settings?.AdvertApplicationId) && string.IsNullOrWhiteSpace(settings?.AdvertKey);
+        appKey = StandIn ? StandInKey : settings?.AdvertKey ?? "";
+        appId = StandIn ? StandInApplicationId : settings?.AdvertApplicationId ?? "";
         bannerId = settings?.AdvertBannerId ?? "";
-        videoId = settings?.AdvertVideoId ?? "";
+        var placement = settings?.AdvertVideoId;
+        videoId = string.IsNullOrWhiteSpace(placement) ? StandInVideoId : placement;
         showImangeId = settings?.AdvertInterstitialId ?? "";
         _counter = counter;
         _video = video ?? RewardedVideoService.Current;
     }
+
+    /// <summary>Whether no advert network is configured and the stand-in video plays.</summary>
+    public bool StandIn { get; }
+
+    /// <summary>Whether the screens offer adverts: not when the settings turn them off.</summary>
+    public static bool Offered => Framework.GameManager.Instance?.Settings is not { AdvertsOff: true };
 
     public string appKey { get; }
 
@@ -67,8 +87,8 @@ public class ADManager
     /// </summary>
     public static void Request(string VideoAdScean, VideoAdCallBack? callBack)
     {
-        if (Framework.GameManager.Instance?.ADManager is { } service)
-            service.PlayVideoAd(VideoAdScean, callBack);
+        if (GameManager.Instance?.ADManager is { } service)
+            service.PlayVideoAd(VideoAdScean, callBack is null ? null : callBack.Invoke);
         else
             UIManager.ShowTip(NotLoadedTip);
     }
@@ -77,6 +97,8 @@ public class ADManager
     public virtual void Init()
     {
         VideoADsID = new Dictionary<string, string> { ["翻倍灵魂"] = bannerId };
+        if (StandIn)
+            Log.Info("未设置广告网络，播放本机的替代视频。");
         if (!_video.Init(appId, appKey))
             Log.Info("未设置广告应用ID或密钥，广告不会加载。");
         LoadVideoAD();
@@ -137,6 +159,9 @@ public class ADManager
     }
 
     public virtual bool CanPlayVideo() => _video.IsReady(videoId);
+
+    void IAdvertService.PlayVideoAd(string VideoAdScean, Action<bool>? callBack)
+        => PlayVideoAd(VideoAdScean, callBack is null ? null : callBack.Invoke);
 
     private void OnVideoEnded(RewardedVideoOutcome outcome)
     {

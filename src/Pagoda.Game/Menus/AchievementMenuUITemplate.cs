@@ -45,7 +45,7 @@ public static class AchievementMenuUITemplate
         window.Scroll.OriginHeight = RolledUpHeight;
         window.Scroll.FinalHeight = SheetSize.Y;
         window.Scroll.AniDuraction = UIBase.RollDuration;
-        window.BackBtn = UiKit.SecondaryButton(root, "BackBtn", "返回", new Vector2(0, -820));
+        window.BackBtn = MenuKit.BackButton(root);
         return root;
     }
 }

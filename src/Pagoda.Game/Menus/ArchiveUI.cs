@@ -19,6 +19,15 @@ public class ArchiveUI : UIBase
         SceneObject.Find(BackBtnPath)?.GetComponent<QKButton>()?.AddOnClickEvent(BackToLogin);
     }
 
+    /// <summary>Opens the window on the front layer; without <paramref name="backButton"/> its back button is hidden.</summary>
+    public static ArchiveUI? Show(bool backButton)
+    {
+        var slots = UIManager.Instance?.ShowUIByType<ArchiveUI>(UIType.FrontUI);
+        if (!backButton)
+            slots?.SceneObject.Find(BackBtnPath)?.SetActive(false);
+        return slots;
+    }
+
     public IEnumerable<ArchiveItem> ArchiveItems
         => SceneObject.Find(ArchiveListPath)?.Children.Select(child => child.GetComponent<ArchiveItem>()).OfType<ArchiveItem>() ?? [];
 

@@ -30,7 +30,7 @@ public static class ArchiveUITemplate
         Slot(list, 2, "空存档", EmptySlot, Vector2.Zero);
         Slot(list, 3, "空存档", EmptySlot, new Vector2(0, -210));
         root.AddComponent<ArchiveUI>();
-        UiKit.SecondaryButton(root, ArchiveUI.BackBtnPath, "返回", new Vector2(0, -560));
+        MenuKit.BackButton(root, ArchiveUI.BackBtnPath);
         return root;
     }
 

@@ -3,6 +3,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -14,6 +15,9 @@ namespace Pagoda.Game.Menus;
 /// </summary>
 public class BlissCardMenuUI : BaseMainMenuUI
 {
+    /// <summary>The cards' own word, the menu's title and the main menu's caption for it.</summary>
+    public const string Title = "锦囊";
+
     public const string ContentPath = "Blisses/bg/Scroll View/Viewport/Content";
     public const string EmptyPath = "Blisses/bg/Empty";
     public const string BlueStonePath = "BlueStone/bg/Text";
@@ -130,7 +134,7 @@ public class BlissCardMenuUI : BaseMainMenuUI
         }, TenDrawQuestion);
 
     public static string TenDrawQuestion
-        => "是否确定花费" + "<color=red><quad name=" + UiArt.SpiritStoneIcon + " size=40 width=1/>×" + TenDraw.Price.ToString(CultureInfo.InvariantCulture)
+        => "是否确定花费" + "<color=red>" + UiArt.InlineIcon(UiArt.SpiritStoneIcon) + "×" + TenDraw.Price.ToString(CultureInfo.InvariantCulture)
             + "</color>" + "换取" + TenDraw.Count.ToString(CultureInfo.InvariantCulture) + "个锦囊吗？";
 
     private void BindDraws()

@@ -24,7 +24,7 @@ public static class BlissCardMenuUITemplate
         var root = UiKit.Root(nameof(BlissCardMenuUI), parent);
         UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
         var panel = UiKit.Panel(root, "Panel", PanelSize, "ArtResources/UI/InfoPanel", new Vector2(0, 80)).SceneObject;
-        UiKit.Label(panel, "Title", new Vector2(800, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 680)).Content = "锦囊";
+        UiKit.Label(panel, "Title", new Vector2(800, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 680)).Content = BlissCardMenuUI.Title;
 
         MenuKit.CurrencyChip(root, "BlueStone", "ArtResources/Icon/Currency/BlueStone", new Vector2(-160, 620));
         MenuKit.CurrencyChip(root, "GreenStone", "ArtResources/Icon/Currency/" + UiArt.SpiritStoneIcon, new Vector2(160, 620));
@@ -45,7 +45,7 @@ public static class BlissCardMenuUITemplate
         DrawButton(draws, "GetTenBliss", "抽十次", new Vector2(220, 30));
 
         var window = root.AddComponent<BlissCardMenuUI>();
-        window.BackBtn = UiKit.SecondaryButton(root, "BackBtn", "返回", new Vector2(0, -800));
+        window.BackBtn = MenuKit.BackButton(root);
         return root;
     }
 

@@ -33,7 +33,7 @@ public static class CampMenuUITemplate
         UiKit.Label(area, "Empty", new Vector2(800, 120), TypeScale.Body, Palette.Ink, wrap: true).Content = "营地尚未建成，敬请期待。";
 
         var window = root.AddComponent<CampMenuUI>();
-        window.BackBtn = UiKit.SecondaryButton(root, "BackBtn", "返回", new Vector2(0, -800));
+        window.BackBtn = MenuKit.BackButton(root);
         return root;
     }
 }

@@ -71,7 +71,7 @@ public class CharacterStrengthenUnit : UIBase
     public static string ConfirmText(IEnumerable<(GlobalResourceType Type, int Num)> cost, string effectStr)
     {
         var price = string.Join("，", cost.Select(pair =>
-            "<color=red><quad name=" + (pair.Type == GlobalResourceType.BlueStone ? "blueStone" : UiArt.SpiritStoneIcon) + " size=40 width=1/>×" + pair.Num + "</color>"));
+            "<color=red>" + UiArt.InlineIcon(pair.Type == GlobalResourceType.BlueStone ? UiArt.SoulStoneIcon : UiArt.SpiritStoneIcon) + "×" + pair.Num + "</color>"));
         return "是否确定花费" + price + "来强化" + UIManager.SetTextColor(UIManager.RemoveSignal(effectStr), GameConst.Red) + "？";
     }
 

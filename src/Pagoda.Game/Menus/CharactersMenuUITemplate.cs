@@ -56,7 +56,7 @@ public static class CharactersMenuUITemplate
         window.GlobalPropertiesContentTf = CharacterPanelTemplates.GridView(rows, PanelSize - new Vector2(2 * Spacing.Medium), RowSize, 1);
         window.GlobalPropertiesTf.SetActive(false);
 
-        window.BackBtn = UiKit.SecondaryButton(root, "BackBtn", "返回", new Vector2(0, -830));
+        window.BackBtn = MenuKit.BackButton(root);
         var scroll = root.AddComponent<ScrollAnimation>();
         scroll.ScrollTotal = sheet.RectTransform;
         scroll.OriginHeight = RolledUpHeight;

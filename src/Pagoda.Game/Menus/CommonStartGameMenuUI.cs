@@ -29,6 +29,7 @@ public class CommonStartGameMenuUI : ScrollUIBase
     public const float FollowRaise = 2f;
 
     public const string CountPath = "bg/Objects/Title/Text";
+    public const string StartNotePath = "bg/Objects/StartNote";
     public const string PageTextPath = "bg/FlipPage/PageText/bg/Text";
     public const string StartSlotPath = "bg/StartGameCharacterZone/bg/ObjectBtn";
 
@@ -203,6 +204,7 @@ public class CommonStartGameMenuUI : ScrollUIBase
         var remaining = GetRemainingForSelectNumber();
         var target = TargetCount;
         Find<QKText>(CountPath)?.SetText("已上阵" + (target - remaining).ToString(CultureInfo.InvariantCulture) + "/" + target.ToString(CultureInfo.InvariantCulture) + "个");
+        Find<QKText>(StartNotePath)?.SetText(StartNote(StartCharacter?.Name));
         foreach (var card in CommonSingleStartGameUIs)
         {
             if (card.ObjectBtn is { } button)
@@ -210,6 +212,13 @@ public class CommonStartGameMenuUI : ScrollUIBase
             card.UpdateSelect();
         }
     }
+
+    /// <summary>
+    /// The line under the count: the run starts with the start character alone, and the others marked are the
+    /// characters the run can offer.
+    /// </summary>
+    public static string StartNote(string? startCharacter)
+        => string.IsNullOrEmpty(startCharacter) ? "" : "本局由" + startCharacter + "独自出战，其余上阵角色可在本局中获得";
 
     public void UpdateShowingStartGameCharacter()
     {

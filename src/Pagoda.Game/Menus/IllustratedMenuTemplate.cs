@@ -53,7 +53,7 @@ public static class IllustratedMenuTemplate
         var (itemsPanel, itemsGrid) = GridPanel(bg, "Items", CellSize);
         var (relicsPanel, relicsGrid) = GridPanel(bg, "Relics", CellSize);
         var (enemiesPanel, enemiesGrid) = GridPanel(bg, "Enemies", CharactersMenuUITemplate.CellSize);
-        var back = UiKit.SecondaryButton(root, "BackBtn", "返回", new Vector2(0f, -800f));
+        var back = MenuKit.BackButton(root);
 
         var scroll = root.AddComponent<ScrollAnimation>();
         scroll.ScrollTotal = sheet.RectTransform;

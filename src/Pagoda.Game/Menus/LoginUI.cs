@@ -39,6 +39,10 @@ public class LoginUI : UIBase
 
     public const int GMStoneAmount = 50000;
 
+    /// <summary>"存档", with the slot's number where the archive's name ends in one (the one archive is "Archive": no number).</summary>
+    public static string ArchiveTileText(string? archiveName)
+        => "存档" + (archiveName is { Length: > 0 } name && char.IsAsciiDigit(name[^1]) ? name[^1].ToString() : "");
+
     public QKButton? GainStoneAdBtn { get; set; }
 
     public SceneObject? GlobalResource { get; set; }
@@ -119,8 +123,8 @@ public class LoginUI : UIBase
         GameConfigManager.Instance.SetOutGameSampler();
         if (SceneObject.Find("fullScreenBg/PlayerLevel/bg/Text")?.GetComponent<QKText>() is { } level)
             level.SetText((Archive?.ArchivePlayerSaver?.Level ?? 0) + "级");
-        if (SceneObject.Find("bg/ArchiveMenuBtn/Text")?.GetComponent<QKText>() is { } slot && Archive?.ArchiveName is { Length: > 0 } name)
-            slot.SetText(name[^1].ToString());
+        if (SceneObject.Find("bg/ArchiveMenuBtn/Text")?.GetComponent<QKText>() is { } slot)
+            slot.SetText(ArchiveTileText(Archive?.ArchiveName));
         SetStartCharacterIcon(Archive?.ArchiveCharacterSaver?.StartCharacterOutGameData);
         if (AudioManager.Instance is { } audio)
         {
@@ -233,6 +237,9 @@ public class LoginUI : UIBase
 
     private void SetUpAdvert()
     {
+        GainStoneAdBtn?.SceneObject.SetActive(ADManager.Offered);
+        if (!ADManager.Offered)
+            return;
         Adverts?.CheckAndResetNowDayClickLoginADCount();
         gainStoneAdBtnText = GainStoneAdBtn?.SceneObject.Find("Text")?.GetComponent<QKText>();
         adCD = 120;

@@ -38,7 +38,7 @@ public static class LoginUITemplate
         var developer = UiKit.Box(bg, "Developer", new Vector2(1040, 72), new Vector2(0, 730));
         window.GMGetStoneBtn = MenuKit.DeveloperButton(developer, "GMGetStoneBtn", "灵石+5万", new Vector2(-408, 0));
         window.FightLabBtn = MenuKit.DeveloperButton(developer, "FightLabBtn", "战斗实验室", new Vector2(-204, 0));
-        window.TestBlissCardBtn = MenuKit.DeveloperButton(developer, "TestBlissCardBtn", "测试福卡", new Vector2(0, 0));
+        window.TestBlissCardBtn = MenuKit.DeveloperButton(developer, "TestBlissCardBtn", "测试" + BlissCardMenuUI.Title, new Vector2(0, 0));
         window.UnLockAllTrialsLevelBtn = MenuKit.DeveloperButton(developer, "UnLockAllTrialsLevelBtn", "解锁试炼", new Vector2(204, 0));
         window.DeleteArchiveBtn = MenuKit.DeveloperButton(developer, "DeleteArchiveBtn", "删除存档", new Vector2(408, 0));
 
@@ -53,12 +53,10 @@ public static class LoginUITemplate
 
         // The sub-menus that are always there on the first row; those that wait for the first spirit stone below.
         UiKit.Block(bg, "TilePanel", new Vector2(1040, 310), Palette.Panel, new Vector2(0, -525));
-        MenuKit.Tile(bg, "BlissCardMenuBtn", "福卡", new Vector2(-375, -455));
+        MenuKit.Tile(bg, "BlissCardMenuBtn", BlissCardMenuUI.Title, new Vector2(-375, -455));
         MenuKit.Tile(bg, "CampMenuBtn", "营地", new Vector2(-125, -455));
         MenuKit.Tile(bg, "TrainingCampBtn", "训练营", new Vector2(125, -455));
-        var archive = MenuKit.Tile(bg, "ArchiveMenuBtn", "e", new Vector2(375, -455));
-        archive.SceneObject.Find("Text")!.RectTransform!.AnchoredPosition = new Vector2(55, 0);
-        UiKit.Label(archive.SceneObject, "Caption", new Vector2(120, 60), TypeScale.Body, Palette.Paper, new Vector2(-40, 0)).Content = "存档";
+        MenuKit.Tile(bg, "ArchiveMenuBtn", LoginUI.ArchiveTileText(null), new Vector2(375, -455));
         window.CharacterMenuBtn = MenuKit.Tile(bg, "character", "角色", new Vector2(-250, -595));
         window.AchieveMentBtn = MenuKit.Tile(bg, "Collection", "成就", new Vector2(0, -595));
         window.IllustratedMenuBtn = MenuKit.Tile(bg, "books", "图鉴", new Vector2(250, -595));

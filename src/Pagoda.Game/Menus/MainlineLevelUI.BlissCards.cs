@@ -6,6 +6,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
 using QKFramwork;
@@ -76,7 +77,7 @@ public partial class MainlineLevelUI
     {
         if (IsCurrentBlissCardNull())
         {
-            ADReRollBlissCardBtn?.SceneObject.SetActive(!DoneAdvertReRoll);
+            ADReRollBlissCardBtn?.SceneObject.SetActive(!DoneAdvertReRoll && ADManager.Offered);
             SetRevealed(true);
             if (ContinueBtn != null)
             {
@@ -96,8 +97,8 @@ public partial class MainlineLevelUI
     /// <summary>Deals the unlocked slots (a paid deal raises the next price and odds) and shows the result.</summary>
     public void ReRollBlissCard(bool addSampleCount)
     {
-        GameConfigManager.Instance.BlissCardSampler ??= new BlissCardSampler();
-        GameConfigManager.Instance.BlissCardSampler.SampleBlissCards(addSampleCount);
+        var sampler = GameConfigManager.Instance.BlissCardSampler ??= new BlissCardSampler();
+        sampler.SampleBlissCards(addSampleCount);
         ShowBlissCards();
         UpdateOutGameResource();
         UpdateRollCost();

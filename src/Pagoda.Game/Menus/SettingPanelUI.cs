@@ -8,6 +8,7 @@ using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
+using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -165,7 +166,7 @@ public class SettingPanelUI : BasePanelUI
     /// <summary>True while the tower map is shown with no window over it but this panel.</summary>
     public bool IsOnMap()
     {
-        if (MapManager.Instance?.BigMapUI is not { IsDestroyed: false, IsBuilt: true } map || !map.SceneObject.ActiveInHierarchy)
+        if (MapManager.Instance?.BigMapUI is not BigMapUI { IsDestroyed: false, IsBuilt: true } map || !map.SceneObject.ActiveInHierarchy)
             return false;
         var front = UIManager.Instance?.GetLayer(UIType.FrontUI)?.SceneObject;
         return front == null || !front.Children.Any(child => child != SceneObject && child.ActiveSelf && child.GetComponent<UIBase>() != null);
@@ -190,7 +191,7 @@ public class SettingPanelUI : BasePanelUI
         {
             yield return null;
             if (SceneGraph.Active.FindObjectOfType<CloudsCutScene>() == null && UIManager.Instance?.FindByType<LoginUI>() == null
-                && MapManager.Instance?.BigMapUI is { IsBuilt: true })
+                && MapManager.Instance?.BigMapUI is BigMapUI { IsBuilt: true })
             {
                 UIManager.ShowTip(LoadedTip);
                 Log.Info("加载！");

@@ -55,7 +55,7 @@ public static class SettingPanelUITemplate
         panel.BGMVoice = Volume(bg, "BGMVoice", new Vector2(0, -60));
         panel.EffectVoice = Volume(bg, "EffectVoice", new Vector2(0, -180));
 
-        UiKit.SecondaryButton(bg, "FightDetailBtn", "上场战斗", new Vector2(0, -320));
+        UiKit.SecondaryButton(bg, "FightDetailBtn", Screens.OneFightDetailDataUI.Title, new Vector2(0, -320));
         UiKit.PrimaryButton(bg, "SaveBackLoginBtn", "保存游戏", new Vector2(-210, -460)).SceneObject.RectTransform!.SizeDelta = ActionSize;
         UiKit.PrimaryButton(bg, "LoadBtn", "读取存档", new Vector2(210, -460)).SceneObject.RectTransform!.SizeDelta = ActionSize;
         UiKit.SecondaryButton(bg, "BackToLoginUI", "返回主菜单", new Vector2(-210, -600)).SceneObject.RectTransform!.SizeDelta = ActionSize;

@@ -1,5 +1,6 @@
 using Pagoda.Engine;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 using QKFramwork;

@@ -141,10 +141,12 @@ public static class StartGameScrollTotalTemplate
         var page = UiKit.Box(root, "CommonStartGameMenuUI", SheetSize);
         var ui = page.AddComponent<CommonStartGameMenuUI>();
         var bg = UiKit.Box(page, "bg", SheetSize);
-        var title = UiKit.Box(UiKit.Box(bg, "Objects", new Vector2(900, 100), new Vector2(0, 690)), "Title", new Vector2(900, 100));
-        UiKit.Label(title, "Text", new Vector2(900, 100), TypeScale.Title, Palette.Ink);
+        var objects = UiKit.Box(bg, "Objects", new Vector2(900, 160), new Vector2(0, 680));
+        var title = UiKit.Box(objects, "Title", new Vector2(900, 90), new Vector2(0, 35));
+        UiKit.Label(title, "Text", new Vector2(900, 90), TypeScale.Title, Palette.Ink);
+        UiKit.Label(objects, "StartNote", new Vector2(900, 56), TypeScale.Caption, Palette.Ink, new Vector2(0, -45));
 
-        var slot = UiKit.Box(UiKit.Box(bg, "StartGameCharacterZone", new Vector2(300, 340), new Vector2(0, 440)), "bg", new Vector2(300, 340));
+        var slot = UiKit.Box(UiKit.Box(bg, "StartGameCharacterZone", new Vector2(300, 340), new Vector2(0, 425)), "bg", new Vector2(300, 340));
         var slotButton = UiKit.ButtonOn(UiKit.Block(slot, "ObjectBtn", new Vector2(300, 340), Palette.Panel)).SceneObject;
         slotButton.AddComponent<StartGameCharacterZone>();
         UiKit.Label(slotButton, "Caption", new Vector2(300, 50), TypeScale.Caption, Palette.Highlight, new Vector2(0, 140)).Content = "出战角色";

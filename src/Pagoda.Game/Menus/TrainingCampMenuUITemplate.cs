@@ -5,7 +5,7 @@ using Pagoda.Game.UI.Kit;
 
 namespace Pagoda.Game.Menus;
 
-/// <summary>The training camp: a panel with its title and a word that it is still being built, the back button below.</summary>
+/// <summary>The training camp: a panel with its title and a word that it is still being built, the back button where every sub-menu has it.</summary>
 public static class TrainingCampMenuUITemplate
 {
     private static readonly Vector2 PanelSize = new(900, 900);
@@ -21,7 +21,7 @@ public static class TrainingCampMenuUITemplate
         UiKit.Label(panel, "Title", new Vector2(700, 100), TypeScale.Title, Palette.Ink, new Vector2(0, 340)).Content = "训练营";
         UiKit.Label(panel, "Empty", new Vector2(760, 200), TypeScale.Body, Palette.Ink, wrap: true).Content = "训练营尚未开放，敬请期待。";
         var window = root.AddComponent<TrainingCampMenuUI>();
-        window.BackBtn = UiKit.SecondaryButton(root, "BackBtn", "返回", new Vector2(0, -560));
+        window.BackBtn = MenuKit.BackButton(root);
         return root;
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Menus;
 
 namespace Pagoda.Game.Meta;
 

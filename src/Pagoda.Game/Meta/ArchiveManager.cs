@@ -3,9 +3,7 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Menus;
 using Pagoda.Game.Run;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Meta;
 
@@ -61,6 +59,9 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     /// <summary>Asked to open the main menu; the front door fills it.</summary>
     public event Action? LoginUIRequested;
 
+    /// <summary>Raised by <see cref="ShowArchiveUI"/> with whether the window keeps its back button; the save-slot window opens on it.</summary>
+    public event Action<bool>? ArchiveUIRequested;
+
     /// <summary>A currency amount changed; open currency displays refresh.</summary>
     public event Action? ResourceInfoChanged;
 
@@ -74,8 +75,8 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     public void CheckAndLoadArchive()
     {
         LoadOrCreateArchive();
-        if (LastReadOutcome == ArchiveReadOutcome.Missing && ShowArchiveUI() is { } slots)
-            slots.SceneObject.Find(ArchiveUI.BackBtnPath)?.SetActive(false);
+        if (LastReadOutcome == ArchiveReadOutcome.Missing)
+            ShowArchiveUI(backButton: false);
         ShowLoginUI();
     }
 
@@ -95,12 +96,12 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
             case ArchiveReadOutcome.RecoveredFromCopy:
                 Log.Error("存档损坏，已从备份恢复。");
                 Adopt(root!);
-                UIManager.ShowTip(RecoveredTip, Color.White);
+                Tips.Show(RecoveredTip);
                 break;
             case ArchiveReadOutcome.Damaged:
                 Log.Error("存档损坏，无法读取，已新建存档。");
                 CreateNewArchive();
-                UIManager.ShowTip(DamagedTip, Color.White);
+                Tips.Show(DamagedTip);
                 break;
             default:
                 Log.Info("创建存档!");
@@ -168,7 +169,7 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         catch (Exception e) when (e is PreferencesWriteException or JsonFormatException)
         {
             Log.Error("存档保存失败：" + e.Message);
-            UIManager.ShowTip(SaveFailedTip, Color.White);
+            Tips.Show(SaveFailedTip);
             return false;
         }
     }
@@ -200,7 +201,7 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         catch (PreferencesWriteException e)
         {
             Log.Error("存档保存失败：" + e.Message);
-            UIManager.ShowTip(SaveFailedTip, Color.White);
+            Tips.Show(SaveFailedTip);
             return false;
         }
     }
@@ -216,8 +217,8 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
         Log.Info("删除存档！");
     }
 
-    /// <summary>Opens the save-slot window on the front layer.</summary>
-    public ArchiveUI? ShowArchiveUI() => UIManager.Instance?.ShowUIByType<ArchiveUI>(UIType.FrontUI);
+    /// <summary>Opens the save-slot window on the front layer; without <paramref name="backButton"/> it offers no way back.</summary>
+    public void ShowArchiveUI(bool backButton = true) => ArchiveUIRequested?.Invoke(backButton);
 
     /// <summary>Opens the main menu anew.</summary>
     public void ShowLoginUI() => LoginUIRequested?.Invoke();
@@ -229,16 +230,9 @@ public class ArchiveManager : Behaviour, ILoginMenuOpener
     protected override void Awake()
     {
         EngineRuntime.Current.SetService(this);
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { } windows)
-            windows.BackToLoginSteps.LoginMenu = this;
     }
 
-    protected override void OnDestroy()
-    {
-        EngineRuntime.Current.RemoveService(this);
-        if (SceneGraph.Active.FindObjectOfType<UIManager>() is { BackToLoginSteps: var steps } && steps.LoginMenu == this)
-            steps.LoginMenu = NoBackToLoginStep.Instance;
-    }
+    protected override void OnDestroy() => EngineRuntime.Current.RemoveService(this);
 
     // The sounds play at the archive's volumes from now on.
     private void Adopt(ArchiveMgrSaver root)

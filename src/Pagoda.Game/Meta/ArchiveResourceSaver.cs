@@ -1,5 +1,5 @@
 using Pagoda.Engine;
-using Pagoda.Game.UI;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Meta;
 
@@ -89,7 +89,7 @@ public class ArchiveResourceSaver
     public void UpdateResourceInfo() => ArchiveManager.Instance?.OnResourceInfoChanged();
 
     private static void ShowNotEnough()
-        => UIManager.ShowTip(NotEnoughTip, new Color(1, 0, 0, 1), fontSize: 100, showTime: 0.5f, fadeInTime: 0.2f, fadeOutTime: 0.2f);
+        => Tips.Show(NotEnoughTip, new Color(1, 0, 0, 1));
 
     private void Set(GlobalResourceType type, int amount)
     {

@@ -3,8 +3,8 @@ using System.Text.Json.Serialization;
 using Pagoda.Engine.Scripting;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Meta;
 
@@ -12,7 +12,7 @@ namespace Pagoda.Game.Meta;
 /// The out-of-run record of one character (or, with <see cref="IsEnemy"/>, of a collected enemy): the player's
 /// state, which is stored, and the base, per-token and per-level vectors, which are rebuilt from the row.
 /// </summary>
-public class CharacterOutGameData : BaseOutGameData
+public class CharacterOutGameData : BaseOutGameData, ICharacterRecord
 {
 
     public CharacterOutGameData()
@@ -201,6 +201,18 @@ public class CharacterOutGameData : BaseOutGameData
 
     public List<CharacterStrengthenUnitData> GetCharacterStrengthenUnitDatas() => CharacterStrengthenUnitDatas;
 
+    /// <summary>Runs the strengthenings of the skill done so far on a role made from this record.</summary>
+    public void ApplySkillStrengthens(PlayerRoleData role)
+    {
+        var units = GetCharacterStrengthenUnitDatas();
+        foreach (var index in StrengthenedIndex)
+        {
+            if (index < 0 || index >= units.Count || units[index].StrengthenType != StrengthenType.Skill)
+                continue;
+            GetStrengthen()?.GetActionByIndex(index)?.Invoke(this, role);
+        }
+    }
+
     /// <summary>A new strengthening script of the row's class, or null.</summary>
     public StrengthenBase? GetStrengthen()
         => ScriptRegistry<StrengthenBase>.Default.Create(Load_Data.GetValueOrDefault("StrengthenScript"), "Data_characters StrengthenScript", this);
@@ -226,10 +238,9 @@ public class CharacterOutGameData : BaseOutGameData
     /// </summary>
     public void CheckAndSetUnLock()
     {
-        var ui = UIManager.Instance;
         if (!AbleToUnlock)
         {
-            ui?.ShowConfirmUI(null, LockedStageText);
+            Tips.Confirm(null, LockedStageText);
             return;
         }
 
@@ -238,11 +249,11 @@ public class CharacterOutGameData : BaseOutGameData
         if (condition.Contains("灵石", StringComparison.Ordinal))
         {
             var price = parts.Length > 1 && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-            ui?.ShowConfirmUI(() => UnlockByPaying(price), UnlockPriceText(price));
+            Tips.Confirm(() => UnlockByPaying(price), UnlockPriceText(price));
         }
         else if (condition.Contains("塔", StringComparison.Ordinal))
         {
-            ui?.ShowConfirmUI(null, TowerConditionText(parts[0], parts.Length > 1 ? parts[1] : "0"));
+            Tips.Confirm(null, TowerConditionText(parts[0], parts.Length > 1 ? parts[1] : "0"));
         }
     }
 
@@ -252,8 +263,8 @@ public class CharacterOutGameData : BaseOutGameData
     public string UnlockPriceText(int price)
     {
         var priceText = "<quad name=局外资源_灵石 size=40 width=1/>×" + price;
-        var name = UIManager.RemoveSignal("[" + Name + "]", false);
-        return "是否确定花费" + UIManager.SetTextColor(priceText, GameConst.Red) + "来解锁" + UIManager.SetTextColor(name, GameConst.Red) + "？";
+        var name = RichTextMarkers.RemoveSignal("[" + Name + "]", false);
+        return "是否确定花费" + RichTextMarkers.SetTextColor(priceText, GameConst.Red) + "来解锁" + RichTextMarkers.SetTextColor(name, GameConst.Red) + "？";
     }
 
     public static string TowerConditionText(string towerName, string trialsLevel)

@@ -1,5 +1,5 @@
 using Pagoda.Engine;
-using Pagoda.Game.UI;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Meta;
 
@@ -46,7 +46,7 @@ public class SingleArchiveGlobalPropertiesSaver
     {
         if (Level < GetTopLevel())
             return true;
-        UIManager.ShowTip(TopLevelTip, Color.White);
+        Tips.Show(TopLevelTip);
         return false;
     }
 

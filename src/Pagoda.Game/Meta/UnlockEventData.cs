@@ -1,5 +1,4 @@
 using Pagoda.Game.Data;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Meta;
 
@@ -46,7 +45,7 @@ public sealed class AchievementUnlockEventData(AchievementData achievementData)
             return text;
         var values = GameConfigManager.Instance.GetStringValueFromString(reward, "[]");
         var amount = values.Count > 1 && TableNumber.TryParseFloat(values[1], out var value) ? (int)value : 0;
-        return text + UIManager.GetGlobalResourceInText(amount, 40);
+        return text + PropertyText.GetGlobalResourceInText(amount, 40);
     }
 }
 

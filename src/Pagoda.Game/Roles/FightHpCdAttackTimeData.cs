@@ -130,9 +130,8 @@ public sealed class FightHpCdAttackTimeData
         if (healer != null && sourceRole is { IsEnemySide: false } && CurHp > before)
             RecordManager.Instance?.FightingRecordDatas.AddRecordValueToCharacter(healer, FightRecordType.治疗, CurHp - before);
 
-        var bigMap = ActiveBigMapUI();
-        if (jumpWordInBigMap && bigMap != null && PlayerRoleData != null)
-            bigMap.UpdateBigMapCharacterUIAndJunmpWord(PlayerRoleData, ((int)num).ToString(), new Color(1, 1, 1, 1), 45);
+        if (jumpWordInBigMap && PlayerRoleData != null)
+            FightPresenter.MapWords?.UpdateBigMapCharacterUIAndJunmpWord(PlayerRoleData, ((int)num).ToString(), new Color(1, 1, 1, 1), 45);
 
         var unit = OwnUnit;
         if (jumpWordInFightMap && RoleManager.CheckRoleAvailable(unit) && (int)num > 0)
@@ -235,9 +234,8 @@ public sealed class FightHpCdAttackTimeData
             FightManager.Instance?.StartTask(SetUnderDmgColor());
         }
 
-        var bigMap = ActiveBigMapUI();
-        if (bigMap != null && PlayerRoleData != null)
-            bigMap.UpdateBigMapCharacterUIAndJunmpWord(PlayerRoleData, ((int)-CurrentDmg).ToString(), new Color(1, 1, 1, 1), 45);
+        if (PlayerRoleData != null)
+            FightPresenter.MapWords?.UpdateBigMapCharacterUIAndJunmpWord(PlayerRoleData, ((int)-CurrentDmg).ToString(), new Color(1, 1, 1, 1), 45);
 
         FightManager.Instance?.StartTask(HurtBlink());
 
@@ -315,15 +313,10 @@ public sealed class FightHpCdAttackTimeData
             unit.SetSpriteColor(new Color(1, 1, 1, 1));
     }
 
-    private Screens.HpCoolDownAttackUI? UnitBar()
+    private IRoleBar? UnitBar()
     {
         var unit = OwnUnit;
         return RoleManager.Exists(unit) ? unit!.HpCoolDownAttackUI : null;
     }
 
-    private static Screens.BigMapUI? ActiveBigMapUI()
-    {
-        var bigMap = MapManager.Instance?.BigMapUI;
-        return bigMap != null && !bigMap.IsDestroyed && bigMap.IsActiveAndEnabled ? bigMap : null;
-    }
 }

@@ -2,7 +2,7 @@ using Pagoda.Engine.Scripting;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
-using Pagoda.Game.UI;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Roles;
 
@@ -15,13 +15,13 @@ public sealed partial class PlayerRoleData
         ArgumentNullException.ThrowIfNull(itemData);
         if (itemData.GetPlayerRoleData() != null)
         {
-            UIManager.ShowTip("该装备已被佩戴！");
+            Tips.Show("该装备已被佩戴！");
             return;
         }
 
         if (RoleItems.Count >= MaxItemBoxNum)
         {
-            UIManager.ShowTip("该角色装备已经佩戴满了！");
+            Tips.Show("该角色装备已经佩戴满了！");
             return;
         }
 
@@ -43,13 +43,13 @@ public sealed partial class PlayerRoleData
         ArgumentNullException.ThrowIfNull(relicData);
         if (relicData.GetPlayerRoleData() != null)
         {
-            UIManager.ShowTip("该遗物已被佩戴！");
+            Tips.Show("该遗物已被佩戴！");
             return false;
         }
 
         if (RoleRelics.Count >= MaxRelicBoxNum)
         {
-            UIManager.ShowTip("该角色遗物已经佩戴满了！");
+            Tips.Show("该角色遗物已经佩戴满了！");
             return false;
         }
 
@@ -62,7 +62,7 @@ public sealed partial class PlayerRoleData
         ArgumentNullException.ThrowIfNull(relicData);
         if (relicData.GetPlayerRoleData() != null)
         {
-            UIManager.ShowTip("该遗物已被佩戴！");
+            Tips.Show("该遗物已被佩戴！");
             return false;
         }
 
@@ -300,9 +300,7 @@ public sealed partial class PlayerRoleData
         var final = RolePropertyData.RoleFinalData;
         FightHpCdAttackTimeData.SetMaxHpCoolDownAttackBarTime(final.MaxHp, final.CoolDown,
             FightManager.CalAttackDuration(final.BaseAttackInterval, final.AttackSpeed));
-        var bigMap = MapManager.Instance?.BigMapUI;
-        if (bigMap != null && !bigMap.IsDestroyed && bigMap.IsActiveAndEnabled)
-            bigMap.UpdateBigMapCharacterUIs();
+        FightPresenter.MapWords?.UpdateBigMapCharacterUIs();
     }
 
     private bool WearInto(List<RelicData> relics, RelicData relicData)
@@ -313,7 +311,7 @@ public sealed partial class PlayerRoleData
             return true;
         relicData.SetPlayerRoleData(null);
         relics.Remove(relicData);
-        UIManager.ShowTip("该角色没有能力佩戴该遗物！", 1f);
+        Tips.Show("该角色没有能力佩戴该遗物！");
         return false;
     }
 }

@@ -5,8 +5,6 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
-using Pagoda.Game.Meta;
-using Pagoda.Game.Run;
 using Pagoda.Game.Skills;
 
 namespace Pagoda.Game.Roles;
@@ -21,6 +19,9 @@ public sealed partial class PlayerRoleData : ObjectBaseData
     /// <summary>The sound of a merge, played when the merged role is on the field.</summary>
     public const string MergeSoundEffect = "人物升级音效";
 
+    /// <summary>The token table a run starts with: tokens from level n to n + 1 at index n - 1.</summary>
+    internal static readonly IReadOnlyList<int> DefaultLevelUpTokenNum = [1, 4];
+
     /// <summary>Builds the role from its table row (an enemy) or its archive record (a character) and levels it up to <paramref name="level"/>.</summary>
     /// <param name="isenemy">The side: true for the enemy side.</param>
     /// <param name="isEnemyRoleType">Built from the enemy table rather than from a character's archive record.</param>
@@ -33,7 +34,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
 
         if (!isEnemyRoleType)
         {
-            CharacterOutGameData = ArchiveManager.Instance?.ArchiveMgrSaver.CurrentArchiveSaver?.ArchiveCharacterSaver?.GetCharacterOutGameDataByID(id);
+            CharacterOutGameData = ICharacterRecords.Current.GetCharacterOutGameDataByID(id);
             Load_Data = CharacterOutGameData?.GetLoadData() ?? new Dictionary<string, string>();
             RoleType = RoleType.友军;
         }
@@ -149,7 +150,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
     public float SkillCoefficient { get; } = 1;
 
     /// <summary>For a character, the archive record it was made from.</summary>
-    public CharacterOutGameData? CharacterOutGameData { get; }
+    public ICharacterRecord? CharacterOutGameData { get; }
 
     /// <summary>A grid index kept and stored with the role.</summary>
     public (int X, int Y) GroundBlockIndex { get; set; } = (-1, -1);
@@ -250,7 +251,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
     /// </summary>
     public PlayerRoleData DeepClone(bool isEnemy, bool cloneItem)
     {
-        var inGameId = GameConfigManager.Instance.CharacterSampler?.GetInGameId() ?? "";
+        var inGameId = IFightRunState.Current.GetInGameId();
         var clone = new PlayerRoleData(Id, inGameId, isEnemy, false, 1)
         {
             HealCritical = HealCritical,
@@ -365,7 +366,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
     /// <summary>Tokens that take the current level to the next, or none past the end of the run's token table.</summary>
     private int? TokensForNextLevel()
     {
-        var table = PlayerManager.Instance?.PlayerInGameFixData.LevelUpTokenNum ?? new PlayerInGameFixData().LevelUpTokenNum;
+        var table = IFightRunState.Current.LevelUpTokenNum;
         var index = Level - 1;
         return index >= 0 && index < table.Count ? table[index] : null;
     }
@@ -391,19 +392,7 @@ public sealed partial class PlayerRoleData : ObjectBaseData
             skillRow.GetValueOrDefault("SkillScript"), "Data_skills SkillScript " + Cell("SkillName"), skillRow, this, Level, SkillCoefficient);
     }
 
-    private void ApplySkillStrengthens()
-    {
-        var outGameData = CharacterOutGameData;
-        if (outGameData == null)
-            return;
-        var units = outGameData.GetCharacterStrengthenUnitDatas();
-        foreach (var index in outGameData.StrengthenedIndex)
-        {
-            if (index < 0 || index >= units.Count || units[index].StrengthenType != StrengthenType.Skill)
-                continue;
-            outGameData.GetStrengthen()?.GetActionByIndex(index)?.Invoke(outGameData, this);
-        }
-    }
+    private void ApplySkillStrengthens() => CharacterOutGameData?.ApplySkillStrengthens(this);
 
     /// <summary>The integer at <paramref name="part"/> of an "initial|per token|per level" cell, or none.</summary>
     private int? BoxCountPart(string column, int part)

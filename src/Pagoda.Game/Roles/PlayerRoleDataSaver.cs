@@ -1,5 +1,5 @@
 using Pagoda.Game.Equipment;
-using Pagoda.Game.Run;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Roles;
 

@@ -3,7 +3,6 @@ using System.Text.Json.Serialization;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Meta;
 
 namespace Pagoda.Game.Roles;
 
@@ -33,7 +32,7 @@ public sealed class RolePropertyData
         }
         else
         {
-            var outGameData = ArchiveManager.Instance?.ArchiveMgrSaver?.CurrentArchiveSaver?.ArchiveCharacterSaver?.GetCharacterOutGameDataByID(id);
+            var outGameData = ICharacterRecords.Current.GetCharacterOutGameDataByID(id);
             if (outGameData == null)
             {
                 // Every shipped character has its record; without one the role keeps zero base values.

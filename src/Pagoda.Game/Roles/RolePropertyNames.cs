@@ -1,4 +1,5 @@
 using Pagoda.Engine.Logging;
+using Pagoda.Game.Data;
 
 namespace Pagoda.Game.Roles;
 
@@ -66,7 +67,7 @@ internal static class RolePropertyNames
     /// </summary>
     public static int IndexOfCaption(string? caption)
     {
-        var key = Pagoda.Game.UI.UIManager.GhangePropertyToEnglish(caption);
+        var key = PropertyText.GhangePropertyToEnglish(caption ?? "");
         return Array.IndexOf(English, key);
     }
 

@@ -1,5 +1,4 @@
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Run;
 

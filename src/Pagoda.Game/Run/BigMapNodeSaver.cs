@@ -1,3 +1,5 @@
+using Pagoda.Game.Framework;
+
 namespace Pagoda.Game.Run;
 
 /// <summary>

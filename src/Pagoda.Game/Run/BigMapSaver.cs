@@ -1,6 +1,7 @@
 using Pagoda.Engine;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.Run;
 

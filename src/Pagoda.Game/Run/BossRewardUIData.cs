@@ -1,5 +1,4 @@
 using Pagoda.Game.Data;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Run;
 

@@ -1,9 +1,8 @@
 using Pagoda.Engine;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Menus;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
 
@@ -37,7 +36,7 @@ public static class GameStartManager
             cards?.SetUsedBlissCard(towers);
         archive?.ArchiveMagicWeaponSaver?.SetCurrentFightingMagicWeaponSaver();
         GameConfigManager.Instance.SetRandomSeed(seed ?? NewRunSeed(DateTime.Now));
-        CutSceneManager.Instance!.ShowCutScene(middleAction: FinishNewGame);
+        CutScene.Show(middleAction: FinishNewGame);
 
         BeginNewRun();
     }
@@ -47,8 +46,9 @@ public static class GameStartManager
     {
         RecordManager.Instance?.InitFightRecord();
         InGameManager.Instance?.SetStartGameType(StartGameType.NewGame);
-        UIManager.Instance?.LoadTopUI();
-        UIManager.Instance?.TopUI?.InitTimeCount(true);
+        var bar = ITopBar.Current;
+        bar.LoadTopUI();
+        bar.InitTimeCount(true);
         PlayerManager.Instance?.Init();
         EnemyManager.Instance.Init();
         JoinRun();
@@ -64,7 +64,7 @@ public static class GameStartManager
     /// over it. Nothing of it is stored; the bliss-card zones and the magic weapon stay as they are.
     /// </summary>
     /// <param name="seed">The run's seed; by default one taken from the clock.</param>
-    public static FightLabUI? StartFightLab(int? seed = null)
+    public static void StartFightLab(int? seed = null)
     {
         // First, so that not even the tower set below reaches the store.
         if (InGameManager.Instance is { } lab)
@@ -72,12 +72,10 @@ public static class GameStartManager
         GameConfigManager.Instance.SetRandomSeed(seed ?? NewRunSeed(DateTime.Now));
         if (Archive?.ArchiveFightLevelSaver is { } towers)
             towers.SetFightingFightLevelSaver(towers.CreateFightLevelSaverById(FightLabTowerId, 0, true));
-        CutSceneManager.Instance!.ShowCutScene(middleAction: FinishFightLab);
+        CutScene.Show(middleAction: FinishFightLab);
 
         BeginNewRun();
-        var window = UIManager.Instance?.ShowUIByType<FightLabUI>(UIType.FrontUI);
-        window?.Init();
-        return window;
+        IRunWindows.Current.ShowFightLabUI();
     }
 
     /// <summary>
@@ -87,24 +85,24 @@ public static class GameStartManager
     {
         if (RunLoad is not { HasSavedRun: true } load)
             return false;
-        CutSceneManager.Instance!.ShowCutScene(
+        CutScene.Show(
             endAction: () =>
             {
                 LoadSave(false);
-                UIManager.Instance?.TopUI?.UpdateMoneyText();
-                UIManager.Instance?.TopUI?.InitTimeCount(false);
+                ITopBar.Current.UpdateMoneyText();
+                ITopBar.Current.InitTimeCount(false);
             },
             middleAction: () =>
             {
                 RecordManager.Instance?.InitFightRecord();
                 InGameManager.Instance?.SetStartGameType(StartGameType.ContinueGame);
-                UIManager.Instance?.LoadTopUI();
+                ITopBar.Current.LoadTopUI();
                 ClearAllPool();
                 JoinRun();
                 load.LoadBigMap();
                 MapManager.Instance?.Generate_FightMap();
                 EndlessModeManager.Instance?.Init();
-                UIManager.Instance?.FindByType<LoginUI>()?.CloseBySelf();
+                IRunWindows.Current.CloseLoginUI();
             });
         return true;
     }
@@ -146,7 +144,7 @@ public static class GameStartManager
     // Behind the clouds: the hooks first, so the start character's pick hooks already reach it.
     private static void FinishNewGame()
     {
-        UIManager.Instance?.FindByType<LoginUI>()?.CloseBySelf();
+        IRunWindows.Current.CloseLoginUI();
         var hooks = InGameManager.Instance;
         hooks?.CheckBlissCardAction();
         hooks?.AddTrialsEffect();
@@ -164,7 +162,7 @@ public static class GameStartManager
     // Like a new run's, without the trial modifiers and without a single save.
     private static void FinishFightLab()
     {
-        UIManager.Instance?.FindByType<LoginUI>()?.CloseBySelf();
+        IRunWindows.Current.CloseLoginUI();
         var hooks = InGameManager.Instance;
         hooks?.CheckBlissCardAction();
         AddStartCharacter();
@@ -186,7 +184,7 @@ public static class GameStartManager
         characters.SetCurrentFightingStartGameCharacterInGameId(role.InGameId);
     }
 
-    private static void ClearAllPool() => EngineRuntime.Current.GetService<FightObjectPoolManager>()?.ClearAllPool();
+    private static void ClearAllPool() => IRunWindows.Current.ClearAllPool();
 
     // The fight, the enemies and the menu's way back all learn that a run is in progress.
     private static void JoinRun()
@@ -195,11 +193,9 @@ public static class GameStartManager
         FightManager.Instance?.ConnectRunFlow(RunFlow);
         if (MapManager.Instance is { } map)
             map.NodeEvents = RunMapNodeEvents.Instance;
-        if (UIManager.Instance is { } ui)
-        {
-            ui.LeftRun -= LeaveRun;
-            ui.LeftRun += LeaveRun;
-        }
+        var windows = IRunWindows.Current;
+        windows.LeftRun -= LeaveRun;
+        windows.LeftRun += LeaveRun;
     }
 
     private static void LeaveRun()
@@ -223,7 +219,6 @@ public static class GameStartManager
 
         if (MapManager.Instance is { } map)
             map.NodeEvents = NoMapNodeEvents.Instance;
-        if (UIManager.Instance is { } ui)
-            ui.LeftRun -= LeaveRun;
+        IRunWindows.Current.LeftRun -= LeaveRun;
     }
 }

@@ -1,4 +1,3 @@
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Run;
 

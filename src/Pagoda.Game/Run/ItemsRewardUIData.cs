@@ -1,6 +1,5 @@
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Run;
 

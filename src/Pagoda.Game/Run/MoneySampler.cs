@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Pagoda.Engine.Logging;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 
 namespace Pagoda.Game.Run;
@@ -8,7 +9,7 @@ namespace Pagoda.Game.Run;
 /// The coins of a won fight: a draw by the kind of fight, scaled by the run's coin multiplier, plus the run's
 /// flat bonus. The multiplier and the bonus are stored; the value ranges are the game's.
 /// </summary>
-public class MoneySampler
+public class MoneySampler : IFightMoneyOdds
 {
     /// <summary>Coin multiplier; relics, blessings and boss rewards raise it and take back what they added.</summary>
     public double Coefficient { get; set; } = 1;

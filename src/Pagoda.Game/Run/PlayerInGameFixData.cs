@@ -1,10 +1,12 @@
+using Pagoda.Game.Roles;
+
 namespace Pagoda.Game.Run;
 
 /// <summary>The run's fixed values; stored with the run.</summary>
 public class PlayerInGameFixData
 {
     /// <summary>Tokens a role needs to rise from level n to n + 1, at index n - 1.</summary>
-    public List<int> LevelUpTokenNum { get; set; } = [1, 4];
+    public List<int> LevelUpTokenNum { get; set; } = [.. PlayerRoleData.DefaultLevelUpTokenNum];
 
     public int SimpleGainWoodNum { get; set; } = 1;
 

@@ -6,10 +6,9 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
 
@@ -205,17 +204,12 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
         Hooks?.DoPickMoneyActions(kept);
 
         var word = (kept >= 0 ? "+" : "") + kept;
-        var topUI = ShownTopUI();
-        topUI?.UpdateMoneyText();
-        if (OpenBlacksmith() is { } blacksmith)
-        {
-            blacksmith.UpdateMoney();
-            if (blacksmith.MoneyText is { } text)
-                FloatMoneyWord(word, text.Transform.Position, GameConst.Yellow);
-        }
-
-        if (topUI?.SceneObject.Find(TopUIMoneyTextPath) is { } topText)
-            FloatMoneyWord(word, topText.Transform.Position, GameConst.Yellow);
+        var bar = ITopBar.Current;
+        var topText = bar.UpdateShownMoney();
+        if (bar.UpdateBlacksmithMoney() is { } smithText)
+            FloatMoneyWord(word, smithText, GameConst.Yellow);
+        if (topText is { } top)
+            FloatMoneyWord(word, top, GameConst.Yellow);
         UpdateBigMapCharacterUIs();
     }
 
@@ -237,19 +231,14 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
         var remaining = PlayerInGameData.Money - moneyNum;
         if (remaining < 0)
         {
-            UIManager.ShowTip(NotEnoughMoneyTip);
+            Tips.Show(NotEnoughMoneyTip);
             return false;
         }
 
-        var topUI = ShownTopUI();
         if (use)
-        {
             PlayerInGameData.Money = remaining;
-            if (topUI?.SceneObject.Find(TopUIMoneyTextPath) is { } topText)
-                FloatMoneyWord("-" + moneyNum, topText.Transform.Position, GameConst.Red);
-        }
-
-        topUI?.UpdateMoneyText();
+        if (ITopBar.Current.UpdateShownMoney() is { } topText && use)
+            FloatMoneyWord("-" + moneyNum, topText, GameConst.Red);
         return true;
     }
 
@@ -370,15 +359,6 @@ public class PlayerManager : Behaviour, IItemRunState, IArchiveRun
             bigMap.UpdateBigMapCharacterUIs();
     }
 
-    // The window manager is made on first use; a rule run without screens must not make one.
-    private static UIManager? ExistingUIManager() => SceneGraph.Active.FindObjectOfType<UIManager>();
-
-    private static TopUI? ShownTopUI()
-        => ExistingUIManager()?.TopUI is { IsDestroyed: false } bar && bar.SceneObject.ActiveInHierarchy ? bar : null;
-
-    private static BlacksmithShopUI? OpenBlacksmith()
-        => ExistingUIManager()?.FindByType<BlacksmithShopUI>() is { IsDestroyed: false } window && window.SceneObject.ActiveInHierarchy ? window : null;
-
     private static void FloatMoneyWord(string word, Vector3 worldPos, Pagoda.Engine.Color color)
-        => AnimationManager.Instance?.SimpleJumpWord(word, worldPos - new Vector3(0f, 0.1f, 0f), color, MoneyWordFontSize);
+        => FightPresenter.Current?.SimpleJumpWord(word, worldPos - new Vector3(0f, 0.1f, 0f), color, MoneyWordFontSize);
 }

@@ -1,7 +1,6 @@
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Run;
 

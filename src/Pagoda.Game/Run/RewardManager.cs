@@ -6,7 +6,6 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Meta;
-using Pagoda.Game.Screens;
 
 namespace Pagoda.Game.Run;
 

@@ -3,9 +3,6 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
-using Pagoda.Game.Tutorials;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
 
@@ -36,25 +33,25 @@ public sealed class RunFightFlow : IFightRunFlow
 
     public void ShowFightPrepareUI()
     {
-        UIManager.Instance?.ShowUIByType<FightPrepareUI>()?.Init();
+        IRunWindows.Current.ShowFightPrepareUI();
         MapManager.Instance?.HideBigMap();
     }
 
-    public void SetFightPrepareInteract() => UIManager.Instance?.FindByType<FightPrepareUI>()?.SetInteract();
+    public void SetFightPrepareInteract() => IRunWindows.Current.SetFightPrepareInteract();
 
-    public void CheckFightPrepareTutorial() => TutorialManager.Instance?.CheckFightPrepareTutorial();
+    public void CheckFightPrepareTutorial() => IRunWindows.Current.CheckFightPrepareTutorial();
 
-    public void CheckNewEnemyTutorial() => TutorialManager.Instance?.CheckNewEnemyTutorial();
+    public void CheckNewEnemyTutorial() => IRunWindows.Current.CheckNewEnemyTutorial();
 
     public void ShowBigMap() => MapManager.Instance?.ShowBigMap();
 
-    public void ShowMoveToNextBigLevelMapUI() => UIManager.Instance?.ShowMoveToNextBigLevelMapUI();
+    public void ShowMoveToNextBigLevelMapUI() => IRunWindows.Current.ShowMoveToNextBigLevelMapUI();
 
     public void ShowFightLevelReward(FightNode node) => RewardManager.Instance?.ShowFightLevelReward(node);
 
-    public void ShowFightLossUI() => UIManager.Instance?.ShowUIByType<FightLossUI>()?.Init();
+    public void ShowFightLossUI() => IRunWindows.Current.ShowFightLossUI();
 
-    public void ShowGameEndUI(bool win) => UIManager.Instance?.ShowUIByType<GameEndUI>(UIType.FrontUI)?.Init(win);
+    public void ShowGameEndUI(bool win) => IRunWindows.Current.ShowGameEndUI(win);
 
     public void ResetTryAgainTime() => Player?.PlayerInGameData.PlayerInGameADData.PlayerInGameRebornData.ResetTryAgainTime();
 

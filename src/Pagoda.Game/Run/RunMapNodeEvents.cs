@@ -1,8 +1,4 @@
-using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
-using Pagoda.Game.Screens;
-using Pagoda.Game.Tutorials;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
 
@@ -17,11 +13,11 @@ public sealed class RunMapNodeEvents : IMapNodeEvents
     public void ShowCampfire(List<string> campfireDataEffect)
     {
         if (CampfireManager.Instance?.ShowCampfire(campfireDataEffect) is { } campfire)
-            UIManager.Instance?.ShowUIByType<CampfireUI>()?.Init(campfire);
+            IRunWindows.Current.ShowCampfire(campfire);
     }
 
     public void ShowRelicReward(BigMapNodeSaver bigMapNodeSaver, int numForSelect, int time)
         => RewardManager.Instance?.ShowTreasureReward(bigMapNodeSaver);
 
-    public void CheckBigMapTutorial() => TutorialManager.Instance?.CheckBigMapTutorial();
+    public void CheckBigMapTutorial() => IRunWindows.Current.CheckBigMapTutorial();
 }

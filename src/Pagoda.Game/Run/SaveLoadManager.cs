@@ -10,8 +10,6 @@ using Pagoda.Game.Events;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Screens;
-using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Run;
 
@@ -502,7 +500,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         records.MeatEnemiesId = met;
     }
 
-    private static BigMapUI? ShownBigMap() => MapManager.Instance?.BigMapUI is { IsDestroyed: false } map ? map : null;
+    private static IBigMapWindow? ShownBigMap() => MapManager.Instance?.BigMapUI is { IsDestroyed: false } map ? map : null;
 
     // ---- the preferences ----
 
@@ -524,7 +522,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
         catch (Exception e) when (e is PreferencesWriteException or JsonFormatException)
         {
             Log.Error("游戏保存失败：" + e.Message);
-            UIManager.ShowTip(SaveFailedTip, Color.White);
+            Tips.Show(SaveFailedTip);
             return false;
         }
     }
@@ -574,6 +572,6 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
             Log.Error("损坏的游戏存档无法另存：" + e.Message);
         }
 
-        UIManager.ShowTip(DamagedRunTip, Color.White);
+        Tips.Show(DamagedRunTip);
     }
 }

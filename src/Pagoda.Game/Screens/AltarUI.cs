@@ -46,7 +46,7 @@ public class AltarUI : UIBase
         CurrentSelectObjectIcon = altarItemIcon;
         altarItemIcon.HighLight(true);
         if (text != null && altarItemIcon.BlessData is { } bless)
-            text.SetText(BlessInfo.GetBlessStr(bless));
+            text.SetText(BlessText.GetBlessStr(bless));
     }
 
     private void Take()

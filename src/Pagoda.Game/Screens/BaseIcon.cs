@@ -29,9 +29,7 @@ public class BaseIcon : UIBase
         ObjectBaseData = objectBaseData;
         if (SceneObject.Find(IconPath)?.GetComponent<Image>() is { } icon)
         {
-            icon.Sprite = objectBaseData is PlayerRoleData
-                ? ResourceStore.TryLoad<Sprite>(objectBaseData.Load_Data.GetValueOrDefault("Icon") ?? "")
-                : UIManager.GetObjectSprite(objectBaseData);
+            icon.Sprite = UIManager.GetObjectSprite(objectBaseData);
         }
     }
 

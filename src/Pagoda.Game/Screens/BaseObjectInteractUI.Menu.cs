@@ -207,7 +207,8 @@ public partial class BaseObjectInteractUI
         switch (objectBaseData)
         {
             case ItemData item:
-                FillInfo(itemBlock, item.Name, string.Join("\n", new[] { item.Load_Data.GetValueOrDefault("FixProperty") ?? "" }.Concat(item.Entries).Where(line => line.Length > 0)));
+                // The properties read as every other screen shows them ("气血+18.0%"), not as the table writes them.
+                FillInfo(itemBlock, item.Name, string.Join("\n", ItemInfoShowUI.MainProperties(item).Select(p => p.Caption + p.Value).Concat(item.Entries).Where(line => line.Length > 0)));
                 wearer = item.GetPlayerRoleData();
                 break;
             case RelicData relic:

@@ -183,7 +183,7 @@ public partial class BaseObjectInteractUI : UIBase
             return;
         if (unit.RoleSpriteRenderer is { } sprite)
             sprite.SortingOrder = block.Radius;
-        unit.HpCoolDownAttackUI?.ItemShow(true, true, false, false);
+        HpCoolDownAttackUI.Of(unit)?.ItemShow(true, true, false, false);
         unit.UpDatePolygonCollider2D();
     }
 
@@ -202,16 +202,16 @@ public partial class BaseObjectInteractUI : UIBase
                 sprite.SortingOrder = groundBlock.Radius;
             data?.SetCharacterPrepareZoneBlockIndex((groundBlock.Radius, groundBlock.Index));
             data?.GroundBlockIndex = (-1, -1);
-            moveRole.HpCoolDownAttackUI?.ItemShow(true, true, false, false);
+            HpCoolDownAttackUI.Of(moveRole)?.ItemShow(true, true, false, false);
         }
         else
         {
             data?.SetCharacterPrepareZoneBlockIndex((-2, -2));
-            moveRole.HpCoolDownAttackUI?.ItemShow(true, true, true, true);
+            HpCoolDownAttackUI.Of(moveRole)?.ItemShow(true, true, true, true);
             data?.GroundBlockIndex = (groundBlock.Radius, groundBlock.Index);
         }
 
-        moveRole.HpCoolDownAttackUI?.SetActivate(true);
+        HpCoolDownAttackUI.Of(moveRole)?.SetActivate(true);
     }
 
     /// <summary>Counts the characters on the player half and writes "已上阵  n/limit".</summary>
@@ -309,7 +309,7 @@ public partial class BaseObjectInteractUI : UIBase
                 ShowCharacterInfo(role.PlayerRoleData, false);
                 _moveSuccess = true;
                 role.Rotate(MovingRoleRotate.X, MovingRoleRotate.Y, MovingRoleRotate.Z);
-                role.HpCoolDownAttackUI?.SetActivate(false);
+                HpCoolDownAttackUI.Of(role)?.SetActivate(false);
                 var world = GridPointer.WorldPoint;
                 role.Transform.Position = new Vector3(world.X + MoveRoleOffset.X, world.Y + MoveRoleOffset.Y, role.Transform.Position.Z);
                 ShowCentrePointOnRole(role);
@@ -399,7 +399,7 @@ public partial class BaseObjectInteractUI : UIBase
         Map?.PutRoleInMapPos(block, moving, true, false);
         if (Map?.IsBlockFightPrepareZone(block) == true && moving.RoleSpriteRenderer is { } sprite)
             sprite.SortingOrder = block.Radius;
-        moving.HpCoolDownAttackUI?.SetActivate(true);
+        HpCoolDownAttackUI.Of(moving)?.SetActivate(true);
     }
 
     /// <summary>Each takes the other's place, with the bench or field set-up of that place.</summary>

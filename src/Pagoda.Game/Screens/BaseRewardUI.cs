@@ -6,13 +6,14 @@ using Pagoda.Game.Events;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
+using Pagoda.Game.UI.Kit;
 using QKFramwork;
 
 namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The object-choice view: a row of offers, the middle one selected and described; submit takes the selected
-/// offer, give up lets the pick go, and while picks are left a fresh row is offered. "换一批" buys a new row.
+/// offer, give up (asked first) lets the pick go, and while picks are left a fresh row is offered. "换一批" buys a new row.
 /// </summary>
 public class BaseRewardUI : UIBase
 {
@@ -57,7 +58,7 @@ public class BaseRewardUI : UIBase
         HideDescriptions();
         // Bound anew each time: one press is one pick however many rows the view has served.
         Button(SubmitBtnPath)?.RemoveAndAddOnClickEvent(Submit);
-        Button(GiveUpBtnPath)?.RemoveAndAddOnClickEvent(GiveUp);
+        Button(GiveUpBtnPath)?.RemoveAndAddOnClickEvent(AskGiveUp);
         Button(RollBtnPath)?.RemoveAndAddOnClickEvent(Resample);
         BaseRewardUIData = baseRewardUIData;
         ClearIcons();
@@ -105,6 +106,9 @@ public class BaseRewardUI : UIBase
     }
 
     public void GiveUp() => ReduceRewardNumberAndCheckClose();
+
+    /// <summary>The pick's 放弃: a pick let go is lost, so it asks first.</summary>
+    public void AskGiveUp() => UIManager.Instance?.ShowConfirmUI(GiveUp, RewardWindows.GiveUpText);
 
     /// <summary>One pick fewer: a fresh offer while picks are left, else back to the list, or closed with none left there.</summary>
     public void ReduceRewardNumberAndCheckClose()
@@ -191,7 +195,10 @@ public class BaseRewardUI : UIBase
         if (SceneObject.Find(RollBtnTextPath)?.GetComponent<QKText>() is { } roll)
             roll.SetText(RollText(PlayerManager.Instance?.PlayerInGameData.ResampleMoney ?? 0));
         if (Button(RollBtnPath) is { } button)
+        {
             button.Interactable = data.CanResample;
+            UnaffordableLook.Show(button.SceneObject, (PlayerManager.Instance?.PlayerInGameData is { } run) && run.Money < run.ResampleMoney);
+        }
     }
 
     private void HideDescriptions()

@@ -7,6 +7,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
@@ -20,7 +21,7 @@ namespace Pagoda.Game.Screens;
 /// vertical scroll view to two empty rows above the boss, dashed links from each node to its sons, a mark on each
 /// node that can be chosen now, and the legend of node kinds. Row, slot, event and links all come from the record.
 /// </summary>
-public class BigMapUI : UIBase
+public class BigMapUI : UIBase, IBigMapWindow
 {
     public const string ScrollPath = "bg/ScrollView";
     public const string ContentPath = ScrollPath + "/Viewport/Content";
@@ -109,9 +110,8 @@ public class BigMapUI : UIBase
         ShowLine(lines, height);
         ShowCurrentLevel();
         MoveClouds();
-        if (SceneObject.Find(ScrollPath)?.GetComponent<ScrollRect>() is { } scroll)
-            scroll.VerticalNormalizedPosition = 0f;
         IsBuilt = true;
+        ScrollToCurrentRow();
     }
 
     private void Delete_bigmap(SceneObject levels, SceneObject lines)
@@ -158,8 +158,13 @@ public class BigMapUI : UIBase
 
         var baseRow = UiKit.Panel(levels, "BaseLevel", new Vector2(868f, BaseHeight), BigMapNode.MarkSheet, new Vector2(0f, BaseHeight / 2f - height / 2f));
         baseRow.Sprite = SheetSprite(BigMapNode.MarkSheet, BaseSprite) ?? baseRow.Sprite;
+        baseRow.SceneObject.SetAsFirstSibling();
         for (var r = rows; r < rows + TopLevelNum; r++)
             Row(levels, r, height, numbered: false);
+        // A row's clouds drift down over the rows below it: the rows are painted from the top down, so every node
+        // lies over the clouds.
+        for (var r = 0; r < rows + TopLevelNum; r++)
+            levels.Find("Level" + r)?.SetAsFirstSibling();
         return height;
     }
 
@@ -216,6 +221,24 @@ public class BigMapUI : UIBase
         SetInteractableNodes();
         MoveClouds();
         UpdateBigMapCharacterUIs();
+        ScrollToCurrentRow();
+    }
+
+    /// <summary>How high in the map's view the row of choices stands, as a share of the view from its foot.</summary>
+    public const float ChoicesRowInView = 0.4f;
+
+    /// <summary>
+    /// Rolls the map so that the row of choices stands a little under the middle of the view, the row entered last
+    /// below it and the rows to come above; at the foot of the tower the base shows.
+    /// </summary>
+    public void ScrollToCurrentRow()
+    {
+        if (!IsBuilt || SceneObject.Find(ScrollPath)?.GetComponent<ScrollRect>() is not { Content: { } content, Viewport: { } viewport } scroll)
+            return;
+        var overflow = content.Rect.Height - viewport.Rect.Height;
+        var level = Math.Clamp(BigMapSaver?.CurrentLevel ?? 0, 0, Math.Max(0, BigMapNodes.Count - 1));
+        var rowFromFoot = BaseHeight + (level + 0.5f) * RowHeight;
+        scroll.VerticalNormalizedPosition = overflow <= 0f ? 0f : Math.Clamp((rowFromFoot - ChoicesRowInView * viewport.Rect.Height) / overflow, 0f, 1f);
     }
 
     /// <summary>
@@ -279,7 +302,7 @@ public class BigMapUI : UIBase
             SceneObject.Destroy(child);
         foreach (var type in Enum.GetValues<EventType>())
         {
-            var term = PropertyDisplay.ChangeEventTypeToChinese((int)type);
+            var term = PropertyText.ChangeEventTypeToChinese((int)type);
             var item = UiKit.Box(UiKit.Box(list, type.ToString(), LegendItemSize), "bg", LegendItemSize);
             var button = UiKit.ButtonOn(UiKit.Block(item, "Btn", LegendItemSize, Palette.PanelRaised));
             var icon = UiKit.Panel(button.SceneObject, "Icon", new Vector2(100f, 100f), BigMapNode.IconSheet, new Vector2(-80f, 0f));
@@ -304,6 +327,10 @@ public class BigMapUI : UIBase
             UiKit.Root("BigMap", bg);
 
             var view = UiKit.Root("ScrollView", bg);
+            // The map rolls between the top bar and the party's portraits with the back button's row above them,
+            // so none of them ever covers a node.
+            view.RectTransform!.OffsetMin = new Vector2(0f, DialogTemplates.BackButtonFoot + DialogTemplates.BackButtonHeight + Spacing.Small);
+            view.RectTransform.OffsetMax = new Vector2(0f, -TopUI.BarHeight);
             var viewport = UiKit.Root("Viewport", view);
             viewport.AddComponent<RectMask2D>();
             // Clear, so that a drag or the wheel anywhere on the map rolls it, not only over a node.
@@ -322,8 +349,8 @@ public class BigMapUI : UIBase
             // A notch of the wheel moves the map as far as it moves every other list.
             scroll.ScrollSensitivity = 40f;
 
-            var portraits = UiKit.Box(bg, "BigMapCharactersHps", new Vector2(1080f, 200f), new Vector2(0f, -840f));
-            var row = UiKit.Box(portraits, "bg", new Vector2(1040f, 200f)).AddComponent<HorizontalLayoutGroup>();
+            var portraits = UiKit.Box(bg, "BigMapCharactersHps", new Vector2(1080f, PortraitsHeight), new Vector2(0f, (PortraitsHeight - 1920f) / 2f + PortraitsFoot));
+            var row = UiKit.Box(portraits, "bg", new Vector2(1040f, PortraitsHeight)).AddComponent<HorizontalLayoutGroup>();
             row.Spacing = Spacing.Small;
             row.ChildAlignment = Pagoda.Engine.Text.TextAnchor.MiddleCenter;
 
@@ -331,13 +358,19 @@ public class BigMapUI : UIBase
             var close = UiKit.Overlay(legend, "Overlay", Palette.Dim, clickable: true);
             close.SceneObject.GetComponent<QKButton>()!.OnClick.AddListener(() => legend.SetActive(false));
             var panel = UiKit.Block(legend, "bg", new Vector2(960f, 900f), Palette.Panel).SceneObject;
-            UiKit.Label(panel, "Title", new Vector2(900f, 100f), TypeScale.Heading, Palette.Highlight, new Vector2(0f, 380f)).SetText("图例");
+            UiKit.Label(panel, "Title", new Vector2(700f, 100f), TypeScale.Heading, Palette.Highlight, new Vector2(0f, 380f)).SetText("图例");
+            UiKit.CloseButton(panel, "CloseBtn", new Vector2(410f, 390f)).OnClick.AddListener(() => legend.SetActive(false));
             UiKit.Grid(panel, "content", new Vector2(900f, 700f), new Vector2(280f, 120f), 3, new Vector2(0f, -60f));
             legend.SetActive(false);
             return root;
         }));
 
     private static readonly Color Sky = new(0.24f, 0.32f, 0.42f, 1f);
+
+    /// <summary>The height of the party's portraits, and how far above the foot of the screen they stand.</summary>
+    private const float PortraitsHeight = 200f;
+
+    private const float PortraitsFoot = 20f;
     private static readonly Vector2 LegendItemSize = new(280f, 120f);
     private static readonly Color Cloud = new(1f, 1f, 1f, 0.5f);
     private static readonly Color Dash = new(0.95f, 0.88f, 0.65f, 0.9f);

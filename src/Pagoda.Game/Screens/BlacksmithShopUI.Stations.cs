@@ -4,6 +4,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Screens;

@@ -92,6 +92,8 @@ public partial class BlacksmithShopUI : BaseObjectInteractUI
         OpenOnGrid();
         ShowBlacksmith();
         UpdateNoteRemainderTime();
+        if (MoneyText != null)
+            LiveNumber.Follow(MoneyText.SceneObject, "", () => Player?.PlayerInGameData.Money ?? 0);
         SetLeaveBtn();
         SetNoteTextColor();
         CheckAndShowADBtn();

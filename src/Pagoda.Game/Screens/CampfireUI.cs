@@ -64,7 +64,7 @@ public class CampfireUI : UIBase
         if (ADGainChoiceBtn == null)
             return;
         var adverts = PlayerManager.Instance?.PlayerInGameData.PlayerInGameADData;
-        var offered = adverts is { CampFireShowADTime: > 0 } && GameConfigManager.Instance.SampleOdd(adverts.CampFireShowADOdd);
+        var offered = ADManager.Offered && adverts is { CampFireShowADTime: > 0 } && GameConfigManager.Instance.SampleOdd(adverts.CampFireShowADOdd);
         ADGainChoiceBtn.SceneObject.SetActive(offered);
         ADGainChoiceBtn.RemoveAndAddOnClickEvent(() => ADManager.Request(ExtraChoiceAdvert, success =>
         {

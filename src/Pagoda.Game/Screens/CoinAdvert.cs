@@ -21,7 +21,7 @@ public static class CoinAdvert
         if (button == null)
             return;
         var adverts = (PlayerManager.Instance?.PlayerInGameData ?? new PlayerInGameData()).PlayerInGameADData;
-        button.SceneObject.SetActive(adverts.ShowShopADTime > 0 && GameConfigManager.Instance.SampleOdd(adverts.ShopGainMoneyADShowOdd));
+        button.SceneObject.SetActive(ADManager.Offered && adverts.ShowShopADTime > 0 && GameConfigManager.Instance.SampleOdd(adverts.ShopGainMoneyADShowOdd));
         button.RemoveAndAddOnClickEvent(() => ADManager.Request(Placement, success =>
         {
             if (!success)

@@ -46,6 +46,8 @@ public class DialogOptionItem : Behaviour
         AdventureChoice = adventureChoice;
         DialogEvent = new();
         Text?.SetText(ShowChoice(adventureChoice.ChoiceText));
+        // A choice the party cannot pay for is greyed; a tap on it still says why.
+        UnaffordableLook.Show(Button?.SceneObject, !adventureChoice.IsOnlyChoice && !adventureChoice.Cost.CanAfford(Run.PlayerManager.Instance));
         Button?.RemoveAndAddOnClickEvent(() =>
         {
             adventureChoice.DoAction();

@@ -77,7 +77,7 @@ public class FightCharacterUI : UIBase
     // card shares the opener of the character card.
     private void ShowDetail()
     {
-        Battle.FightManager.OpenFightingUI?.PauseGame();
+        FightingUI.Open?.PauseGame();
         if (PlayerRoleData is { } record)
             CharacterInfoShowUI.OpenCharacterPanel?.Invoke(record);
     }

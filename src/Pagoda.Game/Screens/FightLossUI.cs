@@ -13,8 +13,8 @@ namespace Pagoda.Game.Screens;
 
 /// <summary>
 /// The defeat window: fight the node again from the last save (a few times per fight), revive the party by
-/// watching an advert (once per run), or give the run up. A refused way or a failed advert leaves it open; a
-/// window on its way out takes no further press, so no way is taken twice.
+/// watching an advert (once per run), or give the run up, which asks first. A refused way or a failed advert
+/// leaves it open; a window on its way out takes no further press, so no way is taken twice.
 /// </summary>
 public class FightLossUI : UIBase
 {
@@ -28,6 +28,7 @@ public class FightLossUI : UIBase
     public const string RebornUsedTip = "每局仅能复活1次";
     public const string AdvertFailedTip = "播放广告失败。";
     public const string NoSaveTip = "没有可读回的存档，无法重来。";
+    public const string GiveUpQuestion = "是否放弃本局？本局将以失败结算。";
     public const string AdvertPlacement = "重生";
     public const string RebornSource = "重生";
 
@@ -56,6 +57,9 @@ public class FightLossUI : UIBase
         TryAgainTime?.SetText(TryAgainText(reborn.TryAgainTime));
         EffectStr = OfferText(reborn.RebornHealPercent, reborn.RebornStrength);
         ShowText?.SetText(UIManager.RemoveSignal(EffectStr, true));
+        // With adverts off there is no revival to offer.
+        WatchADBtn?.SceneObject.SetActive(ADManager.Offered);
+        ShowText?.SceneObject.SetActive(ADManager.Offered);
     }
 
     /// <summary>"剩5次".</summary>
@@ -122,8 +126,15 @@ public class FightLossUI : UIBase
         });
     }
 
-    /// <summary>Ends the run as lost.</summary>
+    /// <summary>Asks first; on yes the run ends as lost, on no the window stays.</summary>
     public void OnClickCancelBtn()
+    {
+        if (IsClosing || IsDestroyed)
+            return;
+        UIManager.Instance?.ShowConfirmUI(GiveUp, UIManager.SetTextColor(GiveUpQuestion, GameConst.Red));
+    }
+
+    private void GiveUp()
     {
         if (IsClosing || IsDestroyed)
             return;

@@ -19,6 +19,8 @@ public static class FightLossUITemplate
     {
         var root = UiKit.Root(nameof(FightLossUI), parent);
         var window = root.AddComponent<FightLossUI>();
+        // It opens where the fight's buttons were: until it has faded in it takes no tap.
+        window.UIShowType = UIShowType.FadeIn;
         UiKit.Overlay(root, "Mask", Palette.Dim, clickable: true);
         var bg = UiKit.Panel(root, "bg", PanelSize, "ArtResources/UI/InfoPanel").SceneObject;
         UiKit.Label(bg, "Title", new Vector2(700f, 100f), TypeScale.Title, Palette.Ink, new Vector2(0f, 370f)).SetText("战斗失败");

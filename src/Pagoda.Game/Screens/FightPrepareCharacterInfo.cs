@@ -52,7 +52,7 @@ public class FightPrepareCharacterInfo : BasePanelUI
         {
             foreach (var row in properties.Children)
             {
-                var caption = PropertyDisplay.GhangePropertyToChinese(row.Name);
+                var caption = PropertyText.GhangePropertyToChinese(row.Name);
                 var value = role.RolePropertyData.RoleFinalData.GetValueByChineseString(caption);
                 var bonus = role.RolePropertyData.RoleFightData.GetValueByChineseString(caption);
                 row.GetComponent<SinglePropertyInfo>()?.Init(role, row.Name, value, bonus);
@@ -88,7 +88,7 @@ public class FightPrepareCharacterInfo : BasePanelUI
     /// <summary>The fight is held or let go again, and the role's character panel opens.</summary>
     public void OnclickDetailedInformationBtn()
     {
-        Battle.FightManager.OpenFightingUI?.OnclickPauseBtn();
+        FightingUI.Open?.OnclickPauseBtn();
         if (PlayerRoleData is { } role)
             CharacterInfoShowUI.OpenCharacterPanel?.Invoke(role);
     }

@@ -8,6 +8,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Equipment;
 using Pagoda.Game.Framework;
+using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
@@ -19,7 +20,7 @@ namespace Pagoda.Game.Screens;
 /// cool-down and automatic use, a note line, and the role card a tap on a role opens. The fight speed and the automatic switch are the fight
 /// controller's, so they carry over from fight to fight; the pause belongs to this window only.
 /// </summary>
-public class FightingUI : UIBase
+public class FightingUI : UIBase, IFightHud
 {
     public const string PauseBtnPath = "SpeedUpBtn/PauseBtn";
     public const string PauseTextPath = "SpeedUpBtn/PauseBtn/Text";
@@ -63,8 +64,11 @@ public class FightingUI : UIBase
 
     public float MaxMagicWeaponCoolDown { get; private set; }
 
-    /// <summary>The fight clock: scaled seconds since the HUD opened; it stands still while paused.</summary>
-    public float FightTime { get; private set; }
+    /// <summary>The HUD while it is open, else none.</summary>
+    public static FightingUI? Open => Current is { IsActiveAndEnabled: true } hud ? hud : null;
+
+    /// <summary>The fight controller's clock, which this HUD started when it was set up; 0 without a controller.</summary>
+    public float FightTime => Fight?.FightTime ?? 0;
 
     /// <summary>The note line (the time-out stages).</summary>
     public QKText? FightNoteUI { get; private set; }
@@ -73,7 +77,6 @@ public class FightingUI : UIBase
     public FightCharacterUI? FightCharacterUI { get; private set; }
 
     private MagicWeaponEffectBase? _magicWeapon;
-    private FrameTask? _clock;
     private FrameTask? _coolDown;
     private FrameTask? _roleTap;
 
@@ -231,30 +234,14 @@ public class FightingUI : UIBase
         Tint(CurrentSpeedUpBtn?.SceneObject, ClickedColor);
     }
 
+    // The controller owns the clock, so that clearing the fight stops it with every other fight task; it counts
+    // while this HUD is there. A HUD set up again keeps one clock, not two.
     private void InitFightTimer()
     {
         var text = SceneObject.Find(TimeTextPath)?.GetComponent<QKText>();
-        FightTime = 0;
+        var ticking = Drawn ? text : null;
+        Fight?.StartFightClock(() => !IsDestroyed, () => ShowTime(ticking));
         ShowTime(text);
-        Fight?.CheckAndAddTimeOutProperty();
-        // On the fight controller, so that clearing the fight stops the clock with every other fight task. A HUD
-        // set up again keeps one clock, not two.
-        _clock?.Stop();
-        _clock = Fight is { } fight ? fight.StartTask(FightClock(text)) : StartTask(FightClock(text));
-    }
-
-    private IEnumerator FightClock(QKText? text)
-    {
-        if (!Drawn)
-            text = null;
-        while (!IsDestroyed)
-        {
-            yield return null;
-            if (IsDestroyed)
-                yield break;
-            FightTime += Time.DeltaTime;
-            ShowTime(text);
-        }
     }
 
     private void ShowTime(QKText? text) => text?.SetText(FightTime.ToString("0.0", CultureInfo.InvariantCulture));

@@ -190,7 +190,7 @@ public partial class GameEndUI : UIBase
             SetText(LevelTextPath, finalLevel + "级");
             ShowUnlockEvents();
             ShowResourceReward(ScoreRewardGlobalResource);
-            if (DoubleSpiritStoneBtn != null)
+            if (DoubleSpiritStoneBtn != null && ADManager.Offered)
                 ScrollUIBase.AnimationOf(DoubleSpiritStoneBtn).FadeIn();
         });
         return sequence;

@@ -59,7 +59,7 @@ public partial class GameEndUI
         UiKit.Place(UiFactory.CreateImage(stone, "Icon", new Vector2(90f, 90f), UiKit.Art("ArtResources/Icon/Currency/" + UiArt.SpiritStoneIcon)), new Vector2(-120f, 0f));
         var stones = UiKit.Label(stone, "Text", new Vector2(260f, 100f), TypeScale.Title, Palette.Gain, new Vector2(60f, 0f));
 
-        UiKit.SecondaryButton(bg, "FightDetailBtn", "战斗详情", new Vector2(-340f, -770f));
+        UiKit.SecondaryButton(bg, "FightDetailBtn", OneFightDetailDataUI.Title, new Vector2(-340f, -770f));
         var panels = UiKit.Box(UiKit.Box(bg, "CharacterAndBagBtns", new Vector2(620f, 130f), new Vector2(170f, -770f)), "bg", new Vector2(620f, 130f));
         UiKit.SecondaryButton(panels, "CharactersBtn", "角色", new Vector2(-150f, 0f));
         UiKit.SecondaryButton(panels, "BagBtn", "背包", new Vector2(150f, 0f));

@@ -8,6 +8,7 @@ using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.Text;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Roles;
 using Pagoda.Game.UI;
@@ -18,7 +19,7 @@ namespace Pagoda.Game.Screens;
 /// The overhead bar of a battle unit: HP with a pale trail that falls behind a loss, the skill charge, the
 /// attack bar, the level stars and the elite or boss mark. Its template "HpCoolDownAttackUI" is built here.
 /// </summary>
-public class HpCoolDownAttackUI : UIBase
+public class HpCoolDownAttackUI : UIBase, IRoleBar
 {
     public const string TemplateName = "HpCoolDownAttackUI";
 
@@ -30,6 +31,9 @@ public class HpCoolDownAttackUI : UIBase
     public static readonly Color CoolDownColor = new(0.35f, 0.72f, 1f, 1f);
     public static readonly Color LastingSkillColor = new(1f, 0f, 1f, 1f);
     public static readonly Color AttackColor = new(1f, 0.84f, 0.3f, 1f);
+
+    /// <summary>The unit's bar, when it has one of these.</summary>
+    public static HpCoolDownAttackUI? Of(Role? role) => role?.HpCoolDownAttackUI as HpCoolDownAttackUI;
 
     public PlayerRoleData? PlayerRoleData { get; set; }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;
 using QKFramwork;

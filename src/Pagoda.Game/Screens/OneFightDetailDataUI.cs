@@ -14,6 +14,9 @@ public class OneFightDetailDataUI : BasePanelUI
 {
     public const string DetailPath = "bg/TotalCharacterFightingInfo/bg/TotalCharacterFightingInfoDetail";
 
+    /// <summary>The panel's title, also the caption of every button that opens it.</summary>
+    public const string Title = "战斗详情";
+
     // The statistics the panel shows, by the names of its panels.
     private static readonly FightRecordType[] Shown = [FightRecordType.伤害, FightRecordType.承伤, FightRecordType.治疗, FightRecordType.击杀数];
 
@@ -47,7 +50,7 @@ public class OneFightDetailDataUI : BasePanelUI
             var root = UiKit.Root(nameof(OneFightDetailDataUI), parent);
             UiKit.ButtonOn(UiKit.Overlay(root, ClickBgPath, Palette.Dim, clickable: false));
             var bg = UiKit.Block(root, "bg", new Vector2(760f, 860f), Palette.Panel).SceneObject;
-            UiKit.Label(bg, "Title", new Vector2(600f, 90f), TypeScale.Title, Palette.Highlight, new Vector2(0f, 370f)).Content = "战斗详情";
+            UiKit.Label(bg, "Title", new Vector2(600f, 90f), TypeScale.Title, Palette.Highlight, new Vector2(0f, 370f)).Content = Title;
             var time = UiKit.Label(bg, "FightTime", new Vector2(600f, 60f), TypeScale.Body, Palette.Light, new Vector2(0f, 290f));
             var detail = UiKit.Box(UiKit.Box(UiKit.Box(bg, "TotalCharacterFightingInfo", new Vector2(700f, 600f), new Vector2(0f, -60f)), "bg", new Vector2(700f, 600f)),
                 "TotalCharacterFightingInfoDetail", new Vector2(700f, 600f));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -13,6 +14,9 @@ public class RewardWindows : UIBase
     public const string RowTemplatePath = "Windows/Reward/SingleRewardItem";
     public const string FightDetailBtnPath = "bg/FightDetailBtn";
     public const string GiveUpText = "确认放弃奖励吗？";
+    public const string TitlePath = "bg/Title";
+    public const string FightTitle = "战斗奖励";
+    public const string TreasureTitle = "宝藏";
 
     /// <summary>The entries whose rows are still shown, in row order.</summary>
     public List<SingleRewardItemData> SingleRewardItemDatas { get; } = new();
@@ -49,6 +53,11 @@ public class RewardWindows : UIBase
         foreach (var link in links ?? [])
             Link(link);
 
+        // A treasure is no fight: its list says where it comes from, and offers no statistics of the fight before.
+        var treasure = SingleRewardItemDatas.Any(entry => entry.BigMapNodeSaver?.EventType == Run.EventType.宝藏);
+        if (SceneObject.Find(TitlePath)?.GetComponent<QKText>() is { } title)
+            title.Content = treasure ? TreasureTitle : FightTitle;
+        SceneObject.Find(FightDetailBtnPath)?.SetActive(!treasure);
         SceneObject.Find(FightDetailBtnPath)?.GetComponent<QKButton>()?.RemoveAndAddOnClickEvent(() => RecordManager.Instance?.ShowOneFightDetialDataUI());
         GiveUpBtn?.RemoveAndAddOnClickEvent(() => UIManager.Instance?.ShowConfirmUI(() => TotalRewardUI?.CloseBySelf(), GiveUpText));
     }

@@ -14,7 +14,7 @@ namespace Pagoda.Game.Screens;
 /// The buff row of a battle unit: one icon per buff and debuff, in the order they came. It only makes or
 /// removes an icon when a buff comes or goes and otherwise sets counts. Its template "Role/RoleBuffsUI" is built here.
 /// </summary>
-public class RoleBuffsUI : UIBase
+public class RoleBuffsUI : UIBase, IRoleBuffRow
 {
     public const string TemplatePath = "Role/RoleBuffsUI";
 

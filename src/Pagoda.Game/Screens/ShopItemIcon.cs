@@ -63,6 +63,14 @@ public class ShopItemIcon : UIBase
         ItemBgImage?.Find("OnSale")?.SetActive(onSale);
     }
 
+    /// <summary>Greys the offer's face and price while the purse cannot pay it.</summary>
+    public void ShowAffordable(int money)
+    {
+        var unaffordable = ObjectWithPrice.Price > money;
+        UnaffordableLook.Show(ObjectWithPrice.Object is PlayerRoleData ? CharacterRewardIcon : ItemBgImage, unaffordable);
+        UnaffordableLook.Show(SceneObject.Find("Price"), unaffordable);
+    }
+
     public virtual void HighLight(bool highLight) => SceneObject.Find("SelectEffect")?.SetActive(highLight);
 
     private static void SetPicture(Image? image, ObjectBaseData shown)

@@ -9,6 +9,7 @@ using Pagoda.Game.Menus;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
 using Pagoda.Game.UI;
+using Pagoda.Game.UI.Kit;
 using QKFramwork;
 
 namespace Pagoda.Game.Screens;
@@ -105,6 +106,7 @@ public partial class ShopUI : UIBase
     private void ShowObject(ShopData shopData)
     {
         ShopData = shopData;
+        _affordableFor = null;
         ShowItemByType(ShowItemType);
         foreach (var path in new[] { ItemsPath, RelicsPath, CharactersPath })
         {
@@ -190,6 +192,29 @@ public partial class ShopUI : UIBase
         RemainderResampleTime--;
         ReSampleTime++;
         RefreshResample();
+    }
+
+    private int? _affordableFor;
+
+    protected override void LateUpdate()
+    {
+        if (Player?.PlayerInGameData.Money is { } money && money != _affordableFor)
+            ShowAffordable(money);
+    }
+
+    /// <summary>Greys the offers and the new batch the purse cannot pay; each still says why when tapped.</summary>
+    public void ShowAffordable(int money)
+    {
+        _affordableFor = money;
+        foreach (var path in new[] { ItemsPath, RelicsPath, CharactersPath })
+        {
+            if (SceneObject.Find(path) is not { } list)
+                continue;
+            foreach (var offer in list.Children)
+                offer.GetComponent<ShopItemIcon>()?.ShowAffordable(money);
+        }
+
+        UnaffordableLook.Show(SceneObject.Find(RollButtonPath), RemainderResampleTime > 0 && ResampleCost > money);
     }
 
     private void RefreshResample()

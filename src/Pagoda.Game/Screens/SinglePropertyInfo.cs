@@ -2,6 +2,7 @@ using System.Globalization;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
 using Pagoda.Game.UI;
@@ -52,7 +53,7 @@ public class SinglePropertyInfo : Behaviour
 
     /// <summary>The bonus as drawn: signed, none when 0.</summary>
     public static string BonusText(string propertyName, float bonus)
-        => bonus == 0f ? "" : (bonus > 0f ? "+" : "") + PropertyDisplay.ProcessPropertyForShow(propertyName, bonus);
+        => bonus == 0f ? "" : (bonus > 0f ? "+" : "") + PropertyText.ProcessPropertyForShow(propertyName, bonus);
 
     /// <summary>Green when the bonus helps, red when it hurts; for the cool-down a rise hurts.</summary>
     public static Color BonusColor(string propertyName, float bonus)
@@ -61,9 +62,9 @@ public class SinglePropertyInfo : Behaviour
     /// <summary>The caption, "：" and the explanation of the property at its total value; empty when the caption has none.</summary>
     public string Explain()
     {
-        var caption = PropertyDisplay.GhangePropertyToChinese(PropertyName);
+        var caption = PropertyText.GhangePropertyToChinese(PropertyName);
         var total = PropertyValue + AddPropertyValue;
-        var v = PropertyDisplay.ProcessPropertyForShow(PropertyName, total);
+        var v = PropertyText.ProcessPropertyForShow(PropertyName, total);
         var role = PlayerRoleData;
         var record = CharacterOutGameData;
         var factors = role?.RolePropertyData.FinalFightPlayerRoleData;
@@ -106,11 +107,11 @@ public class SinglePropertyInfo : Behaviour
     {
         if (Text(CaptionPath) is { } caption)
         {
-            caption.Content = PropertyDisplay.GhangePropertyToChinese(PropertyName);
+            caption.Content = PropertyText.GhangePropertyToChinese(PropertyName);
             caption.Color = CaptionColor;
         }
 
-        var value = PropertyDisplay.ProcessPropertyForShow(PropertyName, PropertyValue);
+        var value = PropertyText.ProcessPropertyForShow(PropertyName, PropertyValue);
         var bonus = BonusText(PropertyName, AddPropertyValue);
         var colour = BonusColor(PropertyName, AddPropertyValue);
         // A row with a bonus cell keeps it apart in its colour; one without writes both into the value.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 using Pagoda.Game.UI.Kit;

@@ -26,7 +26,8 @@ public class TopUI : UIBase
     public const string SettingButtonPath = "bg/SettingBtn";
     public const string BlessContentPath = "bg/Bless/bg/Scroll View/Viewport/Content";
 
-    private const float BarHeight = 220f;
+    /// <summary>The bar's height at the reference size; the tower map rolls below it.</summary>
+    public const float BarHeight = 220f;
 
     public TimeCount? TimeCount { get; private set; }
 
@@ -37,10 +38,12 @@ public class TopUI : UIBase
     public virtual void Init()
     {
         UpdateMoneyText();
+        // Coins change while the bar is hidden behind a node's window; it shows the purse again as it comes back.
+        LiveNumber.Follow(SceneObject, MoneyTextPath, () => PlayerManager.Instance?.PlayerInGameData.Money ?? 0);
         if (SceneObject.Find(LegendButtonPath)?.GetComponent<QKButton>() is { } legend)
         {
             legend.OnClick.RemoveAllListeners();
-            legend.OnClick.AddListener(() => MapManager.Instance?.BigMapUI?.ShowLegend());
+            legend.OnClick.AddListener(() => (MapManager.Instance?.BigMapUI as BigMapUI)?.ShowLegend());
         }
 
         if (SceneObject.Find(SettingButtonPath)?.GetComponent<QKButton>() is { } settings)

@@ -46,8 +46,8 @@ public static class TotalRewardUITemplate
         list.TotalRewardUI = window;
         var bg = UiKit.Block(view, "bg", new Vector2(920f, 1100f), Palette.Panel, new Vector2(0f, 40f)).SceneObject;
         var title = UiKit.Label(bg, "Title", new Vector2(500f, 100f), TypeScale.Title, Palette.Highlight, new Vector2(-150f, 460f));
-        title.Content = "战斗奖励";
-        UiKit.FlatButton(bg, "FightDetailBtn", "Text", "战斗统计", new Vector2(240f, 80f), new Vector2(300f, 460f), Palette.ActionFace);
+        title.Content = RewardWindows.FightTitle;
+        UiKit.FlatButton(bg, "FightDetailBtn", "Text", OneFightDetailDataUI.Title, new Vector2(240f, 80f), new Vector2(300f, 460f), Palette.ActionFace);
         // Room for the four rows of an elite fight.
         var rows = UiKit.Box(bg, "Rewards", new Vector2(RowSize.X, 4 * RowSize.Y + 3 * Spacing.Wide), new Vector2(0f, 30f));
         var layout = rows.AddComponent<VerticalLayoutGroup>();

@@ -2,9 +2,7 @@ using System.Collections;
 using Pagoda.Engine.Tasks;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
-using Pagoda.Game.Events;
 using Pagoda.Game.Roles;
-using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Skills;
 
@@ -49,7 +47,7 @@ public class Skill_0033 : SkillBase
 
     private void Drop(Role? owner, Role? attacker)
     {
-        PlayerManager.Instance?.PickMoney(Coins);
+        IFightRunState.Current.PickMoney(Coins);
         Total += Coins;
         if (RoleManager.Exists(owner))
             owner!.AddJumpWordToRole("元宝+" + Coins + "!", GameConst.Yellow);
@@ -63,7 +61,7 @@ public class Skill_0033 : SkillBase
         if (Recorded)
             return;
         Recorded = true;
-        AdventureManager.Instance?.AddAdventureExtraValues(Total);
+        IFightRunState.Current.AddAdventureExtraValues(Total);
     }
 
     private IEnumerator Teleport(Role caster, float interval)

@@ -13,7 +13,8 @@ namespace Pagoda.Game.Tutorials;
 /// <summary>
 /// A guidance window of the tutorial queue: its pages under "bg" shown one per confirmation. After the last
 /// page it closes and the queue goes on; closed any other way (a close-all, leaving the run) the queue drops
-/// it without setting its flag or running its confirm actions.
+/// it without setting its flag or running its confirm actions. It stays in front of the windows of its layer:
+/// one opened after it (a reward window) would otherwise lie over it half-way and let it show through.
 /// </summary>
 public class BaseTutorialUI : UIBase
 {
@@ -122,6 +123,24 @@ public class BaseTutorialUI : UIBase
             caption.Color = GameConst.Red;
         if (button.GetComponent<QKButton>() is { } qk)
             qk.RemoveAndAddOnClickEvent(OnClickConfirm);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!IsClosing && SceneObject.Parent is { } layer && HasWindowInFront(layer))
+            SceneObject.SetAsLastSibling();
+    }
+
+    private bool HasWindowInFront(SceneObject layer)
+    {
+        var children = layer.Children;
+        for (var i = SceneObject.SiblingIndex + 1; i < children.Count; i++)
+        {
+            if (children[i].ActiveSelf && children[i].GetComponent<UIBase>() is not null and not BaseTutorialUI)
+                return true;
+        }
+
+        return false;
     }
 
     protected override void OnDestroy()

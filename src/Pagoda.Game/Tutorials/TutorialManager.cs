@@ -84,7 +84,7 @@ public class TutorialManager : Behaviour
 
     public void CheckBigMapTutorial()
     {
-        if (MapManager.Instance?.BigMapUI?.CurrentNode?.BigMapNodeSaver is { Level: 0 })
+        if ((MapManager.Instance?.BigMapUI as BigMapUI)?.CurrentNode?.BigMapNodeSaver is { Level: 0 })
             QueueCommon("BigMapTutorialUI");
     }
 

@@ -1,4 +1,5 @@
 using Pagoda.Engine;
+using Pagoda.Game.Data;
 using QKFramwork;
 
 namespace Pagoda.Game.UI;

@@ -4,6 +4,7 @@ using Pagoda.Engine.Art;
 using Pagoda.Engine.Input;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 
 namespace Pagoda.Game.UI;
 

@@ -9,8 +9,11 @@ namespace Pagoda.Game.UI;
 /// Runs the cloud curtain that hides every scene switch (the switch happens while the clouds cover the screen),
 /// and the text curtain that types a line over the screen.
 /// </summary>
-public sealed class CutSceneManager : MonoSingleton<CutSceneManager>
+public sealed class CutSceneManager : MonoSingleton<CutSceneManager>, ICutSceneView
 {
+    void ICutSceneView.ShowCutScene(Action? endAction, Action? middleAction, bool showCutScene)
+        => ShowCutScene(endAction is null ? null : endAction.Invoke, middleAction is null ? null : middleAction.Invoke, showCutScene);
+
     /// <summary>
     /// Closes the cloud curtain on the top-front layer, runs <paramref name="middleAction"/> behind it, opens it
     /// again and then runs <paramref name="endAction"/> (note the order of the arguments: the end comes first).

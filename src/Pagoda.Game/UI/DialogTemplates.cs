@@ -78,13 +78,19 @@ public static class DialogTemplates
         return root;
     }
 
+    /// <summary>How high above the foot of the screen the back button stands, and its height.</summary>
+    public const float BackButtonFoot = 240f;
+
+    public const float BackButtonHeight = 110f;
+
     private static SceneObject BuildBackUI(SceneObject? parent)
     {
         var root = UiKit.Root("BackUI", parent);
-        var button = UiKit.Button(root, BackUI.BackBtnPath, "返回", Vector2.Zero, "ArtResources/UI/BackButton", new Vector2(240, 110));
+        var button = UiKit.Button(root, BackUI.BackBtnPath, "返回", Vector2.Zero, "ArtResources/UI/BackButton", new Vector2(240, BackButtonHeight));
         var rect = button.SceneObject.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = new Vector2(Spacing.Wide, 60);
+        // Above the party's portraits at the foot of the tower map, in the row the map keeps free for it.
+        rect.AnchoredPosition = new Vector2(Spacing.Wide, BackButtonFoot);
         root.AddComponent<BackUI>();
         return root;
     }

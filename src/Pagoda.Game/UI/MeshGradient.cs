@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.Scene;
+using Pagoda.Game.Data;
 
 namespace Pagoda.Game.UI;
 
@@ -29,8 +30,7 @@ internal static class MeshGradient
     /// <summary>A colour as it is stored on a vertex: every channel clamped and rounded to 1/255, ties to even.</summary>
     public static Color To8Bit(Color c) => Color.FromBytes(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
-    public static byte Byte(float channel)
-        => (byte)Math.Round(Math.Clamp(channel, 0f, 1f) * 255f, MidpointRounding.ToEven);
+    public static byte Byte(float channel) => RichTextColor.Byte(channel);
 
     private static float Fraction(float value, float min, float max)
         => max == min ? 0f : Math.Clamp((value - min) / (max - min), 0f, 1f);

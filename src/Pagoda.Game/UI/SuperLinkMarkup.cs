@@ -1,5 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
+using Pagoda.Engine;
+using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
 using QKFramwork;
 
@@ -17,6 +19,32 @@ public static class SuperLinkMarkup
     public const string ItemEntryTag = "ItemEntry";
 
     private static readonly Regex TagPattern = new("<[^<>]*>");
+
+    /// <summary>
+    /// Shows a table text in a control: its angle and square markers in <see cref="GameConst.Red"/> without
+    /// brackets (each pass when asked), then the names of abilities and item entries linked when asked.
+    /// </summary>
+    public static void MarkTextWithColor(QKText text, string showStr, bool markMiddleSignal = true, bool markBookSignal = true,
+        bool markAblity = false, bool markItemEntry = true, bool changeColor = true)
+    {
+        if (markBookSignal)
+            showStr = RichTextMarkers.SetSignalText(showStr, "<>", GameConst.Red, false, changeColor);
+        if (markMiddleSignal)
+            showStr = RichTextMarkers.SetSignalText(showStr, "[]", GameConst.Red, false, changeColor);
+        text.SetText(showStr);
+        // Both kinds of name are linked in one pass, so that a longer name holding a shorter one wins whatever the order.
+        AddSuperLinks(text, markAblity, markItemEntry);
+    }
+
+    /// <summary>A relic's effect in the text on the transform: its numbers in blue without brackets, abilities linked.</summary>
+    public static void ShowRelicEffect(Transform transform, string effect)
+    {
+        var text = transform.SceneObject.GetComponent<QKText>();
+        if (text == null)
+            return;
+        text.SetText(RichTextMarkers.SetSignalText(effect, "[]", new Color(0f, 0f, 1f)));
+        AddSuperLinkToAbility(text);
+    }
 
     /// <summary>Links every ability name of the ability table in the control's text.</summary>
     public static void AddSuperLinkToAbility(QKText text) => AddSuperLinks(text, ability: true, itemEntry: false);

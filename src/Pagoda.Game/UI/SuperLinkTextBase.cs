@@ -140,8 +140,7 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
         {
             var image = m_ImagesPool[i];
             var name = placeholders[i].Texture ?? "";
-            if (image.Sprite == null || image.Sprite.Name != name)
-                image.Sprite = ResourceManager.GetResourceByNameEditor<Sprite>(name);
+            image.Sprite = UiArt.InlineSprite(name);
             var rect = image.RectTransform;
             // Vertex positions are measured from the text's pivot, so the icon is anchored there.
             rect.AnchorMin = rect.AnchorMax = RectTransform.Pivot;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Tasks;
+using Pagoda.Engine.Text;
 using Pagoda.Engine.Tweens;
 using Pagoda.Engine.UI;
 using QKFramwork;
@@ -21,6 +22,9 @@ public class TIpsTextDisplay : Behaviour
 
     /// <summary>The grid that places the letters side by side.</summary>
     public GridLayoutGroup? group { get; set; }
+
+    /// <summary>The dark plate behind the letters, sized to the message.</summary>
+    public Image? Plate { get; set; }
 
     /// <summary>Seconds a letter takes to rise into place.</summary>
     public float MoveDuraction { get; set; } = 0.2f;
@@ -48,7 +52,35 @@ public class TIpsTextDisplay : Behaviour
             }
         }
 
+        Fit(letters);
         StartTask(Reveal(letters, AniDuraction, action));
+    }
+
+    /// <summary>
+    /// Sets the letters side by side as wide as the message needs, never wider than the screen's margins (a long
+    /// message gets narrower, smaller letters), on a plate of the same size.
+    /// </summary>
+    private void Fit(List<QKText> letters)
+    {
+        Plate?.SceneObject.SetActive(letters.Count > 0);
+        if (group == null || letters.Count == 0)
+            return;
+        var cell = TipsTemplates.LetterSize;
+        // Letters stand as close as the font sets them; a message too long for the screen gets smaller letters.
+        var advance = letters.Max(text => text.Content.Length == 0 ? 0f : FontMetrics.Current.Measure(text.Content[0], text.FontSize, false).Advance);
+        var width = MathF.Max(1f, MathF.Min(MathF.Min(cell.X, advance), TipsTemplates.MaxWidth / letters.Count));
+        foreach (var text in letters)
+        {
+            if (advance > width)
+                text.FontSize = Math.Max(1, (int)(text.FontSize * width / advance));
+            text.RectTransform.SizeDelta = new Vector2(width, cell.Y);
+        }
+
+        group.CellSize = new Vector2(width, cell.Y);
+        var row = new Vector2(width * letters.Count, cell.Y);
+        group.SceneObject.RectTransform!.SizeDelta = row;
+        if (Plate != null)
+            Plate.RectTransform.SizeDelta = row + new Vector2(2 * Kit.Spacing.Medium, Kit.Spacing.Small);
     }
 
     private IEnumerator Reveal(List<QKText> letters, float duration, QKFramworkEvent? action)

@@ -14,12 +14,16 @@ public static class TipsTemplates
     public const string TipsPath = "Prefabs/UI/Tips";
     public const string LetterPath = "Prefabs/UI/TipsText";
 
-    private static readonly Vector2 LetterSize = new(90, 120);
+    /// <summary>One letter's cell: a glyph of the title size with a little air.</summary>
+    public static readonly Vector2 LetterSize = new(TypeScale.Title + 4, 90);
+
+    /// <summary>The widest a tip's letters run, inside the screen's margins.</summary>
+    public const float MaxWidth = 960f;
 
     public static readonly Template Letter = new(LetterPath, parent =>
     {
         var root = UiKit.Root("TipsText", parent, LetterSize);
-        var text = UiKit.Label(root, "Text", LetterSize, TypeScale.Display, Palette.TipLetter);
+        var text = UiKit.Label(root, "Text", LetterSize, TypeScale.Title, Palette.TipLetter);
         text.TextOutlineHandler.UseOutline = true;
         text.TextOutlineHandler.EffectColor = Palette.TipOutline;
         text.TextOutlineHandler.EffectDistance = new Vector2(3, -3);
@@ -29,8 +33,11 @@ public static class TipsTemplates
     public static readonly Template Tips = new(TipsPath, parent =>
     {
         var root = UiKit.Root("Tips", parent);
-        var group = UiKit.Grid(root, "group", new Vector2(1000, 140), LetterSize, rows: 1, new Vector2(0, 200));
+        var plate = UiKit.Block(root, "Plate", LetterSize, Palette.Badge, new Vector2(0, 200));
+        plate.RaycastTarget = false;
+        var group = UiKit.Grid(root, "group", new Vector2(MaxWidth, LetterSize.Y), LetterSize, rows: 1, new Vector2(0, 200));
         var display = root.AddComponent<TIpsTextDisplay>();
+        display.Plate = plate;
         display.tipsTextPrefabs = ResourceStore.Templates.Load(LetterPath, typeof(Template)) as Template;
         display.group = group;
         display.MoveDuraction = 0.2f;

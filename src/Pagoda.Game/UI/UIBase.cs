@@ -12,7 +12,9 @@ namespace Pagoda.Game.UI;
 /// registered) or closed (destroyed and unregistered). Its template chooses how it shows, hides and closes;
 /// fades and rolls run on real time, so windows move at the same pace at any fight speed, paused included.
 /// The latest of show, hide and close wins: starting one cuts the window's running animation short (its end
-/// step never runs), so a window shown while it fades out stays shown.
+/// step never runs), so a window shown while it fades out stays shown. While a window plays its show
+/// animation it takes no tap: a tap aimed at what was under it must not land on a button that is still
+/// appearing (a defeat window's give-up where the pause button was).
 /// </summary>
 public class UIBase : Behaviour
 {
@@ -28,6 +30,7 @@ public class UIBase : Behaviour
     private Tweener<float>? _fade;
     private FrameTask? _roll;
     private UIAnimation? _rolled;
+    private SceneObject? _shield;
 
     public UIShowType UIShowType { get; set; }
 
@@ -43,6 +46,9 @@ public class UIBase : Behaviour
     /// <summary>True from the start of an animated close until the window is gone (or shown again).</summary>
     public bool IsClosing { get; private set; }
 
+    /// <summary>True while the show animation plays; the window takes no tap until it ends.</summary>
+    public bool IsShowing => _shield is { IsDestroyed: false };
+
     /// <summary>Activates the window and plays its show animation; <paramref name="doneShowAction"/> runs when it ends.</summary>
     public virtual void Show(Action? doneShowAction = null)
     {
@@ -55,12 +61,14 @@ public class UIBase : Behaviour
                 FindAndSetAllButtonUnInteract(Transform, true);
                 var group = Group();
                 group.Alpha = 0f;
-                Fade(group, 1f, doneShowAction);
+                _shield = TapShield.Cover(SceneObject);
+                Fade(group, 1f, Shown(doneShowAction));
                 break;
             case UIShowType.RotateFromRightBottom:
                 FindAndSetAllButtonUnInteract(Transform, true);
                 Log.Info("显示UI");
-                Roll(rollIn: true, doneShowAction);
+                _shield = TapShield.Cover(SceneObject);
+                Roll(rollIn: true, Shown(doneShowAction));
                 break;
             default:
                 doneShowAction?.Invoke();
@@ -121,6 +129,19 @@ public class UIBase : Behaviour
     {
         foreach (var button in transform.SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
             button.Interactable = interactable;
+    }
+
+    private Action Shown(Action? doneShowAction) => () =>
+    {
+        LiftShield();
+        doneShowAction?.Invoke();
+    };
+
+    private void LiftShield()
+    {
+        if (_shield is { IsDestroyed: false } shield)
+            SceneObject.DestroyImmediate(shield);
+        _shield = null;
     }
 
     private void RunCloseActions()
@@ -193,6 +214,7 @@ public class UIBase : Behaviour
 
     private void CutAnimationShort()
     {
+        LiftShield();
         if (_fade != null)
         {
             var fade = _fade;

@@ -37,9 +37,9 @@ public partial class UIManager
 
     public static void MarkTextWithColor(QKText text, string showStr, bool markMiddleSignal = true, bool markBookSignal = true,
         bool markAblity = false, bool markItemEntry = true, bool changeColor = true)
-        => RichTextMarkers.MarkTextWithColor(text, showStr, markMiddleSignal, markBookSignal, markAblity, markItemEntry, changeColor);
+        => SuperLinkMarkup.MarkTextWithColor(text, showStr, markMiddleSignal, markBookSignal, markAblity, markItemEntry, changeColor);
 
-    public static void ShowRelicEffect(Transform transform, string effect) => RichTextMarkers.ShowRelicEffect(transform, effect);
+    public static void ShowRelicEffect(Transform transform, string effect) => SuperLinkMarkup.ShowRelicEffect(transform, effect);
 
     public static string SetTextColor(string text, Color color) => RichTextMarkers.SetTextColor(text, color);
 
@@ -51,15 +51,15 @@ public partial class UIManager
 
     public static void AddSuperLinkToItemEntry(QKText text) => SuperLinkMarkup.AddSuperLinkToItemEntry(text);
 
-    public static string GhangePropertyToChinese(string property) => PropertyDisplay.GhangePropertyToChinese(property);
+    public static string GhangePropertyToChinese(string property) => PropertyText.GhangePropertyToChinese(property);
 
-    public static string GhangePropertyToEnglish(string? property) => PropertyDisplay.GhangePropertyToEnglish(property ?? "");
+    public static string GhangePropertyToEnglish(string? property) => PropertyText.GhangePropertyToEnglish(property ?? "");
 
-    public static string ProcessPropertyForShow(string property_cls, float value) => PropertyDisplay.ProcessPropertyForShow(property_cls, value);
+    public static string ProcessPropertyForShow(string property_cls, float value) => PropertyText.ProcessPropertyForShow(property_cls, value);
 
-    public static string ProcessItemPropertyForShow(string property_cls, float value) => PropertyDisplay.ProcessItemPropertyForShow(property_cls, value);
+    public static string ProcessItemPropertyForShow(string property_cls, float value) => PropertyText.ProcessItemPropertyForShow(property_cls, value);
 
-    public static string AddPercent(float value) => PropertyDisplay.AddPercent(value);
+    public static string AddPercent(float value) => PropertyText.AddPercent(value);
 
     public static Color GetItemLevelColor(int level) => PropertyDisplay.GetItemLevelColor(level);
 
@@ -67,13 +67,13 @@ public partial class UIManager
 
     public static void SetStarLevelImage(int level, Transform starImageTran) => PropertyDisplay.SetStarLevelImage(level, starImageTran);
 
-    public static string ChangeEventTypeToChinese(int eventType) => PropertyDisplay.ChangeEventTypeToChinese(eventType);
+    public static string ChangeEventTypeToChinese(int eventType) => PropertyText.ChangeEventTypeToChinese(eventType);
 
-    public static int GetEventTypeFromChinese(string chineseType) => PropertyDisplay.GetEventTypeFromChinese(chineseType);
+    public static int GetEventTypeFromChinese(string chineseType) => PropertyText.GetEventTypeFromChinese(chineseType);
 
     public static Sprite? GetObjectSprite(ObjectBaseData objectBaseData) => PropertyDisplay.GetObjectSprite(objectBaseData);
 
     public static Sprite? GetObjectSprite(BaseOutGameData baseOutGameData) => PropertyDisplay.GetObjectSprite(baseOutGameData);
 
-    public static string GetGlobalResourceInText(int num, int size = 40) => PropertyDisplay.GetGlobalResourceInText(num, size);
+    public static string GetGlobalResourceInText(int num, int size = 40) => PropertyText.GetGlobalResourceInText(num, size);
 }

@@ -3,42 +3,45 @@ using Pagoda.Engine.Logging;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using QKFramwork;
 
 namespace Pagoda.Game.UI;
 
 // The small dialogs that talk to the player: floating tips, confirmations, info panels and the back overlay.
-public partial class UIManager
+public partial class UIManager : ITipView
 {
     public const string BackUIPath = "Windows/Util/BackUI";
 
     /// <summary>The text of the last tip shown.</summary>
-    public static string? LastTip
-    {
-        get => EngineRuntime.Current.GetService<ShownTip>()?.Text;
-        private set => EngineRuntime.Current.SetService(new ShownTip(value));
-    }
-
-    private sealed record ShownTip(string? Text);
+    public static string? LastTip => Tips.LastTip;
 
     /// <summary>
     /// Floats a tip on a layer that spells the message out letter by letter; callback runs when the last letter
     /// is shown. The colour, size and times are the template's, whatever is passed. Where the scene has no such
-    /// layer (rules run without screens) the message goes to the log.
+    /// layer (rules run without screens) the message goes to the log. True when it floats, and so calls back.
     /// </summary>
-    public static void ShowTip(string msg, Color color, QKFramworkEvent? callback = null, int fontSize = 100,
+    public static bool ShowTip(string msg, Color color, QKFramworkEvent? callback = null, int fontSize = 100,
         UIType uIType = UIType.TopFrontUI, float showTime = 0.5f, float fadeInTime = 0.2f, float fadeOutTime = 0.2f)
     {
-        LastTip = msg;
+        Tips.LastTip = msg;
         var layer = SceneGraph.Active.Find(UICanvases.PathOf(uIType)) != null ? Instance?.GetLayer(uIType) : null;
         if (layer == null || ResourceStore.Load<Template>(TipsTemplates.TipsPath) is not { } template)
         {
             Log.Info(msg);
-            return;
+            return false;
         }
 
-        template.Instantiate(layer.SceneObject).GetComponent<TIpsTextDisplay>()?.ShowText(msg, 0.3f, callback);
+        if (template.Instantiate(layer.SceneObject).GetComponent<TIpsTextDisplay>() is not { } display)
+            return false;
+        display.ShowText(msg, 0.3f, callback);
+        return true;
     }
+
+    // The rules' tips float on the top layer like the windows' own.
+    bool ITipView.ShowTip(string msg, Color color, Action? callback) => ShowTip(msg, color, callback is null ? null : callback.Invoke);
+
+    void ITipView.ShowConfirm(Action? confirmAction, string showText) => Instance?.ShowConfirmUI(confirmAction, showText);
 
     /// <summary>A tip on the top layer.</summary>
     public static void ShowTip(string msg) => ShowTip(msg, Color.White);
@@ -60,7 +63,7 @@ public partial class UIManager
 
     /// <summary>The message of a price confirmation.</summary>
     public static string UseMoneyText(int cost, string addEndText)
-        => "是否确定花费" + "<color=yellow><quad name=" + UiArt.CoinIcon + " size=40 width=1/>×" + cost + "</color>" + addEndText;
+        => "是否确定花费" + "<color=yellow>" + UiArt.InlineIcon(UiArt.CoinIcon) + "×" + cost + "</color>" + addEndText;
 
     /// <summary>Shows an explanation on the front layer, its markers coloured unless told otherwise.</summary>
     public BaseInfoPanel? ShowInfoPanelUI(string showText, bool setSignalTextColor = true)

@@ -306,7 +306,7 @@ public partial class UIManager : MonoSingleton<UIManager>
         StopAllTasks();
         steps.FightMap.DeleteFightMap();
         steps.Enemies.ClearAllEnemy();
-        steps.FightMap.DeleteBigMap();
+        steps.BigMap.DeleteBigMap();
         CloseAllUI();
         LeftRun?.Invoke();
         steps.LoginMenu.ShowLoginUI();

@@ -1,5 +1,8 @@
+using System.Globalization;
 using Pagoda.Engine.Art;
 using Pagoda.Engine.Resources;
+using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 
 namespace Pagoda.Game.UI;
 
@@ -11,7 +14,15 @@ public sealed class UiArt : IResourceProvider
 {
     public const string CoinIcon = "元宝小图标";
     public const string SpiritStoneIcon = "spiritStone";
+    public const string SoulStoneIcon = "blueStone";
     public const string FallbackIcon = "火蛇";
+
+    // The texts name some currency pictures otherwise than the picture table does.
+    private static readonly Dictionary<string, string> InlineAliases = new(StringComparer.Ordinal)
+    {
+        ["局外资源_灵石"] = SpiritStoneIcon,
+        [SoulStoneIcon] = "BlueStone",
+    };
 
     private static readonly UiArt Provider = new();
 
@@ -27,6 +38,24 @@ public sealed class UiArt : IResourceProvider
 
     private UiArt()
     {
+    }
+
+    /// <summary>The inline icon tag of a picture: "&lt;quad name=spiritStone size=40 width=1/&gt;".</summary>
+    public static string InlineIcon(string name, int size = 40)
+        => "<quad name=" + name + " size=" + size.ToString(CultureInfo.InvariantCulture) + " width=1/>";
+
+    /// <summary>
+    /// The sprite of an inline icon tag's name: a picture of the picture table (a currency first, under the name
+    /// the texts give it) where the icon set or the generated art serves it, else the resource of that name.
+    /// </summary>
+    public static Sprite? InlineSprite(string name)
+    {
+        var picture = InlineAliases.GetValueOrDefault(name, name);
+        var table = IconTable.Shipped;
+        var row = table.Find(PictureFamily.货币, picture) ?? table.Rows.FirstOrDefault(r => r.Name == picture);
+        if (row != null && ResourceStore.TryLoad<Sprite>(IconTable.PathOf(row.Family, row.Name)) is { } icon)
+            return icon;
+        return ResourceManager.GetResourceByNameEditor<Sprite>(name);
     }
 
     /// <summary>Adds the provider to the resource store (again after its providers were reset).</summary>

@@ -60,9 +60,9 @@ public sealed class GameSettingsTests : IDisposable
              "identityServiceAddress":"https://id.example","identityApplicationCode":"code",
              "networkTimePage":"https://time.example","advertApplicationId":"app","advertKey":"key",
              "advertBannerId":"banner","advertVideoId":"video","advertInterstitialId":"inter",
-             "developerMode":true,"logToConsole":true}
+             "advertsOff":true,"developerMode":true,"logToConsole":true}
             """);
-        Assert.Equal((720, 1280, true, true, true), (s.WindowWidth, s.WindowHeight, s.FullScreen, s.DeveloperMode, s.LogToConsole));
+        Assert.Equal((720, 1280, true, true, true, true), (s.WindowWidth, s.WindowHeight, s.FullScreen, s.AdvertsOff, s.DeveloperMode, s.LogToConsole));
         Assert.Equal(
             new[] { "/fonts/a.ttf", "https://id.example", "code", "https://time.example", "app", "key", "banner", "video", "inter" },
             new[] { s.FontPath, s.IdentityServiceAddress, s.IdentityApplicationCode, s.NetworkTimePage, s.AdvertApplicationId, s.AdvertKey, s.AdvertBannerId, s.AdvertVideoId, s.AdvertInterstitialId });

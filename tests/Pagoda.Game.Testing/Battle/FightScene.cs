@@ -4,6 +4,7 @@ using System.Text;
 using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Randomness;
+using Pagoda.Game.App;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;

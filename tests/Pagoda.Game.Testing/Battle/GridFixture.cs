@@ -3,6 +3,7 @@ using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.World;
+using Pagoda.Game.App;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;

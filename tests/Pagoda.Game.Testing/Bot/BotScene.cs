@@ -1,6 +1,7 @@
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Settings;
 using Pagoda.Engine.Storage;
+using Pagoda.Game.App;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
 using Pagoda.Game.Meta;

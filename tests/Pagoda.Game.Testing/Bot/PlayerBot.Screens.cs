@@ -169,7 +169,7 @@ public sealed partial class PlayerBot
 
     /// <summary>The nodes of the map's current row that take a tap.</summary>
     private static List<BigMapNode> NodesToChoose(BigMapSaver map)
-        => MapManager.Instance?.BigMapUI?.RowNodes(map.CurrentLevel)
+        => (MapManager.Instance?.BigMapUI as BigMapUI)?.RowNodes(map.CurrentLevel)
             .Where(node => node.Button is { } button && button.SceneObject.ActiveInHierarchy && button.IsInteractable())
             .ToList() ?? [];
 

@@ -207,7 +207,7 @@ public sealed partial class PlayerBot
         }
     }
 
-    private static bool MapShown => MapManager.Instance?.BigMapUI is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true, IsBuilt: true };
+    private static bool MapShown => MapManager.Instance?.BigMapUI is BigMapUI { IsDestroyed: false, SceneObject.ActiveInHierarchy: true, IsBuilt: true };
 
     private static T? Open<T>()
         where T : UIBase
@@ -216,7 +216,7 @@ public sealed partial class PlayerBot
     private string Describe()
     {
         var windows = UIManager.Instance?.uiList.Where(window => !window.IsDestroyed && window.SceneObject.ActiveInHierarchy).Select(window => window.GetType().Name) ?? [];
-        var row = Map is { } map && MapManager.Instance?.BigMapUI is { } view
+        var row = Map is { } map && MapManager.Instance?.BigMapUI is BigMapUI view
             ? ", row " + map.CurrentLevel + " [" + string.Join(" ", view.RowNodes(map.CurrentLevel).Select(node => node.BigMapNodeSaver?.EventType + (node.Button?.IsInteractable() == true ? "+" : "-"))) + "]"
             : "";
         var party = PlayerManager.Instance is { } player

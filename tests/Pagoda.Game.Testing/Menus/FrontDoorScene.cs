@@ -33,8 +33,11 @@ internal sealed class FrontDoorScene : IDisposable
 
     public Pagoda.Engine.Storage.Preferences Preferences => Game.Preferences!;
 
-    /// <summary>Presses and releases the pointer on the middle of the object.</summary>
+    /// <summary>Presses and releases the pointer on the middle of the object, once its window has finished showing.</summary>
     public void Press(SceneObject target) => Game.Press(target);
+
+    /// <summary>Presses and releases the pointer on the middle of the object at once, whatever its window is doing.</summary>
+    public void PressNow(SceneObject target) => Game.PressNow(target);
 
     /// <summary>The screen point of a UI object's middle.</summary>
     public static Vector2 Centre(SceneObject target) => TestGame.Centre(target);

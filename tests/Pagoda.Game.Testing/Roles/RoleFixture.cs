@@ -1,5 +1,6 @@
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Scene;
+using Pagoda.Game.App;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;

@@ -5,6 +5,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 using Pagoda.Game.Skills;
 using Pagoda.Game.Tests.Battle;
 using Pagoda.Game.Tests.Roles;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Scene;
+using Pagoda.Game.App;
 using Pagoda.Game.Framework;
 using Pagoda.Game.UI;
 

@@ -3,6 +3,7 @@ using Pagoda.Engine;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.World;
 using Pagoda.Game.Battle;
+using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Roles;
 
 namespace Pagoda.Game.Tests.Battle;

@@ -1,5 +1,6 @@
 using Pagoda.Game.Battle;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Roles;
 
 namespace Pagoda.Game.Tests.Battle;

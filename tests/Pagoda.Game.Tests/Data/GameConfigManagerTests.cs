@@ -125,13 +125,13 @@ public class GameConfigManagerTests
         Assert.Contains(manager.BlessSampler!.DetrimentalLib, row => row["Name"] == "法强");
         Assert.Equal(17, manager.BossRewardSampler!.BossRewardLib.Count);
         Assert.Equal(GameConfigManager.Instance.GetDataLines("Data_adventures")!.Count, manager.AdventureSampler!.AdventureLib.Count);
-        Assert.Empty(manager.AdventureSampler.DoneAdventuresChoicesString);
+        Assert.Empty(manager.AdventureSampler!.DoneAdventuresChoicesString);
         Assert.Null(manager.BlissCardSampler);
         Assert.Equal(state, GameRandom.State);
 
         manager.SetOutGameSampler();
         Assert.Equal(state, GameRandom.State);
-        Assert.Equal([15, 20, 25], new[] { manager.BlissCardSampler!.OneStarBlissCardLib.Count, manager.BlissCardSampler.TwoStarBlissCardLib.Count, manager.BlissCardSampler.ThreeStarBlissCardLib.Count });
+        Assert.Equal([15, 20, 25], new[] { manager.BlissCardSampler!.OneStarBlissCardLib.Count, manager.BlissCardSampler!.TwoStarBlissCardLib.Count, manager.BlissCardSampler!.ThreeStarBlissCardLib.Count });
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Data;

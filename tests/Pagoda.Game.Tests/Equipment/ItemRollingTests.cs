@@ -154,7 +154,7 @@ public class ItemRollingTests
     private static void AssertInRanges(ItemData item, int level, int forging)
     {
         var row = GameConfigManager.Instance.GetDataByName("Data_Item", item.Name)!;
-        var kinds = row["ExtraPropertyRange"].Split('，').Select(PropertyDisplay.GhangePropertyToEnglish).ToHashSet();
+        var kinds = row["ExtraPropertyRange"].Split('，').Select(PropertyText.GhangePropertyToEnglish).ToHashSet();
         Assert.Equal((level, level, forging), (item.Level, item.ExtractPropertyPairSavers.Count, item.ForgingLevel));
         var add = new float[RolePropertyNames.Count];
         var multiply = new float[RolePropertyNames.Count];
@@ -164,7 +164,7 @@ public class ItemRollingTests
             var (low, high) = Range("基础值", pair.PropertyType);
             var (growLow, growHigh) = Range("精锻提升值", pair.PropertyType);
             Assert.InRange(pair.PropertyValue, low + forging * growLow - 1e-4f, high + forging * growHigh + 1e-4f);
-            Assert.Equal([pair.PropertyType, PropertyDisplay.ProcessItemPropertyForShow(pair.PropertyType, pair.PropertyValue)], pair.ExtractPropertyValue);
+            Assert.Equal([pair.PropertyType, PropertyText.ProcessItemPropertyForShow(pair.PropertyType, pair.PropertyValue)], pair.ExtractPropertyValue);
             Assert.Equal(1, pair.Level);
             RolePropertyNames.TryGetIndex(pair.PropertyType, out var index);
             (Sampler.IsMultiplyProperty(pair.PropertyType) ? multiply : add)[index] += pair.PropertyValue;
@@ -179,7 +179,7 @@ public class ItemRollingTests
             foreach (var part in cell.Split(','))
             {
                 var (caption, value) = (part.Split(':')[0], float.Parse(part.Split(':')[1], System.Globalization.CultureInfo.InvariantCulture));
-                fix.AddSingleRoleBaseData(PropertyDisplay.GhangePropertyToEnglish(caption), value * count);
+                fix.AddSingleRoleBaseData(PropertyText.GhangePropertyToEnglish(caption), value * count);
             }
         }
 

@@ -35,6 +35,7 @@ public sealed class AdventureChoiceCostTests : IDisposable
             _fixture.Role(float.Parse(hp)); // 戒尘 has 900 maximum HP
         UIManager.ShowTip("");
         var choice = Choice(choiceText);
+        Assert.Equal(tip == null, choice.Cost.CanAfford(PlayerManager.Instance));
 
         choice.DoAction();
 

@@ -5,6 +5,7 @@ using Pagoda.Game.Equipment;
 using Pagoda.Game.Events;
 using Pagoda.Game.Roles;
 using Pagoda.Game.Run;
+using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Roles;
 using Pagoda.Game.Tests.Run;
 using Pagoda.Game.UI;

@@ -2,6 +2,7 @@ using Pagoda.Engine.Scripting;
 using Pagoda.Game.Data;
 using Pagoda.Game.Events;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 using Pagoda.Game.Tests.Roles;
 using Pagoda.Game.Tests.Run;
 

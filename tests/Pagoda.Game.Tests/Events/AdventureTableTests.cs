@@ -83,7 +83,7 @@ public sealed class AdventureTableTests : IDisposable
                     faults.Add($"{row["Name"]}: no relic {values[0]}");
                 else if (key == "随机获得[+x]件[x]遗物，分别从[+x]件遗物中选择" && !RelicRarities.Contains(values[1]))
                     faults.Add($"{row["Name"]}: no relic rarity {values[1]}");
-                else if (key.StartsWith("全体[x]", StringComparison.Ordinal) && PropertyDisplay.GhangePropertyToEnglish(values[0]).Length == 0)
+                else if (key.StartsWith("全体[x]", StringComparison.Ordinal) && PropertyText.GhangePropertyToEnglish(values[0]).Length == 0)
                     faults.Add($"{row["Name"]}: no property {values[0]}");
             }
 

@@ -253,7 +253,7 @@ public sealed class BlessTests
     {
         using var run = new SamplerFixture();
         var sampler = run.Blessings;
-        sampler.LevelOdd = new Pagoda.Game.Run.Vector3Saver(0, 0, 1);
+        sampler.LevelOdd = new Pagoda.Game.Framework.Vector3Saver(0, 0, 1);
         sampler.BlessLib.RemoveAll(row => row["Name"] != "护甲");
 
         var back = Json.Deserialize<BlessSampler>(Json.Serialize(sampler))!;

@@ -50,7 +50,7 @@ public sealed class ShippedAdventureRunTests : IDisposable
         var library = Sampler.AdventureLib.Count;
         Manager.AddAdventureExtraValues(30);
 
-        MapManager.Instance.TriggerBigMapNode(node);
+        MapManager.Instance!.TriggerBigMapNode(node);
 
         var adventure = Manager.CurrentAdventureData!;
         Assert.True(AdventureSampler.NamesLevel(adventure.Data["Level"], node.BigLevel));

@@ -7,6 +7,8 @@ using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Scene;
 using Pagoda.Engine.Settings;
 using Pagoda.Game.Framework;
+using Pagoda.Game.Menus;
+using Pagoda.Game.Meta;
 
 namespace Pagoda.Game.Tests.Framework;
 
@@ -234,6 +236,12 @@ public class GameManagerTests
     [Fact]
     public void The_advert_service_is_started_once()
     {
+        var made = 0;
+        _manager.AdvertServiceFactory = settings =>
+        {
+            made++;
+            return new ADManager(settings, () => new UnsavedAdvertCounter());
+        };
         Assert.Null(_manager.ADManager);
         _manager.InitADManager();
         var service = _manager.ADManager;
@@ -241,7 +249,8 @@ public class GameManagerTests
 
         Assert.NotNull(service);
         Assert.Same(service, _manager.ADManager);
-        Assert.NotNull(service.VideoADsID);
+        Assert.NotNull(Assert.IsType<ADManager>(service).VideoADsID);
+        Assert.Equal(1, made);
     }
 
     private static GameSettings WithPage(string page)

@@ -2,6 +2,7 @@ using Pagoda.Engine.Ads;
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Logging;
 using Pagoda.Game.Menus;
+using Pagoda.Game.Meta;
 using Pagoda.Game.UI;
 
 namespace Pagoda.Game.Tests.Menus;
@@ -107,15 +108,27 @@ public sealed class ADManagerTests
     }
 
     [Fact]
-    public void Without_configured_ids_the_service_says_so_and_never_has_a_video()
+    public void Without_a_configured_network_the_stand_in_video_plays_pays_and_counts_within_the_daily_limit()
     {
         using var log = new LogCapture();
         var unconfigured = new ADManager(null, () => _counter);
         unconfigured.Init();
         _host.Step(LoadFrames);
+        var answers = new List<bool>();
 
-        Assert.False(unconfigured.CanPlayVideo());
-        Assert.Equal(1, log.Count(LogLevel.Info, "未设置广告应用ID或密钥"));
+        Assert.True(unconfigured.StandIn);
+        Assert.True(unconfigured.CanPlayVideo());
+        unconfigured.PlayVideoAd("主界面灵石", answers.Add);
+        _host.Step(VideoFrames);
+
+        Assert.Equal([true], answers);
+        Assert.Equal(1, _counter.ShowAdsTimeCurrentDay);
+        Assert.Equal(1, log.Count(LogLevel.Info, "替代视频"));
+        _counter.ShowAdsTimeCurrentDay = ADManager.DailyLimit + 1;
+        _host.Step(LoadFrames);
+        unconfigured.PlayVideoAd("主界面灵石", answers.Add);
+        Assert.Equal(ADManager.LimitTip, UIManager.LastTip);
+        Assert.Single(answers);
     }
 
     [Fact]

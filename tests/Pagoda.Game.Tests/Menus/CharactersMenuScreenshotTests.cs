@@ -81,4 +81,25 @@ public sealed class CharactersMenuScreenshotTests : IDisposable
         Assert.True(Light(capture, page.Bg!.Find(CharactersMenuItemUI.UnLockBtnPath)!) > 15, "no caption on the unlock button");
         Assert.True(Light(capture, page.Bg.Find(CharactersMenuItemUI.SetStartCharacterBtnPath)!) > 15, "no caption on the start button");
     }
+
+    [Fact]
+    public void The_unlock_question_shows_the_spirit_stone_it_costs()
+    {
+        var menu = Open();
+        var cell = menu.CharactersContentTf!.Children.Select(c => c.GetComponent<IllustratedMenuRole>()!).Single(c => c.RoleOutGameData!.Name == "戒尘");
+        _scene.Press(cell.Btn!.SceneObject);
+        _scene.Host.Step(90);
+        var page = UIManager.Instance!.FindByType<CharactersMenuItemUI>()!;
+        _scene.Press(page.Bg!.Find(CharactersMenuItemUI.UnLockBtnPath)!);
+        _scene.Host.Step(40);
+        var question = UIManager.Instance.FindByType<ConfirmPanelUI>()!;
+
+        var capture = Shoot("character_unlock_question");
+
+        Assert.Contains("×1000", question.ShowText!.GetText());
+        var icon = Assert.Single(question.ShowText.SceneObject.GetComponentsInChildren<Pagoda.Engine.UI.Image>(), image => image.SceneObject != question.ShowText.SceneObject && image.Enabled);
+        Assert.Same(UiArt.InlineSprite(UiArt.SpiritStoneIcon), icon.Sprite);
+        // The spirit stone's green, not a white box.
+        Assert.True(UiScreenshots.Count(capture, UiScreenshots.PixelBox(icon.RectTransform, capture.Height), c => c.G > c.R + 30) > 20, "no spirit stone in the question");
+    }
 }

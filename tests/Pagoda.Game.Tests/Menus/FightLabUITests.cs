@@ -92,7 +92,7 @@ public sealed class FightLabUITests : IDisposable
     /// <summary>Taps a fight of the map's first row and steps until its preparation takes input.</summary>
     private void EnterMapFight()
     {
-        var node = MapManager.Instance!.BigMapUI!.RowNodes(0).First(node => node.BigMapNodeSaver!.EventType == EventType.喽啰);
+        var node = ((BigMapUI)MapManager.Instance!.BigMapUI!).RowNodes(0).First(node => node.BigMapNodeSaver!.EventType == EventType.喽啰);
         _scene.Press(node.Button!.SceneObject);
         _scene.Host.RunUntil(() => Fight.FightStage == FightStage.FightPrepare && Open<FightPrepareUI>() != null, 600);
         _scene.Host.Step(30);

@@ -99,7 +99,7 @@ public sealed class IllustratedMenuScreenshotTests : IDisposable
     public void The_longest_relic_effect_fits_its_bubble()
     {
         Open();
-        var longest = Archive.ArchiveRelicSaver!.RelicOutGameDatas.Values.MaxBy(r => Pagoda.Game.UI.RichTextMarkers.RemoveSignal(r.Effect ?? "").Length)!;
+        var longest = Archive.ArchiveRelicSaver!.RelicOutGameDatas.Values.MaxBy(r => Pagoda.Game.Data.RichTextMarkers.RemoveSignal(r.Effect ?? "").Length)!;
         _scene.Host.MoveTo(new System.Numerics.Vector2(30, 930));
         var relic = UIManager.Instance!.ShowUIByType<IllustratedMenuRelicPanelUI>()!;
         relic.Init(longest);

@@ -61,7 +61,7 @@ public sealed class LoginUITests : IDisposable
         Assert.Equal(Archive.ArchivePlayerSaver!.Level + "级", TextAt(menu, "fullScreenBg/PlayerLevel/bg/Text"));
         Assert.Equal("7", TextAt(menu, "bg/GlobalResource/BlueStone/bg/Text"));
         Assert.Equal("0", TextAt(menu, "bg/GlobalResource/SpiritStone/bg/Text"));
-        Assert.Equal("e", TextAt(menu, "bg/ArchiveMenuBtn/Text"));
+        Assert.Equal("存档", TextAt(menu, "bg/ArchiveMenuBtn/Text"));
         Assert.StartsWith("版本：", menu.VersionText!.GetText());
         Assert.Equal(LoginUI.ClimbCaption, TextAt(menu, "bg/ClimeTower/Text"));
         Assert.False(Shown(menu.GiveUpGameBtn));

@@ -52,7 +52,7 @@ public sealed class SettingPanelUITests : IDisposable
         for (var i = 0; i < cards.Length; i++)
             slots[i].SetBlissCardData(BlissCardRun.Card(cards[i]));
         scene.Press(screen.StartGame_SelectCharacter!.SceneObject);
-        scene.Host.RunUntil(() => UIManager.Instance.FindByType<LoginUI>() == null && MapManager.Instance!.BigMapUI is { IsBuilt: true }, 900);
+        scene.Host.RunUntil(() => UIManager.Instance.FindByType<LoginUI>() == null && MapManager.Instance!.BigMapUI is BigMapUI { IsBuilt: true }, 900);
         scene.Host.Step(120);
     }
 
@@ -285,8 +285,8 @@ public sealed class SettingPanelUITests : IDisposable
         _scene.Host.Step(40);
 
         Assert.NotNull(UIManager.Instance.FindByType<LoginUI>());
-        Assert.Null(MapManager.Instance.BigMapUI);
-        Assert.Null(MapManager.Instance.Grounds);
+        Assert.Null(MapManager.Instance!.BigMapUI);
+        Assert.Null(MapManager.Instance!.Grounds);
         var scene = SceneGraph.Active;
         Assert.Empty(scene.FindObjectsOfType<BigMapUI>(true));
         Assert.Empty(scene.FindObjectsOfType<BigMapNode>(true));

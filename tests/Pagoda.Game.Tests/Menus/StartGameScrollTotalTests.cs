@@ -1,6 +1,7 @@
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Menus;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -75,6 +76,8 @@ public sealed class StartGameScrollTotalTests : IDisposable
         foreach (var card in page.CommonSingleStartGameUIs.Where(c => c.BaseOutGameData is { UnLock: true, Select: false }).Take(4).ToList())
             Press(card.SceneObject, "bg/ObjectBtn");
         Assert.Equal("已上阵5/5个", Text(page.SceneObject, CommonStartGameMenuUI.CountPath));
+        // The count is of the characters the run can offer; the run itself starts with the start character alone.
+        Assert.Equal("本局由吴苇独自出战，其余上阵角色可在本局中获得", Text(page.SceneObject, CommonStartGameMenuUI.StartNotePath));
         PressAndSettle(screen.SceneObject, "StartGame_SelectCharacter");
 
         Assert.Equal(1, started);
@@ -104,7 +107,7 @@ public sealed class StartGameScrollTotalTests : IDisposable
 
         Assert.Equal(Archive.ArchiveCharacterSaver!.StartCharacterOutGameData!.ID, Assert.Single(run.PlayerRoleDatas).Id);
         Assert.Null(UIManager.Instance!.FindByType<LoginUI>());
-        var map = Pagoda.Game.Battle.MapManager.Instance!.BigMapUI!;
+        var map = (Pagoda.Game.Screens.BigMapUI)Pagoda.Game.Battle.MapManager.Instance!.BigMapUI!;
         Assert.True(map.SceneObject.ActiveInHierarchy);
         Assert.NotEmpty(map.RowNodes(0));
     }

@@ -223,7 +223,7 @@ public class StrengthenScriptTests
 
         Assert.Equal((0f, expected), (Read(plain.PlayerRoleData!.RoleSkill!, what), Read(strengthened.PlayerRoleData!.RoleSkill!, what)), new FloatPairComparer());
         if (what == "texts")
-            Assert.Equal(strengthened.PlayerRoleData!.CharacterOutGameData!.GetCharacterStrengthenUnitDatas()[bought].EffectStr, Texts(strengthened.PlayerRoleData.RoleSkill!).Single());
+            Assert.Equal(Assert.IsType<CharacterOutGameData>(strengthened.PlayerRoleData!.CharacterOutGameData).GetCharacterStrengthenUnitDatas()[bought].EffectStr, Texts(strengthened.PlayerRoleData!.RoleSkill!).Single());
     }
 
     private static List<string> Texts(SkillBase skill) => skill switch

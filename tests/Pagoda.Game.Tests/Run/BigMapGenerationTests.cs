@@ -3,6 +3,7 @@ using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
+using Pagoda.Game.Framework;
 using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Run;

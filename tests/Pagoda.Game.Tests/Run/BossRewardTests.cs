@@ -250,7 +250,7 @@ public sealed class BossRewardTests : IDisposable
     public void The_window_data_draws_the_entrys_count_or_offers_the_range_reward_alone()
     {
         Party();
-        var entry = new Pagoda.Game.Screens.SingleRewardItemData(null, RewardType.BossReward, 3, 1, null);
+        var entry = new Pagoda.Game.Run.SingleRewardItemData(null, RewardType.BossReward, 3, 1, null);
 
         Assert.Equal(3, new BossRewardUIData(entry).BossRewardDatas.Select(reward => reward.Name).Distinct().Count());
         Assert.Equal(["加攻击距离"], new BossRewardUIData(null).BossRewardDatas.Select(reward => reward.Name));

@@ -41,7 +41,7 @@ internal sealed class NodeEntryFixture : IDisposable
 
     public List<string> Steps => Run.Steps;
 
-    public BigMapUI View => Map.BigMapUI!;
+    public BigMapUI View => (BigMapUI)Map.BigMapUI!;
 
     /// <summary>
     /// Row 0: A (0, 0) and B (0, 1); row 1: C, D, E; row 2: the boss F. A leads to C and D, B to E, all of row 1 to F.

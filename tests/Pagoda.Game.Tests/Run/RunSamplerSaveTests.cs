@@ -1,5 +1,6 @@
 using System.Reflection;
 using Pagoda.Game.Data;
+using Pagoda.Game.Equipment;
 using Pagoda.Game.Run;
 
 namespace Pagoda.Game.Tests.Run;
@@ -19,7 +20,7 @@ public sealed class RunSamplerSaveTests : IDisposable
         Config.ItemPropertySampler!.Item_Sampler_Level += 3;
         Config.CharacterSampler!.CurrentInGameId += 100;
         Config.ItemSampler!.ItemLib.RemoveAt(0);
-        Config.RelicSampler!.RemoveRelicFromLib(new Pagoda.Game.Equipment.RelicData(Config.RelicSampler.SampleRelicLib[0]["Name"]));
+        Config.RelicSampler!.RemoveRelicFromLib(new Pagoda.Game.Equipment.RelicData(Config.RelicSampler!.SampleRelicLib[0]["Name"]));
         Config.MoneySampler!.AddAddtionalGainMoney(7);
         Config.AdventureSampler!.DoneAdventuresChoicesString.Add("奇遇-选项");
         Config.BlessSampler!.BlessLib.RemoveAt(0);
@@ -81,7 +82,7 @@ public sealed class RunSamplerSaveTests : IDisposable
         Assert.True(_run.Save.LoadAllSampler());
         Assert.Equal(SaveLoadManager.SaveOrder.Select(k => keys.Contains(k) ? atSave[k] : moved[k]), Live().Values);
         // The relic sampler read back has regrouped its library.
-        Assert.Equal(Config.RelicSampler!.SampleRelicLib.Count, Config.RelicSampler.RelicWithRarity.Values.Sum(group => group.Count));
+        Assert.Equal(Config.RelicSampler!.SampleRelicLib.Count, Config.RelicSampler!.RelicWithRarity.Values.Sum(group => group.Count));
     }
 
     private bool Call(string method)

@@ -85,7 +85,7 @@ internal sealed class RunSaveScene : IDisposable
             Player.PickRelic(relic);
         second.WearRelic(Player.RelicDatas[1]);
         Player.PickBless(config.BlessSampler!.Sample(-1));
-        Player.PickBless(config.BlessSampler.Sample(-1));
+        Player.PickBless(config.BlessSampler!.Sample(-1));
         Player.PickMoney(250);
         Player.PlayerInGameData.MobsRewardItemPropertyOddLevel = 3;
         Player.PlayerInGameData.BossRewardItemEntryOddLevel = 4;
@@ -165,7 +165,7 @@ internal sealed class RunSaveScene : IDisposable
     /// <summary>Taps the first open node of the map's next row, made a node of the kind first, as a player enters it.</summary>
     public BigMapNodeSaver Enter(EventType type)
     {
-        var row = Map.BigMapUI!.RowNodes(BigMap.CurrentLevel);
+        var row = ((BigMapUI)Map.BigMapUI!).RowNodes(BigMap.CurrentLevel);
         var node = row.First(n => n.BigMapNodeSaver!.IsInteractable);
         node.BigMapNodeSaver!.SetEvenType(type);
         node.Onclick();

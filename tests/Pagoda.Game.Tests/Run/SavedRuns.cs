@@ -13,6 +13,6 @@ internal static class SavedRuns
         GameConfigManager.Instance.SetRandomSeed(seed);
         MapManager.Instance!.CreateNewBigMap(0);
         Assert.True(SaveLoadManager.Instance!.SaveGame());
-        MapManager.Instance.DeleteBigMap();
+        MapManager.Instance!.DeleteBigMap();
     }
 }

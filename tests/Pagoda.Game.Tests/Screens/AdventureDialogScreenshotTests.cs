@@ -43,7 +43,7 @@ public sealed class AdventureDialogScreenshotTests : IDisposable
     public void A_curse_notice_with_its_confirm_option()
     {
         var curse = new BlessData(BlessData.None, "攻击", 2, 3, 0f, 0.27f);
-        DialogManager.Instance!.AddSimpleDialogToQueue("受到诅咒：\n" + BlessInfo.GetBlessStr(curse));
+        DialogManager.Instance!.AddSimpleDialogToQueue("受到诅咒：\n" + BlessText.GetBlessStr(curse));
         _scene.Host.Step(35);
 
         var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);

@@ -106,7 +106,8 @@ public sealed class BigMapUITests : IDisposable
         _fixture.Run.Roles.Host.Step();
         Assert.Equal([2, 3, 1], view.BigMapNodes.Select(row => row.Count));
         Assert.Equal(3 + 1 + BigMapUI.TopLevelNum, levels.Children.Count);
-        Assert.Equal(["1", "2", "3", "", ""], levels.Children.Where(row => row.Find("LevelNum") != null)
+        // Painted from the top down, so that clouds drifting below their row lie under the nodes of the rows beneath.
+        Assert.Equal(["", "", "3", "2", "1"], levels.Children.Where(row => row.Find("LevelNum") != null)
             .Select(row => row.Find("LevelNum")!.GetComponent<QKFramwork.QKText>()!.Content));
         Assert.Empty(lines.Children);
         Assert.False(AnyMarked(view));
@@ -191,6 +192,12 @@ public sealed class BigMapUITests : IDisposable
         var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
         _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
         Assert.True(_fixture.IsOpen<Pagoda.Game.UI.BaseInfoPanel>());
+
+        // Its own close button puts it away.
+        _fixture.Run.Roles.Scene.UI.FindByType<Pagoda.Game.UI.BaseInfoPanel>()!.CloseBySelf();
+        _fixture.Run.Roles.Host.Step(40);
+        Pagoda.Game.Tests.TestGame.Tap(_fixture.Run.Roles.Host, view.SceneObject.Find(BigMapUI.LegendPath + "/bg/CloseBtn")!);
+        Assert.False(view.SceneObject.Find(BigMapUI.LegendPath)!.ActiveSelf);
     }
 
     [Fact]
@@ -203,7 +210,7 @@ public sealed class BigMapUITests : IDisposable
         var button = window.SceneObject.Find(MoveToNextBigLevelMapUI.ButtonPath)!.RectTransform!;
         var centre = button.TransformPoint(new Vector3(button.Rect.Center, 0f));
         _fixture.Run.Roles.Host.Click(new Vector2(centre.X, centre.Y));
-        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI is { IsBuilt: true, BigMapSaver.BigMapLevel: 1 }, 600);
+        _fixture.Run.Roles.Host.RunUntil(() => _fixture.Map.BigMapUI is BigMapUI { IsBuilt: true, BigMapSaver.BigMapLevel: 1 }, 600);
 
         Assert.True(window.IsDestroyed);
         Assert.NotEmpty(_fixture.View.RowNodes(0));

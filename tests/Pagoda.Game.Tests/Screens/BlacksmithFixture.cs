@@ -87,6 +87,7 @@ internal sealed class BlacksmithFixture : IDisposable
 
     public void Press(SceneObject target)
     {
+        Host.RunUntil(() => !Pagoda.Game.Tests.TestGame.IsShowing(target), 120);
         Host.Click(GridScreenFixture.ScreenOf(target));
         Host.Step();
     }

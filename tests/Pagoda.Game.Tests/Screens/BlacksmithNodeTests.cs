@@ -12,20 +12,20 @@ public sealed class BlacksmithNodeTests
     {
         using var run = new FightRunScene();
         var map = MapManager.Instance!;
-        var node = map.BigMapUI!.RowNodes(0)[0];
+        var node = ((BigMapUI)map.BigMapUI!).RowNodes(0)[0];
         node.BigMapNodeSaver!.SetEvenType(EventType.铁匠铺);
         run.Press(node.Button!.SceneObject);
         run.Host.RunUntil(() => FightRunScene.Open<BlacksmithShopUI>() is { IsInteractable: true }, 600);
         var smith = FightRunScene.Open<BlacksmithShopUI>()!;
 
-        Assert.Equal(GameStage.BlacksmithShop, map.BigMapUI.BigMapSaver!.GameStage);
-        Assert.False(map.BigMapUI.SceneObject.ActiveSelf);
+        Assert.Equal(GameStage.BlacksmithShop, map.BigMapUI!.BigMapSaver!.GameStage);
+        Assert.False(map.BigMapUI!.SceneObject.ActiveSelf);
         Assert.True(map.Grounds!.SceneObject.ActiveSelf);
         Assert.Equal(4, EnemyManager.Instance.EnemyList.Count);
         Assert.All(FightRunScene.Player.PlayerRoleDatas, role => Assert.NotNull(role.Role));
 
         run.Press(smith, BlacksmithShopUI.LeaveBtnPath);
-        run.Host.RunUntil(() => smith.IsDestroyed && map.BigMapUI.SceneObject.ActiveSelf, 600);
+        run.Host.RunUntil(() => smith.IsDestroyed && map.BigMapUI!.SceneObject.ActiveSelf, 600);
 
         Assert.False(map.Grounds.SceneObject.ActiveSelf);
         Assert.Empty(EnemyManager.Instance.EnemyList);

@@ -308,6 +308,6 @@ public sealed class BlacksmithShopUITests : IDisposable
 
     private static float[] Properties(PlayerRoleData role)
         => FightPrepareCharacterInfoTemplate.Properties
-            .Select(name => role.RolePropertyData.RoleFinalData.GetValueByChineseString(Pagoda.Game.UI.PropertyDisplay.GhangePropertyToChinese(name)))
+            .Select(name => role.RolePropertyData.RoleFinalData.GetValueByChineseString(Pagoda.Game.Data.PropertyText.GhangePropertyToChinese(name)))
             .ToArray();
 }

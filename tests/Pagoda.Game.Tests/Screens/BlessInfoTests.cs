@@ -25,7 +25,7 @@ public sealed class BlessInfoTests : IDisposable
             .Replace("{green}", Tag(GameConst.Green), StringComparison.Ordinal)
             .Replace("{red}", Tag(GameConst.Red), StringComparison.Ordinal)
             .Replace("{blue}", Tag(GameConst.Blue), StringComparison.Ordinal);
-        Assert.Equal(colours, BlessInfo.GetBlessStr(bless));
+        Assert.Equal(colours, BlessText.GetBlessStr(bless));
     }
 
     private static string Tag(Pagoda.Engine.Color color) => RichTextColor.OpenTag(color);

@@ -23,7 +23,7 @@ public sealed class BuffRowTests : IDisposable
     {
         var unit = _scene.Character("00000", 2, 6);
         var record = unit.PlayerRoleData!;
-        var row = unit.RoleDeBuffsUI!;
+        var row = Assert.IsType<RoleBuffsUI>(unit.RoleDeBuffsUI);
         Add(unit, "护盾", 1f, isDebuff: false);
         Add(unit, "减速", 2f, isDebuff: true);
         unit.RefreshBars(record);
@@ -58,14 +58,14 @@ public sealed class BuffRowTests : IDisposable
         var unit = _scene.Character("00000", 2, 6);
         Add(unit, "减速", 5f, isDebuff: true);
         unit.RefreshBars(unit.PlayerRoleData!);
-        var icon = Assert.Single(unit.RoleDeBuffsUI!.BuffIconUIs);
+        var icon = Assert.Single(Assert.IsType<RoleBuffsUI>(unit.RoleDeBuffsUI).BuffIconUIs);
 
         unit.ContinueDeBuffMgr.GetBuff<SimpleBuff>("减速")!.ResetCount();
         unit.RefreshBars(unit.PlayerRoleData!);
 
         Assert.True(unit.ContinueDeBuffMgr.ContainElement("减速"));
         Assert.True(icon.IsDestroyed);
-        Assert.Empty(unit.RoleDeBuffsUI!.BuffIconUIs);
+        Assert.Empty(Assert.IsType<RoleBuffsUI>(unit.RoleDeBuffsUI).BuffIconUIs);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public sealed class BuffRowTests : IDisposable
 
         unit.RefreshBars(unit.PlayerRoleData!);
 
-        var icon = Assert.Single(unit.RoleDeBuffsUI!.BuffIconUIs);
+        var icon = Assert.Single(Assert.IsType<RoleBuffsUI>(unit.RoleDeBuffsUI).BuffIconUIs);
         Assert.False(icon.IsDebuff);
     }
 
@@ -95,7 +95,7 @@ public sealed class BuffRowTests : IDisposable
         tree.RefreshBars(tree.PlayerRoleData!);
 
         // Two sources' shields are two buffs, each with its icon; what they say is the same.
-        var icons = tree.RoleDeBuffsUI!.BuffIconUIs;
+        var icons = Assert.IsType<RoleBuffsUI>(tree.RoleDeBuffsUI).BuffIconUIs;
         Assert.Equal(["护盾1", "护盾1", "灼烧1"], icons.Select(Texts));
         Assert.Equal(3, icons.Select(icon => icon.BuffName).Distinct().Count());
         Assert.True(icons[2].IsDebuff);

@@ -1,3 +1,4 @@
+using Pagoda.Game.Data;
 using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
 using QKFramwork;
@@ -72,7 +73,7 @@ public sealed class CharacterPanelUITests : IDisposable
         var panel = Open();
         var armour = panel.Bg!.Find(CharacterPanelUI.PropertiesPath + "/Defense")!.GetComponent<SinglePropertyInfo>()!;
         armour.Init(_run.First, "Defense", 6f, 4f);
-        Assert.Equal("护甲：角色的护甲（" + PropertyDisplay.ProcessPropertyForShow("Defense", 10f) + "），当前可以减免23.1%的物理伤害。", armour.Explain());
+        Assert.Equal("护甲：角色的护甲（" + PropertyText.ProcessPropertyForShow("Defense", 10f) + "），当前可以减免23.1%的物理伤害。", armour.Explain());
 
         armour.Init(_run.First, "DmgFactor", 1f, 0f);
         Assert.EndsWith("：", armour.Explain());

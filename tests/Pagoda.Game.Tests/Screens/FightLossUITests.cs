@@ -136,13 +136,31 @@ public sealed class FightLossUITests : IDisposable
     }
 
     [Fact]
-    public void Giving_up_ends_the_run_as_lost()
+    public void Taps_while_the_window_fades_in_do_nothing_and_giving_up_asks_before_it_ends_the_run()
     {
         var window = _run.LoseFight();
         var archive = ArchiveManager.Instance!.Current!.ArchivePlayerSaver!;
         var losses = archive.CurrentLossCount;
 
+        // The window has just opened where the fight's buttons were: a tap meant for them lands on nothing.
+        Assert.True(window.IsShowing);
+        _run.PressNow(window, FightLossUI.CancelBtnPath);
+        _run.PressNow(window, FightLossUI.FightAgainBtnPath);
+        Assert.True(window.IsShowing);
+        Assert.Null(FightRunScene.Open<ConfirmPanelUI>());
+        Assert.Empty(_steps.Called);
+
         _run.Press(window, FightLossUI.CancelBtnPath);
+        var question = FightRunScene.Open<ConfirmPanelUI>()!;
+        Assert.Contains(FightLossUI.GiveUpQuestion, question.ShowText!.GetText());
+        _run.Press(question, "bg/CancelBtn");
+        _run.Host.Step(60);
+        Assert.True(question.IsDestroyed);
+        Assert.Same(window, FightRunScene.Open<FightLossUI>());
+        Assert.Equal(losses, archive.CurrentLossCount);
+
+        _run.Press(window, FightLossUI.CancelBtnPath);
+        _run.Press(FightRunScene.Open<ConfirmPanelUI>()!, "bg/ConfirmBtn");
         _run.Host.Step(60);
 
         Assert.Equal(losses + 1, archive.CurrentLossCount);

@@ -52,10 +52,13 @@ internal sealed class FightRunScene : IDisposable
         Host.Step();
     }
 
+    /// <summary>Presses the window's child at once, while the window may still be showing.</summary>
+    public void PressNow(UIBase window, string path) => _scene.PressNow(window.SceneObject.Find(path)!);
+
     /// <summary>Taps a fight of the first row and steps until the preparation takes input.</summary>
     public FightPrepareUI EnterFight()
     {
-        var node = MapManager.Instance!.BigMapUI!.RowNodes(0).First(node => node.BigMapNodeSaver!.EventType == EventType.喽啰);
+        var node = ((BigMapUI)MapManager.Instance!.BigMapUI!).RowNodes(0).First(node => node.BigMapNodeSaver!.EventType == EventType.喽啰);
         Press(node.Button!.SceneObject);
         Host.RunUntil(() => Fight.FightStage == FightStage.FightPrepare && Open<FightPrepareUI>() != null, 600);
         return Open<FightPrepareUI>()!;

@@ -3,6 +3,7 @@ using Pagoda.Engine.UI;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Roles;
+using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Battle;
 using Pagoda.Game.UI;
@@ -165,10 +166,10 @@ public sealed class FightWindowsTests
     {
         public CountingEffect Effect { get; private set; } = null!;
 
-        public override Pagoda.Game.Equipment.MagicWeaponEffectBase GetMagicEffectEffect() => Effect = new CountingEffect(this);
+        public override Pagoda.Game.Meta.MagicWeaponEffectBase GetMagicEffectEffect() => Effect = new CountingEffect(this);
     }
 
-    private sealed class CountingEffect(SingleMagicWeaponSaver weapon) : Pagoda.Game.Equipment.MagicWeaponEffectBase(weapon)
+    private sealed class CountingEffect(SingleMagicWeaponSaver weapon) : Pagoda.Game.Meta.MagicWeaponEffectBase(weapon)
     {
         public int Refusals { get; set; }
 

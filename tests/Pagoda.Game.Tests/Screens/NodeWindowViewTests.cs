@@ -188,7 +188,7 @@ public sealed class NodeWindowViewTests : IDisposable
         Assert.Equal(3, icons.Count);
         _scene.Press(icons[1].Find("Btn")!);
         var chosen = icons[1].GetComponent<AltarItemIcon>()!.BlessData!;
-        Assert.Equal(BlessInfo.GetBlessStr(chosen), altar.text!.Content);
+        Assert.Equal(BlessText.GetBlessStr(chosen), altar.text!.Content);
         var coins = Coins;
         Press(altar, "bg/BuyBtn");
         _scene.Host.Step(40);
@@ -202,7 +202,7 @@ public sealed class NodeWindowViewTests : IDisposable
 
         _scene.Press(icon.SceneObject.Find("bg/Button")!);
         _scene.Host.Step(40);
-        Assert.Equal(BlessInfo.GetBlessStr(chosen), UIManager.Instance.FindByType<BlessInfo>()!.Text!.Content);
+        Assert.Equal(BlessText.GetBlessStr(chosen), UIManager.Instance.FindByType<BlessInfo>()!.Text!.Content);
     }
 
     [Fact]

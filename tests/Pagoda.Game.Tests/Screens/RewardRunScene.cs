@@ -44,7 +44,7 @@ internal sealed class RewardRunScene : IDisposable
     /// <summary>Taps the first node of the first row and wins its fight.</summary>
     public TotalRewardUI WinFirstFight()
     {
-        Press(Map.BigMapUI!.RowNodes(0)[0].Button!.SceneObject);
+        Press(((BigMapUI)Map.BigMapUI!).RowNodes(0)[0].Button!.SceneObject);
         return WinTheFight();
     }
 

@@ -50,6 +50,7 @@ public sealed class RewardRunTests : IDisposable
         Assert.Equal(BaseRewardUI.RollText(20), Text(choice.SceneObject, BaseRewardUI.RollBtnTextPath));
         Assert.Empty(first.Intersect(choice.RewardObjectBaseDatas));
         _run.Press(choice.SceneObject.Find(BaseRewardUI.GiveUpBtnPath)!);
+        _run.Press(Pagoda.Game.UI.UIManager.Instance!.FindByType<Pagoda.Game.UI.ConfirmPanelUI>()!.ConfirmBtn!.SceneObject);
 
         Assert.Empty(Player.ItemDatas);
         Assert.Empty(Windows);
@@ -60,7 +61,7 @@ public sealed class RewardRunTests : IDisposable
     public void A_won_boss_fight_gives_a_big_blessing_the_rest_may_be_given_up_and_the_climb_goes_on()
     {
         // The climb to the top row is skipped: the boss's node is entered as a tap enters it.
-        Map.BigMapUI!.BigMapNodes.SelectMany(row => row).Single(node => node.BigMapNodeSaver!.EventType == EventType.头目).Onclick();
+        ((BigMapUI)Map.BigMapUI!).BigMapNodes.SelectMany(row => row).Single(node => node.BigMapNodeSaver!.EventType == EventType.头目).Onclick();
         var list = _run.WinTheFight();
         Assert.Equal([RewardType.Money, RewardType.Relic, RewardType.BossReward], list.RewardWindows!.Rows.Select(row => row.RewardType));
         var library = BossRewardLibrary();

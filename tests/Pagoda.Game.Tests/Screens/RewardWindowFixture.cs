@@ -54,13 +54,18 @@ internal sealed class RewardWindowFixture : IDisposable
     /// <summary>Presses and releases the pointer on the middle of the object, then lets the fades run.</summary>
     public void Press(SceneObject target)
     {
-        var rect = target.RectTransform!;
-        var centre = rect.TransformPoint(new Vector3(rect.Rect.Center, 0f));
-        Host.Click(new Vector2(centre.X, centre.Y));
+        Pagoda.Game.Tests.TestGame.Tap(Host, target);
         Host.Step(FadeFrames);
     }
 
     public void Press(UIBase window, string path) => Press(window.SceneObject.Find(path)!);
+
+    /// <summary>Presses the pick's 放弃 and answers its question with yes.</summary>
+    public void GiveUpPick(BaseRewardUI choice)
+    {
+        Press(choice, BaseRewardUI.GiveUpBtnPath);
+        Press(UIManager.Instance!.FindByType<ConfirmPanelUI>()!.ConfirmBtn!.SceneObject);
+    }
 
     public void PressRow(TotalRewardUI window, int index) => Press(window.RewardWindows!.Rows[index].SceneObject.Find(SingleRewardItem.ButtonPath)!);
 

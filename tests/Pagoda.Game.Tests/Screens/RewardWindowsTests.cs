@@ -75,7 +75,14 @@ public sealed class RewardWindowsTests : IDisposable
     {
         var window = _fixture.ShowList(Entry(RewardType.Item, 2, 1), Entry(RewardType.Item, 2, 2));
         _fixture.PressRow(window, 0);
+        // A pick let go is lost: 放弃 asks, and no keeps the offer.
         _fixture.Press(Choice(window), BaseRewardUI.GiveUpBtnPath);
+        var question = UIManager.Instance!.FindByType<ConfirmPanelUI>()!;
+        Assert.Equal(RewardWindows.GiveUpText, question.ShowText!.Content);
+        _fixture.Press(question.CancelBtn!.SceneObject);
+        Assert.True(question.IsDestroyed);
+        Assert.Equal(BaseRewardUI.RemainText(1), Text(Choice(window), BaseRewardUI.RewardNumberTextPath));
+        _fixture.GiveUpPick(Choice(window));
         Assert.Single(window.RewardWindows!.Rows);
         Assert.Empty(_fixture.Player.ItemDatas);
 
@@ -83,7 +90,7 @@ public sealed class RewardWindowsTests : IDisposable
         var choice = Choice(window);
         Assert.Equal(BaseRewardUI.RemainText(2), Text(choice, BaseRewardUI.RewardNumberTextPath));
         var first = choice.RewardObjectBaseDatas.ToList();
-        _fixture.Press(choice, BaseRewardUI.GiveUpBtnPath);
+        _fixture.GiveUpPick(choice);
         Assert.Same(choice, Choice(window));
         Assert.Equal(BaseRewardUI.RemainText(1), Text(choice, BaseRewardUI.RewardNumberTextPath));
         Assert.Equal(2, choice.RewardIcons.Count);
@@ -105,7 +112,7 @@ public sealed class RewardWindowsTests : IDisposable
 
         _fixture.Press(choice, BaseRewardUI.SubmitBtnPath);
         Assert.Single(Windows);
-        _fixture.Press(choice, BaseRewardUI.GiveUpBtnPath);
+        _fixture.GiveUpPick(choice);
         Assert.Empty(Windows);
         Assert.Empty(_fixture.Player.ItemDatas);
     }
@@ -205,7 +212,7 @@ public sealed class RewardWindowsTests : IDisposable
 
         _fixture.Press(choice, BaseRewardUI.RollBtnPath);
         Assert.Equal(85, _fixture.Player.PlayerInGameData.Money);
-        _fixture.Press(choice, BaseRewardUI.GiveUpBtnPath);
+        _fixture.GiveUpPick(choice);
 
         RewardManager.Instance.GetCharacterReward(1, false, RewardSource.Reward, 1);
         _fixture.Host.Step(FadeFrames);
@@ -222,6 +229,7 @@ public sealed class RewardWindowsTests : IDisposable
         _fixture.Host.Step(FadeFrames);
         var choice = Choice(Assert.Single(Windows));
         var offer = choice.RewardObjectBaseDatas.ToList();
+        Assert.True(Pagoda.Game.UI.Kit.UnaffordableLook.IsGreyed(choice.SceneObject.Find(BaseRewardUI.RollBtnPath)));
 
         _fixture.Press(choice, BaseRewardUI.RollBtnPath);
 
@@ -229,7 +237,7 @@ public sealed class RewardWindowsTests : IDisposable
         Assert.Equal(offer, choice.RewardObjectBaseDatas);
         Assert.Equal(1, choice.BaseRewardUIData!.ResampleTime);
         Assert.Equal(10, _fixture.Player.PlayerInGameData.Money);
-        _fixture.Press(choice, BaseRewardUI.GiveUpBtnPath);
+        _fixture.GiveUpPick(choice);
 
         RewardManager.Instance.GetItemReward(2, RewardSource.Adventure, -1, -1, 1, 1, 1, 1);
         _fixture.Host.Step(FadeFrames);

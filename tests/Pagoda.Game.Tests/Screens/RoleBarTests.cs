@@ -27,7 +27,7 @@ public sealed class RoleBarTests : IDisposable
         var unit = _scene.Character("00000", 2, 6);
         var record = unit.PlayerRoleData!;
         var state = record.FightHpCdAttackTimeData;
-        var bar = unit.HpCoolDownAttackUI!;
+        var bar = Assert.IsType<HpCoolDownAttackUI>(unit.HpCoolDownAttackUI);
         var fill = Part(bar, "HpItem/Fill");
         var trail = Part(bar, "HpItem/FillBg");
         state.MaxHp = 500f;
@@ -82,7 +82,7 @@ public sealed class RoleBarTests : IDisposable
     public void The_charge_fill_is_the_share_of_the_charge_needed(float coolDown, float expectedFill, string expectedText)
     {
         var unit = _scene.Character("00000", 2, 6);
-        var bar = unit.HpCoolDownAttackUI!;
+        var bar = Assert.IsType<HpCoolDownAttackUI>(unit.HpCoolDownAttackUI);
         unit.PlayerRoleData!.FightHpCdAttackTimeData.CurCoolDown = 1f;
         bar.UpdateAllValue();
         bar.SetMaxHpCoolDownAttackBarTime(bar.MaxHp, 2f, bar.AttackBarTime);

@@ -49,7 +49,7 @@ public sealed class RoleViewScreenshotTests
         var words = scene.ShownWords().Where(w => w.Role == tree).ToList();
         Assert.Equal(3, words.Count);
         Assert.True(Ink(fight, words[^1].SceneObject) > 40, "the top word of the column is not drawn");
-        var icons = tree.RoleDeBuffsUI!.BuffIconUIs;
+        var icons = Assert.IsType<RoleBuffsUI>(tree.RoleDeBuffsUI).BuffIconUIs;
         Assert.Equal(["护盾", "减速"], icons.Select(icon => icon.BuffName));
         Assert.True(UiScreenshots.Count(fight, Box(icons[0].SceneObject, fight), c => c is { R: < 60, G: > 200, B: < 60 }) > 10, "no green outline");
         Assert.True(UiScreenshots.Count(fight, Box(icons[1].SceneObject, fight), c => c is { R: > 200, G: < 60, B: < 60 }) > 10, "no red outline");

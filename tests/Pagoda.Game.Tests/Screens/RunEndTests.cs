@@ -3,6 +3,7 @@ using Pagoda.Game.Battle;
 using Pagoda.Game.Meta;
 using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
+using Pagoda.Game.UI;
 using QKFramwork;
 
 namespace Pagoda.Game.Tests.Screens;
@@ -55,6 +56,7 @@ public sealed class RunEndTests
         var stones = Archive.ArchiveResourceSaver!.SpiritStone;
 
         run.Press(loss, FightLossUI.CancelBtnPath);
+        run.Press(FightRunScene.Open<ConfirmPanelUI>()!, "bg/ConfirmBtn");
         run.Host.RunUntil(() => FightRunScene.Open<GameEndUI>() is { UnlockEventsShown: true }, 60 * 60);
         var screen = FightRunScene.Open<GameEndUI>()!;
 

@@ -3,6 +3,8 @@ using Pagoda.Engine.Randomness;
 using Pagoda.Engine.Text;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Events;
+using Pagoda.Game.Run;
+using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Roles;
 using Pagoda.Game.Tests.UI;
 
@@ -41,7 +43,7 @@ public sealed class TowerMapScreenshotTests : IDisposable
         var capture = ShowNewRun();
         capture.SavePng(ScreenshotFixture.PathFor("tower_map_new_run"));
 
-        var view = MapManager.Instance!.BigMapUI!;
+        var view = (BigMapUI)MapManager.Instance!.BigMapUI!;
         var first = view.RowNodes(0)[0];
         var box = UiScreenshots.PixelBox(first.Button!.SceneObject.RectTransform!, capture.Height);
         Assert.True(UiScreenshots.Count(capture, box, c => c.R + c.G + c.B > 300) > 200, "no node in the first row");
@@ -53,7 +55,7 @@ public sealed class TowerMapScreenshotTests : IDisposable
     public void The_legend_of_node_kinds_over_the_map()
     {
         ShowNewRun();
-        MapManager.Instance!.BigMapUI!.ShowLegend();
+        ((BigMapUI)MapManager.Instance!.BigMapUI!).ShowLegend();
         _fixture.Host.Step();
 
         var capture = OffscreenRenderer.Render(540, 960, ScreenshotFixture.Font);

@@ -108,7 +108,7 @@ public sealed class ScreenshotTourTests : IDisposable
 
         Assert.Equal(
             ["main_menu", "tower", "character_selection", "tower_map", "fight_preparation", "fight", "reward_list", "reward_choice", "shop", "blacksmith",
-                "campfire", "altar", "adventure", "settings", "bag", "character_panel", "defeat", "settlement", "main_menu_after_the_run"],
+                "campfire", "altar", "adventure", "settings", "bag", "character_panel", "defeat", "defeat_give_up_question", "settlement", "main_menu_after_the_run"],
             _camera.Names.Select(name => name[3..]).Where(name => !name.StartsWith("menu_", StringComparison.Ordinal)));
         Assert.Empty(_log.Errors);
     }
@@ -125,7 +125,7 @@ public sealed class ScreenshotTourTests : IDisposable
     /// <summary>Taps a node of one of the kinds if the map offers one now, the first fight's node where a shop follows.</summary>
     private bool TapOffered(params EventType[] kinds)
     {
-        var map = MapManager.Instance!.BigMapUI!;
+        var map = (BigMapUI)MapManager.Instance!.BigMapUI!;
         var offered = map.BigMapNodes.SelectMany(row => row)
             .Where(node => kinds.Contains(node.BigMapNodeSaver!.EventType) && node.Button is { Interactable: true })
             .OrderByDescending(node => LeadsTo(map, node.BigMapNodeSaver!, EventType.商店))
@@ -306,6 +306,9 @@ public sealed class ScreenshotTourTests : IDisposable
         var loss = WaitFor<FightLossUI>(60 * 120);
         _camera.Shoot("defeat");
         _scene.Press(loss.SceneObject.Find(FightLossUI.CancelBtnPath)!);
+        var question = WaitFor<ConfirmPanelUI>(120);
+        _camera.Shoot("defeat_give_up_question");
+        _scene.Press(question.ConfirmBtn!.SceneObject);
     }
 
     private void EndRun()
@@ -410,7 +413,7 @@ public sealed class ScreenshotTourTests : IDisposable
     private void StartRun(StartGameScrollTotal screen)
     {
         _scene.Press(screen.StartGame_SelectCharacter!.SceneObject);
-        Host.RunUntil(() => Windows.FindByType<LoginUI>() == null && MapManager.Instance!.BigMapUI is { IsBuilt: true } map && map.SceneObject.ActiveInHierarchy, 900);
+        Host.RunUntil(() => Windows.FindByType<LoginUI>() == null && MapManager.Instance!.BigMapUI is BigMapUI { IsBuilt: true } map && map.SceneObject.ActiveInHierarchy, 900);
         Host.Step(Settle);
     }
 }

@@ -2,6 +2,7 @@ using Pagoda.Engine;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.Tests.Screens;
 using Pagoda.Game.Tutorials;
@@ -54,6 +55,35 @@ public sealed class TutorialRunTests
         Manager.CheckNewEnemyTutorial();
         Manager.CheckBigMapTutorial();
         Assert.DoesNotContain(Manager.TutorialToShowList, data => data.TutorialUIName is "FightTutorialUI" or "BigMapTutorialUI" || data.TutorialType == TutorialType.NewEnemy);
+    }
+
+    [Fact]
+    public void A_tutorial_open_when_the_reward_window_opens_stays_in_front_of_it_and_takes_the_taps_until_confirmed()
+    {
+        Pagoda.Engine.Text.FontMetrics.Current = Pagoda.Game.Tests.UI.ScreenshotFixture.Font;
+        using var run = new FightRunScene();
+        Manager.TutorialsOn = true;
+        Manager.CheckFightPrepareTutorial();
+        run.Host.Step(40);
+        var tutorial = Assert.Single(TutorialScene.Shown());
+
+        Pagoda.Game.Run.RewardManager.Instance!.ShowTreasureReward(null);
+        run.Host.Step(60);
+        var rewards = FightRunScene.Windows.FindByType<TotalRewardUI>()!;
+        Assert.True(rewards.SceneObject.ActiveInHierarchy);
+
+        // Painted last, so nothing of it shows through the reward window, and a tap on its button is its own.
+        Assert.True(tutorial.SceneObject.SiblingIndex > rewards.SceneObject.SiblingIndex);
+        var confirm = tutorial.SceneObject.Find(BaseTutorialUI.ConfirmBtnPath)!;
+        Assert.True(confirm.IsSelfOrDescendant(Pagoda.Game.Tests.Bot.BotHands.Over(Pagoda.Game.Tests.TestGame.Centre(confirm))!));
+        Pagoda.Engine.MonoGame.OffscreenRenderer.Render(Screen.Width, Screen.Height, Pagoda.Game.Tests.UI.ScreenshotFixture.Font)
+            .SavePng(Pagoda.Game.Tests.UI.ScreenshotFixture.PathFor("tutorial_over_rewards"));
+
+        for (var page = Math.Max(tutorial.Steps.Count, 1); page > 0; page--)
+            TutorialScene.Confirm(target => run.Press(target), run.Host);
+        Assert.Empty(TutorialScene.Shown());
+        var row = rewards.RewardWindows!.Rows[0].SceneObject.Find(SingleRewardItem.ButtonPath)!;
+        Assert.True(row.IsSelfOrDescendant(Pagoda.Game.Tests.Bot.BotHands.Over(Pagoda.Game.Tests.TestGame.Centre(row))!));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Pagoda.Engine.Scene;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Framework;
+using Pagoda.Game.Run;
 using Pagoda.Game.Screens;
 using Pagoda.Game.UI;
 
@@ -77,7 +78,7 @@ public sealed class NodeWindowsTests : IDisposable
 
         Assert.Same(data, Smith()!.BlacksmithShopUIData);
         Assert.False(Smith()!.IsInteractable);
-        Assert.False(map.BigMapUI.SceneObject.ActiveSelf);
+        Assert.False(map.BigMapUI!.SceneObject.ActiveSelf);
         Assert.False(Manager.TopUI!.SceneObject.ActiveSelf);
         Assert.Empty(steps);
 

@@ -84,13 +84,13 @@ public class RichTextMarkerTests
         var scene = new TextScene();
         UiTables.Load();
         var text = scene.Text("");
-        RichTextMarkers.MarkTextWithColor(text, "每隔[1]次攻击对敌人施加<攻击>[+100]%的中毒，猛毒与冰冻", markAblity: true);
+        SuperLinkMarkup.MarkTextWithColor(text, "每隔[1]次攻击对敌人施加<攻击>[+100]%的中毒，猛毒与冰冻", markAblity: true);
         Assert.Equal(
             $"每隔{Red}1</color>次攻击对敌人施加{Red}攻击</color>{Red}+100</color>%的中<superlink tag=Ability>毒</superlink>，" +
             "<superlink tag=ItemEntry>猛毒</superlink>与<superlink tag=Ability>冰冻</superlink>", text.GetText());
 
         var relic = scene.Text("");
-        RichTextMarkers.ShowRelicEffect(relic.Transform, "施加[2]层冰冻，<格挡>不变");
+        SuperLinkMarkup.ShowRelicEffect(relic.Transform, "施加[2]层冰冻，<格挡>不变");
         Assert.Equal("施加<color=#0000FF>2</color>层<superlink tag=Ability>冰冻</superlink>，<格挡>不变", relic.GetText());
     }
 
@@ -101,22 +101,22 @@ public class RichTextMarkerTests
     [InlineData("CoolDown", 3.6f, "4")]
     [InlineData("Attack", 41.2f, "41")]
     public void Role_properties_are_formatted_for_display(string property, float value, string shown)
-        => Assert.Equal(shown, PropertyDisplay.ProcessPropertyForShow(property, value));
+        => Assert.Equal(shown, PropertyText.ProcessPropertyForShow(property, value));
 
     [Theory]
     [InlineData("Attack", 0.15f, "15.0%")]
     [InlineData("CoolDown", 0.5f, "0.5")]
     [InlineData("AttackSpeed", 12.4f, "12")]
     public void Item_properties_are_formatted_for_display(string property, float value, string shown)
-        => Assert.Equal(shown, PropertyDisplay.ProcessItemPropertyForShow(property, value));
+        => Assert.Equal(shown, PropertyText.ProcessItemPropertyForShow(property, value));
 
     [Fact]
     public void Captions_translate_both_ways()
     {
-        Assert.Equal(("气血", "攻速", ""), (PropertyDisplay.GhangePropertyToChinese("MaxHp"), PropertyDisplay.GhangePropertyToChinese("AttackSpeed"),
-            PropertyDisplay.GhangePropertyToChinese("DmgFactor")));
-        Assert.Equal(("MaxHp", "MaxHp", "CoolDown", ""), (PropertyDisplay.GhangePropertyToEnglish("气血"), PropertyDisplay.GhangePropertyToEnglish("气血上限"),
-            PropertyDisplay.GhangePropertyToEnglish("冷却上限"), PropertyDisplay.GhangePropertyToEnglish("运气")));
+        Assert.Equal(("气血", "攻速", ""), (PropertyText.GhangePropertyToChinese("MaxHp"), PropertyText.GhangePropertyToChinese("AttackSpeed"),
+            PropertyText.GhangePropertyToChinese("DmgFactor")));
+        Assert.Equal(("MaxHp", "MaxHp", "CoolDown", ""), (PropertyText.GhangePropertyToEnglish("气血"), PropertyText.GhangePropertyToEnglish("气血上限"),
+            PropertyText.GhangePropertyToEnglish("冷却上限"), PropertyText.GhangePropertyToEnglish("运气")));
     }
 
     [Theory]
@@ -140,9 +140,9 @@ public class RichTextMarkerTests
     [Fact]
     public void Node_kinds_translate_both_ways()
     {
-        Assert.Equal(("铁匠铺", ""), (PropertyDisplay.ChangeEventTypeToChinese(8), PropertyDisplay.ChangeEventTypeToChinese(9)));
-        Assert.Equal((2, 0, 5), (PropertyDisplay.GetEventTypeFromChinese("头目"), PropertyDisplay.GetEventTypeFromChinese("地下城"),
-            PropertyDisplay.GetEventTypeFromChinese("5")));
+        Assert.Equal(("铁匠铺", ""), (PropertyText.ChangeEventTypeToChinese(8), PropertyText.ChangeEventTypeToChinese(9)));
+        Assert.Equal((2, 0, 5), (PropertyText.GetEventTypeFromChinese("头目"), PropertyText.GetEventTypeFromChinese("地下城"),
+            PropertyText.GetEventTypeFromChinese("5")));
     }
 
     [Fact]
@@ -156,5 +156,5 @@ public class RichTextMarkerTests
 
     [Fact]
     public void Spirit_stones_show_as_an_icon_before_the_amount()
-        => Assert.Equal("<quad name=spiritStone size=30 width=1/>120", PropertyDisplay.GetGlobalResourceInText(120, 30));
+        => Assert.Equal("<quad name=spiritStone size=30 width=1/>120", PropertyText.GetGlobalResourceInText(120, 30));
 }

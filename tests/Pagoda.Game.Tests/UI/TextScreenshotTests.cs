@@ -40,7 +40,7 @@ public class TextScreenshotTests
         body.TextOutlineHandler.UseOutline = true;
         body.TextOutlineHandler.EffectDistance = new Vector2(3, -3);
         body.TextOutlineHandler.EffectColor = new Color(0, 0, 0, 1);
-        RichTextMarkers.MarkTextWithColor(body, "每秒造成[15]+施加者<法强>[50]%的法术伤害，施加灼烧，持续[5]秒", markAblity: true);
+        SuperLinkMarkup.MarkTextWithColor(body, "每秒造成[15]+施加者<法强>[50]%的法术伤害，施加灼烧，持续[5]秒", markAblity: true);
         body.SetText(body.GetText() + "\n花费" + "<quad name=元宝小图标 size=64 width=1/>" + "×15");
         host.Step(2);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pagoda.Engine;
 using Pagoda.Engine.Resources;
 using Pagoda.Engine.Scene;
+using Pagoda.Engine.Text;
 using Pagoda.Game.UI;
 using QKFramwork;
 
@@ -80,5 +81,28 @@ public class TipsTests
         Assert.All(Letters(tip), l => Assert.True(l.ActiveSelf));
         scene.Host.Step(12);
         Assert.Equal(0f, Letters(tip)[^1].GetComponentInChildren<QKText>()!.Transform.LocalPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("好", 1)]
+    [InlineData("广告未加载成功！请稍后。", 12)]
+    [InlineData("今日播放广告次数已超100次，明天再看吧~今日播放广告次数已超100次", 35)]
+    public void A_tip_is_as_wide_as_its_message_on_a_plate_and_never_wider_than_the_screens_margins(string message, int letters)
+    {
+        var (scene, tip) = NewTip();
+        tip.ShowText(message, 0.3f, null);
+        scene.Host.Step(60);
+
+        var row = tip.group!.SceneObject.RectTransform!.SizeDelta.X;
+        Assert.Equal(letters, Letters(tip).Count);
+        Assert.Equal(tip.group.CellSize.X * letters, row, 1);
+        Assert.InRange(row, 0f, TipsTemplates.MaxWidth + 0.01f);
+        Assert.InRange(tip.group.CellSize.X, 1f, TipsTemplates.LetterSize.X);
+        Assert.True(tip.Plate!.RectTransform.SizeDelta.X > row);
+        Assert.All(Letters(tip), letter =>
+        {
+            var text = letter.GetComponentInChildren<QKText>()!;
+            Assert.True(FontMetrics.Current.Measure(text.Content[0], text.FontSize, false).Advance <= tip.group.CellSize.X + 1f, "letters wider than their cells overlap");
+        });
     }
 }

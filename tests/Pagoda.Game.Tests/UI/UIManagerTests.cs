@@ -1,3 +1,6 @@
+using Pagoda.Game.Battle;
+using Pagoda.Game.Meta;
+using Pagoda.Game.Run;
 using Pagoda.Testing;
 using Pagoda.Engine.Input;
 using Pagoda.Engine.Logging;
@@ -167,6 +170,7 @@ public sealed class UIManagerTests : IDisposable
         var b = Manager.BackToLoginSteps;
         b.FightTasks = step;
         b.FightMap = step;
+        b.BigMap = step;
         b.Enemies = step;
         b.LoginMenu = step;
 
@@ -190,7 +194,7 @@ public sealed class UIManagerTests : IDisposable
         Assert.Empty(Manager.uiList);
     }
 
-    private sealed class RecordingStep(Func<bool> managerTasksStopped, Func<int> windows) : IFightTaskHost, IFightMapHolder, IEnemyRoster, ILoginMenuOpener
+    private sealed class RecordingStep(Func<bool> managerTasksStopped, Func<int> windows) : IFightTaskHost, IFightMapHolder, IBigMapHolder, IEnemyRoster, ILoginMenuOpener
     {
         public List<string> Steps { get; } = new();
 

@@ -11,6 +11,13 @@ public static class MenuKit
     public static readonly Vector2 ChipSize = new(240f, 84f);
     public static readonly Vector2 TileSize = new(230f, 120f);
 
+    /// <summary>Where every sub-menu of the main menu has its back button: centred near the foot of the screen.</summary>
+    public static readonly Vector2 BackButtonAt = new(0f, -800f);
+
+    /// <summary>A sub-menu's back button "<paramref name="name"/>" at its one place.</summary>
+    public static QKButton BackButton(SceneObject root, string name = "BackBtn")
+        => UiKit.SecondaryButton(root, name, "返回", BackButtonAt);
+
     /// <summary>
     /// A currency chip: the box <paramref name="name"/>, its dark backing "bg" holding the currency's icon
     /// "Icon" on the left and the amount in "Text", which windows find as "<paramref name="name"/>/bg/Text".

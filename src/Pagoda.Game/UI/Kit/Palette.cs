@@ -54,13 +54,5 @@ public static class Palette
     public static Color BlissRarity(int rarity) => rarity >= 0 && rarity < BlissRarities.Length ? BlissRarities[rarity] : Color.White;
 
     /// <summary>The colour of an item level 1 to 5; white for any other.</summary>
-    public static Color ItemLevel(int level) => level switch
-    {
-        1 => GameConst.ItemGreen,
-        2 => GameConst.ItemBlue,
-        3 => GameConst.ItemYellow,
-        4 => GameConst.ItemOrigin,
-        5 => GameConst.ItemRed,
-        _ => Color.White,
-    };
+    public static Color ItemLevel(int level) => GameConst.ItemLevelColor(level);
 }

@@ -5,6 +5,7 @@ using Pagoda.Engine.Input;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Tasks;
 using Pagoda.Engine.UI;
+using Pagoda.Game.Data;
 using Pagoda.Game.UI;
 
 namespace QKFramwork;

@@ -1,9 +1,0 @@
-namespace Pagoda.Game.Menus;
-
-/// <summary>A count held only in memory, for when no archive record counts the videos.</summary>
-public sealed class UnsavedAdvertCounter : IAdvertCounter
-{
-    public int ShowAdsTimeCurrentDay { get; set; }
-
-    public void AddShowAdsTimeCurrentDay() => ShowAdsTimeCurrentDay++;
-}
