@@ -2,7 +2,7 @@
 // level, and the endless tower, on a fresh archive, with every account-wide upgrade at level 10 and with every
 // upgrade at its cap; it prints the share of runs won and the median depth reached, as a table per setting.
 // Run in Release: dotnet run -c Release --project bench/BalanceBench [-- --runs N] [--jobs J] [--first SEED]
-//   [--setups fresh,10,cap] [--towers 0,1,2,3,4] [--trials 0,1,2,3,4,5]
+//   [--setups fresh,10,cap] [--towers 0,1,2,3,4] [--trials 0,1,2,3,4,5] [--minutes M]
 // Towers are counted by rank from 0 (树之塔); rank 4 is the endless tower.
 // Every tower and trial level is opened as a developer opens them; the runs of a cell take seeds first .. first + N - 1.
 using System.Diagnostics;
@@ -10,7 +10,7 @@ using System.Globalization;
 using Pagoda.Game.Tests.Bot;
 
 if (args.Contains(BotWorkers.WorkerFlag))
-    return BotWorkers.Serve();
+    return BotWorkers.Serve(args);
 
 var runs = BenchArgs.Number(args, "--runs", 20);
 var jobs = Math.Max(1, BenchArgs.Number(args, "--jobs", 6));
@@ -18,6 +18,7 @@ var first = BenchArgs.Number(args, "--first", 1);
 var setups = BenchArgs.Text(args, "--setups", "fresh,10,cap").Split(',', StringSplitOptions.RemoveEmptyEntries);
 var towersWanted = Ranks(BenchArgs.Text(args, "--towers", "0,1,2,3,4"));
 var trialsWanted = Ranks(BenchArgs.Text(args, "--trials", "0,1,2,3,4,5"));
+var minutes = BenchArgs.Number(args, "--minutes", 0);
 
 const int Towers = 4;
 const int EndlessRank = 4;
@@ -49,24 +50,28 @@ static int? Upgrades(string setup) => setup switch
     _ => int.Parse(setup, CultureInfo.InvariantCulture),
 };
 
-var tasks = cells.SelectMany(cell => Enumerable.Range(first, runs)
-        .Select(seed => new BotTask($"{cell.Setup}|{cell.Tower}|{cell.Trials}", seed, BotStrategy.Strong, cell.Tower, cell.Trials, Upgrades(cell.Setup), null)))
+// Seed by seed over every cell, so that a time limit leaves every cell with as many runs as the others, give or take one.
+var tasks = Enumerable.Range(first, runs).SelectMany(seed => cells
+        .Select(cell => new BotTask($"{cell.Setup}|{cell.Tower}|{cell.Trials}", seed, BotStrategy.Strong, cell.Tower, cell.Trials, Upgrades(cell.Setup), null)))
     .ToList();
 // Dealt out in turn, so that every worker gets its share of the long climbs.
 var parts = Enumerable.Range(0, jobs).Select(job => (IReadOnlyList<BotTask>)tasks.Where((_, at) => at % jobs == job).ToList()).ToList();
 
 var watch = Stopwatch.StartNew();
+DateTime? until = minutes > 0 ? DateTime.UtcNow.AddMinutes(minutes) : null;
 var results = new List<BotRun>();
 BotWorkers.Run(parts, run =>
 {
     results.Add(run);
     if (results.Count % 10 == 0 || results.Count == tasks.Count)
         Console.Error.Write($"\r{results.Count}/{tasks.Count} runs");
-});
+}, until);
 watch.Stop();
 Console.Error.WriteLine();
 
-Console.WriteLine($"{results.Count} strong runs in {watch.Elapsed.TotalMinutes:F1} min with {jobs} job(s), {runs} per cell, seeds {first} to {first + runs - 1}.");
+Console.WriteLine($"{results.Count} strong runs in {watch.Elapsed.TotalMinutes:F1} min with {jobs} job(s), {runs} per cell asked, seeds from {first}.");
+if (results.Count < tasks.Count)
+    Console.WriteLine($"Time limit of {minutes} min: {results.Count} of the {tasks.Count} runs asked for were played, no run begun after it.");
 Console.WriteLine("Won: share of runs that beat the tower's last boss. Median depth: big level and row reached by the middle run.");
 foreach (var setup in setups)
 {

@@ -1,10 +1,11 @@
 // Plays many whole runs with the player bot, headless, and prints how far they climbed on each tower, how many
 // runs a minute it gets through, the exceptions, errors logged, hangs and stuck screens, and the wall time per run.
 // Run in Release: dotnet run -c Release --project bench/SoakBench [-- --runs N] [--jobs J] [--first SEED]
-//   [--bot random|strong] [--archive fresh|carried]
+//   [--bot random|strong] [--archive fresh|carried] [--minutes M]
 // fresh: every run on a new archive with every tower and trial level opened, the tower chosen by the seed.
 // carried: one archive goes on from run to run, as a player's would, and only what was won is open; each job
 // carries its own archive through its share of the seeds, in order.
+// --minutes: no run begins after that many minutes; the report covers the runs played.
 // The engine keeps one runtime per process, so jobs are worker processes, each with its share of seeds.
 using System.Diagnostics;
 using System.Globalization;
@@ -15,9 +16,10 @@ var jobs = Math.Max(1, BenchArgs.Number(args, "--jobs", 1));
 var first = BenchArgs.Number(args, "--first", 1);
 var strategy = BenchArgs.Text(args, "--bot", "random") == "strong" ? BotStrategy.Strong : BotStrategy.Random;
 var carried = BenchArgs.Text(args, "--archive", "fresh") == "carried";
+var minutes = BenchArgs.Number(args, "--minutes", 0);
 
 if (args.Contains(BotWorkers.WorkerFlag))
-    return BotWorkers.Serve();
+    return BotWorkers.Serve(args);
 
 var folders = new List<string>();
 string? NewArchive()
@@ -43,6 +45,7 @@ var parts = Enumerable.Range(0, jobs)
     .ToList();
 
 var watch = Stopwatch.StartNew();
+DateTime? until = minutes > 0 ? DateTime.UtcNow.AddMinutes(minutes) : null;
 var results = new List<BotRun>();
 try
 {
@@ -51,7 +54,7 @@ try
         results.Add(run);
         if (results.Count % 10 == 0 || results.Count == runs)
             Console.Error.Write($"\r{results.Count}/{runs} runs");
-    });
+    }, until);
 }
 finally
 {
@@ -70,6 +73,8 @@ finally
 
 watch.Stop();
 Console.Error.WriteLine();
+if (results.Count < runs)
+    Console.WriteLine($"time limit of {minutes} min: {results.Count} of the {runs} runs asked for were played, no run begun after it");
 Report(results, watch.Elapsed, parts.Count, strategy, carried);
 return results.All(run => run.Clean) ? 0 : 1;
 
