@@ -33,7 +33,7 @@ public sealed class TestGame : IDisposable
         Options = options;
         Host = new HeadlessHost();
         if (options.OwnPreferences)
-            _preferences = new TempPreferences();
+            _preferences = new TempPreferences(options.PreferencesFolder);
         if (options.PhoneScreen)
             Screen.SetSize(PhoneScreen.Width, PhoneScreen.Height);
         beforeBuild?.Invoke();

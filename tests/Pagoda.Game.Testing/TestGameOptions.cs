@@ -23,6 +23,12 @@ public sealed record TestGameOptions
     /// <summary>A preferences store of the game's own in a temporary folder, made the default and closed with the game.</summary>
     public bool OwnPreferences { get; init; }
 
+    /// <summary>
+    /// With <see cref="OwnPreferences"/>: the folder of the store, kept when the game goes, so that the next game
+    /// starts on what this one stored; none makes a temporary one.
+    /// </summary>
+    public string? PreferencesFolder { get; init; }
+
     /// <summary>The archive a first start makes (and saves); its characters are the table's starting ones.</summary>
     public bool NewArchive { get; init; }
 

@@ -11,7 +11,22 @@ public sealed class BotReport
     /// <summary>The tower climbed, by its id, and whether it is the endless one.</summary>
     public string Tower { get; set; } = "";
 
+    public string TowerName { get; set; } = "";
+
     public bool Endless { get; set; }
+
+    /// <summary>The trial level the run was climbed at.</summary>
+    public int TrialsLevel { get; set; }
+
+    /// <summary>The deepest big level entered, from 1, and the deepest row entered on it, from 1.</summary>
+    public int BigLevel { get; set; }
+
+    public int Row { get; set; }
+
+    /// <summary>Boss nodes entered, and the boss fights won.</summary>
+    public int BossesFought { get; set; }
+
+    public int BossesBeaten { get; set; }
 
     /// <summary>Map nodes entered.</summary>
     public int Nodes { get; set; }
@@ -59,7 +74,8 @@ public sealed class BotReport
     public string Summary()
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"seed {Seed}, tower {Tower}{(Endless ? " (endless)" : "")}: {Nodes} nodes, fights {FightsWon} won {FightsLost} lost, ");
+        text.Append(CultureInfo.InvariantCulture, $"seed {Seed}, tower {Tower}{(Endless ? " (endless)" : "")} trial {TrialsLevel}: {Nodes} nodes up to big level {BigLevel} row {Row}, ");
+        text.Append(CultureInfo.InvariantCulture, $"fights {FightsWon} won {FightsLost} lost, bosses {BossesBeaten} of {BossesFought} beaten, ");
         text.Append(CultureInfo.InvariantCulture, $"{Quits} quits, {Continues} continues, {Actions} actions, {Frames} frames, ");
         text.Append(Ended ? (Won ? "won" : "lost") : Hung ? "HUNG" : Stuck != null ? "STUCK at " + Stuck : "not ended");
         text.Append("\n  screens: ").Append(string.Join(", ", Screens.Select(screen => screen.Key + " " + screen.Value)));

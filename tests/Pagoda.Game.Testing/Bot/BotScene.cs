@@ -1,4 +1,5 @@
 using Pagoda.Engine.Hosting;
+using Pagoda.Engine.Settings;
 using Pagoda.Engine.Storage;
 using Pagoda.Game.App;
 using Pagoda.Game.Data;
@@ -9,13 +10,21 @@ namespace Pagoda.Game.Tests.Bot;
 
 /// <summary>
 /// The game started as the program starts it, on the phone's screen, with the fight drawn (so that roles can be
-/// dragged) but painted by nobody, over a preferences store of its own in a temporary folder.
+/// dragged) but painted by nobody, over a preferences store of its own: in a temporary folder that goes with the
+/// scene, or in a folder the caller keeps, so that the next scene starts on the archive this one left.
 /// </summary>
 public sealed class BotScene : IDisposable
 {
-    public BotScene(int seed)
+    /// <param name="folder">The data folder to keep the store in; none makes a temporary one.</param>
+    public BotScene(int seed, string? folder = null)
     {
-        Game = TestGame.Build(new TestGameOptions { Drawn = true, PhoneScreen = true, Seed = seed, Tables = Tables.Value, OwnPreferences = true, Started = true });
+        Game = TestGame.Build(new TestGameOptions
+        {
+            Drawn = true, PhoneScreen = true, Seed = seed, Tables = Tables.Value, OwnPreferences = true, PreferencesFolder = folder, Started = true,
+        });
+        // The rewarded videos play as on a machine whose settings name an advert network: the revival and the
+        // other video rewards can be had. The start-up, on the next frame, reads them.
+        GameManager.Instance!.Settings = AdvertSettings.Value;
     }
 
     public const string EndlessTowerId = "00004";
@@ -28,6 +37,17 @@ public sealed class BotScene : IDisposable
         if (tables.GetDataById(SingleFightLevelSaver.TowerTable, EndlessTowerId, GameConfigManager.BaseSheet) is { } endless)
             endless["Available"] = "1";
         return tables;
+    });
+
+    private static readonly Lazy<GameSettings> AdvertSettings = new(() =>
+    {
+        var values = new Dictionary<string, string>
+        {
+            [GameSettings.VariableFor("advertApplicationId")] = "bot-application",
+            [GameSettings.VariableFor("advertKey")] = "bot-key",
+            [GameSettings.VariableFor("advertVideoId")] = "bot-video",
+        };
+        return GameSettings.Load(Path.Combine(Path.GetTempPath(), "pagoda-bot-no-settings-" + Guid.NewGuid().ToString("N")), name => values.GetValueOrDefault(name));
     });
 
     public TestGame Game { get; }

@@ -42,6 +42,8 @@ public sealed partial class PlayerBot
         });
         var front = windows.LastOrDefault();
         var mine = pressable.Select(entry => entry.Button).Where(button => front != null && WindowOf(button.SceneObject) == front).ToList();
+        if (Strong && StrongAct(front, mine) is { } done)
+            return done;
         return front switch
         {
             GameEndUI => Settle(mine),
@@ -75,6 +77,8 @@ public sealed partial class PlayerBot
             return false;
         }
 
+        if (GoSpend(menu))
+            return true;
         if (menu.SceneObject.Find("bg/ClimeTower")?.GetComponent<QKButton>() is not { } climb || !BotHands.Reaches(climb.SceneObject) || !climb.IsInteractable())
             return false;
         if (menu.HasSavedRun && _runStarted)
@@ -95,17 +99,22 @@ public sealed partial class PlayerBot
         if (tower.IsCurrentBlissCardNull())
             return page.Find(MainlineLevelUI.ReRollPath)?.GetComponent<QKButton>() is { } reveal && buttons.Contains(reveal) && Press(reveal);
         var towers = Archive?.ArchiveFightLevelSaver?.GetAvailableFightLevels().Count ?? 1;
+        if (_towerRank == null && Strong && !_options.OpenEverything && _options.Tower == null)
+            (_towerRank, _trialsWanted) = CarriedTower();
         _towerRank ??= _options.Tower is { } wanted ? wanted % towers : Math.Abs(_options.Seed) % towers;
         if (tower.CurrentFightLevelRank != _towerRank)
             return page.Find("LevelInfo/bg/NextLevelBtn")?.GetComponent<QKButton>() is { } next && buttons.Contains(next) && Press(next);
         if (tower.CurrentTower is not { } chosen)
             return false;
         _report.Tower = chosen.ID ?? "";
+        _report.TowerName = chosen.Name ?? "";
         _report.Endless = chosen.TowerType == TowerType.无尽;
         if (!_report.Endless)
         {
             // Mostly the plain tower, now and then a trial level.
-            _trialsWanted ??= Chance(0.6) ? 0 : _random.Next(chosen.CurrentMaxTrialsLevel + 1);
+            _trialsWanted ??= _options.TrialsLevel is { } level ? Math.Min(level, chosen.CurrentMaxTrialsLevel)
+                : Chance(0.6) ? 0 : _random.Next(chosen.CurrentMaxTrialsLevel + 1);
+            _report.TrialsLevel = _trialsWanted.Value;
             var change = chosen.CurrentTrialsLevel < _trialsWanted ? "AddLevelBtn" : chosen.CurrentTrialsLevel > _trialsWanted ? "SubtractLevelBtn" : null;
             if (change != null)
                 return page.Find(MainlineLevelUI.TrialsPath + "/TrialsLevel/" + change)?.GetComponent<QKButton>() is { } trials && buttons.Contains(trials) && Press(trials);
@@ -146,13 +155,15 @@ public sealed partial class PlayerBot
             return false;
         if (_report.Quits < MaxQuits && Chance(_options.QuitChance) && Quit(pressable))
             return true;
-        var chosen = Pick(nodes).Button!;
+        var node = Strong ? BestNode(nodes) : Pick(nodes);
+        var chosen = node.Button!;
         if (!_hands.ScrollIntoView(chosen.SceneObject) || !BotHands.Reaches(chosen.SceneObject))
         {
             Note("BigMapUI: no tap reaches node " + chosen.SceneObject.Parent?.Parent?.Name + ", covered by " + (BotHands.Over(BotHands.Centre(chosen.SceneObject)) is { } cover ? WindowOf(cover)?.GetType().Name + "/" + cover.Name : "nothing"));
             return false;
         }
         _report.Nodes++;
+        Entered(node.BigMapNodeSaver);
         return Press(chosen.SceneObject, "node " + chosen.SceneObject.Parent?.Parent?.Name);
     }
 

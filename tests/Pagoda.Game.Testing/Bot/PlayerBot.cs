@@ -71,7 +71,14 @@ public sealed partial class PlayerBot
             _startFrame = Time.FrameCount;
             Step(1);
             // As a developer opens every tower and trial level, and the run takes the bot's seed.
-            Archive?.ArchiveFightLevelSaver?.UnLockAllTrialsLevel();
+            if (_options.OpenEverything)
+                Archive?.ArchiveFightLevelSaver?.UnLockAllTrialsLevel();
+            if (_options.UpgradeLevel is { } level)
+            {
+                foreach (var upgrade in Archive?.ArchiveGlobalPropertiesSaver?.SingleArchiveGlobalPropertiesSavers.Values.ToList() ?? [])
+                    upgrade.Level = Math.Min(level, upgrade.GetTopLevel());
+            }
+
             ArchiveManager.Instance?.SaveArchive();
             NewRunEntry.Current.StartGame = () => GameStartManager.StartNewGame(_options.Seed);
             while (!_done)
@@ -83,6 +90,7 @@ public sealed partial class PlayerBot
                 }
 
                 Watch();
+                WatchBoss();
                 if (Act())
                 {
                     _report.Actions++;
@@ -128,7 +136,7 @@ public sealed partial class PlayerBot
     }
 
     // PAGODA_BOT_TRACE=1 adds the open windows, the map row and the party to every step of the trail; =2 also
-    // writes every press and drag to the error stream as it happens.
+    // writes every press and drag to the error stream as it happens; =3 writes both sides of every fight instead.
     private static readonly bool Trace = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "1";
 
     private static readonly bool TraceLive = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "2";

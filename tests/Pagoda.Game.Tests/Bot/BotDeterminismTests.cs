@@ -8,6 +8,8 @@ public sealed class BotDeterminismTests
 {
     private const int Seed = 5;
 
+    private const int StrongSeed = 7;
+
     private static BotReport Play(bool painted)
     {
         using var scene = new BotScene(Seed);
@@ -20,6 +22,25 @@ public sealed class BotDeterminismTests
         }
 
         return new PlayerBot(scene, new BotOptions { Seed = Seed, Draw = draw, DrawEvery = 30 }).Play();
+    }
+
+    [Fact]
+    [Trait("Speed", "Long")]
+    public void A_strong_run_passes_through_the_same_run_states_twice()
+    {
+        BotReport Strong()
+        {
+            using var scene = new BotScene(StrongSeed);
+            return new PlayerBot(scene, new BotOptions { Seed = StrongSeed, Strategy = BotStrategy.Strong, Tower = 0, UpgradeLevel = 10 }).Play();
+        }
+
+        var first = Strong();
+        var second = Strong();
+
+        Assert.True(first.Clean, first.Summary());
+        // The run climbs past its first boss, through the boss's rewards and into the next big level.
+        Assert.True(first.BigLevel >= 2, first.Summary());
+        Assert.Equal(first.Hashes, second.Hashes);
     }
 
     [Fact]

@@ -1,0 +1,134 @@
+using Pagoda.Game.Menus;
+using Pagoda.Game.Meta;
+using Pagoda.Game.UI;
+using QKFramwork;
+
+namespace Pagoda.Game.Tests.Bot;
+
+// The strong strategy between runs: the spirit stones go into the account-wide upgrades and the strengthening
+// of the characters taken along, through the characters menu; and on a carried archive the tower is the next
+// one to win, now and then a trial level of a won tower or the endless tower.
+public sealed partial class PlayerBot
+{
+    /// <summary>Presses in the characters menu before the bot leaves it whatever is left to buy.</summary>
+    private const int SpendPressCap = 400;
+
+    private bool _spendingDone;
+    private int _spendPresses;
+
+    /// <summary>One thing the stones can buy: an upgrade level, or the next strengthening of a character.</summary>
+    private sealed record Purchase(int Cost, float Weight, SingleArchiveGlobalPropertiesSaver? Upgrade, CharacterOutGameData? Character);
+
+    // The upgrades of every character are worth more than one character's strengthening; the magic ones less,
+    // since fewer of the party hit with magic.
+    private static float UpgradeWeight(string? name) => name is "法强" or "法术伤害" ? 1.4f : 1f;
+
+    private const float StrengthenWeight = 2f;
+
+    private static Purchase? NextPurchase()
+    {
+        if (Archive is not { ArchiveResourceSaver: { } purse } archive)
+            return null;
+        var stones = purse.SpiritStone;
+        var options = new List<Purchase>();
+        foreach (var upgrade in archive.ArchiveGlobalPropertiesSaver?.SingleArchiveGlobalPropertiesSavers.Values.ToList() ?? [])
+        {
+            if (upgrade.Level < upgrade.GetTopLevel())
+                options.Add(new Purchase(upgrade.CalCost(), upgrade.CalCost() * UpgradeWeight(upgrade.PropertyChineseName), upgrade, null));
+        }
+
+        foreach (var character in archive.ArchiveCharacterSaver?.CharacterOutGameDatas ?? [])
+        {
+            if (character is { UnLock: true, Select: true, IsEnemy: false } && character.PotentialLevel < StrengthenManager.StrengthenMaxLevel)
+            {
+                var cost = CharacterStrengthenUnit.Cost(character.PotentialLevel).Sum(price => price.Num);
+                options.Add(new Purchase(cost, cost * StrengthenWeight, null, character));
+            }
+        }
+
+        return options.Where(option => option.Cost <= stones).MinBy(option => option.Weight);
+    }
+
+    /// <summary>From the main menu: into the characters menu while the stones buy something.</summary>
+    private bool GoSpend(LoginUI menu)
+    {
+        if (!Strong || _spendingDone || _runStarted || menu.HasSavedRun)
+            return false;
+        if (NextPurchase() == null || menu.SceneObject.Find("bg/character")?.GetComponent<QKButton>() is not { } characters || !BotHands.Reaches(characters.SceneObject))
+        {
+            _spendingDone = true;
+            return false;
+        }
+
+        return Press(characters);
+    }
+
+    private bool Spend(CharactersMenuUI menu, List<QKButton> buttons)
+    {
+        var purchase = _spendPresses++ < SpendPressCap ? NextPurchase() : null;
+        if (purchase == null)
+        {
+            _spendingDone = true;
+            return menu.BackBtn is { } back && BotHands.Reaches(back.SceneObject) && Press(back.SceneObject, "BackBtn");
+        }
+
+        if (purchase.Upgrade is { } upgrade)
+        {
+            if (menu.CharacterMenuShowType != CharacterMenuShowType.GlobalProperties)
+                return menu.GlobalPropertiesBtn is { } tab && buttons.Contains(tab) && Press(tab);
+            var row = menu.GlobalPropertiesContentTf?.Children.Select(child => child.GetComponent<SingleGlobalPropertyUI>())
+                .FirstOrDefault(row => row?.SingleArchiveGlobalPropertiesSaver == upgrade);
+            return row?.AddBtn is { } raise && _hands.ScrollIntoView(raise.SceneObject) && Press(raise.SceneObject, "raise " + upgrade.PropertyChineseName);
+        }
+
+        if (menu.CharacterMenuShowType != CharacterMenuShowType.Characters)
+            return menu.CharactersBtn is { } tab && buttons.Contains(tab) && Press(tab);
+        var cell = menu.CharactersContentTf?.Children.Select(child => child.GetComponent<IllustratedMenuRole>())
+            .FirstOrDefault(cell => cell?.RoleOutGameData == purchase.Character);
+        return cell?.Btn is { } open && _hands.ScrollIntoView(open.SceneObject) && Press(open.SceneObject, "open " + purchase.Character?.Name);
+    }
+
+    /// <summary>On a character's page: the next strengthening, a property one first, and back.</summary>
+    private bool Strengthen(CharactersMenuItemUI page)
+    {
+        _spendPresses++;
+        var purchase = _spendPresses < SpendPressCap ? NextPurchase() : null;
+        if (purchase?.Character is { } wanted && page.CharacterOutGameData == wanted)
+        {
+            var node = page.CharacterStrengthenUnits.Where(unit => unit.Available && unit.CharacterStrengthenUnitData is { DoneStrengthen: false })
+                .OrderBy(unit => unit.CharacterStrengthenUnitData!.StrengthenType == StrengthenType.Property ? 0 : 1).FirstOrDefault();
+            if (node != null && BotHands.Reaches(node.SceneObject))
+                return Press(node.SceneObject, "strengthen " + wanted.Name);
+        }
+
+        return page.BackBtn is { } back && BotHands.Reaches(back.SceneObject) && Press(back.SceneObject, "BackBtn");
+    }
+
+    // ---- which tower ----
+
+    /// <summary>
+    /// On a carried archive: mostly the lowest tower not yet won; now and then the endless tower once it is open,
+    /// or the highest open trial level of the won tower with the fewest trial levels open.
+    /// </summary>
+    private (int Rank, int TrialsLevel) CarriedTower()
+    {
+        var records = Archive?.ArchiveFightLevelSaver?.GetAvailableFightLevels() ?? [];
+        var open = records.Select((record, rank) => (Record: record, Rank: rank)).Where(pair => pair.Record is { UnLock: true }).ToList();
+        var normal = open.Where(pair => pair.Record!.TowerType != TowerType.无尽).ToList();
+        var endless = open.Where(pair => pair.Record!.TowerType == TowerType.无尽).ToList();
+        var unwon = normal.Where(pair => pair.Record!.CurrentMaxTrialsLevel == 0).ToList();
+        var trials = normal.Where(pair => pair.Record!.CurrentMaxTrialsLevel > 0 && pair.Record.CurrentMaxTrialsLevel < pair.Record.MaxTrialsLevelLimit)
+            .OrderBy(pair => pair.Record!.CurrentMaxTrialsLevel).ThenBy(pair => pair.Rank).ToList();
+        var roll = _random.NextDouble();
+        if (endless.Count > 0 && roll < 0.3)
+            return (endless[0].Rank, 0);
+        if (unwon.Count > 0 && (roll < 0.8 || trials.Count == 0))
+            return (unwon[0].Rank, 0);
+        if (trials.Count > 0)
+            return (trials[0].Rank, trials[0].Record!.CurrentMaxTrialsLevel);
+        if (normal.Count == 0)
+            return (0, 0);
+        var any = Pick(normal);
+        return (any.Rank, _random.Next(any.Record!.CurrentMaxTrialsLevel + 1));
+    }
+}
