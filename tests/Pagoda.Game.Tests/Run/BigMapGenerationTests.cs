@@ -24,6 +24,7 @@ public class BigMapGenerationTests
         return towers;
     }
 
+    [Trait("Speed", "Long")]
     [Theory]
     [MemberData(nameof(Towers))]
     public void Every_seed_gives_a_sound_map_and_the_same_map_again(string name, string? towerType)

@@ -91,6 +91,7 @@ public sealed class DamagedRunSaveTests : IDisposable
         return cases;
     }
 
+    [Trait("Speed", "Long")]
     [Theory]
     [MemberData(nameof(Damage))]
     public void A_damaged_run_save_offers_no_continue_and_is_kept_aside(string key, string? stored)

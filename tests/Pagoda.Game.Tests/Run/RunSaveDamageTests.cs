@@ -85,6 +85,7 @@ public sealed class RunSaveDamageTests : IDisposable
         { "MeatEnemies", "", "[\"不存在\"]", Outcome.Continues },
     };
 
+    [Trait("Speed", "Long")]
     [Theory]
     [MemberData(nameof(Damage))]
     public void A_damaged_run_save_continues_whole_or_is_set_aside_with_nothing_changed(string key, string place, string stored, Outcome outcome)
@@ -162,6 +163,7 @@ public sealed class RunSaveDamageTests : IDisposable
         { "unWearItems", "[0].Level", "-1", "0" },
     };
 
+    [Trait("Speed", "Long")]
     [Theory]
     [MemberData(nameof(Counts))]
     public void A_stored_count_past_its_bound_continues_as_the_bound_and_is_logged_once(string key, string place, string stored, string? readBack)

@@ -23,6 +23,7 @@ public class EnemySkillsInShippedFightsTests
         return levels;
     }
 
+    [Trait("Speed", "Long")]
     [Theory]
     [MemberData(nameof(Levels))]
     public void A_shipped_fight_level_fights_to_an_end_with_no_error_logged(string tower, string level)
