@@ -160,20 +160,14 @@ public sealed class RolePropertyData
     /// <summary>Combines the layers into the final values: additions summed, then scaled by 1 plus the summed fractions.</summary>
     public void SummaryRoleFinalData()
     {
-        var one = new RoleBaseData(1f);
-        RoleBaseData = new RoleBaseData(RoleAddBaseDatas);
-        var m = RoleOutFightSaveMultiplyDatas + RoleOutFightMultiplyDatas;
-        var a = RoleAddBaseDatas + RoleOutFightSaveAddDatas + RoleOutFightAddDatas;
-        var finalData = a * (one + m);
-        var fightAdd = RoleFightAddDatas;
-        var fightMultiply = RoleFightMultiplyDatas;
-        var fightData = a * fightMultiply + fightAdd * (one + m + fightMultiply);
-        var fightFinal = finalData + fightData;
-
-        RoleFinalData = finalData.SetTopLimit(RoleTopLimitData);
-        FinalFightPlayerRoleData = fightFinal.SetTopLimit(RoleTopLimitData);
-        RoleFightData = FinalFightPlayerRoleData - RoleFinalData;
-        RoleAddData = FinalFightPlayerRoleData - RoleBaseData;
+        var layers = new RoleBaseData.Layers(RoleAddBaseDatas, RoleOutFightSaveAddDatas, RoleOutFightSaveMultiplyDatas,
+            RoleOutFightAddDatas, RoleOutFightMultiplyDatas, RoleFightAddDatas, RoleFightMultiplyDatas, RoleTopLimitData);
+        var summary = RoleBaseData.Summarize(layers);
+        RoleBaseData = summary.Base;
+        RoleFinalData = summary.Final;
+        FinalFightPlayerRoleData = summary.FightFinal;
+        RoleFightData = summary.Fight;
+        RoleAddData = summary.Added;
 
         var attackTime = FightManager.CalAttackDuration(FinalFightPlayerRoleData.BaseAttackInterval, FinalFightPlayerRoleData.AttackSpeed);
         PlayerRoleData?.FightHpCdAttackTimeData?.SetMaxHpCoolDownAttackBarTime(
