@@ -30,6 +30,19 @@ public partial class Role
     private readonly List<Block_Axin> _pathFrontier = new();
     private readonly List<Block_Axin> _pathNext = new();
 
+    // The nodes of a search live only while it runs; they are handed out again by the next one.
+    private readonly List<Block_Axin> _pathNodes = new();
+    private int _pathNodesUsed;
+
+    private Block_Axin PathNode(int distance, GroundBlock block, Block_Axin? parent, Direction direction)
+    {
+        if (_pathNodesUsed == _pathNodes.Count)
+            _pathNodes.Add(new Block_Axin(distance, block, parent, direction));
+        else
+            _pathNodes[_pathNodesUsed].Set(distance, block, parent, direction);
+        return _pathNodes[_pathNodesUsed++];
+    }
+
     // The distance order is refreshed every frame once an opponent has fallen; it is built here, without a new list each time.
     private readonly List<(Role Role, float Distance)> _distanceOrder = new();
 
@@ -104,7 +117,8 @@ public partial class Role
         visited.Clear();
         visited.Add(start);
         frontier.Clear();
-        frontier.Add(new Block_Axin(0, start, null, Direction.Up));
+        _pathNodesUsed = 0;
+        frontier.Add(PathNode(0, start, null, Direction.Up));
         var all = Directions.All;
         Block_Axin? found = null;
         for (var layer = 0; layer < MaxPathLayers && found == null && frontier.Count > 0; layer++)
@@ -123,12 +137,12 @@ public partial class Role
                         continue;
                     if (around.Role == target)
                     {
-                        found = new Block_Axin(layer, around, node, direction);
+                        found = PathNode(layer, around, node, direction);
                         break;
                     }
 
                     if (around.Role == null && reached.Add(around))
-                        next.Add(new Block_Axin(layer, around, node, direction));
+                        next.Add(PathNode(layer, around, node, direction));
                 }
 
                 if (found != null)
@@ -149,6 +163,9 @@ public partial class Role
 
         directions.Reverse();
         blocks.Reverse();
+        for (var i = 0; i < _pathNodesUsed; i++)
+            _pathNodes[i].Set(0, null!, null, Direction.Up); // no block or node held on after the search
+        _pathNodesUsed = 0;
         return (directions, blocks);
     }
 
@@ -318,19 +335,22 @@ public partial class Role
     public sealed class Block_Axin
     {
         public Block_Axin(int distance, GroundBlock currentBlock, Block_Axin? parentBlock, Direction direction2Parent)
+            => Set(distance, currentBlock, parentBlock, direction2Parent);
+
+        public int Distance { get; private set; }
+
+        public GroundBlock CurrentBlock { get; private set; } = null!;
+
+        public Block_Axin? ParentBlock { get; private set; }
+
+        public Direction Direction2Parent { get; private set; }
+
+        internal void Set(int distance, GroundBlock currentBlock, Block_Axin? parentBlock, Direction direction2Parent)
         {
             Distance = distance;
             CurrentBlock = currentBlock;
             ParentBlock = parentBlock;
             Direction2Parent = direction2Parent;
         }
-
-        public int Distance { get; }
-
-        public GroundBlock CurrentBlock { get; }
-
-        public Block_Axin? ParentBlock { get; }
-
-        public Direction Direction2Parent { get; }
     }
 }
