@@ -17,6 +17,15 @@ public static class TableNumber
         return false;
     }
 
+    /// <inheritdoc cref="TryParseFloat(string?, out float)"/>
+    public static bool TryParseFloat(ReadOnlySpan<char> text, out float value)
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
+            return true;
+        value = 0f;
+        return false;
+    }
+
     public static bool TryParseInt(string? text, out int value)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 }

@@ -251,12 +251,27 @@ public sealed class RolePropertyData
         {
             if (!row.TryGetValue(RolePropertyNames.Columns[i], out var cell))
                 continue;
-            var parts = cell.Split('|');
-            if (part < parts.Length && TableNumber.TryParseFloat(parts[part], out var value))
+            if (TableNumber.TryParseFloat(Part(cell, part), out var value))
                 data[i] = value;
         }
 
         return data;
+    }
+
+    // The numbered part of a "a|b|c" cell, or nothing; read in place, as every new unit reads its row.
+    private static ReadOnlySpan<char> Part(string cell, int part)
+    {
+        var rest = cell.AsSpan();
+        for (var i = 0; i < part; i++)
+        {
+            var bar = rest.IndexOf('|');
+            if (bar < 0)
+                return default;
+            rest = rest[(bar + 1)..];
+        }
+
+        var end = rest.IndexOf('|');
+        return end < 0 ? rest : rest[..end];
     }
 
     private static RoleBaseData Unlabelled(RoleBaseData data) => new RoleBaseData() + data;
