@@ -104,10 +104,17 @@ public partial class Role
     /// </summary>
     public (List<Direction> Directions, List<GroundBlock> Blocks) FindPathToTarget_Axin(Role? target)
     {
-        var directions = new List<Direction>();
-        var blocks = new List<GroundBlock>();
+        var path = PathLists(SearchPath(target));
+        ReleasePathNodes();
+        return path;
+    }
+
+    // The search itself: the node that reached the target, or none. Its nodes stay valid until the next search.
+    private Block_Axin? SearchPath(Role? target)
+    {
+        _pathNodesUsed = 0;
         if (GroundBlock is not { } start || target == null)
-            return (directions, blocks);
+            return null;
 
         // The search's sets and layers are kept between searches: a unit looks for a path at every step.
         var visited = _pathVisited;
@@ -117,7 +124,6 @@ public partial class Role
         visited.Clear();
         visited.Add(start);
         frontier.Clear();
-        _pathNodesUsed = 0;
         frontier.Add(PathNode(0, start, null, Direction.Up));
         var all = Directions.All;
         Block_Axin? found = null;
@@ -155,6 +161,22 @@ public partial class Role
 
         frontier.Clear();
         next.Clear();
+        return found;
+    }
+
+    // Steps from the search's start to the node.
+    private static int PathLength(Block_Axin? found)
+    {
+        var steps = 0;
+        for (var node = found; node?.ParentBlock != null; node = node.ParentBlock)
+            steps++;
+        return steps;
+    }
+
+    private static (List<Direction> Directions, List<GroundBlock> Blocks) PathLists(Block_Axin? found)
+    {
+        var directions = new List<Direction>();
+        var blocks = new List<GroundBlock>();
         for (var node = found; node?.ParentBlock != null; node = node.ParentBlock)
         {
             directions.Add(node.Direction2Parent);
@@ -163,10 +185,14 @@ public partial class Role
 
         directions.Reverse();
         blocks.Reverse();
+        return (directions, blocks);
+    }
+
+    private void ReleasePathNodes()
+    {
         for (var i = 0; i < _pathNodesUsed; i++)
             _pathNodes[i].Set(0, null!, null, Direction.Up); // no block or node held on after the search
         _pathNodesUsed = 0;
-        return (directions, blocks);
     }
 
     /// <summary>
@@ -184,15 +210,19 @@ public partial class Role
 
         var chosen = 0;
         var best = (Directions: new List<Direction>(), Blocks: new List<GroundBlock>());
+        // Only a path shorter than the best so far is written out as lists.
         for (var i = 0; i < candidates.Count; i++)
         {
-            var path = FindPathToTarget_Axin(candidates[i]);
-            if (path.Directions.Count > 0 && (best.Directions.Count == 0 || path.Directions.Count < best.Directions.Count))
+            var found = SearchPath(candidates[i]);
+            var length = PathLength(found);
+            if (length > 0 && (best.Directions.Count == 0 || length < best.Directions.Count))
             {
                 chosen = i;
-                best = path;
+                best = PathLists(found);
             }
         }
+
+        ReleasePathNodes();
 
         var target = candidates[chosen];
         candidates.RemoveAt(chosen);
