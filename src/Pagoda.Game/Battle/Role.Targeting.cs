@@ -236,6 +236,16 @@ public partial class Role
     /// <summary>The find-path task: a target and a path chosen and stored, then one frame.</summary>
     public IEnumerator IEFindTargetAndPath()
     {
+        // A unit with no opponent left looks again every frame until the field is cleared: with nothing found
+        // and nothing held, the empty lists it has stay.
+        FillDistanceOrder(_distanceOrder);
+        if (_distanceOrder.Count == 0 && TargetList is { Count: 0 } && Path2Target is { Count: 0 } && Path2Target_Block is { Count: 0 })
+        {
+            TargetRole = null;
+            yield return NoWait;
+            yield break;
+        }
+
         var (targets, path, blocks) = FindTargetAndPath(true);
         TargetList = targets;
         Path2Target = path;
