@@ -33,6 +33,7 @@ public partial class Role
     // The nodes of a search live only while it runs; they are handed out again by the next one.
     private readonly List<Block_Axin> _pathNodes = new();
     private int _pathNodesUsed;
+    private int _pathNodesHeld;
 
     private Block_Axin PathNode(int distance, GroundBlock block, Block_Axin? parent, Direction direction)
     {
@@ -40,6 +41,7 @@ public partial class Role
             _pathNodes.Add(new Block_Axin(distance, block, parent, direction));
         else
             _pathNodes[_pathNodesUsed].Set(distance, block, parent, direction);
+        _pathNodesHeld = Math.Max(_pathNodesHeld, _pathNodesUsed + 1);
         return _pathNodes[_pathNodesUsed++];
     }
 
@@ -188,11 +190,12 @@ public partial class Role
         return (directions, blocks);
     }
 
+    // No block or node is held on after the searches.
     private void ReleasePathNodes()
     {
-        for (var i = 0; i < _pathNodesUsed; i++)
-            _pathNodes[i].Set(0, null!, null, Direction.Up); // no block or node held on after the search
-        _pathNodesUsed = 0;
+        for (var i = 0; i < _pathNodesHeld; i++)
+            _pathNodes[i].Set(0, null!, null, Direction.Up);
+        _pathNodesUsed = _pathNodesHeld = 0;
     }
 
     /// <summary>

@@ -11,8 +11,8 @@ public static class TableNumber
 {
     public static bool TryParseFloat(string? text, out float value)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
-            return true;
+        if (text != null)
+            return TryParseFloat(text.AsSpan(), out value);
         value = 0f;
         return false;
     }
