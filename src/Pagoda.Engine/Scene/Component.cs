@@ -5,6 +5,19 @@ public abstract class Component
 {
     private SceneObject? _owner;
 
+    protected Component()
+    {
+        // Layout walks every UI tree each frame; what a component is to it is known from its type alone.
+        IsLayoutController = this is UI.ILayoutController;
+        IsLayoutElement = this is UI.ILayoutElement;
+    }
+
+    /// <summary>The component sets sizes or places children in the layout pass.</summary>
+    internal bool IsLayoutController { get; }
+
+    /// <summary>The component gives sizes to the layout pass.</summary>
+    internal bool IsLayoutElement { get; }
+
     /// <summary>The object this component is attached to; throws once it was removed.</summary>
     public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 

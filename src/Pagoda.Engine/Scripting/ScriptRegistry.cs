@@ -65,27 +65,41 @@ public sealed class ScriptRegistry<T>
     public T? Create<TArg1, TArg2, TArg3, TArg4>(string? className, string? context, TArg1 arg1, TArg2 arg2, TArg3 arg3, TArg4 arg4)
         => Make(className, context, [typeof(TArg1), typeof(TArg2), typeof(TArg3), typeof(TArg4)], [arg1, arg2, arg3, arg4]);
 
+    // Every unit's skill and every worn thing's effect is made here: each constructor is looked up once.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<ConstructorKey, ConstructorInfo> _constructors = new();
+
+    private readonly record struct ConstructorKey(Type Type, Type? A1, Type? A2, Type? A3, Type? A4);
+
     private T? Make(string? className, string? context, Type[] signature, object?[] args)
     {
-        var where = string.IsNullOrEmpty(context) ? "" : $" ({context})";
+        string Where() => string.IsNullOrEmpty(context) ? "" : $" ({context})";
         if (string.IsNullOrEmpty(className) || !_members.TryGetValue(className, out var type))
         {
             var shown = className == null ? "no class name" : $"\"{className}\"";
-            Log.Error($"{shown} is not a class of the family {FamilyName}{where}.");
+            Log.Error($"{shown} is not a class of the family {FamilyName}{Where()}.");
             return null;
         }
 
-        var constructor = type.GetConstructor(signature);
-        if (constructor == null)
+        var key = new ConstructorKey(type, Arg(signature, 0), Arg(signature, 1), Arg(signature, 2), Arg(signature, 3));
+        if (signature.Length > 4 || !_constructors.TryGetValue(key, out var constructor))
         {
-            var parameters = string.Join(", ", signature.Select(t => t.Name));
-            Log.Error($"{type.Name} of the family {FamilyName} has no public constructor taking ({parameters}){where}.");
-            return null;
+            constructor = type.GetConstructor(signature);
+            if (constructor == null)
+            {
+                var parameters = string.Join(", ", signature.Select(t => t.Name));
+                Log.Error($"{type.Name} of the family {FamilyName} has no public constructor taking ({parameters}){Where()}.");
+                return null;
+            }
+
+            if (signature.Length <= 4)
+                _constructors[key] = constructor;
         }
 
         // The constructor's own exceptions surface as they are: they are faults of the class.
         return (T)constructor.Invoke(BindingFlags.DoNotWrapExceptions, binder: null, args, culture: null);
     }
+
+    private static Type? Arg(Type[] signature, int index) => index < signature.Length ? signature[index] : null;
 
     private static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {

@@ -11,7 +11,10 @@ namespace Pagoda.Engine.Tasks;
 /// </summary>
 public sealed class FrameTask : IFrameWait
 {
-    private readonly Stack<IEnumerator> _bodies = new();
+    // The innermost body runs; the bodies driving it wait below. Most tasks never nest, so the stack is made
+    // only for a task that does.
+    private IEnumerator? _body;
+    private Stack<IEnumerator>? _outer;
     private object? _wait;
     private double _waited;
     private int _framesLeft;
@@ -23,7 +26,7 @@ public sealed class FrameTask : IFrameWait
         Host = host;
         Order = order;
         Body = body;
-        _bodies.Push(body);
+        _body = body;
     }
 
     public Behaviour Host { get; }
@@ -58,13 +61,12 @@ public sealed class FrameTask : IFrameWait
     {
         while (!IsDone)
         {
-            if (_bodies.Count == 0)
+            if (_body is not { } body)
             {
                 IsDone = true;
                 return;
             }
 
-            var body = _bodies.Peek();
             bool moved;
             _stepping = true;
             try
@@ -91,14 +93,16 @@ public sealed class FrameTask : IFrameWait
 
             if (!moved)
             {
-                DisposeBody(_bodies.Pop());
+                _body = _outer is { Count: > 0 } outer ? outer.Pop() : null;
+                DisposeBody(body);
                 continue;
             }
 
             var yielded = body.Current;
             if (yielded is IEnumerator nested)
             {
-                _bodies.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(body);
+                _body = nested;
                 continue;
             }
 
@@ -110,8 +114,11 @@ public sealed class FrameTask : IFrameWait
     /// <summary>Lets go of the bodies innermost first, so nested bodies close before the ones driving them.</summary>
     private void DisposeBodies()
     {
-        while (_bodies.Count > 0)
-            DisposeBody(_bodies.Pop());
+        while (_body is { } body)
+        {
+            _body = _outer is { Count: > 0 } outer ? outer.Pop() : null;
+            DisposeBody(body);
+        }
     }
 
     private void DisposeBody(IEnumerator body)
@@ -138,10 +145,11 @@ public sealed class FrameTask : IFrameWait
 
     /// <summary>Advances the current wait by one frame; true when the task should step now.</summary>
     /// <param name="held">The frame passes no game time for this task: only a wait on real seconds moves on.</param>
-    internal bool WaitIsOver(bool held)
+    /// <param name="clock">The clock of the task's runtime.</param>
+    internal bool WaitIsOver(bool held, FrameClock clock)
     {
         // A wait begins counting in the frame after it was yielded.
-        if (Time.FrameCount <= _yieldFrame || (held && _wait is not WaitForRealSeconds))
+        if (clock.FrameCount <= _yieldFrame || (held && _wait is not WaitForRealSeconds))
             return false;
         const double Epsilon = 1e-6;
         switch (_wait)
@@ -151,7 +159,7 @@ public sealed class FrameTask : IFrameWait
             case WaitForFrames:
                 return --_framesLeft <= 0;
             case WaitForSeconds seconds:
-                _waited += Time.DeltaTime;
+                _waited += clock.DeltaTime;
                 return _waited + Epsilon >= seconds.Seconds;
             case WaitForRealSeconds real:
                 _waited += Time.UnscaledDeltaTime;

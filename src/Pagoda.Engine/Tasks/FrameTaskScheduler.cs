@@ -60,10 +60,12 @@ public sealed class FrameTaskScheduler
             Merge();
             // Tasks started while stepping wait for the next frame; they already ran their first step.
             var count = _tasks.Count;
+            // The clock is found once; a task may still change its time scale for the tasks after it.
+            var clock = EngineRuntime.Current.Clock;
             for (var i = 0; i < count; i++)
             {
                 var task = _tasks[i];
-                if (!task.IsDone && task.WaitIsOver(task.Host.TasksFollowTimeScale && Time.TimeScale == 0f))
+                if (!task.IsDone && task.WaitIsOver(clock.TimeScale == 0f && task.Host.TasksFollowTimeScale, clock))
                     task.Step();
             }
 

@@ -90,7 +90,7 @@ public static class LayoutRebuilder
             {
                 var components = node.Components;
                 for (var c = 0; c < components.Count && !controls; c++)
-                    controls = components[c] is ILayoutController;
+                    controls = components[c].IsLayoutController;
             }
 
             for (var i = node.ChildCount - 1; i >= 0; i--)
@@ -111,7 +111,7 @@ public static class LayoutRebuilder
             var components = nodes[i].Components;
             for (var c = 0; c < components.Count; c++)
             {
-                if (components[c] is not ILayoutElement element || !LayoutUtility.IsLive(components[c]))
+                if (!components[c].IsLayoutElement || components[c] is not ILayoutElement element || !LayoutUtility.IsLive(components[c]))
                     continue;
                 if (horizontal)
                     element.CalculateLayoutInputHorizontal();
@@ -131,7 +131,7 @@ public static class LayoutRebuilder
             {
                 for (var c = 0; c < components.Count; c++)
                 {
-                    if (components[c] is not ILayoutController controller || !LayoutUtility.IsLive(components[c]))
+                    if (!components[c].IsLayoutController || components[c] is not ILayoutController controller || !LayoutUtility.IsLive(components[c]))
                         continue;
                     if ((components[c] is ContentSizeFitter) != (pass == 0))
                         continue;

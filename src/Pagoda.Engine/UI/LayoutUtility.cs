@@ -35,7 +35,7 @@ public static class LayoutUtility
         var best = int.MinValue;
         foreach (var component in rect.SceneObject.Components)
         {
-            if (component is not ILayoutElement element || !IsLive(component))
+            if (!component.IsLayoutElement || component is not ILayoutElement element || !IsLive(component))
                 continue;
             var priority = element.LayoutPriority;
             if (priority < best)

@@ -41,17 +41,26 @@ internal sealed class UiSystem
 
     private void OnInput()
     {
-        UpdateRoots();
+        var count = Snapshot(out var canvases);
+        try
+        {
+            UpdateRoots(canvases, count);
+        }
+        finally
+        {
+            Release(canvases, count);
+        }
+
         EventSystem.Process();
     }
 
     /// <summary>Root rectangles to the screen, then layout of every canvas tree.</summary>
     public void UpdateCanvases()
     {
-        UpdateRoots();
-        var (canvases, count) = Snapshot();
+        var count = Snapshot(out var canvases);
         try
         {
+            UpdateRoots(canvases, count);
             for (var i = 0; i < count; i++)
             {
                 var canvas = canvases[i];
@@ -61,36 +70,54 @@ internal sealed class UiSystem
         }
         finally
         {
-            System.Buffers.ArrayPool<Canvas>.Shared.Return(canvases, clearArray: true);
+            Release(canvases, count);
         }
     }
 
-    // The canvases as they stand when a pass begins (a pass may open or close one); rented, as this runs every frame.
-    private (Canvas[] Canvases, int Count) Snapshot()
+    // The canvases as they stand when a pass begins (a pass may open or close one). This runs twice a frame, so
+    // one array is kept for it; a pass begun inside another (a layout callback bringing the canvases up to date)
+    // rents its own.
+    private Canvas[] _snapshot = new Canvas[16];
+    private bool _snapshotTaken;
+
+    private int Snapshot(out Canvas[] canvases)
     {
-        var canvases = System.Buffers.ArrayPool<Canvas>.Shared.Rent(Math.Max(1, _canvases.Count));
+        var count = _canvases.Count;
+        if (_snapshotTaken)
+            canvases = System.Buffers.ArrayPool<Canvas>.Shared.Rent(Math.Max(1, count));
+        else
+        {
+            if (_snapshot.Length < count)
+                _snapshot = new Canvas[Math.Max(count, _snapshot.Length * 2)];
+            canvases = _snapshot;
+            _snapshotTaken = true;
+        }
+
         _canvases.CopyTo(canvases);
-        return (canvases, _canvases.Count);
+        return count;
     }
 
-    private void UpdateRoots()
+    private void Release(Canvas[] canvases, int count)
     {
-        var (canvases, count) = Snapshot();
-        var (width, height) = (_screen.Width, _screen.Height);
-        try
+        if (ReferenceEquals(canvases, _snapshot))
         {
-            for (var i = 0; i < count; i++)
-            {
-                var canvas = canvases[i];
-                if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
-                    continue;
-                canvas.Scaler?.Apply(canvas, width, height);
-                canvas.ApplyRootRect(width, height, rootKnown: true);
-            }
+            Array.Clear(canvases, 0, count);
+            _snapshotTaken = false;
         }
-        finally
-        {
+        else
             System.Buffers.ArrayPool<Canvas>.Shared.Return(canvases, clearArray: true);
+    }
+
+    private void UpdateRoots(Canvas[] canvases, int count)
+    {
+        var (width, height) = (_screen.Width, _screen.Height);
+        for (var i = 0; i < count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+                continue;
+            canvas.Scaler?.Apply(canvas, width, height);
+            canvas.ApplyRootRect(width, height, rootKnown: true);
         }
     }
 

@@ -55,7 +55,17 @@ public class FightRecordDatas
 
     /// <inheritdoc cref="GetSingleFightRecordData(PlayerRoleData)"/>
     public SingleFightRecordData? GetSingleFightRecordData(string name, string inGameId)
-        => Datas.FindLast(row => row.CharacterName == name && row.CharacterInGameId == inGameId);
+    {
+        // Asked at every blow, heal and cast: a plain walk from the end, with no closure.
+        for (var i = Datas.Count - 1; i >= 0; i--)
+        {
+            var row = Datas[i];
+            if (row.CharacterName == name && row.CharacterInGameId == inGameId)
+                return row;
+        }
+
+        return null;
+    }
 
     public bool ContainCharacter(PlayerRoleData playerRoleData) => GetSingleFightRecordData(playerRoleData) != null;
 

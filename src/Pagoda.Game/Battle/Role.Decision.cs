@@ -72,6 +72,8 @@ public partial class Role
             StartTask(RoleUpdate());
         RoleManager.Instance.DoFightBeginEffect(this, null);
 
+        CoroutineController? waitedHost = null;
+        WaitUntil? actionEnded = null;
         while (setUp == _setUps && RoleActionType != RoleActionType.Die && RoleManager.CheckRoleAvailable(this))
         {
             RoleActionType = Check_Action();
@@ -93,9 +95,17 @@ public partial class Role
 
             if (host == null)
                 yield break;
-            // Also a pass that ran nothing before the host ever had an action: it waits for the skill launched meanwhile.
-            yield return new WaitUntil(() => host.MainMCoroutine?.State == MyCoroutine.CoroutineState.Stop
-                || setUp != _setUps || !RoleManager.CheckRoleAvailable(this));
+            // Also a pass that ran nothing before the host ever had an action: it waits for the skill launched
+            // meanwhile. The wait holds no state, so one serves every pass on the same host.
+            if (!ReferenceEquals(waitedHost, host))
+            {
+                waitedHost = host;
+                var on = host;
+                actionEnded = new WaitUntil(() => on.MainMCoroutine?.State == MyCoroutine.CoroutineState.Stop
+                    || setUp != _setUps || !RoleManager.CheckRoleAvailable(this));
+            }
+
+            yield return actionEnded;
         }
     }
 

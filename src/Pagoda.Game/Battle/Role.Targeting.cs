@@ -30,6 +30,21 @@ public partial class Role
     private readonly List<Block_Axin> _pathFrontier = new();
     private readonly List<Block_Axin> _pathNext = new();
 
+    // The nodes of a search live only while it runs; they are handed out again by the next one.
+    private readonly List<Block_Axin> _pathNodes = new();
+    private int _pathNodesUsed;
+    private int _pathNodesHeld;
+
+    private Block_Axin PathNode(int distance, GroundBlock block, Block_Axin? parent, Direction direction)
+    {
+        if (_pathNodesUsed == _pathNodes.Count)
+            _pathNodes.Add(new Block_Axin(distance, block, parent, direction));
+        else
+            _pathNodes[_pathNodesUsed].Set(distance, block, parent, direction);
+        _pathNodesHeld = Math.Max(_pathNodesHeld, _pathNodesUsed + 1);
+        return _pathNodes[_pathNodesUsed++];
+    }
+
     // The distance order is refreshed every frame once an opponent has fallen; it is built here, without a new list each time.
     private readonly List<(Role Role, float Distance)> _distanceOrder = new();
 
@@ -91,10 +106,17 @@ public partial class Role
     /// </summary>
     public (List<Direction> Directions, List<GroundBlock> Blocks) FindPathToTarget_Axin(Role? target)
     {
-        var directions = new List<Direction>();
-        var blocks = new List<GroundBlock>();
+        var path = PathLists(SearchPath(target));
+        ReleasePathNodes();
+        return path;
+    }
+
+    // The search itself: the node that reached the target, or none. Its nodes stay valid until the next search.
+    private Block_Axin? SearchPath(Role? target)
+    {
+        _pathNodesUsed = 0;
         if (GroundBlock is not { } start || target == null)
-            return (directions, blocks);
+            return null;
 
         // The search's sets and layers are kept between searches: a unit looks for a path at every step.
         var visited = _pathVisited;
@@ -104,7 +126,7 @@ public partial class Role
         visited.Clear();
         visited.Add(start);
         frontier.Clear();
-        frontier.Add(new Block_Axin(0, start, null, Direction.Up));
+        frontier.Add(PathNode(0, start, null, Direction.Up));
         var all = Directions.All;
         Block_Axin? found = null;
         for (var layer = 0; layer < MaxPathLayers && found == null && frontier.Count > 0; layer++)
@@ -123,12 +145,12 @@ public partial class Role
                         continue;
                     if (around.Role == target)
                     {
-                        found = new Block_Axin(layer, around, node, direction);
+                        found = PathNode(layer, around, node, direction);
                         break;
                     }
 
                     if (around.Role == null && reached.Add(around))
-                        next.Add(new Block_Axin(layer, around, node, direction));
+                        next.Add(PathNode(layer, around, node, direction));
                 }
 
                 if (found != null)
@@ -141,6 +163,22 @@ public partial class Role
 
         frontier.Clear();
         next.Clear();
+        return found;
+    }
+
+    // Steps from the search's start to the node.
+    private static int PathLength(Block_Axin? found)
+    {
+        var steps = 0;
+        for (var node = found; node?.ParentBlock != null; node = node.ParentBlock)
+            steps++;
+        return steps;
+    }
+
+    private static (List<Direction> Directions, List<GroundBlock> Blocks) PathLists(Block_Axin? found)
+    {
+        var directions = new List<Direction>();
+        var blocks = new List<GroundBlock>();
         for (var node = found; node?.ParentBlock != null; node = node.ParentBlock)
         {
             directions.Add(node.Direction2Parent);
@@ -150,6 +188,14 @@ public partial class Role
         directions.Reverse();
         blocks.Reverse();
         return (directions, blocks);
+    }
+
+    // No block or node is held on after the searches.
+    private void ReleasePathNodes()
+    {
+        for (var i = 0; i < _pathNodesHeld; i++)
+            _pathNodes[i].Set(0, null!, null, Direction.Up);
+        _pathNodesUsed = _pathNodesHeld = 0;
     }
 
     /// <summary>
@@ -167,15 +213,19 @@ public partial class Role
 
         var chosen = 0;
         var best = (Directions: new List<Direction>(), Blocks: new List<GroundBlock>());
+        // Only a path shorter than the best so far is written out as lists.
         for (var i = 0; i < candidates.Count; i++)
         {
-            var path = FindPathToTarget_Axin(candidates[i]);
-            if (path.Directions.Count > 0 && (best.Directions.Count == 0 || path.Directions.Count < best.Directions.Count))
+            var found = SearchPath(candidates[i]);
+            var length = PathLength(found);
+            if (length > 0 && (best.Directions.Count == 0 || length < best.Directions.Count))
             {
                 chosen = i;
-                best = path;
+                best = PathLists(found);
             }
         }
+
+        ReleasePathNodes();
 
         var target = candidates[chosen];
         candidates.RemoveAt(chosen);
@@ -189,6 +239,16 @@ public partial class Role
     /// <summary>The find-path task: a target and a path chosen and stored, then one frame.</summary>
     public IEnumerator IEFindTargetAndPath()
     {
+        // A unit with no opponent left looks again every frame until the field is cleared: with nothing found
+        // and nothing held, the empty lists it has stay.
+        FillDistanceOrder(_distanceOrder);
+        if (_distanceOrder.Count == 0 && TargetList is { Count: 0 } && Path2Target is { Count: 0 } && Path2Target_Block is { Count: 0 })
+        {
+            TargetRole = null;
+            yield return NoWait;
+            yield break;
+        }
+
         var (targets, path, blocks) = FindTargetAndPath(true);
         TargetList = targets;
         Path2Target = path;
@@ -318,19 +378,22 @@ public partial class Role
     public sealed class Block_Axin
     {
         public Block_Axin(int distance, GroundBlock currentBlock, Block_Axin? parentBlock, Direction direction2Parent)
+            => Set(distance, currentBlock, parentBlock, direction2Parent);
+
+        public int Distance { get; private set; }
+
+        public GroundBlock CurrentBlock { get; private set; } = null!;
+
+        public Block_Axin? ParentBlock { get; private set; }
+
+        public Direction Direction2Parent { get; private set; }
+
+        internal void Set(int distance, GroundBlock currentBlock, Block_Axin? parentBlock, Direction direction2Parent)
         {
             Distance = distance;
             CurrentBlock = currentBlock;
             ParentBlock = parentBlock;
             Direction2Parent = direction2Parent;
         }
-
-        public int Distance { get; }
-
-        public GroundBlock CurrentBlock { get; }
-
-        public Block_Axin? ParentBlock { get; }
-
-        public Direction Direction2Parent { get; }
     }
 }

@@ -11,6 +11,15 @@ public static class TableNumber
 {
     public static bool TryParseFloat(string? text, out float value)
     {
+        if (text != null)
+            return TryParseFloat(text.AsSpan(), out value);
+        value = 0f;
+        return false;
+    }
+
+    /// <inheritdoc cref="TryParseFloat(string?, out float)"/>
+    public static bool TryParseFloat(ReadOnlySpan<char> text, out float value)
+    {
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
             return true;
         value = 0f;

@@ -14,13 +14,14 @@ public class BaseKeyActionList<T>
 {
     private static readonly EqualityComparer<T> ActionComparer = EqualityComparer<T>.Default;
 
-    private List<KeyValuePair<int, T>> _keyActions = new();
+    // Made at the first entry: a role carries some hundred hook lists, most of which never get one.
+    private List<KeyValuePair<int, T>>? _keyActions;
     private int _version;
 
     /// <summary>The entries in run order. Only the list's own operations should change it.</summary>
     public List<KeyValuePair<int, T>> KeyActions
     {
-        get => _keyActions;
+        get => _keyActions ??= new();
         set
         {
             ArgumentNullException.ThrowIfNull(value);
@@ -29,7 +30,7 @@ public class BaseKeyActionList<T>
         }
     }
 
-    public int Count => _keyActions.Count;
+    public int Count => _keyActions?.Count ?? 0;
 
     /// <summary>Does nothing; the list kinds run their entries through their own run operation.</summary>
     public virtual void DoAction(T action)
@@ -41,7 +42,7 @@ public class BaseKeyActionList<T>
     public virtual void AddAction(KeyValuePair<int, T> entry)
     {
         ArgumentNullException.ThrowIfNull(entry.Value);
-        _keyActions.Add(entry);
+        KeyActions.Add(entry);
         Sort();
     }
 
@@ -53,7 +54,7 @@ public class BaseKeyActionList<T>
         var adding = entries.ToArray();
         foreach (var entry in adding)
             ArgumentNullException.ThrowIfNull(entry.Value, nameof(entries));
-        _keyActions.AddRange(adding);
+        KeyActions.AddRange(adding);
         Sort();
     }
 
@@ -61,7 +62,7 @@ public class BaseKeyActionList<T>
     public void AddActions(BaseKeyActionList<T> other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        AddActions(other._keyActions);
+        AddActions(other._keyActions ?? []);
     }
 
     public bool RemoveAction(int priority, T action) => RemoveAction(new KeyValuePair<int, T>(priority, action));
@@ -72,7 +73,7 @@ public class BaseKeyActionList<T>
         var index = IndexOf(entry);
         if (index < 0)
             return false;
-        _keyActions.RemoveAt(index);
+        _keyActions!.RemoveAt(index);
         _version++;
         return true;
     }
@@ -94,7 +95,7 @@ public class BaseKeyActionList<T>
     public bool RemoveActions(BaseKeyActionList<T> other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        return RemoveActions(other._keyActions);
+        return RemoveActions(other._keyActions ?? []);
     }
 
     public bool ContainAction(int priority, T action) => ContainAction(new KeyValuePair<int, T>(priority, action));
@@ -103,7 +104,7 @@ public class BaseKeyActionList<T>
 
     public void Clear()
     {
-        _keyActions.Clear();
+        _keyActions?.Clear();
         _version++;
     }
 
@@ -126,13 +127,13 @@ public class BaseKeyActionList<T>
         public RunEntries(BaseKeyActionList<T> list)
         {
             _list = list;
-            _count = list._keyActions.Count;
+            _count = list.Count;
             _version = list._version;
             _at = -1;
             if (_count == 0)
                 return;
             _snapshot = ArrayPool<KeyValuePair<int, T>>.Shared.Rent(_count);
-            list._keyActions.CopyTo(_snapshot);
+            list._keyActions!.CopyTo(_snapshot);
         }
 
         public readonly RunEntries GetEnumerator() => this;
@@ -159,9 +160,11 @@ public class BaseKeyActionList<T>
 
     private int IndexOf(KeyValuePair<int, T> entry)
     {
-        for (var i = 0; i < _keyActions.Count; i++)
+        if (_keyActions is not { } entries)
+            return -1;
+        for (var i = 0; i < entries.Count; i++)
         {
-            var held = _keyActions[i];
+            var held = entries[i];
             if (held.Key == entry.Key && ActionComparer.Equals(held.Value, entry.Value))
                 return i;
         }
@@ -173,7 +176,8 @@ public class BaseKeyActionList<T>
     private void Sort()
     {
         _version++;
-        var list = _keyActions;
+        if (_keyActions is not { } list)
+            return;
         for (var i = 1; i < list.Count; i++)
         {
             var entry = list[i];

@@ -36,13 +36,12 @@ public class MyCoroutine
         while (State == CoroutineState.Waiting)
             yield return null;
 
-        // Nested bodies are stepped here rather than by the engine, so that a pause holds them too.
-        var bodies = new Stack<IEnumerator>();
-        if (Runner != null)
-            bodies.Push(Runner);
+        // Nested bodies are stepped here rather than by the engine, so that a pause holds them too. The bodies
+        // driving the innermost one wait on a stack, made only once a body nests.
+        var bodies = new Bodies(Runner);
         while (State == CoroutineState.Running)
         {
-            if (!Advance(bodies, out var wait))
+            if (!Advance(ref bodies, out var wait))
                 State = CoroutineState.Stop;
             else
                 yield return wait;
@@ -52,13 +51,32 @@ public class MyCoroutine
         }
     }
 
+    private struct Bodies(IEnumerator? innermost)
+    {
+        public IEnumerator? Innermost = innermost;
+        public Stack<IEnumerator>? Outer;
+
+        public void Push(IEnumerator nested)
+        {
+            (Outer ??= new Stack<IEnumerator>()).Push(Innermost!);
+            Innermost = nested;
+        }
+
+        public void Pop() => Innermost = Outer is { Count: > 0 } outer ? outer.Pop() : null;
+
+        public void Clear()
+        {
+            Innermost = null;
+            Outer?.Clear();
+        }
+    }
+
     /// <summary>Runs the body up to its next wait; false when it has no further step.</summary>
-    private bool Advance(Stack<IEnumerator> bodies, out object? wait)
+    private static bool Advance(ref Bodies bodies, out object? wait)
     {
         wait = null;
-        while (bodies.Count > 0)
+        while (bodies.Innermost is { } body)
         {
-            var body = bodies.Peek();
             bool moved;
             try
             {

@@ -27,6 +27,8 @@ public class BuffMgr : MgrBase
 
     public void DoBuffs()
     {
+        if (Elements.Count == 0)
+            return;
         foreach (var buff in Buffs())
             buff.DoBuff();
     }
@@ -34,6 +36,8 @@ public class BuffMgr : MgrBase
     /// <summary>Ends every buff and empties the container.</summary>
     public void DoneBuffs()
     {
+        if (Elements.Count == 0)
+            return;
         foreach (var buff in Buffs())
             buff.DoneBuff();
         for (var i = Elements.Count - 1; i >= 0; i--)
@@ -49,5 +53,17 @@ public class BuffMgr : MgrBase
         RemoveAllElement();
     }
 
-    private List<BuffBase> Buffs() => Elements.OfType<BuffBase>().ToList();
+    // A snapshot, as a buff may end itself or others while it is run. Taken every frame for every unit, so
+    // without an iterator.
+    private List<BuffBase> Buffs()
+    {
+        var buffs = new List<BuffBase>(Elements.Count);
+        foreach (var element in Elements)
+        {
+            if (element is BuffBase buff)
+                buffs.Add(buff);
+        }
+
+        return buffs;
+    }
 }

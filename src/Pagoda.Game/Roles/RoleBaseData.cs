@@ -246,6 +246,44 @@ public sealed class RoleBaseData
         set => _values[index] = Finite(value);
     }
 
+    /// <summary>The layers a role's values are summed from.</summary>
+    internal readonly record struct Layers(
+        RoleBaseData AddBase, RoleBaseData SaveAdd, RoleBaseData SaveMultiply, RoleBaseData OutFightAdd,
+        RoleBaseData OutFightMultiply, RoleBaseData FightAdd, RoleBaseData FightMultiply, RoleBaseData TopLimit);
+
+    /// <summary>What the layers sum to: the base (a copy of the base layer), the capped finals out of and in fight, and their differences.</summary>
+    internal readonly record struct Summary(RoleBaseData Base, RoleBaseData Final, RoleBaseData FightFinal, RoleBaseData Fight, RoleBaseData Added);
+
+    /// <summary>
+    /// Additions summed, scaled by 1 plus the summed fractions, the fight layers on top, each capped by the limit.
+    /// The sums are taken per property in the order and with the bounds of the vector operators, without the
+    /// vectors in between: a role's values are summed again at every grant and every buff's end.
+    /// </summary>
+    internal static Summary Summarize(in Layers l)
+    {
+        var baseData = new RoleBaseData(l.AddBase);
+        var final = new RoleBaseData();
+        var fightFinal = new RoleBaseData();
+        var fight = new RoleBaseData(fightFinal);
+        var added = new RoleBaseData(fightFinal);
+        for (var i = 0; i < RolePropertyNames.Count; i++)
+        {
+            var m = Finite(l.SaveMultiply._values[i] + l.OutFightMultiply._values[i]);
+            var a = Finite(Finite(l.AddBase._values[i] + l.SaveAdd._values[i]) + l.OutFightAdd._values[i]);
+            var oneAndM = Finite(1f + m);
+            var outOfFight = Finite(a * oneAndM);
+            var fightMultiply = l.FightMultiply._values[i];
+            var fightPart = Finite(Finite(a * fightMultiply) + Finite(l.FightAdd._values[i] * Finite(oneAndM + fightMultiply)));
+            var inFight = Finite(outOfFight + fightPart);
+            final._values[i] = Math.Min(outOfFight, l.TopLimit._values[i]);
+            fightFinal._values[i] = Math.Min(inFight, l.TopLimit._values[i]);
+            fight._values[i] = Finite(fightFinal._values[i] - final._values[i]);
+            added._values[i] = Finite(fightFinal._values[i] - baseData._values[i]);
+        }
+
+        return new Summary(baseData, final, fightFinal, fight, added);
+    }
+
     private static RoleBaseData Combine(RoleBaseData a, RoleBaseData b, Func<float, float, float> operation)
     {
         ArgumentNullException.ThrowIfNull(a);

@@ -160,20 +160,14 @@ public sealed class RolePropertyData
     /// <summary>Combines the layers into the final values: additions summed, then scaled by 1 plus the summed fractions.</summary>
     public void SummaryRoleFinalData()
     {
-        var one = new RoleBaseData(1f);
-        RoleBaseData = new RoleBaseData(RoleAddBaseDatas);
-        var m = RoleOutFightSaveMultiplyDatas + RoleOutFightMultiplyDatas;
-        var a = RoleAddBaseDatas + RoleOutFightSaveAddDatas + RoleOutFightAddDatas;
-        var finalData = a * (one + m);
-        var fightAdd = RoleFightAddDatas;
-        var fightMultiply = RoleFightMultiplyDatas;
-        var fightData = a * fightMultiply + fightAdd * (one + m + fightMultiply);
-        var fightFinal = finalData + fightData;
-
-        RoleFinalData = finalData.SetTopLimit(RoleTopLimitData);
-        FinalFightPlayerRoleData = fightFinal.SetTopLimit(RoleTopLimitData);
-        RoleFightData = FinalFightPlayerRoleData - RoleFinalData;
-        RoleAddData = FinalFightPlayerRoleData - RoleBaseData;
+        var layers = new RoleBaseData.Layers(RoleAddBaseDatas, RoleOutFightSaveAddDatas, RoleOutFightSaveMultiplyDatas,
+            RoleOutFightAddDatas, RoleOutFightMultiplyDatas, RoleFightAddDatas, RoleFightMultiplyDatas, RoleTopLimitData);
+        var summary = RoleBaseData.Summarize(layers);
+        RoleBaseData = summary.Base;
+        RoleFinalData = summary.Final;
+        FinalFightPlayerRoleData = summary.FightFinal;
+        RoleFightData = summary.Fight;
+        RoleAddData = summary.Added;
 
         var attackTime = FightManager.CalAttackDuration(FinalFightPlayerRoleData.BaseAttackInterval, FinalFightPlayerRoleData.AttackSpeed);
         PlayerRoleData?.FightHpCdAttackTimeData?.SetMaxHpCoolDownAttackBarTime(
@@ -257,12 +251,27 @@ public sealed class RolePropertyData
         {
             if (!row.TryGetValue(RolePropertyNames.Columns[i], out var cell))
                 continue;
-            var parts = cell.Split('|');
-            if (part < parts.Length && TableNumber.TryParseFloat(parts[part], out var value))
+            if (TableNumber.TryParseFloat(Part(cell, part), out var value))
                 data[i] = value;
         }
 
         return data;
+    }
+
+    // The numbered part of a "a|b|c" cell, or nothing; read in place, as every new unit reads its row.
+    private static ReadOnlySpan<char> Part(string cell, int part)
+    {
+        var rest = cell.AsSpan();
+        for (var i = 0; i < part; i++)
+        {
+            var bar = rest.IndexOf('|');
+            if (bar < 0)
+                return default;
+            rest = rest[(bar + 1)..];
+        }
+
+        var end = rest.IndexOf('|');
+        return end < 0 ? rest : rest[..end];
     }
 
     private static RoleBaseData Unlabelled(RoleBaseData data) => new RoleBaseData() + data;

@@ -166,15 +166,7 @@ public sealed class CloudsCutScene : Behaviour
         var body = UiFactory.CreateImage(cloud.SceneObject, "body", new Vector2(1850f, 2700f),
             ResourceStore.TryLoad<Sprite>("ArtResources/UI/White"), new Color(0.97f, 0.98f, 0.99f));
         body.RectTransform.AnchoredPosition = new Vector2(-825f * side, 0f);
-        foreach (var (x, y, width, height, sprite) in new[]
-                 {
-                     (0f, 0f, 1200f, 940f, 1),
-                     (60f, 660f, 1100f, 840f, 2), (60f, -660f, 1100f, 840f, 3),
-                     (-100f, 1180f, 1050f, 800f, 1), (-100f, -1180f, 1050f, 800f, 2),
-                     (-450f, 380f, 900f, 700f, 3), (-450f, -380f, 900f, 700f, 1),
-                     (300f, 340f, 660f, 540f, 1), (300f, -340f, 660f, 540f, 2),
-                     (300f, 1000f, 660f, 540f, 3), (300f, -1000f, 660f, 540f, 1),
-                 })
+        foreach (var (x, y, width, height, sprite) in Puffs)
         {
             var puff = UiFactory.CreateImage(cloud.SceneObject, "puff", new Vector2(width, height), CloudSprite(sprite));
             puff.RectTransform.AnchoredPosition = new Vector2(x * side, y);
@@ -184,5 +176,18 @@ public sealed class CloudsCutScene : Behaviour
         return cloud;
     }
 
-    private static Sprite? CloudSprite(int number) => ResourceStore.TryLoad<Sprite>("ArtResources/UI/Cloud_" + number);
+    // The curtain is built for every scene switch; its layout and picture names are made once.
+    private static readonly (float X, float Y, float Width, float Height, int Sprite)[] Puffs =
+    [
+        (0f, 0f, 1200f, 940f, 1),
+        (60f, 660f, 1100f, 840f, 2), (60f, -660f, 1100f, 840f, 3),
+        (-100f, 1180f, 1050f, 800f, 1), (-100f, -1180f, 1050f, 800f, 2),
+        (-450f, 380f, 900f, 700f, 3), (-450f, -380f, 900f, 700f, 1),
+        (300f, 340f, 660f, 540f, 1), (300f, -340f, 660f, 540f, 2),
+        (300f, 1000f, 660f, 540f, 3), (300f, -1000f, 660f, 540f, 1),
+    ];
+
+    private static readonly string[] CloudSprites = ["", "ArtResources/UI/Cloud_1", "ArtResources/UI/Cloud_2", "ArtResources/UI/Cloud_3"];
+
+    private static Sprite? CloudSprite(int number) => ResourceStore.TryLoad<Sprite>(CloudSprites[number]);
 }

@@ -61,6 +61,12 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
     {
         var text = Content;
         m_SuperLinksList.Clear();
+        if (!text.Contains(SuperLinkSyntax.OpenPrefix, StringComparison.Ordinal))
+        {
+            m_OutputText = text;
+            return;
+        }
+
         var output = new StringBuilder(text.Length + 32);
         var last = 0;
         foreach (var link in SuperLinkSyntax.Find(text))
@@ -117,13 +123,18 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
     /// <summary>Finds the placeholders of the output text and readies one image for each.</summary>
     private void UpdateQuadImage()
     {
-        var placeholders = FindPlaceholders(CachedLayout);
+        // Every setter of a label comes here; a text that holds no quad tag has no placeholder, and is then
+        // not laid out now but when something first asks for its layout.
+        var placeholders = CanHoldQuads ? FindPlaceholders(CachedLayout) : NoPlaceholders();
 
         m_ImagesPool.Clear();
-        foreach (var image in SceneObject.GetComponentsInChildren<Image>())
+        if (SceneObject.ChildCount > 0)
         {
-            if (image.SceneObject != SceneObject)
-                m_ImagesPool.Add(image);
+            foreach (var image in SceneObject.GetComponentsInChildren<Image>())
+            {
+                if (image.SceneObject != SceneObject)
+                    m_ImagesPool.Add(image);
+            }
         }
 
         while (m_ImagesPool.Count < placeholders.Count)
@@ -151,6 +162,14 @@ public abstract class SuperLinkTextBase : Text, IPointerClickHandler
     }
 
     /// <summary>The placeholder quads of the layout, their last vertices kept as the icon indices.</summary>
+    private bool CanHoldQuads => SupportRichText && LayoutText.Contains("<quad ", StringComparison.OrdinalIgnoreCase);
+
+    private List<UiQuad> NoPlaceholders()
+    {
+        m_ImagesVertexIndex.Clear();
+        return [];
+    }
+
     private List<UiQuad> FindPlaceholders(TextLayoutResult layout)
     {
         m_ImagesVertexIndex.Clear();
