@@ -50,16 +50,21 @@ public static class BotJudge
         return score;
     }
 
-    /// <summary>What a map node is worth to the party now; the best of the row is entered.</summary>
+    /// <summary>
+    /// What a map node is worth to the party now; the best of the row is entered. Fights come before the shop and
+    /// the events: every won fight brings coins and a character, and the bosses are beaten by the copies merged.
+    /// </summary>
     public static int Node(EventType node, NodeNeeds needs) => node switch
     {
         EventType.宝藏 => 100,
-        EventType.营火 when needs.Hurt || needs.SlotAffordable => 90,
+        EventType.营火 when needs.SlotAffordable => 98,
+        EventType.精英怪 when needs.Healthy && needs.Members >= 4 => 96,
+        EventType.营火 when needs.Hurt => 94,
+        EventType.喽啰 => 92,
         EventType.商店 when needs.Coins >= 40 => 80,
-        EventType.喽啰 => 60,
-        EventType.精英怪 when needs.Healthy && needs.Members >= 4 => 50,
         EventType.铁匠铺 when needs.Coins >= 40 => 45,
         EventType.奇遇 => 40,
+        EventType.精英怪 => 35,
         EventType.祭坛 => 30,
         EventType.营火 => 25,
         EventType.商店 => 20,

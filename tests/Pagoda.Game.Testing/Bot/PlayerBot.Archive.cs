@@ -57,6 +57,8 @@ public sealed partial class PlayerBot
         if (NextPurchase() == null || menu.SceneObject.Find("bg/character")?.GetComponent<QKButton>() is not { } characters || !BotHands.Reaches(characters.SceneObject))
         {
             _spendingDone = true;
+            if (TracePurse)
+                WritePurse();
             return false;
         }
 
@@ -69,6 +71,8 @@ public sealed partial class PlayerBot
         if (purchase == null)
         {
             _spendingDone = true;
+            if (TracePurse)
+                WritePurse();
             return menu.BackBtn is { } back && BotHands.Reaches(back.SceneObject) && Press(back.SceneObject, "BackBtn");
         }
 
@@ -102,6 +106,19 @@ public sealed partial class PlayerBot
         }
 
         return page.BackBtn is { } back && BotHands.Reaches(back.SceneObject) && Press(back.SceneObject, "BackBtn");
+    }
+
+    // PAGODA_BOT_TRACE=4 writes the archive's stones, upgrade levels and strengthening once the spending is done.
+    private static readonly bool TracePurse = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "4";
+
+    private void WritePurse()
+    {
+        if (Archive is not { } archive)
+            return;
+        var upgrades = archive.ArchiveGlobalPropertiesSaver?.SingleArchiveGlobalPropertiesSavers.Values.Select(upgrade => upgrade.PropertyChineseName + upgrade.Level) ?? [];
+        var strengthened = archive.ArchiveCharacterSaver?.CharacterOutGameDatas.Where(character => character.Select).Select(character => character.Name + "+" + character.PotentialLevel) ?? [];
+        var won = archive.ArchiveFightLevelSaver?.GetAvailableFightLevels().OfType<SingleFightLevelSaver>().Where(record => record.UnLock).Select(record => record.Name + ":" + record.CurrentMaxTrialsLevel) ?? [];
+        Console.Error.WriteLine($"{_options.Seed} purse: stones {archive.ArchiveResourceSaver?.SpiritStone}, upgrades {string.Join(" ", upgrades)}, chosen {string.Join(" ", strengthened)}, towers {string.Join(" ", won)}");
     }
 
     // ---- which tower ----
