@@ -156,9 +156,9 @@ public sealed class FolderReferences
                     member.DecodeFieldSignature(provider, null);
                 break;
             case HandleKind.MethodSpecification:
-                var spec = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddToken(spec.Method, uses, provider);
-                spec.DecodeSignature(provider, null);
+                var instantiation = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddToken(instantiation.Method, uses, provider);
+                instantiation.DecodeSignature(provider, null);
                 break;
         }
     }
