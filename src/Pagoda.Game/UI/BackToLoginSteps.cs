@@ -21,35 +21,38 @@ public sealed class BackToLoginSteps
 
     public IFightTaskHost FightTasks
     {
-        get => Gone(_fightTasks) ? NoBackToLoginStep.Instance : _fightTasks;
+        get => Live(_fightTasks);
         set => _fightTasks = value;
     }
 
     public IFightMapHolder FightMap
     {
-        get => Gone(_fightMap) ? NoBackToLoginStep.Instance : _fightMap;
+        get => Live(_fightMap);
         set => _fightMap = value;
     }
 
     public IBigMapHolder BigMap
     {
-        get => Gone(_bigMap) ? NoBackToLoginStep.Instance : _bigMap;
+        get => Live(_bigMap);
         set => _bigMap = value;
     }
 
     public IEnemyRoster Enemies
     {
-        get => Gone(_enemies) ? NoBackToLoginStep.Instance : _enemies;
+        get => Live(_enemies);
         set => _enemies = value;
     }
 
     public ILoginMenuOpener LoginMenu
     {
-        get => Gone(_loginMenu) ? NoBackToLoginStep.Instance : _loginMenu;
+        get => Live(_loginMenu);
         set => _loginMenu = value;
     }
 
-    private static bool Gone(object step) => step is Component { IsDestroyed: true };
+    // The step as held, or the empty one once its service has gone from the scene.
+    private static T Live<T>(T step)
+        where T : class
+        => step is Component { IsDestroyed: true } ? (T)(object)NoBackToLoginStep.Instance : step;
 }
 
 /// <summary>The step of a service the scene does not have.</summary>
