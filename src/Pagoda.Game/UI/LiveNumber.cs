@@ -12,6 +12,7 @@ namespace Pagoda.Game.UI;
 public sealed class LiveNumber : Behaviour
 {
     private int? _shown;
+    private string? _shownText;
 
     /// <summary>Where the number is read from.</summary>
     public Func<int>? Source { get; set; }
@@ -32,12 +33,13 @@ public sealed class LiveNumber : Behaviour
     {
         if (Source == null || GetComponent<Text>() is not { } text)
             return;
+        // Read every frame: a number that did not change, still shown, is not formatted again.
         var value = Source();
-        var shown = value.ToString(CultureInfo.InvariantCulture);
-        if (_shown == value && text.Content == shown)
+        if (_shown == value && text.Content == _shownText)
             return;
         _shown = value;
-        text.Content = shown;
+        _shownText = value.ToString(CultureInfo.InvariantCulture);
+        text.Content = _shownText;
     }
 
     protected override void OnEnable() => Refresh();
