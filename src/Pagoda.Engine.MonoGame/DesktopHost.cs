@@ -50,6 +50,7 @@ public sealed class DesktopHost : XnaGame
 
     private (int Width, int Height) _minimum = (DesktopHostOptions.MinimumWidth, DesktopHostOptions.MinimumHeight);
     private bool _drewFirstFrame;
+    private double _settleBeganAt;
 
     public DesktopHost(DesktopHostOptions options)
         : this(NameTheApplication(options), 0)
@@ -125,6 +126,7 @@ public sealed class DesktopHost : XnaGame
         {
             SyncScreenSize();
             _mustRepaint = true;
+            _settleBeganAt = _clock.Elapsed.TotalSeconds;
         };
         Activated += (_, _) => _mustRepaint = true;
         _pointer = SdlPointerEvents.Watch(Window.Handle);
@@ -201,7 +203,9 @@ public sealed class DesktopHost : XnaGame
     {
         var viewport = GraphicsDevice.Viewport;
         var now = _clock.Elapsed.TotalSeconds;
-        var exposed = SdlWindowCalls.TakeExposed() || (!_watchingExposure && now - _lastShownAt >= FrameDrawPolicy.RepaintSeconds);
+        var exposed = SdlWindowCalls.TakeExposed()
+            || (!_watchingExposure && now - _lastShownAt >= FrameDrawPolicy.RepaintSeconds)
+            || (_drewFirstFrame && FrameDrawPolicy.ShowWhileSettling(now - _settleBeganAt, now - _lastShownAt));
         var input = _inputSeen;
         _inputSeen = false;
         if (input)
@@ -250,6 +254,14 @@ public sealed class DesktopHost : XnaGame
             _lastPaintedAt = _clock.Elapsed.TotalSeconds;
         }
 
+        if (_paint == FramePaint.Present)
+        {
+            // Binding the back buffer anew has the GL driver read the window's size again: a software driver that
+            // read it before the window system had resized the window keeps showing a frame of the old height.
+            GraphicsDevice.SetRenderTarget(_frame);
+            GraphicsDevice.SetRenderTarget(null);
+        }
+
         _show!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _show.Draw(_frame, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
         _show.End();
@@ -259,6 +271,7 @@ public sealed class DesktopHost : XnaGame
         if (!_drewFirstFrame)
         {
             _drewFirstFrame = true;
+            _settleBeganAt = _lastShownAt;
             Log.Info($"First frame drawn {(DateTime.UtcNow - _options.LaunchedAtUtc).TotalSeconds:0.00} s after launch.");
         }
     }

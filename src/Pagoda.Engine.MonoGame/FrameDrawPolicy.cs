@@ -25,6 +25,22 @@ public static class FrameDrawPolicy
     /// <summary>How often the frame is shown again where the window cannot tell when it was uncovered.</summary>
     public const double RepaintSeconds = 1.0;
 
+    /// <summary>
+    /// After the window first shows and after a resize, the window system may still be giving the window its
+    /// drawable size: a frame shown in that time can land in a surface of the old size (half the picture, shifted).
+    /// For this long the kept frame is shown again every <see cref="SettleShowSeconds"/>.
+    /// </summary>
+    public const double SettleSeconds = 2.0;
+
+    /// <summary>How often the kept frame is shown again while the window settles.</summary>
+    public const double SettleShowSeconds = 0.1;
+
+    /// <summary>Whether the kept frame is due to be shown again because the window is still settling.</summary>
+    /// <param name="sinceSettleBegan">Real time since the first frame was shown or the size last changed.</param>
+    /// <param name="sinceLastShown">Real time since the frame was last shown.</param>
+    public static bool ShowWhileSettling(double sinceSettleBegan, double sinceLastShown)
+        => sinceSettleBegan < SettleSeconds && sinceLastShown >= SettleShowSeconds;
+
     /// <summary>Frames with no input and nothing but decoration changed, after which the screen is at rest.</summary>
     public const int RestAfterFrames = 10;
 

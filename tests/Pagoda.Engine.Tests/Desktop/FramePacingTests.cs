@@ -52,6 +52,16 @@ public class FramePacingTests
         Assert.Equal(FramePaint.Whole, FrameDrawPolicy.Decide(new FrameChange(changed, decorationOnly, whole), true, exposed, since));
     }
 
+    [Theory]
+    [InlineData(0.05, 0.10, true)]   // just shown: shown again, the drawable may not have its size yet
+    [InlineData(1.90, 0.10, true)]
+    [InlineData(1.00, 0.05, false)]  // not yet due again
+    [InlineData(2.00, 5.00, false)]  // settled: an unchanged frame is no longer shown
+    public void A_window_just_shown_or_resized_shows_its_frame_again_until_it_has_settled(double sinceSettleBegan, double sinceShown, bool due)
+    {
+        Assert.Equal(due, FrameDrawPolicy.ShowWhileSettling(sinceSettleBegan, sinceShown));
+    }
+
     [Fact]
     public void At_rest_the_window_looks_for_a_change_only_every_few_frames()
     {
