@@ -29,6 +29,9 @@ public sealed record DesktopHostOptions
     /// <summary>When the program started, so the log can say how long the first frame took.</summary>
     public DateTime LaunchedAtUtc { get; init; } = DateTime.UtcNow;
 
-    /// <summary>Called once the graphics device exists, before the first frame: build the scene here.</summary>
+    /// <summary>
+    /// Called once the graphics device exists, before the screen takes the window's size and the first frame
+    /// runs: the scene is built here, or waited for when it is built on another thread beside the window.
+    /// </summary>
     public Action? OnStart { get; init; }
 }
