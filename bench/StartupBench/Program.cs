@@ -66,7 +66,7 @@ static (double Scene, double Menu, double Device, double Wait, double Paint, dou
 {
     var watch = Stopwatch.StartNew();
     // The hidden device stands in for the window, which the desktop makes while the scene is built beside it.
-    var device = OffscreenRenderer.OpenDevice();
+    var device = OffscreenRenderer.OpenDevice(font);
     var host = new HeadlessHost();
     var scene = GameScene.Build(new GameSceneOptions { Drawn = true });
     var sceneMs = watch.Elapsed.TotalMilliseconds;

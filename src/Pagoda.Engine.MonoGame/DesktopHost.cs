@@ -135,6 +135,7 @@ public sealed class DesktopHost : XnaGame
         if (_pointer == null)
             Log.Error("The window's pointer events cannot be read: the mouse does nothing.");
         _painter = new DrawListPainter(GraphicsDevice, _options.Font);
+        _painter.WarmUp();
         _show = new SpriteBatch(GraphicsDevice);
         _watchingExposure = SdlWindowCalls.WatchExposure();
         _lastWheel = Mouse.GetState().ScrollWheelValue;

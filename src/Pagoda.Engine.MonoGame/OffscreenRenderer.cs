@@ -87,12 +87,12 @@ public static class OffscreenRenderer
     }
 
     /// <summary>
-    /// Starts making the hidden graphics device on its thread and returns at once, so that it is made while
-    /// the caller builds its scene, as the window is made beside the scene at the desktop's start; the next
-    /// <see cref="WithDevice"/> finds it made or waits for the rest. The task ends with the milliseconds the
-    /// device took (none when it was made before).
+    /// Starts making the hidden graphics device on its thread and returns at once, so that it is made (and its
+    /// painting warmed up, with <paramref name="font"/>'s glyphs) while the caller builds its scene, as the window
+    /// is made beside the scene at the desktop's start; the next <see cref="WithDevice"/> finds it made or waits
+    /// for the rest. The task ends with the milliseconds the device took (none when it was made before).
     /// </summary>
-    public static Task<double> OpenDevice()
+    public static Task<double> OpenDevice(FontFace? font)
     {
         lock (Gate)
         {
@@ -107,6 +107,8 @@ public static class OffscreenRenderer
                     {
                         _shared = new OffscreenGame();
                         _shared.RunOneFrame();
+                        using var painter = new DrawListPainter(_shared.GraphicsDevice, font);
+                        painter.WarmUp();
                     }
 
                     made.SetResult(watch.Elapsed.TotalMilliseconds);
