@@ -29,6 +29,8 @@ try
     var watch = Stopwatch.StartNew();
     var firstFont = FontLoader.Load(null, FontLocator.Locate, out var problem, cache);
     var firstFontMs = watch.Elapsed.TotalMilliseconds;
+    // The program starts reading the tables as soon as its log is open, and reads its font meanwhile.
+    GameScene.StartReadingShared();
     watch.Restart();
     var font = FontLoader.Load(null, FontLocator.Locate, out problem, cache);
     var fontMs = watch.Elapsed.TotalMilliseconds;

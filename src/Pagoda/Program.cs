@@ -17,7 +17,8 @@ public static class Program
     public static int Run(string[] args, Action<GameScene>? onSceneBuilt)
     {
         var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0";
-        var (status, started) = DesktopStartup.Start(args, StartupEnvironment.OfProcess(version.Split('+')[0]));
+        var environment = StartupEnvironment.OfProcess(version.Split('+')[0]) with { LogOpened = GameScene.StartReadingShared };
+        var (status, started) = DesktopStartup.Start(args, environment);
         if (started == null)
             return status;
 
