@@ -114,8 +114,6 @@ public sealed class DesktopHost : XnaGame
     protected override void Initialize()
     {
         base.Initialize();
-        if (_options.Icon != null && !SdlWindowCalls.SetIcon(Window.Handle, _options.Icon))
-            Log.Warning("The window's icon could not be set.");
         SdlWindowCalls.SetMinimumSize(Window.Handle, _minimum.Width, _minimum.Height);
         var size = Window.ClientBounds;
         Log.Info($"Window: {size.Width}×{size.Height}{(_options.FullScreen ? ", full screen" : "")}.");
@@ -140,6 +138,8 @@ public sealed class DesktopHost : XnaGame
         _watchingExposure = SdlWindowCalls.WatchExposure();
         _lastWheel = Mouse.GetState().ScrollWheelValue;
         _options.OnStart?.Invoke();
+        if (_options.Icon != null && !SdlWindowCalls.SetIcon(Window.Handle, _options.Icon.GetAwaiter().GetResult()))
+            Log.Warning("The window's icon could not be set.");
         // After the start, which may wait for a scene started on another thread: a change of size reaches all of it.
         SyncScreenSize();
     }

@@ -20,8 +20,8 @@ public sealed record DesktopHostOptions
 
     public string Title { get; init; } = "塔";
 
-    /// <summary>The window's icon, square; null leaves SDL's default.</summary>
-    public PixelImage? Icon { get; init; }
+    /// <summary>The window's icon, square, which may still be being painted on another thread; null leaves SDL's default.</summary>
+    public Task<PixelImage>? Icon { get; init; }
 
     /// <summary>The game's font; without one no text is drawn.</summary>
     public FontFace? Font { get; init; }
