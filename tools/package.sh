@@ -15,7 +15,7 @@ case "${1:-}" in
     linux-x64|linux-arm64) rid="$1" ;;
     *) echo "Usage: bash tools/package.sh [linux-x64|linux-arm64]" >&2; exit 2 ;;
 esac
-version="$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' src/Pagoda/Pagoda.csproj)"
+version="$(sed -n 's|.*<Version>\(.*\)</Version>.*|\1|p' Directory.Build.props)"
 name="pagoda-$version-$rid"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT

@@ -1,6 +1,7 @@
 // Times the start-up as a player meets it, from the process's start to the first drawn frame of the main
-// menu (font, tables parsed, archive loaded or created, menu built, painted offscreen at 540 × 960; goal:
-// under 500 ms cold), first with no archive, then again with the archive that start created.
+// menu (font, tables parsed, archive loaded or created, menu built while the graphics device is made beside
+// them, as the desktop makes its window, painted offscreen at 540 × 960; goal: under 500 ms cold), first with
+// no archive, then again with the archive that start created.
 // Run in Release: dotnet run -c Release --project bench/StartupBench
 using System.Diagnostics;
 using Pagoda.Engine.Hosting;
@@ -28,6 +29,8 @@ try
     var watch = Stopwatch.StartNew();
     var firstFont = FontLoader.Load(null, FontLocator.Locate, out var problem, cache);
     var firstFontMs = watch.Elapsed.TotalMilliseconds;
+    // The program starts reading the tables as soon as its log is open, and reads its font meanwhile.
+    GameScene.StartReadingShared();
     watch.Restart();
     var font = FontLoader.Load(null, FontLocator.Locate, out problem, cache);
     var fontMs = watch.Elapsed.TotalMilliseconds;
@@ -61,25 +64,27 @@ finally
     }
 }
 
-static (double Scene, double Menu, double Device, double Paint, double Total) StartOnce(FontFace font)
+static (double Scene, double Menu, double Device, double Wait, double Paint, double Total) StartOnce(FontFace font)
 {
     var watch = Stopwatch.StartNew();
+    // The hidden device stands in for the window, which the desktop makes while the scene is built beside it.
+    var device = OffscreenRenderer.OpenDevice(font);
     var host = new HeadlessHost();
     var scene = GameScene.Build(new GameSceneOptions { Drawn = true });
     var sceneMs = watch.Elapsed.TotalMilliseconds;
     GameApp.AddTo(scene);
     host.RunUntil(() => UIManager.Instance!.FindByType<LoginUI>() != null, 10);
     var menuMs = watch.Elapsed.TotalMilliseconds;
-    // The hidden device stands in for the window, which the desktop opens while the scene is built.
-    var (deviceMs, paintMs) = OffscreenRenderer.WithDevice(540, 960, font, session =>
+    var (waitMs, paintMs) = OffscreenRenderer.WithDevice(540, 960, font, session =>
     {
         var deviceReady = watch.Elapsed.TotalMilliseconds;
         session.Paint(readBack: false);
         session.Finish();
         return (deviceReady - menuMs, watch.Elapsed.TotalMilliseconds - deviceReady);
     });
-    return (sceneMs, menuMs - sceneMs, deviceMs, paintMs, watch.Elapsed.TotalMilliseconds);
+    return (sceneMs, menuMs - sceneMs, device.Result, waitMs, paintMs, watch.Elapsed.TotalMilliseconds);
 }
 
-static void Report(string what, (double Scene, double Menu, double Device, double Paint, double Total) time)
-    => Console.WriteLine($"{what}: scene and tables {time.Scene:F0} ms, start-up to the menu {time.Menu:F0} ms, graphics device {time.Device:F0} ms, first paint {time.Paint:F0} ms, in all {time.Total:F0} ms");
+static void Report(string what, (double Scene, double Menu, double Device, double Wait, double Paint, double Total) time)
+    => Console.WriteLine($"{what}: scene and tables {time.Scene:F0} ms, start-up to the menu {time.Menu:F0} ms, graphics device {time.Device:F0} ms beside them "
+        + $"(then waited for {time.Wait:F0} ms), first paint {time.Paint:F0} ms, in all {time.Total:F0} ms");

@@ -73,7 +73,8 @@ public sealed class DesktopHost : XnaGame
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
         FitToScreen();
-        if (options.Font != null)
+        // The program may have set it already, for a scene it builds on another thread meanwhile.
+        if (options.Font != null && !ReferenceEquals(Text.FontMetrics.Current, options.Font))
             Text.FontMetrics.Current = options.Font;
     }
 
@@ -105,14 +106,15 @@ public sealed class DesktopHost : XnaGame
         _minimum = (fit.MinimumWidth, fit.MinimumHeight);
     }
 
+    /// <summary>The client size the window asks for (the screen's own at full screen), known from the constructor on.</summary>
+    public (int Width, int Height) WindowSize => (_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
+
     /// <summary>Logic frames per second, measured over the last second of real time (an unchanged screen is not drawn, so drawn frames say little).</summary>
     public float FramesPerSecond => _fps.Value;
 
     protected override void Initialize()
     {
         base.Initialize();
-        if (_options.Icon != null && !SdlWindowCalls.SetIcon(Window.Handle, _options.Icon))
-            Log.Warning("The window's icon could not be set.");
         SdlWindowCalls.SetMinimumSize(Window.Handle, _minimum.Width, _minimum.Height);
         var size = Window.ClientBounds;
         Log.Info($"Window: {size.Width}×{size.Height}{(_options.FullScreen ? ", full screen" : "")}.");
@@ -132,12 +134,16 @@ public sealed class DesktopHost : XnaGame
         _pointer = SdlPointerEvents.Watch(Window.Handle);
         if (_pointer == null)
             Log.Error("The window's pointer events cannot be read: the mouse does nothing.");
-        SyncScreenSize();
         _painter = new DrawListPainter(GraphicsDevice, _options.Font);
+        _painter.WarmUp();
         _show = new SpriteBatch(GraphicsDevice);
         _watchingExposure = SdlWindowCalls.WatchExposure();
         _lastWheel = Mouse.GetState().ScrollWheelValue;
         _options.OnStart?.Invoke();
+        if (_options.Icon != null && !SdlWindowCalls.SetIcon(Window.Handle, _options.Icon.GetAwaiter().GetResult()))
+            Log.Warning("The window's icon could not be set.");
+        // After the start, which may wait for a scene started on another thread: a change of size reaches all of it.
+        SyncScreenSize();
     }
 
     private void SyncScreenSize()

@@ -20,8 +20,8 @@ public sealed record DesktopHostOptions
 
     public string Title { get; init; } = "塔";
 
-    /// <summary>The window's icon, square; null leaves SDL's default.</summary>
-    public PixelImage? Icon { get; init; }
+    /// <summary>The window's icon, square, which may still be being painted on another thread; null leaves SDL's default.</summary>
+    public Task<PixelImage>? Icon { get; init; }
 
     /// <summary>The game's font; without one no text is drawn.</summary>
     public FontFace? Font { get; init; }
@@ -29,6 +29,9 @@ public sealed record DesktopHostOptions
     /// <summary>When the program started, so the log can say how long the first frame took.</summary>
     public DateTime LaunchedAtUtc { get; init; } = DateTime.UtcNow;
 
-    /// <summary>Called once the graphics device exists, before the first frame: build the scene here.</summary>
+    /// <summary>
+    /// Called once the graphics device exists, before the screen takes the window's size and the first frame
+    /// runs: the scene is built here, or waited for when it is built on another thread beside the window.
+    /// </summary>
     public Action? OnStart { get; init; }
 }

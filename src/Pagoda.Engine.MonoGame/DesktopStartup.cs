@@ -102,6 +102,7 @@ public static class DesktopStartup
         Log.Info($"Pagoda {environment.Version} starting. Data folder: {folder}");
         Log.Info($"Settings: {settingsPath}");
         Log.Info($"Log: {logPath}");
+        environment.LogOpened?.Invoke();
 
         GameSettings settings;
         var early = new List<(LogLevel Level, string Message)>();

@@ -42,6 +42,24 @@ public sealed class DrawListPainter : IDisposable
         }
     }
 
+    /// <summary>
+    /// Paints the plain white and a glyph once into a small target of its own and forgets them, so that the first
+    /// paint of a screen finds the shaders compiled, the atlases made and this code ready: done while the scene is
+    /// still being built on another thread.
+    /// </summary>
+    public void WarmUp()
+    {
+        const int Size = 32;
+        using var target = new RenderTarget2D(_device, Size, Size, false, SurfaceFormat.Color, DepthFormat.None);
+        var list = new DrawList();
+        var white = Color.White;
+        list.AddQuad(null, new(0, 0), new(Size, 0), new(Size, Size), new(0, Size), white);
+        list.AddGlyph(null, '塔', 24, false, new(0, 0), new(Size, 0), new(Size, Size), new(0, Size), white, white, white, white);
+        _device.SetRenderTarget(target);
+        Paint(list, Size, Size);
+        _device.SetRenderTarget(null);
+    }
+
     /// <summary>Quads drawn in the last frame (for the benchmark and tests).</summary>
     public int LastQuadCount { get; private set; }
 

@@ -51,22 +51,9 @@ public static class OffscreenRenderer
     {
         lock (Gate)
         {
-            if (!DesktopHost.HasDisplay())
-                Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
             if (font != null)
                 Text.FontMetrics.Current = font;
-            if (_deviceThread == null)
-            {
-                _deviceThread = new Thread(() =>
-                {
-                    foreach (var work in DeviceWork.GetConsumingEnumerable())
-                        work();
-                }) { IsBackground = true, Name = "offscreen device" };
-                // The thread serves every caller: it must not keep the runtime of the first one as its own.
-                using (ExecutionContext.SuppressFlow())
-                    _deviceThread.Start();
-            }
-
+            StartDeviceThread();
             object? result = null;
             Exception? failure = null;
             using var done = new ManualResetEventSlim();
@@ -97,6 +84,58 @@ public static class OffscreenRenderer
                 throw new InvalidOperationException("Offscreen drawing failed.", failure);
             return (T)result!;
         }
+    }
+
+    /// <summary>
+    /// Starts making the hidden graphics device on its thread and returns at once, so that it is made (and its
+    /// painting warmed up, with <paramref name="font"/>'s glyphs) while the caller builds its scene, as the window
+    /// is made beside the scene at the desktop's start; the next <see cref="WithDevice"/> finds it made or waits
+    /// for the rest. The task ends with the milliseconds the device took (none when it was made before).
+    /// </summary>
+    public static Task<double> OpenDevice(FontFace? font)
+    {
+        lock (Gate)
+        {
+            StartDeviceThread();
+            var made = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+            DeviceWork.Add(() =>
+            {
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                try
+                {
+                    if (_shared == null)
+                    {
+                        _shared = new OffscreenGame();
+                        _shared.RunOneFrame();
+                        using var painter = new DrawListPainter(_shared.GraphicsDevice, font);
+                        painter.WarmUp();
+                    }
+
+                    made.SetResult(watch.Elapsed.TotalMilliseconds);
+                }
+                catch (Exception e)
+                {
+                    made.SetException(e);
+                }
+            });
+            return made.Task;
+        }
+    }
+
+    private static void StartDeviceThread()
+    {
+        if (_deviceThread != null)
+            return;
+        if (!DesktopHost.HasDisplay())
+            Environment.SetEnvironmentVariable("SDL_VIDEODRIVER", "offscreen");
+        _deviceThread = new Thread(() =>
+        {
+            foreach (var work in DeviceWork.GetConsumingEnumerable())
+                work();
+        }) { IsBackground = true, Name = "offscreen device" };
+        // The thread serves every caller: it must not keep the runtime of the first one as its own.
+        using (ExecutionContext.SuppressFlow())
+            _deviceThread.Start();
     }
 
     public static Capture Render(int width, int height, FontFace? font)

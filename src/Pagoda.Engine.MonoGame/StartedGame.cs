@@ -35,13 +35,13 @@ public sealed class StartedGame : IDisposable
 
     public FontFace Font { get; }
 
-    /// <summary>The window the settings ask for, named and with the game's icon.</summary>
+    /// <summary>The window the settings ask for, named and with the game's icon, painted meanwhile on a worker.</summary>
     public DesktopHostOptions HostOptions(Action? onStart) => new()
     {
         Width = Settings.WindowWidth,
         Height = Settings.WindowHeight,
         FullScreen = Settings.FullScreen,
-        Icon = AppIcon.Paint(AppIcon.WindowSize, Font.Data),
+        Icon = Task.Run(() => AppIcon.Paint(AppIcon.WindowSize, Font.Data)),
         Font = Font,
         LaunchedAtUtc = _launchedAtUtc,
         OnStart = onStart,

@@ -25,6 +25,9 @@ public sealed record StartupEnvironment
 
     public DateTime LaunchedAtUtc { get; init; } = DateTime.UtcNow;
 
+    /// <summary>Called as soon as the log is open, before the settings, the saves and the font are read: what it starts runs beside them.</summary>
+    public Action? LogOpened { get; init; }
+
     /// <summary>The environment of this process.</summary>
     public static StartupEnvironment OfProcess(string version)
     {

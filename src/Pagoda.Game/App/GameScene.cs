@@ -95,6 +95,26 @@ public sealed class GameScene
     /// <summary>The text at <see cref="FrameRateTextPath"/>.</summary>
     public Text FrameRateText { get; private set; } = null!;
 
+    /// <summary>
+    /// Starts reading what every runtime of the process shares, on a worker: the archive's JSON metadata, the
+    /// design tables and then the icon table, so that <see cref="Build"/> finds them read or waits only for the
+    /// rest. The program calls it once its log is open, and reads its settings, saves and font meanwhile; a
+    /// failure is met again, and reported, where the build reads them.
+    /// </summary>
+    public static void StartReadingShared() => Task.Run(() =>
+    {
+        ArchiveStorage.PrepareJson();
+        try
+        {
+            _ = GameConfigManager.ShippedTables;
+            _ = Icons.Value;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Kept by the lazy values and thrown again to the build.
+        }
+    });
+
     /// <summary>Builds the scene into the current runtime, which should be fresh.</summary>
     public static GameScene Build(GameSceneOptions? options = null)
     {

@@ -28,7 +28,7 @@ public sealed class DesktopStartupTests : IDisposable
     private string PreferencesPath => _folder.File(Preferences.DefaultFileName);
 
     private (int Status, StartedGame? Game) Start(string[]? args = null, bool requireDisplay = false,
-        Func<string?, FontLocation?>? locateFont = null)
+        Func<string?, FontLocation?>? locateFont = null, Action? logOpened = null)
     {
         var result = DesktopStartup.Start(args ?? [], new StartupEnvironment
         {
@@ -39,6 +39,7 @@ public sealed class DesktopStartupTests : IDisposable
             Version = "1.2.3",
             RequireDisplay = requireDisplay,
             LocateFont = locateFont ?? FontLocator.Locate,
+            LogOpened = logOpened,
         });
         if (result.Game != null)
             _games.Add(result.Game);
@@ -64,6 +65,22 @@ public sealed class DesktopStartupTests : IDisposable
 
         game.Exit(0);
         Assert.Contains("exit status 0", File.ReadAllLines(_folder.File(DesktopStartup.LogFileName))[^1]);
+    }
+
+    [Fact]
+    public void Work_begun_when_the_log_opens_finds_its_first_lines_written_and_the_font_not_yet_read()
+    {
+        string[]? seen = null;
+        var (status, _) = Start(logOpened: () => seen = File.ReadAllLines(_folder.File(DesktopStartup.LogFileName)));
+
+        Assert.Equal(0, status);
+        Assert.NotNull(seen);
+        Assert.Contains(_folder.Path, seen[0]);
+        Assert.DoesNotContain(seen, line => line.Contains("Font: "));
+
+        var called = false;
+        Start(["--version"], logOpened: () => called = true);
+        Assert.False(called);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Pagoda.Engine.Tests.Desktop;
 public sealed class DesktopWindowTests
 {
     [Fact]
-    public void The_window_is_named_pagoda_titled_and_carries_the_medallion_icon()
+    public async Task The_window_is_named_pagoda_titled_and_carries_the_medallion_icon()
     {
         using var folder = new TempFolder();
         var (_, game) = DesktopStartup.Start([], new StartupEnvironment
@@ -25,7 +25,7 @@ public sealed class DesktopWindowTests
         var options = started.HostOptions(null);
 
         Assert.Equal(("Pagoda", "塔", 540, 960), (options.ApplicationName, options.Title, options.Width, options.Height));
-        var icon = options.Icon!;
+        var icon = await options.Icon!;
         Assert.Equal(icon.Width, icon.Height);
         Assert.True(icon.Width >= 128);
         var bare = AppIcon.Paint(icon.Width, null);

@@ -127,4 +127,22 @@ public class OffscreenRendererTests
 
         Assert.Equal(whole.Rgba, patched.Rgba);
     }
+
+    [Fact]
+    public void A_warm_up_between_two_paints_leaves_the_second_picture_as_the_first()
+    {
+        new HeadlessHost();
+        var font = ScreenshotFixture.Font;
+        SceneRenderer.Current.AddPass(new SamplePass(font));
+
+        // Its own target, glyph and render states must neither show in nor change the next paint.
+        var (before, after) = OffscreenRenderer.WithDevice(540, 400, font, session =>
+        {
+            var first = session.Paint();
+            session.Painter.WarmUp();
+            return (first, session.Paint());
+        });
+
+        Assert.Equal(before.Rgba, after.Rgba);
+    }
 }
