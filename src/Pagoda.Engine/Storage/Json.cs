@@ -48,31 +48,35 @@ public static class Json
     /// <see cref="Serialize(object?, Type)"/> gives, written into a string as the writer would (each quote and
     /// backslash escaped), made in one pass over reused buffers.
     /// </summary>
-    /// <param name="previous">The UTF-8 text of the last call for the same entry, and the entries it gave; when the
-    /// text has not changed those entries are given again. Updated to this call's.</param>
+    /// <param name="previous">The entries of the last call for the same record; when the text has not changed those
+    /// entries are given again. Updated to this call's.</param>
     public static string[] SerializeQuoted(object? value, Type type, ReadOnlySpan<(string Prefix, string Suffix)> frames, StoredTextMemo? previous = null)
     {
+        var memo = previous ?? new StoredTextMemo();
+        WriteQuoted(value, type, frames, memo);
+        var entries = new string[frames.Length];
+        for (var i = 0; i < entries.Length; i++)
+            entries[i] = memo.Text(i, memo.Version);
+        return entries;
+    }
+
+    /// <summary>
+    /// Writes the entries of <see cref="SerializeQuoted"/> into <paramref name="memo"/> as UTF-8 text, where
+    /// <see cref="StoredTextMemo.Entry"/> hands them out; when the record's text is what the memo holds, the entries
+    /// stand as they are.
+    /// </summary>
+    /// <returns>Whether the entries changed.</returns>
+    /// <exception cref="JsonFormatException">A member of the record has no stored form.</exception>
+    public static bool WriteQuoted(object? value, Type type, ReadOnlySpan<(string Prefix, string Suffix)> frames, StoredTextMemo memo)
+    {
         ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(memo);
         var buffers = t_buffers ??= new Buffers();
         var utf8 = buffers.WriteUtf8(value, type);
-        if (previous != null && previous.Matches(utf8, frames))
-            return (string[])previous.Entries.Clone();
-
-        var bound = checked(utf8.Length * 4);
-        var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, bound));
-        try
-        {
-            var body = chars.AsSpan(0, Quote(utf8, chars));
-            var entries = new string[frames.Length];
-            for (var i = 0; i < frames.Length; i++)
-                entries[i] = string.Concat(frames[i].Prefix, body, frames[i].Suffix);
-            previous?.Keep(utf8, frames, entries);
-            return entries;
-        }
-        finally
-        {
-            ArrayPool<char>.Shared.Return(chars);
-        }
+        if (memo.Holds(utf8, frames))
+            return false;
+        memo.Keep(utf8, frames, buffers.Quote(utf8));
+        return true;
     }
 
     [ThreadStatic]
@@ -83,6 +87,17 @@ public static class Json
     {
         private readonly ArrayBufferWriter<byte> _utf8 = new(64 * 1024);
         private Utf8JsonWriter? _writer;
+        private byte[] _quoted = [];
+
+        /// <summary>The text quoted into a buffer of the thread, good until its next use.</summary>
+        public ReadOnlySpan<byte> Quote(ReadOnlySpan<byte> utf8)
+        {
+            // Seven bytes at most for one: a lone U+007F becomes \\u007F.
+            var bound = checked(utf8.Length * 7);
+            if (_quoted.Length < bound)
+                _quoted = new byte[bound];
+            return _quoted.AsSpan(0, Json.Quote(utf8, _quoted));
+        }
 
         public ReadOnlySpan<byte> WriteUtf8(object? value, Type type)
         {
@@ -107,53 +122,50 @@ public static class Json
         }
     }
 
-    private static readonly SearchValues<byte> PlainQuoted = SearchValues.Create(
-        Enumerable.Range(0, 0x7F).Where(b => b != '"' && b != '\\').Select(b => (byte)b).ToArray());
+    private static ReadOnlySpan<byte> Hex => "0123456789ABCDEF"u8;
 
-    private const string Hex = "0123456789ABCDEF";
+    // 1 for the quote and the backslash, 0 for the rest of ASCII below U+007F.
+    private static readonly byte[] EscapedAscii = Enumerable.Range(0, 0x7F).Select(b => (byte)(b is '"' or '\\' ? 1 : 0)).ToArray();
 
     /// <summary>
-    /// The writer's UTF-8 text as the contents of a JSON string, into <paramref name="target"/> (four characters a
-    /// byte at most): every character from U+007F up as \uXXXX, then each quote and backslash escaped.
+    /// The writer's UTF-8 text as the contents of a JSON string, into <paramref name="target"/> (seven bytes a byte at
+    /// most): every character from U+007F up as \uXXXX, then each quote and backslash escaped. The result is ASCII.
     /// </summary>
-    private static int Quote(ReadOnlySpan<byte> utf8, Span<char> target)
+    private static int Quote(ReadOnlySpan<byte> utf8, Span<byte> target)
     {
+        // A record's text has a quote every few bytes, so a plain byte-by-byte copy beats searching for the next one.
         var at = 0;
+        var i = 0;
         Span<char> units = stackalloc char[2];
-        while (!utf8.IsEmpty)
+        while (i < utf8.Length)
         {
-            var run = utf8.IndexOfAnyExcept(PlainQuoted);
-            if (run < 0)
-                run = utf8.Length;
-            // A run of plain ASCII widens as it stands.
-            Ascii.ToUtf16(utf8[..run], target[at..], out var widened);
-            at += widened;
-            utf8 = utf8[run..];
-            if (utf8.IsEmpty)
-                break;
-            var b = utf8[0];
-            if (b is (byte)'"' or (byte)'\\')
+            var b = utf8[i];
+            if (b < 0x7F)
             {
-                target[at++] = '\\';
-                target[at++] = (char)b;
-                utf8 = utf8[1..];
+                // Without a branch: the backslash is written always and kept only before a quote or a backslash.
+                target[at] = (byte)'\\';
+                at += EscapedAscii[b];
+                target[at++] = b;
+                i++;
                 continue;
             }
 
-            Rune.DecodeFromUtf8(utf8, out var rune, out var consumed);
-            utf8 = utf8[consumed..];
+            Rune.DecodeFromUtf8(utf8[i..], out var rune, out var consumed);
+            i += consumed;
             var count = rune.EncodeToUtf16(units);
             for (var u = 0; u < count; u++)
             {
                 // "\uXXXX" inside a string: its backslash escaped too.
-                target[at++] = '\\';
-                target[at++] = '\\';
-                target[at++] = 'u';
                 var c = units[u];
-                target[at++] = Hex[(c >> 12) & 0xF];
-                target[at++] = Hex[(c >> 8) & 0xF];
-                target[at++] = Hex[(c >> 4) & 0xF];
-                target[at++] = Hex[c & 0xF];
+                var escape = target.Slice(at, 7);
+                escape[0] = (byte)'\\';
+                escape[1] = (byte)'\\';
+                escape[2] = (byte)'u';
+                escape[3] = Hex[(c >> 12) & 0xF];
+                escape[4] = Hex[(c >> 8) & 0xF];
+                escape[5] = Hex[(c >> 4) & 0xF];
+                escape[6] = Hex[c & 0xF];
+                at += 7;
             }
         }
 

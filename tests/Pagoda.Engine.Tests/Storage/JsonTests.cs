@@ -113,6 +113,28 @@ public class JsonTests
         }
     }
 
+    [Fact]
+    public void Random_floats_and_doubles_are_written_as_their_invariant_text()
+    {
+        // The writer formats into UTF-8 itself; its text must be what formatting to a string gives.
+        var random = new Xorshift128(11);
+        for (var i = 0; i < 5000; i++)
+        {
+            var single = BitConverter.Int32BitsToSingle((int)random.NextUInt());
+            var wide = BitConverter.Int64BitsToDouble(((long)random.NextUInt() << 32) | random.NextUInt());
+            if (float.IsFinite(single))
+                Assert.Equal($"{{\"V\":{Invariant(single, "G15")}}}", Json.Serialize(new FloatBox { V = single }));
+            if (double.IsFinite(wide))
+                Assert.Equal($"{{\"V\":{Invariant(wide, "R")}}}", Json.Serialize(new DoubleBox { V = wide }));
+        }
+
+        static string Invariant(double value, string format)
+        {
+            var text = value.ToString(format, System.Globalization.CultureInfo.InvariantCulture);
+            return text.AsSpan().IndexOfAny('.', 'E', 'e') < 0 ? text + ".0" : text;
+        }
+    }
+
     [Theory]
     [InlineData(1.0, "1.0")]
     [InlineData(0.1, "0.1")]
@@ -257,6 +279,26 @@ public class JsonTests
         bag.Weight = 3f;
         Assert.Equal(Json.Serialize(new Dictionary<string, string> { ["k"] = Json.Serialize(bag) }),
             Json.SerializeQuoted(bag, typeof(Bag), [("{\"k\":\"", "\"}")], memo)[0]);
+    }
+
+    [Fact]
+    public void A_memo_keeps_its_entries_until_the_record_changes_and_then_retires_the_old_ones()
+    {
+        var bag = new Bag { Name = "灵石 \"x\"" };
+        var memo = new StoredTextMemo();
+        (string, string)[] frames = [("{\"k\":\"", "\"}")];
+
+        Assert.True(Json.WriteQuoted(bag, typeof(Bag), frames, memo));
+        var entry = memo.Entry("k");
+        Assert.Equal(Json.SerializeQuoted(bag, typeof(Bag), frames)[0], entry.Text);
+        Assert.False(Json.WriteQuoted(bag, typeof(Bag), frames, memo));
+        Assert.Same(entry.Text, memo.Entry("k").Text);
+
+        bag.Weight = 2f;
+        Assert.True(Json.WriteQuoted(bag, typeof(Bag), frames, memo));
+        // An entry handed out before the change would otherwise read the new text as if it were its own.
+        Assert.Throws<InvalidOperationException>(() => entry.Text);
+        Assert.Contains("2.0", memo.Entry("k").Text);
     }
 
     [Fact]
