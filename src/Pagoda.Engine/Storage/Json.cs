@@ -75,7 +75,9 @@ public static class Json
         var utf8 = buffers.WriteUtf8(value, type);
         if (memo.Holds(utf8, frames))
             return false;
-        memo.Keep(utf8, frames, buffers.Quote(utf8));
+        // A change is mostly one figure in a large text: the text around it is quoted as it was last time.
+        var body = memo.HoldsFrames(frames) ? buffers.Requote(memo.Record, memo.Body, utf8) : buffers.Quote(utf8);
+        memo.Keep(utf8, frames, body);
         return true;
     }
 
@@ -90,14 +92,11 @@ public static class Json
         private byte[] _quoted = [];
 
         /// <summary>The text quoted into a buffer of the thread, good until its next use.</summary>
-        public ReadOnlySpan<byte> Quote(ReadOnlySpan<byte> utf8)
-        {
-            // Seven bytes at most for one: a lone U+007F becomes \\u007F.
-            var bound = checked(utf8.Length * 7);
-            if (_quoted.Length < bound)
-                _quoted = new byte[bound];
-            return _quoted.AsSpan(0, Json.Quote(utf8, _quoted));
-        }
+        public ReadOnlySpan<byte> Quote(ReadOnlySpan<byte> utf8) => StoredQuoting.Quote(utf8, ref _quoted);
+
+        /// <inheritdoc cref="StoredQuoting.Requote"/>
+        public ReadOnlySpan<byte> Requote(ReadOnlySpan<byte> before, ReadOnlySpan<byte> quotedBefore, ReadOnlySpan<byte> utf8)
+            => StoredQuoting.Requote(before, quotedBefore, utf8, ref _quoted);
 
         public ReadOnlySpan<byte> WriteUtf8(object? value, Type type)
         {
@@ -120,56 +119,6 @@ public static class Json
 
             return _utf8.WrittenSpan;
         }
-    }
-
-    private static ReadOnlySpan<byte> Hex => "0123456789ABCDEF"u8;
-
-    // 1 for the quote and the backslash, 0 for the rest of ASCII below U+007F.
-    private static readonly byte[] EscapedAscii = Enumerable.Range(0, 0x7F).Select(b => (byte)(b is '"' or '\\' ? 1 : 0)).ToArray();
-
-    /// <summary>
-    /// The writer's UTF-8 text as the contents of a JSON string, into <paramref name="target"/> (seven bytes a byte at
-    /// most): every character from U+007F up as \uXXXX, then each quote and backslash escaped. The result is ASCII.
-    /// </summary>
-    private static int Quote(ReadOnlySpan<byte> utf8, Span<byte> target)
-    {
-        // A record's text has a quote every few bytes, so a plain byte-by-byte copy beats searching for the next one.
-        var at = 0;
-        var i = 0;
-        Span<char> units = stackalloc char[2];
-        while (i < utf8.Length)
-        {
-            var b = utf8[i];
-            if (b < 0x7F)
-            {
-                // Without a branch: the backslash is written always and kept only before a quote or a backslash.
-                target[at] = (byte)'\\';
-                at += EscapedAscii[b];
-                target[at++] = b;
-                i++;
-                continue;
-            }
-
-            Rune.DecodeFromUtf8(utf8[i..], out var rune, out var consumed);
-            i += consumed;
-            var count = rune.EncodeToUtf16(units);
-            for (var u = 0; u < count; u++)
-            {
-                // "\uXXXX" inside a string: its backslash escaped too.
-                var c = units[u];
-                var escape = target.Slice(at, 7);
-                escape[0] = (byte)'\\';
-                escape[1] = (byte)'\\';
-                escape[2] = (byte)'u';
-                escape[3] = Hex[(c >> 12) & 0xF];
-                escape[4] = Hex[(c >> 8) & 0xF];
-                escape[5] = Hex[(c >> 4) & 0xF];
-                escape[6] = Hex[c & 0xF];
-                at += 7;
-            }
-        }
-
-        return at;
     }
 
     /// <summary>Builds a <typeparamref name="T"/> from stored text; the literal null gives null.</summary>

@@ -46,9 +46,28 @@ public sealed class StoredTextMemo
             throw new InvalidOperationException("A later save has replaced this entry.");
     }
 
-    internal bool Holds(ReadOnlySpan<byte> record, ReadOnlySpan<(string Prefix, string Suffix)> frames)
+    /// <summary>The record's text of the last write.</summary>
+    internal ReadOnlySpan<byte> Record => _record.AsSpan(0, _recordLength);
+
+    /// <summary>The quoted record of the last write, as it stands in every entry; empty before the first.</summary>
+    internal ReadOnlySpan<byte> Body
     {
-        if (_frames.Length != frames.Length || !record.SequenceEqual(_record.AsSpan(0, _recordLength)))
+        get
+        {
+            if (_frames.Length == 0)
+                return [];
+            var kept = _frames[0];
+            return kept.Utf8.AsSpan(kept.PrefixUtf8.Length, kept.Length - kept.PrefixUtf8.Length - kept.SuffixUtf8.Length);
+        }
+    }
+
+    internal bool Holds(ReadOnlySpan<byte> record, ReadOnlySpan<(string Prefix, string Suffix)> frames)
+        => HoldsFrames(frames) && record.SequenceEqual(Record);
+
+    /// <summary>Whether the last write made entries, with these frames.</summary>
+    internal bool HoldsFrames(ReadOnlySpan<(string Prefix, string Suffix)> frames)
+    {
+        if (_frames.Length == 0 || _frames.Length != frames.Length)
             return false;
         for (var i = 0; i < frames.Length; i++)
         {

@@ -302,6 +302,36 @@ public class JsonTests
     }
 
     [Fact]
+    public void A_record_changed_in_one_place_is_quoted_as_a_whole_new_text_would_be()
+    {
+        // The memo quotes again only what lies between the text's unchanged start and end; wherever the change falls
+        // (inside a Chinese character, an escape, a surrogate pair), the entry must be the one quoting afresh gives.
+        string[] pieces = ["a", "\"", "\\", "灵", "石", "é", "😀", "\u007f", "\u0001", " ", "0", "\\u6212"];
+        var random = new Xorshift128(3);
+        string Piece() => pieces[random.NextUInt() % (uint)pieces.Length];
+        string Text(int most) => string.Concat(Enumerable.Range(0, (int)(random.NextUInt() % (uint)most)).Select(_ => Piece()));
+        var bag = new Bag { Name = Text(40), Tags = [Text(30), Text(30)], ByName = { [Text(5)] = 1f } };
+        var memo = new StoredTextMemo();
+        (string, string)[] frames = [("{\"k\":\"", "\"}"), ("<", ">")];
+
+        for (var step = 0; step < 400; step++)
+        {
+            var name = bag.Name;
+            var at = name.Length == 0 ? 0 : (int)(random.NextUInt() % (uint)name.Length);
+            var cut = (int)(random.NextUInt() % (uint)(name.Length - at + 1));
+            // Cuts and insertions by UTF-16 unit, so a surrogate pair may be split into lone halves.
+            bag.Name = name[..at] + (step % 3 == 0 ? "" : Piece()) + name[(at + cut)..];
+            if (step % 7 == 0)
+                bag.Tags[(int)(random.NextUInt() % 2)] = Text(30);
+            if (step % 11 == 0)
+                bag.Weight += 0.5f;
+
+            Json.WriteQuoted(bag, typeof(Bag), frames, memo);
+            Assert.Equal(Json.SerializeQuoted(bag, typeof(Bag), frames), new[] { memo.Entry("k", 0).Text, memo.Entry("k", 1).Text });
+        }
+    }
+
+    [Fact]
     public void Parse_gives_a_tree_that_outlives_the_text()
     {
         var tree = Json.Parse("{\"status\":0,\"data\":{\"result\":[\"a\",2.5]},\"msg\":\"\\u6210\\u529f\"}");
