@@ -18,5 +18,5 @@ internal sealed class StoredDoubleConverter : JsonConverter<double>
     }
 
     public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options)
-        => StoredNumber.Write(writer, value, "R");
+        => StoredNumber.WriteDouble(writer, value);
 }

@@ -22,5 +22,5 @@ internal sealed class StoredFloatConverter : JsonConverter<float>
     }
 
     public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
-        => StoredNumber.Write(writer, value, "G15");
+        => StoredNumber.WriteFloat(writer, value);
 }

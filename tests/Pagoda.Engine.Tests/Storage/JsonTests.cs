@@ -116,15 +116,16 @@ public class JsonTests
     [Fact]
     public void Random_floats_and_doubles_are_written_as_their_invariant_text()
     {
-        // The writer formats into UTF-8 itself; its text must be what formatting to a string gives.
+        // The writer formats into UTF-8 itself and keeps the texts it made; its text must be what formatting to a
+        // string gives, the first time and when the value comes again.
         var random = new Xorshift128(11);
-        for (var i = 0; i < 5000; i++)
+        var singles = Enumerable.Range(0, 3000).Select(_ => BitConverter.Int32BitsToSingle((int)random.NextUInt())).Where(float.IsFinite).ToList();
+        var doubles = Enumerable.Range(0, 3000).Select(_ => BitConverter.Int64BitsToDouble(((long)random.NextUInt() << 32) | random.NextUInt())).Where(double.IsFinite).ToList();
+        for (var round = 0; round < 2; round++)
         {
-            var single = BitConverter.Int32BitsToSingle((int)random.NextUInt());
-            var wide = BitConverter.Int64BitsToDouble(((long)random.NextUInt() << 32) | random.NextUInt());
-            if (float.IsFinite(single))
+            foreach (var single in singles)
                 Assert.Equal($"{{\"V\":{Invariant(single, "G15")}}}", Json.Serialize(new FloatBox { V = single }));
-            if (double.IsFinite(wide))
+            foreach (var wide in doubles)
                 Assert.Equal($"{{\"V\":{Invariant(wide, "R")}}}", Json.Serialize(new DoubleBox { V = wide }));
         }
 
