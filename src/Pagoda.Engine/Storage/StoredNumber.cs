@@ -44,7 +44,9 @@ internal static class StoredNumber
             if (_lengths[slot] != 0 && _bits[slot] == bits)
                 return text[.._lengths[slot]];
 
-            // The invariant text, with ".0" added to a whole number so that it reads back as a real.
+            // The invariant text, with ".0" added to a whole number so that it reads back as a real. The slot is
+            // emptied first: a failed format must not leave the last value's bits over a half-written text.
+            _lengths[slot] = 0;
             if (!value.TryFormat(text[..^2], out var length, format, CultureInfo.InvariantCulture))
                 throw new JsonException($"{value.ToString(CultureInfo.InvariantCulture)} does not fit the number format {format}.");
             if (text[..length].IndexOfAny((byte)'.', (byte)'E', (byte)'e') < 0)

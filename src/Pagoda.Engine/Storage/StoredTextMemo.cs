@@ -16,9 +16,6 @@ public sealed class StoredTextMemo
     /// <summary>Counts the changes of the entries; an entry handed out before a change is no longer readable.</summary>
     public int Version { get; private set; }
 
-    /// <summary>How many entries the last write made.</summary>
-    public int Count => _frames.Length;
-
     /// <summary>The entry of <paramref name="frame"/> under <paramref name="key"/>, as it stands now.</summary>
     public StoredEntry Entry(string key, int frame = 0)
     {
