@@ -307,10 +307,10 @@ public class JsonTests
     {
         // The memo quotes again only what lies between the text's unchanged start and end; wherever the change falls
         // (inside a Chinese character, an escape, a surrogate pair), the entry must be the one quoting afresh gives.
-        string[] pieces = ["a", "\"", "\\", "灵", "石", "é", "😀", "\u007f", "\u0001", " ", "0", "\\u6212"];
+        string[] fragments = ["a", "\"", "\\", "灵", "石", "é", "😀", "\u007f", "\u0001", " ", "0", "\\u6212"];
         var random = new Xorshift128(3);
-        string Piece() => pieces[random.NextUInt() % (uint)pieces.Length];
-        string Text(int most) => string.Concat(Enumerable.Range(0, (int)(random.NextUInt() % (uint)most)).Select(_ => Piece()));
+        string Fragment() => fragments[random.NextUInt() % (uint)fragments.Length];
+        string Text(int most) => string.Concat(Enumerable.Range(0, (int)(random.NextUInt() % (uint)most)).Select(_ => Fragment()));
         var bag = new Bag { Name = Text(40), Tags = [Text(30), Text(30)], ByName = { [Text(5)] = 1f } };
         var memo = new StoredTextMemo();
         (string, string)[] frames = [("{\"k\":\"", "\"}"), ("<", ">")];
@@ -321,7 +321,7 @@ public class JsonTests
             var at = name.Length == 0 ? 0 : (int)(random.NextUInt() % (uint)name.Length);
             var cut = (int)(random.NextUInt() % (uint)(name.Length - at + 1));
             // Cuts and insertions by UTF-16 unit, so a surrogate pair may be split into lone halves.
-            bag.Name = name[..at] + (step % 3 == 0 ? "" : Piece()) + name[(at + cut)..];
+            bag.Name = name[..at] + (step % 3 == 0 ? "" : Fragment()) + name[(at + cut)..];
             if (step % 7 == 0)
                 bag.Tags[(int)(random.NextUInt() % 2)] = Text(30);
             if (step % 11 == 0)
