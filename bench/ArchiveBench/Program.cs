@@ -1,4 +1,5 @@
-// Times one save of a full archive (both entries in one transaction; goal: under 5 ms), and the encoding alone.
+// Times one save of a full archive (both entries in one transaction; goal: median under 3 ms, worst under 5 ms),
+// unchanged and right after a change, and the encoding alone.
 // Run in Release: dotnet run -c Release --project bench/ArchiveBench
 using Pagoda.Engine.Hosting;
 using Pagoda.Game.App;
@@ -15,18 +16,28 @@ SaveTiming.WithTempPreferences("archive", () =>
     Fill(manager.ArchiveMgrSaver.CurrentArchiveSaver!);
 
     var (root, copy) = ArchiveStorage.Encode(manager.ArchiveMgrSaver);
-    SaveTiming.WarmUp(() => manager.SaveArchive());
+    var character = manager.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveCharacterSaver!.CharacterOutGameDatas[0];
+    void Change() => character.PotentialLevel ^= 1;
+    SaveTiming.WarmUp(() => manager.SaveArchive(), () =>
+    {
+        Change();
+        manager.SaveArchive();
+    });
     var saves = SaveTiming.Time(() => manager.SaveArchive());
     var encodes = SaveTiming.Time(() => ArchiveStorage.Encode(manager.ArchiveMgrSaver));
-    var character = manager.ArchiveMgrSaver.CurrentArchiveSaver!.ArchiveCharacterSaver!.CharacterOutGameDatas[0];
     var changed = SaveTiming.Time(() =>
     {
-        character.PotentialLevel ^= 1;
+        Change();
         manager.SaveArchive();
+    });
+    var changedEncodes = SaveTiming.Time(() =>
+    {
+        Change();
+        ArchiveStorage.Encode(manager.ArchiveMgrSaver);
     });
 
     Console.WriteLine($"archive: root entry {root.Length:N0} characters, copy {copy.Length:N0}");
-    SaveTiming.Report("one save of a full archive", saves, encodes, changed);
+    SaveTiming.Report("one save of a full archive", saves, encodes, changed, changedEncodes);
 });
 
 // A player far into the game: every record met, characters bought and strengthened, weapons and cards owned.

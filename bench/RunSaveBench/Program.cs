@@ -1,5 +1,5 @@
-// Times one whole run save at a node with a full party (twenty keys in one transaction; goal: under 5 ms), and
-// the encoding alone. Run in Release: dotnet run -c Release --project bench/RunSaveBench
+// Times one whole run save at a node with a full party (twenty keys in one transaction; goal: median under 3 ms,
+// worst under 5 ms), unchanged and right after a change, and the encoding alone. Run in Release: dotnet run -c Release --project bench/RunSaveBench
 using Pagoda.Engine.Hosting;
 using Pagoda.Engine.Randomness;
 using Pagoda.Game.App;
@@ -27,17 +27,28 @@ SaveTiming.WithTempPreferences("run-save", () =>
     save.SaveGame();
     var firstMs = first.Elapsed.TotalMilliseconds;
     var entries = save.RunEntries();
-    SaveTiming.WarmUp(() => save.SaveGame());
+    var characters = entries.Sum(entry => entry.Text.Length);
+    void Change() => scene.Player.PlayerInGameData.Money++;
+    SaveTiming.WarmUp(() => save.SaveGame(), () =>
+    {
+        Change();
+        save.SaveGame();
+    });
     var saves = SaveTiming.Time(() => save.SaveGame());
     var encodes = SaveTiming.Time(() => save.RunEntries());
     var changed = SaveTiming.Time(() =>
     {
-        scene.Player.PlayerInGameData.Money++;
+        Change();
         save.SaveGame();
     });
+    var changedEncodes = SaveTiming.Time(() =>
+    {
+        Change();
+        save.RunEntries();
+    });
 
-    Console.WriteLine($"run save: {entries.Count} keys, {entries.Sum(entry => entry.Text.Length):N0} characters, party of {scene.Player.PlayerRoleDatas.Count}; the process's first save {firstMs:F1} ms");
-    SaveTiming.Report("one run save at a node with a full party", saves, encodes, changed);
+    Console.WriteLine($"run save: {entries.Count} keys, {characters:N0} characters, party of {scene.Player.PlayerRoleDatas.Count}; the process's first save {firstMs:F1} ms");
+    SaveTiming.Report("one run save at a node with a full party", saves, encodes, changed, changedEncodes);
 });
 
 // Far up a tower: a full party, every item slot and most relic slots worn, a bag of spares and a few blessings.

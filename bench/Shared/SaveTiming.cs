@@ -4,7 +4,8 @@ using Pagoda.Engine.Storage;
 /// <summary>What the save benchmarks share: a throw-away preferences file, the warm-up, the timing and the result line.</summary>
 internal static class SaveTiming
 {
-    public const double GoalMs = 5;
+    public const double MedianGoalMs = 3;
+    public const double WorstGoalMs = 5;
     public const int Runs = 200;
 
     /// <summary>Runs <paramref name="body"/> over a fresh preferences file in the temp folder, deleted afterwards.</summary>
@@ -24,21 +25,25 @@ internal static class SaveTiming
         }
     }
 
-    /// <summary>Saves until the runtime has compiled the save path fully, so the figures are those of a long evening of play.</summary>
-    public static void WarmUp(Action save)
+    /// <summary>
+    /// Saves until the runtime has compiled the save path fully, so the figures are those of a long evening of play:
+    /// the saves alternate with saves after a change, so that both paths are compiled.
+    /// </summary>
+    public static void WarmUp(Action save, Action changedSave)
     {
         for (var i = 0; i < 300; i++)
-            save();
+            (i % 2 == 0 ? save : changedSave)();
         Thread.Sleep(500);
         for (var i = 0; i < 50; i++)
-            save();
+            (i % 2 == 0 ? save : changedSave)();
     }
 
-    /// <summary>The milliseconds of <see cref="Runs"/> calls, sorted.</summary>
-    public static double[] Time(Action action)
+    /// <summary>The milliseconds of <see cref="Runs"/> calls, sorted, and the full collections they met.</summary>
+    public static Series Time(Action action)
     {
         var times = new double[Runs];
         var watch = new Stopwatch();
+        var collections = GC.CollectionCount(2);
         for (var i = 0; i < Runs; i++)
         {
             watch.Restart();
@@ -46,17 +51,28 @@ internal static class SaveTiming
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
 
+        collections = GC.CollectionCount(2) - collections;
         Array.Sort(times);
-        return times;
+        return new Series(times, collections);
     }
 
-    /// <summary>The median and worst of the saves against the goal, and the encoding's median.</summary>
-    public static void Report(string what, double[] saves, double[] encodes, double[]? changedSaves = null)
+    /// <summary>The median and worst of the saves against the goal, the same after a change, and the encodings' medians.</summary>
+    public static void Report(string what, Series saves, Series encodes, Series changedSaves, Series changedEncodes)
     {
-        Console.WriteLine($"{what} ({Runs} runs): median {saves[Runs / 2]:F3} ms, worst {saves[^1]:F3} ms (goal < {GoalMs} ms){(saves[Runs / 2] < GoalMs ? "" : "  OVER GOAL")}");
-        Console.WriteLine($"encoding alone: median {encodes[Runs / 2]:F3} ms");
+        Console.WriteLine($"{what} ({Runs} runs): median {saves.Median:F3} ms, worst {saves.Worst:F3} ms (goal: median < {MedianGoalMs} ms, worst < {WorstGoalMs} ms){Over(saves)}; {saves.Collections} full collections");
+        Console.WriteLine($"encoding alone: median {encodes.Median:F3} ms");
         // An unchanged record is not turned into text again; these saves change one figure first.
-        if (changedSaves != null)
-            Console.WriteLine($"a save after a change: median {changedSaves[Runs / 2]:F3} ms, worst {changedSaves[^1]:F3} ms");
+        Console.WriteLine($"a save after a change: median {changedSaves.Median:F3} ms, worst {changedSaves.Worst:F3} ms{Over(changedSaves)}; {changedSaves.Collections} full collections");
+        Console.WriteLine($"encoding after a change: median {changedEncodes.Median:F3} ms");
+    }
+
+    private static string Over(Series saves) => saves.Median < MedianGoalMs && saves.Worst < WorstGoalMs ? "" : "  OVER GOAL";
+
+    /// <summary>Sorted milliseconds, and the full collections that ran while they were timed.</summary>
+    public sealed record Series(double[] Times, int Collections)
+    {
+        public double Median => Times[Times.Length / 2];
+
+        public double Worst => Times[^1];
     }
 }

@@ -48,31 +48,37 @@ public static class Json
     /// <see cref="Serialize(object?, Type)"/> gives, written into a string as the writer would (each quote and
     /// backslash escaped), made in one pass over reused buffers.
     /// </summary>
-    /// <param name="previous">The UTF-8 text of the last call for the same entry, and the entries it gave; when the
-    /// text has not changed those entries are given again. Updated to this call's.</param>
+    /// <param name="previous">The entries of the last call for the same record; when the text has not changed those
+    /// entries are given again. Updated to this call's.</param>
     public static string[] SerializeQuoted(object? value, Type type, ReadOnlySpan<(string Prefix, string Suffix)> frames, StoredTextMemo? previous = null)
     {
+        var memo = previous ?? new StoredTextMemo();
+        WriteQuoted(value, type, frames, memo);
+        var entries = new string[frames.Length];
+        for (var i = 0; i < entries.Length; i++)
+            entries[i] = memo.Text(i, memo.Version);
+        return entries;
+    }
+
+    /// <summary>
+    /// Writes the entries of <see cref="SerializeQuoted"/> into <paramref name="memo"/> as UTF-8 text, where
+    /// <see cref="StoredTextMemo.Entry"/> hands them out; when the record's text is what the memo holds, the entries
+    /// stand as they are.
+    /// </summary>
+    /// <returns>Whether the entries changed.</returns>
+    /// <exception cref="JsonFormatException">A member of the record has no stored form.</exception>
+    public static bool WriteQuoted(object? value, Type type, ReadOnlySpan<(string Prefix, string Suffix)> frames, StoredTextMemo memo)
+    {
         ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(memo);
         var buffers = t_buffers ??= new Buffers();
         var utf8 = buffers.WriteUtf8(value, type);
-        if (previous != null && previous.Matches(utf8, frames))
-            return (string[])previous.Entries.Clone();
-
-        var bound = checked(utf8.Length * 4);
-        var chars = ArrayPool<char>.Shared.Rent(Math.Max(1, bound));
-        try
-        {
-            var body = chars.AsSpan(0, Quote(utf8, chars));
-            var entries = new string[frames.Length];
-            for (var i = 0; i < frames.Length; i++)
-                entries[i] = string.Concat(frames[i].Prefix, body, frames[i].Suffix);
-            previous?.Keep(utf8, frames, entries);
-            return entries;
-        }
-        finally
-        {
-            ArrayPool<char>.Shared.Return(chars);
-        }
+        if (memo.Holds(utf8, frames))
+            return false;
+        // A change is mostly one figure in a large text: the text around it is quoted as it was last time.
+        var body = memo.HoldsFrames(frames) ? buffers.Requote(memo.Record, memo.Body, utf8) : buffers.Quote(utf8);
+        memo.Keep(utf8, frames, body);
+        return true;
     }
 
     [ThreadStatic]
@@ -83,6 +89,14 @@ public static class Json
     {
         private readonly ArrayBufferWriter<byte> _utf8 = new(64 * 1024);
         private Utf8JsonWriter? _writer;
+        private byte[] _quoted = [];
+
+        /// <summary>The text quoted into a buffer of the thread, good until its next use.</summary>
+        public ReadOnlySpan<byte> Quote(ReadOnlySpan<byte> utf8) => StoredQuoting.Quote(utf8, ref _quoted);
+
+        /// <inheritdoc cref="StoredQuoting.Requote"/>
+        public ReadOnlySpan<byte> Requote(ReadOnlySpan<byte> before, ReadOnlySpan<byte> quotedBefore, ReadOnlySpan<byte> utf8)
+            => StoredQuoting.Requote(before, quotedBefore, utf8, ref _quoted);
 
         public ReadOnlySpan<byte> WriteUtf8(object? value, Type type)
         {
@@ -105,59 +119,6 @@ public static class Json
 
             return _utf8.WrittenSpan;
         }
-    }
-
-    private static readonly SearchValues<byte> PlainQuoted = SearchValues.Create(
-        Enumerable.Range(0, 0x7F).Where(b => b != '"' && b != '\\').Select(b => (byte)b).ToArray());
-
-    private const string Hex = "0123456789ABCDEF";
-
-    /// <summary>
-    /// The writer's UTF-8 text as the contents of a JSON string, into <paramref name="target"/> (four characters a
-    /// byte at most): every character from U+007F up as \uXXXX, then each quote and backslash escaped.
-    /// </summary>
-    private static int Quote(ReadOnlySpan<byte> utf8, Span<char> target)
-    {
-        var at = 0;
-        Span<char> units = stackalloc char[2];
-        while (!utf8.IsEmpty)
-        {
-            var run = utf8.IndexOfAnyExcept(PlainQuoted);
-            if (run < 0)
-                run = utf8.Length;
-            // A run of plain ASCII widens as it stands.
-            Ascii.ToUtf16(utf8[..run], target[at..], out var widened);
-            at += widened;
-            utf8 = utf8[run..];
-            if (utf8.IsEmpty)
-                break;
-            var b = utf8[0];
-            if (b is (byte)'"' or (byte)'\\')
-            {
-                target[at++] = '\\';
-                target[at++] = (char)b;
-                utf8 = utf8[1..];
-                continue;
-            }
-
-            Rune.DecodeFromUtf8(utf8, out var rune, out var consumed);
-            utf8 = utf8[consumed..];
-            var count = rune.EncodeToUtf16(units);
-            for (var u = 0; u < count; u++)
-            {
-                // "\uXXXX" inside a string: its backslash escaped too.
-                target[at++] = '\\';
-                target[at++] = '\\';
-                target[at++] = 'u';
-                var c = units[u];
-                target[at++] = Hex[(c >> 12) & 0xF];
-                target[at++] = Hex[(c >> 8) & 0xF];
-                target[at++] = Hex[(c >> 4) & 0xF];
-                target[at++] = Hex[c & 0xF];
-            }
-        }
-
-        return at;
     }
 
     /// <summary>Builds a <typeparamref name="T"/> from stored text; the literal null gives null.</summary>

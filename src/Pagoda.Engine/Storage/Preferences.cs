@@ -1,5 +1,7 @@
+using System.Text.Unicode;
 using Microsoft.Data.Sqlite;
 using Pagoda.Engine.Logging;
+using SQLitePCL;
 
 namespace Pagoda.Engine.Storage;
 
@@ -19,6 +21,7 @@ public sealed class Preferences : IDisposable
     private readonly string _connectionString;
     private readonly SqliteConnection _connection;
     private Scope? _scope;
+    private sqlite3_stmt? _setUtf8;
     private bool _disposed;
 
     /// <summary>
@@ -139,9 +142,68 @@ public sealed class Preferences : IDisposable
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        Write(key, "INSERT INTO preferences (key, int_value, text_value) VALUES ($key, NULL, $value) "
-            + "ON CONFLICT (key) DO UPDATE SET int_value = NULL, text_value = excluded.text_value", value);
+        Write(key, SetStringSql, value);
     }
+
+    /// <summary>
+    /// Stores a string given as its UTF-8 text, as <see cref="SetString(string, string)"/> would store the same
+    /// string: a save's large entries go to the file without being made into strings first.
+    /// </summary>
+    /// <exception cref="ArgumentException">The bytes are not UTF-8.</exception>
+    /// <exception cref="PreferencesWriteException">The write failed; inside a batch, the batch is doomed.</exception>
+    public void SetUtf8String(string key, ReadOnlySpan<byte> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!Utf8.IsValid(value))
+            throw new ArgumentException("The text is not UTF-8.", nameof(value));
+        // In a batch of its own when outside one, so the write lock (and any wait for it) is the batch's.
+        using var batch = Batch();
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var db = _connection.Handle!;
+            var code = raw.SQLITE_OK;
+            if (_setUtf8 == null)
+            {
+                // Kept for the connection's life: a run save writes twenty keys and would parse the same SQL twenty times.
+                code = raw.sqlite3_prepare_v3(db, SetStringSql, raw.SQLITE_PREPARE_PERSISTENT, out var prepared);
+                if (code == raw.SQLITE_OK)
+                    _setUtf8 = prepared;
+                else
+                    prepared?.Dispose();
+            }
+
+            var statement = _setUtf8;
+            try
+            {
+                if (code == raw.SQLITE_OK)
+                    code = raw.sqlite3_bind_text(statement, 1, key);
+                if (code == raw.SQLITE_OK)
+                    code = raw.sqlite3_bind_text(statement, 2, value);
+                if (code == raw.SQLITE_OK)
+                    code = raw.sqlite3_step(statement);
+                if (code != raw.SQLITE_DONE)
+                {
+                    _scope!.Doomed = true;
+                    throw new PreferencesWriteException($"Could not write \"{key}\" to {FilePath}: {raw.sqlite3_errmsg(db).utf8_to_string()}");
+                }
+            }
+            finally
+            {
+                if (statement != null)
+                {
+                    raw.sqlite3_reset(statement);
+                    raw.sqlite3_clear_bindings(statement);
+                }
+            }
+        }
+
+        batch.Commit();
+    }
+
+    // $key and $value are parameters 1 and 2, in the order they first appear.
+    private const string SetStringSql = "INSERT INTO preferences (key, int_value, text_value) VALUES ($key, NULL, $value) "
+        + "ON CONFLICT (key) DO UPDATE SET int_value = NULL, text_value = excluded.text_value";
 
     /// <exception cref="PreferencesWriteException">The write failed.</exception>
     public void DeleteKey(string key) => Write(key, "DELETE FROM preferences WHERE key = $key", null);
@@ -189,6 +251,7 @@ public sealed class Preferences : IDisposable
             _scope = null;
             if (scope != null)
                 TryRollback(scope);
+            _setUtf8?.Dispose();
             _connection.Dispose();
         }
     }

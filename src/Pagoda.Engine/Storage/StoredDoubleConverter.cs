@@ -18,5 +18,5 @@ internal sealed class StoredDoubleConverter : JsonConverter<double>
     }
 
     public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options)
-        => writer.WriteRawValue(StoredNumber.Format(value, "R"), skipInputValidation: true);
+        => StoredNumber.WriteDouble(writer, value);
 }

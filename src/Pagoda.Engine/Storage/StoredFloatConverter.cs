@@ -22,5 +22,5 @@ internal sealed class StoredFloatConverter : JsonConverter<float>
     }
 
     public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options)
-        => writer.WriteRawValue(StoredNumber.Format(value, "G15"), skipInputValidation: true);
+        => StoredNumber.WriteFloat(writer, value);
 }

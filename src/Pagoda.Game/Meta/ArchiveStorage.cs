@@ -27,11 +27,18 @@ public static class ArchiveStorage
     /// <summary>The two preference strings of a save: the root entry and the copy entry.</summary>
     public static (string Root, string Copy) Encode(ArchiveMgrSaver root)
     {
+        var memo = Entries(root);
+        return (memo.Entry(RootKey, 0).Text, memo.Entry(CopyKey, 1).Text);
+    }
+
+    // The root's one member is the current archive, so both entries are built around the archive's own text
+    // and the big tree is turned into text once per save, not twice.
+    private static StoredTextMemo Entries(ArchiveMgrSaver root)
+    {
         ArgumentNullException.ThrowIfNull(root);
-        // The root's one member is the current archive, so both entries are built around the archive's own text
-        // and the big tree is turned into text once per save, not twice.
-        var entries = Json.SerializeQuoted(root.CurrentArchiveSaver, typeof(ArchiveSaver), Frames, t_last ??= new StoredTextMemo());
-        return (entries[0], entries[1]);
+        var memo = t_last ??= new StoredTextMemo();
+        Json.WriteQuoted(root.CurrentArchiveSaver, typeof(ArchiveSaver), Frames, memo);
+        return memo;
     }
 
     // The last archive text of this thread: most saves (a setting, a screen left) find the archive unchanged.
@@ -49,11 +56,11 @@ public static class ArchiveStorage
     /// <exception cref="JsonFormatException">A member of the tree has no stored form.</exception>
     public static void Write(ArchiveMgrSaver root, string rootKey = RootKey, string copyKey = CopyKey)
     {
-        var (rootEntry, copyEntry) = Encode(root);
+        var memo = Entries(root);
         var prefs = Preferences.Default;
         using var batch = prefs.Batch();
-        prefs.SetString(rootKey, rootEntry);
-        prefs.SetString(copyKey, copyEntry);
+        memo.Entry(rootKey, 0).WriteTo(prefs);
+        memo.Entry(copyKey, 1).WriteTo(prefs);
         batch.Commit();
     }
 

@@ -10,9 +10,9 @@ public sealed partial class RunState
 {
     /// <summary>The twenty preference strings of the run, in the save order; the generator's state is the engine's.</summary>
     /// <exception cref="JsonFormatException">A member of a part has no stored form.</exception>
-    public List<(string Key, string Text)> Entries()
+    public List<StoredEntry> Entries()
     {
-        var entries = new List<(string, string)>(SaveLoadManager.SaveOrder.Count);
+        var entries = new List<StoredEntry>(SaveLoadManager.SaveOrder.Count);
         entries.AddRange(PlayerEntries());
         entries.AddRange(MapEntries());
         entries.AddRange(RandomEntries());
@@ -24,18 +24,18 @@ public sealed partial class RunState
     }
 
     /// <summary>"playerInGameData" and "playerInGameFixData".</summary>
-    public List<(string Key, string Text)> PlayerEntries() =>
+    public List<StoredEntry> PlayerEntries() =>
     [
         Entry(SaveLoadManager.PlayerInGameDataSaveKey, PlayerInGameData),
         Entry(SaveLoadManager.PlayerInGameFixDataSaveKey, PlayerInGameFixData),
     ];
 
-    public List<(string Key, string Text)> MapEntries() => [Entry(SaveLoadManager.BigMapSaveKey, Map)];
+    public List<StoredEntry> MapEntries() => [Entry(SaveLoadManager.BigMapSaveKey, Map)];
 
     /// <summary>The generator's state, the seed and then every sampler.</summary>
-    public List<(string Key, string Text)> RandomEntries()
+    public List<StoredEntry> RandomEntries()
     {
-        var entries = new List<(string, string)>
+        var entries = new List<StoredEntry>
         {
             Entry(SaveLoadManager.RandomStateSaveKey, GameRandom.State),
             Entry(SaveLoadManager.RandomSeedSaveKey, new MRandomSeed(RandomSeed)),
@@ -44,25 +44,25 @@ public sealed partial class RunState
         return entries;
     }
 
-    public List<(string Key, string Text)> BlessingEntries()
+    public List<StoredEntry> BlessingEntries()
         => [Entry(SaveLoadManager.BlessDataSaveKey, BlessManager.GetBlessDataSavers(BlessDatas))];
 
     /// <summary>The party, and the relics and items nobody wears.</summary>
-    public List<(string Key, string Text)> PartyEntries() =>
+    public List<StoredEntry> PartyEntries() =>
     [
         Entry(SaveLoadManager.PlayerRoleDatasSaveKey, PlayerRoleDatas.Select(role => role.GetPlayerRoleDataSaver()).ToList()),
         Entry(SaveLoadManager.UnWearRelicsSaveKey, RelicDatas.Where(relic => relic.GetPlayerRoleData() == null).ToList()),
         Entry(SaveLoadManager.UnWearItemsSaveKey, ItemDatas.Where(item => item.GetPlayerRoleData() == null).ToList()),
     ];
 
-    public List<(string Key, string Text)> EnemyEntries() => [Entry(SaveLoadManager.EnemyInGameDataSaveKey, FightRecords.EnemyInGameData)];
+    public List<StoredEntry> EnemyEntries() => [Entry(SaveLoadManager.EnemyInGameDataSaveKey, FightRecords.EnemyInGameData)];
 
     /// <summary>The statistics as a pair [last fight, run], then the enemies met.</summary>
-    public List<(string Key, string Text)> FightRecordEntries() =>
+    public List<StoredEntry> FightRecordEntries() =>
     [
         Entry(SaveLoadManager.FightRecordDataKey, new List<FightRecordDatas> { FightRecords.FightingRecordDatas, FightRecords.MainFightRecordDatas }),
         Entry(SaveLoadManager.MeatEnemyNamesKey, FightRecords.MeatEnemiesId),
     ];
 
-    private static (string Key, string Text) Entry<T>(string key, T part) => (key, SavedRun.Entry(key, part));
+    private static StoredEntry Entry<T>(string key, T part) => SavedRun.Entry(key, part);
 }

@@ -91,7 +91,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     /// <summary>The twenty preference strings of the run in play, in the save order, as a save would write them.</summary>
     /// <exception cref="JsonFormatException">A member of a part has no stored form.</exception>
-    public List<(string Key, string Text)> RunEntries() => Run.Entries();
+    public List<StoredEntry> RunEntries() => Run.Entries();
 
     void IRunSave.SaveGame() => SaveGame();
 
@@ -442,7 +442,7 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
 
     // ---- the preferences ----
 
-    private static bool Write(Func<List<(string Key, string Text)>> entries)
+    private static bool Write(Func<List<StoredEntry>> entries)
     {
         // A lab run is thrown away; storing it would bury the player's real run under it.
         if (InGameManager.Instance?.IsFightLab == true)
@@ -452,8 +452,8 @@ public class SaveLoadManager : Behaviour, IRunSave, IRunLoad
             var texts = entries();
             var prefs = Prefs;
             using var batch = prefs.Batch();
-            foreach (var (key, text) in texts)
-                prefs.SetString(key, text);
+            foreach (var entry in texts)
+                entry.WriteTo(prefs);
             batch.Commit();
             return true;
         }

@@ -163,22 +163,23 @@ public sealed class SavedRun
 
     /// <summary>The preference string that stores the part under the key.</summary>
     /// <exception cref="JsonFormatException">A member of the part has no stored form.</exception>
-    public static string Entry(string key, object? part, Type type)
+    public static StoredEntry Entry(string key, object? part, Type type)
     {
         ArgumentNullException.ThrowIfNull(key);
         // A one-member object of text: the part's text escaped into the member, as the writer would put it. A key
         // the writer would escape goes the long way.
         if (!IsPlainKey(key))
-            return Json.Serialize(new Dictionary<string, string>(1, StringComparer.Ordinal) { [key] = Json.Serialize(part, type) });
-        var memos = t_memos ??= new Dictionary<string, StoredTextMemo>(StringComparer.Ordinal);
-        if (!memos.TryGetValue(key, out var memo))
-            memos[key] = memo = new StoredTextMemo();
-        return Json.SerializeQuoted(part, type, [("{\"" + key + "\":\"", "\"}")], memo)[0];
+            return new StoredEntry(key, Json.Serialize(new Dictionary<string, string>(1, StringComparer.Ordinal) { [key] = Json.Serialize(part, type) }));
+        var memos = t_memos ??= new Dictionary<string, (StoredTextMemo, (string, string)[])>(StringComparer.Ordinal);
+        if (!memos.TryGetValue(key, out var kept))
+            memos[key] = kept = (new StoredTextMemo(), [("{\"" + key + "\":\"", "\"}")]);
+        Json.WriteQuoted(part, type, kept.Frames, kept.Memo);
+        return kept.Memo.Entry(key);
     }
 
     // The last text of each run key on this thread: a save finds most parts as they were at the last save.
     [ThreadStatic]
-    private static Dictionary<string, StoredTextMemo>? t_memos;
+    private static Dictionary<string, (StoredTextMemo Memo, (string Prefix, string Suffix)[] Frames)>? t_memos;
 
     private static bool IsPlainKey(string key)
     {
@@ -191,7 +192,7 @@ public sealed class SavedRun
         return true;
     }
 
-    public static string Entry<T>(string key, T part) => Entry(key, part, typeof(T));
+    public static StoredEntry Entry<T>(string key, T part) => Entry(key, part, typeof(T));
 }
 
 /// <summary>The eight stored run samplers, in the save order.</summary>
@@ -204,7 +205,7 @@ public sealed class SavedSamplers
         => new() { _samplers = StoredSampler.All.Select(sampler => sampler.Read(prefs)).ToList() };
 
     /// <summary>The entries of the run's samplers, in the save order.</summary>
-    public static IEnumerable<(string Key, string Text)> Entries(RunState run) => StoredSampler.All.Select(sampler => sampler.Entry(run));
+    public static IEnumerable<StoredEntry> Entries(RunState run) => StoredSampler.All.Select(sampler => sampler.Entry(run));
 
     /// <summary>Replaces every sampler of the run; the relic sampler regroups its library.</summary>
     public void Restore(RunState run)

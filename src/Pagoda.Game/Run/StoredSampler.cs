@@ -57,7 +57,7 @@ public abstract class StoredSampler
 
     /// <summary>The preference string of the run's sampler.</summary>
     /// <exception cref="JsonFormatException">A member of the sampler has no stored form.</exception>
-    public abstract (string Key, string Text) Entry(RunState run);
+    public abstract StoredEntry Entry(RunState run);
 
     /// <summary>The stored sampler, checked.</summary>
     /// <exception cref="StoredObjectException">The key is missing, unreadable or holds what no run could have made.</exception>
@@ -69,7 +69,7 @@ public abstract class StoredSampler
     private sealed class Of<T>(string key, Func<RunState, T?> get, Action<RunState, T> set, Action<T> check)
         : StoredSampler(key) where T : class
     {
-        public override (string Key, string Text) Entry(RunState run) => (Key, SavedRun.Entry(Key, get(run)));
+        public override StoredEntry Entry(RunState run) => SavedRun.Entry(Key, get(run));
 
         public override object Read(Preferences prefs)
         {

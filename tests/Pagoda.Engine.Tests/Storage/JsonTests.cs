@@ -113,6 +113,29 @@ public class JsonTests
         }
     }
 
+    [Fact]
+    public void Random_floats_and_doubles_are_written_as_their_invariant_text()
+    {
+        // The writer formats into UTF-8 itself and keeps the texts it made; its text must be what formatting to a
+        // string gives, the first time and when the value comes again.
+        var random = new Xorshift128(11);
+        var singles = Enumerable.Range(0, 3000).Select(_ => BitConverter.Int32BitsToSingle((int)random.NextUInt())).Where(float.IsFinite).ToList();
+        var doubles = Enumerable.Range(0, 3000).Select(_ => BitConverter.Int64BitsToDouble(((long)random.NextUInt() << 32) | random.NextUInt())).Where(double.IsFinite).ToList();
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var single in singles)
+                Assert.Equal($"{{\"V\":{Invariant(single, "G15")}}}", Json.Serialize(new FloatBox { V = single }));
+            foreach (var wide in doubles)
+                Assert.Equal($"{{\"V\":{Invariant(wide, "R")}}}", Json.Serialize(new DoubleBox { V = wide }));
+        }
+
+        static string Invariant(double value, string format)
+        {
+            var text = value.ToString(format, System.Globalization.CultureInfo.InvariantCulture);
+            return text.AsSpan().IndexOfAny('.', 'E', 'e') < 0 ? text + ".0" : text;
+        }
+    }
+
     [Theory]
     [InlineData(1.0, "1.0")]
     [InlineData(0.1, "0.1")]
@@ -257,6 +280,56 @@ public class JsonTests
         bag.Weight = 3f;
         Assert.Equal(Json.Serialize(new Dictionary<string, string> { ["k"] = Json.Serialize(bag) }),
             Json.SerializeQuoted(bag, typeof(Bag), [("{\"k\":\"", "\"}")], memo)[0]);
+    }
+
+    [Fact]
+    public void A_memo_keeps_its_entries_until_the_record_changes_and_then_retires_the_old_ones()
+    {
+        var bag = new Bag { Name = "灵石 \"x\"" };
+        var memo = new StoredTextMemo();
+        (string, string)[] frames = [("{\"k\":\"", "\"}")];
+
+        Assert.True(Json.WriteQuoted(bag, typeof(Bag), frames, memo));
+        var entry = memo.Entry("k");
+        Assert.Equal(Json.SerializeQuoted(bag, typeof(Bag), frames)[0], entry.Text);
+        Assert.False(Json.WriteQuoted(bag, typeof(Bag), frames, memo));
+        Assert.Same(entry.Text, memo.Entry("k").Text);
+
+        bag.Weight = 2f;
+        Assert.True(Json.WriteQuoted(bag, typeof(Bag), frames, memo));
+        // An entry handed out before the change would otherwise read the new text as if it were its own.
+        Assert.Throws<InvalidOperationException>(() => entry.Text);
+        Assert.Contains("2.0", memo.Entry("k").Text);
+    }
+
+    [Fact]
+    public void A_record_changed_in_one_place_is_quoted_as_a_whole_new_text_would_be()
+    {
+        // The memo quotes again only what lies between the text's unchanged start and end; wherever the change falls
+        // (inside a Chinese character, an escape, a surrogate pair), the entry must be the one quoting afresh gives.
+        string[] fragments = ["a", "\"", "\\", "灵", "石", "é", "😀", "\u007f", "\u0001", " ", "0", "\\u6212"];
+        var random = new Xorshift128(3);
+        string Fragment() => fragments[random.NextUInt() % (uint)fragments.Length];
+        string Text(int most) => string.Concat(Enumerable.Range(0, (int)(random.NextUInt() % (uint)most)).Select(_ => Fragment()));
+        var bag = new Bag { Name = Text(40), Tags = [Text(30), Text(30)], ByName = { [Text(5)] = 1f } };
+        var memo = new StoredTextMemo();
+        (string, string)[] frames = [("{\"k\":\"", "\"}"), ("<", ">")];
+
+        for (var step = 0; step < 400; step++)
+        {
+            var name = bag.Name;
+            var at = name.Length == 0 ? 0 : (int)(random.NextUInt() % (uint)name.Length);
+            var cut = (int)(random.NextUInt() % (uint)(name.Length - at + 1));
+            // Cuts and insertions by UTF-16 unit, so a surrogate pair may be split into lone halves.
+            bag.Name = name[..at] + (step % 3 == 0 ? "" : Fragment()) + name[(at + cut)..];
+            if (step % 7 == 0)
+                bag.Tags[(int)(random.NextUInt() % 2)] = Text(30);
+            if (step % 11 == 0)
+                bag.Weight += 0.5f;
+
+            Json.WriteQuoted(bag, typeof(Bag), frames, memo);
+            Assert.Equal(Json.SerializeQuoted(bag, typeof(Bag), frames), new[] { memo.Entry("k", 0).Text, memo.Entry("k", 1).Text });
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Storage;
@@ -87,6 +88,32 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(text, prefs.GetString(text));
         Assert.False(prefs.HasKey(text + "x"));
         Assert.Equal(1, prefs.GetInt("other"));
+    }
+
+    [Fact]
+    public void A_string_given_as_utf8_is_stored_as_the_same_string_would_be()
+    {
+        const string text = "灵石 \"x\" \\u6212 😀";
+        using (var prefs = new Preferences(DatabasePath))
+        {
+            prefs.SetString("as string", text);
+            prefs.SetInt("k", 1);
+            prefs.SetUtf8String("k", Encoding.UTF8.GetBytes(text));
+            Assert.Throws<ArgumentException>(() => prefs.SetUtf8String("bad", [0x41, 0xC3]));
+            using (prefs.Batch())
+                prefs.SetUtf8String("rolled back", "x"u8);
+        }
+
+        using var again = new Preferences(DatabasePath);
+        Assert.Equal(text, again.GetString("k"));
+        Assert.Equal(0, again.GetInt("k"));
+        Assert.False(again.HasKey("bad"));
+        Assert.False(again.HasKey("rolled back"));
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT typeof(text_value) || ' ' || (text_value = (SELECT text_value FROM preferences WHERE key = 'as string')) FROM preferences WHERE key = 'k'";
+        Assert.Equal("text 1", command.ExecuteScalar());
     }
 
     [Fact]
@@ -198,6 +225,7 @@ public sealed class PreferencesTests : IDisposable
             Assert.Contains("\"k\"", write.Message);
             Assert.IsType<SqliteException>(write.InnerException);
             Assert.Throws<PreferencesWriteException>(() => prefs.Batch());
+            Assert.Throws<PreferencesWriteException>(() => prefs.SetUtf8String("k", "2"u8));
         }
 
         Assert.Equal(1, prefs.GetInt("k"));
