@@ -25,13 +25,44 @@ public sealed class EngineRuntime
     {
         Host = host;
         Scene = new SceneGraph();
-        Tasks = new FrameTaskScheduler();
+        Tasks = new FrameTaskScheduler(Clock);
         MainThread = new MainThreadQueue();
         Loop = new FrameLoop(this);
     }
 
     /// <summary>The runtime of the calling flow of work, made on first use; the scene graph and task scheduler are its own.</summary>
-    public static EngineRuntime Current => Ambient.Value ?? Create(new HostState());
+    public static EngineRuntime Current
+    {
+        get
+        {
+            // The game asks many times a frame. The ambient value lives in the thread's execution context, which
+            // is replaced (never changed) whenever an ambient value is set or a flow's context is restored, so
+            // while the thread's context is the one last seen here, so is the runtime.
+            var context = ExecutionContext.Capture();
+            return context != null && ReferenceEquals(context, _seenContext) ? _seenRuntime! : Look(context);
+        }
+    }
+
+    [ThreadStatic]
+    private static ExecutionContext? _seenContext;
+
+    [ThreadStatic]
+    private static EngineRuntime? _seenRuntime;
+
+    private static EngineRuntime Look(ExecutionContext? context)
+    {
+        var runtime = Ambient.Value;
+        if (runtime == null)
+        {
+            runtime = Create(new HostState());
+            context = ExecutionContext.Capture();
+        }
+
+        // A flow whose context does not flow (null here) is looked up each time.
+        _seenContext = context;
+        _seenRuntime = context == null ? null : runtime;
+        return runtime;
+    }
 
     public SceneGraph Scene { get; }
 

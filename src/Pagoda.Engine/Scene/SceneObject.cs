@@ -88,6 +88,7 @@ public sealed class SceneObject
         if (now == _activeInHierarchy)
             return;
         _activeInHierarchy = now; // behaviours going live or dormant mark the update list themselves
+        Graph.StructureChanged();
         foreach (var component in _components.ToArray())
             component.OnHierarchyActiveChanged(now);
         foreach (var child in _children.ToArray())
@@ -137,6 +138,7 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Insert(index, this);
+        Graph.StructureChanged();
         MarkMovedIfUpdating();
     }
 
@@ -152,6 +154,7 @@ public sealed class SceneObject
             Graph.RemoveRoot(this);
         }
 
+        Graph.StructureChanged();
         MarkMovedIfUpdating();
     }
 
@@ -169,6 +172,7 @@ public sealed class SceneObject
                 return;
             siblings.RemoveAt(current);
             siblings.Insert(target, this);
+            Graph.StructureChanged();
             MarkMovedIfUpdating();
         }
     }
@@ -278,6 +282,7 @@ public sealed class SceneObject
             throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
+        Graph.StructureChanged();
         if (component is Behaviour behaviour)
         {
             behaviour.DetectOverrides();
@@ -361,6 +366,7 @@ public sealed class SceneObject
     {
         if (component is Transform || !_components.Remove(component))
             return;
+        Graph.StructureChanged();
         component.OnRemoved(); // a live behaviour going dormant marks the update list
         component.MarkDestroyed();
     }
@@ -413,6 +419,8 @@ public sealed class SceneObject
             foreach (var component in node._components)
                 component.MarkDestroyed();
         }
+
+        obj.Graph.StructureChanged();
 
         obj.Graph.ObjectDestroyed(obj);
     }

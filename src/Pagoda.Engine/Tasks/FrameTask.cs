@@ -20,10 +20,12 @@ public sealed class FrameTask : IFrameWait
     private int _framesLeft;
     private int _yieldFrame;
     private bool _stepping;
+    private readonly FrameClock _clock;
 
-    internal FrameTask(Behaviour host, IEnumerator body, long order)
+    internal FrameTask(Behaviour host, IEnumerator body, long order, FrameClock clock)
     {
         Host = host;
+        _clock = clock;
         Order = order;
         Body = body;
         _body = body;
@@ -139,7 +141,7 @@ public sealed class FrameTask : IFrameWait
     {
         _wait = wait;
         _waited = 0;
-        _yieldFrame = Time.FrameCount;
+        _yieldFrame = _clock.FrameCount;
         _framesLeft = wait is WaitForFrames frames ? Math.Max(1, frames.Frames) : 1;
     }
 

@@ -114,8 +114,12 @@ public sealed class Canvas : Behaviour
         ApplyRootRect();
     }
 
+    /// <summary>The frame's layout walk of this canvas's tree, kept between frames.</summary>
+    internal LayoutRebuilder.KeptWalk? LayoutWalk { get; set; }
+
     protected override void OnDisable()
     {
+        LayoutWalk?.Forget();
         Screen.Resized -= ApplyRootRect;
         UiSystem.Current.Unregister(this);
     }

@@ -65,7 +65,7 @@ internal sealed class UiSystem
             {
                 var canvas = canvases[i];
                 if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
-                    LayoutRebuilder.Rebuild(canvas.RectTransform, force: false);
+                    LayoutRebuilder.RebuildEachFrame(canvas);
             }
         }
         finally

@@ -322,11 +322,26 @@ public partial class Role
     /// <summary>Mirrors the unit when the wanted facing differs from the way its picture is drawn ("InitalizeDirection").</summary>
     public void FlipRole(bool flipToRight)
     {
-        var drawnRight = Cell("InitalizeDirection") != "Left";
+        var drawnRight = DrawnRight();
         var scale = Transform.LocalScale;
         var x = MathF.Abs(scale.X);
         SpriteFlip = drawnRight != flipToRight;
         Transform.LocalScale = scale with { X = SpriteFlip ? -x : x };
+    }
+
+    // A ranged unit faces its target every frame; its row's drawn facing is read once per row.
+    private Dictionary<string, string>? _facingRow;
+    private bool _drawnRight;
+
+    private bool DrawnRight()
+    {
+        if (!ReferenceEquals(_facingRow, Data))
+        {
+            _drawnRight = Cell("InitalizeDirection") != "Left";
+            _facingRow = Data;
+        }
+
+        return _drawnRight;
     }
 
     /// <summary>A ranged unit with a target faces it by the pictures' positions.</summary>
