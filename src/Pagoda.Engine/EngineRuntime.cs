@@ -19,7 +19,7 @@ public sealed class EngineRuntime
 {
     private readonly Dictionary<Type, object> _services = new();
     private static readonly List<Action<EngineRuntime>> ResetHandlers = new();
-    private static readonly AsyncLocal<EngineRuntime?> Ambient = new();
+    private static readonly AsyncLocal<EngineRuntime?> Ambient = new(change => _current = change.CurrentValue);
 
     private EngineRuntime(HostState host)
     {
@@ -31,38 +31,13 @@ public sealed class EngineRuntime
     }
 
     /// <summary>The runtime of the calling flow of work, made on first use; the scene graph and task scheduler are its own.</summary>
-    public static EngineRuntime Current
-    {
-        get
-        {
-            // The game asks many times a frame. The ambient value lives in the thread's execution context, which
-            // is replaced (never changed) whenever an ambient value is set or a flow's context is restored, so
-            // while the thread's context is the one last seen here, so is the runtime.
-            var context = ExecutionContext.Capture();
-            return context != null && ReferenceEquals(context, _seenContext) ? _seenRuntime! : Look(context);
-        }
-    }
+    public static EngineRuntime Current => _current ?? Create(new HostState());
 
+    // The game asks for the runtime many times a frame: the ambient value is mirrored in a field of the thread,
+    // which the ambient value's change notice keeps equal to it whenever it changes on the thread (set, or
+    // another flow's context taking over the thread).
     [ThreadStatic]
-    private static ExecutionContext? _seenContext;
-
-    [ThreadStatic]
-    private static EngineRuntime? _seenRuntime;
-
-    private static EngineRuntime Look(ExecutionContext? context)
-    {
-        var runtime = Ambient.Value;
-        if (runtime == null)
-        {
-            runtime = Create(new HostState());
-            context = ExecutionContext.Capture();
-        }
-
-        // A flow whose context does not flow (null here) is looked up each time.
-        _seenContext = context;
-        _seenRuntime = context == null ? null : runtime;
-        return runtime;
-    }
+    private static EngineRuntime? _current;
 
     public SceneGraph Scene { get; }
 

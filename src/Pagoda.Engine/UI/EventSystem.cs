@@ -24,7 +24,14 @@ public sealed class EventSystem
     private bool _hasLastPosition;
     private bool _enabled = true;
 
-    internal EventSystem(UiSystem ui) => _ui = ui;
+    // The input of the runtime this event system belongs to, read directly by the frame's pass.
+    private readonly InputState _input;
+
+    internal EventSystem(UiSystem ui, InputState input)
+    {
+        _ui = ui;
+        _input = input;
+    }
 
     public static EventSystem Current => UiSystem.Current.EventSystem;
 
@@ -74,25 +81,26 @@ public sealed class EventSystem
         if (!_enabled)
             return;
         var p = _pointer;
-        var position = GameInput.MousePosition;
+        var input = _input;
+        var position = input.MousePosition;
         p.Delta = _hasLastPosition ? position - _lastPosition : Vector2.Zero;
         _lastPosition = position;
         _hasLastPosition = true;
         p.Position = position;
-        p.ScrollDelta = new Vector2(0f, GameInput.ScrollDelta);
+        p.ScrollDelta = new Vector2(0f, input.ScrollDelta);
         // With no pointer at all and nothing under way there is nothing to hit: no cast over every canvas.
-        var idle = !GameInput.PointerPresent && p.ScrollDelta == Vector2.Zero
+        var idle = !input.PointerPresent && p.ScrollDelta == Vector2.Zero
             && p.PointerEnter == null && p.PointerPress == null && p.PointerDrag == null;
         var hits = idle ? null : RaycastAll(position);
         p.PointerCurrentRaycast = hits is { Count: > 0 } ? hits[0] : default;
         var over = p.PointerCurrentRaycast.SceneObject;
 
-        if (GameInput.PointerPressedThisFrame)
+        if (input.PointerPressedThisFrame)
             Press(p, over);
-        if (GameInput.PointerReleasedThisFrame)
+        if (input.PointerReleasedThisFrame)
             Release(p, over);
         MoveTo(p, over);
-        if (GameInput.PointerHeld)
+        if (input.PointerHeld)
             Drag(p);
         if (p.IsScrolling())
             ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(p));

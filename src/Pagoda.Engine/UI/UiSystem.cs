@@ -21,7 +21,7 @@ internal sealed class UiSystem
     private UiSystem(EngineRuntime runtime)
     {
         _screen = runtime.Screen;
-        EventSystem = new EventSystem(this);
+        EventSystem = new EventSystem(this, runtime.Input);
         runtime.Loop.Add(FramePhase.Input, OnInput);
         runtime.Loop.Add(FramePhase.LateUpdate, UpdateCanvases);
         runtime.Service(_ => new SceneRenderer()).AddPass(new CanvasRenderPass(this));

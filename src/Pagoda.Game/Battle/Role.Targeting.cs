@@ -85,10 +85,18 @@ public partial class Role
         if (GroundBlock is not { } own)
             return;
         var from = own.GetBlockPos();
-        var side = OpposingSide;
+        // The rosters as the lists they are: asked every frame, not through the read-only interface.
+        if (IsEnemySide)
+            AddByDistance(order, from, CharacterManager.Instance.OnFightCharacterList);
+        else
+            AddByDistance(order, from, EnemyManager.Instance.EnemyList);
+    }
+
+    private static void AddByDistance<T>(List<(Role Role, float Distance)> order, Vector3 from, List<T> side) where T : Role
+    {
         for (var i = 0; i < side.Count; i++)
         {
-            var role = side[i];
+            Role role = side[i];
             if (!RoleManager.CheckRoleAvailable(role) || role.GroundBlock is not { } block)
                 continue;
             var entry = (role, Vector3.Distance(from, block.GetBlockPos()));
