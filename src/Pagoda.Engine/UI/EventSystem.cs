@@ -103,8 +103,13 @@ public sealed class EventSystem
         if (input.PointerHeld)
             Drag(p);
         if (p.IsScrolling())
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(p));
+            Scroll(p, over);
     }
+
+    // The handlers' calls close over the pointer; they live in methods of their own, so that the frame's pass,
+    // which mostly calls none, makes no closure.
+    private static void Scroll(PointerEventData p, SceneObject? over)
+        => ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(p));
 
     private void Press(PointerEventData p, SceneObject? over)
     {
@@ -151,8 +156,12 @@ public sealed class EventSystem
 
     private void Drag(PointerEventData p)
     {
-        if (p.PointerDrag == null || !p.IsPointerMoving())
-            return;
+        if (p.PointerDrag != null && p.IsPointerMoving())
+            DragMoved(p);
+    }
+
+    private void DragMoved(PointerEventData p)
+    {
         if (!p.Dragging && (!p.UseDragThreshold
                             || Vector2.DistanceSquared(p.PressPosition, p.Position) >= (float)PixelDragThreshold * PixelDragThreshold))
         {
@@ -175,9 +184,13 @@ public sealed class EventSystem
     /// <summary>Exit for what the pointer left, enter for what it came into; the common ancestors hear neither.</summary>
     private static void MoveTo(PointerEventData p, SceneObject? over)
     {
+        if (p.PointerEnter != over)
+            Enter(p, over);
+    }
+
+    private static void Enter(PointerEventData p, SceneObject? over)
+    {
         var old = p.PointerEnter;
-        if (old == over)
-            return;
         var common = CommonAncestor(old, over);
         for (var node = old; node != null && node != common; node = node.Parent)
         {

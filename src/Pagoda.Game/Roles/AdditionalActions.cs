@@ -12,7 +12,7 @@ public sealed class AdditionalActions
 {
     // A fight makes some bundles for every unit and most of their lists never get an entry: a list is made when
     // it is first asked for, and a trigger point with no list made has nothing to run.
-    private readonly KeyActionList<Role?>?[] _lists = new KeyActionList<Role?>?[(int)Hook.Count];
+    private KeyActionList<Role?>?[]? _lists;
     private RoleRoleBulletActionList<Role?, Bullet>? _beforeBulletDestroyEffect;
     private RoleRoleBulletActionList<Role?, Bullet>? _beforeCriticalBulletDestroyEffect;
 
@@ -47,9 +47,9 @@ public sealed class AdditionalActions
     }
 
     /// <summary>The list of a trigger point when it has been made; null when nothing was ever added to it.</summary>
-    internal KeyActionList<Role?>? Held(Hook hook) => _lists[(int)hook];
+    internal KeyActionList<Role?>? Held(Hook hook) => _lists?[(int)hook];
 
-    private KeyActionList<Role?> ListOf(Hook hook) => _lists[(int)hook] ??= new();
+    private KeyActionList<Role?> ListOf(Hook hook) => (_lists ??= new KeyActionList<Role?>?[(int)Hook.Count])[(int)hook] ??= new();
 
     /// <summary>Fired the send phase of an attack that allows attack effects: (attacker, target).</summary>
     public KeyActionList<Role?> AttackEffect => ListOf(Hook.AttackEffect);
@@ -137,7 +137,7 @@ public sealed class AdditionalActions
     public void Add(AdditionalActions additionalActions)
     {
         ArgumentNullException.ThrowIfNull(additionalActions);
-        for (var i = 0; i < _lists.Length; i++)
+        for (var i = 0; additionalActions._lists != null && i < additionalActions._lists.Length; i++)
         {
             if (additionalActions._lists[i] is { Count: > 0 } other)
                 ListOf((Hook)i).AddActions(other);
@@ -153,7 +153,7 @@ public sealed class AdditionalActions
     public void Remove(AdditionalActions additionalActions)
     {
         ArgumentNullException.ThrowIfNull(additionalActions);
-        for (var i = 0; i < _lists.Length; i++)
+        for (var i = 0; _lists != null && additionalActions._lists != null && i < _lists.Length; i++)
         {
             if (additionalActions._lists[i] is { Count: > 0 } other)
                 _lists[i]?.RemoveActions(other);
@@ -167,7 +167,7 @@ public sealed class AdditionalActions
 
     public void ClearAll()
     {
-        foreach (var list in _lists)
+        foreach (var list in _lists ?? [])
             list?.Clear();
         _beforeBulletDestroyEffect?.Clear();
         _beforeCriticalBulletDestroyEffect?.Clear();
