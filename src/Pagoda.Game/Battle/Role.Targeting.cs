@@ -375,8 +375,19 @@ public partial class Role
     {
         if (!RoleManager.Exists(this))
             return Vector3.Zero;
-        var picture = SceneObject.Find(SpriteChildName)?.Transform ?? Transform;
+        var picture = SpriteChild()?.Transform ?? Transform;
         return offsetToCenter ? picture.Position + CenterPointOffset : picture.Position;
+    }
+
+    // A ranged unit reads both pictures' positions every frame: the child is found once, and again once it is
+    // gone, moved or renamed.
+    private SceneObject? _spriteChild;
+
+    private SceneObject? SpriteChild()
+    {
+        if (_spriteChild is not { IsDestroyed: false } child || child.Parent != SceneObject || child.Name != SpriteChildName)
+            _spriteChild = child = SceneObject.Find(SpriteChildName);
+        return child;
     }
 
     /// <summary>The unit's own side, without itself unless asked, optionally by block distance.</summary>
