@@ -107,6 +107,9 @@ public sealed class EngineRuntime
         public static readonly int Index = Interlocked.Increment(ref _slotTypes) - 1;
     }
 
+    // Inlined into its callers, which ask for one service type each: the slot number is then a constant of the
+    // caller's code instead of a look-up through the shared generic code.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T? GetService<T>() where T : class
     {
         var index = Slot<T>.Index;

@@ -96,10 +96,12 @@ public static class LayoutRebuilder
         public bool Controls;
         public bool InUse;
 
+        /// <summary>Walks the tree again next time; a walk being read (the canvas turned off by its own layout) is left to end.</summary>
         public void Forget()
         {
-            Nodes.Clear();
             Root = null;
+            if (!InUse)
+                Nodes.Clear();
         }
     }
 
