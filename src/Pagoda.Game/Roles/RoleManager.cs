@@ -151,27 +151,16 @@ public sealed class RoleManager
         role.PlayerRoleData = null;
     }
 
-    // The bullet-record trigger points, dispatched as the others are but without a closure over the record.
+    // The bullet-record trigger points take the record as the dispatch's state, so that no closure is made for it.
     private static void DispatchBullet(Role? sourceRole, Role? targetRole, Bullet bullet, bool critical)
-    {
-        if (!CheckRoleAvailable(sourceRole))
-            return;
-        var data = sourceRole!.PlayerRoleData!;
-        var entries = data.EntryEffectMgr.AdditionalActions;
-        var relics = data.RelicActions;
-        var blessings = data.BlessActions;
-        var skills = data.SkillActions;
-        var bliss = data.BlissActions;
-        var fighting = data.FightingAdditionalActions;
-        entries.HeldBulletList(critical)?.DoAction(sourceRole, targetRole, bullet);
-        relics.HeldBulletList(critical)?.DoAction(sourceRole, targetRole, bullet);
-        blessings.HeldBulletList(critical)?.DoAction(sourceRole, targetRole, bullet);
-        skills.HeldBulletList(critical)?.DoAction(sourceRole, targetRole, bullet);
-        bliss.HeldBulletList(critical)?.DoAction(sourceRole, targetRole, bullet);
-        fighting.HeldBulletList(critical)?.DoAction(sourceRole, targetRole, bullet);
-    }
+        => Dispatch(sourceRole, targetRole, true, (bullet, critical),
+            static (bundle, own, other, state) => bundle.HeldBulletList(state.critical)?.DoAction(own, other, state.bullet));
 
-    private void Dispatch(Role? sourceRole, Role? targetRole, bool sourceSide, Action<AdditionalActions, Role?, Role?> run)
+    private static void Dispatch(Role? sourceRole, Role? targetRole, bool sourceSide, Action<AdditionalActions, Role?, Role?> run)
+        => Dispatch(sourceRole, targetRole, sourceSide, run, static (bundle, own, other, plain) => plain(bundle, own, other));
+
+    private static void Dispatch<TState>(Role? sourceRole, Role? targetRole, bool sourceSide, TState state,
+        Action<AdditionalActions, Role?, Role?, TState> run)
     {
         // The bundles are taken once: a hook that fires another trigger point starts a dispatch of its own.
         var role = sourceSide ? sourceRole : targetRole;
@@ -185,11 +174,11 @@ public sealed class RoleManager
         var skills = data.SkillActions;
         var bliss = data.BlissActions;
         var fighting = data.FightingAdditionalActions;
-        run(entries, own, other);
-        run(relics, own, other);
-        run(blessings, own, other);
-        run(skills, own, other);
-        run(bliss, own, other);
-        run(fighting, own, other);
+        run(entries, own, other, state);
+        run(relics, own, other, state);
+        run(blessings, own, other, state);
+        run(skills, own, other, state);
+        run(bliss, own, other, state);
+        run(fighting, own, other, state);
     }
 }
