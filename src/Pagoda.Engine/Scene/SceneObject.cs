@@ -89,10 +89,37 @@ public sealed class SceneObject
             return;
         _activeInHierarchy = now; // behaviours going live or dormant mark the update list themselves
         Graph.StructureChanged();
-        foreach (var component in _components.ToArray())
-            component.OnHierarchyActiveChanged(now);
-        foreach (var child in _children.ToArray())
-            child.UpdateActiveInHierarchy();
+        // Over copies, as a handler may add or remove components and children; the copies are pooled, since
+        // turning a window or a unit on or off walks its whole tree.
+        var components = Copy(_components, out var componentCount);
+        try
+        {
+            for (var i = 0; i < componentCount; i++)
+                components[i].OnHierarchyActiveChanged(now);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = Copy(_children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                children[i].UpdateActiveInHierarchy();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Copy<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
     }
 
     // ---- hierarchy ----
