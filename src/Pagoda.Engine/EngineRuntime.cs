@@ -19,19 +19,25 @@ public sealed class EngineRuntime
 {
     private readonly Dictionary<Type, object> _services = new();
     private static readonly List<Action<EngineRuntime>> ResetHandlers = new();
-    private static readonly AsyncLocal<EngineRuntime?> Ambient = new();
+    private static readonly AsyncLocal<EngineRuntime?> Ambient = new(change => _current = change.CurrentValue);
 
     private EngineRuntime(HostState host)
     {
         Host = host;
         Scene = new SceneGraph();
-        Tasks = new FrameTaskScheduler();
+        Tasks = new FrameTaskScheduler(Clock);
         MainThread = new MainThreadQueue();
         Loop = new FrameLoop(this);
     }
 
     /// <summary>The runtime of the calling flow of work, made on first use; the scene graph and task scheduler are its own.</summary>
-    public static EngineRuntime Current => Ambient.Value ?? Create(new HostState());
+    public static EngineRuntime Current => _current ?? Create(new HostState());
+
+    // The game asks for the runtime many times a frame: the ambient value is mirrored in a field of the thread,
+    // which the ambient value's change notice keeps equal to it whenever it changes on the thread (set, or
+    // another flow's context taking over the thread).
+    [ThreadStatic]
+    private static EngineRuntime? _current;
 
     public SceneGraph Scene { get; }
 
@@ -101,6 +107,9 @@ public sealed class EngineRuntime
         public static readonly int Index = Interlocked.Increment(ref _slotTypes) - 1;
     }
 
+    // Inlined into its callers, which ask for one service type each: the slot number is then a constant of the
+    // caller's code instead of a look-up through the shared generic code.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public T? GetService<T>() where T : class
     {
         var index = Slot<T>.Index;

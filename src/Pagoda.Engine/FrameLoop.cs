@@ -10,7 +10,8 @@ namespace Pagoda.Engine;
 /// </summary>
 public sealed class FrameLoop
 {
-    private readonly Dictionary<FramePhase, List<Action>> _phases = new();
+    // By phase number: every phase is run each frame.
+    private readonly List<Action>[] _phases = new List<Action>[Enum.GetValues<FramePhase>().Length];
 
     private readonly EngineRuntime _runtime;
 
@@ -19,7 +20,7 @@ public sealed class FrameLoop
         _runtime = runtime;
         Scene = runtime.Scene;
         Tasks = runtime.Tasks;
-        foreach (var phase in Enum.GetValues<FramePhase>())
+        for (var phase = 0; phase < _phases.Length; phase++)
             _phases[phase] = new List<Action>();
     }
 
@@ -27,9 +28,9 @@ public sealed class FrameLoop
 
     public FrameTaskScheduler Tasks { get; }
 
-    public void Add(FramePhase phase, Action work) => _phases[phase].Add(work);
+    public void Add(FramePhase phase, Action work) => _phases[(int)phase].Add(work);
 
-    public void Remove(FramePhase phase, Action work) => _phases[phase].Remove(work);
+    public void Remove(FramePhase phase, Action work) => _phases[(int)phase].Remove(work);
 
     /// <summary>Runs one frame of this loop's runtime, which becomes the current one of the calling flow.</summary>
     public void RunFrame()
@@ -61,7 +62,7 @@ public sealed class FrameLoop
 
     private void Run(FramePhase phase)
     {
-        var list = _phases[phase];
+        var list = _phases[(int)phase];
         for (var i = 0; i < list.Count; i++)
             list[i]();
     }

@@ -94,6 +94,26 @@ public class EngineRuntimeTests
     }
 
     [Fact]
+    public async Task The_current_runtime_follows_its_flow_across_awaits_and_threads_and_no_further()
+    {
+        var mine = new HeadlessHost().Runtime;
+        Assert.Same(mine, await Task.Run(() => EngineRuntime.Current));
+        await Task.Yield();
+        Assert.Same(mine, EngineRuntime.Current);
+
+        // Work that does not take the flow along starts one of its own, on whichever pool thread ran ours.
+        Task<EngineRuntime>[] others;
+        using (ExecutionContext.SuppressFlow())
+            others = Enumerable.Range(0, 8).Select(_ => Task.Run(() => EngineRuntime.Current)).ToArray();
+        var theirs = await Task.WhenAll(others);
+        Assert.DoesNotContain(mine, theirs);
+        Assert.Equal(theirs.Length, theirs.Distinct().Count());
+        var after = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(() => EngineRuntime.Current)));
+        Assert.All(after, runtime => Assert.Same(mine, runtime));
+        Assert.Same(mine, EngineRuntime.Current);
+    }
+
+    [Fact]
     public void A_reset_keeps_what_the_host_holds_and_nothing_of_the_game()
     {
         new HeadlessHost();

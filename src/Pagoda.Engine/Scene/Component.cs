@@ -19,7 +19,10 @@ public abstract class Component
     internal bool IsLayoutElement { get; }
 
     /// <summary>The object this component is attached to; throws once it was removed.</summary>
-    public SceneObject SceneObject => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    public SceneObject SceneObject => _owner ?? NotAttached();
+
+    // Kept out of the getter, so that the getter (asked all over every frame) is small enough to inline.
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public Transform Transform => SceneObject.Transform;
 

@@ -17,6 +17,14 @@ public sealed class SceneGraph
     private Behaviour[] _updating = Array.Empty<Behaviour>();
     private Behaviour[] _lateUpdating = Array.Empty<Behaviour>();
 
+    /// <summary>
+    /// Counts the changes to the shape of the scene: an object added, moved, reordered, turned on or off or
+    /// destroyed, a component added or removed. What was walked at one count is still what a walk finds.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     /// <summary>The scene new objects go into; replaced when the engine is reset.</summary>
     public static SceneGraph Active => EngineRuntime.Current.Scene;
 

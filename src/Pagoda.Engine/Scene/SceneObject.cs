@@ -88,10 +88,38 @@ public sealed class SceneObject
         if (now == _activeInHierarchy)
             return;
         _activeInHierarchy = now; // behaviours going live or dormant mark the update list themselves
-        foreach (var component in _components.ToArray())
-            component.OnHierarchyActiveChanged(now);
-        foreach (var child in _children.ToArray())
-            child.UpdateActiveInHierarchy();
+        Graph.StructureChanged();
+        // Over copies, as a handler may add or remove components and children; the copies are pooled, since
+        // turning a window or a unit on or off walks its whole tree.
+        var components = Copy(_components, out var componentCount);
+        try
+        {
+            for (var i = 0; i < componentCount; i++)
+                components[i].OnHierarchyActiveChanged(now);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = Copy(_children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+                children[i].UpdateActiveInHierarchy();
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<SceneObject>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Copy<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
     }
 
     // ---- hierarchy ----
@@ -137,6 +165,7 @@ public sealed class SceneObject
     {
         Parent = parent;
         parent._children.Insert(index, this);
+        Graph.StructureChanged();
         MarkMovedIfUpdating();
     }
 
@@ -152,6 +181,7 @@ public sealed class SceneObject
             Graph.RemoveRoot(this);
         }
 
+        Graph.StructureChanged();
         MarkMovedIfUpdating();
     }
 
@@ -169,6 +199,7 @@ public sealed class SceneObject
                 return;
             siblings.RemoveAt(current);
             siblings.Insert(target, this);
+            Graph.StructureChanged();
             MarkMovedIfUpdating();
         }
     }
@@ -278,6 +309,7 @@ public sealed class SceneObject
             throw new InvalidOperationException("An object has exactly one transform.");
         component.Attach(this);
         _components.Add(component);
+        Graph.StructureChanged();
         if (component is Behaviour behaviour)
         {
             behaviour.DetectOverrides();
@@ -361,6 +393,7 @@ public sealed class SceneObject
     {
         if (component is Transform || !_components.Remove(component))
             return;
+        Graph.StructureChanged();
         component.OnRemoved(); // a live behaviour going dormant marks the update list
         component.MarkDestroyed();
     }
@@ -413,6 +446,8 @@ public sealed class SceneObject
             foreach (var component in node._components)
                 component.MarkDestroyed();
         }
+
+        obj.Graph.StructureChanged();
 
         obj.Graph.ObjectDestroyed(obj);
     }

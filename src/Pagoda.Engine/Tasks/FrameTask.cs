@@ -15,15 +15,20 @@ public sealed class FrameTask : IFrameWait
     // only for a task that does.
     private IEnumerator? _body;
     private Stack<IEnumerator>? _outer;
-    private object? _wait;
+    // What the current wait is, sorted out once when it begins: the tasks phase asks every task each frame.
+    private WaitKind _kind;
+    private float _seconds;
+    private IFrameWait? _condition;
     private double _waited;
     private int _framesLeft;
     private int _yieldFrame;
     private bool _stepping;
+    private readonly FrameClock _clock;
 
-    internal FrameTask(Behaviour host, IEnumerator body, long order)
+    internal FrameTask(Behaviour host, IEnumerator body, long order, FrameClock clock)
     {
         Host = host;
+        _clock = clock;
         Order = order;
         Body = body;
         _body = body;
@@ -135,12 +140,47 @@ public sealed class FrameTask : IFrameWait
         }
     }
 
+    private enum WaitKind : byte
+    {
+        Frame,
+        Frames,
+        Seconds,
+        RealSeconds,
+        Condition,
+        Other,
+    }
+
     private void BeginWait(object? wait)
     {
-        _wait = wait;
         _waited = 0;
-        _yieldFrame = Time.FrameCount;
-        _framesLeft = wait is WaitForFrames frames ? Math.Max(1, frames.Frames) : 1;
+        _yieldFrame = _clock.FrameCount;
+        _framesLeft = 1;
+        _condition = null;
+        switch (wait)
+        {
+            case null:
+                _kind = WaitKind.Frame;
+                break;
+            case WaitForFrames frames:
+                _kind = WaitKind.Frames;
+                _framesLeft = Math.Max(1, frames.Frames);
+                break;
+            case WaitForSeconds seconds:
+                _kind = WaitKind.Seconds;
+                _seconds = seconds.Seconds;
+                break;
+            case WaitForRealSeconds real:
+                _kind = WaitKind.RealSeconds;
+                _seconds = real.Seconds;
+                break;
+            case IFrameWait frameWait:
+                _kind = WaitKind.Condition;
+                _condition = frameWait;
+                break;
+            default:
+                _kind = WaitKind.Other;
+                break;
+        }
     }
 
     /// <summary>Advances the current wait by one frame; true when the task should step now.</summary>
@@ -149,23 +189,23 @@ public sealed class FrameTask : IFrameWait
     internal bool WaitIsOver(bool held, FrameClock clock)
     {
         // A wait begins counting in the frame after it was yielded.
-        if (clock.FrameCount <= _yieldFrame || (held && _wait is not WaitForRealSeconds))
+        if (clock.FrameCount <= _yieldFrame || (held && _kind != WaitKind.RealSeconds))
             return false;
         const double Epsilon = 1e-6;
-        switch (_wait)
+        switch (_kind)
         {
-            case null:
+            case WaitKind.Frame:
                 return true;
-            case WaitForFrames:
+            case WaitKind.Frames:
                 return --_framesLeft <= 0;
-            case WaitForSeconds seconds:
+            case WaitKind.Seconds:
                 _waited += clock.DeltaTime;
-                return _waited + Epsilon >= seconds.Seconds;
-            case WaitForRealSeconds real:
+                return _waited + Epsilon >= _seconds;
+            case WaitKind.RealSeconds:
                 _waited += Time.UnscaledDeltaTime;
-                return _waited + Epsilon >= real.Seconds;
-            case IFrameWait frameWait:
-                return !frameWait.KeepWaiting;
+                return _waited + Epsilon >= _seconds;
+            case WaitKind.Condition:
+                return !_condition!.KeepWaiting;
             default:
                 return true; // anything else waits one frame
         }

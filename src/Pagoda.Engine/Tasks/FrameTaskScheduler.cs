@@ -11,6 +11,9 @@ public sealed class FrameTaskScheduler
     private readonly List<FrameTask> _started = new();
     private long _nextOrder;
     private bool _stepping;
+    private readonly FrameClock _clock;
+
+    internal FrameTaskScheduler(FrameClock clock) => _clock = clock;
 
     public static FrameTaskScheduler Active => EngineRuntime.Current.Tasks;
 
@@ -21,7 +24,7 @@ public sealed class FrameTaskScheduler
     public FrameTask Start(Behaviour host, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var task = new FrameTask(host, body, _nextOrder++);
+        var task = new FrameTask(host, body, _nextOrder++, _clock);
         if (host.IsDestroyed || !host.IsActiveAndEnabled)
         {
             Log.Error($"任务无法在未激活的对象上开始：{(host.IsDestroyed ? host.GetType().Name : host.Name)}");
@@ -60,8 +63,8 @@ public sealed class FrameTaskScheduler
             Merge();
             // Tasks started while stepping wait for the next frame; they already ran their first step.
             var count = _tasks.Count;
-            // The clock is found once; a task may still change its time scale for the tasks after it.
-            var clock = EngineRuntime.Current.Clock;
+            // A task may still change the time scale for the tasks after it.
+            var clock = _clock;
             for (var i = 0; i < count; i++)
             {
                 var task = _tasks[i];

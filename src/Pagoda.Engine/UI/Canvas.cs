@@ -114,8 +114,12 @@ public sealed class Canvas : Behaviour
         ApplyRootRect();
     }
 
+    /// <summary>The frame's layout walk of this canvas's tree, kept between frames.</summary>
+    internal LayoutRebuilder.KeptWalk? LayoutWalk { get; set; }
+
     protected override void OnDisable()
     {
+        LayoutWalk?.Forget();
         Screen.Resized -= ApplyRootRect;
         UiSystem.Current.Unregister(this);
     }
@@ -133,14 +137,17 @@ public sealed class Canvas : Behaviour
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(screenWidth / s, screenHeight / s);
-        var parentScale = rect.Parent?.LossyScale ?? Vector3.One;
+        var parent = rect.Parent;
+        var parentScale = parent?.LossyScale ?? Vector3.One;
         var scale = new Vector3(Divide(s, parentScale.X), Divide(s, parentScale.Y), 1f);
         if (rect.LocalScale != scale)
             rect.LocalScale = scale;
         if (rect.LocalRotation != 0f)
             rect.LocalRotation = 0f;
         var centre = new Vector3(screenWidth / 2f, screenHeight / 2f, 0f);
-        if (Vector3.DistanceSquared(rect.Position, centre) > 1e-6f)
+        // Twice a frame for every root: at the top of the scene its world position is its local one.
+        var position = parent == null ? rect.LocalPosition : rect.Position;
+        if (Vector3.DistanceSquared(position, centre) > 1e-6f)
             rect.Position = centre;
     }
 

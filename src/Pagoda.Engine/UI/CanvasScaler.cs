@@ -53,6 +53,19 @@ public sealed class CanvasScaler : Behaviour
     {
         if (_mode == UiScaleMode.ConstantPixelSize)
             return _scaleFactor;
+        // Asked twice a frame; the screen and the settings seldom change.
+        if (_computedFor == (screenWidth, screenHeight))
+            return _computed;
+        _computed = Compute(screenWidth, screenHeight);
+        _computedFor = (screenWidth, screenHeight);
+        return _computed;
+    }
+
+    private (int Width, int Height) _computedFor = (-1, -1);
+    private float _computed;
+
+    private float Compute(int screenWidth, int screenHeight)
+    {
         var rx = _referenceResolution.X > 0 ? screenWidth / _referenceResolution.X : 1f;
         var ry = _referenceResolution.Y > 0 ? screenHeight / _referenceResolution.Y : 1f;
         return _matchMode switch
@@ -97,6 +110,7 @@ public sealed class CanvasScaler : Behaviour
     private void Change<T>(ref T field, T value)
     {
         field = value;
+        _computedFor = (-1, -1);
         Apply();
     }
 }

@@ -24,7 +24,14 @@ public sealed class EventSystem
     private bool _hasLastPosition;
     private bool _enabled = true;
 
-    internal EventSystem(UiSystem ui) => _ui = ui;
+    // The input of the runtime this event system belongs to, read directly by the frame's pass.
+    private readonly InputState _input;
+
+    internal EventSystem(UiSystem ui, InputState input)
+    {
+        _ui = ui;
+        _input = input;
+    }
 
     public static EventSystem Current => UiSystem.Current.EventSystem;
 
@@ -74,29 +81,35 @@ public sealed class EventSystem
         if (!_enabled)
             return;
         var p = _pointer;
-        var position = GameInput.MousePosition;
+        var input = _input;
+        var position = input.MousePosition;
         p.Delta = _hasLastPosition ? position - _lastPosition : Vector2.Zero;
         _lastPosition = position;
         _hasLastPosition = true;
         p.Position = position;
-        p.ScrollDelta = new Vector2(0f, GameInput.ScrollDelta);
+        p.ScrollDelta = new Vector2(0f, input.ScrollDelta);
         // With no pointer at all and nothing under way there is nothing to hit: no cast over every canvas.
-        var idle = !GameInput.PointerPresent && p.ScrollDelta == Vector2.Zero
+        var idle = !input.PointerPresent && p.ScrollDelta == Vector2.Zero
             && p.PointerEnter == null && p.PointerPress == null && p.PointerDrag == null;
         var hits = idle ? null : RaycastAll(position);
         p.PointerCurrentRaycast = hits is { Count: > 0 } ? hits[0] : default;
         var over = p.PointerCurrentRaycast.SceneObject;
 
-        if (GameInput.PointerPressedThisFrame)
+        if (input.PointerPressedThisFrame)
             Press(p, over);
-        if (GameInput.PointerReleasedThisFrame)
+        if (input.PointerReleasedThisFrame)
             Release(p, over);
         MoveTo(p, over);
-        if (GameInput.PointerHeld)
+        if (input.PointerHeld)
             Drag(p);
         if (p.IsScrolling())
-            ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(p));
+            Scroll(p, over);
     }
+
+    // The handlers' calls close over the pointer; they live in methods of their own, so that the frame's pass,
+    // which mostly calls none, makes no closure.
+    private static void Scroll(PointerEventData p, SceneObject? over)
+        => ExecuteEvents.ExecuteHierarchy<IScrollHandler>(over, h => h.OnScroll(p));
 
     private void Press(PointerEventData p, SceneObject? over)
     {
@@ -143,8 +156,12 @@ public sealed class EventSystem
 
     private void Drag(PointerEventData p)
     {
-        if (p.PointerDrag == null || !p.IsPointerMoving())
-            return;
+        if (p.PointerDrag != null && p.IsPointerMoving())
+            DragMoved(p);
+    }
+
+    private void DragMoved(PointerEventData p)
+    {
         if (!p.Dragging && (!p.UseDragThreshold
                             || Vector2.DistanceSquared(p.PressPosition, p.Position) >= (float)PixelDragThreshold * PixelDragThreshold))
         {
@@ -167,9 +184,13 @@ public sealed class EventSystem
     /// <summary>Exit for what the pointer left, enter for what it came into; the common ancestors hear neither.</summary>
     private static void MoveTo(PointerEventData p, SceneObject? over)
     {
+        if (p.PointerEnter != over)
+            Enter(p, over);
+    }
+
+    private static void Enter(PointerEventData p, SceneObject? over)
+    {
         var old = p.PointerEnter;
-        if (old == over)
-            return;
         var common = CommonAncestor(old, over);
         for (var node = old; node != null && node != common; node = node.Parent)
         {

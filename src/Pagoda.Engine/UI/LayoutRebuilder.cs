@@ -51,6 +51,60 @@ public static class LayoutRebuilder
         }
     }
 
+    /// <summary>
+    /// The frame's layout of a root canvas. Its tree's walk is kept on the canvas and made again only once the
+    /// scene changed shape: most frames move and resize things but add, move or hide nothing.
+    /// </summary>
+    internal static void RebuildEachFrame(Canvas canvas)
+    {
+        var walk = canvas.LayoutWalk ??= new KeptWalk();
+        var root = canvas.RectTransform.SceneObject;
+        if (walk.InUse)
+        {
+            // Laid out again from inside its own layout: the kept walk is being read.
+            Rebuild(canvas.RectTransform, force: false);
+            return;
+        }
+
+        if (!ReferenceEquals(walk.Root, root) || walk.Version != root.Graph.StructureVersion)
+        {
+            walk.Nodes.Clear();
+            walk.Controls = Collect(root, walk.Nodes);
+            walk.Root = root;
+            walk.Version = root.Graph.StructureVersion;
+        }
+
+        if (!walk.Controls)
+            return;
+        walk.InUse = true;
+        try
+        {
+            Lay(walk.Nodes);
+        }
+        finally
+        {
+            walk.InUse = false;
+        }
+    }
+
+    /// <summary>A tree's active objects as last walked, and the scene's shape count they were walked at.</summary>
+    internal sealed class KeptWalk
+    {
+        public readonly List<SceneObject> Nodes = new();
+        public SceneObject? Root;
+        public int Version;
+        public bool Controls;
+        public bool InUse;
+
+        /// <summary>Walks the tree again next time; a walk being read (the canvas turned off by its own layout) is left to end.</summary>
+        public void Forget()
+        {
+            Root = null;
+            if (!InUse)
+                Nodes.Clear();
+        }
+    }
+
     private static void Rebuild(RectTransform root, bool force, List<SceneObject> nodes)
     {
         if (!Collect(root.SceneObject, nodes))
@@ -67,6 +121,11 @@ public static class LayoutRebuilder
             }
         }
 
+        Lay(nodes);
+    }
+
+    private static void Lay(List<SceneObject> nodes)
+    {
         Measure(nodes, horizontal: true);
         Control(nodes, horizontal: true);
         Measure(nodes, horizontal: false);

@@ -21,7 +21,7 @@ internal sealed class UiSystem
     private UiSystem(EngineRuntime runtime)
     {
         _screen = runtime.Screen;
-        EventSystem = new EventSystem(this);
+        EventSystem = new EventSystem(this, runtime.Input);
         runtime.Loop.Add(FramePhase.Input, OnInput);
         runtime.Loop.Add(FramePhase.LateUpdate, UpdateCanvases);
         runtime.Service(_ => new SceneRenderer()).AddPass(new CanvasRenderPass(this));
@@ -33,80 +33,43 @@ internal sealed class UiSystem
 
     public void Register(Canvas canvas)
     {
-        if (!_canvases.Contains(canvas))
-            _canvases.Add(canvas);
+        if (_canvases.Contains(canvas))
+            return;
+        _canvases.Add(canvas);
+        _passList = null;
     }
 
-    public void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    public void Unregister(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas))
+            _passList = null;
+    }
 
     private void OnInput()
     {
-        var count = Snapshot(out var canvases);
-        try
-        {
-            UpdateRoots(canvases, count);
-        }
-        finally
-        {
-            Release(canvases, count);
-        }
-
+        var canvases = PassList();
+        UpdateRoots(canvases, canvases.Length);
         EventSystem.Process();
     }
 
     /// <summary>Root rectangles to the screen, then layout of every canvas tree.</summary>
     public void UpdateCanvases()
     {
-        var count = Snapshot(out var canvases);
-        try
+        var canvases = PassList();
+        UpdateRoots(canvases, canvases.Length);
+        for (var i = 0; i < canvases.Length; i++)
         {
-            UpdateRoots(canvases, count);
-            for (var i = 0; i < count; i++)
-            {
-                var canvas = canvases[i];
-                if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
-                    LayoutRebuilder.Rebuild(canvas.RectTransform, force: false);
-            }
-        }
-        finally
-        {
-            Release(canvases, count);
+            var canvas = canvases[i];
+            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
+                LayoutRebuilder.RebuildEachFrame(canvas);
         }
     }
 
-    // The canvases as they stand when a pass begins (a pass may open or close one). This runs twice a frame, so
-    // one array is kept for it; a pass begun inside another (a layout callback bringing the canvases up to date)
-    // rents its own.
-    private Canvas[] _snapshot = new Canvas[16];
-    private bool _snapshotTaken;
+    // The canvases as they stand when a pass begins (a pass may open or close one): an array made again only
+    // after a canvas came or went, never changed, so a pass walks the one it began with.
+    private Canvas[]? _passList;
 
-    private int Snapshot(out Canvas[] canvases)
-    {
-        var count = _canvases.Count;
-        if (_snapshotTaken)
-            canvases = System.Buffers.ArrayPool<Canvas>.Shared.Rent(Math.Max(1, count));
-        else
-        {
-            if (_snapshot.Length < count)
-                _snapshot = new Canvas[Math.Max(count, _snapshot.Length * 2)];
-            canvases = _snapshot;
-            _snapshotTaken = true;
-        }
-
-        _canvases.CopyTo(canvases);
-        return count;
-    }
-
-    private void Release(Canvas[] canvases, int count)
-    {
-        if (ReferenceEquals(canvases, _snapshot))
-        {
-            Array.Clear(canvases, 0, count);
-            _snapshotTaken = false;
-        }
-        else
-            System.Buffers.ArrayPool<Canvas>.Shared.Return(canvases, clearArray: true);
-    }
+    private Canvas[] PassList() => _passList ??= _canvases.ToArray();
 
     private void UpdateRoots(Canvas[] canvases, int count)
     {

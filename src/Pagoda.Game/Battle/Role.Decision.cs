@@ -159,7 +159,7 @@ public partial class Role
         host.Start();
     }
 
-    private int OpposingCount() => OpposingSide.Count;
+    private int OpposingCount() => IsEnemySide ? CharacterManager.Instance.OnFightCharacterList.Count : EnemyManager.Instance.EnemyList.Count;
 
     // Rebuilds the distance order of the opponents whenever their count differs from the one remembered at the
     // first update; the remembered count is never renewed, so after the first change it rebuilds every frame.

@@ -85,10 +85,18 @@ public partial class Role
         if (GroundBlock is not { } own)
             return;
         var from = own.GetBlockPos();
-        var side = OpposingSide;
+        // The rosters as the lists they are: asked every frame, not through the read-only interface.
+        if (IsEnemySide)
+            AddByDistance(order, from, CharacterManager.Instance.OnFightCharacterList);
+        else
+            AddByDistance(order, from, EnemyManager.Instance.EnemyList);
+    }
+
+    private static void AddByDistance<T>(List<(Role Role, float Distance)> order, Vector3 from, List<T> side) where T : Role
+    {
         for (var i = 0; i < side.Count; i++)
         {
-            var role = side[i];
+            Role role = side[i];
             if (!RoleManager.CheckRoleAvailable(role) || role.GroundBlock is not { } block)
                 continue;
             var entry = (role, Vector3.Distance(from, block.GetBlockPos()));
@@ -322,11 +330,26 @@ public partial class Role
     /// <summary>Mirrors the unit when the wanted facing differs from the way its picture is drawn ("InitalizeDirection").</summary>
     public void FlipRole(bool flipToRight)
     {
-        var drawnRight = Cell("InitalizeDirection") != "Left";
+        var drawnRight = DrawnRight();
         var scale = Transform.LocalScale;
         var x = MathF.Abs(scale.X);
         SpriteFlip = drawnRight != flipToRight;
         Transform.LocalScale = scale with { X = SpriteFlip ? -x : x };
+    }
+
+    // A ranged unit faces its target every frame; its row's drawn facing is read once per row.
+    private Dictionary<string, string>? _facingRow;
+    private bool _drawnRight;
+
+    private bool DrawnRight()
+    {
+        if (!ReferenceEquals(_facingRow, Data))
+        {
+            _drawnRight = Cell("InitalizeDirection") != "Left";
+            _facingRow = Data;
+        }
+
+        return _drawnRight;
     }
 
     /// <summary>A ranged unit with a target faces it by the pictures' positions.</summary>
@@ -352,8 +375,19 @@ public partial class Role
     {
         if (!RoleManager.Exists(this))
             return Vector3.Zero;
-        var picture = SceneObject.Find(SpriteChildName)?.Transform ?? Transform;
+        var picture = SpriteChild()?.Transform ?? Transform;
         return offsetToCenter ? picture.Position + CenterPointOffset : picture.Position;
+    }
+
+    // A ranged unit reads both pictures' positions every frame: the child is found once, and again once it is
+    // gone, moved or renamed.
+    private SceneObject? _spriteChild;
+
+    private SceneObject? SpriteChild()
+    {
+        if (_spriteChild is not { IsDestroyed: false } child || child.Parent != SceneObject || child.Name != SpriteChildName)
+            _spriteChild = child = SceneObject.Find(SpriteChildName);
+        return child;
     }
 
     /// <summary>The unit's own side, without itself unless asked, optionally by block distance.</summary>

@@ -44,66 +44,66 @@ public sealed class RoleManager
         ];
     }
 
-    public void DoAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.AttackEffect.DoAction(own, other));
+    public void DoAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.AttackEffect)?.DoAction(own, other));
 
-    public void DoBeforeAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.BeforeAttackEffect.DoAction(own, other));
+    public void DoBeforeAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.BeforeAttackEffect)?.DoAction(own, other));
 
-    public void DoAfterAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.AfterAttackEffect.DoAction(own, other));
+    public void DoAfterAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.AfterAttackEffect)?.DoAction(own, other));
 
-    public void DoAfterCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.AfterCriticalEffect.DoAction(own, other));
+    public void DoAfterCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.AfterCriticalEffect)?.DoAction(own, other));
 
-    public void DoBeforeSkillEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.BeforeSkillEffect.DoAction(own, other));
+    public void DoBeforeSkillEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.BeforeSkillEffect)?.DoAction(own, other));
 
-    public void DoAfterSkillEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.AfterSkillEffect.DoAction(own, other));
+    public void DoAfterSkillEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.AfterSkillEffect)?.DoAction(own, other));
 
-    public void DoFightBeginEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.FightBeginEffect.DoAction(own, other));
+    public void DoFightBeginEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.FightBeginEffect)?.DoAction(own, other));
 
-    public void DoFightEndEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.FightEndEffect.DoAction(own, other));
+    public void DoFightEndEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.FightEndEffect)?.DoAction(own, other));
 
-    public void DoCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.CriticalEffect.DoAction(own, other));
+    public void DoCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.CriticalEffect)?.DoAction(own, other));
 
-    public void DoNoCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.NoCriticalEffect.DoAction(own, other));
+    public void DoNoCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.NoCriticalEffect)?.DoAction(own, other));
 
     /// <summary>Runs the target's UnderCriticalEffect hooks with (target, source).</summary>
-    public void DoUnderCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.UnderCriticalEffect.DoAction(own, other));
+    public void DoUnderCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.UnderCriticalEffect)?.DoAction(own, other));
 
     /// <summary>Runs the target's NoUnderCriticalEffect hooks with (target, source).</summary>
-    public void DoNoUnderCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.NoUnderCriticalEffect.DoAction(own, other));
+    public void DoNoUnderCriticalEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.NoUnderCriticalEffect)?.DoAction(own, other));
 
-    public void DoAfterMoveEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.AfterMoveEffect.DoAction(own, other));
+    public void DoAfterMoveEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.AfterMoveEffect)?.DoAction(own, other));
 
-    public void DoBeforeMoveEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.BeforeMoveEffect.DoAction(own, other));
+    public void DoBeforeMoveEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.BeforeMoveEffect)?.DoAction(own, other));
 
     /// <summary>Runs the target's UnderAttackEffect hooks with (target, source).</summary>
-    public void DoUnderAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.UnderAttackEffect.DoAction(own, other));
+    public void DoUnderAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.UnderAttackEffect)?.DoAction(own, other));
 
     /// <summary>Runs the target's BeforeUnderAttackEffect hooks with (target, source).</summary>
-    public void DoBeforeUnderAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.BeforeUnderAttackEffect.DoAction(own, other));
+    public void DoBeforeUnderAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.BeforeUnderAttackEffect)?.DoAction(own, other));
 
     /// <summary>Runs the target's AfterUnderAttackEffect hooks with (target, source).</summary>
-    public void DoAfterUnderAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.AfterUnderAttackEffect.DoAction(own, other));
+    public void DoAfterUnderAttackEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.AfterUnderAttackEffect)?.DoAction(own, other));
 
-    public void DoDieEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.DieEffect.DoAction(own, other));
+    public void DoDieEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.DieEffect)?.DoAction(own, other));
 
     /// <summary>Runs the target's BeforeUnderDmgEffect hooks with (target, source).</summary>
-    public void DoBeforeUnderDmgEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.BeforeUnderDmgEffect.DoAction(own, other));
+    public void DoBeforeUnderDmgEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.BeforeUnderDmgEffect)?.DoAction(own, other));
 
     /// <summary>Runs the target's AfterUnderDmgEffect hooks with (target, source).</summary>
-    public void DoAfterUnderDmgEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.AfterUnderDmgEffect.DoAction(own, other));
+    public void DoAfterUnderDmgEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, false, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.AfterUnderDmgEffect)?.DoAction(own, other));
 
-    public void DoBeforeDoDmgEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.BeforeDoDmgEffect.DoAction(own, other));
+    public void DoBeforeDoDmgEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.BeforeDoDmgEffect)?.DoAction(own, other));
 
-    public void DoAfterDoDmgEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.AfterDoDmgEffect.DoAction(own, other));
+    public void DoAfterDoDmgEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.AfterDoDmgEffect)?.DoAction(own, other));
 
-    public void DoKillEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.KillEffect.DoAction(own, other));
+    public void DoKillEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.KillEffect)?.DoAction(own, other));
 
-    public void DoBeforeFightSatrtEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.BeforeFightSatrtEffect.DoAction(own, other));
+    public void DoBeforeFightSatrtEffect(Role? sourceRole, Role? targetRole) => Dispatch(sourceRole, targetRole, true, static (bundle, own, other) => bundle.Held(AdditionalActions.Hook.BeforeFightSatrtEffect)?.DoAction(own, other));
 
     public void DoBeforeBulletDestroyEffect(Role? sourceRole, Role? targetRole, Bullet bullet)
-        => Dispatch(sourceRole, targetRole, true, (bundle, own, other) => bundle.BeforeBulletDestroyEffect.DoAction(own, other, bullet));
+        => DispatchBullet(sourceRole, targetRole, bullet, critical: false);
 
     public void DoBeforeCriticalBulletDestroyEffect(Role? sourceRole, Role? targetRole, Bullet bullet)
-        => Dispatch(sourceRole, targetRole, true, (bundle, own, other) => bundle.BeforeCriticalBulletDestroyEffect.DoAction(own, other, bullet));
+        => DispatchBullet(sourceRole, targetRole, bullet, critical: true);
 
     /// <summary>The direction from the source's block to the neighbouring block holding the target; -1 when none does.</summary>
     public Direction GetDirectionBetweenTwoRole(Role sourceRole, Role targetRole)
@@ -151,7 +151,16 @@ public sealed class RoleManager
         role.PlayerRoleData = null;
     }
 
-    private void Dispatch(Role? sourceRole, Role? targetRole, bool sourceSide, Action<AdditionalActions, Role?, Role?> run)
+    // The bullet-record trigger points take the record as the dispatch's state, so that no closure is made for it.
+    private static void DispatchBullet(Role? sourceRole, Role? targetRole, Bullet bullet, bool critical)
+        => Dispatch(sourceRole, targetRole, true, (bullet, critical),
+            static (bundle, own, other, state) => bundle.HeldBulletList(state.critical)?.DoAction(own, other, state.bullet));
+
+    private static void Dispatch(Role? sourceRole, Role? targetRole, bool sourceSide, Action<AdditionalActions, Role?, Role?> run)
+        => Dispatch(sourceRole, targetRole, sourceSide, run, static (bundle, own, other, plain) => plain(bundle, own, other));
+
+    private static void Dispatch<TState>(Role? sourceRole, Role? targetRole, bool sourceSide, TState state,
+        Action<AdditionalActions, Role?, Role?, TState> run)
     {
         // The bundles are taken once: a hook that fires another trigger point starts a dispatch of its own.
         var role = sourceSide ? sourceRole : targetRole;
@@ -165,11 +174,11 @@ public sealed class RoleManager
         var skills = data.SkillActions;
         var bliss = data.BlissActions;
         var fighting = data.FightingAdditionalActions;
-        run(entries, own, other);
-        run(relics, own, other);
-        run(blessings, own, other);
-        run(skills, own, other);
-        run(bliss, own, other);
-        run(fighting, own, other);
+        run(entries, own, other, state);
+        run(relics, own, other, state);
+        run(blessings, own, other, state);
+        run(skills, own, other, state);
+        run(bliss, own, other, state);
+        run(fighting, own, other, state);
     }
 }

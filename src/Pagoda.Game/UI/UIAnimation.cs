@@ -85,6 +85,9 @@ public partial class UIAnimation : Behaviour
 
     protected override void Update()
     {
+        // The other modes play only when asked; the clock is read only for a mode that moves each frame.
+        if (animationType is UpdateAnimationType.无永久动画 or UpdateAnimationType.淡入淡出)
+            return;
         var delta = Time.DeltaTime;
         switch (animationType)
         {

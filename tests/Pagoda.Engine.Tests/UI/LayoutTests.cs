@@ -179,6 +179,57 @@ public class LayoutTests
         Assert.Equal(placed, children[0].AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData("hide", "0,250,100,50;0,200,100,50")]
+    [InlineData("show", "0,250,100,50;0,200,100,50;0,150,100,50")]
+    [InlineData("reorder", "0,200,100,50;0,150,100,50;0,250,100,50")]
+    [InlineData("add", "0,250,100,50;0,200,100,50;0,150,100,50")]
+    [InlineData("remove", "0,250,100,50;0,200,100,50;0,150,100,50")]
+    [InlineData("group", "0,250,100,50;0,200,100,50;0,150,100,50")]
+    public void The_frame_after_the_tree_changes_shape_lays_it_out_anew(string change, string expected)
+    {
+        // Laid out for a few frames first, so that the change meets a tree the layout has walked before.
+        var (ui, group, children) = Group<VerticalLayoutGroup>();
+        group.ChildForceExpandHeight = false;
+        if (change == "show")
+            children[1].SceneObject.SetActive(false);
+        if (change == "group")
+            group.SceneObject.RemoveComponent(group); // a tree with nothing to lay out, until a group joins it
+        ui.Host.Step(3);
+        foreach (var child in children)
+            child.AnchoredPosition = new Vector2(-500, -500);
+
+        IEnumerable<RectTransform> placed = children;
+        switch (change)
+        {
+            case "hide":
+                children[1].SceneObject.SetActive(false);
+                placed = [children[0], children[2]];
+                break;
+            case "show":
+                children[1].SceneObject.SetActive(true);
+                break;
+            case "reorder":
+                children[2].SceneObject.SiblingIndex = 0;
+                break;
+            case "add":
+                placed = [children[0], children[1], UiFactory.CreateRect(group.SceneObject, "new", new Vector2(100, 50))];
+                children[2].SceneObject.SetParent(null);
+                break;
+            case "remove":
+                placed = [children[0], children[2], UiFactory.CreateRect(group.SceneObject, "new", new Vector2(100, 50))];
+                SceneObject.DestroyImmediate(children[1].SceneObject);
+                break;
+            case "group":
+                var column = group.SceneObject.AddComponent<VerticalLayoutGroup>();
+                column.ChildForceExpandHeight = false;
+                break;
+        }
+
+        ui.Host.Step();
+        Assert.Equal(expected, Describe(placed));
+    }
+
     [Fact]
     public void Layout_elements_that_only_know_their_preferred_size_are_laid_out_by_it()
     {
