@@ -1,16 +1,19 @@
 // Starts the game as a player does, leaves its first screen alone and prints what it costs: the share of one
 // core the whole process used over 10 s (process CPU time, every thread), and how long the first frame took.
-// "--screen map" leaves a new run's first tower map alone instead, its clouds drifting; "--screen fight" plays
-// that run's first fight at 1× and measures it while it plays (in the default 540 × 960 window). With "--startup" it
+// "--screen map" leaves a new run's first tower map alone instead, its clouds drifting; "--screen fight" fills
+// that run's first fight to 15 units, plays it at 1× and measures it while it plays, in the default 540 × 960
+// window. With "--startup" it
 // also starts the game with the runtime's optimisation delay at 0 and compares the first frame. Without a
 // display it opens a virtual one (Xvfb) for the run.
-// Run in Release: dotnet run -c Release --project bench/IdleBench [--screen map] [--startup]
+// Run in Release: dotnet run -c Release --project bench/IdleBench [--screen map | --screen fight] [--startup]
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
 const double SettleSeconds = 5;
 const double MeasuredSeconds = 10;
+// Into the fight (of about 46 s), past the compiler's first tier-ups, so the figure is that of a game in play.
+const double FightSettleSeconds = 8;
 
 if (args.Length > 0 && args[0] == MapScreen.Option)
     return MapScreen.Play(args[1..]);
@@ -113,8 +116,8 @@ static (double CpuPercent, string FirstFrame, string Note) Run(string displayNam
 
         if (measure && !game.HasExited)
         {
-            // The run's curtain opens and the map settles first; a fight has its menu slide away and its units walk in.
-            Thread.Sleep(TimeSpan.FromSeconds(screen == "map" ? 2 * SettleSeconds : screen == "fight" ? 2 : SettleSeconds));
+            // The run's curtain opens and the map settles first.
+            Thread.Sleep(TimeSpan.FromSeconds(screen == "map" ? 2 * SettleSeconds : screen == "fight" ? FightSettleSeconds : SettleSeconds));
             game.Refresh();
             var before = game.TotalProcessorTime;
             var wall = Stopwatch.StartNew();
