@@ -12,8 +12,8 @@ using System.Text.RegularExpressions;
 
 const double SettleSeconds = 5;
 const double MeasuredSeconds = 10;
-// Into the fight (of about 46 s), past the compiler's first tier-ups, so the figure is that of a game in play.
-const double FightSettleSeconds = 8;
+// Into the fight (of about 24 s), past most of the compiler's first tier-ups, so the figure is that of a game in play.
+const double FightSettleSeconds = 10;
 
 if (args.Length > 0 && args[0] == MapScreen.Option)
     return MapScreen.Play(args[1..]);
