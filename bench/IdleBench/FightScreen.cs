@@ -1,6 +1,5 @@
 using Pagoda.Engine.Logging;
 using Pagoda.Engine.Scene;
-using Pagoda.Engine.Storage;
 using Pagoda.Game.Battle;
 using Pagoda.Game.Data;
 using Pagoda.Game.Framework;
@@ -25,13 +24,7 @@ internal static class FightScreen
 
     private const int Seed = 2;
 
-    public static int Play(string[] args)
-        => Pagoda.Program.Run(args, scene =>
-        {
-            Preferences.Default.SetInt(CheckAdultUI.GetSaveKey(), 1);
-            Preferences.Default.SetInt(UserAgreementUI.GetSaveKey(), 1);
-            scene.ManagerRoot.AddComponent<Fighter>();
-        });
+    public static int Play(string[] args) => MapScreen.PlayAsReturningPlayer<Fighter>(args);
 
     private sealed class Fighter : Behaviour
     {
