@@ -136,8 +136,15 @@ public sealed class DrawListPainter : IDisposable
     public void PaintDamage(DrawList list, int width, int height, IReadOnlyList<Rect> damage, Color background)
     {
         ArgumentNullException.ThrowIfNull(damage);
+        int quads = 0, batches = 0;
         foreach (var rect in damage)
+        {
             Paint(list, width, height, DamagedPixels(rect, width, height), background);
+            quads += LastQuadCount;
+            batches += LastBatchCount;
+        }
+
+        (LastQuadCount, LastBatchCount) = (quads, batches);
     }
 
     /// <summary>The whole pixels a damage rectangle's paint touches within the target: the rectangle widened by a margin for filtering.</summary>
