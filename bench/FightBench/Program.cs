@@ -4,19 +4,21 @@ using Pagoda.Game.Tests.Battle;
 
 // Plays seeded fights of the first big level's fight levels against the starting characters on the headless
 // host, one after another on one thread, and prints how fast they go against real time; then plays a fight of
-// 15 units with its visuals, drawn every frame offscreen, and prints the frame times.
-// Run in Release: dotnet run -c Release --project bench/FightBench [speeds…] [--draw-only | --headless-only] [--allocations]
+// 15 units with its visuals, drawn every frame offscreen at the window's default size (540 × 960) as the window
+// paints, and prints the frame times; "--reference-size" draws it at 1080 × 1920, the whole picture every frame.
+// Run in Release: dotnet run -c Release --project bench/FightBench [speeds…] [--draw-only | --headless-only] [--allocations] [--reference-size]
 const int Fights = 100;
 const double GameTimeCap = 600;
 var drawOnly = args.Contains("--draw-only");
 var headlessOnly = args.Contains("--headless-only");
+var referenceSize = args.Contains("--reference-size");
 using var tally = args.Contains("--allocations") ? new AllocationTally() : null;
 var numbers = args.Where(a => !a.StartsWith("--")).ToArray();
 var speeds = numbers.Length > 0 ? numbers.Select(a => float.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [1f, 4f];
 if (drawOnly)
 {
     foreach (var speed in speeds)
-        DrawnFight.Run(speed);
+        DrawnFight.Run(speed, referenceSize);
     return;
 }
 
@@ -44,7 +46,7 @@ tally?.Print();
 if (!headlessOnly)
 {
     foreach (var speed in speeds)
-        DrawnFight.Run(speed);
+        DrawnFight.Run(speed, referenceSize);
 }
 
 static (int Wins, int Losses, int Unfinished, double GameSeconds, long Frames, string Hash, long SetUpBytes, double SetUpSeconds) Play(List<string> levels, float speed, int count)

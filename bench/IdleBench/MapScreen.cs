@@ -15,12 +15,16 @@ internal static class MapScreen
 
     private const int Seed = 2;
 
-    public static int Play(string[] args)
+    public static int Play(string[] args) => PlayAsReturningPlayer<Climber>(args);
+
+    /// <summary>Starts the game past its front-door checks, with <typeparamref name="T"/> playing it.</summary>
+    public static int PlayAsReturningPlayer<T>(string[] args)
+        where T : Behaviour, new()
         => Pagoda.Program.Run(args, scene =>
         {
             Preferences.Default.SetInt(CheckAdultUI.GetSaveKey(), 1);
             Preferences.Default.SetInt(UserAgreementUI.GetSaveKey(), 1);
-            scene.ManagerRoot.AddComponent<Climber>();
+            scene.ManagerRoot.AddComponent<T>();
         });
 
     private sealed class Climber : Behaviour

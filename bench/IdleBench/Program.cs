@@ -1,23 +1,29 @@
 // Starts the game as a player does, leaves its first screen alone and prints what it costs: the share of one
 // core the whole process used over 10 s (process CPU time, every thread), and how long the first frame took.
-// "--screen map" leaves a new run's first tower map alone instead, its clouds drifting. With "--startup" it
+// "--screen map" leaves a new run's first tower map alone instead, its clouds drifting; "--screen fight" fills
+// that run's first fight to 15 units, plays it at 1× and measures it while it plays, in the default 540 × 960
+// window. With "--startup" it
 // also starts the game with the runtime's optimisation delay at 0 and compares the first frame. Without a
 // display it opens a virtual one (Xvfb) for the run.
-// Run in Release: dotnet run -c Release --project bench/IdleBench [--screen map] [--startup]
+// Run in Release: dotnet run -c Release --project bench/IdleBench [--screen map | --screen fight] [--startup]
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
 const double SettleSeconds = 5;
 const double MeasuredSeconds = 10;
+// Into the fight (of about 24 s), past most of the compiler's first tier-ups, so the figure is that of a game in play.
+const double FightSettleSeconds = 10;
 
 if (args.Length > 0 && args[0] == MapScreen.Option)
     return MapScreen.Play(args[1..]);
+if (args.Length > 0 && args[0] == FightScreen.Option)
+    return FightScreen.Play(args[1..]);
 
 var screen = args.SkipWhile(arg => arg != "--screen").Skip(1).FirstOrDefault() ?? "first";
-if (screen is not ("first" or "map"))
+if (screen is not ("first" or "map" or "fight"))
 {
-    Console.Error.WriteLine($"Unknown screen {screen}: --screen first or --screen map.");
+    Console.Error.WriteLine($"Unknown screen {screen}: --screen first, map or fight.");
     return 2;
 }
 
@@ -45,17 +51,19 @@ if (string.IsNullOrEmpty(displayName) && string.IsNullOrEmpty(Environment.GetEnv
 
 try
 {
-    var map = screen == "map";
-    var idle = Run(displayName!, measure: true, optimiseAtOnce: false, map);
-    Console.WriteLine(map
-        ? $"idle tower map: {idle.CpuPercent:0.0} % of one core over {MeasuredSeconds:0} s (goal: under 5 %)"
-        : $"idle first screen: {idle.CpuPercent:0.0} % of one core over {MeasuredSeconds:0} s (goal: under 2 %); first frame {idle.FirstFrame}");
+    var idle = Run(displayName!, measure: true, optimiseAtOnce: false, screen);
+    Console.WriteLine(screen switch
+    {
+        "map" => $"idle tower map: {idle.CpuPercent:0.0} % of one core over {MeasuredSeconds:0} s (goal: under 5 %)",
+        "fight" => $"fight at 1×, drawn in the window: {idle.CpuPercent:0.0} % of one core over {MeasuredSeconds:0} s (goal: under 60 %){idle.Note}",
+        _ => $"idle first screen: {idle.CpuPercent:0.0} % of one core over {MeasuredSeconds:0} s (goal: under 2 %); first frame {idle.FirstFrame}",
+    });
     if (args.Contains("--startup"))
     {
         for (var round = 0; round < 2; round++)
         {
-            var usual = Run(displayName!, measure: false, optimiseAtOnce: false, map: false);
-            var atOnce = Run(displayName!, measure: false, optimiseAtOnce: true, map: false);
+            var usual = Run(displayName!, measure: false, optimiseAtOnce: false, "first");
+            var atOnce = Run(displayName!, measure: false, optimiseAtOnce: true, "first");
             Console.WriteLine($"start-up: first frame {usual.FirstFrame} with the usual optimisation delay, {atOnce.FirstFrame} with none");
         }
     }
@@ -71,12 +79,18 @@ finally
     }
 }
 
-static (double CpuPercent, string FirstFrame) Run(string displayName, bool measure, bool optimiseAtOnce, bool map)
+static (double CpuPercent, string FirstFrame, string Note) Run(string displayName, bool measure, bool optimiseAtOnce, string screen)
 {
     var data = Directory.CreateTempSubdirectory("pagoda-idle-");
     try
     {
-        var program = map ? [Path.Combine(AppContext.BaseDirectory, "IdleBench.dll"), MapScreen.Option] : new[] { Path.Combine(AppContext.BaseDirectory, "Pagoda.dll") };
+        var bench = Path.Combine(AppContext.BaseDirectory, "IdleBench.dll");
+        var program = screen switch
+        {
+            "map" => [bench, MapScreen.Option],
+            "fight" => [bench, FightScreen.Option],
+            _ => new[] { Path.Combine(AppContext.BaseDirectory, "Pagoda.dll") },
+        };
         var start = new ProcessStartInfo("dotnet", [.. program, "--data-dir", data.FullName])
         {
             RedirectStandardOutput = true,
@@ -93,16 +107,25 @@ static (double CpuPercent, string FirstFrame) Run(string displayName, bool measu
         var log = Path.Combine(data.FullName, "pagoda.log");
         var firstFrame = WaitForFirstFrame(log, game, TimeSpan.FromSeconds(60));
         var cpu = double.NaN;
+        var note = "";
+        if (screen == "fight" && WaitForLine(log, game, Regex.Escape(FightScreen.StartedLine), TimeSpan.FromSeconds(60)) == null)
+        {
+            measure = false;
+            note = "; the fight did not start within a minute";
+        }
+
         if (measure && !game.HasExited)
         {
             // The run's curtain opens and the map settles first.
-            Thread.Sleep(TimeSpan.FromSeconds(map ? 2 * SettleSeconds : SettleSeconds));
+            Thread.Sleep(TimeSpan.FromSeconds(screen == "map" ? 2 * SettleSeconds : screen == "fight" ? FightSettleSeconds : SettleSeconds));
             game.Refresh();
             var before = game.TotalProcessorTime;
             var wall = Stopwatch.StartNew();
             Thread.Sleep(TimeSpan.FromSeconds(MeasuredSeconds));
             game.Refresh();
             cpu = 100 * (game.TotalProcessorTime - before).TotalSeconds / wall.Elapsed.TotalSeconds;
+            if (screen == "fight" && ReadLog(log).Contains(FightScreen.EndedLine))
+                note = "; the fight ended before the measurement did";
         }
 
         if (!game.HasExited)
@@ -111,7 +134,7 @@ static (double CpuPercent, string FirstFrame) Run(string displayName, bool measu
             game.WaitForExit();
         }
 
-        return (cpu, firstFrame);
+        return (cpu, firstFrame, note);
     }
     finally
     {
@@ -121,20 +144,29 @@ static (double CpuPercent, string FirstFrame) Run(string displayName, bool measu
 
 static string WaitForFirstFrame(string log, Process game, TimeSpan limit)
 {
+    if (WaitForLine(log, game, @"First frame drawn (\d+(?:\.\d+)?) s after launch", limit) is { } match)
+        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture).ToString("0.00 s", CultureInfo.InvariantCulture);
+    return game.HasExited ? $"none (the game ended with {game.ExitCode})" : "none within a minute";
+}
+
+static Match? WaitForLine(string log, Process game, string pattern, TimeSpan limit)
+{
     var watch = Stopwatch.StartNew();
-    var pattern = new Regex(@"First frame drawn (\d+(?:\.\d+)?) s after launch");
+    var line = new Regex(pattern);
     while (watch.Elapsed < limit && !game.HasExited)
     {
-        if (File.Exists(log))
-        {
-            using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var match = pattern.Match(new StreamReader(stream).ReadToEnd());
-            if (match.Success)
-                return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture).ToString("0.00 s", CultureInfo.InvariantCulture);
-        }
-
+        if (line.Match(ReadLog(log)) is { Success: true } match)
+            return match;
         Thread.Sleep(50);
     }
 
-    return game.HasExited ? $"none (the game ended with {game.ExitCode})" : "none within a minute";
+    return null;
+}
+
+static string ReadLog(string log)
+{
+    if (!File.Exists(log))
+        return "";
+    using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+    return new StreamReader(stream).ReadToEnd();
 }

@@ -41,6 +41,8 @@ public sealed class DesktopHost : XnaGame
     private bool _watchingExposure;
     private FramePaint _paint;
     private readonly List<Rect> _damage = new();
+    private readonly ShownDamage _shown = new();
+    private readonly List<Rect> _lacking = new();
     private RenderTarget2D? _frame;
     private SpriteBatch? _show;
     private MouseState _lastMouse;
@@ -268,9 +270,26 @@ public sealed class DesktopHost : XnaGame
             GraphicsDevice.SetRenderTarget(null);
         }
 
+        // A back buffer that still holds the last shown frame (or one a few frames old) takes only what it lacks:
+        // on the software renderer, copying the whole window every frame costs more than painting the change.
+        var changed = _paint == FramePaint.Region ? _damage : null;
         _show!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        _show.Draw(_frame, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        if (_shown.Lacking(BackBufferAge.Query(), changed, _lacking))
+        {
+            foreach (var rect in _lacking)
+            {
+                var pixels = DrawListPainter.DamagedPixels(rect, width, height);
+                if (!pixels.IsEmpty)
+                    _show.Draw(_frame, pixels, pixels, Microsoft.Xna.Framework.Color.White);
+            }
+        }
+        else
+        {
+            _show.Draw(_frame, Microsoft.Xna.Framework.Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+        }
+
         _show.End();
+        _shown.Shown(changed);
         _mustRepaint = false;
         _lastShownAt = _clock.Elapsed.TotalSeconds;
         base.Draw(gameTime);

@@ -154,14 +154,25 @@ public sealed class DrawListPainter : IDisposable
     public void PaintDamage(DrawList list, int width, int height, IReadOnlyList<Rect> damage, Color background)
     {
         ArgumentNullException.ThrowIfNull(damage);
-        const int Margin = 2;
+        int quads = 0, batches = 0;
         foreach (var rect in damage)
         {
-            var left = (int)MathF.Floor(rect.X) - Margin;
-            var top = (int)MathF.Floor(rect.Y) - Margin;
-            var area = new XnaRectangle(left, top, (int)MathF.Ceiling(rect.XMax) + Margin - left, (int)MathF.Ceiling(rect.YMax) + Margin - top);
-            Paint(list, width, height, area, background);
+            Paint(list, width, height, DamagedPixels(rect, width, height), background);
+            quads += LastQuadCount;
+            batches += LastBatchCount;
         }
+
+        (LastQuadCount, LastBatchCount) = (quads, batches);
+    }
+
+    /// <summary>The whole pixels a damage rectangle's paint touches within the target: the rectangle widened by a margin for filtering.</summary>
+    public static XnaRectangle DamagedPixels(Rect rect, int width, int height)
+    {
+        const int Margin = 2;
+        var left = (int)MathF.Floor(rect.X) - Margin;
+        var top = (int)MathF.Floor(rect.Y) - Margin;
+        var area = new XnaRectangle(left, top, (int)MathF.Ceiling(rect.XMax) + Margin - left, (int)MathF.Ceiling(rect.YMax) + Margin - top);
+        return XnaRectangle.Intersect(area, new XnaRectangle(0, 0, width, height));
     }
 
     private static bool Reaches(in DrawCommand command, XnaRectangle area)

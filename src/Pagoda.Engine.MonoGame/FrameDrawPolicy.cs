@@ -44,8 +44,8 @@ public static class FrameDrawPolicy
     /// <summary>Frames with no input and nothing but decoration changed, after which the screen is at rest.</summary>
     public const int RestAfterFrames = 10;
 
-    /// <summary>At rest, the window looks for a change only every so many frames (a fifteenth of a second).</summary>
-    public const int RestingLookEvery = 4;
+    /// <summary>At rest, the window looks for a change only every so many frames (a tenth of a second).</summary>
+    public const int RestingLookEvery = 6;
 
     /// <summary>
     /// Whether the window builds the frame's draw list to look for a change: every frame, except at rest, when a

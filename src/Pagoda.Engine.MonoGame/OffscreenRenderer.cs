@@ -148,6 +148,10 @@ public static class OffscreenRenderer
         private readonly byte[] _probe = new byte[4];
         private RenderTarget2D? _probeTarget;
         private SpriteBatch? _probeBatch;
+        private DrawList? _shown;
+        private readonly List<Rect> _damage = new();
+        private RenderTarget2D? _window;
+        private SpriteBatch? _windowBatch;
 
         internal OffscreenSession(GraphicsDevice device, RenderTarget2D target, DrawListPainter painter)
         {
@@ -189,6 +193,45 @@ public static class OffscreenRenderer
             return new Capture(_target.Width, _target.Height, rgba, Painter.LastQuadCount);
         }
 
+        /// <summary>
+        /// Paints the scene as the window paints a frame (see <see cref="FrameDrawPolicy"/>): the whole of it the
+        /// first time, then only where it changed since the last such paint, or nothing when nothing changed; what
+        /// was painted is then copied out once, as the window shows its frame. Decoration is painted at once.
+        /// </summary>
+        public FramePaint PaintAsWindow()
+        {
+            var list = SceneRenderer.Current.Render(_target.Width, _target.Height);
+            var first = _shown == null;
+            _shown ??= new DrawList();
+            var change = list.ChangeSince(_shown, new Rect(0, 0, _target.Width, _target.Height), _damage);
+            var paint = FrameDrawPolicy.Decide(change, first, false, double.PositiveInfinity);
+            if (paint == FramePaint.Skip)
+                return paint;
+            _device.SetRenderTarget(_target);
+            if (paint == FramePaint.Whole)
+            {
+                _device.Clear(BackgroundColor);
+                Painter.Paint(list, _target.Width, _target.Height);
+            }
+            else
+            {
+                Painter.PaintDamage(list, _target.Width, _target.Height, _damage, Background);
+            }
+
+            _shown.CopyFrom(list);
+            _window ??= new RenderTarget2D(_device, _target.Width, _target.Height, false, SurfaceFormat.Color, DepthFormat.None);
+            _windowBatch ??= new SpriteBatch(_device);
+            _device.SetRenderTarget(_window);
+            _windowBatch.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _windowBatch.Draw(_target, Vector2.Zero, Microsoft.Xna.Framework.Color.White);
+            _windowBatch.End();
+            _device.SetRenderTarget(null);
+            return paint;
+        }
+
+        /// <summary>The rectangles the last <see cref="PaintAsWindow"/> painted when it painted a region.</summary>
+        public IReadOnlyList<Rect> LastDamage => _damage;
+
         /// <summary>Waits until the graphics card has finished what was sent (for honest timings).</summary>
         public void Finish()
         {
@@ -208,6 +251,8 @@ public static class OffscreenRenderer
         {
             _probeBatch?.Dispose();
             _probeTarget?.Dispose();
+            _windowBatch?.Dispose();
+            _window?.Dispose();
         }
     }
 

@@ -32,92 +32,127 @@ public sealed class DrawList
     /// <summary>The most rectangles a change is told in; more are merged.</summary>
     public const int MaxDamageRects = 8;
 
+    /// <summary>How far ahead a change looks for where the two lists line up again after commands came or went.</summary>
+    private const int ResyncWindow = 32;
+
+    /// <summary>Past so many places where the lists part, the change is taken as a whole one: looking costs more than it saves.</summary>
+    private const int MaxResyncs = 256;
+
     /// <summary>
     /// How this list differs from <paramref name="painted"/> within <paramref name="screen"/> (x, y of its top left):
-    /// not at all, in some quads and glyphs, or as a whole (commands added, removed or reordered, or a clip
-    /// changed). For a change in some quads and glyphs, <paramref name="damage"/> is filled with a few rectangles
-    /// that cover the visible parts of both their old and new places. Whether only decoration changed is said
-    /// in both cases; a change hidden by its clip or off the screen is no change.
+    /// not at all, in some places, or as a whole. The two lists are lined up where they paint the same commands in
+    /// the same order; <paramref name="damage"/> is filled with a few rectangles that cover the visible parts of
+    /// every command that came, went or changed, and of every command whose clip changed. Outside them both lists
+    /// paint the same commands in the same order, so the old picture stands. Whether only decoration changed is
+    /// said too; a change hidden by its clip or off the screen is no change. The change is whole only where the
+    /// lists hardly line up at all, or clips nest too deep to follow.
     /// </summary>
     public FrameChange ChangeSince(DrawList painted, Rect screen, List<Rect> damage)
     {
         ArgumentNullException.ThrowIfNull(painted);
         ArgumentNullException.ThrowIfNull(damage);
         damage.Clear();
-        if (painted.Count != Count)
-        {
-            if (!SameWithoutDecoration(painted))
-                return new FrameChange(true, false, true);
-            // A cloud came or went: the damage is wherever any decoration was or is.
-            AddDecorationDamage(screen, damage);
-            painted.AddDecorationDamage(screen, damage);
-            return damage.Count > 0 ? new FrameChange(true, true, false) : FrameChange.None;
-        }
-
+        var now = new ClipWalk(stackalloc Rect[32], screen);
+        var before = new ClipWalk(stackalloc Rect[32], screen);
         var decorationOnly = true;
-        Span<Rect> clips = stackalloc Rect[32];
-        var depth = 0;
-        var visible = screen;
-        for (var i = 0; i < Count; i++)
+        int i = 0, j = 0, resyncs = 0;
+        while (i < Count || j < painted.Count)
         {
-            ref readonly var now = ref _commands[i];
-            ref readonly var before = ref painted._commands[i];
-            var same = DrawCommand.Same(in now, in before);
-            if (!same && (now.Kind != before.Kind || now.Kind is not (DrawCommandKind.Quad or DrawCommandKind.Glyph)))
-                return Whole(damage);
-            switch (now.Kind)
+            if (i < Count && j < painted.Count && DrawCommand.Same(in _commands[i], in painted._commands[j]))
             {
-                case DrawCommandKind.PushClip:
-                    if (depth == clips.Length)
-                        return Whole(damage);
-                    clips[depth++] = visible;
-                    visible = Intersect(visible, now.Clip);
-                    continue;
-                case DrawCommandKind.PopClip:
-                    if (depth > 0)
-                        visible = clips[--depth];
-                    continue;
+                ref readonly var both = ref _commands[i];
+                // The same command under a different clip shows a different part of itself.
+                if (both.Kind is DrawCommandKind.Quad or DrawCommandKind.Glyph && now.Visible != before.Visible)
+                {
+                    Damage(in both, now.Visible, damage, ref decorationOnly);
+                    Damage(in both, before.Visible, damage, ref decorationOnly);
+                }
+
+                now.Apply(in both);
+                before.Apply(in both);
+                i++;
+                j++;
+                continue;
             }
 
-            if (same)
-                continue;
-            foreach (var bounds in (ReadOnlySpan<Rect>)[now.Bounds(), before.Bounds()])
+            if (++resyncs > MaxResyncs)
+                return Whole(damage);
+            var (added, removed) = Resync(painted, i, j);
+            for (var end = i + added; i < end; i++)
             {
-                var seen = Intersect(visible, bounds);
-                if (seen.Width <= 0 || seen.Height <= 0)
-                    continue;
-                decorationOnly &= now.Decoration && before.Decoration;
-                AddDamage(damage, seen);
+                Damage(in _commands[i], now.Visible, damage, ref decorationOnly);
+                now.Apply(in _commands[i]);
+            }
+
+            for (var end = j + removed; j < end; j++)
+            {
+                Damage(in painted._commands[j], before.Visible, damage, ref decorationOnly);
+                before.Apply(in painted._commands[j]);
             }
         }
 
+        if (now.Overflowed || before.Overflowed)
+            return Whole(damage);
         return damage.Count > 0 ? new FrameChange(true, decorationOnly, false) : FrameChange.None;
     }
 
-    // Adds the visible part of every decoration quad and glyph.
-    private void AddDecorationDamage(Rect screen, List<Rect> damage)
+    // Where the lists part at i (this one) and j (the painted one): how many commands of each to take as changed
+    // before they line up again. One of each when the next ones agree (a command changed in place), else the
+    // nearest run of commands that came or went, else one of each.
+    private (int Added, int Removed) Resync(DrawList painted, int i, int j)
     {
-        var clips = new Stack<Rect>();
-        var visible = screen;
-        for (var i = 0; i < Count; i++)
+        if (i == Count)
+            return (0, painted.Count - j);
+        if (j == painted.Count)
+            return (Count - i, 0);
+        if (i + 1 < Count && j + 1 < painted.Count && DrawCommand.Same(in _commands[i + 1], in painted._commands[j + 1]))
+            return (1, 1);
+        for (var k = 1; k <= ResyncWindow; k++)
         {
-            ref readonly var command = ref _commands[i];
+            if (i + k < Count && DrawCommand.Same(in _commands[i + k], in painted._commands[j]))
+                return (k, 0);
+            if (j + k < painted.Count && DrawCommand.Same(in _commands[i], in painted._commands[j + k]))
+                return (0, k);
+        }
+
+        return (1, 1);
+    }
+
+    private static void Damage(in DrawCommand command, Rect visible, List<Rect> damage, ref bool decorationOnly)
+    {
+        if (command.Kind is not (DrawCommandKind.Quad or DrawCommandKind.Glyph))
+            return;
+        var seen = Intersect(visible, command.Bounds());
+        if (seen.Width <= 0 || seen.Height <= 0)
+            return;
+        decorationOnly &= command.Decoration;
+        AddDamage(damage, seen);
+    }
+
+    /// <summary>The clip in force at a point of a list, followed command by command.</summary>
+    private ref struct ClipWalk(Span<Rect> stack, Rect screen)
+    {
+        private readonly Span<Rect> _stack = stack;
+        private int _depth;
+
+        public Rect Visible = screen;
+
+        /// <summary>Clips nested deeper than the walk can follow.</summary>
+        public bool Overflowed;
+
+        public void Apply(in DrawCommand command)
+        {
             switch (command.Kind)
             {
+                case DrawCommandKind.PushClip when _depth == _stack.Length:
+                    Overflowed = true;
+                    break;
                 case DrawCommandKind.PushClip:
-                    clips.Push(visible);
-                    visible = Intersect(visible, command.Clip);
+                    _stack[_depth++] = Visible;
+                    Visible = Intersect(Visible, command.Clip);
                     break;
-                case DrawCommandKind.PopClip:
-                    if (clips.Count > 0)
-                        visible = clips.Pop();
-                    break;
-                default:
-                    if (!command.Decoration)
-                        break;
-                    var seen = Intersect(visible, command.Bounds());
-                    if (seen.Width > 0 && seen.Height > 0)
-                        AddDamage(damage, seen);
+                case DrawCommandKind.PopClip when _depth > 0:
+                    Visible = _stack[--_depth];
                     break;
             }
         }
@@ -175,25 +210,6 @@ public sealed class DrawList
         var min = Vector2.Max(a.Min, b.Min);
         var max = Vector2.Min(a.Max, b.Max);
         return Rect.FromMinMax(min, Vector2.Max(min, max));
-    }
-
-    // Whether the two lists differ only in decoration commands, added, removed or changed.
-    private bool SameWithoutDecoration(DrawList other)
-    {
-        int i = 0, j = 0;
-        while (true)
-        {
-            while (i < Count && _commands[i].Decoration)
-                i++;
-            while (j < other.Count && other._commands[j].Decoration)
-                j++;
-            if (i == Count || j == other.Count)
-                return i == Count && j == other.Count;
-            if (!DrawCommand.Same(in _commands[i], in other._commands[j]))
-                return false;
-            i++;
-            j++;
-        }
     }
 
     /// <summary>Marks the commands from <paramref name="first"/> on as decoration.</summary>

@@ -10,7 +10,8 @@ namespace Pagoda.Engine.UI;
 /// release lands on the click handler the press began on and no drag happened), enter and exit, drag
 /// (begun once the pointer moved <see cref="PixelDragThreshold"/> pixels, to the first drag handler above
 /// the pressed object), and the wheel (to the first scroll handler). Handlers are looked up from the hit
-/// object upwards. There is one per runtime, made with it.
+/// object upwards. A pointer that stands still is cast only every <see cref="StillCastEvery"/> frames, so what
+/// moves in under it is entered a few frames late. There is one per runtime, made with it.
 /// </summary>
 public sealed class EventSystem
 {
@@ -23,6 +24,10 @@ public sealed class EventSystem
     private Vector2 _lastPosition;
     private bool _hasLastPosition;
     private bool _enabled = true;
+    private int _stillFrames;
+
+    /// <summary>While the pointer stands still and nothing is pressed, it is cast at the UI only every so many frames.</summary>
+    public const int StillCastEvery = 4;
 
     // The input of the runtime this event system belongs to, read directly by the frame's pass.
     private readonly InputState _input;
@@ -83,6 +88,7 @@ public sealed class EventSystem
         var p = _pointer;
         var input = _input;
         var position = input.MousePosition;
+        var moved = !_hasLastPosition || position != _lastPosition;
         p.Delta = _hasLastPosition ? position - _lastPosition : Vector2.Zero;
         _lastPosition = position;
         _hasLastPosition = true;
@@ -91,6 +97,13 @@ public sealed class EventSystem
         // With no pointer at all and nothing under way there is nothing to hit: no cast over every canvas.
         var idle = !input.PointerPresent && p.ScrollDelta == Vector2.Zero
             && p.PointerEnter == null && p.PointerPress == null && p.PointerDrag == null;
+        // A pointer standing still over a screen at rest is cast only every few frames, for what moves in
+        // under it: a cast over every canvas is most of what such a frame costs.
+        var still = !moved && p.ScrollDelta == Vector2.Zero && !input.PointerHeld
+            && !input.PointerPressedThisFrame && !input.PointerReleasedThisFrame;
+        _stillFrames = still ? _stillFrames + 1 : 0;
+        if (!idle && still && _stillFrames % StillCastEvery != 0)
+            return;
         var hits = idle ? null : RaycastAll(position);
         p.PointerCurrentRaycast = hits is { Count: > 0 } ? hits[0] : default;
         var over = p.PointerCurrentRaycast.SceneObject;

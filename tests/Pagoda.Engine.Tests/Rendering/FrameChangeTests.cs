@@ -50,17 +50,53 @@ public class FrameChangeTests
     }
 
     [Fact]
-    public void What_its_clip_or_the_screen_hides_is_no_change_and_a_new_clip_or_count_is_a_whole_change()
+    public void What_its_clip_or_the_screen_hides_is_no_change_and_a_new_clip_damages_only_what_it_holds()
     {
         // The label moves below its clip, and the cloud off the screen.
         Assert.Equal(FrameChange.None, Change(Screenful(-100, labelY: 700), Screenful(-90, labelY: 720)).Change);
 
-        Assert.Equal(new FrameChange(true, false, true), Change(Screenful(40, clipTop: 410), Screenful(40)).Change);
-        // A cloud that comes or goes changes the count: every cloud's place is damaged, and it is only decoration.
+        // The clip's top moves down past the label's top: only the label is painted again.
+        var (clipped, clippedDamage) = Change(Screenful(40, clipTop: 505), Screenful(40));
+        Assert.Equal(new FrameChange(true, false, false), clipped);
+        Assert.Equal([new Rect(20, 500, 10, 10)], clippedDamage);
+    }
+
+    [Fact]
+    public void Commands_that_come_or_go_damage_only_their_own_places()
+    {
+        // A cloud that comes is only decoration, and the cloud that drifted meanwhile is damaged with it.
         var (cloudCame, cloudDamage) = Change(Screenful(40, withSecondCloud: true), Screenful(44));
         Assert.Equal(new FrameChange(true, true, false), cloudCame);
-        Assert.Equal([new Rect(300, 300, 60, 60), new Rect(40, 100, 64, 60)], cloudDamage);
-        Assert.Equal(new FrameChange(true, false, true), Change(Screenful(40, labelY: 520, withSecondCloud: true), Screenful(40)).Change);
+        Assert.Equal([new Rect(40, 100, 64, 60), new Rect(300, 300, 60, 60)], cloudDamage);
+        var (cloudWent, wentDamage) = Change(Screenful(44), Screenful(44, withSecondCloud: true));
+        Assert.Equal(new FrameChange(true, true, false), cloudWent);
+        Assert.Equal([new Rect(300, 300, 60, 60)], wentDamage);
+
+        // A word that comes while the label moves: the word's place and the label's old and new places.
+        var now = Screenful(40, labelY: 520);
+        Quad(now, 200, 700);
+        var (word, wordDamage) = Change(now, Screenful(40));
+        Assert.Equal(new FrameChange(true, false, false), word);
+        Assert.Equal([new Rect(20, 520, 10, 10), new Rect(20, 500, 10, 10), new Rect(200, 700, 10, 10)], wordDamage);
+    }
+
+    [Fact]
+    public void Lists_that_hardly_line_up_or_clips_nested_too_deep_are_a_whole_change()
+    {
+        var moved = new DrawList();
+        var painted = new DrawList();
+        for (var i = 0; i < 600; i++)
+        {
+            Quad(moved, i % 50 * 10, i / 50 * 10 + 1);
+            Quad(painted, i % 50 * 10, i / 50 * 10);
+        }
+
+        Assert.Equal(new FrameChange(true, false, true), Change(moved, painted).Change);
+
+        var deep = Screenful(40);
+        for (var i = 0; i < 40; i++)
+            deep.PushClip(Screen);
+        Assert.Equal(new FrameChange(true, false, true), Change(deep, Screenful(40)).Change);
     }
 
     [Fact]

@@ -82,6 +82,12 @@ public class OffscreenRendererTests
 
         public string Caption { get; set; } = "塔 1";
 
+        /// <summary>A mark over the tile, between the cloud and the caption.</summary>
+        public bool Badge { get; set; }
+
+        /// <summary>The top of a clip around the caption; none when null.</summary>
+        public float? ClipTop { get; set; }
+
         public int Order => 0;
 
         public void Render(RenderContext context)
@@ -90,6 +96,10 @@ public class OffscreenRendererTests
             var first = context.List.Count;
             context.List.AddQuad(_cloud, new(CloudX, 60), new(CloudX + 150, 60), new(CloudX + 150, 140), new(CloudX, 140), new Color(1f, 1f, 1f, 0.7f));
             context.List.MarkDecoration(first);
+            if (Badge)
+                context.List.AddQuad(_tile, new(200, 150), new(260, 150), new(260, 210), new(200, 210), new Color(0.2f, 0.5f, 0.9f, 0.8f));
+            if (ClipTop is { } top)
+                context.List.PushClip(new Rect(0, top, 320, 320 - top));
             var pen = new Vector2(40, 260);
             foreach (var rune in Caption.EnumerateRunes())
             {
@@ -98,15 +108,24 @@ public class OffscreenRendererTests
                     new(pen.X + g.XMax, pen.Y - g.YMin), new(pen.X + g.XMin, pen.Y - g.YMin), Color.White, Color.White, Color.White, Color.White);
                 pen.X += g.Advance;
             }
+
+            if (ClipTop != null)
+                context.List.PopClip();
         }
     }
 
-    [Fact]
-    public void Painting_only_the_damage_of_a_change_gives_the_picture_a_whole_paint_gives()
+    // A cloud drifting and a number changing; a longer number and a mark coming; a mark going and a clip
+    // cutting through the caption; the clip moving.
+    [Theory]
+    [InlineData("塔 2", false, null, false, null)]
+    [InlineData("塔 12", true, null, false, null)]
+    [InlineData("塔 1", false, 250f, true, null)]
+    [InlineData("塔 1", false, 262f, false, 250f)]
+    public void Painting_only_the_damage_of_a_change_gives_the_picture_a_whole_paint_gives(string caption, bool badge, float? clipTop, bool badgeBefore, float? clipTopBefore)
     {
         new HeadlessHost();
         var font = ScreenshotFixture.Font;
-        var pass = new MovingPass(font);
+        var pass = new MovingPass(font) { Badge = badgeBefore, ClipTop = clipTopBefore };
         SceneRenderer.Current.AddPass(pass);
         var screen = new Rect(0, 0, 320, 320);
 
@@ -116,9 +135,10 @@ public class OffscreenRendererTests
             var painted = new DrawList();
             painted.CopyFrom(SceneRenderer.Current.Render(320, 320));
 
-            // The cloud drifts a little and a number of the caption changes.
             pass.CloudX = 37.5f;
-            pass.Caption = "塔 2";
+            pass.Caption = caption;
+            pass.Badge = badge;
+            pass.ClipTop = clipTop;
             var damage = new List<Rect>();
             var change = SceneRenderer.Current.Render(320, 320).ChangeSince(painted, screen, damage);
             Assert.Equal(new FrameChange(true, false, false), change);

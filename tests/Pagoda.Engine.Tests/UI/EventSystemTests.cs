@@ -112,6 +112,21 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void What_comes_under_a_pointer_standing_still_is_entered_within_a_few_frames()
+    {
+        var ui = UiScene.Create();
+        var log = new List<string>();
+        ui.Host.MoveTo(new Vector2(50, 50));
+        ui.Host.Step(2);
+        EventRecorder.On(ui.Image("target", 0, 0, 100, 100).SceneObject, log);
+
+        ui.Host.Step(1);
+        Assert.Empty(log);
+        ui.Host.Step(EventSystem.StillCastEvery - 1);
+        Assert.Equal(["target:enter"], log);
+    }
+
+    [Fact]
     public void Quick_presses_on_the_same_object_count_up_and_slow_ones_start_again()
     {
         var ui = UiScene.Create();
