@@ -1,12 +1,10 @@
-using Pagoda.Engine.MonoGame;
-using Pagoda.Game.Tests.UI;
 using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Bot;
 
 /// <summary>
 /// The same seed and the same choices give the same run, node for node, whether the scene is painted or not. The
-/// plays compared are independent games, so they are played side by side.
+/// plays compared are independent games, so they are played side by side, the painted one in a process of its own.
 /// </summary>
 public sealed class BotDeterminismTests
 {
@@ -14,18 +12,10 @@ public sealed class BotDeterminismTests
 
     private const int StrongSeed = 7;
 
-    private static BotReport Play(bool painted)
+    private static BotReport Play()
     {
         using var scene = new BotScene(Seed);
-        Action<int>? draw = null;
-        if (painted)
-        {
-            // The real font lays the text out from the first frame on, as on the desktop.
-            Pagoda.Engine.Text.FontMetrics.Current = ScreenshotFixture.Font;
-            draw = _ => OffscreenRenderer.WithDevice(1080, 1920, ScreenshotFixture.Font, paint => paint.Paint(readBack: false));
-        }
-
-        return new PlayerBot(scene, new BotOptions { Seed = Seed, Draw = draw, DrawEvery = 30 }).Play();
+        return new PlayerBot(scene, new BotOptions { Seed = Seed }).Play();
     }
 
     [Fact]
@@ -51,7 +41,7 @@ public sealed class BotDeterminismTests
     [Trait("Speed", "Long")]
     public void The_run_state_after_every_node_is_the_same_twice_headless_and_once_painted()
     {
-        var plays = Apart.Run(() => Play(painted: true), () => Play(painted: false), () => Play(painted: false));
+        var plays = Apart.Run(() => BotPlayChild.PlayPainted(Seed), Play, Play);
         var (painted, first, second) = (plays[0], plays[1], plays[2]);
 
         Assert.True(first.Clean, first.Summary());
