@@ -7,9 +7,9 @@ namespace Pagoda.Testing;
 /// <summary>
 /// The xunit framework of the test assemblies: every test case runs side by side with the others, not only
 /// every class, so that a theory of many slow rows spreads over the machine's cores. At most one case per core
-/// runs at a time. Slow cases (the trait <see cref="SpeedTrait"/> = <see cref="Long"/>) take the cores first,
-/// those of the methods with the fewest cases first of all (a slow fact is one long case, a slow theory of many
-/// rows is many shorter ones), so that the run does not end waiting on one of them; the others follow in turn.
+/// runs at a time. Slow cases (the trait <see cref="SpeedTrait"/> = <see cref="Long"/>) of methods with few cases
+/// take the cores first, those of the methods with the fewest cases first of all, so that the run does not end
+/// waiting on one of them; the rows of slow theories with many rows, each short, come last and even out the end.
 /// The cases of a class run one after the other when they may share something: the class is in a collection of
 /// its own naming (<c>[Collection]</c>), its collection runs alone, or it takes a class fixture.
 /// </summary>
@@ -169,8 +169,19 @@ public sealed class SideBySideTestFramework(IMessageSink messageSink) : XunitTes
             return summary;
         }
 
-        /// <summary>Slow cases first, of the methods with the fewest cases first; then every other case.</summary>
-        private int Rank(IXunitTestCase testCase) => IsLong(testCase) ? _cases : int.MaxValue;
+        /// <summary>A slow method of more cases than this is a theory of many short rows, not a few long ones.</summary>
+        private const int FewCases = 25;
+
+        /// <summary>
+        /// The slow cases of methods with few cases first, of those with the fewest first; then the cases of classes
+        /// run in turn, each of which asks only when the one before it ended; then the quick cases; last the rows
+        /// of the slow theories with many, which fill the cores evenly to the end.
+        /// </summary>
+        private int Rank(IXunitTestCase testCase)
+            => IsLong(testCase) && _cases <= FewCases ? _cases
+                : inTurn ? FewCases + 1
+                : !IsLong(testCase) ? FewCases + 2
+                : FewCases + 3;
 
         protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
