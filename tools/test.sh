@@ -6,4 +6,5 @@ cd "$(dirname "$0")/.."
 source tools/system-packages.sh
 pagoda_install_missing
 pagoda_fetch_icons
-dotnet test Pagoda.sln -c Release -nologo "$@"
+# The programs' ahead-of-time compilation is left out (SkipReadyToRun): no test runs them, and it is most of the build.
+dotnet test Pagoda.sln -c Release -nologo -p:SkipReadyToRun=true "$@"

@@ -7,10 +7,11 @@ namespace Pagoda.Testing;
 /// <summary>
 /// The xunit framework of the test assemblies: every test case runs side by side with the others, not only
 /// every class, so that a theory of many slow rows spreads over the machine's cores. At most one case per core
-/// runs at a time, and the collections holding slow cases (the trait <see cref="SpeedTrait"/> = <see cref="Long"/>)
-/// and big theories start first, so that the run does not end waiting on one of them. The cases of a class
-/// run one after the other when they may share something: the class is in a collection of its own naming
-/// (<c>[Collection]</c>), its collection runs alone, or it takes a class fixture.
+/// runs at a time. Slow cases (the trait <see cref="SpeedTrait"/> = <see cref="Long"/>) of methods with few cases
+/// take the cores first, those of the methods with the fewest cases first of all, so that the run does not end
+/// waiting on one of them; the rows of slow theories with many rows, each short, come last and even out the end.
+/// The cases of a class run one after the other when they may share something: the class is in a collection of
+/// its own naming (<c>[Collection]</c>), its collection runs alone, or it takes a class fixture.
 /// </summary>
 public sealed class SideBySideTestFramework(IMessageSink messageSink) : XunitTestFramework(messageSink)
 {
@@ -21,13 +22,53 @@ public sealed class SideBySideTestFramework(IMessageSink messageSink) : XunitTes
     /// <summary>How many cases run at a time: one per core.</summary>
     public static readonly int Width = Math.Max(1, Environment.ProcessorCount);
 
-    private static readonly SemaphoreSlim Slots = new(Width, Width);
+    private static readonly Cores Slots = new(Width);
 
     protected override ITestFrameworkExecutor CreateExecutor(AssemblyName assemblyName)
         => new Executor(assemblyName, SourceInformationProvider, DiagnosticMessageSink);
 
     private static bool IsLong(ITestCase testCase)
         => testCase.Traits.TryGetValue(SpeedTrait, out var values) && values.Contains(Long);
+
+    /// <summary>
+    /// The cores, handed to the waiting cases by their rank (lowest first, then in the order they asked), not
+    /// in the order they asked alone: the collections all start at once, and a slow case asking late must not
+    /// wait behind hundreds of quick ones.
+    /// </summary>
+    private sealed class Cores(int width)
+    {
+        private readonly PriorityQueue<TaskCompletionSource, (int Rank, long Asked)> _waiting = new();
+        private int _free = width;
+        private long _asked;
+
+        public Task EnterAsync(int rank)
+        {
+            lock (_waiting)
+            {
+                if (_free > 0)
+                {
+                    _free--;
+                    return Task.CompletedTask;
+                }
+
+                var turn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                _waiting.Enqueue(turn, (rank, _asked++));
+                return turn.Task;
+            }
+        }
+
+        public void Leave()
+        {
+            TaskCompletionSource? next;
+            lock (_waiting)
+            {
+                if (!_waiting.TryDequeue(out next, out _))
+                    _free++;
+            }
+
+            next?.SetResult();
+        }
+    }
 
     private sealed class Executor(AssemblyName assemblyName, ISourceInformationProvider sourceInformation, IMessageSink diagnosticMessageSink)
         : XunitTestFrameworkExecutor(assemblyName, sourceInformation, diagnosticMessageSink)
@@ -115,6 +156,7 @@ public sealed class SideBySideTestFramework(IMessageSink messageSink) : XunitTes
     {
         private readonly IMessageSink _diagnosticMessageSink = diagnosticMessageSink;
         private readonly object[] _constructorArguments = constructorArguments;
+        private readonly int _cases = testCases.Count();
 
         protected override async Task<RunSummary> RunTestCasesAsync()
         {
@@ -127,11 +169,25 @@ public sealed class SideBySideTestFramework(IMessageSink messageSink) : XunitTes
             return summary;
         }
 
+        /// <summary>A slow method of more cases than this is a theory of many short rows, not a few long ones.</summary>
+        private const int FewCases = 25;
+
+        /// <summary>
+        /// The slow cases of methods with few cases first, of those with the fewest first; then the cases of classes
+        /// run in turn, each of which asks only when the one before it ended; then the quick cases; last the rows
+        /// of the slow theories with many, which fill the cores evenly to the end.
+        /// </summary>
+        private int Rank(IXunitTestCase testCase)
+            => IsLong(testCase) && _cases <= FewCases ? _cases
+                : inTurn ? FewCases + 1
+                : !IsLong(testCase) ? FewCases + 2
+                : FewCases + 3;
+
         protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
             // The class's constructor arguments serve every case, but an output helper belongs to one test.
             var arguments = _constructorArguments.Select(argument => argument is TestOutputHelper ? new TestOutputHelper() : argument).ToArray();
-            await Slots.WaitAsync();
+            await Slots.EnterAsync(Rank(testCase));
             try
             {
                 // Each case begins a flow of work of its own, so that it makes its own runtime, whatever the runner's
@@ -143,7 +199,7 @@ public sealed class SideBySideTestFramework(IMessageSink messageSink) : XunitTes
             }
             finally
             {
-                Slots.Release();
+                Slots.Leave();
             }
         }
     }

@@ -1,27 +1,21 @@
-using Pagoda.Engine.MonoGame;
-using Pagoda.Game.Tests.UI;
+using Pagoda.Testing;
 
 namespace Pagoda.Game.Tests.Bot;
 
-/// <summary>The same seed and the same choices give the same run, node for node, whether the scene is painted or not.</summary>
+/// <summary>
+/// The same seed and the same choices give the same run, node for node, whether the scene is painted or not. The
+/// plays compared are independent games, so they are played side by side, the painted one in a process of its own.
+/// </summary>
 public sealed class BotDeterminismTests
 {
     private const int Seed = 5;
 
     private const int StrongSeed = 7;
 
-    private static BotReport Play(bool painted)
+    private static BotReport Play()
     {
         using var scene = new BotScene(Seed);
-        Action<int>? draw = null;
-        if (painted)
-        {
-            // The real font lays the text out from the first frame on, as on the desktop.
-            Pagoda.Engine.Text.FontMetrics.Current = ScreenshotFixture.Font;
-            draw = _ => OffscreenRenderer.WithDevice(1080, 1920, ScreenshotFixture.Font, paint => paint.Paint(readBack: false));
-        }
-
-        return new PlayerBot(scene, new BotOptions { Seed = Seed, Draw = draw, DrawEvery = 30 }).Play();
+        return new PlayerBot(scene, new BotOptions { Seed = Seed }).Play();
     }
 
     [Fact]
@@ -34,8 +28,8 @@ public sealed class BotDeterminismTests
             return new PlayerBot(scene, new BotOptions { Seed = StrongSeed, Strategy = BotStrategy.Strong, Tower = 0, UpgradeLevel = 10 }).Play();
         }
 
-        var first = Strong();
-        var second = Strong();
+        var plays = Apart.Run(Strong, Strong);
+        var (first, second) = (plays[0], plays[1]);
 
         Assert.True(first.Clean, first.Summary());
         // The run climbs past its first boss, through the boss's rewards and into the next big level.
@@ -47,9 +41,8 @@ public sealed class BotDeterminismTests
     [Trait("Speed", "Long")]
     public void The_run_state_after_every_node_is_the_same_twice_headless_and_once_painted()
     {
-        var first = Play(painted: false);
-        var second = Play(painted: false);
-        var painted = Play(painted: true);
+        var plays = Apart.Run(() => BotPlayChild.PlayPainted(Seed), Play, Play);
+        var (painted, first, second) = (plays[0], plays[1], plays[2]);
 
         Assert.True(first.Clean, first.Summary());
         Assert.True(first.Hashes.Count >= 4, first.Summary());

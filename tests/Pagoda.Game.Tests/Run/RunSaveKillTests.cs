@@ -5,15 +5,15 @@ namespace Pagoda.Game.Tests.Run;
 
 public sealed class RunSaveKillTests
 {
-    private const int Lanes = 8;
-    private const int KillsPerLane = 25;
+    private const int Lanes = 16;
+    private const int KillsPerLane = 13;
 
     [Fact]
     [Trait("Speed", "Long")]
     public void A_climber_killed_two_hundred_times_always_continues_one_whole_run_save()
     {
-        // Eight lanes; each kills its child at its own seeded moments: while it starts or continues, or a few saves
-        // into its climb.
+        // Sixteen lanes side by side, 208 kills in all; each kills its child at its own seeded moments: while it starts
+        // or continues, or a few saves into its climb.
         using var lanes = new KillLanes("run");
 
         Assert.Empty(lanes.Run(Lanes, KillLane));

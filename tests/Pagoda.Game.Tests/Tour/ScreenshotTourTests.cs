@@ -58,18 +58,36 @@ public sealed class ScreenshotTourTests : IDisposable
 
     private static bool MapIsBack => MapManager.Instance!.BigMapUI is { SceneObject.ActiveInHierarchy: true };
 
+    /// <summary>The two legs of the tour, each a game of its own, so that they are shown side by side.</summary>
+    public enum Leg
+    {
+        /// <summary>Every sub-menu of the main menu, and the climb from the menu the walk comes back to.</summary>
+        MainMenu,
+
+        /// <summary>A run from the main menu to the settlement and back.</summary>
+        Run,
+    }
+
     /// <summary>At the reference size and at the small phone's, where every text must still read.</summary>
     [Theory]
     [Trait("Speed", "Long")]
-    [InlineData(1080, 1920, "tour")]
-    [InlineData(540, 960, "tour-540x960")]
-    public void A_run_and_the_main_menu_shown_screen_by_screen(int width, int height, string folder)
+    [InlineData(1080, 1920, "tour", Leg.Run)]
+    [InlineData(1080, 1920, "tour-menu", Leg.MainMenu)]
+    [InlineData(540, 960, "tour-540x960", Leg.Run)]
+    [InlineData(540, 960, "tour-menu-540x960", Leg.MainMenu)]
+    public void A_run_and_the_main_menu_shown_screen_by_screen(int width, int height, string folder, Leg leg)
     {
         Pagoda.Engine.Screen.SetSize(width, height);
         _camera = new TourCamera(folder);
         var menu = OpenMainMenu();
         _camera.Shoot("main_menu");
-        menu = WalkSubMenus(menu);
+        if (leg == Leg.MainMenu)
+        {
+            // No sub-menu leaves the menu unable to begin a run.
+            ClimbFrom(WalkSubMenus(menu));
+            Assert.Empty(_log.Errors);
+            return;
+        }
 
         var tower = ClimbFrom(menu);
         _camera.Shoot("tower");
