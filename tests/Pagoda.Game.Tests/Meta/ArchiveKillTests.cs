@@ -6,14 +6,14 @@ namespace Pagoda.Game.Tests.Meta;
 
 public sealed class ArchiveKillTests
 {
-    private const int Lanes = 16;
-    private const int KillsPerLane = 13;
+    private const int Lanes = 8;
+    private const int KillsPerLane = 25;
 
     [Fact]
     [Trait("Speed", "Long")]
     public void A_saver_killed_two_hundred_times_always_leaves_one_whole_archive_old_or_new()
     {
-        // Sixteen lanes side by side, 208 kills in all; each kills its child at its own seeded moments, from start-up
+        // Eight lanes side by side, 200 kills in all; each kills its child at its own seeded moments, from start-up
         // to a few saves in.
         using var lanes = new KillLanes("archive");
 

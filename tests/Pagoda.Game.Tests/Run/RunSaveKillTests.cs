@@ -5,14 +5,14 @@ namespace Pagoda.Game.Tests.Run;
 
 public sealed class RunSaveKillTests
 {
-    private const int Lanes = 16;
-    private const int KillsPerLane = 13;
+    private const int Lanes = 8;
+    private const int KillsPerLane = 25;
 
     [Fact]
     [Trait("Speed", "Long")]
     public void A_climber_killed_two_hundred_times_always_continues_one_whole_run_save()
     {
-        // Sixteen lanes side by side, 208 kills in all; each kills its child at its own seeded moments: while it starts
+        // Eight lanes side by side, 200 kills in all; each kills its child at its own seeded moments: while it starts
         // or continues, or a few saves into its climb.
         using var lanes = new KillLanes("run");
 
