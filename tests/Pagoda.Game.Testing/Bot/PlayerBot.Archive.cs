@@ -19,9 +19,17 @@ public sealed partial class PlayerBot
     /// <summary>One thing the stones can buy: an upgrade level, or the next strengthening of a character.</summary>
     private sealed record Purchase(int Cost, float Weight, SingleArchiveGlobalPropertiesSaver? Upgrade, CharacterOutGameData? Character);
 
-    // The upgrades of every character are worth more than one character's strengthening; the magic ones less,
-    // since fewer of the party hit with magic.
-    private static float UpgradeWeight(string? name) => name is "法强" or "法术伤害" ? 1.4f : 1f;
+    // The upgrades of every character are worth more than one character's strengthening. A long fight is won by
+    // the heal of every hit, the pace of the hits and what they hit for; the magic ones count less, since fewer
+    // of the party hit with magic.
+    private static float UpgradeWeight(string? name) => name switch
+    {
+        "击回" => 0.8f,
+        "攻击" or "攻速" or "会伤" or "气血上限" => 1f,
+        "护甲" or "物理伤害" => 1.2f,
+        "法强" => 1.4f,
+        _ => 1.6f,
+    };
 
     private const float StrengthenWeight = 2f;
 
@@ -118,14 +126,15 @@ public sealed partial class PlayerBot
         var upgrades = archive.ArchiveGlobalPropertiesSaver?.SingleArchiveGlobalPropertiesSavers.Values.Select(upgrade => upgrade.PropertyChineseName + upgrade.Level) ?? [];
         var strengthened = archive.ArchiveCharacterSaver?.CharacterOutGameDatas.Where(character => character.Select).Select(character => character.Name + "+" + character.PotentialLevel) ?? [];
         var won = archive.ArchiveFightLevelSaver?.GetAvailableFightLevels().OfType<SingleFightLevelSaver>().Where(record => record.UnLock).Select(record => record.Name + ":" + record.CurrentMaxTrialsLevel) ?? [];
-        Console.Error.WriteLine($"{_options.Seed} purse: stones {archive.ArchiveResourceSaver?.SpiritStone}, upgrades {string.Join(" ", upgrades)}, chosen {string.Join(" ", strengthened)}, towers {string.Join(" ", won)}");
+        Console.Error.WriteLine($"{_options.Seed} purse: stones {archive.ArchiveResourceSaver?.SpiritStone} of {archive.ArchiveResourceSaver?.TotalSpiritStone} earned, upgrades {string.Join(" ", upgrades)}, chosen {string.Join(" ", strengthened)}, towers {string.Join(" ", won)}");
     }
 
     // ---- which tower ----
 
     /// <summary>
-    /// On a carried archive: mostly the lowest tower not yet won; now and then the endless tower once it is open,
-    /// or the highest open trial level of the won tower with the fewest trial levels open.
+    /// On a carried archive: now and then the endless tower once it is open; else, while a tower is still to be won,
+    /// mostly that one; otherwise the won tower and trial level that pays the most spirit stones, its highest open
+    /// trial level: every trial level and every tower rank raises the run's score, won or lost.
     /// </summary>
     private (int Rank, int TrialsLevel) CarriedTower()
     {
@@ -134,18 +143,15 @@ public sealed partial class PlayerBot
         var normal = open.Where(pair => pair.Record!.TowerType != TowerType.无尽).ToList();
         var endless = open.Where(pair => pair.Record!.TowerType == TowerType.无尽).ToList();
         var unwon = normal.Where(pair => pair.Record!.CurrentMaxTrialsLevel == 0).ToList();
-        var trials = normal.Where(pair => pair.Record!.CurrentMaxTrialsLevel > 0 && pair.Record.CurrentMaxTrialsLevel < pair.Record.MaxTrialsLevelLimit)
-            .OrderBy(pair => pair.Record!.CurrentMaxTrialsLevel).ThenBy(pair => pair.Rank).ToList();
+        var won = normal.Where(pair => pair.Record!.CurrentMaxTrialsLevel > 0)
+            .OrderByDescending(pair => (1 + 0.25f * pair.Rank) * (1 + 0.4f * pair.Record!.CurrentMaxTrialsLevel)).ThenBy(pair => pair.Rank).ToList();
         var roll = _random.NextDouble();
         if (endless.Count > 0 && roll < 0.3)
             return (endless[0].Rank, 0);
-        if (unwon.Count > 0 && (roll < 0.8 || trials.Count == 0))
+        if (unwon.Count > 0 && (roll < 0.65 || won.Count == 0))
             return (unwon[0].Rank, 0);
-        if (trials.Count > 0)
-            return (trials[0].Rank, trials[0].Record!.CurrentMaxTrialsLevel);
-        if (normal.Count == 0)
-            return (0, 0);
-        var any = Pick(normal);
-        return (any.Rank, _random.Next(any.Record!.CurrentMaxTrialsLevel + 1));
+        if (won.Count > 0)
+            return (won[0].Rank, won[0].Record!.CurrentMaxTrialsLevel);
+        return (0, 0);
     }
 }

@@ -57,18 +57,29 @@ public sealed partial class PlayerBot
 
     private static readonly bool TraceFights = Environment.GetEnvironmentVariable("PAGODA_BOT_TRACE") == "3";
 
-    // PAGODA_BOT_TRACE=3 writes both sides of every fight as it starts, with the properties that decide it.
+    // PAGODA_BOT_TRACE=3 writes both sides of every fight as it starts, with the properties that decide it and the
+    // items and relics worn and left in the bag...
     private void WriteSides(PlayerManager player, MapManager map)
     {
         static string Of(PlayerRoleData role)
         {
             var final = role.RolePropertyData.RoleFinalData;
-            return $"{role.Name}/{role.Level} hp {final.MaxHp:F0} atk {final.Attack:F0} mag {final.MagicPower:F0} def {final.Defense:F0}";
+            return $"{role.Name}/{role.Level} hp {final.MaxHp:F0} atk {final.Attack:F0} mag {final.MagicPower:F0} def {final.Defense:F0} as {final.AttackSpeed:F0} items {role.RoleItems.Count}/{role.MaxItemBoxNum} relics {role.RoleRelics.Count}/{role.MaxRelicBoxNum}";
         }
 
         var field = player.PlayerRoleDatas.Where(role => role.Role != null && map.IsRoleOnFightZone(role.Role)).Select(Of);
         Console.Error.WriteLine($"{_options.Seed} {Frame} party, {player.PlayerInGameData.RoleFightNumLimit} on the field: " + string.Join("; ", field));
+        static string Levels(IEnumerable<ItemData> items) => string.Join(",", items.Select(item => item.Level));
+        Console.Error.WriteLine($"{_options.Seed} {Frame} bag: {player.RelicDatas.Count(relic => relic.GetPlayerRoleData() == null)} relics unworn, item levels unworn {Levels(player.ItemDatas.Where(item => item.GetPlayerRoleData() == null))}, worn {Levels(player.ItemDatas.Where(item => item.GetPlayerRoleData() != null))}");
         Console.Error.WriteLine($"{_options.Seed} {Frame} enemies: " + string.Join("; ", EnemyManager.Instance.EnemyList.Select(enemy => enemy.PlayerRoleData).OfType<PlayerRoleData>().Select(Of)));
+    }
+
+    // ... and, every two seconds of a fight, the HP left on both sides.
+    private void WriteHp()
+    {
+        static string Hp(IEnumerable<Role> roles)
+            => string.Join(" ", roles.Where(role => role.PlayerRoleData != null).Select(role => role.PlayerRoleData!.Name + ":" + role.PlayerRoleData.FightHpCdAttackTimeData.CurHp.ToString("F0")));
+        Console.Error.WriteLine($"{_options.Seed} {Frame} hp: {Hp(CharacterManager.Instance?.OnFightCharacterList ?? [])} | {Hp(EnemyManager.Instance?.EnemyList ?? [])}");
     }
 
     /// <summary>Drags one of two equal characters onto the other, a bench one onto a field one where it can.</summary>

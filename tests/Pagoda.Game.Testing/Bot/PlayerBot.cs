@@ -34,6 +34,7 @@ public sealed partial class PlayerBot
     private int _startFrame;
     private int _idleSince;
     private int _nextDraw;
+    private int _nextFightTrace;
     private bool _inFight;
     private InGameStage _stageAtFightStart;
     private bool _runStarted;
@@ -91,6 +92,12 @@ public sealed partial class PlayerBot
 
                 Watch();
                 WatchBoss();
+                if (TraceFights && _inFight && Frame >= _nextFightTrace)
+                {
+                    _nextFightTrace = Frame + 120;
+                    WriteHp();
+                }
+
                 if (Act())
                 {
                     _report.Actions++;
