@@ -23,6 +23,9 @@ public sealed class DrawListPainter : IDisposable
     private Texture2D? _batchTexture;
     private int _quads;
 
+    /// <summary>The bytes the sprites this painter uploaded hold on the graphics card.</summary>
+    public long TextureBytes => _textures.Bytes;
+
     public DrawListPainter(GraphicsDevice device, FontFace? font)
     {
         _device = device;

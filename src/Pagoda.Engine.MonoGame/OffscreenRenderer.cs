@@ -261,7 +261,12 @@ public static class OffscreenRenderer
         private int _width;
         private int _height;
         private FontFace? _font;
+        private const long MaxKeptTextureBytes = 256L << 20;
+
         private Func<OffscreenSession, object>? _work;
+        private RenderTarget2D? _target;
+        private DrawListPainter? _painter;
+        private FontFace? _painterFont;
         private object? _result;
         private Exception? _failure;
 
@@ -289,9 +294,24 @@ public static class OffscreenRenderer
                 return;
             try
             {
-                using var target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-                using var painter = new DrawListPainter(GraphicsDevice, _font);
-                using var session = new OffscreenSession(GraphicsDevice, target, painter);
+                // The target and the painter (its atlases, its uploaded sprites) serve the next work of the same
+                // size and font: making them afresh was most of what a small picture cost.
+                if (_target == null || _target.Width != _width || _target.Height != _height)
+                {
+                    _target?.Dispose();
+                    _target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+                }
+
+                if (_painter == null || !ReferenceEquals(_painterFont, _font) || _painter.TextureBytes > MaxKeptTextureBytes)
+                {
+                    // Sprites are kept by identity, and each scene makes its own: a painter that has gathered
+                    // many is started afresh rather than keep them all.
+                    _painter?.Dispose();
+                    _painter = new DrawListPainter(GraphicsDevice, _font);
+                    _painterFont = _font;
+                }
+
+                using var session = new OffscreenSession(GraphicsDevice, _target, _painter);
                 _result = _work(session);
                 _work = null;
             }

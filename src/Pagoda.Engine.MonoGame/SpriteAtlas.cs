@@ -26,6 +26,9 @@ internal sealed class SpriteAtlas : IDisposable
 
     public SpriteAtlas(GraphicsDevice device) => _device = device;
 
+    /// <summary>The bytes the atlas's pages hold on the graphics card.</summary>
+    public long Bytes => (long)_pages.Count * PageSize * PageSize * 4;
+
     /// <summary>Whether a sprite of this size goes into the atlas (a big one keeps a texture of its own).</summary>
     public static bool Fits(int width, int height) => width <= PageSize / 4 && height <= PageSize / 4;
 

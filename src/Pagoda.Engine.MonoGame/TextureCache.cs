@@ -23,6 +23,11 @@ internal sealed class TextureCache : IDisposable
         _atlas = new SpriteAtlas(device);
     }
 
+    /// <summary>The bytes the uploaded sprites hold on the graphics card.</summary>
+    public long Bytes => _ownBytes + _atlas.Bytes;
+
+    private long _ownBytes;
+
     public TextureRegion White
     {
         get
@@ -54,6 +59,7 @@ internal sealed class TextureCache : IDisposable
             var texture = new Texture2D(_device, sprite.Width, sprite.Height);
             texture.SetData(pixels);
             _own.Add(texture);
+            _ownBytes += (long)sprite.Width * sprite.Height * 4;
             region = new TextureRegion(texture, XnaVector2.Zero, XnaVector2.One);
         }
 

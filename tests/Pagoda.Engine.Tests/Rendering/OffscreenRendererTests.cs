@@ -165,4 +165,23 @@ public class OffscreenRendererTests
 
         Assert.Equal(before.Rgba, after.Rgba);
     }
+
+    [Fact]
+    public void A_picture_painted_after_another_scene_on_the_kept_target_and_painter_is_the_same_picture()
+    {
+        var font = ScreenshotFixture.Font;
+        OffscreenRenderer.Capture Sample()
+        {
+            new HeadlessHost();
+            SceneRenderer.Current.AddPass(new SamplePass(font));
+            return OffscreenRenderer.Render(540, 400, font);
+        }
+
+        var first = Sample();
+        new HeadlessHost();
+        OffscreenRenderer.Render(540, 400, font); // an empty scene between: nothing of the sample may stay
+        var again = Sample();
+
+        Assert.Equal(first.Rgba, again.Rgba);
+    }
 }
