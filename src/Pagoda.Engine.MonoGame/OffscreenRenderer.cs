@@ -107,8 +107,7 @@ public static class OffscreenRenderer
                     {
                         _shared = new OffscreenGame();
                         _shared.RunOneFrame();
-                        using var painter = new DrawListPainter(_shared.GraphicsDevice, font);
-                        painter.WarmUp();
+                        _shared.PainterFor(font).WarmUp();
                     }
 
                     made.SetResult(watch.Elapsed.TotalMilliseconds);
@@ -288,6 +287,21 @@ public static class OffscreenRenderer
             return taken;
         }
 
+        /// <summary>The kept painter for <paramref name="font"/>, made afresh for another font or once it holds many sprites.</summary>
+        public DrawListPainter PainterFor(FontFace? font)
+        {
+            if (_painter == null || !ReferenceEquals(_painterFont, font) || _painter.TextureBytes > MaxKeptTextureBytes)
+            {
+                // Sprites are kept by identity, and each scene makes its own: a painter that has gathered many is
+                // started afresh rather than keep them all.
+                _painter?.Dispose();
+                _painter = new DrawListPainter(GraphicsDevice, font);
+                _painterFont = font;
+            }
+
+            return _painter;
+        }
+
         protected override void Draw(GameTime gameTime)
         {
             if (_work == null)
@@ -302,16 +316,7 @@ public static class OffscreenRenderer
                     _target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
                 }
 
-                if (_painter == null || !ReferenceEquals(_painterFont, _font) || _painter.TextureBytes > MaxKeptTextureBytes)
-                {
-                    // Sprites are kept by identity, and each scene makes its own: a painter that has gathered
-                    // many is started afresh rather than keep them all.
-                    _painter?.Dispose();
-                    _painter = new DrawListPainter(GraphicsDevice, _font);
-                    _painterFont = _font;
-                }
-
-                using var session = new OffscreenSession(GraphicsDevice, _target, _painter);
+                using var session = new OffscreenSession(GraphicsDevice, _target, PainterFor(_font));
                 _result = _work(session);
                 _work = null;
             }
