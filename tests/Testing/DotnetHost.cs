@@ -42,6 +42,26 @@ public static class DotnetHost
     }
 
     /// <summary>
+    /// Runs the program to its end and answers what it wrote; the test fails when it takes longer than
+    /// <paramref name="patience"/> (it is killed then) or ends with another status than 0.
+    /// </summary>
+    /// <param name="what">How the failure messages name the program ("The fight program").</param>
+    public static string Run(string assemblyName, IEnumerable<string> arguments, TimeSpan patience, string what)
+    {
+        using var child = Start(assemblyName, arguments);
+        var error = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEndAsync();
+        if (!child.WaitForExit(patience))
+        {
+            child.Kill(entireProcessTree: true);
+            Assert.Fail($"{what} did not finish in time.");
+        }
+
+        Assert.True(child.ExitCode == 0, $"{what} failed ({child.ExitCode}): {error.Result}");
+        return output.Result;
+    }
+
+    /// <summary>
     /// The program's own output folder: its project lies beside the test project, built in the same configuration
     /// for the same framework ("&lt;project&gt;/bin/Release/net10.0/"); null when it is not there.
     /// </summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Pagoda.Game.Tests.Battle;
@@ -10,17 +9,8 @@ internal static class FightOnceChild
 
     public static string Play(string level, int seed, float speed, double maxGameSeconds)
     {
-        using var child = Pagoda.Testing.DotnetHost.Start("Pagoda.Game.Tests.FightOnce",
-            [level, seed.ToString(CultureInfo.InvariantCulture), speed.ToString(CultureInfo.InvariantCulture), maxGameSeconds.ToString(CultureInfo.InvariantCulture)]);
-        var error = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEndAsync();
-        if (!child.WaitForExit(Patience))
-        {
-            child.Kill(entireProcessTree: true);
-            Assert.Fail("The fight program did not finish in time.");
-        }
-
-        Assert.True(child.ExitCode == 0, $"The fight program failed ({child.ExitCode}): {error.Result}");
-        return output.Result.Trim();
+        return Pagoda.Testing.DotnetHost.Run("Pagoda.Game.Tests.FightOnce",
+            [level, seed.ToString(CultureInfo.InvariantCulture), speed.ToString(CultureInfo.InvariantCulture), maxGameSeconds.ToString(CultureInfo.InvariantCulture)],
+            Patience, "The fight program").Trim();
     }
 }

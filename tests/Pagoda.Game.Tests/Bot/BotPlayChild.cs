@@ -13,18 +13,10 @@ internal static class BotPlayChild
     /// <summary>The run's report as far as the program tells it: the hashes and the errors; the errors are logged here too, as a run played here logs them.</summary>
     public static BotReport PlayPainted(int seed)
     {
-        using var child = Pagoda.Testing.DotnetHost.Start("Pagoda.Game.Tests.BotPlay", [seed.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-        var error = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEndAsync();
-        if (!child.WaitForExit(Patience))
-        {
-            child.Kill(entireProcessTree: true);
-            Assert.Fail("The bot program did not finish in time.");
-        }
-
-        Assert.True(child.ExitCode == 0, $"The bot program failed ({child.ExitCode}): {error.Result}");
+        var output = Pagoda.Testing.DotnetHost.Run("Pagoda.Game.Tests.BotPlay", [seed.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            Patience, "The bot program");
         var report = new BotReport { Seed = seed };
-        foreach (var line in output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var line in output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var (word, rest) = line.IndexOf(' ') is var space and > 0 ? (line[..space], line[(space + 1)..]) : (line, "");
             switch (word)
